@@ -1,0 +1,15 @@
+using TavroPaint.App;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Storage;
+
+var log = new ConsoleLog(LogLevel.Info);
+var options = new WindowOptions
+{
+    ScreenshotAtFrame = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT_FRAME"), out var f) ? f : 0,
+    ScreenshotPath = Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT"),
+    QuitAfterFrames = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_QUIT_AFTER_FRAMES"), out var q) ? q : 0,
+};
+
+using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);
+GameBoot.Configure(host.Engine);
+host.Run();

@@ -1,0 +1,17 @@
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.App;
+
+/// <summary>Registers the game's two scenes and templates on an engine and loads the launch scene.</summary>
+public static class GameBoot
+{
+    public const int LaunchScene = 0;
+    public const int GameScene = 1;
+
+    public static void Configure(Engine engine)
+    {
+        engine.Scenes.Register(LaunchScene, PlaceholderScenes.BuildLaunch);
+        engine.Scenes.Register(GameScene, PlaceholderScenes.BuildGame);
+        engine.Scenes.LoadNow(LaunchScene);
+    }
+}

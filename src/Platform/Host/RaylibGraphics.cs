@@ -1,0 +1,128 @@
+using Raylib_cs;
+using TavroPaint.Platform.Render;
+using RlColor = Raylib_cs.Color;
+
+namespace TavroPaint.Platform.Host;
+
+/// <summary>The display device over Raylib: textured triangles through rlgl's batch, scissors, textures.</summary>
+internal sealed unsafe class RaylibGraphics : IGraphics
+{
+    private readonly Stack<(int X, int Y, int W, int H)> _scissors = new();
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    public void Clear(Render.Color color) => Raylib.ClearBackground(ToRl(color.ToColor32()));
+
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgbaTopFirst)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+
+        var t = new RaylibTexture(tex);
+        t.Smooth = true;
+        return t;
+    }
+
+    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+    {
+        var t = (RaylibTexture)texture;
+        fixed (byte* p = rgbaTopFirst) Raylib.UpdateTexture(t.Texture, p);
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
+    {
+        var id = texture is RaylibTexture rt ? rt.Texture.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (var k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[indices[i + k]];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void PushScissor(int x, int y, int width, int height)
+    {
+        if (_scissors.Count > 0)
+        {
+            var p = _scissors.Peek();
+            var x2 = Math.Min(x + width, p.X + p.W);
+            var y2 = Math.Min(y + height, p.Y + p.H);
+            x = Math.Max(x, p.X);
+            y = Math.Max(y, p.Y);
+            width = Math.Max(0, x2 - x);
+            height = Math.Max(0, y2 - y);
+        }
+
+        _scissors.Push((x, y, width, height));
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0) return;
+        _scissors.Pop();
+        if (_scissors.Count == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            var p = _scissors.Peek();
+            Raylib.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        }
+    }
+
+    public void DrawDebugText(string text, int x, int y, int size, Render.Color color) =>
+        Raylib.DrawText(text, x, y, size, ToRl(color.ToColor32()));
+
+    private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    private sealed class RaylibTexture(Texture2D texture) : IGpuTexture
+    {
+        private bool _smooth;
+        private bool _disposed;
+
+        public Texture2D Texture { get; } = texture;
+        public int Width => Texture.Width;
+        public int Height => Texture.Height;
+
+        public bool Smooth
+        {
+            get => _smooth;
+            set
+            {
+                _smooth = value;
+                Raylib.SetTextureFilter(Texture, value ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            Raylib.UnloadTexture(Texture);
+        }
+    }
+}

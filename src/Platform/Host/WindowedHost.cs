@@ -1,0 +1,106 @@
+using Raylib_cs;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Timing;
+
+namespace TavroPaint.Platform.Host;
+
+/// <summary>Options of the desktop window.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Tavro Paint";
+    public bool Hidden { get; init; }
+
+    /// <summary>PNG bytes of the window icon, if any.</summary>
+    public byte[]? IconPng { get; init; }
+
+    /// <summary>Frames after which the host saves a screenshot to <see cref="ScreenshotPath"/> (0: never).</summary>
+    public int ScreenshotAtFrame { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames after which the host quits by itself (0: run until closed).</summary>
+    public int QuitAfterFrames { get; init; }
+}
+
+/// <summary>The desktop host: a resizable Raylib window at 60 frames per second.</summary>
+public sealed class WindowedHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private string? _pendingShot;
+
+    public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        if (options.IconPng is { Length: > 0 } icon)
+        {
+            var image = Raylib.LoadImageFromMemory(".png", icon);
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+        }
+
+        Graphics = new RaylibGraphics();
+        Engine = EngineFactory.Create(assets, dataRoot, log, new SeededRandom(Environment.TickCount), Graphics, new RaylibInput());
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public Engine Engine { get; }
+    internal RaylibGraphics Graphics { get; }
+
+    /// <summary>Saves the window to a PNG after the next rendered frame.</summary>
+    public void RequestScreenshot(string path) => _pendingShot = path;
+
+    public void Run()
+    {
+        Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
+        var frames = 0;
+        while (!Engine.QuitRequested)
+        {
+            RunOneFrame();
+            frames++;
+            if (_options.ScreenshotAtFrame > 0 && frames == _options.ScreenshotAtFrame && _options.ScreenshotPath is not null)
+                _pendingShot = _options.ScreenshotPath;
+            if (_options.QuitAfterFrames > 0 && frames >= _options.QuitAfterFrames) break;
+        }
+    }
+
+    /// <summary>One frame: poll, update, draw, present; a pending screenshot is taken before the swap.</summary>
+    public void RunOneFrame()
+    {
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.GetFPS() > 0) Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
+        Raylib.BeginDrawing();
+        var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
+        Engine.RunFrame(dt);
+        if (_pendingShot is { } path)
+        {
+            _pendingShot = null;
+            SaveScreenshot(path);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Engine.Log.Info($"Screenshot saved to {path}");
+    }
+
+    public void Dispose()
+    {
+        Engine.Shutdown();
+        Raylib.CloseWindow();
+    }
+}

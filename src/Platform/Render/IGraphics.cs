@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace TavroPaint.Platform.Render;
+
+/// <summary>A vertex in window pixels (origin top left, y down), with texture coordinates and a colour.</summary>
+public struct Vertex2D(Vector2 position, Vector2 uv, Color32 color)
+{
+    public Vector2 Position = position;
+    public Vector2 Uv = uv;
+    public Color32 Color = color;
+}
+
+/// <summary>A texture living on the display device.</summary>
+public interface IGpuTexture : IDisposable
+{
+    int Width { get; }
+    int Height { get; }
+    bool Smooth { get; set; }
+}
+
+/// <summary>
+/// What the display can draw. Everything visible becomes textured triangles in window pixels; scissors clip to
+/// rectangles. The headless host's device draws nothing.
+/// </summary>
+public interface IGraphics
+{
+    int Width { get; }
+    int Height { get; }
+
+    void Clear(Color color);
+
+    /// <summary>Creates a texture from RGBA8 rows stored top row first.</summary>
+    IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst);
+
+    void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst);
+
+    /// <summary>Draws indexed triangles; a null texture draws flat vertex colours.</summary>
+    void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture);
+
+    /// <summary>Restricts drawing to a window-pixel rectangle (origin top left) until the matching pop.</summary>
+    void PushScissor(int x, int y, int width, int height);
+
+    void PopScissor();
+
+    /// <summary>A plain debug text in the device's built-in font, for diagnostics only.</summary>
+    void DrawDebugText(string text, int x, int y, int size, Color color);
+}
+
+/// <summary>A display that keeps count of what it was asked to draw and draws nothing.</summary>
+public sealed class NullGraphics : IGraphics
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public int TriangleCount { get; private set; }
+    public int DrawCalls { get; private set; }
+
+    public void Clear(Color color)
+    {
+        TriangleCount = 0;
+        DrawCalls = 0;
+    }
+
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) => new NullTexture(width, height);
+
+    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+    {
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
+    {
+        DrawCalls++;
+        TriangleCount += indices.Length / 3;
+    }
+
+    public void PushScissor(int x, int y, int width, int height)
+    {
+    }
+
+    public void PopScissor()
+    {
+    }
+
+    public void DrawDebugText(string text, int x, int y, int size, Color color)
+    {
+    }
+
+    private sealed class NullTexture(int width, int height) : IGpuTexture
+    {
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public bool Smooth { get; set; } = true;
+
+        public void Dispose()
+        {
+        }
+    }
+}

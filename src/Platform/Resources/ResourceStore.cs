@@ -1,0 +1,150 @@
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Storage;
+
+namespace TavroPaint.Platform.Resources;
+
+/// <summary>
+/// The shipped resource store, addressed by path without extension ("Locale", "Svg/AutoFillMode/2"). Loaders for
+/// kinds of asset (textures, clips) are registered by the platform services that own them; results are cached
+/// until <see cref="UnloadUnused"/>.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] TextExtensions = [".xml", ".csv", ".json", ".svg", ".txt", ".bytes"];
+
+    private readonly ILog _log;
+    private readonly Dictionary<Type, (string[] Extensions, Func<string, object?> Load)> _loaders = new();
+    private readonly Dictionary<(Type, string), object> _cache = new();
+    private readonly Lock _lock = new();
+
+    public ResourceStore(string root, ILog log, TemplateRegistry? templates = null)
+    {
+        Root = Path.GetFullPath(root);
+        _log = log;
+        Templates = templates ?? new TemplateRegistry();
+    }
+
+    public string Root { get; }
+    public TemplateRegistry Templates { get; }
+
+    /// <summary>Registers how assets of type T are read from a file with one of the given extensions.</summary>
+    public void RegisterLoader<T>(string[] extensions, Func<string, T?> load) where T : class
+    {
+        lock (_lock) _loaders[typeof(T)] = (extensions, path => load(path));
+    }
+
+    /// <summary>The file behind a resource path with one of the extensions, or null (also for paths leaving the store).</summary>
+    public string? FindFile(string path, IReadOnlyList<string> extensions)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var clean = path.Replace('\\', '/').TrimStart('/');
+        foreach (var ext in extensions)
+        {
+            if (!FileNames.TryCombineUnder(Root, clean + ext, out var full)) return null;
+            if (File.Exists(full)) return full;
+        }
+
+        // A path given with its extension names the file itself.
+        if (Path.HasExtension(clean) && FileNames.TryCombineUnder(Root, clean, out var direct) && File.Exists(direct))
+            return direct;
+        return null;
+    }
+
+    public bool Exists(string path, IReadOnlyList<string>? extensions = null) => FindFile(path, extensions ?? TextExtensions) is not null;
+
+    /// <summary>A text asset (XML, CSV, JSON, SVG, TXT), or null when there is none.</summary>
+    public string? LoadText(string path)
+    {
+        var file = FindFile(StripKnownExtension(path), TextExtensions);
+        if (file is null) return null;
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            _log.Error($"Resource {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public byte[]? LoadBytes(string path, IReadOnlyList<string> extensions)
+    {
+        var file = FindFile(path, extensions);
+        if (file is null) return null;
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (IOException e)
+        {
+            _log.Error($"Resource {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>An asset of a registered kind, cached; null when missing or unreadable.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        (string[] Extensions, Func<string, object?> Load) loader;
+        lock (_lock)
+        {
+            if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+            if (!_loaders.TryGetValue(typeof(T), out loader))
+            {
+                _log.Error($"No resource loader for {typeof(T).Name}");
+                return null;
+            }
+        }
+
+        var file = FindFile(StripKnownExtension(path), loader.Extensions);
+        if (file is null) return null;
+        object? asset;
+        try
+        {
+            asset = loader.Load(file);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Resource {path} could not be loaded as {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+
+        if (asset is not T typed) return null;
+        lock (_lock) _cache[(typeof(T), path)] = typed;
+        return typed;
+    }
+
+    public Template? LoadTemplate(string path) => Templates.Find(path);
+
+    /// <summary>Names (without extension) of the files directly inside a resource folder.</summary>
+    public IReadOnlyList<string> List(string folder)
+    {
+        if (!FileNames.TryCombineUnder(Root, folder.Length == 0 ? "." : folder, out var dir) || !Directory.Exists(dir))
+            return [];
+        return Directory.GetFiles(dir)
+            .Where(f => !f.EndsWith(".md", StringComparison.OrdinalIgnoreCase))
+            .Select(Path.GetFileNameWithoutExtension)
+            .OfType<string>()
+            .Distinct()
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToArray();
+    }
+
+    /// <summary>Forgets cached assets so that unreferenced ones can be collected.</summary>
+    public void UnloadUnused()
+    {
+        lock (_lock) _cache.Clear();
+    }
+
+    private static string StripKnownExtension(string path)
+    {
+        foreach (var ext in new[] { ".svg", ".png", ".xml", ".csv", ".json", ".txt", ".ogg", ".wav", ".jpg" })
+        {
+            if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return path[..^ext.Length];
+        }
+
+        return path;
+    }
+}
