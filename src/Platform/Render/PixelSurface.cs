@@ -1,0 +1,100 @@
+namespace TavroPaint.Platform.Render;
+
+/// <summary>
+/// A CPU image in RGBA8 with the origin at the bottom left and rows stored bottom row first. Everything the game
+/// judges or saves is computed in surfaces; <see cref="Version"/> tells textures when to upload again.
+/// </summary>
+public sealed class PixelSurface
+{
+    public PixelSurface(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Surface size must be positive.");
+        Width = width;
+        Height = height;
+        Data = new byte[width * height * 4];
+    }
+
+    /// <summary>Wraps existing bottom-first RGBA8 data (not copied).</summary>
+    public PixelSurface(int width, int height, byte[] data)
+    {
+        if (data.Length != width * height * 4) throw new ArgumentException("Data does not match the size.", nameof(data));
+        Width = width;
+        Height = height;
+        Data = data;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, bottom row first.</summary>
+    public byte[] Data { get; }
+
+    /// <summary>Changes whenever the pixels change (callers that write <see cref="Data"/> directly call MarkDirty).</summary>
+    public long Version { get; private set; }
+
+    public void MarkDirty() => Version++;
+
+    public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    public Color32 GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return new Color32(Data[i], Data[i + 1], Data[i + 2], Data[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        var i = (y * Width + x) * 4;
+        Data[i] = c.R;
+        Data[i + 1] = c.G;
+        Data[i + 2] = c.B;
+        Data[i + 3] = c.A;
+        Version++;
+    }
+
+    public void Fill(Color32 c)
+    {
+        var span = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Data.AsSpan());
+        span.Fill(c.Packed);
+        Version++;
+    }
+
+    public PixelSurface Clone()
+    {
+        var copy = new PixelSurface(Width, Height);
+        Data.CopyTo(copy.Data, 0);
+        return copy;
+    }
+
+    /// <summary>Copies all pixels from a surface of the same size.</summary>
+    public void CopyFrom(PixelSurface other)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("Surface sizes differ.", nameof(other));
+        other.Data.CopyTo(Data, 0);
+        Version++;
+    }
+
+    /// <summary>The rows in top-first order, as image files and display textures want them.</summary>
+    public void CopyTopFirst(Span<byte> into)
+    {
+        var row = Width * 4;
+        for (var y = 0; y < Height; y++)
+            Data.AsSpan((Height - 1 - y) * row, row).CopyTo(into.Slice(y * row, row));
+    }
+
+    public byte[] ToTopFirst()
+    {
+        var bytes = new byte[Data.Length];
+        CopyTopFirst(bytes);
+        return bytes;
+    }
+
+    public static PixelSurface FromTopFirst(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var s = new PixelSurface(width, height);
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+            rgba.Slice(y * row, row).CopyTo(s.Data.AsSpan((height - 1 - y) * row, row));
+        return s;
+    }
+}

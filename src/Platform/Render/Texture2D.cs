@@ -1,0 +1,52 @@
+namespace TavroPaint.Platform.Render;
+
+/// <summary>A surface shown on the display; it is uploaded to the device only when its pixels changed.</summary>
+public sealed class Texture2D : IDisposable
+{
+    private IGpuTexture? _gpu;
+    private long _uploadedVersion = -1;
+    private byte[]? _scratch;
+
+    public Texture2D(PixelSurface surface, string name = "")
+    {
+        Surface = surface;
+        Name = name;
+    }
+
+    public string Name { get; set; }
+    public PixelSurface Surface { get; }
+    public int Width => Surface.Width;
+    public int Height => Surface.Height;
+
+    /// <summary>Bilinear filtering when true, nearest when false.</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>The device texture, uploaded first if the surface changed since the last upload.</summary>
+    public IGpuTexture GetGpuTexture(IGraphics graphics)
+    {
+        if (_gpu is null || _gpu.Width != Width || _gpu.Height != Height)
+        {
+            _gpu?.Dispose();
+            _scratch ??= new byte[Surface.Data.Length];
+            Surface.CopyTopFirst(_scratch);
+            _gpu = graphics.CreateTexture(Width, Height, _scratch);
+            _uploadedVersion = Surface.Version;
+        }
+        else if (_uploadedVersion != Surface.Version)
+        {
+            _scratch ??= new byte[Surface.Data.Length];
+            Surface.CopyTopFirst(_scratch);
+            graphics.UpdateTexture(_gpu, _scratch);
+            _uploadedVersion = Surface.Version;
+        }
+
+        if (_gpu.Smooth != Smooth) _gpu.Smooth = Smooth;
+        return _gpu;
+    }
+
+    public void Dispose()
+    {
+        _gpu?.Dispose();
+        _gpu = null;
+    }
+}
