@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TavroPaint.Platform.Render;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace TavroPaint.Platform.Host;
 
@@ -16,7 +17,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
     {
-        Texture2D tex;
+        RlTexture tex;
         fixed (byte* p = rgbaTopFirst)
         {
             var image = new Image
@@ -99,12 +100,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    private sealed class RaylibTexture(Texture2D texture) : IGpuTexture
+    private sealed class RaylibTexture(RlTexture texture) : IGpuTexture
     {
         private bool _smooth;
         private bool _disposed;
 
-        public Texture2D Texture { get; } = texture;
+        public RlTexture Texture { get; } = texture;
         public int Width => Texture.Width;
         public int Height => Texture.Height;
 
