@@ -40,7 +40,8 @@ public static class ImageCodec
             fixed (byte* p = top)
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)p, info.RowBytes);
-                using var encoded = pixmap.Encode(format, quality);
+                using var encoded = pixmap.Encode(format, quality)
+                    ?? throw new InvalidOperationException($"Encoding to {format} failed.");
                 return encoded.ToArray();
             }
         }
