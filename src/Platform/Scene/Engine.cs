@@ -55,6 +55,7 @@ public sealed class Engine
         Settings = options.Settings;
         _inputSource = options.Input;
         Prefs = new PreferenceStore(Storage.PathOf("preferences.json"), Log);
+        ImageLoaders.Register(Resources);
         Lifecycle = new Lifecycle(this);
         Tasks = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
