@@ -36,7 +36,7 @@ public sealed class Engine
 {
     private readonly List<GameObject> _roots = new();
     private readonly HashSet<GameObject> _rootSet = new();
-    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
+    private readonly Dictionary<FramePhase, List<(IFrameSystem System, int Order)>> _systems = new();
     private readonly List<(object Target, double At)> _destroyQueue = new();
     private readonly InputFrame _inputFrame = new();
     private readonly IInputSource _inputSource;
@@ -90,16 +90,25 @@ public sealed class Engine
     /// <summary>Raised once when the game is about to end.</summary>
     public Signal Quitting { get; } = new();
 
-    public void AddSystem(FramePhase phase, IFrameSystem system)
+    /// <summary>
+    /// Adds a system to a phase; lower orders run first, equal orders in the order added. In the render phase the
+    /// cameras draw at order 0, screen-overlay canvases at 100, cursors and debug overlays at 200.
+    /// </summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system, int order = 0)
     {
-        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new List<IFrameSystem>();
-        list.Add(system);
+        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new List<(IFrameSystem, int)>();
+        if (list.Exists(e => e.System == system)) return;
+        var at = list.FindLastIndex(e => e.Order <= order) + 1;
+        list.Insert(at, (system, order));
     }
 
     public void RemoveSystem(FramePhase phase, IFrameSystem system)
     {
-        if (_systems.TryGetValue(phase, out var list)) list.Remove(system);
+        if (_systems.TryGetValue(phase, out var list)) list.RemoveAll(e => e.System == system);
     }
+
+    public bool HasSystem(FramePhase phase, IFrameSystem system) =>
+        _systems.TryGetValue(phase, out var list) && list.Exists(e => e.System == system);
 
     // ---- objects ----
 
@@ -283,7 +292,7 @@ public sealed class Engine
     private void RunSystems(FramePhase phase)
     {
         if (!_systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list.ToArray())
+        foreach (var (s, _) in list.ToArray())
         {
             try
             {
