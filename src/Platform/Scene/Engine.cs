@@ -319,13 +319,13 @@ public sealed class Engine
         if (frame.Focused != _focused)
         {
             _focused = frame.Focused;
-            Lifecycle.Broadcast(b => b.OnApplicationFocus(_focused));
+            Lifecycle.Broadcast(b => b.CallFocus(_focused));
         }
 
         if (frame.Minimised != _paused)
         {
             _paused = frame.Minimised;
-            Lifecycle.Broadcast(b => b.OnApplicationPause(_paused));
+            Lifecycle.Broadcast(b => b.CallPause(_paused));
         }
 
         if (frame.CloseRequested) QuitRequested = true;

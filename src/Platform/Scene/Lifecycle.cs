@@ -82,7 +82,7 @@ public sealed class Lifecycle
         if (!b.Started) _pendingStart.Add(b);
         try
         {
-            b.OnEnable();
+            b.CallOnEnable();
         }
         catch (Exception e)
         {
@@ -104,7 +104,7 @@ public sealed class Lifecycle
         _engine.Tasks.StopAll(b);
         try
         {
-            b.OnDisable();
+            b.CallOnDisable();
         }
         catch (Exception e)
         {
@@ -126,7 +126,7 @@ public sealed class Lifecycle
             }
 
             b.Started = true;
-            Safe(b, static x => x.Start(), "Start");
+            Safe(b, static x => x.CallStart(), "Start");
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class Lifecycle
         {
             var b = _running[i];
             if (b is null || !b.Running || !b.Started) continue;
-            Safe(b, static x => x.Update(), "Update");
+            Safe(b, static x => x.CallUpdate(), "Update");
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class Lifecycle
         {
             var b = _running[i];
             if (b is null || !b.Running || !b.Started) continue;
-            Safe(b, static x => x.LateUpdate(), "LateUpdate");
+            Safe(b, static x => x.CallLateUpdate(), "LateUpdate");
         }
 
         Compact();

@@ -58,7 +58,7 @@ public sealed class DelayedCalls
             var p = _pending[i];
             if (p.Cancelled || p.ArmedFrame == _engine.Time.FrameCount) continue;
             var now = p.RealTime ? _engine.Time.RealTime : _engine.Time.GameTime;
-            if (now < p.DueAt) continue;
+            if (now + RoutineScheduler.TimeEpsilon < p.DueAt) continue;
             if (p.RepeatRate > 0) p.DueAt += p.RepeatRate;
             else p.Cancelled = true;
             try

@@ -7,6 +7,9 @@ namespace TavroPaint.Platform.Tasks;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
+    // Frame times are sums of 1/60; without a tolerance 30 frames would fall a hair short of 0.5 s.
+    internal const double TimeEpsilon = 1e-6;
+
     private readonly List<RunningTask> _tasks = new();
 
     internal RoutineScheduler(Engine engine) => _engine = engine;
@@ -82,7 +85,7 @@ public sealed class RoutineScheduler
                 return true;
             case Wait.SecondsWait s:
                 var now = s.RealTime ? _engine.Time.RealTime : _engine.Time.GameTime;
-                return now >= t.ResumeAt;
+                return now + TimeEpsilon >= t.ResumeAt;
             case Wait.UntilWait u:
                 try
                 {
