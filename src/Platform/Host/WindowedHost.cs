@@ -47,12 +47,29 @@ public sealed class WindowedHost : IDisposable
         }
 
         Graphics = new RaylibGraphics();
-        Engine = EngineFactory.Create(assets, dataRoot, log, new SeededRandom(Environment.TickCount), Graphics, new RaylibInput());
-        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Engine = NewEngine(assets, dataRoot, log);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
     internal RaylibGraphics Graphics { get; }
+
+    /// <summary>
+    /// Ends the current engine and starts a fresh one in the same window, so window tests can share one window.
+    /// </summary>
+    public Engine NewEngine(AssetFolders assets, string dataRoot, ILog log, Input.IInputSource? input = null)
+    {
+        Engine?.Shutdown();
+        Engine = EngineFactory.Create(assets, dataRoot, log, new SeededRandom(Environment.TickCount), Graphics, input ?? new RaylibInput());
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return Engine;
+    }
+
+    /// <summary>Resizes the window (tests look at several screen shapes).</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     /// <summary>Saves the window to a PNG after the next rendered frame.</summary>
     public void RequestScreenshot(string path) => _pendingShot = path;

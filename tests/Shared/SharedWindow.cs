@@ -1,0 +1,67 @@
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Tests.Shared;
+
+/// <summary>
+/// The one hidden window of a test run (the window library allows one per process). Window tests join the
+/// "Window" collection, take a fresh engine in it, run frames and save screenshots.
+/// </summary>
+public sealed class SharedWindow : IDisposable
+{
+    private readonly WindowedHost _host;
+
+    public SharedWindow()
+    {
+        DataRoot = Path.Combine(Path.GetTempPath(), "tavro-window-" + Guid.NewGuid().ToString("N"));
+        _host = new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(), DataRoot, Log);
+    }
+
+    public MemoryLog Log { get; } = new();
+    public string DataRoot { get; }
+    public ScriptedInput Input { get; private set; } = new();
+
+    /// <summary>The folder screenshots go to: $TAVRO_SCREENSHOT_DIR, else a folder under the temp path.</summary>
+    public static string ScreenshotDir =>
+        Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT_DIR") ?? Path.Combine(Path.GetTempPath(), "tavro-screenshots");
+
+    /// <summary>A fresh engine in the window, driven by scripted input, with its own data folder.</summary>
+    public Engine NewEngine(int width = 1280, int height = 720, AssetFolders? assets = null)
+    {
+        Input = new ScriptedInput();
+        var data = Path.Combine(DataRoot, Guid.NewGuid().ToString("N"));
+        var engine = _host.NewEngine(assets ?? AssetFolders.BesideProgram(), data, Log, Input);
+        _host.SetWindowSize(width, height);
+        return engine;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host.RunOneFrame();
+    }
+
+    /// <summary>Renders one more frame and saves it as a PNG; returns the path.</summary>
+    public string Screenshot(string name)
+    {
+        var path = Path.Combine(ScreenshotDir, name + ".png");
+        _host.RequestScreenshot(path);
+        _host.RunOneFrame();
+        return path;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        try
+        {
+            Directory.Delete(DataRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+[CollectionDefinition("Window")]
+public sealed class WindowCollection : ICollectionFixture<SharedWindow>;
