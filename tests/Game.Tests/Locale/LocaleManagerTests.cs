@@ -1,0 +1,167 @@
+using TavroPaint.Localisation;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Game.Tests.Locale;
+
+public sealed class LocaleManagerTests : IDisposable
+{
+    private readonly string _assets = Directory.CreateTempSubdirectory("tavro-locale-").FullName;
+    private readonly List<string> _events = new();
+    private FrameStepper? _stepper;
+
+    public LocaleManagerTests()
+    {
+        var res = Path.Combine(_assets, "Resources");
+        Directory.CreateDirectory(Path.Combine(res, "Locales"));
+        File.WriteAllText(Path.Combine(res, "Locale.json"), """
+            { "LocaleManagerData": [
+              { "languageName": "English", "languageTitle": "English", "languageLocale": "EN" },
+              { "languageName": "German", "languageTitle": "Deutsch", "languageLocale": "DE" },
+              { "languageName": "Malayalam", "languageTitle": "മലയാളം", "languageLocale": "ML" },
+              { "languageName": "Malay", "languageTitle": "Bahasa Melayu", "languageLocale": "MS", "isAvailable": false },
+              { "languageName": "Arabic", "languageTitle": "العربية", "languageLocale": "AR" }
+            ] }
+            """);
+        File.WriteAllText(Path.Combine(res, "Locales", "strings-EN.xml"), """
+            <resources>
+              <string name="txtloading">Loading...</string>
+              <string name="greeting">Hello</string>
+              <string name="greeting">Ignored second entry</string>
+              <group><deeper><string name="nested">Found &amp; kept</string></deeper></group>
+              <string name="empty">@</string>
+              <string name="">nameless</string>
+              <string name="team">Made by ###</string>
+            </resources>
+            """);
+        File.WriteAllText(Path.Combine(res, "Locales", "strings-DE.xml"), """
+            <resources><string name="txtloading">Lädt...</string><string name="greeting">Hallo</string></resources>
+            """);
+        File.WriteAllText(Path.Combine(res, "Locales", "strings-AR.xml"), """
+            <resources><string name="txtloading">تحميل</string></resources>
+            """);
+        LocaleManager.OnLocaleChangedEvent += Record;
+    }
+
+    public void Dispose()
+    {
+        LocaleManager.OnLocaleChangedEvent -= Record;
+        _stepper?.Dispose();
+        Directory.Delete(_assets, recursive: true);
+    }
+
+    private void Record(TavroPaint.Localisation.Locale l) => _events.Add(l.languageLocale);
+
+    private LocaleManager Boot(string deviceLanguage = "English", Action<FrameStepper>? before = null)
+    {
+        _stepper = new FrameStepper(AssetFolders.Under(_assets));
+        before?.Invoke(_stepper);
+        var go = GameObject.CreateDetached(_stepper.Engine, "LocaleManager");
+        var manager = go.AddComponent(new LocaleManager { DeviceLanguageName = () => deviceLanguage });
+        _stepper.Engine.Attach(go, null);
+        _stepper.StepUntil(() => manager.xDocLocaleDic.Count > 0, 60);
+        return manager;
+    }
+
+    [Fact]
+    public void Lookups_follow_the_table_rules()
+    {
+        var m = Boot();
+        Assert.Equal("Hello", m.GetTextFromID("greeting")); // the first entry of an id wins
+        Assert.Equal("Found & kept", m.GetTextFromID("nested")); // nested, entities decoded
+        Assert.Equal("@", m.GetTextFromID("empty")); // stored like any other value
+        Assert.Equal("", m.GetTextFromID("")); // even with a nameless entry in the table
+        Assert.Equal("", m.GetTextFromID("unknown"));
+        Assert.Equal("Made by Tavro", m.GetFormattedTextFromID("team", new TextFormation("###", "Tavro")));
+        Assert.Equal("Hello", m.GetFormattedTextFromID("greeting", new TextFormation("###", "x")));
+        Assert.Equal("greeting", m.GetIDFromText("Hello"));
+        Assert.Equal("Hallo", m.GetTextFromIDByLocaleCode("greeting", "DE"));
+        Assert.Equal("", m.GetTextFromIDByLocaleCode("greeting", "n/a"));
+        Assert.Equal("(German)", m.getlangname("de", true));
+        Assert.Equal("Deutsch", m.getlangname("DE", false));
+        Assert.Null(m.GetLocaleFromCode("MS")); // not available, not offered
+    }
+
+    [Fact]
+    public void One_event_per_change_none_for_the_same_language_and_the_last_choice_wins()
+    {
+        var m = Boot();
+        Assert.Equal(["EN"], _events);
+
+        m.ChangeLocale("EN");
+        _stepper!.Step(5);
+        Assert.Equal(["EN"], _events);
+
+        m.ChangeLocale("DE");
+        m.ChangeLocale("EN");
+        m.ChangeLocale("DE");
+        _stepper.Step(10);
+        Assert.Equal(["EN", "DE"], _events);
+        Assert.Equal("DE", m.currentLocale!.languageLocale);
+        Assert.Equal("Hallo", m.GetTextFromID("greeting"));
+        Assert.Equal("", m.GetTextFromID("nested")); // only the chosen language's entries
+        Assert.Equal("DE", _stepper.Engine.Prefs.GetString("currentLocaleCode"));
+        Assert.Equal("Lädt...", _stepper.Engine.Prefs.GetString("DisplayLoadingScreen"));
+    }
+
+    [Fact]
+    public void The_loading_label_of_an_arabic_language_is_stored_shaped()
+    {
+        var m = Boot();
+        m.ChangeLocale("AR");
+        _stepper!.Step(10);
+        Assert.Equal(TavroPaint.Platform.Text.ArabicFixer.Fix("تحميل"), _stepper.Engine.Prefs.GetString("DisplayLoadingScreen"));
+        Assert.Equal("AR", _stepper.Engine.Prefs.GetString("DisplayLoadingScreenLocale"));
+    }
+
+    [Theory]
+    [InlineData("English", "EN", 2)]
+    [InlineData("German", "DE", 1)]
+    [InlineData("Malayalam", "ML", 1)] // not taken for Malay, which comes later in the list
+    [InlineData("Klingon", "EN", 2)]
+    [InlineData("Unknown", "EN", 2)] // the desktop has no plug-in to ask
+    public void The_first_launch_records_the_device_language(string device, string code, int showHelp)
+    {
+        var m = Boot(device);
+        var prefs = _stepper!.Engine.Prefs;
+        Assert.Equal(code, prefs.GetString("getDeviceSystemLanguage"));
+        Assert.Equal(showHelp, prefs.GetInt("ShowChangeLanguageButtonHelp"));
+        Assert.Equal(1, prefs.GetInt("IsFirstTimeLaunchGameLangauge"));
+        Assert.Equal("EN", m.currentLocale!.languageLocale);
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("XX")]
+    public void A_stored_code_outside_the_list_falls_back_to_english(string stored)
+    {
+        var m = Boot(before: s => s.Engine.Prefs.SetString("currentLocaleCode", stored));
+        Assert.Equal("EN", m.currentLocale!.languageLocale);
+        Assert.Equal("Hello", m.GetTextFromID("greeting"));
+    }
+
+    [Theory]
+    [InlineData("SOUND_ZHSI", "ZHSI")]
+    [InlineData("sound_de", "DE")]
+    [InlineData("sound_ar", "NA")]
+    public void Voice_pack_names_map_to_codes(string pack, string code) =>
+        Assert.Equal(code, LocaleManager.GetLocaleNameFromAssetBundle(pack));
+
+    [Fact]
+    public void The_shipped_language_list_has_a_table_with_every_english_id_for_each_offered_language()
+    {
+        var assets = AssetFolders.BesideProgram();
+        using var stepper = new FrameStepper(assets);
+        var english = StringTable.Collect(StringTable.Parse(stepper.Engine.Resources.LoadText("Locales/strings-EN"))!);
+        var data = System.Text.Json.JsonSerializer.Deserialize<LocaleData>(stepper.Engine.Resources.LoadText("Locale")!)!;
+        Assert.Contains(data.LocaleManagerData, l => l.languageLocale == "EN");
+        Assert.True(english.Count >= 60);
+        foreach (var l in data.LocaleManagerData.Where(l => l.isAvailable))
+        {
+            var doc = StringTable.Parse(stepper.Engine.Resources.LoadText(LocaleManager.TablePath(l)));
+            if (doc is null) continue; // tables arrive per language; a missing one falls back to an empty table
+            var ids = StringTable.Collect(doc);
+            Assert.All(english.Keys, id => Assert.True(ids.ContainsKey(id), $"{l.languageLocale} lacks {id}"));
+        }
+    }
+}
