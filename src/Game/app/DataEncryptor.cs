@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using System.Text;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.App;
+
+/// <summary>
+/// Turns a stored document's text into its container form and back: UTF-8, AES-256 in ECB mode with PKCS#7
+/// padding, Base64. The key lives beside the data, so this only keeps the files from being read or edited by
+/// accident; it is obfuscation, and it is deterministic (the same text always gives the same bytes).
+/// </summary>
+public sealed class DataEncryptor
+{
+    private readonly byte[] _key;
+    private readonly ILog _log;
+
+    public DataEncryptor(string key, ILog log)
+    {
+        _key = Encoding.UTF8.GetBytes(key);
+        if (_key.Length != XmlCipherKey.KeyBytes)
+            throw new ArgumentException($"The XML cipher key must be {XmlCipherKey.KeyBytes} bytes in UTF-8.", nameof(key));
+        _log = log;
+    }
+
+    /// <summary>The engine's encryptor, under the installation's key.</summary>
+    public static DataEncryptor Of(Engine engine) =>
+        engine.Services.GetOrAdd(() => new DataEncryptor(XmlCipherKey.Resolve(engine.Settings, engine.Storage, engine.Random, engine.Log), engine.Log));
+
+    public string Encrypt(string text)
+    {
+        using var aes = Aes.Create();
+        aes.Key = _key;
+        return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
+    }
+
+    /// <summary>
+    /// The decrypted text. Text that is not Base64 (plain XML starts with "&lt;") comes back unchanged; cipher text
+    /// that does not decrypt under the key throws <see cref="CryptographicException"/>.
+    /// </summary>
+    public string Decrypt(string text)
+    {
+        byte[] cipher;
+        try
+        {
+            cipher = Convert.FromBase64String(text);
+        }
+        catch (FormatException e)
+        {
+            _log.Info($"Stored text is not Base64, read as it stands: {e}");
+            return text;
+        }
+
+        using var aes = Aes.Create();
+        aes.Key = _key;
+        return Encoding.UTF8.GetString(aes.DecryptEcb(cipher, PaddingMode.PKCS7));
+    }
+}
