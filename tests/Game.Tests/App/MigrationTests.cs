@@ -106,4 +106,32 @@ public class MigrationTests
         Assert.Equal("EN", rig.Engine.Prefs.GetString("SelectedLanguageForDownload"));
         Assert.Equal("EN", rig.Engine.Prefs.GetString("GameLanguageAfterDownload"));
     }
+
+    [Fact]
+    public void A_damaged_file_of_another_child_is_rebuilt_before_values_are_added()
+    {
+        using var rig = new ProfileRig();
+        SeedOldRelease(rig, 0);
+        File.WriteAllText(rig.PathOf("Ben.xml"), "");
+
+        rig.Start();
+
+        var ben = rig.Read("Ben.xml");
+        Assert.Equal("0", ProfileRig.Value(ben, "isMusicEnabled"));
+        Assert.Equal("1", ProfileRig.Value(ben, "isOurStory"));
+        Assert.Single(Directory.GetFiles(rig.Stepper.DataRoot, "Ben.xml.damaged-*"));
+        Assert.Contains(rig.Log.Errors, e => e.Contains("Ben.xml is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_rating_flow_is_left_alone_when_it_is_switched_off()
+    {
+        using var rig = new ProfileRig();
+        SeedOldRelease(rig, 0);
+
+        rig.Start(store => store.IsRateUsFlowEnable = false);
+
+        Assert.Equal(1, rig.Engine.Prefs.GetInt("RateUsDone"));
+        Assert.False(rig.Engine.Prefs.HasKey("isOnceNewRateUsOpen"));
+    }
 }

@@ -34,6 +34,16 @@ public class ProfileStoreTests
     }
 
     [Fact]
+    public void A_second_store_leaves_the_instance_to_the_first()
+    {
+        using var rig = new ProfileRig();
+        var first = rig.Start();
+        var second = rig.Start();
+        Assert.NotSame(first, second);
+        Assert.Same(first, MultiUserController.Instance);
+    }
+
+    [Fact]
     public void Values_read_1_before_any_child_file_is_loaded() =>
         Assert.Equal(1, new MultiUserController().GetCurrentChildValueInt("isMusicEnabled"));
 
