@@ -1,4 +1,6 @@
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Text;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Localisation;
 
@@ -16,6 +18,9 @@ public sealed class ArabicLanguageController : Behaviour
     public static event Action? EnglishToArabic;
 
     public bool IsArabicLanguage { get; private set; }
+
+    /// <summary>Whether numbers on the drawing screen are localised (a build switch, off by default).</summary>
+    public bool isGameplayLocalize { get; set; }
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
@@ -38,5 +43,38 @@ public sealed class ArabicLanguageController : Behaviour
     }
 
     // Kept for the digit components that listen to it; no screen raises it today.
+    /// <summary>A number text in the current language's digits; see the digit components for the English fallback.</summary>
+    public string NumberConvertToArabic(string number, GameObject? obj, int IncreaseFontSize, bool IsGameplay, bool isConvert)
+    {
+        var code = LocaleManager.Instance?.currentLocale?.languageLocale ?? "EN";
+        if (RightToLeftText.IsRightToLeft(code))
+        {
+            if (obj?.GetComponent<Text>() is { } text)
+            {
+                text.FontSize += IncreaseFontSize;
+                text.ResizeTextMaxSize += IncreaseFontSize;
+            }
+
+            if (IsGameplay && obj is not null && obj.GetComponent<EnglishToArabic>() is null) obj.AddComponent<EnglishToArabic>();
+            if (!isGameplayLocalize && IsGameplay) return number;
+            var style = code switch
+            {
+                "AR" => DigitStyle.ArabicIndic,
+                "FA" => DigitStyle.Persian,
+                _ => DigitStyle.Urdu,
+            };
+            return ArabicFixer.Fix(number, style);
+        }
+
+        var holder = obj is null ? null : obj.GetComponent<numberTextEngllishValue>() ?? obj.AddComponent<numberTextEngllishValue>();
+        if (holder is not null) holder.EnglishValue = number;
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in number) sb.Append(LocalizationExtention.GetTextFromID("txt_" + c));
+        var result = sb.ToString();
+        if (result.Length == 0 || !(isGameplayLocalize || isConvert)) return number;
+        if (holder is not null) holder.OtherLangValue = result;
+        return result;
+    }
+
     internal static void RaiseEnglishToArabic() => EnglishToArabic?.Invoke();
 }

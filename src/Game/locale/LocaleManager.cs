@@ -74,6 +74,9 @@ public sealed class LocaleManager : Behaviour
     /// <summary>The pack manager's language-pack list (code → pack name), when it has loaded one.</summary>
     public Func<IReadOnlyList<(string LangCode, string LangBundleName)>?> LanguagePackList { get; set; } = () => null;
 
+    /// <summary>The store country the shop controller detected (upper case), empty when unknown.</summary>
+    public Func<string> StoreCountry { get; set; } = () => "";
+
     /// <summary>True while a table is being collected.</summary>
     public bool IsLoading { get; private set; }
 
