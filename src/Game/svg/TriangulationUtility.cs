@@ -1,0 +1,312 @@
+using System.Numerics;
+using Clipper2Lib;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
+using NetTopologySuite.Operation.Valid;
+using NetTopologySuite.Triangulate.Polygon;
+using Color = TavroPaint.Platform.Render.Color;
+using NtsPolygon = NetTopologySuite.Geometries.Polygon;
+
+namespace TavroPaint.Svg;
+
+/// <summary>
+/// Stateless clipping, offsetting and triangulation of contours in integer coordinates (user units times 8192).
+/// </summary>
+public static class TriangulationUtility
+{
+    private const double ArcTolerance = 0.25;
+    private const double CleanDistance = 1.415;
+
+    // Immutable and safe to share between threads.
+    private static readonly GeometryFactory Factory = new();
+
+    public static bool ClipFill(List<GraphicalElement.ContourPath> contours, FillRule fillRule, out PolyTree64 tree)
+    {
+        tree = new PolyTree64();
+        var subjects = new Paths64();
+        foreach (var contour in contours)
+        {
+            if (contour.clipperPath.Count > 2)
+            {
+                subjects.Add(contour.clipperPath);
+            }
+        }
+
+        if (subjects.Count == 0)
+        {
+            return true;
+        }
+
+        var clipper = new Clipper64();
+        clipper.AddSubject(subjects);
+        return clipper.Execute(ClipType.Union, fillRule, tree);
+    }
+
+    public static bool ClipStroke(List<GraphicalElement.ContourPath> contours, FillRule fillRule, float strokeWidth,
+        float miterLimit, out PolyTree64 openStrokeTree, out PolyTree64 closedStrokeTree)
+    {
+        openStrokeTree = new PolyTree64();
+        closedStrokeTree = new PolyTree64();
+        if (strokeWidth == 0)
+        {
+            return true;
+        }
+
+        var open = new Paths64();
+        var closed = new Paths64();
+        foreach (var contour in contours)
+        {
+            var count = contour.clipperPath.Count;
+            if (count > 2 && contour.closed)
+            {
+                closed.Add(contour.clipperPath);
+            }
+            else if (count >= 2)
+            {
+                open.Add(contour.clipperPath);
+            }
+        }
+
+        var delta = ImportUtilities.clipperCoordinateScale * strokeWidth / 2;
+        if (open.Count > 0)
+        {
+            var offsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            offsetter.AddPaths(open, JoinType.Miter, EndType.Butt);
+            offsetter.Execute(delta, openStrokeTree);
+        }
+
+        if (closed.Count > 0)
+        {
+            var united = Clipper.Union(closed, FillRule.EvenOdd);
+            var inner = new Paths64();
+            var outer = new Paths64();
+            var innerOffsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            innerOffsetter.AddPaths(united, JoinType.Miter, EndType.Polygon);
+            innerOffsetter.Execute(-delta, inner);
+            var outerOffsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            outerOffsetter.AddPaths(united, JoinType.Miter, EndType.Polygon);
+            outerOffsetter.Execute(delta, outer);
+            var clipper = new Clipper64();
+            clipper.AddSubject(outer);
+            clipper.AddClip(inner);
+            return clipper.Execute(ClipType.Difference, fillRule, closedStrokeTree);
+        }
+
+        return true;
+    }
+
+    public static bool ClipStencil(PolyTree64 subject, PolyTree64 stencil, out PolyTree64 result)
+    {
+        result = new PolyTree64();
+        var clipper = new Clipper64();
+        clipper.AddSubject(Clipper.PolyTreeToPaths64(subject));
+        clipper.AddClip(Clipper.PolyTreeToPaths64(stencil));
+        return clipper.Execute(ClipType.Intersection, FillRule.NonZero, result);
+    }
+
+    public static bool TriangulatePolyTree(PolyTree64 tree, Color colour, List<Vector3> vertices, List<int> triangles,
+        List<Color> colours, ImportLog? log = null)
+    {
+        if (tree.Count == 0)
+        {
+            log?.Warning("Polytree is empty. Cannot triangulate.");
+            return false;
+        }
+
+        for (var i = 0; i < tree.Count; i++)
+        {
+            if (!RecurseAndTriangulatePolyTree(tree[i], colour, vertices, triangles, colours, log))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public static bool RecurseAndTriangulatePolyTree(PolyPath64 node, Color colour, List<Vector3> vertices,
+        List<int> triangles, List<Color> colours, ImportLog? log = null)
+    {
+        var queue = new Queue<PolyPath64>();
+        if (node.IsHole)
+        {
+            for (var i = 0; i < node.Count; i++)
+            {
+                queue.Enqueue(node[i]);
+            }
+        }
+        else
+        {
+            var shell = ConvertIntPointsToPolygon(node.Polygon, log);
+            if (shell is null)
+            {
+                log?.Warning("Building subject polygon failed. Skipping.");
+                return false;
+            }
+
+            var holes = new List<LinearRing>();
+            for (var i = 0; i < node.Count; i++)
+            {
+                var child = node[i];
+                if (!child.IsHole)
+                {
+                    continue;
+                }
+
+                var hole = ConvertIntPointsToPolygon(child.Polygon, log);
+                if (hole is null)
+                {
+                    log?.Warning("Building hole polygon failed. Skipping.");
+                    continue;
+                }
+
+                holes.Add(hole);
+                if (child.Count > 0)
+                {
+                    queue.Enqueue(child);
+                }
+            }
+
+            Geometry? result = null;
+            try
+            {
+                result = Triangulate(Factory.CreatePolygon(shell, [.. holes]), log);
+            }
+            catch (Exception e)
+            {
+                log?.Error("Polygon triangulation failed with an exception: " + e.Message);
+            }
+
+            if (result is { NumGeometries: > 0 })
+            {
+                AppendToMeshData(result, colour, vertices, triangles, colours);
+            }
+            else
+            {
+                log?.Warning("Skipped appending polygon to mesh");
+            }
+        }
+
+        while (queue.Count > 0)
+        {
+            RecurseAndTriangulatePolyTree(queue.Dequeue(), colour, vertices, triangles, colours, log);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Clipper2 has no strictly-simple output: a polygon may touch itself at a vertex. Such a polygon is split at
+    /// its touches first, so the triangulator only ever sees valid polygons.
+    /// </summary>
+    private static Geometry Triangulate(NtsPolygon polygon, ImportLog? log)
+    {
+        Geometry subject = polygon;
+        var check = new IsValidOp(polygon);
+        if (!check.IsValid)
+        {
+            if (log is { Level: 3, Settings.extraDevelopementChecks: true })
+            {
+                log.Warning("Polygon validity check reported a potential problem: " + check.ValidationError.ErrorType);
+            }
+
+            subject = GeometryFixer.Fix(polygon);
+        }
+
+        return ConstrainedDelaunayTriangulator.Triangulate(subject);
+    }
+
+    /// <summary>
+    /// Cleans the path (Clipper's simplification at 1.415 integer units in place of polygon cleaning) and turns it
+    /// into a closed ring in user units without repeated or collinear neighbouring points; none when too small.
+    /// </summary>
+    public static LinearRing? ConvertIntPointsToPolygon(Path64? path, ImportLog? log = null)
+    {
+        if (path is null || path.Count < 3)
+        {
+            return null;
+        }
+
+        var cleaned = Clipper.SimplifyPath(Clipper.StripDuplicates(path, true), CleanDistance, true);
+        cleaned = Clipper.TrimCollinear(cleaned);
+        if (cleaned.Count < 3)
+        {
+            return null;
+        }
+
+        var coordinates = new List<Coordinate>(cleaned.Count + 1);
+        foreach (var p in cleaned)
+        {
+            var c = ImportUtilities.ConvertToTriangulationPoint(p.X, p.Y);
+            if (coordinates.Count == 0 || !coordinates[^1].Equals2D(c))
+            {
+                coordinates.Add(c);
+            }
+        }
+
+        while (coordinates.Count > 1 && coordinates[^1].Equals2D(coordinates[0]))
+        {
+            coordinates.RemoveAt(coordinates.Count - 1);
+        }
+
+        RemoveCollinear(coordinates);
+        if (coordinates.Count < 3)
+        {
+            return null;
+        }
+
+        coordinates.Add(coordinates[0].Copy());
+        return Factory.CreateLinearRing([.. coordinates]);
+    }
+
+    private static void RemoveCollinear(List<Coordinate> ring)
+    {
+        var changed = true;
+        while (changed && ring.Count >= 3)
+        {
+            changed = false;
+            for (var i = 0; i < ring.Count && ring.Count >= 3; i++)
+            {
+                var a = ring[(i + ring.Count - 1) % ring.Count];
+                var b = ring[i];
+                var c = ring[(i + 1) % ring.Count];
+                var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+                if (cross == 0)
+                {
+                    ring.RemoveAt(i);
+                    changed = true;
+                    i--;
+                }
+            }
+        }
+    }
+
+    public static void AppendToMeshData(Geometry polygonTriangles, Color colour, List<Vector3> vertices, List<int> triangles,
+        List<Color> colours)
+    {
+        for (var i = 0; i < polygonTriangles.NumGeometries; i++)
+        {
+            if (polygonTriangles.GetGeometryN(i) is not NtsPolygon triangle)
+            {
+                continue;
+            }
+
+            var ring = triangle.ExteriorRing.Coordinates;
+            if (ring.Length < 3)
+            {
+                continue;
+            }
+
+            var o = vertices.Count;
+            for (var k = 0; k < 3; k++)
+            {
+                vertices.Add(new Vector3((float)ring[k].X, (float)-ring[k].Y, 0));
+                colours.Add(colour);
+            }
+
+            triangles.Add(o);
+            triangles.Add(o + 1);
+            triangles.Add(o + 2);
+        }
+    }
+}
