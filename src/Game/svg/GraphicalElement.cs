@@ -180,8 +180,8 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         var attributes = cascadeContext.graphicalAttributes;
         var opacity = attributes.opacity ?? 1f;
-        fillColor = (attributes.fillColor ?? default) with { A = (attributes.fillOpacity ?? 1f) * opacity };
-        strokeColor = (attributes.strokeColor ?? default) with { A = (attributes.strokeOpacity ?? 1f) * opacity };
+        fillColor = DrawingColor(attributes.fillColor ?? default, (attributes.fillOpacity ?? 1f) * opacity);
+        strokeColor = DrawingColor(attributes.strokeColor ?? default, (attributes.strokeOpacity ?? 1f) * opacity);
 
         if (fillTree is { Count: > 0 })
         {
@@ -212,6 +212,12 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         return true;
     }
+
+    /// <summary>
+    /// The written alpha gives way to the opacities, except that a colour the parser could not use (transparent
+    /// black) stays invisible rather than turning into opaque black.
+    /// </summary>
+    public static Color DrawingColor(Color colour, float alpha) => colour with { A = colour.A == 0 ? 0 : alpha };
 
     private static PolyTree64? ClipToStencil(PolyTree64? tree, PolyTree64 stencil)
     {
