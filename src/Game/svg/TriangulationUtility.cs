@@ -61,8 +61,9 @@ public static class TriangulationUtility
             {
                 closed.Add(contour.clipperPath);
             }
-            else if (count >= 2)
+            else if (count >= 2 && HasLength(contour.clipperPath))
             {
+                // Clipper2 would draw a square around a path that never leaves its first point.
                 open.Add(contour.clipperPath);
             }
         }
@@ -93,6 +94,19 @@ public static class TriangulationUtility
         }
 
         return true;
+    }
+
+    private static bool HasLength(Path64 path)
+    {
+        foreach (var p in path)
+        {
+            if (p != path[0])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static bool ClipStencil(PolyTree64 subject, PolyTree64 stencil, out PolyTree64 result)
