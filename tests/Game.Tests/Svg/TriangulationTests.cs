@@ -1,0 +1,186 @@
+using System.Numerics;
+using Clipper2Lib;
+using TavroPaint.Platform.Host;
+using TavroPaint.Svg;
+using Color = TavroPaint.Platform.Render.Color;
+
+namespace TavroPaint.Game.Tests.Svg;
+
+public class TriangulationTests
+{
+    public static TheoryData<string> Fixtures => new(SvgTestKit.FixtureNames());
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void Every_fixture_triangulates_to_exactly_its_clipped_polygons(string name)
+    {
+        var document = SvgTestKit.Parse(SvgTestKit.Fixture(name));
+        var mesh = SvgTestKit.Triangulate(document);
+        Assert.NotEmpty(mesh.Triangles);
+        Assert.Equal(mesh.Vertices.Count, mesh.Triangles.Count);
+        Assert.Equal(Enumerable.Range(0, mesh.Vertices.Count), mesh.Triangles);
+        var checkedTrees = 0;
+        foreach (var element in SvgTestKit.AllElements(document.rootElement).OfType<GraphicalElement>())
+        {
+            foreach (var (tree, kind) in new[]
+                     {
+                         (element.fillTree, "fill"), (element.closedStrokeTree, "closed stroke"),
+                         (element.openStrokeTree, "open stroke"),
+                     })
+            {
+                if (tree is { Count: > 0 })
+                {
+                    SvgTestKit.AssertTriangulatesExactly(tree, $"{name} {element.id} {kind}");
+                    checkedTrees++;
+                }
+            }
+        }
+
+        Assert.True(checkedTrees > 0);
+    }
+
+    [Fact]
+    public void A_ring_covers_only_the_ring_and_its_island_comes_after_it()
+    {
+        var document = SvgTestKit.Parse(SvgTestKit.Fixture("paths.svg"));
+        SvgTestKit.Triangulate(document);
+        var tree = SvgTestKit.Element<PathElement>(document, "holes").fillTree!;
+        Assert.Equal((30 * 30) - (20 * 20) + (10 * 10), SvgTestKit.Area(tree), 3);
+        var mesh = SvgTestKit.AssertTriangulatesExactly(tree, "holes");
+        var last = mesh.Triangles.Count - 3;
+        var centroid = (mesh.Vertices[last] + mesh.Vertices[last + 1] + mesh.Vertices[last + 2]) / 3;
+        Assert.InRange(centroid.X, 10, 20);
+        Assert.InRange(-centroid.Y, 70, 80);
+    }
+
+    [Fact]
+    public void Vertices_are_flipped_to_y_up_with_one_colour_each()
+    {
+        var document = SvgTestKit.ParseBody("<rect x='1' y='2' width='3' height='4' fill='#00f'/>");
+        var mesh = SvgTestKit.Triangulate(document);
+        Assert.Equal(6, mesh.Vertices.Count);
+        Assert.All(mesh.Vertices, v => Assert.InRange(v.Y, -6, -2));
+        Assert.All(mesh.Vertices, v => Assert.Equal(0, v.Z));
+        Assert.All(mesh.Colors, c => Assert.Equal(new Color(0, 0, 1, 1), c));
+        Assert.Equal(12, mesh.Area, 4);
+    }
+
+    [Fact]
+    public void An_empty_tree_is_reported_and_adds_nothing()
+    {
+        var log = new MemoryLog();
+        var mesh = new Mesh();
+        Assert.False(TriangulationUtility.TriangulatePolyTree(new PolyTree64(), new Color(1, 1, 1, 1), mesh.Vertices,
+            mesh.Triangles, mesh.Colors, new ImportLog(SvgTestKit.Level(TavroPaint.Svg.LogLevel.ERRORS_AND_WARNINGS), log)));
+        Assert.True(log.Contains("Polytree is empty. Cannot triangulate.", TavroPaint.Platform.Host.LogLevel.Warning));
+        Assert.Empty(mesh.Vertices);
+    }
+
+    [Fact]
+    public void Self_touching_unions_still_triangulate_exactly()
+    {
+        // Two squares touching at one corner and a square with a hole touching its outline.
+        var contours = new List<GraphicalElement.ContourPath>
+        {
+            Contour(0, 0, 10, 0, 10, 10, 0, 10),
+            Contour(10, 10, 20, 10, 20, 20, 10, 20),
+            Contour(30, 0, 40, 0, 40, 10, 30, 10),
+            Contour(30, 0, 35, 5, 38, 2),
+        };
+        Assert.True(TriangulationUtility.ClipFill(contours, FillRule.EvenOdd, out var tree));
+        SvgTestKit.AssertTriangulatesExactly(tree, "touching");
+    }
+
+    private static GraphicalElement.ContourPath Contour(params float[] xy)
+    {
+        var points = new List<Vector2>();
+        for (var i = 0; i < xy.Length; i += 2)
+        {
+            points.Add(new Vector2(xy[i], xy[i + 1]));
+        }
+
+        var contour = new GraphicalElement.ContourPath(true, points);
+        contour.PopulateClipperPath();
+        return contour;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Seeded_random_unions_keep_area_and_centroids(int seed)
+    {
+        var random = new Random(seed);
+        var options = new ImportSettings();
+        for (var round = 0; round < 20; round++)
+        {
+            var contours = new List<GraphicalElement.ContourPath>();
+            var shapes = random.Next(2, 8);
+            for (var s = 0; s < shapes; s++)
+            {
+                float X() => (float)Math.Round(random.NextDouble() * 50, random.Next(0, 3));
+                switch (random.Next(4))
+                {
+                    case 0:
+                        {
+                            float x = X(), y = X(), w = X() + 1, h = X() + 1;
+                            contours.Add(Contour(x, y, x + w, y, x + w, y + h, x, y + h));
+                            break;
+                        }
+
+                    case 1:
+                        contours.Add(new GraphicalElement.ContourPath(true,
+                            EllipseElement.MakeEllipsoidContourPoints(options, X(), X(), X() / 2 + 1, X() / 2 + 1, 0)));
+                        break;
+                    case 2:
+                        {
+                            var star = new List<float>();
+                            var n = random.Next(3, 9);
+                            for (var k = 0; k < n; k++)
+                            {
+                                star.Add(X());
+                                star.Add(X());
+                            }
+
+                            contours.Add(Contour([.. star]));
+                            break;
+                        }
+
+                    default:
+                        contours.Add(Contour(X(), X(), X(), X(), X(), X()));
+                        break;
+                }
+            }
+
+            foreach (var contour in contours)
+            {
+                contour.PopulateClipperPath();
+            }
+
+            var rule = random.Next(2) == 0 ? FillRule.EvenOdd : FillRule.NonZero;
+            Assert.True(TriangulationUtility.ClipFill(contours, rule, out var tree));
+            if (tree.Count > 0)
+            {
+                SvgTestKit.AssertTriangulatesExactly(tree, $"seed {seed} round {round} {rule}");
+            }
+
+            if (random.Next(2) == 0 && TriangulationUtility.ClipStroke(contours, rule, (float)(random.NextDouble() * 3) + 0.1f,
+                    4, out _, out var ring) && ring.Count > 0)
+            {
+                SvgTestKit.AssertTriangulatesExactly(ring, $"seed {seed} round {round} stroke");
+            }
+        }
+    }
+
+    [Fact]
+    public void Parallel_imports_give_identical_meshes()
+    {
+        var text = SvgTestKit.Fixture("paths.svg");
+        var expected = SvgTestKit.Triangulate(SvgTestKit.Parse(text));
+        var results = new Mesh[8];
+        Parallel.For(0, results.Length, i => results[i] = SvgTestKit.Triangulate(SvgTestKit.Parse(text)));
+        Assert.All(results, r => Assert.Equal(expected.Vertices, r.Vertices));
+    }
+}
