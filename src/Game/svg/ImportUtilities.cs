@@ -1,12 +1,11 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Clipper2Lib;
 using NetTopologySuite.Geometries;
 using Color = TavroPaint.Platform.Render.Color;
 
 namespace TavroPaint.Svg;
 
-public static partial class ImportUtilities
+public static class ImportUtilities
 {
     public const double clipperCoordinateScale = 8192.0;
 
@@ -156,19 +155,6 @@ public static partial class ImportUtilities
         return true;
     }
 
-    /// <summary>The first unsigned-exponent-free decimal in the text, read as a number.</summary>
-    public static bool ParseFloat(string s, out float f)
-    {
-        var match = FirstDecimal().Match(s);
-        if (match.Success && FloatParseHandle(match.Value, out f))
-        {
-            return true;
-        }
-
-        f = 0f;
-        return false;
-    }
-
     /// <summary>
     /// Reads every number of an SVG number list (sign, digits, fraction, exponent) in order. Characters that
     /// cannot start a number are skipped.
@@ -236,7 +222,4 @@ public static partial class ImportUtilities
             i = j;
         }
     }
-
-    [GeneratedRegex(@"[-+]?(\d*[.])?\d+")]
-    private static partial Regex FirstDecimal();
 }
