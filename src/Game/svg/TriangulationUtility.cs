@@ -138,72 +138,100 @@ public static class TriangulationUtility
         return true;
     }
 
+    /// <summary>
+    /// Triangulates an outer node with its holes, then the islands inside those holes, depth first. The walk keeps
+    /// its own stack, so deeply nested rings cannot exhaust a worker thread's stack. Only the first node's result
+    /// is returned; those of the islands are ignored.
+    /// </summary>
     public static bool RecurseAndTriangulatePolyTree(PolyPath64 node, Color colour, List<Vector3> vertices,
         List<int> triangles, List<Color> colours, ImportLog? log = null)
     {
-        var queue = new Queue<PolyPath64>();
+        var pending = new Stack<PolyPath64>();
+        var result = TriangulateNode(node, colour, vertices, triangles, colours, log, pending);
+        while (pending.Count > 0)
+        {
+            TriangulateNode(pending.Pop(), colour, vertices, triangles, colours, log, pending);
+        }
+
+        return result;
+    }
+
+    private static bool TriangulateNode(PolyPath64 node, Color colour, List<Vector3> vertices, List<int> triangles,
+        List<Color> colours, ImportLog? log, Stack<PolyPath64> pending)
+    {
+        var queue = new List<PolyPath64>();
+        var result = true;
         if (node.IsHole)
         {
             for (var i = 0; i < node.Count; i++)
             {
-                queue.Enqueue(node[i]);
+                queue.Add(node[i]);
             }
         }
         else
         {
-            var shell = ConvertIntPointsToPolygon(node.Polygon, log);
-            if (shell is null)
+            result = TriangulateOuter(node, colour, vertices, triangles, colours, log, queue);
+        }
+
+        // Pushed in reverse so the queued nodes come off the stack in queue order.
+        for (var i = queue.Count - 1; i >= 0; i--)
+        {
+            pending.Push(queue[i]);
+        }
+
+        return result;
+    }
+
+    private static bool TriangulateOuter(PolyPath64 node, Color colour, List<Vector3> vertices, List<int> triangles,
+        List<Color> colours, ImportLog? log, List<PolyPath64> queue)
+    {
+        var shell = ConvertIntPointsToPolygon(node.Polygon, log);
+        if (shell is null)
+        {
+            log?.Warning("Building subject polygon failed. Skipping.");
+            return false;
+        }
+
+        var holes = new List<LinearRing>();
+        for (var i = 0; i < node.Count; i++)
+        {
+            var child = node[i];
+            if (!child.IsHole)
             {
-                log?.Warning("Building subject polygon failed. Skipping.");
-                return false;
+                continue;
             }
 
-            var holes = new List<LinearRing>();
-            for (var i = 0; i < node.Count; i++)
+            var hole = ConvertIntPointsToPolygon(child.Polygon, log);
+            if (hole is null)
             {
-                var child = node[i];
-                if (!child.IsHole)
-                {
-                    continue;
-                }
-
-                var hole = ConvertIntPointsToPolygon(child.Polygon, log);
-                if (hole is null)
-                {
-                    log?.Warning("Building hole polygon failed. Skipping.");
-                    continue;
-                }
-
-                holes.Add(hole);
-                if (child.Count > 0)
-                {
-                    queue.Enqueue(child);
-                }
+                log?.Warning("Building hole polygon failed. Skipping.");
+                continue;
             }
 
-            Geometry? result = null;
-            try
+            holes.Add(hole);
+            if (child.Count > 0)
             {
-                result = Triangulate(Factory.CreatePolygon(shell, [.. holes]), log);
-            }
-            catch (Exception e)
-            {
-                log?.Error("Polygon triangulation failed with an exception: " + e.Message);
-            }
-
-            if (result is { NumGeometries: > 0 })
-            {
-                AppendToMeshData(result, colour, vertices, triangles, colours);
-            }
-            else
-            {
-                log?.Warning("Skipped appending polygon to mesh");
+                queue.Add(child);
             }
         }
 
-        while (queue.Count > 0)
+        Geometry? result = null;
+        try
         {
-            RecurseAndTriangulatePolyTree(queue.Dequeue(), colour, vertices, triangles, colours, log);
+            result = Triangulate(Factory.CreatePolygon(shell, [.. holes]), log);
+        }
+        catch (Exception e)
+        {
+            log?.Error("Polygon triangulation failed with an exception: " + e.Message);
+        }
+
+        if (result is { NumGeometries: > 0 })
+        {
+            AppendToMeshData(result, colour, vertices, triangles, colours);
+        }
+        else
+        {
+            log?.Warning("Skipped appending polygon to mesh");
         }
 
         return true;

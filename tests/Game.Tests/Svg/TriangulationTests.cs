@@ -175,6 +175,25 @@ public class TriangulationTests
     }
 
     [Fact]
+    public void Hundreds_of_nested_rings_triangulate_on_a_small_stack()
+    {
+        var d = new System.Text.StringBuilder();
+        for (var i = 0; i < 400; i++)
+        {
+            FormattableString square = $"M{i} {i} H{1000 - i} V{1000 - i} H{i} Z ";
+            d.Append(square.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Mesh? mesh = null;
+        var worker = new Thread(() => mesh = SvgTestKit.Triangulate(
+            SvgTestKit.ParseBody("<path fill-rule='evenodd' d='" + d + "'/>")), 256 * 1024);
+        worker.Start();
+        worker.Join();
+        var expected = Enumerable.Range(0, 400).Sum(i => (i % 2 == 0 ? 1.0 : -1.0) * (1000 - (2 * i)) * (1000 - (2 * i)));
+        Assert.Equal(expected, mesh!.Area, 0);
+    }
+
+    [Fact]
     public void Parallel_imports_give_identical_meshes()
     {
         var text = SvgTestKit.Fixture("paths.svg");
