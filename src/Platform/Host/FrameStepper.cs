@@ -63,6 +63,23 @@ public sealed class FrameStepper : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, pausing a millisecond between frames, for work that finishes on
+    /// another thread (pool threads are not driven by the fake clock). False when the wall-clock limit passed first.
+    /// </summary>
+    public bool StepUntilDone(Func<bool> condition, int timeoutMs = 10000)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         Engine.Shutdown();

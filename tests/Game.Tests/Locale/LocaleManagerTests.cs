@@ -59,7 +59,7 @@ public sealed class LocaleManagerTests : IDisposable
         var go = GameObject.CreateDetached(_stepper.Engine, "LocaleManager");
         var manager = go.AddComponent(new LocaleManager { DeviceLanguageName = () => deviceLanguage });
         _stepper.Engine.Attach(go, null);
-        _stepper.StepUntil(() => manager.xDocLocaleDic.Count > 0, 60);
+        Assert.True(_stepper.StepUntilDone(() => manager.xDocLocaleDic.Count > 0 && !manager.IsLoading));
         return manager;
     }
 
@@ -95,7 +95,8 @@ public sealed class LocaleManagerTests : IDisposable
         m.ChangeLocale("DE");
         m.ChangeLocale("EN");
         m.ChangeLocale("DE");
-        _stepper.Step(10);
+        Assert.True(_stepper.StepUntilDone(() => !m.IsLoading));
+        _stepper.Step(2);
         Assert.Equal(["EN", "DE"], _events);
         Assert.Equal("DE", m.currentLocale!.languageLocale);
         Assert.Equal("Hallo", m.GetTextFromID("greeting"));
@@ -109,7 +110,7 @@ public sealed class LocaleManagerTests : IDisposable
     {
         var m = Boot();
         m.ChangeLocale("AR");
-        _stepper!.Step(10);
+        Assert.True(_stepper!.StepUntilDone(() => !m.IsLoading));
         Assert.Equal(TavroPaint.Platform.Text.ArabicFixer.Fix("تحميل"), _stepper.Engine.Prefs.GetString("DisplayLoadingScreen"));
         Assert.Equal("AR", _stepper.Engine.Prefs.GetString("DisplayLoadingScreenLocale"));
     }

@@ -55,7 +55,7 @@ public sealed class TextComponentTests : IDisposable
     private void Switch(string code)
     {
         _manager.ChangeLocale(code);
-        _stepper.StepUntil(() => !_manager.IsLoading && _manager.currentLocale?.languageLocale == code && _manager.xDocLocaleDic.Count > 0, 30);
+        Assert.True(_stepper.StepUntilDone(() => !_manager.IsLoading && _manager.currentLocale?.languageLocale == code && _manager.xDocLocaleDic.Count > 0));
         _stepper.Step(2);
     }
 
