@@ -1,0 +1,40 @@
+namespace TavroPaint.Platform.Audio;
+
+/// <summary>Where sounds are heard: the sound device, or nowhere.</summary>
+public interface IAudioBackend
+{
+    /// <summary>False when sounds are not heard (no device); sources still keep their state and time.</summary>
+    bool IsAudible { get; }
+
+    /// <summary>Starts a clip; null when it cannot be heard.</summary>
+    IAudioVoice? Play(AudioClip clip, float volume, float pitch);
+
+    /// <summary>Frees the device copies of clips and every voice.</summary>
+    void Release();
+}
+
+/// <summary>One playing instance of a clip.</summary>
+public interface IAudioVoice
+{
+    void SetVolume(float volume);
+
+    void SetPitch(float pitch);
+
+    void Pause();
+
+    void Resume();
+
+    void Stop();
+}
+
+/// <summary>No device: nothing is heard.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public bool IsAudible => false;
+
+    public IAudioVoice? Play(AudioClip clip, float volume, float pitch) => null;
+
+    public void Release()
+    {
+    }
+}
