@@ -104,14 +104,16 @@ public sealed class PackDelivery
         catch (WebFailure f) when (f.Kind is not WebError.Refused && Cache.CurrentVersion(name) is { } cached)
         {
             _log.Info($"Packs: {name} source not reached ({f.Message}); the cached version {cached} is used");
-            return (OpenCached(name, cached), true);
+            var offline = TryOpenCached(name, cached);
+            if (offline is null) throw new WebFailure(f.Kind, f.Message, f.StatusCode, f);
+            return (offline, true);
         }
 
         CheckName(name, manifest);
-        if (Cache.IsCached(name, manifest.Version))
+        if (TryOpenCached(name, manifest.Version) is { } inCache)
         {
             Cache.MakeCurrent(name, manifest.Version);
-            return (OpenCached(name, manifest.Version), false);
+            return (inCache, false);
         }
 
         var staged = Cache.NewStagingPath();
@@ -133,10 +135,10 @@ public sealed class PackDelivery
         if (!File.Exists(shipped)) throw new WebFailure(WebError.NotFound, $"pack {name}: there is no {name}.zip in {Source.Folder}");
         var manifest = Pack.ReadManifest(shipped);
         CheckName(name, manifest);
-        if (Cache.IsCached(name, manifest.Version))
+        if (TryOpenCached(name, manifest.Version) is { } inCache)
         {
             Cache.MakeCurrent(name, manifest.Version);
-            return OpenCached(name, manifest.Version);
+            return inCache;
         }
 
         var staged = Cache.NewStagingPath();
@@ -175,6 +177,26 @@ public sealed class PackDelivery
     {
         if (manifest.Name != name)
             throw new WebFailure(WebError.Integrity, $"pack {name}: the manifest names a pack \"{manifest.Name}\"");
+    }
+
+    /// <summary>
+    /// The cached version, or null when there is none or it cannot be opened; a damaged copy is moved aside (kept for
+    /// inspection) so that it is delivered afresh.
+    /// </summary>
+    private Pack? TryOpenCached(string name, string version)
+    {
+        var path = Cache.ArchivePath(name, version);
+        if (path is null || !File.Exists(path)) return null;
+        try
+        {
+            return Pack.Open(path, _log);
+        }
+        catch (WebFailure e)
+        {
+            var aside = Storage.AtomicFile.MoveAside(path, DateTime.UtcNow);
+            _log.Error($"Packs: the cached {name} {version} is damaged ({e.Message}); moved aside to {aside}");
+            return null;
+        }
     }
 
     private Pack OpenCached(string name, string version, string? path = null) =>

@@ -109,6 +109,23 @@ public sealed class PackTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_damaged_cached_pack_is_moved_aside_and_delivered_again()
+    {
+        ServePack();
+        using var host = Host();
+        Deliver(host, "sound_fr").Pack!.Dispose();
+        var cached = PackDelivery.Of(host.Engine).Cache.ArchivePath("sound_fr", "3")!;
+        File.WriteAllText(cached, "half a zip");
+
+        using var pack = Deliver(host, "sound_fr").Pack!;
+        AssertAssetsLoad(pack);
+        Assert.Equal(2, _server.Requests.Count(r => r.Path.EndsWith(".zip")));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(cached)!, "sound_fr.zip.damaged-*"));
+        Assert.Equal("half a zip", File.ReadAllText(aside));
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is damaged"));
+    }
+
     public static TheoryData<string, WebError> BrokenDeliveries => new()
     {
         { "missing", WebError.NotFound },
