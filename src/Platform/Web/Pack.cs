@@ -113,12 +113,20 @@ public sealed class Pack : IDisposable
     {
         var file = Find(name, extensions);
         if (file is null) return null;
-        lock (_lock)
+        try
         {
-            var entry = _zip.GetEntry(file.Path);
-            if (entry is null) return null;
-            var bytes = ReadEntry(entry);
-            if (PackManifest.HashOf(bytes) == file.Sha256.ToLowerInvariant()) return bytes;
+            lock (_lock)
+            {
+                var entry = _zip.GetEntry(file.Path);
+                if (entry is null) return null;
+                var bytes = ReadEntry(entry);
+                if (PackManifest.HashOf(bytes) == file.Sha256.ToLowerInvariant()) return bytes;
+            }
+        }
+        catch (WebFailure e)
+        {
+            _log.Error($"Pack {Name}: {e.Message}");
+            return null;
         }
 
         _log.Error($"Pack {Name}: \"{file.Path}\" does not match its hash; it is not used");
@@ -228,12 +236,23 @@ public sealed class Pack : IDisposable
         return dot > slash ? path[..dot] : path;
     }
 
+    /// <summary>Largest single file a pack may hold (the story video fits with room to spare).</summary>
+    private const long MaxEntryBytes = 1L << 30;
+
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
-        using var s = entry.Open();
-        using var ms = new MemoryStream();
-        s.CopyTo(ms);
-        return ms.ToArray();
+        if (entry.Length > MaxEntryBytes) throw new WebFailure(WebError.Integrity, $"\"{entry.FullName}\" is too large for a pack");
+        try
+        {
+            var bytes = new byte[entry.Length];
+            using var s = entry.Open();
+            s.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
+        {
+            throw new WebFailure(WebError.Integrity, $"\"{entry.FullName}\" cannot be read from the pack ({e.Message})", inner: e);
+        }
     }
 
     private static void Check(PackManifest m, PackFile f, byte[] bytes)
