@@ -135,8 +135,15 @@ public sealed class PhysicsWorld : IFrameSystem
         if (!_links.TryGetValue(collider.GameObject, out var link)) return;
         link.Colliders.Remove(collider);
         DestroyFixtures(link, collider);
-        _overlaps.RemoveWhere(p => p.Trigger == collider || p.Other == collider);
         DropIfEmpty(link);
+        // The other side hears the exit, so a drop zone never stays "occupied" by a toy that was destroyed.
+        var ended = _overlaps.Where(p => p.Trigger == collider || p.Other == collider).ToArray();
+        foreach (var pair in ended)
+        {
+            _overlaps.Remove(pair);
+            var other = pair.Trigger == collider ? pair.Other : pair.Trigger;
+            Tell(other.GameObject, collider, enter: false);
+        }
     }
 
     internal void RebuildCollider(Collider collider)

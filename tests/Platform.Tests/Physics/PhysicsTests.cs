@@ -105,6 +105,14 @@ public class PhysicsTests
         host.StepSeconds(2);
         Assert.True(ball.Transform.Position.Y < -100);
         Assert.Equal(["enter ball", "exit ball"], zoneLog.Events);
+
+        // A collider destroyed inside the trigger still counts as leaving it, once.
+        zoneLog.Events.Clear();
+        mover.Transform.LocalPosition = Vector3.Zero;
+        host.Step();
+        e.Destroy(mover);
+        host.Step(3);
+        Assert.Equal(["enter mover", "exit mover"], zoneLog.Events);
     }
 
     [Fact]
