@@ -148,7 +148,7 @@ public sealed class AudioSource : Behaviour
 
     public bool IsFading => _fades.Count > 0;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         _fades.Clear();

@@ -46,9 +46,9 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body this collider moves with, when its object has one.</summary>
     public RigidBody? AttachedBody => GetComponent<RigidBody>();
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
+    protected override void OnEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
 
-    protected internal override void OnDisable() => Engine.Services.Find<PhysicsWorld>()?.RemoveCollider(this);
+    protected override void OnDisable() => Engine.Services.Find<PhysicsWorld>()?.RemoveCollider(this);
 
     /// <summary>Call after changing the shape's size so the world rebuilds it.</summary>
     protected void ShapeChanged()

@@ -125,9 +125,9 @@ public sealed class RigidBody : Behaviour
         Body?.ApplyLinearImpulse(new AVector2(impulse.X / PixelsPerUnit, impulse.Y / PixelsPerUnit));
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Engine).AddBody(this);
+    protected override void OnEnable() => PhysicsWorld.Of(Engine).AddBody(this);
 
-    protected internal override void OnDisable() => Engine.Services.Find<PhysicsWorld>()?.RemoveBody(this);
+    protected override void OnDisable() => Engine.Services.Find<PhysicsWorld>()?.RemoveBody(this);
 
     internal void ApplyTo(Body body)
     {

@@ -173,7 +173,7 @@ public sealed class VideoPlayer : Behaviour
         if (IsPrepared) ShowFrame(0);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || IsPaused || !IsPrepared || Engine.Time.FrameCount == _startFrame) return;
         _time += Engine.Time.DeltaTime;
@@ -200,9 +200,9 @@ public sealed class VideoPlayer : Behaviour
         ShowFrame(FrameAt(_time));
     }
 
-    protected internal override void OnDisable() => Pause();
+    protected override void OnDisable() => Pause();
 
-    protected internal override void OnDestroy() => Reset();
+    protected override void OnDestroy() => Reset();
 
     private int FrameAt(double time) => _opened is null ? 0 : Math.Clamp((int)Math.Floor(time * _opened.FrameRate + 1e-9), 0, _opened.FrameCount - 1);
 
