@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     private bool _paused;
     private IAudioVoice? _voice;
     private AudioSystem? _system;
+    private bool _heldByClock;
 
     public AudioClip? Clip
     {
@@ -101,6 +102,7 @@ public sealed class AudioSource : Behaviour
         System.Add(this);
         var scale = Math.Clamp(volumeScale, 0f, 1f);
         var voice = _paused ? null : System.Backend.Play(clip, _volume * scale, _pitch);
+        if (_heldByClock) voice?.Pause();
         _oneShots.Add(new OneShot(clip, scale, voice) { Remaining = clip.Length });
     }
 
@@ -116,14 +118,24 @@ public sealed class AudioSource : Behaviour
     {
         if (_paused || (!_playing && _oneShots.Count == 0)) return;
         _paused = true;
-        _voice?.Pause();
-        foreach (var o in _oneShots) o.Voice?.Pause();
+        if (!_heldByClock) PauseVoices();
     }
 
     public void UnPause()
     {
         if (!_paused) return;
         _paused = false;
+        if (!_heldByClock) ResumeVoices();
+    }
+
+    private void PauseVoices()
+    {
+        _voice?.Pause();
+        foreach (var o in _oneShots) o.Voice?.Pause();
+    }
+
+    private void ResumeVoices()
+    {
         _voice?.Resume();
         foreach (var o in _oneShots) o.Voice?.Resume();
     }
@@ -157,7 +169,20 @@ public sealed class AudioSource : Behaviour
 
     internal void Advance(double dt)
     {
-        if (dt <= 0) return;
+        // While game time stands still (paused, unfocused) the device waits too, so sound and kept time agree.
+        if (dt <= 0)
+        {
+            if (!_heldByClock && !_paused) PauseVoices();
+            _heldByClock = true;
+            return;
+        }
+
+        if (_heldByClock)
+        {
+            _heldByClock = false;
+            if (!_paused) ResumeVoices();
+        }
+
         if (_fades.Count > 0)
         {
             foreach (var f in _fades.ToArray())
@@ -217,6 +242,7 @@ public sealed class AudioSource : Behaviour
         if (_clip is null || _paused) return;
         // The device plays from the start; a seek only moves the kept time.
         _voice = System.Backend.Play(_clip, _volume, _pitch);
+        if (_heldByClock) _voice?.Pause();
     }
 
     private void ApplyVolume()

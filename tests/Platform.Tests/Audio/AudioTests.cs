@@ -163,3 +163,93 @@ public sealed class AudioTests : IDisposable
         Assert.False(source.IsFading);
     }
 }
+
+/// <summary>A backend that records what the device would have been told.</summary>
+internal sealed class RecordingAudioBackend : IAudioBackend
+{
+    public List<RecordingVoice> Voices { get; } = new();
+
+    public bool IsAudible => true;
+
+    public IAudioVoice? Play(AudioClip clip, float volume, float pitch)
+    {
+        var v = new RecordingVoice(clip.Name, volume, pitch);
+        Voices.Add(v);
+        return v;
+    }
+
+    public void Release()
+    {
+    }
+
+    internal sealed class RecordingVoice(string clip, float volume, float pitch) : IAudioVoice
+    {
+        public string Clip { get; } = clip;
+        public float Volume { get; private set; } = volume;
+        public float Pitch { get; private set; } = pitch;
+        public string State { get; private set; } = "playing";
+
+        public void SetVolume(float volume) => Volume = volume;
+
+        public void SetPitch(float pitch) => Pitch = pitch;
+
+        public void Pause() => State = State == "stopped" ? State : "paused";
+
+        public void Resume() => State = State == "stopped" ? State : "playing";
+
+        public void Stop() => State = "stopped";
+    }
+}
+
+public sealed class AudioDeviceSideTests
+{
+    [Fact]
+    public void The_device_follows_the_sources_play_pause_fades_ends_and_game_time()
+    {
+        using var host = new FrameStepper();
+        var backend = new RecordingAudioBackend();
+        host.Engine.Services.Register<IAudioBackend>(backend);
+        var source = host.Engine.CreateObject("music").AddComponent<AudioSource>();
+        var clip = AudioClip.FromBytes("song", AudioTests.Wav(8000, 1, 1.0))!;
+        var blip = AudioClip.FromBytes("blip", AudioTests.Wav(8000, 1, 0.25))!;
+        source.Clip = clip;
+        source.Volume = 0.8f;
+        source.Play();
+        source.PlayOneShot(blip, 0.5f);
+        var (song, shot) = (backend.Voices[0], backend.Voices[1]);
+        Assert.Equal(("song", 0.8f, "playing"), (song.Clip, song.Volume, song.State));
+        Assert.Equal(0.4f, shot.Volume, 3);
+
+        source.FadeVolume(0.4f, 0.5f);
+        host.Step(15);
+        Assert.Equal(0.6f, song.Volume, 3);
+        Assert.Equal(0.3f, shot.Volume, 3);
+        Assert.Equal("stopped", shot.State);
+
+        // Game time stopped: the device waits; starting it again resumes it.
+        host.Engine.Time.TimeScale = 0;
+        host.Step(10);
+        Assert.Equal("paused", song.State);
+        source.PlayOneShot(blip);
+        Assert.Equal("paused", backend.Voices[2].State);
+        host.Engine.Time.TimeScale = 1;
+        host.Step();
+        Assert.Equal("playing", song.State);
+        Assert.Equal("playing", backend.Voices[2].State);
+
+        // A paused source stays paused through a stop of game time.
+        source.Pause();
+        host.Engine.Time.TimeScale = 0;
+        host.Step(2);
+        host.Engine.Time.TimeScale = 1;
+        host.Step(2);
+        Assert.Equal("paused", song.State);
+        source.UnPause();
+        Assert.Equal("playing", song.State);
+
+        // The end of a clip stops its voice.
+        host.Step(60);
+        Assert.Equal("stopped", song.State);
+        Assert.False(source.IsPlaying);
+    }
+}
