@@ -60,6 +60,10 @@ public sealed class PackDelivery
                     request.Succeed(pack);
                 });
             }
+            catch (ObjectDisposedException)
+            {
+                // The engine ended while the pack was on its way.
+            }
             catch (Exception e)
             {
                 var failure = e as WebFailure ?? new WebFailure(WebError.Storage, $"pack {name}: {e.Message}", inner: e);

@@ -259,6 +259,10 @@ public sealed class WebRequests : IDisposable
                 _log.Warning($"Web: {f.Message}");
                 Post(() => op.Fail(f));
             }
+            catch (ObjectDisposedException)
+            {
+                // The engine ended while the request ran; nobody is left to tell.
+            }
             catch (Exception e)
             {
                 _log.Error($"Web: {op.Uri} failed: {e}");
