@@ -1,73 +1,52 @@
-using System.Collections;
 using TavroPaint.Platform.Scene;
-using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Text;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Localisation;
 
 /// <summary>A localised text with more switches: upper case, an English wording of its own, Nepali in Hindi's font.</summary>
-public sealed class CustomTextScript : Behaviour
+public sealed class CustomTextScript : LocalisedText
 {
-    public string txtID { get; set; } = "";
     public bool isEnglishText { get; set; }
     public bool forceUpperCase { get; set; }
     public bool forceAlternateEnglishText { get; set; }
     public string AlternateEnglishText { get; set; } = "";
     public bool isnepalitohindi { get; set; }
-    public bool iswrappingfixrequired { get; set; }
-    public float delayedLoad { get; set; }
-    public Text? thisText { get; private set; }
-    public Font? defaultFont { get; private set; }
 
-    protected override void Awake()
+    private static bool RightToLeftFlag => ArabicLanguageController.Instance?.IsArabicLanguage == true;
+
+    protected override bool ConversionStillWanted => RightToLeftFlag;
+
+    protected override void OnLocaleChanged(Text text, Locale locale)
     {
-        thisText = GetComponent<Text>();
-        defaultFont = thisText?.Font;
-    }
-
-    protected override void OnEnable()
-    {
-        LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
-        if (LocaleManager.Instance?.currentLocale is { } current) OnLocaleChanged(current);
-    }
-
-    protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
-
-    private void OnLocaleChanged(Locale locale)
-    {
-        if (thisText is null) return;
         var code = locale.languageLocale;
-        thisText.Font = isEnglishText ? defaultFont : thisText.FontOf(locale) ?? defaultFont;
+        text.Font = isEnglishText ? defaultFont : text.FontOf(locale) ?? defaultFont;
         if (code == "NE" && LocaleManager.Instance is { } m)
         {
             var path = m.ChangeFontForText("", false, isnepalitohindi);
-            if (path.Length > 0) thisText.Font = FontLibrary.Of(Engine).Get(path) ?? thisText.Font;
+            if (path.Length > 0) text.Font = FontLibrary.Of(Engine).Get(path) ?? text.Font;
         }
 
         if (!string.IsNullOrEmpty(txtID))
         {
-            thisText.setTextWithID(txtID);
+            text.setTextWithID(txtID);
             if (txtID == "txt_messagefromHadro1" && LocaleManager.Instance?.StoreCountry() == "IN" && code == "EN")
-                thisText.Value = "ORVEN";
+                text.Value = "ORVEN";
         }
 
-        if (forceAlternateEnglishText && code == "EN") thisText.Value = AlternateEnglishText;
+        if (forceAlternateEnglishText && code == "EN") text.Value = AlternateEnglishText;
 
-        if (!string.IsNullOrEmpty(txtID) && ArabicLanguageController.Instance?.IsArabicLanguage == true && !isEnglishText)
+        if (!string.IsNullOrEmpty(txtID) && RightToLeftFlag && !isEnglishText)
         {
-            thisText.setTextWithID(txtID);
-            if (RightToLeftConversion.Applies(code, txtID) && IsActiveAndEnabled) StartTask(Convert(code));
+            text.setTextWithID(txtID);
+            if (RightToLeftConversion.Applies(code, txtID)) ScheduleConversion(code);
         }
 
-        if (forceUpperCase) thisText.Value = thisText.Value.ToUpperInvariant();
+        if (forceUpperCase) text.Value = text.Value.ToUpperInvariant();
     }
 
-    private IEnumerator Convert(string code)
+    protected override void AfterConversion(Text text)
     {
-        if (delayedLoad > 0) yield return Wait.Seconds(delayedLoad);
-        if (thisText is null || ArabicLanguageController.Instance?.IsArabicLanguage != true) yield break;
-        RightToLeftConversion.stringconversion(thisText, txtID, code, iswrappingfixrequired);
-        if (forceUpperCase) thisText.Value = thisText.Value.ToUpperInvariant();
+        if (forceUpperCase) text.Value = text.Value.ToUpperInvariant();
     }
 }

@@ -114,24 +114,35 @@ public sealed class LTR_RTL_Arabic : Behaviour
     }
 }
 
-/// <summary>Mirrors a container and its direct children by negating their horizontal scales.</summary>
-public sealed class MirrorDirectionForAllChild : Behaviour
+/// <summary>A mirror step run a while after every flip of the right-to-left flag.</summary>
+public abstract class DelayedMirror : Behaviour
 {
     public float Delay { get; set; }
     public bool IsDirectionChange { get; set; }
+
+    protected static bool Flag => ArabicLanguageController.Instance?.IsArabicLanguage == true;
 
     protected override void OnEnable() => ArabicLanguageController.LanguageChange += Schedule;
 
     protected override void OnDisable() => ArabicLanguageController.LanguageChange -= Schedule;
 
-    private void Schedule() => Invoke(nameof(Mirror), Delay);
+    private void Schedule() => Invoke(nameof(RunMirror), Delay);
 
-    private void Mirror()
+    private void RunMirror()
     {
-        if (!GameObject.ActiveInHierarchy) return;
-        var flag = ArabicLanguageController.Instance?.IsArabicLanguage == true;
-        if (flag == IsDirectionChange) return;
-        IsDirectionChange = flag;
+        if (GameObject.ActiveInHierarchy) Mirror();
+    }
+
+    protected abstract void Mirror();
+}
+
+/// <summary>Mirrors a container and its direct children by negating their horizontal scales.</summary>
+public sealed class MirrorDirectionForAllChild : DelayedMirror
+{
+    protected override void Mirror()
+    {
+        if (Flag == IsDirectionChange) return;
+        IsDirectionChange = Flag;
         Flip(Transform);
         foreach (var child in Transform.Children) Flip(child);
     }
@@ -140,23 +151,14 @@ public sealed class MirrorDirectionForAllChild : Behaviour
 }
 
 /// <summary>Mirrors one element by its horizontal scale and can move it to a given position.</summary>
-public sealed class MirrorDirectionForSingleObject : Behaviour
+public sealed class MirrorDirectionForSingleObject : DelayedMirror
 {
-    public float Delay { get; set; }
     public Vector3 PositionUpdate { get; set; }
-    public bool IsDirectionChange { get; set; }
 
-    protected override void OnEnable() => ArabicLanguageController.LanguageChange += Schedule;
-
-    protected override void OnDisable() => ArabicLanguageController.LanguageChange -= Schedule;
-
-    private void Schedule() => Invoke(nameof(Mirror), Delay);
-
-    private void Mirror()
+    protected override void Mirror()
     {
-        if (!GameObject.ActiveInHierarchy) return;
         var s = Transform.LocalScale;
-        if (ArabicLanguageController.Instance?.IsArabicLanguage == true)
+        if (Flag)
         {
             IsDirectionChange = true;
             if (s.X > 0) Transform.LocalScale = s with { X = -s.X };

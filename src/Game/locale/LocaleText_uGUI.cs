@@ -1,59 +1,37 @@
-using System.Collections;
 using TavroPaint.Platform.Scene;
-using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Text;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Localisation;
 
 /// <summary>Keeps a UI text in the current language, by its text id.</summary>
-public sealed class LocaleText_uGUI : Behaviour
+public sealed class LocaleText_uGUI : LocalisedText
 {
     private static LocaleText_uGUI? _instance;
 
     public static LocaleText_uGUI? Instance => InstanceSlot.Live(_instance);
 
-    public string txtID { get; set; } = "";
     public bool englishText { get; set; }
-    public bool iswrappingfixrequired { get; set; }
-    public float delayedLoad { get; set; }
-    public Text? thisText { get; private set; }
-    public Font? defaultFont { get; private set; }
 
     protected override void Awake()
     {
-        thisText = GetComponent<Text>();
-        defaultFont = thisText?.Font;
+        base.Awake();
         InstanceSlot.Claim(ref _instance, this);
     }
 
-    protected override void OnEnable()
-    {
-        LocaleManager.OnLocaleChangedEvent += OnLocaleChanged;
-        var manager = LocaleManager.Instance;
-        if (manager is null) return;
-        if (string.IsNullOrEmpty(txtID) && thisText is not null) txtID = manager.GetIDFromText(thisText.Value);
-        if (manager.currentLocale is { } current) OnLocaleChanged(current);
-    }
-
-    protected override void OnDisable() => LocaleManager.OnLocaleChangedEvent -= OnLocaleChanged;
-
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
 
-    private void OnLocaleChanged(Locale locale)
+    protected override void BeforeCurrentLanguage(LocaleManager manager)
     {
-        if (thisText is null) return;
-        thisText.Font = englishText ? defaultFont : thisText.FontOf(locale) ?? defaultFont;
-        if (string.IsNullOrEmpty(txtID)) return;
-        thisText.setTextWithID(txtID);
-        if (!englishText && RightToLeftConversion.Applies(locale.languageLocale, txtID) && IsActiveAndEnabled)
-            StartTask(Convert(locale.languageLocale));
+        if (string.IsNullOrEmpty(txtID) && thisText is not null) txtID = manager.GetIDFromText(thisText.Value);
     }
 
-    private IEnumerator Convert(string code)
+    protected override void OnLocaleChanged(Text text, Locale locale)
     {
-        if (delayedLoad > 0) yield return Wait.Seconds(delayedLoad);
-        if (thisText is not null) RightToLeftConversion.stringconversion(thisText, txtID, code, iswrappingfixrequired);
+        text.Font = englishText ? defaultFont : text.FontOf(locale) ?? defaultFont;
+        if (string.IsNullOrEmpty(txtID)) return;
+        text.setTextWithID(txtID);
+        if (!englishText && RightToLeftConversion.Applies(locale.languageLocale, txtID)) ScheduleConversion(locale.languageLocale);
     }
 }
 

@@ -12,17 +12,7 @@ public static class SvgRaster
     public static PixelSurface? Render(string svgText, float scale = 1f)
     {
         using var svg = new SKSvg();
-        SKPicture? picture;
-        try
-        {
-            picture = svg.FromSvg(svgText);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-
-        if (picture is null) return null;
+        if (Parse(svg, svgText) is not { } picture) return null;
         var bounds = picture.CullRect;
         var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
@@ -33,17 +23,20 @@ public static class SvgRaster
     public static PixelSurface? RenderToSize(string svgText, int width, int height)
     {
         using var svg = new SKSvg();
-        SKPicture? picture;
+        return Parse(svg, svgText) is { } picture ? Draw(picture, picture.CullRect, width, height) : null;
+    }
+
+    // The picture belongs to the SKSvg, which the caller disposes after drawing.
+    private static SKPicture? Parse(SKSvg svg, string svgText)
+    {
         try
         {
-            picture = svg.FromSvg(svgText);
+            return svg.FromSvg(svgText);
         }
         catch (Exception)
         {
             return null;
         }
-
-        return picture is null ? null : Draw(picture, picture.CullRect, width, height);
     }
 
     private static PixelSurface Draw(SKPicture picture, SKRect bounds, int width, int height)
