@@ -10,8 +10,18 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     public Signal<bool> OnValueChanged { get; } = new();
 
+    private Graphic? _graphic;
+
     /// <summary>Shown while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowGraphic();
+        }
+    }
 
     public ToggleGroup? Group
     {
@@ -59,7 +69,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowGraphic()
     {
-        if (Graphic is not null) Graphic.Enabled = _isOn;
+        if (_graphic is not null) _graphic.Enabled = _isOn;
     }
 
     private void Flip()
