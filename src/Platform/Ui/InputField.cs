@@ -43,13 +43,13 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
         if (changed && notify) OnValueChanged.Invoke(v, e => Engine.Log.Error($"Input handler of {Name} failed: {e}"));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         Show();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsFocused = false;
         base.OnDisable();

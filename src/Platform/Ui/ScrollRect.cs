@@ -75,13 +75,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         HorizontalScrollbar?.OnValueChanged.Add(OnHorizontalBar);
         VerticalScrollbar?.OnValueChanged.Add(OnVerticalBar);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         HorizontalScrollbar?.OnValueChanged.Remove(OnHorizontalBar);
         VerticalScrollbar?.OnValueChanged.Remove(OnVerticalBar);
@@ -279,7 +279,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         NotifyIfMoved();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null) return;
         var dt = (float)Engine.Time.UnscaledDeltaTime;

@@ -93,7 +93,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (changed && notify) OnValueChanged.Invoke(v, e => Engine.Log.Error($"Slider handler of {Name} failed: {e}"));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();
@@ -199,7 +199,7 @@ public class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IInitializ
         if (changed && notify) OnValueChanged.Invoke(v, e => Engine.Log.Error($"Scrollbar handler of {Name} failed: {e}"));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();
