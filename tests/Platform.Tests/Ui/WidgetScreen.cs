@@ -147,7 +147,7 @@ public static class WidgetScreen
         scroll.VerticalScrollbar = sb;
 
         // A grid of swatches, half faded by a canvas group.
-        var grid = UiFactory.CreateRect(root, "Grid", UiRect.At(new Vector2(0.5f, 0), 240, 130, 40, 40));
+        var grid = UiFactory.CreateRect(root, "Grid", UiRect.At(new Vector2(0.5f, 0), 240, 130, 100, 40));
         var g = grid.GameObject.AddComponent<GridLayoutGroup>();
         g.CellSize = new Vector2(50, 50);
         g.Spacing = new Vector2(10, 10);
