@@ -48,6 +48,9 @@ internal static class CanvasDrawer
             {
                 case Canvas c when c != s.Unit && c.Enabled && c.OverrideSorting && !s.InlineOverrides:
                     return;
+                case Canvas { Enabled: false }:
+                    // A switched-off canvas hides (and stops the pointer hits of) everything under it.
+                    return;
                 case CanvasGroup cg when cg.Enabled:
                     alpha = cg.IgnoreParentGroups ? cg.Alpha : alpha * cg.Alpha;
                     break;

@@ -57,6 +57,23 @@ public class PointerRoutingTests
         Assert.Equal(["Front", "Back", "Wide", "Back"], clicks);
     }
 
+    [Fact]
+    public void A_switched_off_nested_canvas_hides_its_controls_from_the_pointer()
+    {
+        using var kit = new UiTestKit();
+        var canvas = kit.Canvas();
+        var clicks = new List<string>();
+        UiFactory.CreateButton(canvas.Transform, "Back", UiRect.Stretch(), null, () => clicks.Add("Back"));
+        var popup = UiFactory.CreateRect(canvas.Transform, "Popup", UiRect.Centered(300, 300));
+        var popupCanvas = popup.GameObject.AddComponent<Canvas>();
+        UiFactory.CreateButton(popup, "Front", UiRect.Centered(100, 100), null, () => clicks.Add("Front"));
+        kit.Stepper.Step();
+        kit.Click(Centre);
+        popupCanvas.Enabled = false;
+        kit.Click(Centre);
+        Assert.Equal(["Front", "Back"], clicks);
+    }
+
     private static (ScrollRect Scroll, RectTransform Content) VerticalList(UiTestKit kit, Canvas canvas, string name, UiRect place, float contentHeight)
     {
         var view = UiFactory.CreateImage(canvas.Transform, name, place, Color.White);
