@@ -114,7 +114,7 @@ internal static class CanvasDrawer
             for (var i = 0; i < s.Scissors.Count; i++) s.G.PopScissor();
         }
 
-        s.Batch.Add(mesh, toWindow, alpha, gr.TintColor, s.G);
+        s.Batch.Add(mesh, toWindow, alpha, gr.TintColor, s.G, gr.SnapToPixels);
         if (unclip)
         {
             s.Batch.Flush(s.G);

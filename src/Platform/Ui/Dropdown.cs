@@ -132,6 +132,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             toggle.Graphic = check;
             UiFactory.CreateText(bg.Transform, "Item Label", UiRect.Stretch(16, 16), Options[i].Text, ItemFontSize, ItemTextColor,
                 TextAnchor.MiddleLeft);
+            bg.GameObject.AddComponent<DropdownItem>().Owner = this;
             toggle.SetIsOnWithoutNotify(i == _value);
             toggle.OnValueChanged.Add(on => OnItemChosen(index));
             if (previous is not null)
@@ -154,6 +155,13 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         Select();
     }
 
+    /// <summary>Closes the list and gives the focus back to the control (Escape on an item).</summary>
+    internal void HideAndFocus()
+    {
+        Hide();
+        Select();
+    }
+
     public void Hide()
     {
         if (_list is { IsDestroyed: false }) Engine.Destroy(_list);
@@ -161,4 +169,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         _list = null;
         _blocker = null;
     }
+}
+
+/// <summary>On every row of an open list: Escape closes the list.</summary>
+internal sealed class DropdownItem : Behaviour, ICancelHandler
+{
+    public Dropdown? Owner { get; set; }
+
+    public void OnCancel(BaseEventData e) => Owner?.HideAndFocus();
 }

@@ -55,9 +55,18 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
         base.OnDisable();
     }
 
+    /// <summary>A blinking bar after the text while focused.</summary>
+    public bool ShowCaret { get; set; } = true;
+
+    protected override void Update()
+    {
+        if (IsFocused) Show();
+    }
+
     private void Show()
     {
-        if (TextComponent is not null) TextComponent.Value = _value;
+        var caret = ShowCaret && IsFocused && (long)(Engine.Time.RealTime * 2) % 2 == 0;
+        if (TextComponent is not null) TextComponent.Value = caret ? _value + "|" : _value;
         if (Placeholder is not null) Placeholder.Enabled = _value.Length == 0;
     }
 
@@ -72,6 +81,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler, IUpd
     {
         if (!IsFocused) return;
         IsFocused = false;
+        Show();
         OnEndEdit.Invoke(_value, e => Engine.Log.Error($"End-edit handler of {Name} failed: {e}"));
     }
 

@@ -42,8 +42,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public bool Inertia { get; set; } = true;
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Design units moved per unit of mouse wheel.</summary>
-    public float ScrollSensitivity { get; set; } = 1f;
+    /// <summary>Design units moved per unit of mouse wheel (one notch is one unit).</summary>
+    public float ScrollSensitivity { get; set; } = 30f;
 
     public Scrollbar? HorizontalScrollbar { get; set; }
     public Scrollbar? VerticalScrollbar { get; set; }

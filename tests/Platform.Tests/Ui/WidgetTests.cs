@@ -26,12 +26,13 @@ public class WidgetTests
         kit.Input.Type("Ab-c!d ef");
         kit.Stepper.Step();
         Assert.Equal("Abcd e", field.Value);
-        Assert.Equal("Abcd e", field.TextComponent.Value);
+        Assert.StartsWith("Abcd e", field.TextComponent.Value); // with the caret while focused
         kit.Tap(Key.Backspace);
         Assert.Equal("Abcd ", field.Value);
         kit.Tap(Key.Return);
         Assert.False(field.IsFocused);
         Assert.Equal(["Abcd "], ended);
+        Assert.Equal("Abcd ", field.TextComponent.Value);
     }
 
     [Fact]
@@ -61,6 +62,12 @@ public class WidgetTests
         kit.Stepper.Step();
         Assert.Null(kit.Engine.Find("Blocker"));
         Assert.Equal([1], chosen);
+
+        kit.Click(new Vector2(568, 520));
+        Assert.NotNull(kit.Engine.Find("Dropdown List"));
+        kit.Tap(Key.Escape); // the open list's current item has the focus; Escape closes the list
+        Assert.Null(kit.Engine.Find("Dropdown List"));
+        Assert.Same(dd.GameObject, EventSystem.Of(kit.Engine)!.CurrentSelectedGameObject);
     }
 
     [Fact]
