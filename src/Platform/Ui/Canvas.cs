@@ -32,14 +32,29 @@ public sealed class Canvas : Behaviour, ICameraDrawable
 
     public bool IsRootCanvas => ParentCanvas is null;
 
+    /// <summary>Whether a switched-off canvas above this one hides it.</summary>
+    internal bool HiddenByParent
+    {
+        get
+        {
+            for (var p = ParentCanvas; p is not null; p = p.ParentCanvas)
+            {
+                if (!p.Enabled) return true;
+            }
+
+            return false;
+        }
+    }
+
     public Canvas? ParentCanvas
     {
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
+                // A switched-off canvas still owns its subtree (it hides it), so it counts as the parent.
                 var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled) return c;
+                if (c is not null) return c;
             }
 
             return null;

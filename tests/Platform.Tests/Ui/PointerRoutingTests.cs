@@ -67,11 +67,18 @@ public class PointerRoutingTests
         var popup = UiFactory.CreateRect(canvas.Transform, "Popup", UiRect.Centered(300, 300));
         var popupCanvas = popup.GameObject.AddComponent<Canvas>();
         UiFactory.CreateButton(popup, "Front", UiRect.Centered(100, 100), null, () => clicks.Add("Front"));
+        // A child canvas that sorts itself above everything is still hidden with its parent.
+        var badge = UiFactory.CreateButton(popup, "Badge", UiRect.Centered(40, 40, 100, 0), null, () => clicks.Add("Badge"));
+        var badgeCanvas = badge.GameObject.AddComponent<Canvas>();
+        badgeCanvas.OverrideSorting = true;
+        badgeCanvas.SortingOrder = 50;
         kit.Stepper.Step();
         kit.Click(Centre);
+        kit.Click(Centre + new Vector2(100, 0));
         popupCanvas.Enabled = false;
         kit.Click(Centre);
-        Assert.Equal(["Front", "Back"], clicks);
+        kit.Click(Centre + new Vector2(100, 0));
+        Assert.Equal(["Front", "Badge", "Back", "Back"], clicks);
     }
 
     private static (ScrollRect Scroll, RectTransform Content) VerticalList(UiTestKit kit, Canvas canvas, string name, UiRect place, float contentHeight)
