@@ -126,6 +126,8 @@ public sealed class Canvas : Behaviour, ICameraDrawable
 
     void ICameraDrawable.Draw(CameraView view, IGraphics graphics)
     {
+        // Overlay canvases are drawn by the overlay pass, nested canvases with their root.
+        if (RenderMode == RenderMode.ScreenSpaceOverlay || !IsRootCanvas || !IsActiveAndEnabled) return;
         LastView = view;
         var registry = UiRegistry.Of(Engine);
         registry.UpdateCanvases();
