@@ -5,7 +5,7 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Platform.Ui;
 
 /// <summary>
-/// The root of a piece of UI. A root overlay or camera canvas spans the screen: its size is the screen divided by
+/// The root of a UI tree. A root overlay or camera canvas spans the screen: its size is the screen divided by
 /// the scale factor (set by a <see cref="CanvasScaler"/>), so children lay out in design units and its world space is
 /// screen pixels with the origin at the bottom left. A world canvas lives in world units and is drawn by cameras.
 /// Canvases draw in sorting order; a nested canvas with override sorting draws as its own unit in that order.
