@@ -45,8 +45,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {
         var id = texture is RaylibTexture rt ? rt.Texture.Id : Rlgl.GetTextureIdDefault();
+        // rlgl's batch: setting a texture may open a draw that keeps a stale mode, and rlBegin resets the texture
+        // of a draw whose mode it changes, so the texture is set on both sides of it.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);

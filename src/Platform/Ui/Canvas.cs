@@ -5,7 +5,7 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Platform.Ui;
 
 /// <summary>
-/// The root of a piece of UI. A root overlay or camera canvas spans the screen: its size is the screen divided by
+/// The root of a UI tree. A root overlay or camera canvas spans the screen: its size is the screen divided by
 /// the scale factor (set by a <see cref="CanvasScaler"/>), so children lay out in design units and its world space is
 /// screen pixels with the origin at the bottom left. A world canvas lives in world units and is drawn by cameras.
 /// Canvases draw in sorting order; a nested canvas with override sorting draws as its own unit in that order.
@@ -32,14 +32,29 @@ public sealed class Canvas : Behaviour, ICameraDrawable
 
     public bool IsRootCanvas => ParentCanvas is null;
 
+    /// <summary>Whether a switched-off canvas above this one hides it.</summary>
+    internal bool HiddenByParent
+    {
+        get
+        {
+            for (var p = ParentCanvas; p is not null; p = p.ParentCanvas)
+            {
+                if (!p.Enabled) return true;
+            }
+
+            return false;
+        }
+    }
+
     public Canvas? ParentCanvas
     {
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
+                // A switched-off canvas still owns its subtree (it hides it), so it counts as the parent.
                 var c = t.GameObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled) return c;
+                if (c is not null) return c;
             }
 
             return null;
@@ -111,6 +126,8 @@ public sealed class Canvas : Behaviour, ICameraDrawable
 
     void ICameraDrawable.Draw(CameraView view, IGraphics graphics)
     {
+        // Overlay canvases are drawn by the overlay pass, nested canvases with their root.
+        if (RenderMode == RenderMode.ScreenSpaceOverlay || !IsRootCanvas || !IsActiveAndEnabled) return;
         LastView = view;
         var registry = UiRegistry.Of(Engine);
         registry.UpdateCanvases();

@@ -48,6 +48,9 @@ internal static class CanvasDrawer
             {
                 case Canvas c when c != s.Unit && c.Enabled && c.OverrideSorting && !s.InlineOverrides:
                     return;
+                case Canvas { Enabled: false }:
+                    // A switched-off canvas hides (and stops the pointer hits of) everything under it.
+                    return;
                 case CanvasGroup cg when cg.Enabled:
                     alpha = cg.IgnoreParentGroups ? cg.Alpha : alpha * cg.Alpha;
                     break;
@@ -111,7 +114,7 @@ internal static class CanvasDrawer
             for (var i = 0; i < s.Scissors.Count; i++) s.G.PopScissor();
         }
 
-        s.Batch.Add(mesh, toWindow, alpha, gr.TintColor, s.G);
+        s.Batch.Add(mesh, toWindow, alpha, gr.TintColor, s.G, gr.SnapToPixels);
         if (unclip)
         {
             s.Batch.Flush(s.G);

@@ -30,6 +30,9 @@ public abstract class Graphic : Behaviour
 
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
+    /// <summary>Whether the drawn triangles are moved onto whole window pixels (texts).</summary>
+    protected internal virtual bool SnapToPixels => false;
+
     /// <summary>The rectangle in local space (a graphic on a plain transform has none).</summary>
     public Rect LocalRect => RectTransform?.Rect ?? new Rect(0, 0, 0, 0);
 

@@ -34,7 +34,7 @@ public static class FillOrigin
 /// A sprite (or a flat colour without one) drawn in the rectangle: stretched, nine-sliced by the sprite's borders,
 /// or filled part way (horizontally, vertically, or radially around the centre).
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 
@@ -51,6 +51,18 @@ public class Image : Graphic
 
     /// <summary>The sprite's size in design units (its pixels at 100 pixels per unit).</summary>
     public Vector2 NativeSize => Sprite is null ? Vector2.Zero : Sprite.Rect.Size * (100f / Sprite.PixelsPerUnit);
+
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+
+    /// <summary>A simple image prefers its sprite's native size; a sliced one its borders.</summary>
+    public float PreferredWidth => Sprite is null ? 0 : Type == ImageType.Sliced ? (Sprite.Border.X + Sprite.Border.Z) * 100f / Sprite.PixelsPerUnit : NativeSize.X;
+
+    public float PreferredHeight => Sprite is null ? 0 : Type == ImageType.Sliced ? (Sprite.Border.Y + Sprite.Border.W) * 100f / Sprite.PixelsPerUnit : NativeSize.Y;
+
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
 
     /// <summary>Sizes the rectangle to the sprite's native size, keeping the anchors.</summary>
     public void SetNativeSize()

@@ -141,6 +141,8 @@ public sealed class Text : Graphic, ILayoutElement
         return layout;
     }
 
+    protected internal override bool SnapToPixels => true;
+
     protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {
         if (_value.Length == 0) return;
@@ -158,9 +160,6 @@ public sealed class Text : Graphic, ILayoutElement
         var pad = Pad / scale;
         var x0 = r.XMin + (r.Width - blockW) * align - pad;
         var top = r.YMin + blockH + (r.Height - blockH) * Alignment.Vertical() + pad;
-        // Whole pixels keep the glyphs sharp.
-        x0 = MathF.Round(x0 * scale) / scale;
-        top = MathF.Round(top * scale) / scale;
         mesh.AddQuad(new Vector2(x0, top - h), new Vector2(x0 + w, top), new Vector2(0, 1), new Vector2(1, 0), ToColor32(Color));
     }
 }

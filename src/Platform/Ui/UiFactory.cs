@@ -115,3 +115,11 @@ public static class UiFactory
         return button;
     }
 }
+
+/// <summary>Sprite helpers for templates.</summary>
+public static class SpriteExtensions
+{
+    /// <summary>The same region with nine-slice borders (left, bottom, right, top, in texture pixels).</summary>
+    public static Sprite WithBorder(this Sprite sprite, float left, float bottom, float right, float top) =>
+        new(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, new Vector4(left, bottom, right, top)) { Name = sprite.Name };
+}

@@ -121,7 +121,7 @@ public sealed class UiBatch
 
     internal void Begin() => DrawCalls = 0;
 
-    internal void Add(UiMesh mesh, Matrix3x2 toWindow, float alpha, Color tint, IGraphics g)
+    internal void Add(UiMesh mesh, Matrix3x2 toWindow, float alpha, Color tint, IGraphics g, bool snap = false)
     {
         if (mesh.IndexCount == 0) return;
         if (_ic > 0 && (!_hasTexture || _texture != mesh.Texture)) Flush(g);
@@ -135,6 +135,14 @@ public sealed class UiBatch
         var uv = mesh.Uvs;
         var col = mesh.Colors;
         var plain = alpha >= 1f && tint == Color.White;
+        // Unrotated text lands on whole window pixels, so its raster is sampled one texel per pixel.
+        var shift = Vector2.Zero;
+        if (snap && toWindow.M12 == 0 && toWindow.M21 == 0 && n > 0)
+        {
+            var first = Vector2.Transform(pos[0], toWindow);
+            shift = new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - first;
+        }
+
         for (var k = 0; k < n; k++)
         {
             var c = col[k];
@@ -143,7 +151,7 @@ public sealed class UiBatch
                 c = new Color32((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A * alpha));
             }
 
-            _v[_vc++] = new Vertex2D(Vector2.Transform(pos[k], toWindow), uv[k], c);
+            _v[_vc++] = new Vertex2D(Vector2.Transform(pos[k], toWindow) + shift, uv[k], c);
         }
 
         foreach (var idx in mesh.Indices) _i[_ic++] = idx + baseIndex;

@@ -50,6 +50,9 @@ public static class UiRaycaster
             {
                 case Canvas c when c != unit && c.Enabled && c.OverrideSorting && !inlineOverrides:
                     return;
+                case Canvas { Enabled: false }:
+                    // A switched-off canvas hides (and stops the pointer hits of) everything under it.
+                    return;
                 case CanvasGroup g when g.Enabled:
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;

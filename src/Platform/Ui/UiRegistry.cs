@@ -89,7 +89,8 @@ public sealed class UiRegistry
         foreach (var c in _canvases)
         {
             if (!c.IsActiveAndEnabled) continue;
-            if (c.IsRootCanvas || c.OverrideSorting) units.Add(c);
+            if (c.IsRootCanvas) units.Add(c);
+            else if (c.OverrideSorting && !c.HiddenByParent) units.Add(c);
         }
 
         units.Sort(CompareUnits);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Platform.Tests.Ui;
+
+public class CanvasDrawingTests
+{
+    /// <summary>A display that remembers scissors and the colours of the triangles it was given.</summary>
+    private sealed class RecordingGraphics : IGraphics
+    {
+        public readonly List<(int X, int Y, int W, int H)> Scissors = new();
+        public readonly List<Color32> FirstColours = new();
+        public readonly List<Vector2> Positions = new();
+        public int Width => 1136;
+        public int Height => 640;
+
+        public void Clear(Color color)
+        {
+        }
+
+        public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) => new NullGraphics().CreateTexture(width, height, rgbaTopFirst);
+
+        public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+        {
+        }
+
+        public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
+        {
+            FirstColours.Add(vertices[0].Color);
+            foreach (var v in vertices) Positions.Add(v.Position);
+        }
+
+        public void PushScissor(int x, int y, int width, int height) => Scissors.Add((x, y, width, height));
+
+        public void PopScissor()
+        {
+        }
+
+        public void DrawDebugText(string text, int x, int y, int size, Color color)
+        {
+        }
+    }
+
+    [Fact]
+    public void Masks_scissor_in_window_pixels_and_group_alpha_multiplies()
+    {
+        var g = new RecordingGraphics();
+        using var stepper = new FrameStepper(AssetFolders.Under(UiTestKit.FindGameAssets()), graphics: g);
+        stepper.Engine.Screen.SetSize(1136, 640);
+        var canvas = UiFactory.CreateCanvas(stepper.Engine, "C");
+        var view = UiFactory.CreateRect(canvas.Transform, "View", UiRect.At(Vector2.Zero, 200, 100, 10, 20));
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        UiFactory.CreateImage(view, "Inside", UiRect.Stretch(), new Color(1, 0, 0, 1));
+        stepper.Step();
+        // Screen y 20..120 from the bottom is window y 520..620 from the top.
+        Assert.Equal([(10, 520, 200, 100)], g.Scissors);
+        Assert.Equal(new Color32(255, 0, 0, 127), g.FirstColours[0]);
+    }
+
+    [Fact]
+    public void World_canvas_draws_through_the_camera_view_and_takes_pointer_hits_there()
+    {
+        using var kit = new UiTestKit();
+        var go = kit.Engine.CreateObject("WorldCanvas", null, ui: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        go.RectTransform!.SizeDelta = new Vector2(4, 2);
+        go.RectTransform.AnchoredPosition = new Vector2(1, 1);
+        var clicks = 0;
+        UiFactory.CreateButton(go.Transform, "B", UiRect.Centered(2, 1), null, () => clicks++);
+        UiFactory.EnsureEventSystem(kit.Engine);
+        var drawables = kit.Engine.Services.GetOrAdd(() => new DrawableRegistry());
+        Assert.Contains(canvas, drawables.Items);
+        // A camera of 100 pixels per world unit with world (0, 0) at the window's bottom-left corner.
+        var view = new CameraView { WorldToWindow = Matrix3x2.CreateScale(100, -100) * Matrix3x2.CreateTranslation(0, 640) };
+        var g = new RecordingGraphics();
+        ((ICameraDrawable)canvas).Draw(view, g);
+        Assert.Contains(new Vector2(0, 640 - 50), g.Positions); // the button's bottom-left corner, world (0, 0.5)
+        kit.Click(new Vector2(100, 100)); // world (1, 1): the button's centre
+        kit.Click(new Vector2(300, 100)); // world (3, 1): on the canvas, off the button
+        Assert.Equal(1, clicks);
+    }
+}
