@@ -29,6 +29,7 @@ internal static class SwatchEmitter
             point.PointColor.Color,
             context.Brush?.MinSize ?? Vector2.One,
             material,
+            point.Material,
             context.FirstPointUVPosition));
     }
 }

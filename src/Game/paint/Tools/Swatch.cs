@@ -13,7 +13,8 @@ public enum SwatchStatus
 }
 
 /// <summary>
-/// One quad a render node asks for: centred at <see cref="Position"/> (offset included), <see cref="Size"/> times
+/// One quad a render node asks for: <see cref="Material"/> is the one the node draws with, <see cref="PointMaterial"/>
+/// the point's own. The quad is centred at <see cref="Position"/> (offset included), <see cref="Size"/> times
 /// <see cref="Scale"/> but never below <see cref="MinSize"/>, turned by <see cref="Rotation"/> degrees.
 /// </summary>
 public readonly record struct SwatchCommand(
@@ -27,13 +28,17 @@ public readonly record struct SwatchCommand(
     Color Color,
     Vector2 MinSize,
     Material? Material,
+    Material? PointMaterial,
     Vector2 FirstPointUV)
 {
     public const int CanvasLayer = 9;
     public const int PreviewLayer = 10;
 
-    /// <summary>The main texture's name, or null for a plain quad.</summary>
-    public string? TextureName => Material?.GetTexture("_MainTex")?.Name;
+    /// <summary>
+    /// The main texture's name, or null for a plain quad. The point's own material carries per-stroke bindings (a
+    /// sticker's picture) that a node's shared material may lack.
+    /// </summary>
+    public string? TextureName => (Material?.GetTexture("_MainTex") ?? PointMaterial?.GetTexture("_MainTex"))?.Name;
 
     public Vector2 QuadSize => Vector2.Max(MinSize, Size * Scale);
 }
