@@ -22,6 +22,8 @@ public class InterpolatorTests
         { 4f, 0f, [0f, 9f], [4f, 8f] },
         { 10f, 0f, [0f, 0f, 12f], [10f] },
         { 0f, 0f, [0f, 30f], [] },
+        // A segment already behind the anchor gives no point: stepping back to 17 would re-stamp the stroke.
+        { 3f, 20f, [15f, 19f, 30f], [23f, 26f, 29f] },
     };
 
     [Theory]

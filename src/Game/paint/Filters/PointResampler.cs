@@ -36,8 +36,8 @@ public static class PointResampler
             var near = u - d;
             var far = u + d;
             float x;
-            if (near >= 0f && near <= length) x = near;
-            else if (far >= 0f && far <= length) x = far;
+            if (Ahead(near, u, length)) x = near;
+            else if (Ahead(far, u, length)) x = far;
             else continue;
 
             var step = spacing / length;
@@ -61,4 +61,11 @@ public static class PointResampler
 
         return Resampled;
     }
+
+    /// <summary>
+    /// Whether the crossing at x lies on the segment and ahead of the anchor along it. A segment that ends just
+    /// behind the anchor (already drawn, as when a spline re-adds its previous segment) also crosses the circle, but
+    /// stepping there would go back over the stroke and stamp that stretch twice.
+    /// </summary>
+    private static bool Ahead(float x, float u, float length) => x >= 0f && x <= length && x >= u;
 }
