@@ -54,3 +54,22 @@ public class KitUtilityTests
         Assert.Equal((Vector3.Zero, 0f), (go.Transform.LocalPosition, go.Transform.LocalRotation));
     }
 }
+
+public class LineConfigTests
+{
+    [Fact]
+    public void A_line_configuration_on_the_canvas_uses_the_engines_chance_clock_and_log()
+    {
+        using var host = new FrameStepper(seed: 5);
+        var config = host.Engine.CreateObject("Canvas").AddComponent<LineConfig>();
+        Assert.Same(host.Engine.Random, config.Kit.Random);
+        Assert.Same(host.Engine.Log, config.Kit.Log);
+        Assert.Same(config.Kit.Mode, host.Engine.Services.Find<IPaintModeState>());
+        Assert.False(config.Kit.Pen.HasPen);
+
+        host.Step(30);
+        Assert.Equal(0.5f, config.Kit.Clock.RealTimeSinceStartup, 3);
+        Assert.Equal((1f, 1f, ""), (config.Scale, config.Spacing, config.ModeType));
+        Assert.True(config.DoShowGlowParticle);
+    }
+}
