@@ -11,7 +11,6 @@ public sealed class SplineInterpolator : FilterWithNextNode
 {
     public SpacingProperty Spacing = new();
 
-    private LinearInterpolator? _linear;
     private IgnorePositionsCloseThanSpacing? _spacingCheck;
     private Point? P1, P2, P3, P4;
 
@@ -19,7 +18,6 @@ public sealed class SplineInterpolator : FilterWithNextNode
     {
         if (!WorksIn(context)) return true;
 
-        _linear ??= new LinearInterpolator { Spacing = Spacing };
         _spacingCheck ??= new IgnorePositionsCloseThanSpacing { Spacing = Spacing };
         if (!_spacingCheck.FilterBody(context)) return false;
 
