@@ -25,6 +25,7 @@ public sealed class FontLibrary
     private readonly Dictionary<int, Font?> _systemByChar = new();
     private List<Font>? _scriptFallbacks;
     private Font? _default;
+    private SystemFontFiles? _systemFiles;
 
     private FontLibrary(Engine engine)
     {
@@ -99,9 +100,13 @@ public sealed class FontLibrary
         return _scriptFallbacks;
     }
 
+    private SystemFontFiles SystemFiles => _systemFiles ??= new SystemFontFiles(SystemFontFiles.DefaultFolders(_engine.Settings));
+
     private Font SystemFont(string family)
     {
-        var tf = SKFontManager.Default.MatchFamily(family) ?? SKTypeface.Default;
+        var tf = SKFontManager.Default.MatchFamily(family) is { } matched && HasData(matched)
+            ? matched
+            : SystemFiles.ByName("NotoSans-Regular") ?? SystemFiles.ByName("DejaVuSans") ?? SKTypeface.Default;
         var font = Font.FromTypeface(tf, "system:" + tf.FamilyName);
         font.LastResort = MatchSystem;
         foreach (var f in ScriptFallbacks()) font.AddFallback(f);
@@ -113,6 +118,8 @@ public sealed class FontLibrary
         if (_systemByChar.TryGetValue(codepoint, out var hit)) return hit;
         Font? font = null;
         var tf = SKFontManager.Default.MatchCharacter(codepoint);
+        if (tf is not null && !HasData(tf)) tf = null;
+        tf ??= SystemFiles.Match(codepoint);
         if (tf is not null)
         {
             var key = tf.FamilyName + "/" + tf.FontStyle.Weight + "/" + tf.FontStyle.Slant;
@@ -121,13 +128,16 @@ public sealed class FontLibrary
                 font = Font.FromTypeface(tf, "system:" + tf.FamilyName);
                 _system[key] = font;
             }
-            else
-            {
-                tf.Dispose();
-            }
         }
 
         _systemByChar[codepoint] = font;
         return font;
+    }
+
+    // Without fontconfig the manager hands out empty faces that cannot be shaped.
+    private static bool HasData(SKTypeface tf)
+    {
+        using var stream = tf.OpenStream();
+        return stream is not null && stream.Length > 0;
     }
 }
