@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Xml.Linq;
 using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Text;
@@ -66,7 +67,8 @@ public sealed class LocaleManager : Behaviour
     public bool ReducedStoreBuild { get; set; }
 
     /// <summary>The platform's name of the device language ("English", "ChineseSimplified", "Unknown").</summary>
-    public Func<string> DeviceLanguageName { get; set; } = DefaultDeviceLanguageName;
+    /// <summary>The platform's name of the device language ("English", "ChineseSimplified", "Unknown"); by default from the OS port.</summary>
+    public Func<string>? DeviceLanguageName { get; set; }
 
     /// <summary>The plug-in's answer for undetermined device languages; none on the desktop.</summary>
     public Func<string?> PluginDeviceLanguage { get; set; } = () => null;
@@ -219,7 +221,7 @@ public sealed class LocaleManager : Behaviour
 
     public string getSystemLanguageCode(bool isIgnoreHindi)
     {
-        var name = DeviceLanguageName();
+        var name = DeviceLanguageName?.Invoke() ?? LanguageNameOf(OsPorts.Of(Engine).Locale.LanguageCode, CultureInfo.CurrentUICulture.Name);
         string result;
         if (name.Contains("Unknown", StringComparison.Ordinal) || name == "SerboCroatian" || name == "Finnish")
         {
@@ -326,15 +328,20 @@ public sealed class LocaleManager : Behaviour
 
     public static string TablePath(Locale locale) => "Locales/strings-" + locale.languageLocale.ToUpperInvariant();
 
-    private static string DefaultDeviceLanguageName()
+    /// <summary>The English name the language list matches, from an ISO language code and the full culture name.</summary>
+    public static string LanguageNameOf(string languageCode, string cultureName)
     {
-        var culture = CultureInfo.CurrentUICulture;
-        if (culture.Equals(CultureInfo.InvariantCulture)) return "English";
-        return culture.Name switch
+        if (string.IsNullOrEmpty(languageCode)) return "Unknown";
+        if (languageCode == "zh")
+            return cultureName is "zh-TW" or "zh-HK" or "zh-MO" or "zh-Hant" ? "ChineseTraditional" : "ChineseSimplified";
+        try
         {
-            "zh-CN" or "zh-Hans" or "zh-SG" => "ChineseSimplified",
-            "zh-TW" or "zh-Hant" or "zh-HK" => "ChineseTraditional",
-            _ => culture.Parent.EnglishName.Length > 0 && !culture.IsNeutralCulture ? culture.Parent.EnglishName : culture.EnglishName,
-        };
+            var name = CultureInfo.GetCultureInfo(languageCode).EnglishName;
+            return name.StartsWith("Unknown", StringComparison.Ordinal) ? "Unknown" : name;
+        }
+        catch (CultureNotFoundException)
+        {
+            return "Unknown";
+        }
     }
 }

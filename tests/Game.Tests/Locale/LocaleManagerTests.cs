@@ -165,4 +165,13 @@ public sealed class LocaleManagerTests : IDisposable
             Assert.All(english.Keys, id => Assert.True(ids.ContainsKey(id), $"{l.languageLocale} lacks {id}"));
         }
     }
+
+    [Theory]
+    [InlineData("de", "de-DE", "German")]
+    [InlineData("ml", "ml-IN", "Malayalam")]
+    [InlineData("zh", "zh-CN", "ChineseSimplified")]
+    [InlineData("zh", "zh-TW", "ChineseTraditional")]
+    [InlineData("", "", "Unknown")]
+    public void The_os_language_code_becomes_the_name_the_list_matches(string code, string culture, string name) =>
+        Assert.Equal(name, LocaleManager.LanguageNameOf(code, culture));
 }
