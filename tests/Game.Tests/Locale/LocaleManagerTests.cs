@@ -160,9 +160,12 @@ public sealed class LocaleManagerTests : IDisposable
         foreach (var l in data.LocaleManagerData.Where(l => l.isAvailable))
         {
             var doc = StringTable.Parse(stepper.Engine.Resources.LoadText(LocaleManager.TablePath(l)));
-            if (doc is null) continue; // tables arrive per language; a missing one falls back to an empty table
-            var ids = StringTable.Collect(doc);
+            Assert.True(doc is not null, $"{l.languageLocale} has no well-formed table at {LocaleManager.TablePath(l)}");
+            var ids = StringTable.Collect(doc!);
             Assert.All(english.Keys, id => Assert.True(ids.ContainsKey(id), $"{l.languageLocale} lacks {id}"));
+            // a translation that drops or doubles the placeholder shows "###" or loses the name on screen
+            Assert.All(english, e => Assert.True(Placeholders(ids[e.Key]) == Placeholders(e.Value),
+                $"{l.languageLocale} {e.Key}: \"{ids[e.Key]}\" does not hold \"###\" as English does"));
         }
     }
 
@@ -174,4 +177,6 @@ public sealed class LocaleManagerTests : IDisposable
     [InlineData("", "", "Unknown")]
     public void The_os_language_code_becomes_the_name_the_list_matches(string code, string culture, string name) =>
         Assert.Equal(name, LocaleManager.LanguageNameOf(code, culture));
+
+    private static int Placeholders(string text) => (text.Length - text.Replace("###", "").Length) / 3;
 }
