@@ -56,6 +56,7 @@ public sealed class Engine
         _inputSource = options.Input;
         Prefs = new PreferenceStore(Storage.PathOf("preferences.json"), Log);
         ImageLoaders.Register(Resources);
+        Animation.Skeleton.SkeletonLoader.Register(Resources);
         Lifecycle = new Lifecycle(this);
         Tasks = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
