@@ -27,3 +27,23 @@ public sealed class ArtGalleryWindowTests(SharedWindow window)
         Assert.Equal(height, shot.Height);
     }
 }
+
+[Collection("Window")]
+public sealed class PoseSheetWindowTests(SharedWindow window)
+{
+    [Theory]
+    [InlineData("Tavro")]
+    [InlineData("Mipa")]
+    [InlineData("Kesto")]
+    [InlineData("Dova")]
+    public void Every_animation_of_a_friend_poses_on_the_sheet(string character)
+    {
+        var engine = window.NewEngine(1260, 720);
+        var sheet = PoseSheet.Build(engine, character);
+        window.Frames(2);
+        window.Screenshot("art-poses-" + character);
+        Assert.Empty(window.Log.Errors);
+        Assert.True(engine.FindAll<SkeletonGraphic>().Count >= 40);
+        Assert.NotNull(sheet);
+    }
+}

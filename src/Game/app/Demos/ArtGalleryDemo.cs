@@ -185,3 +185,64 @@ public sealed class ArtGalleryBoard : Behaviour, IFrameSystem
         g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], s.Texture.GetGpuTexture(g));
     }
 }
+
+/// <summary>
+/// A contact sheet of one friend: every animation frozen at a chosen moment, in a grid with its name, so the poses
+/// can be checked at a glance.
+/// </summary>
+public sealed class PoseSheet : Behaviour, IFrameSystem
+{
+    private readonly List<(string Name, SkeletonGraphic Graphic)> _cells = new();
+    private int _columns = 1;
+
+    public static PoseSheet Build(Engine engine, string character, float at = 0.45f)
+    {
+        var sheet = engine.CreateObject("PoseSheet").AddComponent<PoseSheet>();
+        var data = engine.Resources.Load<SkeletonData>(CharacterCatalogue.SkeletonPath(character));
+        if (data is null) return sheet;
+        float w = engine.Graphics.Width, h = engine.Graphics.Height;
+        var count = data.Animations.Count;
+        var cols = (int)Math.Ceiling(Math.Sqrt(count * w / h));
+        var rows = (int)Math.Ceiling(count / (float)cols);
+        sheet._columns = cols;
+        var cw = w / cols;
+        var ch = h / rows;
+        for (var i = 0; i < count; i++)
+        {
+            var anim = data.Animations[i];
+            var go = engine.CreateObject($"{character}:{anim.Name}", ui: true);
+            var g = go.AddComponent<SkeletonGraphic>();
+            g.MixDuration = 0f;
+            g.Initialize(data);
+            g.TimeScale = 0f;
+            g.Scale = Math.Min(ch * 0.78f, cw * 1.1f) / CharacterCatalogue.RigHeight;
+            // Animations that travel are shown where they settle rather than off screen.
+            var state = g.AnimationState!;
+            state.SetAnimation(0, anim, loop: false);
+            var enters = anim.Name is "Entry" or "Screen_Entry";
+            var leaves = anim.Name is "Screen_Exit" or "Exit_FS";
+            state.Update(anim.Duration * (enters ? 0.92f : leaves ? 0.2f : at));
+            state.Apply(g.Skeleton!);
+            ((RectTransform)go.Transform).AnchoredPosition = new Vector2(cw * (i % cols + 0.5f), h - ch * (i / cols + 1) + ch * 0.14f);
+            sheet._cells.Add((anim.Name, g));
+        }
+
+        return sheet;
+    }
+
+    protected override void OnEnable() => Engine.AddSystem(FramePhase.Render, this, 50);
+
+    protected override void OnDisable() => Engine.RemoveSystem(FramePhase.Render, this);
+
+    public void Run(Engine engine)
+    {
+        var g = engine.Graphics;
+        g.Clear(new Color(1f, 0.96f, 0.9f));
+        if (_cells.Count == 0) return;
+        var rows = (int)Math.Ceiling(_cells.Count / (float)_columns);
+        var cw = g.Width / (float)_columns;
+        var ch = g.Height / (float)rows;
+        for (var i = 0; i < _cells.Count; i++)
+            g.DrawDebugText(_cells[i].Name, (int)(cw * (i % _columns) + 4), (int)(ch * (i / _columns + 1) - 14), 10, new Color(0.23f, 0.16f, 0.29f));
+    }
+}

@@ -122,7 +122,7 @@ def ear_parts(name, c):
             shape += (el("path", c["bow"], 5, d="M0 40 L-34 22 L-34 60 Z") + el("path", c["bow"], 5, d="M0 40 L34 22 L34 60 Z")
                       + el("circle", c["bow"], 5, cx=0, cy=40, r=10))
         return shape
-    return {"ear_l": (84, 216, e(1, True), 0, 86), "ear_r": (84, 216, e(-1, False), 0, 86)}, (-44, 168), (44, 168)
+    return {"ear_l": (84, 216, e(1, True), 0, 44), "ear_r": (84, 216, e(-1, False), 0, 44)}, (-44, 168), (44, 168)
 
 
 def body_parts(name, c):
@@ -141,8 +141,9 @@ def body_parts(name, c):
         body += el("path", "#4cc3ff", 5, d="M-44 -62 Q0 -44 44 -62 L40 -50 Q0 -32 -40 -50 Z")
     parts["body"] = (166, 168, body, 0, 52)
 
-    arm = (el("path", c["fur"], SW, d="M-18 -44 Q-22 0 -20 28 Q-22 50 0 52 Q22 50 20 28 Q22 0 18 -44 Q0 -56 -18 -44 Z")
-           + el("ellipse", c["light"], 0, cx=0, cy=36, rx=12, ry=10))
+    arm = (el("path", c["fur"], SW, d="M-16 -44 Q-20 0 -22 26 Q-24 52 0 52 Q24 52 22 26 Q20 0 16 -44 Q0 -56 -16 -44 Z")
+           + el("ellipse", c["light"], 0, cx=0, cy=36, rx=13, ry=10)
+           + stroke_path("M-6 50 L-6 42 M6 50 L6 42", INK, 4))
     parts["arm_l"] = (58, 118, arm, 0, -40)
     parts["arm_r"] = (58, 118, arm, 0, -40)
     leg = (el("path", c["fur"], SW, d="M-22 -34 L-22 14 Q-34 18 -32 30 Q-30 40 0 40 Q30 40 32 30 Q34 18 22 14 L22 -34 Q0 -44 -22 -34 Z")
@@ -240,8 +241,8 @@ BONES = [
     ("leg_r", "hip", 34, 4),
     ("tail", "hip", 0, 0),
     ("body", "hip", 0, 0),
-    ("arm_l", "body", -62, 84),
-    ("arm_r", "body", 62, 84),
+    ("arm_l", "body", -58, 84, -9),
+    ("arm_r", "body", 58, 84, 9),
     ("head", "body", 0, 114),
     ("ear_l", "head", 0, 0),
     ("ear_r", "head", 0, 0),
@@ -678,8 +679,11 @@ def build(name):
         write(f"{folder}/{pname}", part_svg(w, h, body))
 
     bones = []
-    for bname, parent, x, y in BONES:
+    for spec in BONES:
+        bname, parent, x, y = spec[:4]
         b = {"name": bname}
+        if len(spec) > 4:
+            b["rotation"] = spec[4]
         if parent:
             b["parent"] = parent
         if bname == "ear_l":
