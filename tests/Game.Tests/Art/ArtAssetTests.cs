@@ -2,6 +2,7 @@ using TavroPaint.Characters;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Art;
 
@@ -132,14 +133,21 @@ public sealed class SkeletonDrawingTests
         scene.GameObject.SetActive(false);
         Assert.DoesNotContain(scene, registry.Items);
 
-        // A UI skeleton draws the whistle as one more part while it blows it.
-        var ui = engine.CreateObject("TavroUi", ui: true).AddComponent<SkeletonGraphic>();
+        // A UI skeleton draws all its parts as one mesh from its atlas, inside a canvas; the whistle joins them.
+        using var host2 = new FrameStepper(graphics: g);
+        var canvas = UiFactory.CreateCanvas(host2.Engine, "Canvas");
+        var ui = host2.Engine.CreateObject("TavroUi", canvas.Transform, ui: true).AddComponent<SkeletonGraphic>();
         ui.SkeletonDataPath = scene.SkeletonDataPath;
         ui.EnsureLoaded();
         ui.AnimationState!.SetAnimation(0, "Blowing_Whistle", loop: false);
-        host.Step();
-        var g2 = new NullGraphics();
-        ui.Draw(g2, System.Numerics.Matrix3x2.Identity);
-        Assert.Equal(visible + 1, g2.DrawCalls);
+        g.Clear(Color.White);
+        host2.Step();
+        Assert.Equal(1, g.DrawCalls);
+        Assert.Equal((visible + 1) * 2, g.TriangleCount);
+        Assert.Empty(host2.Log.Errors);
+
+        // Taps hit the drawn parts, not the empty corners of the rectangle.
+        Assert.True(ui.HitTest(new System.Numerics.Vector2(0, 250)));
+        Assert.False(ui.HitTest(new System.Numerics.Vector2(400, 600)));
     }
 }

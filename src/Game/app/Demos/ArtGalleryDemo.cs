@@ -3,6 +3,7 @@ using TavroPaint.Characters;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App.Demos;
 
@@ -35,15 +36,30 @@ public static class ArtGalleryDemo
             ["Clap", "Point", "Jump", "Sad", "Blowing_Whistle", "Skateboard_1", "Skateboard_2", "Skateboard_3"],
             ["Talk", "Entry_Thumbs_Up", "Intro/Loading/Vo_Pogo_Stick_Jump", "Wow2", "Saying_No", "Happy_Jumping"],
         ];
+        var canvas = PixelCanvas(engine, "GalleryCanvas");
         for (var i = 0; i < CharacterCatalogue.All.Count; i++)
         {
             var name = CharacterCatalogue.All[i];
-            var go = engine.CreateObject(name, ui: true);
+            var go = engine.CreateObject(name, canvas.Transform, ui: true);
             var g = go.AddComponent<SkeletonGraphic>();
             g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
             g.EnsureLoaded();
             go.AddComponent<GalleryPerformer>().Playlist = playlists[i];
         }
+    }
+
+    /// <summary>An overlay canvas whose units are window pixels, children placed from its bottom-left corner.</summary>
+    public static Canvas PixelCanvas(Engine engine, string name)
+    {
+        var canvas = UiFactory.CreateCanvas(engine, name, sortingOrder: 10);
+        if (canvas.GetComponent<CanvasScaler>() is { } scaler) scaler.Enabled = false;
+        return canvas;
+    }
+
+    public static void PlaceFromBottomLeft(RectTransform rt, Vector2 position)
+    {
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.AnchoredPosition = position;
     }
 }
 
@@ -131,7 +147,7 @@ public sealed class ArtGalleryBoard : Behaviour, IFrameSystem
             var go = Engine.Find(CharacterCatalogue.All[i]);
             if (go?.GetComponent<SkeletonGraphic>() is not { } sk || go.Transform is not RectTransform rt) continue;
             sk.Scale = height / CharacterCatalogue.RigHeight;
-            rt.AnchoredPosition = new Vector2(gap * (i + 0.5f), h * 0.035f);
+            ArtGalleryDemo.PlaceFromBottomLeft(rt, new Vector2(gap * (i + 0.5f), h * 0.035f));
         }
     }
 
@@ -198,6 +214,7 @@ public sealed class PoseSheet : Behaviour, IFrameSystem
     public static PoseSheet Build(Engine engine, string character, float at = 0.45f)
     {
         var sheet = engine.CreateObject("PoseSheet").AddComponent<PoseSheet>();
+        var canvas = ArtGalleryDemo.PixelCanvas(engine, "PoseCanvas");
         var data = engine.Resources.Load<SkeletonData>(CharacterCatalogue.SkeletonPath(character));
         if (data is null) return sheet;
         float w = engine.Graphics.Width, h = engine.Graphics.Height;
@@ -210,7 +227,7 @@ public sealed class PoseSheet : Behaviour, IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var anim = data.Animations[i];
-            var go = engine.CreateObject($"{character}:{anim.Name}", ui: true);
+            var go = engine.CreateObject($"{character}:{anim.Name}", canvas.Transform, ui: true);
             var g = go.AddComponent<SkeletonGraphic>();
             g.MixDuration = 0f;
             g.Initialize(data);
@@ -223,7 +240,7 @@ public sealed class PoseSheet : Behaviour, IFrameSystem
             var leaves = anim.Name is "Screen_Exit" or "Exit_FS";
             state.Update(anim.Duration * (enters ? 0.92f : leaves ? 0.2f : at));
             state.Apply(g.Skeleton!);
-            ((RectTransform)go.Transform).AnchoredPosition = new Vector2(cw * (i % cols + 0.5f), h - ch * (i / cols + 1) + ch * 0.14f);
+            ArtGalleryDemo.PlaceFromBottomLeft((RectTransform)go.Transform, new Vector2(cw * (i % cols + 0.5f), h - ch * (i / cols + 1) + ch * 0.14f));
             sheet._cells.Add((anim.Name, g));
         }
 

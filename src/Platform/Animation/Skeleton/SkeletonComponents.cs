@@ -1,21 +1,23 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Resources;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Platform.Animation.Skeleton;
 
 /// <summary>
-/// What the scene and UI skeleton components share: the skeleton data loaded by resource path, the posed skeleton,
-/// the animation state, and per-frame updates in the animation phase.
+/// What the scene and UI skeleton components share: the skeleton data loaded by resource path, the posed skeleton
+/// and the animation state.
 /// </summary>
-public abstract class SkeletonComponent : Behaviour
+public sealed class SkeletonInstance
 {
     private string? _loadedPath;
 
     /// <summary>Resource path of the skeleton JSON; loaded on first use.</summary>
     public string SkeletonDataPath { get; set; } = "";
 
-    /// <summary>Animation started, looping, when the skeleton first loads (empty: none).</summary>
+    /// <summary>Animation started, looping when <see cref="StartingLoop"/>, when the skeleton loads (empty: none).</summary>
     public string StartingAnimation { get; set; } = "";
 
     public bool StartingLoop { get; set; } = true;
@@ -29,89 +31,73 @@ public abstract class SkeletonComponent : Behaviour
     /// <summary>Multiplies this skeleton's animation time (on top of the game time scale).</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Skeleton units to local units of the object.</summary>
-    public float Scale { get; set; } = 1f;
-
-    public Color Color { get; set; } = Color.White;
-
-    public SkeletonData? SkeletonData { get; private set; }
+    public SkeletonData? Data { get; private set; }
     public Skeleton? Skeleton { get; private set; }
-    public AnimationState? AnimationState { get; private set; }
+    public AnimationState? State { get; private set; }
 
-    /// <summary>True once skeleton data is loaded (by path or given).</summary>
-    public bool IsValid => Skeleton is not null;
-
-    /// <summary>Uses skeleton data directly (tests, or data shared by many instances).</summary>
-    public void Initialize(SkeletonData data)
+    public void Initialize(SkeletonData data, ILog log)
     {
-        SkeletonData = data;
+        Data = data;
         Skeleton = new Skeleton(data);
         if (InitialSkin.Length > 0 && !Skeleton.SetSkin(InitialSkin))
-            Engine.Log.Warning($"Skeleton {data.Name} has no skin \"{InitialSkin}\"; the default skin is shown");
-        AnimationState = new AnimationState(data, Engine.Log) { DefaultMix = MixDuration };
+            log.Warning($"Skeleton {data.Name} has no skin \"{InitialSkin}\"; the default skin is shown");
+        State = new AnimationState(data, log) { DefaultMix = MixDuration };
         _loadedPath = SkeletonDataPath;
-        if (StartingAnimation.Length > 0) AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
-        AnimationState.Apply(Skeleton);
+        if (StartingAnimation.Length > 0) State.SetAnimation(0, StartingAnimation, StartingLoop);
+        State.Apply(Skeleton);
     }
 
-    /// <summary>Loads the data at <see cref="SkeletonDataPath"/> if not done yet; false when it cannot.</summary>
-    public bool EnsureLoaded()
+    public bool EnsureLoaded(ResourceStore resources, ILog log)
     {
-        if (Skeleton is not null && _loadedPath == SkeletonDataPath) return true;
-        if (SkeletonDataPath.Length == 0) return false;
+        if (Skeleton is not null && (_loadedPath == SkeletonDataPath || SkeletonDataPath.Length == 0)) return true;
+        if (SkeletonDataPath.Length == 0 || _loadedPath == SkeletonDataPath) return false;
         _loadedPath = SkeletonDataPath;
-        var cached = Engine.Resources.Load<SkeletonData>(SkeletonDataPath);
-        if (cached is null)
+        var data = resources.Load<SkeletonData>(SkeletonDataPath);
+        if (data is null)
         {
-            Engine.Log.Error($"Skeleton {SkeletonDataPath} not found or unreadable");
+            log.Error($"Skeleton {SkeletonDataPath} not found or unreadable");
             return false;
         }
 
-        Initialize(cached);
+        Initialize(data, log);
         return true;
     }
 
-    protected override void Awake() => EnsureLoaded();
-
-    protected override void OnEnable() => Engine.Services.GetOrAdd(() => SkeletonAnimationSystem.Install(Engine)).Add(this);
-
-    protected override void OnDisable() => Engine.Services.Find<SkeletonAnimationSystem>()?.Remove(this);
-
-    /// <summary>Advances the animation state and poses the skeleton.</summary>
-    internal void Tick(float delta)
+    public void Tick(float delta)
     {
-        if (AnimationState is null || Skeleton is null) return;
-        AnimationState.Update(delta * TimeScale);
-        AnimationState.Apply(Skeleton);
+        if (State is null || Skeleton is null) return;
+        State.Update(delta * TimeScale);
+        State.Apply(Skeleton);
     }
+}
 
-    /// <summary>Skeleton space to window pixels, for drawing.</summary>
-    protected void DrawSkeleton(IGraphics graphics, Matrix3x2 skeletonToWindow)
-    {
-        if (Skeleton is null) return;
-        SkeletonDrawer.Draw(Skeleton, Engine.Resources, graphics, skeletonToWindow, Color);
-    }
+/// <summary>A component that owns a <see cref="SkeletonInstance"/> and is updated by the animation phase.</summary>
+public interface ISkeletonComponent
+{
+    SkeletonInstance Instance { get; }
+    bool IsActiveAndEnabled { get; }
+    bool IsDestroyed { get; }
 }
 
 /// <summary>Updates every enabled skeleton component once per frame in the animation phase, with game time.</summary>
 public sealed class SkeletonAnimationSystem : IFrameSystem
 {
-    private readonly List<SkeletonComponent> _items = new();
-    private readonly List<SkeletonComponent> _scratch = new();
+    private readonly List<ISkeletonComponent> _items = new();
+    private readonly List<ISkeletonComponent> _scratch = new();
 
-    public static SkeletonAnimationSystem Install(Engine engine)
+    public static SkeletonAnimationSystem Of(Engine engine) => engine.Services.GetOrAdd(() =>
     {
         var system = new SkeletonAnimationSystem();
         engine.AddSystem(FramePhase.Animation, system);
         return system;
-    }
+    });
 
-    public void Add(SkeletonComponent c)
+    public void Add(ISkeletonComponent c)
     {
         if (!_items.Contains(c)) _items.Add(c);
     }
 
-    public void Remove(SkeletonComponent c) => _items.Remove(c);
+    public void Remove(ISkeletonComponent c) => _items.Remove(c);
 
     public void Run(Engine engine)
     {
@@ -120,100 +106,149 @@ public sealed class SkeletonAnimationSystem : IFrameSystem
         var dt = engine.Time.DeltaTime;
         foreach (var c in _scratch)
         {
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.Tick(dt);
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.Instance.Tick(dt);
         }
     }
 }
 
-/// <summary>A skeleton in the scene, drawn by cameras: one skeleton unit is <see cref="SkeletonComponent.Scale"/> world units.</summary>
-public sealed class SkeletonRenderer : SkeletonComponent, ICameraDrawable
+/// <summary>A skeleton in the scene, drawn by cameras: one skeleton unit is <see cref="Scale"/> world units.</summary>
+public sealed class SkeletonRenderer : Behaviour, ICameraDrawable, ISkeletonComponent
 {
-    public SkeletonRenderer() => Scale = 0.01f;
+    public SkeletonInstance Instance { get; } = new();
 
+    public string SkeletonDataPath { get => Instance.SkeletonDataPath; set => Instance.SkeletonDataPath = value; }
+    public float TimeScale { get => Instance.TimeScale; set => Instance.TimeScale = value; }
+    public float MixDuration { get => Instance.MixDuration; set => Instance.MixDuration = value; }
+    public SkeletonData? SkeletonData => Instance.Data;
+    public Skeleton? Skeleton => Instance.Skeleton;
+    public AnimationState? AnimationState => Instance.State;
+
+    /// <summary>Skeleton units to world units (0.01: like sprites at 100 pixels per unit).</summary>
+    public float Scale { get; set; } = 0.01f;
+
+    public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
     public int Layer => GameObject.Layer;
     public float Depth => Transform.WorldZ;
-    public bool Visible => IsActiveAndEnabled && IsValid;
+    public bool Visible => IsActiveAndEnabled && Skeleton is not null;
+
+    public bool EnsureLoaded() => Instance.EnsureLoaded(Engine.Resources, Engine.Log);
+
+    public void Initialize(SkeletonData data) => Instance.Initialize(data, Engine.Log);
+
+    protected override void Awake() => EnsureLoaded();
 
     protected override void OnEnable()
     {
-        base.OnEnable();
+        SkeletonAnimationSystem.Of(Engine).Add(this);
         Engine.Services.GetOrAdd(() => new DrawableRegistry()).Add(this);
     }
 
     protected override void OnDisable()
     {
-        base.OnDisable();
+        Engine.Services.Find<SkeletonAnimationSystem>()?.Remove(this);
         Engine.Services.Find<DrawableRegistry>()?.Remove(this);
     }
 
     public void Draw(CameraView view, IGraphics graphics)
     {
-        var flip = Skeleton is { FlipX: true } ? -1f : 1f;
-        DrawSkeleton(graphics, Matrix3x2.CreateScale(Scale * flip, Scale) * Transform.LocalToWorld * view.WorldToWindow);
+        if (Skeleton is null) return;
+        var flip = Skeleton.FlipX ? -1f : 1f;
+        SkeletonDrawer.Draw(Skeleton, Engine.Resources, graphics, Matrix3x2.CreateScale(Scale * flip, Scale) * Transform.LocalToWorld * view.WorldToWindow, Color);
     }
 }
 
 /// <summary>
 /// A skeleton inside a UI canvas: its origin sits on the rect transform's pivot and one skeleton unit is
-/// <see cref="SkeletonComponent.Scale"/> canvas units. Until a canvas draws it, the overlay draws it with canvas
-/// units as window pixels (y up from the bottom left).
+/// <see cref="Scale"/> canvas units. It draws as one mesh from the skeleton's atlas, in the canvas's order, with
+/// its canvas groups and masks.
 /// </summary>
-public sealed class SkeletonGraphic : SkeletonComponent
+public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
-    public int SortingOrder { get; set; }
+    private SkeletonAtlas? _atlas;
 
-    /// <summary>Set by a canvas that draws this graphic itself, so the overlay leaves it alone.</summary>
-    public bool DrawnByCanvas { get; set; }
+    public SkeletonGraphic() => RaycastTarget = false;
 
-    protected override void OnEnable()
+    public SkeletonInstance Instance { get; } = new();
+
+    public string SkeletonDataPath { get => Instance.SkeletonDataPath; set => Instance.SkeletonDataPath = value; }
+    public float TimeScale { get => Instance.TimeScale; set => Instance.TimeScale = value; }
+    public float MixDuration { get => Instance.MixDuration; set => Instance.MixDuration = value; }
+    public string StartingAnimation { get => Instance.StartingAnimation; set => Instance.StartingAnimation = value; }
+    public bool StartingLoop { get => Instance.StartingLoop; set => Instance.StartingLoop = value; }
+    public SkeletonData? SkeletonData => Instance.Data;
+    public Skeleton? Skeleton => Instance.Skeleton;
+    public AnimationState? AnimationState => Instance.State;
+
+    /// <summary>Skeleton units to canvas units.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Pixels per skeleton unit of the atlas the parts are rasterised into.</summary>
+    public float AtlasScale { get; set; } = 1f;
+
+    public bool EnsureLoaded() => Instance.EnsureLoaded(Engine.Resources, Engine.Log);
+
+    public void Initialize(SkeletonData data) => Instance.Initialize(data, Engine.Log);
+
+    protected override void Awake() => EnsureLoaded();
+
+    protected override void OnEnable() => SkeletonAnimationSystem.Of(Engine).Add(this);
+
+    protected override void OnDisable() => Engine.Services.Find<SkeletonAnimationSystem>()?.Remove(this);
+
+    protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {
-        base.OnEnable();
-        Engine.Services.GetOrAdd(() => SkeletonGraphicOverlay.Install(Engine)).Add(this);
+        var skeleton = Skeleton;
+        if (skeleton is null || SkeletonData is null) return;
+        _atlas ??= Engine.Services.GetOrAdd(() => new SkeletonAtlasCache()).Get(SkeletonData, Engine.Resources, Engine.Log, AtlasScale);
+        mesh.Texture = _atlas.Texture.GetGpuTexture(info.Graphics);
+        var flip = skeleton.FlipX ? -1f : 1f;
+        var root = Matrix3x2.CreateScale(Scale * flip, Scale);
+        foreach (var slot in skeleton.DrawOrder)
+        {
+            var att = slot.Attachment;
+            if (att is null || !_atlas.TryGetUv(att.Path, out var uv)) continue;
+            var c = (Color * slot.Color).ToColor32();
+            if (c.A == 0) continue;
+            var corners = SkeletonDrawer.Corners(slot);
+            // Corners run bottom left, top left, top right, bottom right; texture rows run top down.
+            var a = mesh.AddVertex(Vector2.Transform(corners[0], root), new Vector2(uv.X, uv.Y + uv.Height), c);
+            mesh.AddVertex(Vector2.Transform(corners[1], root), new Vector2(uv.X, uv.Y), c);
+            mesh.AddVertex(Vector2.Transform(corners[2], root), new Vector2(uv.X + uv.Width, uv.Y), c);
+            mesh.AddVertex(Vector2.Transform(corners[3], root), new Vector2(uv.X + uv.Width, uv.Y + uv.Height), c);
+            mesh.AddTriangle(a, a + 1, a + 2);
+            mesh.AddTriangle(a, a + 2, a + 3);
+        }
     }
 
-    protected override void OnDisable()
+    /// <summary>A point hits the skeleton when it falls inside one of its visible parts' quads.</summary>
+    public override bool HitTest(Vector2 local)
     {
-        base.OnDisable();
-        Engine.Services.Find<SkeletonGraphicOverlay>()?.Remove(this);
+        if (Skeleton is null || Scale == 0f) return false;
+        var p = new Vector2(local.X / (Skeleton.FlipX ? -Scale : Scale), local.Y / Scale);
+        foreach (var slot in Skeleton.DrawOrder)
+        {
+            var c = SkeletonDrawer.Corners(slot);
+            if (c.Length == 4 && InQuad(p, c)) return true;
+        }
+
+        return false;
     }
 
-    /// <summary>Draws with a canvas-to-window matrix (canvas space y up).</summary>
-    public void Draw(IGraphics graphics, Matrix3x2 canvasToWindow)
+    private static bool InQuad(Vector2 p, Vector2[] q)
     {
-        if (!IsActiveAndEnabled) return;
-        var flip = Skeleton is { FlipX: true } ? -1f : 1f;
-        DrawSkeleton(graphics, Matrix3x2.CreateScale(Scale * flip, Scale) * Transform.LocalToWorld * canvasToWindow);
-    }
-}
+        var sign = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = q[i];
+            var b = q[(i + 1) % 4];
+            var cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            var s = Math.Sign(cross);
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
 
-/// <summary>Screen-overlay drawing of UI skeletons not drawn by a canvas (render order 100).</summary>
-public sealed class SkeletonGraphicOverlay : IFrameSystem
-{
-    private readonly List<SkeletonGraphic> _items = new();
-    private readonly List<SkeletonGraphic> _scratch = new();
-
-    public static SkeletonGraphicOverlay Install(Engine engine)
-    {
-        var o = new SkeletonGraphicOverlay();
-        engine.AddSystem(FramePhase.Render, o, 100);
-        return o;
-    }
-
-    public void Add(SkeletonGraphic g)
-    {
-        if (!_items.Contains(g)) _items.Add(g);
-    }
-
-    public void Remove(SkeletonGraphic g) => _items.Remove(g);
-
-    public void Run(Engine engine)
-    {
-        _scratch.Clear();
-        _scratch.AddRange(_items.Where(g => !g.DrawnByCanvas && !g.IsDestroyed));
-        _scratch.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        var h = engine.Graphics.Height;
-        var canvasToWindow = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, h);
-        foreach (var g in _scratch) g.Draw(engine.Graphics, canvasToWindow);
+        return true;
     }
 }

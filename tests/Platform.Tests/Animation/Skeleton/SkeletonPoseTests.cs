@@ -98,15 +98,13 @@ public sealed class SkeletonPoseTests
     }
 
     [Fact]
-    public void Drawing_emits_one_quad_per_visible_attachment_in_draw_order()
+    public void Attachment_corners_follow_the_bone_and_the_attachment_size()
     {
         using var f = new SkeletonFixture();
-        var g = new NullGraphics();
-        // No sprites exist for the fixture paths: nothing is drawn and nothing fails.
-        f.Graphic.Draw(g, Matrix3x2.Identity);
-        Assert.Equal(0, g.DrawCalls);
         var corners = SkeletonDrawer.Corners(f.Graphic.Skeleton!.FindSlot("body")!);
         Assert.Equal(new Vector2(-20, -30), corners[0]);
         Assert.Equal(new Vector2(20, 30), corners[2]);
+        var hand = SkeletonDrawer.Corners(f.Graphic.Skeleton!.FindSlot("hand")!);
+        Assert.Equal(new Vector2(25, -5), hand[0]);
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Resources;
+
+namespace TavroPaint.Platform.Animation.Skeleton;
+
+/// <summary>
+/// Every attachment image of one skeleton packed into a single texture, so a UI skeleton is one mesh with one
+/// texture (canvases batch one texture per graphic). SVG parts are rasterised at <see cref="Scale"/> pixels per
+/// skeleton unit.
+/// </summary>
+public sealed class SkeletonAtlas
+{
+    private const int Padding = 2;
+    private readonly Dictionary<string, Rect> _uv = new(StringComparer.Ordinal);
+
+    private SkeletonAtlas(Texture2D texture, float scale)
+    {
+        Texture = texture;
+        Scale = scale;
+    }
+
+    public Texture2D Texture { get; }
+    public float Scale { get; }
+
+    /// <summary>Texture coordinates (origin top left) of an attachment path, or false when it was not packed.</summary>
+    public bool TryGetUv(string path, out Rect uv) => _uv.TryGetValue(path, out uv);
+
+    public static SkeletonAtlas Build(SkeletonData data, ResourceStore resources, ILog log, float scale = 1f)
+    {
+        var images = new List<(string Path, PixelSurface Surface)>();
+        foreach (var path in data.SpritePaths())
+        {
+            var surface = Rasterise(path, data, resources, scale);
+            if (surface is null)
+            {
+                log.Error($"Skeleton {data.Name}: sprite {path} not found or unreadable");
+                continue;
+            }
+
+            images.Add((path, surface));
+        }
+
+        // Shelf packing, tallest first, into a power-of-two width.
+        images.Sort((a, b) => b.Surface.Height.CompareTo(a.Surface.Height));
+        var area = images.Sum(i => (long)(i.Surface.Width + Padding) * (i.Surface.Height + Padding));
+        var width = 256;
+        while ((long)width * width < area * 1.15 || images.Any(i => i.Surface.Width + Padding > width)) width *= 2;
+        var places = new List<(int X, int Y)>();
+        int x = 0, y = 0, shelf = 0;
+        foreach (var (_, s) in images)
+        {
+            if (x + s.Width + Padding > width)
+            {
+                x = 0;
+                y += shelf;
+                shelf = 0;
+            }
+
+            places.Add((x, y));
+            x += s.Width + Padding;
+            shelf = Math.Max(shelf, s.Height + Padding);
+        }
+
+        var height = 1;
+        while (height < y + shelf) height *= 2;
+        var atlas = new PixelSurface(width, Math.Max(1, height));
+        var result = new SkeletonAtlas(new Texture2D(atlas, data.Name + " atlas"), scale);
+        for (var i = 0; i < images.Count; i++)
+        {
+            var (path, s) = images[i];
+            var (px, pyTop) = places[i];
+            // Packing runs top down; surfaces store rows bottom first.
+            var py = atlas.Height - pyTop - s.Height;
+            for (var row = 0; row < s.Height; row++)
+                Array.Copy(s.Data, row * s.Width * 4, atlas.Data, ((py + row) * atlas.Width + px) * 4, s.Width * 4);
+            result._uv[path] = new Rect(px / (float)width, pyTop / (float)atlas.Height, s.Width / (float)width, s.Height / (float)atlas.Height);
+        }
+
+        atlas.MarkDirty();
+        return result;
+    }
+
+    private static PixelSurface? Rasterise(string path, SkeletonData data, ResourceStore resources, float scale)
+    {
+        var svg = resources.FindFile(path, [".svg"]);
+        if (svg is not null)
+        {
+            // Rasterised at the size the attachment is drawn, so the atlas holds no more pixels than it shows.
+            var text = File.ReadAllText(svg);
+            var size = data.Skins.SelectMany(s => s.Attachments).Where(a => a.Path == path).Select(a => new Vector2(a.Width, a.Height)).FirstOrDefault();
+            return size.X > 0 && size.Y > 0
+                ? SvgRaster.RenderToSize(text, Math.Max(1, (int)MathF.Ceiling(size.X * scale)), Math.Max(1, (int)MathF.Ceiling(size.Y * scale)))
+                : SvgRaster.Render(text, scale);
+        }
+
+        return resources.Load<Texture2D>(path)?.Surface;
+    }
+}
+
+/// <summary>Atlases shared by every UI skeleton of the same data in one engine.</summary>
+public sealed class SkeletonAtlasCache
+{
+    private readonly Dictionary<(SkeletonData, float), SkeletonAtlas> _atlases = new();
+
+    public SkeletonAtlas Get(SkeletonData data, ResourceStore resources, ILog log, float scale)
+    {
+        if (!_atlases.TryGetValue((data, scale), out var atlas))
+            _atlases[(data, scale)] = atlas = SkeletonAtlas.Build(data, resources, log, scale);
+        return atlas;
+    }
+}
