@@ -47,3 +47,17 @@ public sealed class PoseSheetWindowTests(SharedWindow window)
         Assert.NotNull(sheet);
     }
 }
+
+[Collection("Window")]
+public sealed class BackdropSheetWindowTests(SharedWindow window)
+{
+    [Fact]
+    public void The_backgrounds_render_at_size()
+    {
+        var engine = window.NewEngine(1260, 720);
+        engine.CreateObject("Backdrops").AddComponent<BackdropSheet>();
+        window.Frames(2);
+        window.Screenshot("art-backgrounds");
+        Assert.Empty(window.Log.Errors);
+    }
+}

@@ -263,3 +263,35 @@ public sealed class PoseSheet : Behaviour, IFrameSystem
             g.DrawDebugText(_cells[i].Name, (int)(cw * (i % _columns) + 4), (int)(ch * (i / _columns + 1) - 14), 10, new Color(0.23f, 0.16f, 0.29f));
     }
 }
+
+/// <summary>The backgrounds side by side, each scaled to fit its cell, for checking them at full size.</summary>
+public sealed class BackdropSheet : Behaviour, IFrameSystem
+{
+    public static readonly string[] Paths =
+        ["Backgrounds/Home", "Backgrounds/DrawingBoard", "Backgrounds/BoardFrame", "Backgrounds/Reward", "Backgrounds/GoodJob", "UI/Panels/popup_frame"];
+
+    protected override void OnEnable() => Engine.AddSystem(FramePhase.Render, this, 50);
+
+    protected override void OnDisable() => Engine.RemoveSystem(FramePhase.Render, this);
+
+    public void Run(Engine engine)
+    {
+        var g = engine.Graphics;
+        g.Clear(new Color(0.23f, 0.16f, 0.29f));
+        var cw = g.Width / 2f;
+        var ch = g.Height / 3f;
+        for (var i = 0; i < Paths.Length; i++)
+        {
+            var s = engine.Resources.Load<Sprite>(Paths[i]);
+            if (s is null) continue;
+            var k = Math.Min((cw - 8) / s.Rect.Width, (ch - 8) / s.Rect.Height);
+            var w = s.Rect.Width * k;
+            var h = s.Rect.Height * k;
+            var x = cw * (i % 2) + (cw - w) / 2;
+            var y = ch * (i / 2) + (ch - h) / 2;
+            var c = Color32.White;
+            Span<Vertex2D> v = [new(new(x, y), new(0, 0), c), new(new(x + w, y), new(1, 0), c), new(new(x + w, y + h), new(1, 1), c), new(new(x, y + h), new(0, 1), c)];
+            g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], s.Texture.GetGpuTexture(g));
+        }
+    }
+}

@@ -390,6 +390,9 @@ def background_home():
             f'<circle cx="134" cy="84" r="5" fill="{INK}"/><circle cx="166" cy="84" r="5" fill="{INK}"/>'
             f'<path d="M134 102 Q150 114 166 102" fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"/>'
             f'<circle cx="122" cy="100" r="7" fill="{PAL["pink"][0]}" opacity="0.6"/><circle cx="178" cy="100" r="7" fill="{PAL["pink"][0]}" opacity="0.6"/>'
+            + "".join(f'<path d="M{750 - r} 300 A{r} {r} 0 0 1 {750 + r} 300" fill="none" stroke="{c}" stroke-width="16"/>'
+                      for r, c in zip(range(190, 110, -16), [PAL["tomato"][0], PAL["orange"][0], PAL["sun"][0], PAL["leaf"][0], PAL["sky"][0]]))
+            + f'<path d="M552 300 A198 198 0 0 1 948 300 M632 300 A118 118 0 0 1 868 300" fill="none" stroke="{INK}" stroke-width="5"/>'
             + cloud(420, 80, 1.1) + cloud(760, 56, 0.9) + cloud(960, 120, 0.7) + cloud(290, 170, 0.6)
             + f'<path d="M0 300 Q180 220 380 290 Q560 350 760 270 Q920 210 1050 280 L1050 450 L0 450 Z" fill="{PAL["leaf"][0]}" stroke="{INK}" stroke-width="6"/>'
             + f'<path d="M0 360 Q260 300 520 360 Q780 420 1050 340 L1050 450 L0 450 Z" fill="{PAL["mint"][0]}" stroke="{INK}" stroke-width="6"/>'
@@ -415,10 +418,10 @@ def background_board():
     corners = "".join(shape("circle", {"cx": str(x), "cy": str(y), "r": "16"}, fill=PAL[c][0], sw=5)
                       for (x, y), c in zip([(30, 30), (FW - 30, 30), (30, FH - 30), (FW - 30, FH - 30)], ["tomato", "sky", "leaf", "sun"]))
     write("Backgrounds/BoardFrame", svg(FW, FH,
-          f'<rect x="17" y="17" width="{FW - 34}" height="{FH - 34}" rx="26" fill="none" stroke="{INK}" stroke-width="34"/>'
-          f'<rect x="17" y="17" width="{FW - 34}" height="{FH - 34}" rx="26" fill="none" stroke="#ffb861" stroke-width="22"/>'
-          f'<rect x="13" y="13" width="{FW - 26}" height="{FH - 26}" rx="28" fill="none" stroke="{WHITE}" stroke-width="3" opacity="0.55"/>'
-          f'<rect x="30" y="30" width="{FW - 60}" height="{FH - 60}" rx="12" fill="none" stroke="{INK}" stroke-width="4"/>'
+          f'<rect x="20" y="20" width="{FW - 40}" height="{FH - 40}" rx="26" fill="none" stroke="{INK}" stroke-width="40"/>'
+          f'<rect x="20" y="20" width="{FW - 40}" height="{FH - 40}" rx="26" fill="none" stroke="#ffb861" stroke-width="28"/>'
+          f'<rect x="20" y="20" width="{FW - 40}" height="{FH - 40}" rx="26" fill="none" stroke="{WHITE}" stroke-width="5" stroke-dasharray="14 18" stroke-linecap="round" opacity="0.8"/>'
+          f'<rect x="40" y="40" width="{FW - 80}" height="{FH - 80}" rx="10" fill="none" stroke="{INK}" stroke-width="5"/>'
           + corners))
 
 
