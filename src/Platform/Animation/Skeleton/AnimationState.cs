@@ -288,8 +288,10 @@ public sealed class AnimationState(SkeletonData data, ILog? log = null)
         _eventScratch.Clear();
         var includeStart = from <= 0f && entry.StartEventsLoop < loop;
         if (includeStart) entry.StartEventsLoop = loop;
-        foreach (var e in entry.Animation.Events)
+        var events = entry.Animation.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if ((e.Time > from || (includeStart && e.Time >= from)) && e.Time <= to) _eventScratch.Add(e);
         }
 

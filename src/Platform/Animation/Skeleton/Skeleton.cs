@@ -118,12 +118,12 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in Bones) b.SetToSetupPose();
+        for (var i = 0; i < Bones.Count; i++) Bones[i].SetToSetupPose();
     }
 
     public void SetSlotsToSetupPose()
     {
-        foreach (var s in Slots) s.SetToSetupPose();
+        for (var i = 0; i < Slots.Count; i++) Slots[i].SetToSetupPose();
         SetDrawOrder(null);
     }
 
@@ -143,6 +143,10 @@ public sealed class Skeleton
     /// <summary>Computes every bone's world transform from its local pose; parents come before children.</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var b in Bones) b.World = b.Parent is null ? b.Local : b.Local * b.Parent.World;
+        for (var i = 0; i < Bones.Count; i++)
+        {
+            var b = Bones[i];
+            b.World = b.Parent is null ? b.Local : b.Local * b.Parent.World;
+        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class SkeletonAnimation(string name, float duration, IReadOnlyList
     /// <summary>Poses the skeleton at a time inside the animation (0 to Duration).</summary>
     public void Apply(Skeleton skeleton, float time)
     {
-        foreach (var t in Timelines) t.Apply(skeleton, time);
+        for (var i = 0; i < Timelines.Count; i++) Timelines[i].Apply(skeleton, time);
     }
 }
 

@@ -204,8 +204,10 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         mesh.Texture = _atlas.Texture.GetGpuTexture(info.Graphics);
         var flip = skeleton.FlipX ? -1f : 1f;
         var root = Matrix3x2.CreateScale(Scale * flip, Scale);
-        foreach (var slot in skeleton.DrawOrder)
+        var order = skeleton.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
         {
+            var slot = order[i];
             var att = slot.Attachment;
             if (att is null || !_atlas.TryGetUv(att.Path, out var uv)) continue;
             var c = (Color * slot.Color).ToColor32();

@@ -12,8 +12,10 @@ public static class SkeletonDrawer
     public static void Draw(Skeleton skeleton, ResourceStore resources, IGraphics graphics, Matrix3x2 skeletonToWindow, Color tint)
     {
         Span<Vertex2D> quad = stackalloc Vertex2D[4];
-        foreach (var slot in skeleton.DrawOrder)
+        var order = skeleton.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
         {
+            var slot = order[i];
             var att = slot.Attachment;
             if (att is null) continue;
             var colour = tint * slot.Color;
