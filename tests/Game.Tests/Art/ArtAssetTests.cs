@@ -145,6 +145,9 @@ public sealed class SkeletonDrawingTests
         Assert.Equal(1, g.DrawCalls);
         Assert.Equal((visible + 1) * 2, g.TriangleCount);
         Assert.Empty(host2.Log.Errors);
+        // The packed parts of a friend fit one 1024 x 1024 texture (4 MB).
+        var atlas = host2.Engine.Services.Find<SkeletonAtlasCache>()!.Get(ui.SkeletonData!, host2.Engine.Resources, host2.Log, 1f);
+        Assert.True(atlas.Texture.Width * atlas.Texture.Height <= 1024 * 1024, $"atlas {atlas.Texture.Width} x {atlas.Texture.Height}");
 
         // Taps hit the drawn parts, not the empty corners of the rectangle.
         Assert.True(ui.HitTest(new System.Numerics.Vector2(0, 250)));

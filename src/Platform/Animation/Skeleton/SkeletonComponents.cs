@@ -204,6 +204,7 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         mesh.Texture = _atlas.Texture.GetGpuTexture(info.Graphics);
         var flip = skeleton.FlipX ? -1f : 1f;
         var root = Matrix3x2.CreateScale(Scale * flip, Scale);
+        Span<Vector2> corners = stackalloc Vector2[4];
         var order = skeleton.DrawOrder;
         for (var i = 0; i < order.Count; i++)
         {
@@ -212,7 +213,7 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
             if (att is null || !_atlas.TryGetUv(att.Path, out var uv)) continue;
             var c = (Color * slot.Color).ToColor32();
             if (c.A == 0) continue;
-            var corners = SkeletonDrawer.Corners(slot);
+            SkeletonDrawer.WriteCorners(slot, corners);
             // Corners run bottom left, top left, top right, bottom right; texture rows run top down.
             var a = mesh.AddVertex(Vector2.Transform(corners[0], root), new Vector2(uv.X, uv.Y + uv.Height), c);
             mesh.AddVertex(Vector2.Transform(corners[1], root), new Vector2(uv.X, uv.Y), c);

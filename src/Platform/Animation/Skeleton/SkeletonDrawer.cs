@@ -31,15 +31,24 @@ public static class SkeletonDrawer
     /// <summary>The four corners of an attachment in skeleton space (for bounds and hit tests).</summary>
     public static Vector2[] Corners(Slot slot)
     {
+        if (slot.Attachment is null) return [];
+        var corners = new Vector2[4];
+        WriteCorners(slot, corners);
+        return corners;
+    }
+
+    /// <summary>Writes the corners bottom left, top left, top right, bottom right; false when the slot shows nothing.</summary>
+    public static bool WriteCorners(Slot slot, Span<Vector2> into)
+    {
         var att = slot.Attachment;
-        if (att is null) return [];
+        if (att is null) return false;
         var m = AttachmentMatrix(att) * slot.Bone.World;
         float hw = att.Width / 2f, hh = att.Height / 2f;
-        return
-        [
-            Vector2.Transform(new Vector2(-hw, -hh), m), Vector2.Transform(new Vector2(-hw, hh), m),
-            Vector2.Transform(new Vector2(hw, hh), m), Vector2.Transform(new Vector2(hw, -hh), m),
-        ];
+        into[0] = Vector2.Transform(new Vector2(-hw, -hh), m);
+        into[1] = Vector2.Transform(new Vector2(-hw, hh), m);
+        into[2] = Vector2.Transform(new Vector2(hw, hh), m);
+        into[3] = Vector2.Transform(new Vector2(hw, -hh), m);
+        return true;
     }
 
     private static Matrix3x2 AttachmentMatrix(ImageAttachment a) =>
