@@ -388,6 +388,9 @@ def hop(a, t0, t1, height, squash=True, arms=None):
     a.rot("leg_l", [(t0, 0), (t0 + span * 0.5, -18), (t0 + span * 0.85, 0)])
     a.rot("leg_r", [(t0, 0), (t0 + span * 0.5, 18), (t0 + span * 0.85, 0)])
     a.scale("shadow", [(t0, 1, 1), (t0 + span * 0.5, 0.6, 0.6), (t0 + span * 0.85, 1, 1)])
+    # Ears trail on the way up and flop out on landing.
+    a.rot("ear_l", [(t0, 0), (t0 + span * 0.5, -8), (t0 + span * 0.9, 14), (t1, 0)])
+    a.rot("ear_r", [(t0, 0), (t0 + span * 0.5, 8), (t0 + span * 0.9, -14), (t1, 0)])
     if arms:
         a.rot("arm_l", [(t0, 0), (t0 + span * 0.5, -arms), (t0 + span * 0.85, -arms * 0.4), (t1, 0)])
         a.rot("arm_r", [(t0, 0), (t0 + span * 0.5, arms), (t0 + span * 0.85, arms * 0.4), (t1, 0)])

@@ -54,11 +54,13 @@ public sealed class TrackEntry
     internal float MixTime { get; set; }
 
     public event Action<TrackEntry>? Start;
+    public event Action<TrackEntry>? Interrupt;
     public event Action<TrackEntry>? Complete;
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
     internal void RaiseStart() => Start?.Invoke(this);
+    internal void RaiseInterrupt() => Interrupt?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
     internal void RaiseEnd() => End?.Invoke(this);
     internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
@@ -87,6 +89,10 @@ public sealed class AnimationState(SkeletonData data, ILog? log = null)
     public float DefaultMix { get; set; }
 
     public event Action<TrackEntry>? Start;
+
+    /// <summary>An entry was replaced by SetAnimation before its End (not fired for clears or queued handovers).</summary>
+    public event Action<TrackEntry>? Interrupt;
+
     public event Action<TrackEntry>? Complete;
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, SkeletonEvent>? Event;
@@ -116,6 +122,12 @@ public sealed class AnimationState(SkeletonData data, ILog? log = null)
             current.Next = null;
             mixFrom = current;
             mixFromTime = current.AnimationTime;
+            if (current.IsStarted && !current.IsEnded)
+            {
+                current.RaiseInterrupt();
+                Interrupt?.Invoke(current);
+            }
+
             EndEntry(current);
         }
 

@@ -97,6 +97,10 @@ public sealed class AnimationStateTests
         Assert.Equal(["a returned=False", "b returned=False"], startedBeforeReturn);
         Assert.Equal(["start a @0", "end a @0", "start b @0"], f.Log);
 
+        // Replacing a running entry interrupts it first; a queued handover does not.
+        var interrupted = new List<string>();
+        f.State.Interrupt += e => interrupted.Add(e.Animation.Name);
+
         // Entry callbacks fire as well as the state's, the entry's first.
         var order = new List<string>();
         f.State.Start += _ => order.Add("state");
@@ -105,6 +109,7 @@ public sealed class AnimationStateTests
         e2.Start += _ => order.Add("entry");
         f.Seconds(0.5);
         Assert.Equal(["state", "entry", "state"], order);
+        Assert.Equal(["b"], interrupted);
     }
 
     [Fact]
