@@ -91,12 +91,20 @@ public sealed class ArtAssetTests
         var go = host.Engine.CreateObject("Tavro", ui: true);
         var g = go.AddComponent<SkeletonGraphic>();
         g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(CharacterCatalogue.Tavro);
-        g.EnsureLoaded();
+        // Reading the state loads the skeleton from its path.
         var heard = new List<string>();
         g.AnimationState!.Event += (entry, e) => heard.Add($"{entry.Animation.Name}:{e.Name}");
         g.AnimationState.SetAnimation(0, "Intro/Loading/Vo_Pogo_Stick_Jump", loop: true);
         host.StepSeconds(0.8 * 3);
         Assert.Equal(Enumerable.Repeat("Intro/Loading/Vo_Pogo_Stick_Jump:Play_Audio", 3), heard);
+
+        // A path with no skeleton behind it says so once and draws nothing.
+        var missing = host.Engine.CreateObject("Nobody", ui: true).AddComponent<SkeletonGraphic>();
+        missing.SkeletonDataPath = "Characters/Nobody/Nobody";
+        Assert.Null(missing.AnimationState);
+        Assert.Null(missing.AnimationState);
+        host.Step(3);
+        Assert.Single(host.Log.Errors, e => e.Contains("Characters/Nobody/Nobody"));
     }
 
     [Fact]

@@ -119,9 +119,10 @@ public sealed class SkeletonRenderer : Behaviour, ICameraDrawable, ISkeletonComp
     public string SkeletonDataPath { get => Instance.SkeletonDataPath; set => Instance.SkeletonDataPath = value; }
     public float TimeScale { get => Instance.TimeScale; set => Instance.TimeScale = value; }
     public float MixDuration { get => Instance.MixDuration; set => Instance.MixDuration = value; }
-    public SkeletonData? SkeletonData => Instance.Data;
-    public Skeleton? Skeleton => Instance.Skeleton;
-    public AnimationState? AnimationState => Instance.State;
+    // Reading the skeleton or its state loads it first, so setting the path and playing at once just works.
+    public SkeletonData? SkeletonData => Loaded().Data;
+    public Skeleton? Skeleton => Loaded().Skeleton;
+    public AnimationState? AnimationState => Loaded().State;
 
     /// <summary>Skeleton units to world units (0.01: like sprites at 100 pixels per unit).</summary>
     public float Scale { get; set; } = 0.01f;
@@ -133,6 +134,12 @@ public sealed class SkeletonRenderer : Behaviour, ICameraDrawable, ISkeletonComp
     public bool Visible => IsActiveAndEnabled && Skeleton is not null;
 
     public bool EnsureLoaded() => Instance.EnsureLoaded(Engine.Resources, Engine.Log);
+
+    private SkeletonInstance Loaded()
+    {
+        if (Instance.State is null && Instance.SkeletonDataPath.Length > 0) EnsureLoaded();
+        return Instance;
+    }
 
     public void Initialize(SkeletonData data) => Instance.Initialize(data, Engine.Log);
 
@@ -176,9 +183,10 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     public float MixDuration { get => Instance.MixDuration; set => Instance.MixDuration = value; }
     public string StartingAnimation { get => Instance.StartingAnimation; set => Instance.StartingAnimation = value; }
     public bool StartingLoop { get => Instance.StartingLoop; set => Instance.StartingLoop = value; }
-    public SkeletonData? SkeletonData => Instance.Data;
-    public Skeleton? Skeleton => Instance.Skeleton;
-    public AnimationState? AnimationState => Instance.State;
+    // Reading the skeleton or its state loads it first, so setting the path and playing at once just works.
+    public SkeletonData? SkeletonData => Loaded().Data;
+    public Skeleton? Skeleton => Loaded().Skeleton;
+    public AnimationState? AnimationState => Loaded().State;
 
     /// <summary>Skeleton units to canvas units.</summary>
     public float Scale { get; set; } = 1f;
@@ -187,6 +195,12 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     public float AtlasScale { get; set; } = 1f;
 
     public bool EnsureLoaded() => Instance.EnsureLoaded(Engine.Resources, Engine.Log);
+
+    private SkeletonInstance Loaded()
+    {
+        if (Instance.State is null && Instance.SkeletonDataPath.Length > 0) EnsureLoaded();
+        return Instance;
+    }
 
     public void Initialize(SkeletonData data) => Instance.Initialize(data, Engine.Log);
 
