@@ -49,15 +49,20 @@ public sealed class PoseSheetWindowTests(SharedWindow window)
 }
 
 [Collection("Window")]
-public sealed class BackdropSheetWindowTests(SharedWindow window)
+public sealed class SpriteSheetWindowTests(SharedWindow window)
 {
     [Fact]
-    public void The_backgrounds_render_at_size()
+    public void The_backgrounds_and_the_kit_render_at_size()
     {
         var engine = window.NewEngine(1260, 720);
-        engine.CreateObject("Backdrops").AddComponent<BackdropSheet>();
+        var sheet = engine.CreateObject("Backgrounds").AddComponent<SpriteSheet>();
         window.Frames(2);
         window.Screenshot("art-backgrounds");
+
+        sheet.Paths = ArtGalleryDemo.Buttons.Select(b => "UI/Buttons/" + b).Concat(ArtGalleryDemo.Modes.Select(m => "UI/ModeIcons/" + m)).ToArray();
+        sheet.Columns = 8;
+        window.Frames(1);
+        window.Screenshot("art-kit");
         Assert.Empty(window.Log.Errors);
     }
 }

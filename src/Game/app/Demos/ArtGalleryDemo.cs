@@ -264,11 +264,14 @@ public sealed class PoseSheet : Behaviour, IFrameSystem
     }
 }
 
-/// <summary>The backgrounds side by side, each scaled to fit its cell, for checking them at full size.</summary>
-public sealed class BackdropSheet : Behaviour, IFrameSystem
+/// <summary>Sprites in a grid, each scaled to fit its cell, for checking art at a large size.</summary>
+public sealed class SpriteSheet : Behaviour, IFrameSystem
 {
-    public static readonly string[] Paths =
+    public static readonly string[] Backgrounds =
         ["Backgrounds/Home", "Backgrounds/DrawingBoard", "Backgrounds/BoardFrame", "Backgrounds/Reward", "Backgrounds/GoodJob", "UI/Panels/popup_frame"];
+
+    public string[] Paths { get; set; } = Backgrounds;
+    public int Columns { get; set; } = 2;
 
     protected override void OnEnable() => Engine.AddSystem(FramePhase.Render, this, 50);
 
@@ -278,8 +281,9 @@ public sealed class BackdropSheet : Behaviour, IFrameSystem
     {
         var g = engine.Graphics;
         g.Clear(new Color(0.23f, 0.16f, 0.29f));
-        var cw = g.Width / 2f;
-        var ch = g.Height / 3f;
+        var rows = (int)Math.Ceiling(Paths.Length / (float)Columns);
+        var cw = g.Width / (float)Columns;
+        var ch = g.Height / (float)rows;
         for (var i = 0; i < Paths.Length; i++)
         {
             var s = engine.Resources.Load<Sprite>(Paths[i]);
@@ -287,8 +291,8 @@ public sealed class BackdropSheet : Behaviour, IFrameSystem
             var k = Math.Min((cw - 8) / s.Rect.Width, (ch - 8) / s.Rect.Height);
             var w = s.Rect.Width * k;
             var h = s.Rect.Height * k;
-            var x = cw * (i % 2) + (cw - w) / 2;
-            var y = ch * (i / 2) + (ch - h) / 2;
+            var x = cw * (i % Columns) + (cw - w) / 2;
+            var y = ch * (i / Columns) + (ch - h) / 2;
             var c = Color32.White;
             Span<Vertex2D> v = [new(new(x, y), new(0, 0), c), new(new(x + w, y), new(1, 0), c), new(new(x + w, y + h), new(1, 1), c), new(new(x, y + h), new(0, 1), c)];
             g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], s.Texture.GetGpuTexture(g));
