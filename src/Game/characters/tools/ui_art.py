@@ -390,9 +390,9 @@ def background_home():
             f'<circle cx="134" cy="84" r="5" fill="{INK}"/><circle cx="166" cy="84" r="5" fill="{INK}"/>'
             f'<path d="M134 102 Q150 114 166 102" fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"/>'
             f'<circle cx="122" cy="100" r="7" fill="{PAL["pink"][0]}" opacity="0.6"/><circle cx="178" cy="100" r="7" fill="{PAL["pink"][0]}" opacity="0.6"/>'
-            + "".join(f'<path d="M{750 - r} 300 A{r} {r} 0 0 1 {750 + r} 300" fill="none" stroke="{c}" stroke-width="16"/>'
+            + "".join(f'<path d="M{750 - r} 380 L{750 - r} 300 A{r} {r} 0 0 1 {750 + r} 300 L{750 + r} 380" fill="none" stroke="{c}" stroke-width="16"/>'
                       for r, c in zip(range(190, 110, -16), [PAL["tomato"][0], PAL["orange"][0], PAL["sun"][0], PAL["leaf"][0], PAL["sky"][0]]))
-            + f'<path d="M552 300 A198 198 0 0 1 948 300 M632 300 A118 118 0 0 1 868 300" fill="none" stroke="{INK}" stroke-width="5"/>'
+            + f'<path d="M552 380 L552 300 A198 198 0 0 1 948 300 L948 380 M632 380 L632 300 A118 118 0 0 1 868 300 L868 380" fill="none" stroke="{INK}" stroke-width="5"/>'
             + cloud(420, 80, 1.1) + cloud(760, 56, 0.9) + cloud(960, 120, 0.7) + cloud(290, 170, 0.6)
             + f'<path d="M0 300 Q180 220 380 290 Q560 350 760 270 Q920 210 1050 280 L1050 450 L0 450 Z" fill="{PAL["leaf"][0]}" stroke="{INK}" stroke-width="6"/>'
             + f'<path d="M0 360 Q260 300 520 360 Q780 420 1050 340 L1050 450 L0 450 Z" fill="{PAL["mint"][0]}" stroke="{INK}" stroke-width="6"/>'
