@@ -4,7 +4,7 @@ namespace TavroPaint.Platform.Render;
 /// A CPU image in RGBA8 with the origin at the bottom left and rows stored bottom row first. Everything the game
 /// judges or saves is computed in surfaces; <see cref="Version"/> tells textures when to upload again.
 /// </summary>
-public sealed class PixelSurface
+public sealed partial class PixelSurface
 {
     public PixelSurface(int width, int height)
     {
