@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace TavroPaint.Platform.Render;
+
+/// <summary>
+/// A camera target kept on the CPU: what a camera draws into it is rasterised into <see cref="Surface"/>, which can
+/// then be read, saved, or shown through <see cref="Texture"/>.
+/// </summary>
+public sealed class RenderTexture : IDisposable
+{
+    public RenderTexture(int width, int height, string name = "")
+    {
+        Surface = new PixelSurface(width, height);
+        Texture = new Texture2D(Surface, name);
+        Graphics = new SurfaceGraphics(Surface);
+    }
+
+    public PixelSurface Surface { get; }
+    public Texture2D Texture { get; }
+    public int Width => Surface.Width;
+    public int Height => Surface.Height;
+
+    /// <summary>The display that draws into the surface.</summary>
+    public SurfaceGraphics Graphics { get; }
+
+    public void Dispose() => Texture.Dispose();
+}
+
+/// <summary>
+/// A display device that draws into a surface on the CPU: textured, vertex-coloured triangles with nearest texture
+/// sampling and anti-aliased edges, straight-alpha blending, and scissors. Window coordinates (origin top left)
+/// are turned into surface coordinates (origin bottom left).
+/// </summary>
+public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
+{
+    private readonly Stack<PixelBounds> _clips = new();
+
+    public PixelSurface Surface { get; } = surface;
+    public int Width => Surface.Width;
+    public int Height => Surface.Height;
+
+    /// <summary>Anti-alias triangle edges (4 samples per pixel).</summary>
+    public bool AntiAlias { get; set; } = true;
+
+    public void Clear(Color color) => Surface.Fill(color.ToColor32());
+
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) =>
+        new CpuTexture(width, height, rgbaTopFirst.ToArray());
+
+    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+    {
+        if (texture is CpuTexture t && t.Pixels.Length * 4 == rgbaTopFirst.Length)
+            rgbaTopFirst.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(t.Pixels.AsSpan()));
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek() : Surface.Bounds;
+        var tex = texture as CpuTexture;
+        var h = Surface.Height;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            ref readonly var a = ref vertices[indices[i]];
+            ref readonly var b = ref vertices[indices[i + 1]];
+            ref readonly var c = ref vertices[indices[i + 2]];
+            var pa = new Vector2(a.Position.X, h - a.Position.Y);
+            var pb = new Vector2(b.Position.X, h - b.Position.Y);
+            var pc = new Vector2(c.Position.X, h - c.Position.Y);
+            if (tex is null)
+            {
+                if (a.Color == b.Color && b.Color == c.Color)
+                    TriangleRaster.Fill(Surface, pa, pb, pc, new FlatShader(a.Color.Packed), AntiAlias, clip);
+                else
+                    TriangleRaster.Fill(Surface, pa, pb, pc, new VertexColorShader(a.Color, b.Color, c.Color), AntiAlias, clip);
+            }
+            else
+            {
+                TriangleRaster.Fill(Surface, pa, pb, pc, new TextureShader(tex, a, b, c), AntiAlias, clip);
+            }
+        }
+    }
+
+    public void PushScissor(int x, int y, int width, int height)
+    {
+        var r = new PixelBounds(x, Surface.Height - (y + height), x + width, Surface.Height - y);
+        if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
+        _clips.Push(r);
+    }
+
+    public void PopScissor()
+    {
+        if (_clips.Count > 0) _clips.Pop();
+    }
+
+    public void DrawDebugText(string text, int x, int y, int size, Color color)
+    {
+    }
+
+    internal sealed class CpuTexture(int width, int height, byte[] topFirst) : IGpuTexture
+    {
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public uint[] Pixels { get; } = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(topFirst).ToArray();
+        public bool Smooth { get; set; }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private readonly struct TextureShader : ITriangleShader
+    {
+        private readonly uint[] _pixels;
+        private readonly int _w, _h;
+        private readonly Vector2 _uv0, _duv1, _duv2;
+        private readonly Vector4 _c0, _dc1, _dc2;
+        private readonly bool _white;
+
+        public TextureShader(CpuTexture tex, in Vertex2D a, in Vertex2D b, in Vertex2D c)
+        {
+            _pixels = tex.Pixels;
+            _w = tex.Width;
+            _h = tex.Height;
+            _uv0 = a.Uv;
+            _duv1 = b.Uv - a.Uv;
+            _duv2 = c.Uv - a.Uv;
+            var c0 = ToV(a.Color);
+            _c0 = c0;
+            _dc1 = ToV(b.Color) - c0;
+            _dc2 = ToV(c.Color) - c0;
+            _white = a.Color == Color32.White && b.Color == Color32.White && c.Color == Color32.White;
+        }
+
+        public bool IsFlat => false;
+        public uint FlatColor => 0;
+
+        public uint Shade(float w1, float w2)
+        {
+            var uv = _uv0 + _duv1 * w1 + _duv2 * w2;
+            var x = Math.Clamp((int)(uv.X * _w), 0, _w - 1);
+            var y = Math.Clamp((int)(uv.Y * _h), 0, _h - 1);
+            var t = _pixels[y * _w + x];
+            if (_white) return t;
+            var tint = (_c0 + _dc1 * w1 + _dc2 * w2) * (1f / 255f);
+            return VertexColorShader.Pack(ToV(Color32.FromPacked(t)) * tint);
+        }
+
+        private static Vector4 ToV(Color32 c) => new(c.R, c.G, c.B, c.A);
+    }
+}
