@@ -188,7 +188,8 @@ public sealed partial class PixelSurface
     }
 
     /// <summary>
-    /// Fills indexed triangles; <paramref name="colors"/> holds one colour for all or one per position.
+    /// Fills indexed triangles; <paramref name="colors"/> holds one colour for all or one per position. Edges two
+    /// triangles share are not anti-aliased, so the mesh has no seams; its outline is.
     /// </summary>
     public void FillTriangles(ReadOnlySpan<Vector2> positions, ReadOnlySpan<int> indices, ReadOnlySpan<Color32> colors,
         bool antiAlias = true)
@@ -196,20 +197,20 @@ public sealed partial class PixelSurface
         if (colors.Length != 1 && colors.Length != positions.Length)
             throw new ArgumentException("Give one colour or one per position.", nameof(colors));
         var clip = Bounds;
+        var triangles = indices.Length / 3;
+        var shared = antiAlias && triangles > 1 ? new byte[triangles] : null;
+        if (shared is not null) TriangleRaster.SharedEdges(indices, shared);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             int i0 = indices[i], i1 = indices[i + 1], i2 = indices[i + 2];
-            if (colors.Length == 1)
-            {
-                TriangleRaster.Fill(this, positions[i0], positions[i1], positions[i2], new FlatShader(colors[0].Packed), antiAlias, clip);
-                continue;
-            }
-
-            Color32 c0 = colors[i0], c1 = colors[i1], c2 = colors[i2];
-            if (c0 == c1 && c1 == c2)
-                TriangleRaster.Fill(this, positions[i0], positions[i1], positions[i2], new FlatShader(c0.Packed), antiAlias, clip);
+            var mask = shared?[i / 3] ?? 0;
+            var flat = colors.Length == 1 || (colors[i0] == colors[i1] && colors[i1] == colors[i2]);
+            if (flat)
+                TriangleRaster.Fill(this, positions[i0], positions[i1], positions[i2], new FlatShader(colors[colors.Length == 1 ? 0 : i0].Packed),
+                    antiAlias, clip, mask);
             else
-                TriangleRaster.Fill(this, positions[i0], positions[i1], positions[i2], new VertexColorShader(c0, c1, c2), antiAlias, clip);
+                TriangleRaster.Fill(this, positions[i0], positions[i1], positions[i2], new VertexColorShader(colors[i0], colors[i1], colors[i2]),
+                    antiAlias, clip, mask);
         }
     }
 }

@@ -58,8 +58,13 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
         var clip = _clips.Count > 0 ? _clips.Peek() : Surface.Bounds;
         var tex = texture as CpuTexture;
         var h = Surface.Height;
+        var triangles = indices.Length / 3;
+        Span<byte> shared = triangles <= 256 ? stackalloc byte[triangles] : new byte[triangles];
+        if (AntiAlias && triangles > 1) TriangleRaster.SharedEdges(indices, shared);
+        else shared.Clear();
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
+            var mask = shared[i / 3];
             ref readonly var a = ref vertices[indices[i]];
             ref readonly var b = ref vertices[indices[i + 1]];
             ref readonly var c = ref vertices[indices[i + 2]];
@@ -69,13 +74,13 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
             if (tex is null)
             {
                 if (a.Color == b.Color && b.Color == c.Color)
-                    TriangleRaster.Fill(Surface, pa, pb, pc, new FlatShader(a.Color.Packed), AntiAlias, clip);
+                    TriangleRaster.Fill(Surface, pa, pb, pc, new FlatShader(a.Color.Packed), AntiAlias, clip, mask);
                 else
-                    TriangleRaster.Fill(Surface, pa, pb, pc, new VertexColorShader(a.Color, b.Color, c.Color), AntiAlias, clip);
+                    TriangleRaster.Fill(Surface, pa, pb, pc, new VertexColorShader(a.Color, b.Color, c.Color), AntiAlias, clip, mask);
             }
             else
             {
-                TriangleRaster.Fill(Surface, pa, pb, pc, new TextureShader(tex, a, b, c), AntiAlias, clip);
+                TriangleRaster.Fill(Surface, pa, pb, pc, new TextureShader(tex, a, b, c), AntiAlias, clip, mask);
             }
         }
     }

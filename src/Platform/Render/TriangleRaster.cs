@@ -65,10 +65,14 @@ internal static class TriangleRaster
     {
         public float A, B, C;
         public bool Inclusive;
+
+        // Edges shared with another triangle of the same mesh are tested at pixel centres only, so exactly one
+        // of the two triangles takes each pixel there: blending two partial coverages would leave a faint seam.
+        public bool Aliased;
     }
 
     public static void Fill<TShader>(PixelSurface surface, Vector2 p0, Vector2 p1, Vector2 p2, in TShader shader, bool antiAlias,
-        PixelBounds clip) where TShader : struct, ITriangleShader
+        PixelBounds clip, int sharedEdges = 0) where TShader : struct, ITriangleShader
     {
         var area = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
         if (!(MathF.Abs(area) > 1e-12f) || float.IsNaN(area)) return;
@@ -78,6 +82,9 @@ internal static class TriangleRaster
         var e01 = MakeEdge(p0, p1, sign);
         var e12 = MakeEdge(p1, p2, sign);
         var e20 = MakeEdge(p2, p0, sign);
+        e01.Aliased = (sharedEdges & 1) != 0;
+        e12.Aliased = (sharedEdges & 2) != 0;
+        e20.Aliased = (sharedEdges & 4) != 0;
 
         clip = clip.Intersect(new PixelBounds(0, 0, surface.Width, surface.Height));
         var minX = (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X)));
@@ -105,9 +112,9 @@ internal static class TriangleRaster
                 var sx = antiAlias ? SampleX[k] : 0.5f;
                 var sy = y + (antiAlias ? SampleY[k] : 0.5f);
                 int l = b.XMin, h = b.XMax;
-                Bound(e01, sx, sy, ref l, ref h);
-                Bound(e12, sx, sy, ref l, ref h);
-                Bound(e20, sx, sy, ref l, ref h);
+                Bound(e01, e01.Aliased ? 0.5f : sx, e01.Aliased ? y + 0.5f : sy, ref l, ref h);
+                Bound(e12, e12.Aliased ? 0.5f : sx, e12.Aliased ? y + 0.5f : sy, ref l, ref h);
+                Bound(e20, e20.Aliased ? 0.5f : sx, e20.Aliased ? y + 0.5f : sy, ref l, ref h);
                 if (h < l) h = l;
                 lo[k] = l;
                 hi[k] = h;
@@ -153,6 +160,30 @@ internal static class TriangleRaster
         }
 
         surface.MarkDirty();
+    }
+
+    /// <summary>
+    /// For each triangle of an indexed mesh, bits 1, 2, 4 for its edges 0-1, 1-2, 2-0 that another triangle shares.
+    /// </summary>
+    public static void SharedEdges(ReadOnlySpan<int> indices, Span<byte> masks)
+    {
+        var counts = new Dictionary<long, int>(indices.Length);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+            for (var e = 0; e < 3; e++)
+            {
+                var key = Key(indices[i + e], indices[i + (e + 1) % 3]);
+                counts[key] = counts.TryGetValue(key, out var n) ? n + 1 : 1;
+            }
+
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var m = 0;
+            for (var e = 0; e < 3; e++)
+                if (counts[Key(indices[i + e], indices[i + (e + 1) % 3])] > 1) m |= 1 << e;
+            masks[i / 3] = (byte)m;
+        }
+
+        static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

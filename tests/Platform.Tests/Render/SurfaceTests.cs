@@ -123,15 +123,17 @@ public class SurfaceTests
         }
     }
 
-    [Fact]
-    public void Triangles_sharing_an_edge_leave_no_gap_and_no_double_cover()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Triangles_sharing_an_edge_leave_no_gap_and_no_double_cover(bool antiAlias)
     {
         // Two triangles of a quad with a slanted diagonal, at half alpha: a pixel covered twice would be darker.
         var s = new PixelSurface(16, 16);
         s.Fill(White);
         var half = new Color32(0, 0, 0, 128);
         Vector2[] p = [new(1.3f, 1.7f), new(14.6f, 2.2f), new(13.9f, 14.1f), new(2.1f, 13.4f)];
-        s.FillTriangles(p, [0, 1, 2, 0, 2, 3], [half], antiAlias: false);
+        s.FillTriangles(p, [0, 1, 2, 0, 2, 3], [half], antiAlias);
         var single = new PixelSurface(16, 16);
         single.Fill(White);
         single.FillRect(0, 0, 1, 1, half, BlitBlend.Over);
