@@ -2,7 +2,7 @@ using TavroPaint.App.Demos;
 using TavroPaint.Platform.Render;
 using TavroPaint.Tests.Shared;
 
-namespace TavroPaint.Game.Tests.Render;
+namespace TavroPaint.Game.Tests.Rendering;
 
 [Collection("Window")]
 public sealed class MotionDemoWindowTests(SharedWindow window)

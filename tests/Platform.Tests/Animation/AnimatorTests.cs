@@ -5,7 +5,7 @@ using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tween;
 
-namespace TavroPaint.Platform.Tests.Animation;
+namespace TavroPaint.Platform.Tests.Animating;
 
 public sealed class AnimatorTests : IDisposable
 {

@@ -3,7 +3,7 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Scene;
 
-namespace TavroPaint.Platform.Tests.Particles;
+namespace TavroPaint.Platform.Tests.Effects;
 
 public sealed class EffectPoolTests : IDisposable
 {

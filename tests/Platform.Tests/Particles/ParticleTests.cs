@@ -4,7 +4,7 @@ using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 
-namespace TavroPaint.Platform.Tests.Particles;
+namespace TavroPaint.Platform.Tests.Effects;
 
 public sealed class ParticleTests : IDisposable
 {

@@ -3,7 +3,7 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 
-namespace TavroPaint.Platform.Tests.Render;
+namespace TavroPaint.Platform.Tests.Rendering;
 
 public sealed class CameraRenderTests : IDisposable
 {

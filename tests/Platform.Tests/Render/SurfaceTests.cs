@@ -1,7 +1,7 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
 
-namespace TavroPaint.Platform.Tests.Render;
+namespace TavroPaint.Platform.Tests.Rendering;
 
 public class SurfaceTests
 {

@@ -6,7 +6,7 @@ using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
 
-namespace TavroPaint.Platform.Tests.Tween;
+namespace TavroPaint.Platform.Tests.Tweening;
 
 public sealed class TweenTimelineTests : IDisposable
 {
