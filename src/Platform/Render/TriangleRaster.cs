@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -167,23 +168,45 @@ internal static class TriangleRaster
     /// </summary>
     public static void SharedEdges(ReadOnlySpan<int> indices, Span<byte> masks)
     {
-        var counts = new Dictionary<long, int>(indices.Length);
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-            for (var e = 0; e < 3; e++)
-            {
-                var key = Key(indices[i + e], indices[i + (e + 1) % 3]);
-                counts[key] = counts.TryGetValue(key, out var n) ? n + 1 : 1;
-            }
-
-        for (var i = 0; i + 2 < indices.Length; i += 3)
+        // Edge use counts in an open-addressed table (rented, so a big mesh allocates nothing per call).
+        var edges = indices.Length / 3 * 3;
+        var bits = Math.Max(4, 64 - BitOperations.LeadingZeroCount((ulong)edges * 2));
+        var capacity = 1 << bits;
+        var keys = ArrayPool<long>.Shared.Rent(capacity);
+        var counts = ArrayPool<int>.Shared.Rent(capacity);
+        try
         {
-            var m = 0;
-            for (var e = 0; e < 3; e++)
-                if (counts[Key(indices[i + e], indices[i + (e + 1) % 3])] > 1) m |= 1 << e;
-            masks[i / 3] = (byte)m;
+            counts.AsSpan(0, capacity).Clear();
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+                for (var e = 0; e < 3; e++)
+                    counts[Slot(keys, counts, bits, Key(indices[i + e], indices[i + (e + 1) % 3]))]++;
+
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                var m = 0;
+                for (var e = 0; e < 3; e++)
+                    if (counts[Slot(keys, counts, bits, Key(indices[i + e], indices[i + (e + 1) % 3]))] > 1)
+                        m |= 1 << e;
+                masks[i / 3] = (byte)m;
+            }
+        }
+        finally
+        {
+            ArrayPool<long>.Shared.Return(keys);
+            ArrayPool<int>.Shared.Return(counts);
         }
 
         static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    }
+
+    /// <summary>The slot holding the key, claimed for it when it is new (linear probing, Fibonacci hashing).</summary>
+    private static int Slot(long[] keys, int[] counts, int bits, long key)
+    {
+        var mask = (1 << bits) - 1;
+        var h = (int)(unchecked((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - bits));
+        while (counts[h] != 0 && keys[h] != key) h = (h + 1) & mask;
+        keys[h] = key;
+        return h;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

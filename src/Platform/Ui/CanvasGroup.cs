@@ -1,4 +1,5 @@
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 
 namespace TavroPaint.Platform.Ui;
 
@@ -6,7 +7,7 @@ namespace TavroPaint.Platform.Ui;
 /// Fades and gates a subtree: alpha multiplies down the tree; a group that is not interactable disables the
 /// controls below; a group that does not block raycasts lets pointers pass through its graphics.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 
 namespace TavroPaint.Platform.Ui;
 
@@ -11,7 +12,7 @@ public readonly record struct DrawInfo(IGraphics Graphics, float PixelScale);
 /// Something drawn on a canvas: it builds triangles in its rectangle's local space. It receives pointer hits when
 /// <see cref="RaycastTarget"/> is set, and is clipped by masks above it when <see cref="Maskable"/>.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
     public Color Color { get; set; } = Color.White;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Tween;
 
 namespace TavroPaint.Platform.Ui;
 
@@ -34,7 +35,7 @@ public static class FillOrigin
 /// A sprite (or a flat colour without one) drawn in the rectangle: stretched, nine-sliced by the sprite's borders,
 /// or filled part way (horizontally, vertically, or radially around the centre).
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
 {
     private float _fillAmount = 1f;
 

@@ -5,6 +5,7 @@ using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Platform.Tests.Tweening;
 
@@ -308,24 +309,26 @@ public sealed class TweenTimelineTests : IDisposable
     public void Alpha_colour_fill_and_camera_targets_tween_through_their_interfaces()
     {
         var sr = _go.AddComponent<SpriteRenderer>();
-        var fill = new FillStub();
+        var ui = Engine.CreateObject("panel", ui: true);
+        var image = ui.AddComponent<Image>();
+        var group = ui.AddComponent<CanvasGroup>();
+        image.FillAmount = 0;
         var cam = Engine.CreateObject("cam").AddComponent<Camera>();
         sr.DOFade(0f, 0.5f);
         sr.DOColor(new Color(1, 0, 0, 0), 0.5f);
-        var manager = Tweens;
-        manager.To(() => fill.FillAmount, v => fill.FillAmount = v, 1f, 0.5f).SetTarget(fill);
+        image.DOFillAmount(1f, 0.5f);
+        image.DOFade(0.25f, 0.5f);
+        group.DOFade(0f, 0.5f);
         cam.DOOrthoSize(2f, 0.5f);
         cam.DORect(new Rect(0.5f, 0, 0.5f, 1), 0.5f);
         _stepper.StepSeconds(0.6);
         Assert.Equal(new Color(1, 0, 0, 0), sr.Color);
-        Assert.Equal(1f, fill.FillAmount);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.Equal(0.25f, image.Alpha);
+        Assert.Equal(0f, group.Alpha);
+        Assert.True(Tweens.Kill(image) == 0); // all done: nothing left to kill
         Assert.Equal(2f, cam.OrthographicSize);
         Assert.Equal(new Rect(0.5f, 0, 0.5f, 1), cam.Rect);
-    }
-
-    private sealed class FillStub : IFillAmountTarget
-    {
-        public float FillAmount { get; set; }
     }
 
     private sealed class TaskHost : Behaviour
