@@ -15,6 +15,7 @@ public sealed class CameraRenderSystem : IFrameSystem
     private readonly List<(ICameraDrawable D, int Index)> _batch = new();
     private readonly HashSet<ICullable> _seen = new();
     private readonly List<ICullable> _tracked = new();
+    private readonly HashSet<ICullable> _trackedSet = new();
     private readonly Vertex2D[] _quad = new Vertex2D[4];
     private readonly CameraView _view = new();
 
@@ -67,13 +68,15 @@ public sealed class CameraRenderSystem : IFrameSystem
 
         // Visibility changes, once per frame over all cameras.
         foreach (var d in registry.Items)
-            if (d is ICullable c && !_tracked.Contains(c)) _tracked.Add(c);
+            if (d is ICullable c && _trackedSet.Add(c)) _tracked.Add(c);
         for (var i = _tracked.Count - 1; i >= 0; i--)
         {
             var c = _tracked[i];
             var live = c.Visible;
             c.SetSeen(live && _seen.Contains(c));
-            if (!live) _tracked.RemoveAt(i);
+            if (live) continue;
+            _tracked.RemoveAt(i);
+            _trackedSet.Remove(c);
         }
     }
 

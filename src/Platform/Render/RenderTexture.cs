@@ -49,14 +49,18 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
 
     public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
     {
-        if (texture is CpuTexture t && t.Pixels.Length * 4 == rgbaTopFirst.Length)
-            rgbaTopFirst.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(t.Pixels.AsSpan()));
+        if (texture is CpuTexture t && t.Data.Length == rgbaTopFirst.Length) rgbaTopFirst.CopyTo(t.Data);
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {
         var clip = _clips.Count > 0 ? _clips.Peek() : Surface.Bounds;
-        var tex = texture as CpuTexture;
+        var tex = texture switch
+        {
+            CpuTexture c => new TextureSource(c.Data, c.Width, c.Height, BottomFirst: false),
+            SurfaceTexture st => new TextureSource(st.Surface.Data, st.Width, st.Height, BottomFirst: true),
+            _ => (TextureSource?)null,
+        };
         var h = Surface.Height;
         var triangles = indices.Length / 3;
         Span<byte> shared = triangles <= 256 ? stackalloc byte[triangles] : new byte[triangles];
@@ -80,7 +84,7 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
             }
             else
             {
-                TriangleRaster.Fill(Surface, pa, pb, pc, new TextureShader(tex, a, b, c), AntiAlias, clip, mask);
+                TriangleRaster.Fill(Surface, pa, pb, pc, new TextureShader(tex.Value, a, b, c), AntiAlias, clip, mask);
             }
         }
     }
@@ -101,11 +105,12 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
     {
     }
 
+    /// <summary>Texture data handed to this device as top-first rows.</summary>
     internal sealed class CpuTexture(int width, int height, byte[] topFirst) : IGpuTexture
     {
         public int Width { get; } = width;
         public int Height { get; } = height;
-        public uint[] Pixels { get; } = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(topFirst).ToArray();
+        public byte[] Data { get; } = topFirst;
         public bool Smooth { get; set; }
 
         public void Dispose()
@@ -113,19 +118,36 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
         }
     }
 
+    /// <summary>A surface read in place (rows bottom first), so nothing is copied to draw it.</summary>
+    internal sealed class SurfaceTexture(PixelSurface surface) : IGpuTexture
+    {
+        public PixelSurface Surface { get; } = surface;
+        public int Width => Surface.Width;
+        public int Height => Surface.Height;
+        public bool Smooth { get; set; }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    private readonly record struct TextureSource(byte[] Data, int Width, int Height, bool BottomFirst);
+
     private readonly struct TextureShader : ITriangleShader
     {
-        private readonly uint[] _pixels;
+        private readonly byte[] _pixels;
         private readonly int _w, _h;
+        private readonly bool _bottomFirst;
         private readonly Vector2 _uv0, _duv1, _duv2;
         private readonly Vector4 _c0, _dc1, _dc2;
         private readonly bool _white;
 
-        public TextureShader(CpuTexture tex, in Vertex2D a, in Vertex2D b, in Vertex2D c)
+        public TextureShader(TextureSource tex, in Vertex2D a, in Vertex2D b, in Vertex2D c)
         {
-            _pixels = tex.Pixels;
+            _pixels = tex.Data;
             _w = tex.Width;
             _h = tex.Height;
+            _bottomFirst = tex.BottomFirst;
             _uv0 = a.Uv;
             _duv1 = b.Uv - a.Uv;
             _duv2 = c.Uv - a.Uv;
@@ -144,7 +166,8 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
             var uv = _uv0 + _duv1 * w1 + _duv2 * w2;
             var x = Math.Clamp((int)(uv.X * _w), 0, _w - 1);
             var y = Math.Clamp((int)(uv.Y * _h), 0, _h - 1);
-            var t = _pixels[y * _w + x];
+            if (_bottomFirst) y = _h - 1 - y; // v counts from the top
+            var t = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(_pixels.AsSpan((y * _w + x) * 4, 4));
             if (_white) return t;
             var tint = (_c0 + _dc1 * w1 + _dc2 * w2) * (1f / 255f);
             return VertexColorShader.Pack(ToV(Color32.FromPacked(t)) * tint);

@@ -6,6 +6,7 @@ public sealed class Texture2D : IDisposable
     private IGpuTexture? _gpu;
     private long _uploadedVersion = -1;
     private byte[]? _scratch;
+    private IGpuTexture? _cpuView;
 
     public Texture2D(PixelSurface surface, string name = "")
     {
@@ -24,6 +25,8 @@ public sealed class Texture2D : IDisposable
     /// <summary>The device texture, uploaded first if the surface changed since the last upload.</summary>
     public IGpuTexture GetGpuTexture(IGraphics graphics)
     {
+        // A CPU target reads the surface itself, so one texture can be shown in the window and drawn into surfaces.
+        if (graphics is SurfaceGraphics) return _cpuView ??= new SurfaceGraphics.SurfaceTexture(Surface);
         if (_gpu is null || _gpu.Width != Width || _gpu.Height != Height)
         {
             _gpu?.Dispose();

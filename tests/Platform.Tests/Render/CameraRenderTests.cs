@@ -68,6 +68,7 @@ public sealed class CameraRenderTests : IDisposable
     public void Sprites_draw_where_the_camera_sees_them_in_sorting_order_and_by_layer()
     {
         var cam = SurfaceCamera(out var target);
+        Engine.CreateObject("window camera").AddComponent<Camera>().Depth = -5; // the same textures also go to the window
         SpriteAt("red", new Vector2(0, 0), new Color32(255, 0, 0), 8, order: 1);
         SpriteAt("blue", new Vector2(4, 4), new Color32(0, 0, 255), 8, order: 0);
         SpriteAt("hidden", new Vector2(-8, -8), new Color32(0, 255, 0), 4, layer: 5);
