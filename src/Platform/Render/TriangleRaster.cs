@@ -64,7 +64,7 @@ internal static class TriangleRaster
 
     private struct Edge
     {
-        public float A, B, C;
+        public float A, B, C, NegInvA;
         public bool Inclusive;
 
         // Edges shared with another triangle of the same mesh are tested at pixel centres only, so exactly one
@@ -281,6 +281,7 @@ internal static class TriangleRaster
             C = ((q.Y - p.Y) * p.X - (q.X - p.X) * p.Y) * s,
         };
         e.Inclusive = e.A > 0 || (e.A == 0 && e.B > 0);
+        e.NegInvA = e.A == 0 ? 0 : -1f / e.A; // exact negation of the partner edge's value, so shared bounds still agree
         return e;
     }
 
@@ -295,7 +296,7 @@ internal static class TriangleRaster
             return;
         }
 
-        var t = -rest / e.A - sx;
+        var t = rest * e.NegInvA - sx;
         if (t > 1e9f) t = 1e9f;
         else if (t < -1e9f) t = -1e9f;
         if (e.A > 0)

@@ -121,6 +121,27 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(new Color(1, 0.5f, 0), orange.GetParticle(0).Color);
     }
 
+    [Theory]
+    [InlineData(SimulationSpace.Local, 10f)]
+    [InlineData(SimulationSpace.World, 0f)]
+    public void Simulation_space_decides_whether_particles_follow_the_emitter(SimulationSpace space, float expectedWorldX)
+    {
+        var ps = Emitter(setup: p =>
+        {
+            Burst(p, 1, lifetime: 5);
+            p.StartSpeed = 0;
+            p.Shape = EmitterShape.Point;
+            p.SimulationSpace = space;
+        });
+        _stepper.Step();
+        ps.Transform.LocalPosition = new Vector3(10, 0, 0);
+        _stepper.Step();
+        var (pos, _, _) = ps.GetParticle(0);
+        var world = space == SimulationSpace.Local ? ps.Transform.TransformPoint(pos) : pos;
+        Assert.Equal(expectedWorldX, world.X, 3);
+        Assert.True(ps.WorldBounds.Contains(world) || ps.WorldBounds.OverlapsInclusive(new Rect(world.X, world.Y, 0, 0)));
+    }
+
     [Fact]
     public void Texture_sheet_systems_draw_one_batch_of_quads()
     {

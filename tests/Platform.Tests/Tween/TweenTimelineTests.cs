@@ -175,6 +175,24 @@ public sealed class TweenTimelineTests : IDisposable
     }
 
     [Fact]
+    public void Yoyo_sequence_plays_its_tweens_backwards_on_odd_loops()
+    {
+        var t = _go.Transform;
+        t.LocalPosition = Vector3.Zero;
+        var calls = 0;
+        Tweens.Sequence().Append(t.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear)).AppendCallback(() => calls++).SetLoops(2, LoopType.Yoyo);
+        var xs = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            _stepper.Step(30);
+            xs.Add(MathF.Round(t.LocalPosition.X, 1));
+        }
+
+        Assert.Equal([5f, 10f, 5f, 0f], xs);
+        Assert.Equal(1, calls); // callbacks fire going forwards only
+    }
+
+    [Fact]
     public void A_killed_tween_never_calls_back_and_stays_where_it_was()
     {
         _value = 0;
@@ -291,6 +309,19 @@ public sealed class TweenTimelineTests : IDisposable
         _stepper.StepSeconds(0.6);
         Assert.True(max > 1.2f);
         Assert.Equal(Vector3.One, t.LocalScale);
+    }
+
+    [Fact]
+    public void Path_passes_through_its_waypoints_at_even_speed()
+    {
+        var t = _go.Transform;
+        t.Position = Vector3.Zero;
+        t.DOPath([new Vector3(5, 5, 0), new Vector3(10, 0, 0)], 2f).SetEase(Ease.Linear);
+        _stepper.Step(60); // half the time: the symmetric curve's midpoint is its middle waypoint
+        Assert.Equal(5f, t.Position.X, 1);
+        Assert.Equal(5f, t.Position.Y, 1);
+        _stepper.Step(61);
+        Assert.Equal(new Vector3(10, 0, 0), t.Position);
     }
 
     [Fact]
