@@ -251,9 +251,9 @@ internal static class TriangleRaster
         var inv = 255 - a;
         if (da == 255)
         {
-            var r = ((int)(src & 0xFF) * a + (int)(dst & 0xFF) * inv + 127) / 255;
-            var g = ((int)((src >> 8) & 0xFF) * a + (int)((dst >> 8) & 0xFF) * inv + 127) / 255;
-            var bl = ((int)((src >> 16) & 0xFF) * a + (int)((dst >> 16) & 0xFF) * inv + 127) / 255;
+            var r = Div255((int)(src & 0xFF) * a + (int)(dst & 0xFF) * inv);
+            var g = Div255((int)((src >> 8) & 0xFF) * a + (int)((dst >> 8) & 0xFF) * inv);
+            var bl = Div255((int)((src >> 16) & 0xFF) * a + (int)((dst >> 16) & 0xFF) * inv);
             return (uint)r | ((uint)g << 8) | ((uint)bl << 16) | 0xFF000000u;
         }
 
@@ -265,6 +265,14 @@ internal static class TriangleRaster
         var bb = ((int)((src >> 16) & 0xFF) * a * 255 + (int)((dst >> 16) & 0xFF) * dw + outA255 / 2) / outA255;
         var oa = (outA255 + 127) / 255;
         return (uint)rr | ((uint)gg << 8) | ((uint)bb << 16) | ((uint)oa << 24);
+    }
+
+    /// <summary>x / 255 rounded, for x in 0..65025, without a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Div255(int x)
+    {
+        x += 128;
+        return (x + (x >> 8)) >> 8;
     }
 
     private static Edge MakeEdge(Vector2 a, Vector2 b, float sign)
