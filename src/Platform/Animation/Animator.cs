@@ -119,9 +119,17 @@ public sealed class Animator : Behaviour
 
     internal void Tick(float gameDelta, float realDelta)
     {
-        if (_state is null || Controller is null) return;
-        var dt = (UnscaledTime ? realDelta : gameDelta) * Speed * _state.Speed;
-        var clip = _state.Clip;
+        if (Controller is null) return;
+        if (_state is null)
+        {
+            // The controller was given after the animator was enabled.
+            if (Controller.DefaultState is not { } d || Controller.FindState(d) is not { } first) return;
+            Enter(first, 0);
+        }
+
+        var state = _state!;
+        var dt = (UnscaledTime ? realDelta : gameDelta) * Speed * state.Speed;
+        var clip = state.Clip;
         var before = _time;
         _time += dt;
         if (clip is not null) FireEvents(clip, before, _time);

@@ -308,6 +308,8 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
+        // Bursts may be added after the system started playing (set up right after AddComponent).
+        if (_burstsDone.Length != Bursts.Count) Array.Resize(ref _burstsDone, Bursts.Count);
         _emitDebt += RateOverTime * (_time - from);
         var n = (int)_emitDebt;
         _emitDebt -= n;

@@ -97,6 +97,18 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_controller_given_after_enabling_starts_in_its_default_state()
+    {
+        var c = new AnimatorController();
+        c.AddState("Grow", Grow("grow", 3f));
+        var a = _root.AddComponent<Animator>();
+        a.Controller = c;
+        _stepper.StepSeconds(1.1);
+        Assert.Equal("Grow", a.CurrentStateName);
+        Assert.Equal(3f, _body.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void Play_restarts_unless_told_not_to()
     {
         var a = ButtonAnimator();

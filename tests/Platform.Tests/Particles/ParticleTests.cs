@@ -35,7 +35,9 @@ public sealed class ParticleTests : IDisposable
     [Fact]
     public void A_burst_emits_at_once_and_the_system_ends_when_its_particles_die()
     {
-        var ps = Emitter(setup: p => Burst(p, 30, lifetime: 0.5f));
+        // Set up after it was added to an active object, as scene code does.
+        var ps = Engine.CreateObject("fx").AddComponent<ParticleSystem>();
+        Burst(ps, 30, lifetime: 0.5f);
         _stepper.Step();
         Assert.Equal(30, ps.ParticleCount);
         Assert.True(ps.IsPlaying);
