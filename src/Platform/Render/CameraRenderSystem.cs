@@ -12,6 +12,7 @@ public sealed class CameraRenderSystem : IFrameSystem
 {
     private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
     private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _ordered = new();
     private readonly List<(ICameraDrawable D, int Index)> _batch = new();
     private readonly HashSet<ICullable> _seen = new();
     private readonly List<ICullable> _tracked = new();
@@ -49,7 +50,24 @@ public sealed class CameraRenderSystem : IFrameSystem
     public void Run(Engine engine)
     {
         var registry = engine.Services.GetOrAdd(() => new DrawableRegistry());
-        var cams = _cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        _ordered.Clear();
+        foreach (var c in _cameras)
+            if (c.IsActiveAndEnabled) _ordered.Add(c);
+        // Stable by depth (insertion sort: there are only a few cameras).
+        for (var i = 1; i < _ordered.Count; i++)
+        {
+            var c = _ordered[i];
+            var j = i - 1;
+            while (j >= 0 && _ordered[j].Depth > c.Depth)
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+
+            _ordered[j + 1] = c;
+        }
+
+        var cams = _ordered;
         _seen.Clear();
         LastDrawCount = 0;
         foreach (var cam in cams)
