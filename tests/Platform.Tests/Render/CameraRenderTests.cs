@@ -155,6 +155,31 @@ public sealed class CameraRenderTests : IDisposable
     }
 
     [Fact]
+    public void Mesh_texture_coordinates_count_up_from_the_bottom_left()
+    {
+        SurfaceCamera(out var target);
+        var tex = new PixelSurface(2, 2);
+        tex.SetPixel(0, 0, new Color32(255, 0, 0)); // bottom left
+        tex.SetPixel(1, 0, new Color32(0, 255, 0));
+        tex.SetPixel(0, 1, new Color32(0, 0, 255)); // top left
+        tex.SetPixel(1, 1, Color32.White);
+        var mr = Engine.CreateObject("quad").AddComponent<MeshRenderer>();
+        mr.Texture = new Texture2D(tex);
+        mr.Mesh = new Mesh
+        {
+            Vertices = [new(-10, -10, 0), new(10, -10, 0), new(10, 10, 0), new(-10, 10, 0)],
+            Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+        _stepper.Step();
+        var s = target.Surface;
+        Assert.Equal(new Color32(255, 0, 0), s.GetPixel(2, 2));
+        Assert.Equal(new Color32(0, 255, 0), s.GetPixel(17, 2));
+        Assert.Equal(new Color32(0, 0, 255), s.GetPixel(2, 17));
+        Assert.Equal(Color32.White, s.GetPixel(17, 17));
+    }
+
+    [Fact]
     public void Flipped_sprite_mirrors_its_texture()
     {
         SurfaceCamera(out var target);
