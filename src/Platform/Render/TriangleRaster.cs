@@ -75,8 +75,9 @@ internal static class TriangleRaster
     public static void Fill<TShader>(PixelSurface surface, Vector2 p0, Vector2 p1, Vector2 p2, in TShader shader, bool antiAlias,
         PixelBounds clip, int sharedEdges = 0) where TShader : struct, ITriangleShader
     {
+        if (!float.IsFinite(p0.X + p0.Y + p1.X + p1.Y + p2.X + p2.Y)) return;
         var area = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
-        if (!(MathF.Abs(area) > 1e-12f) || float.IsNaN(area)) return;
+        if (!(MathF.Abs(area) > 1e-12f) || !float.IsFinite(area)) return;
         var sign = area > 0 ? 1f : -1f;
         var invArea = 1f / MathF.Abs(area);
 

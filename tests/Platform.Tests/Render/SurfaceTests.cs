@@ -169,6 +169,7 @@ public class SurfaceTests
         s.FillTriangle(new Vector2(0, 0), new Vector2(2, 2), new Vector2(4, 4), Red);
         s.FillTriangle(new Vector2(-10, -10), new Vector2(-5, -10), new Vector2(-5, -5), Red);
         s.FillTriangle(new Vector2(float.NaN, 0), new Vector2(2, 2), new Vector2(4, 0), Red);
+        s.FillTriangle(new Vector2(float.NegativeInfinity, 0), new Vector2(2, 2), new Vector2(float.PositiveInfinity, 4), Red);
         Assert.All(Enumerable.Range(0, 16), i => Assert.Equal(White, s.GetPixel(i % 4, i / 4)));
     }
 }
