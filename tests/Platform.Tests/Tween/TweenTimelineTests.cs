@@ -136,12 +136,12 @@ public sealed class TweenTimelineTests : IDisposable
         var log = new List<string>();
         var t = _go.Transform;
         var seq = Tweens.Sequence()
-            .Append(t.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => log.Add($"moved@{Engine.Time.Time:0.00}")))
-            .Join(t.DOScale(2f, 0.5f).SetEase(Ease.Linear))
+            .Append(t.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => log.Add($"moved@{Engine.Time.Time:0.00}")))
+            .Join(t.TweenScale(2f, 0.5f).SetEase(Ease.Linear))
             .AppendInterval(0.5f)
             .AppendCallback(() => log.Add($"callback@{Engine.Time.Time:0.00}"))
-            .Append(t.DOLocalMoveY(4f, 1f).SetEase(Ease.Linear))
-            .Insert(0.25, t.DOLocalRotate(90f, 0.5f).SetEase(Ease.Linear));
+            .Append(t.TweenLocalMoveY(4f, 1f).SetEase(Ease.Linear))
+            .Insert(0.25, t.TweenLocalRotate(90f, 0.5f).SetEase(Ease.Linear));
         seq.OnComplete(() => log.Add($"done@{Engine.Time.Time:0.00}"));
         Assert.Equal(2.5f, seq.Duration, 3);
         var start = Engine.Time.Time;
@@ -168,7 +168,7 @@ public sealed class TweenTimelineTests : IDisposable
         var calls = 0;
         var t = _go.Transform;
         t.LocalPosition = Vector3.Zero;
-        Tweens.Sequence().Append(t.DOLocalMoveX(1f, 0.5f)).AppendCallback(() => calls++).SetLoops(3);
+        Tweens.Sequence().Append(t.TweenLocalMoveX(1f, 0.5f)).AppendCallback(() => calls++).SetLoops(3);
         _stepper.StepSeconds(2);
         Assert.Equal(3, calls);
         Assert.Equal(1f, t.LocalPosition.X, 3);
@@ -180,7 +180,7 @@ public sealed class TweenTimelineTests : IDisposable
         var t = _go.Transform;
         t.LocalPosition = Vector3.Zero;
         var calls = 0;
-        Tweens.Sequence().Append(t.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear)).AppendCallback(() => calls++).SetLoops(2, LoopType.Yoyo);
+        Tweens.Sequence().Append(t.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear)).AppendCallback(() => calls++).SetLoops(2, LoopType.Yoyo);
         var xs = new List<float>();
         for (var i = 0; i < 4; i++)
         {
@@ -214,8 +214,8 @@ public sealed class TweenTimelineTests : IDisposable
     {
         var t = _go.Transform;
         var completed = 0;
-        var seq = Tweens.Sequence().Append(t.DOScale(3f, 1f)).OnComplete(() => completed++);
-        var move = t.DOLocalMoveX(8f, 1f).OnComplete(() => completed++);
+        var seq = Tweens.Sequence().Append(t.TweenScale(3f, 1f)).OnComplete(() => completed++);
+        var move = t.TweenLocalMoveX(8f, 1f).OnComplete(() => completed++);
         _stepper.Step(10);
         Assert.True(Tweens.IsTweening(t));
 
@@ -223,7 +223,7 @@ public sealed class TweenTimelineTests : IDisposable
         Assert.False(seq.IsActive);
         Assert.Equal(0, completed);
 
-        Assert.Equal(1, t.DOKill(complete: true));
+        Assert.Equal(1, t.KillTweens(complete: true));
         Assert.Equal(1, completed);
         Assert.Equal(8f, t.LocalPosition.X);
         Assert.False(move.IsActive);
@@ -236,13 +236,13 @@ public sealed class TweenTimelineTests : IDisposable
         var child = Engine.CreateObject("child", _go.Transform);
         var completes = 0;
         TweenKiller.Ensure(child.Transform);
-        child.Transform.DOScale(2f, 1f).OnComplete(() => completes++);
+        child.Transform.TweenScale(2f, 1f).OnComplete(() => completes++);
         _stepper.Step(5);
         child.SetActive(false); // the killer kills on disable
         Assert.False(Tweens.IsTweening(child.Transform));
 
         var other = Engine.CreateObject("other");
-        var t2 = other.Transform.DOScale(2f, 1f).OnComplete(() => completes++);
+        var t2 = other.Transform.TweenScale(2f, 1f).OnComplete(() => completes++);
         Engine.Destroy(other);
         _stepper.Step(3); // destroyed target: killed on its next update
         Assert.False(t2.IsActive);
@@ -286,7 +286,7 @@ public sealed class TweenTimelineTests : IDisposable
     {
         var t = _go.Transform;
         t.LocalPosition = new Vector3(1, 1, 0);
-        t.DOLocalMove(new Vector3(2, 0, 0), 0.5f).SetRelative();
+        t.TweenLocalMove(new Vector3(2, 0, 0), 0.5f).SetRelative();
         _stepper.StepSeconds(0.6);
         Assert.Equal(new Vector3(3, 1, 0), t.LocalPosition);
 
@@ -305,7 +305,7 @@ public sealed class TweenTimelineTests : IDisposable
 
         t.LocalScale = Vector3.One;
         var max = 0f;
-        t.DOPunchScale(new Vector3(0.5f), 0.5f).OnUpdate(() => max = Math.Max(max, t.LocalScale.X));
+        t.TweenPunchScale(new Vector3(0.5f), 0.5f).OnUpdate(() => max = Math.Max(max, t.LocalScale.X));
         _stepper.StepSeconds(0.6);
         Assert.True(max > 1.2f);
         Assert.Equal(Vector3.One, t.LocalScale);
@@ -316,7 +316,7 @@ public sealed class TweenTimelineTests : IDisposable
     {
         var t = _go.Transform;
         t.Position = Vector3.Zero;
-        t.DOPath([new Vector3(5, 5, 0), new Vector3(10, 0, 0)], 2f).SetEase(Ease.Linear);
+        t.TweenPath([new Vector3(5, 5, 0), new Vector3(10, 0, 0)], 2f).SetEase(Ease.Linear);
         _stepper.Step(60); // half the time: the symmetric curve's midpoint is its middle waypoint
         Assert.Equal(5f, t.Position.X, 1);
         Assert.Equal(5f, t.Position.Y, 1);
@@ -345,13 +345,13 @@ public sealed class TweenTimelineTests : IDisposable
         var group = ui.AddComponent<CanvasGroup>();
         image.FillAmount = 0;
         var cam = Engine.CreateObject("cam").AddComponent<Camera>();
-        sr.DOFade(0f, 0.5f);
-        sr.DOColor(new Color(1, 0, 0, 0), 0.5f);
-        image.DOFillAmount(1f, 0.5f);
-        image.DOFade(0.25f, 0.5f);
-        group.DOFade(0f, 0.5f);
-        cam.DOOrthoSize(2f, 0.5f);
-        cam.DORect(new Rect(0.5f, 0, 0.5f, 1), 0.5f);
+        sr.TweenFade(0f, 0.5f);
+        sr.TweenColor(new Color(1, 0, 0, 0), 0.5f);
+        image.TweenFillAmount(1f, 0.5f);
+        image.TweenFade(0.25f, 0.5f);
+        group.TweenFade(0f, 0.5f);
+        cam.TweenOrthoSize(2f, 0.5f);
+        cam.TweenRect(new Rect(0.5f, 0, 0.5f, 1), 0.5f);
         _stepper.StepSeconds(0.6);
         Assert.Equal(new Color(1, 0, 0, 0), sr.Color);
         Assert.Equal(1f, image.FillAmount);

@@ -64,16 +64,16 @@ public static class MotionDemo
 
         Ground(engine);
         var sun = SvgSprite(engine, "Sun", SunSvg, 40f, new Vector2(-6.5f, 3.2f), 1);
-        sun.DOLocalRotate(-360f, 12f).SetEase(Ease.Linear).SetLoops(-1);
+        sun.TweenLocalRotate(-360f, 12f).SetEase(Ease.Linear).SetLoops(-1);
         var cloud = SvgSprite(engine, "Cloud", CloudSvg, 50f, new Vector2(-1.5f, 3.4f), 1);
-        cloud.DOLocalMoveX(2.5f, 4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        cloud.TweenLocalMoveX(2.5f, 4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         for (var i = 0; i < 5; i++)
             SvgSprite(engine, "Flower" + i, FlowerSvg, 45f, new Vector2(-7f + i * 1.3f, -3.1f + (i % 2) * 0.2f), 2);
 
         Rainbow(engine);
 
         var button = SvgSprite(engine, "PlayButton", ButtonSvg, 60f, new Vector2(0, -0.6f), 5);
-        button.DOScale(1.15f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        button.TweenScale(1.15f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         TweenKiller.Ensure(button);
 
         var pool = EffectPool.For(engine);
