@@ -4,7 +4,7 @@ using TavroPaint.Platform.Timing;
 namespace TavroPaint.App;
 
 /// <summary>Small helpers that screens, the profile store and the reward screens share.</summary>
-public static class ExtentionMenthods
+public static partial class ExtentionMenthods
 {
     [ThreadStatic]
     private static Random? _threadRandom;

@@ -11,7 +11,7 @@ public static class GameBoot
     public static void Configure(Engine engine)
     {
         engine.Scenes.Register(LaunchScene, PlaceholderScenes.BuildLaunch);
-        engine.Scenes.Register(GameScene, PlaceholderScenes.BuildGame);
+        engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
         engine.Scenes.LoadNow(LaunchScene);
     }
 }

@@ -3,19 +3,13 @@ using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.App;
 
-/// <summary>The first scenes of the game until the launch scene and the home screen take their place.</summary>
+/// <summary>The launch scene until its real one takes its place.</summary>
 public static class PlaceholderScenes
 {
     public static void BuildLaunch(Engine engine)
     {
         var go = engine.CreateObject("LaunchPlaceholder");
         go.AddComponent<PlaceholderCard>().Configure("Loading...", new Color(0.99f, 0.85f, 0.35f), GameBoot.GameScene, 1f);
-    }
-
-    public static void BuildGame(Engine engine)
-    {
-        var go = engine.CreateObject("GamePlaceholder");
-        go.AddComponent<PlaceholderCard>().Configure("Tavro Paint", new Color(0.55f, 0.82f, 0.98f), null, 0f);
     }
 }
 

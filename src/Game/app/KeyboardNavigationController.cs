@@ -1,0 +1,7 @@
+namespace TavroPaint.App;
+
+// Stand-in until keyboard navigation lands: off.
+public static class KeyboardNavigationController
+{
+    public static bool isKeyBoardNavigation;
+}

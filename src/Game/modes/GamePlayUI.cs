@@ -1,0 +1,26 @@
+using TavroPaint.App;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Modes;
+
+// Stand-in until the drawing screen lands: its close slider and a back veto that lets the second press through.
+public class GamePlayUI : Behaviour, IBackButtonVeto
+{
+    private static GamePlayUI? _instance;
+    private bool _exitToastShown;
+
+    public static GamePlayUI? Instance => InstanceSlot.Live(_instance);
+
+    public Transform? gameplayCloseTransform;
+
+    protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
+
+    protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+
+    public virtual bool OnBackButton()
+    {
+        if (_exitToastShown) return true;
+        _exitToastShown = true;
+        return false;
+    }
+}
