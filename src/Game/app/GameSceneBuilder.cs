@@ -4,6 +4,7 @@ using TavroPaint.Localisation;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
 
@@ -19,27 +20,30 @@ public static class GameSceneBuilder
         engine.CreateObject("StoreEventManager_Editor");
         engine.CreateObject("ShopController_Editor");
 
-        var uiCanvas = engine.CreateObject("UICanvas", ui: true);
-        var home = engine.CreateObject("MainScreen", uiCanvas.Transform, ui: true);
+        var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
+        var home = UiFactory.CreateRect(uiCanvas.Transform, "MainScreen", UiRect.Stretch()).GameObject;
         home.AddComponent<PlaceholderCard>().Configure("Tavro Paint", new Color(0.55f, 0.82f, 0.98f), null, 0f);
-        var buttons = engine.CreateObject("ButtonContainer", home.Transform, ui: true);
+        var buttons = UiFactory.CreateRect(home.Transform, "ButtonContainer", UiRect.Stretch()).GameObject;
         foreach (var mode in ModeButtons) engine.CreateObject(mode, buttons.Transform, ui: true);
         home.AddComponent<MainScreen>().ButtonContainer = buttons.Transform;
 
-        var gamePlay = engine.CreateObject("GamePlay", uiCanvas.Transform, ui: true);
+        var gamePlay = UiFactory.CreateRect(uiCanvas.Transform, "GamePlay", UiRect.Stretch()).GameObject;
         gamePlay.SetActive(false);
         gamePlay.AddComponent<GamePlayUI>();
 
-        var toast = engine.CreateObject("ToastMessage", uiCanvas.Transform, ui: true);
-        engine.CreateObject("Text", toast.Transform, ui: true);
-        toast.SetActive(false);
+        var toast = UiFactory.CreateCanvas(engine, "ToastMessage", sortingOrder: 20);
+        UiFactory.CreateText(toast.Transform, "Text", UiRect.HorizontalBand(0.15f, 80), "");
+        toast.Enabled = false;
+        var reportToast = UiFactory.CreateRect(toast.Transform, "ReportTranslationToast", UiRect.HorizontalBand(0.85f, 80)).GameObject;
+        UiFactory.CreateText(reportToast.Transform, "Text", UiRect.Stretch(), "");
+        reportToast.SetActive(false);
 
         var gameUi = Dormant(engine, "GameUIController");
         var controller = gameUi.AddComponent<GameUIController>();
         gameUi.AddComponent<LoopingSound>();
         controller.UICanvas = uiCanvas;
         controller.ToastMessage = toast;
-        controller.ReportTranslationToast = toast;
+        controller.ReportTranslationToast = reportToast;
 
         var stackObject = Dormant(engine, "StackManager");
         stackObject.AddComponent<StackManager>().prespawedScreens =

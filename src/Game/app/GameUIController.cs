@@ -9,6 +9,7 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Svg;
 
 namespace TavroPaint.App;
@@ -83,9 +84,9 @@ public partial class GameUIController : Behaviour
     public static GameUIController? Instance => InstanceSlot.Live(_instance);
 
     // ---- scene objects and media (set by the scene builder) ----
-    public GameObject? UICanvas;
-    public GameObject? ToastMessage;
-    public GameObject? GamePlayCanvas;
+    public Canvas? UICanvas;
+    public Canvas? ToastMessage;
+    public Canvas? GamePlayCanvas;
     public Transform? Rainbow_Animation;
     public GameObject? ReportTranslationToast;
     public LoopingSound? _MyaudioSource;
@@ -307,7 +308,7 @@ public partial class GameUIController : Behaviour
 
     // ---- helpers read by many screens ----
 
-    private static string CurrentLanguageCode => LocaleManager.Instance?.currentLocale.languageLocale ?? "";
+    private static string CurrentLanguageCode => LocaleManager.Instance?.currentLocale?.languageLocale ?? "";
 
     public static bool isArabicLang(Locale locale) => LanguageFlags.IsRightToLeft(locale.languageLocale);
 
@@ -383,7 +384,7 @@ public partial class GameUIController : Behaviour
 
     public void adjustmainmenualpha(float alpha)
     {
-        if (Home.MainScreen.Instance?.safeareaCanvasGroup is { } group) UiSeams.TrySetAlpha(group, alpha);
+        if (Home.MainScreen.Instance?.safeareaCanvasGroup is { } group) group.Alpha = alpha;
     }
 
     public void ParticleDespawnerCalled() => onParticleDespawner?.Invoke();
@@ -427,10 +428,13 @@ public partial class GameUIController : Behaviour
         var id = isNetworkError ? "txt_ConnectionError" : "txt_PostSuccess";
         if (ToastMessage.Transform.Find("Text") is { } label)
             UiSeams.SetText(label.GameObject, LocaleManager.Instance?.GetTextFromID(id) ?? "");
-        ToastMessage.SetActive(true);
+        ToastMessage.Enabled = true;
     }
 
-    public void DisableReportTranslationToast() => ToastMessage?.SetActive(false);
+    public void DisableReportTranslationToast()
+    {
+        if (ToastMessage is not null) ToastMessage.Enabled = false;
+    }
 
     /// <summary>Shows the drawing screen's close slider 3 s later unless the child is back home by then.</summary>
     public IEnumerator EnableGameplayClose()

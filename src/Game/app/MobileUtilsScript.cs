@@ -1,4 +1,5 @@
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
 
@@ -6,7 +7,7 @@ namespace TavroPaint.App;
 public sealed class MobileUtilsScript : Behaviour
 {
     public float frequency = 0.5f;
-    public GameObject? fpxtext;
+    public Text? fpxtext;
     public int lastFPS = 60;
 
     private int _frames;
@@ -29,7 +30,7 @@ public sealed class MobileUtilsScript : Behaviour
         if (_sinceReading < frequency) return;
         var elapsed = Engine.Time.RealTime - _realAtReading;
         if (elapsed > 0) FramesPerSecond = (int)Math.Round(_frames / elapsed, MidpointRounding.ToEven);
-        if (fpxtext is not null) UiSeams.SetText(fpxtext, FramesPerSecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (fpxtext is not null) fpxtext.Value = FramesPerSecond.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _frames = 0;
         _sinceReading = 0;
         _realAtReading = Engine.Time.RealTime;

@@ -9,7 +9,7 @@ public sealed class enabledisabletextobj : Behaviour
 {
     protected override void Start()
     {
-        var code = LocaleManager.Instance?.currentLocale.languageLocale.Trim().ToUpperInvariant();
+        var code = LocaleManager.Instance?.currentLocale?.languageLocale.Trim().ToUpperInvariant();
         if (code is not ("AR" or "UR") || GetComponent<LocaleText_uGUI>() is not { } text) return;
         text.Enabled = false;
         text.Enabled = true;

@@ -3,6 +3,7 @@ using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Home;
 
@@ -15,7 +16,7 @@ public class MainScreen : Behaviour, IBackButtonVeto
 
     public Transform? ButtonContainer;
 
-    public GameObject? safeareaCanvasGroup;
+    public CanvasGroup? safeareaCanvasGroup;
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 

@@ -4,6 +4,7 @@ using TavroPaint.Home;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.App;
 
@@ -20,7 +21,7 @@ internal sealed class ShellScene : IDisposable
         e.CreateObject("StoreEventManager_Editor");
         e.CreateObject("ShopController_Editor");
 
-        UICanvas = e.CreateObject("UICanvas", ui: true);
+        UICanvas = UiFactory.CreateCanvas(e, "UICanvas");
         HomeObject = e.CreateObject("MainScreen", UICanvas.Transform, ui: true);
         var buttons = e.CreateObject("ButtonContainer", HomeObject.Transform, ui: true);
         foreach (var mode in GameSceneBuilder.ModeButtons) e.CreateObject(mode, buttons.Transform, ui: true);
@@ -34,16 +35,16 @@ internal sealed class ShellScene : IDisposable
         CloseSlider.SetActive(false);
         Play.gameplayCloseTransform = CloseSlider.Transform;
 
-        Toast = e.CreateObject("ToastMessage", UICanvas.Transform, ui: true);
-        ToastText = e.CreateObject("Text", Toast.Transform, ui: true).AddComponent<FakeLabel>();
-        Toast.SetActive(false);
+        Toast = UiFactory.CreateCanvas(e, "ToastMessage", sortingOrder: 20);
+        ToastText = UiFactory.CreateText(Toast.Transform, "Text", UiRect.Stretch(), "");
+        Toast.Enabled = false;
 
         var ui = e.CreateObject("GameUIController");
         ui.SetActive(false);
         Ui = ui.AddComponent<GameUIController>();
         Ui.UICanvas = UICanvas;
         Ui.ToastMessage = Toast;
-        Ui.ReportTranslationToast = Toast;
+        Ui.ReportTranslationToast = Toast.GameObject;
         ui.SetActive(true);
 
         var stack = e.CreateObject("StackManager");
@@ -67,14 +68,14 @@ internal sealed class ShellScene : IDisposable
 
     public FrameStepper Host { get; }
     public Engine Engine => Host.Engine;
-    public GameObject UICanvas { get; }
+    public Canvas UICanvas { get; }
     public GameObject HomeObject { get; }
     public FakeHome Home { get; }
     public GameObject GamePlay { get; }
     public GamePlayUI Play { get; }
     public GameObject CloseSlider { get; }
-    public GameObject Toast { get; }
-    public FakeLabel ToastText { get; }
+    public Canvas Toast { get; }
+    public Text ToastText { get; }
     public GameUIController Ui { get; }
     public StackManager Stack { get; }
     public InputController Gate { get; }
@@ -141,14 +142,4 @@ internal sealed class FakeVeto : Behaviour, IBackButtonVeto
         Asked++;
         return Answer;
     }
-}
-
-internal sealed class FakeAlphaGroup : Component, IAlphaGroup
-{
-    public float Alpha { get; set; } = 1f;
-}
-
-internal sealed class FakeLabel : Component, ITextLabel
-{
-    public string Text { get; set; } = "";
 }

@@ -1,6 +1,8 @@
 using TavroPaint.App;
 using TavroPaint.Grownups;
+using TavroPaint.Localisation;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.App;
 
@@ -318,11 +320,11 @@ public sealed class StackManagerTests : IDisposable
     [Fact]
     public void Dimming_the_other_screens_spares_the_gallery_and_hides_the_close_slider()
     {
-        var homeGroup = _s.HomeObject.AddComponent<FakeAlphaGroup>();
+        var homeGroup = _s.HomeObject.AddComponent<CanvasGroup>();
         _s.Stack.SpawnUIScreen("GamePlay", false, true);
-        var playGroup = _s.GamePlay.AddComponent<FakeAlphaGroup>();
-        FakeAlphaGroup? galleryGroup = null;
-        _s.Open("ArtGalleryPopup", root => galleryGroup = root.AddComponent(new FakeAlphaGroup()));
+        var playGroup = _s.GamePlay.AddComponent<CanvasGroup>();
+        CanvasGroup? galleryGroup = null;
+        _s.Open("ArtGalleryPopup", root => galleryGroup = root.AddComponent<CanvasGroup>());
         _s.CloseSlider.SetActive(true);
 
         _s.Stack.SetAlphaOfTheOtherScreen(0);
@@ -337,20 +339,27 @@ public sealed class StackManagerTests : IDisposable
     [Fact]
     public void The_translation_toast_shows_the_text_and_hides_after_085_s()
     {
-        var locale = _s.Engine.CreateObject("Locale").AddComponent<Localization.LocaleManager>();
-        locale.texts["txt_ConnectionError"] = "No connection";
-        locale.texts["txt_PostSuccess"] = "Thank you";
+        var locale = _s.Engine.CreateObject("Locale").AddComponent<LocaleManager>();
+        Assert.True(_s.Host.StepUntil(() => locale.GetTextFromID("txt_ConnectionError").Length > 0, 60));
+        var connection = locale.GetTextFromID("txt_ConnectionError");
 
+        _s.Toast.Enabled = true;
+        _s.Toast.GameObject.SetActive(false);
         _s.Stack.ShowReportTranslationToast(true);
-        Assert.True(_s.Toast.ActiveSelf);
-        Assert.Equal("No connection", _s.ToastText.Text);
+        Assert.True(_s.Toast.GameObject.ActiveSelf);
+        Assert.Equal(connection, _s.ToastText.Value);
         _s.Host.StepSeconds(0.8);
-        Assert.True(_s.Toast.ActiveSelf);
+        Assert.True(_s.Toast.GameObject.ActiveSelf);
         _s.Host.StepSeconds(0.1);
-        Assert.False(_s.Toast.ActiveSelf);
+        Assert.False(_s.Toast.GameObject.ActiveSelf);
 
+        _s.Toast.GameObject.SetActive(true);
+        _s.Toast.Enabled = false;
         _s.Ui.ShowReportTranslationToast(false);
-        Assert.Equal("Thank you", _s.ToastText.Text);
+        Assert.True(_s.Toast.Enabled);
+        Assert.Equal(locale.GetTextFromID("txt_PostSuccess"), _s.ToastText.Value);
+        _s.Ui.DisableReportTranslationToast();
+        Assert.False(_s.Toast.Enabled);
     }
 
     private sealed class SpawnCounter(Action onSpawn) : WindowTransition
