@@ -11,7 +11,7 @@ namespace TavroPaint.App;
 /// <summary>
 /// The game scene: the canvases, the pre-placed screens and the controllers, which the start-up sequencer wakes
 /// one per frame. The global controller comes first (it adds the shop), the stack and the gate before the home
-/// screen pushes itself, the language before anything that follows it.
+/// screen pushes itself, the child profiles before audio (its switches are per child).
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -55,6 +55,9 @@ public static class GameSceneBuilder
         var input = Dormant(engine, "InputController");
         input.AddComponent<InputController>();
 
+        var profiles = Dormant(engine, "MultiUserController");
+        profiles.AddComponent<MultiUserController>();
+
         var locale = Dormant(engine, "LocaleManager");
         locale.AddComponent<LocaleManager>();
 
@@ -62,8 +65,10 @@ public static class GameSceneBuilder
         audio.AddComponent<AudioManager>();
         audio.AddComponent<BackgroundMusicController>();
 
-        engine.CreateObject("InitController").AddComponent<InitController>().AllController =
-            [gameUi, stackObject, input, locale, audio];
+        // Configured before it wakes: the sequencer starts from its creation callback.
+        var init = Dormant(engine, "InitController");
+        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale];
+        init.SetActive(true);
     }
 
     /// <summary>The names of the home screen's mode buttons, which are the mode names.</summary>

@@ -364,6 +364,14 @@ public sealed class StackManager : Behaviour
         }
     }
 
+    /// <summary>Opens the store page for a rating, once the rating flow is switched on for this player.</summary>
+    public void OpenRateUS()
+    {
+        if (MultiUserController.Instance is not { IsRateUsFlowEnable: true }) return;
+        Engine.Prefs.SetInt("RateUsDone", 1);
+        ShopController.OpenExternalURL(GameUIController.Instance?.RateUsURL ?? "");
+    }
+
     public bool isInternetAvailable() => DeviceProbes.Reachability(Engine).IsReachable();
 
     public float GetOSVersion() => 9;

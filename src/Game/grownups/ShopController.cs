@@ -1,3 +1,4 @@
+using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Grownups;
@@ -10,6 +11,9 @@ public sealed class ShopController : Behaviour
     public static ShopController? Instance => InstanceSlot.Live(_instance);
 
     public static bool IsValidCountryForShop;
+
+    /// <summary>Outside links are only logged until the platform's link port is in place.</summary>
+    public static void OpenExternalURL(string url) => Instance?.Engine.Log.Info("OpenExternalURL: " + url);
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 

@@ -1,0 +1,174 @@
+using TavroPaint.App;
+using TavroPaint.Grownups;
+using TavroPaint.Home;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Game.Tests.App;
+
+public sealed class StartupTests
+{
+    private sealed class WakeRecorder : Behaviour
+    {
+        public List<string>? Journal;
+
+        protected override void Awake() => Journal!.Add($"{Name}.Awake@{Engine.Time.FrameCount}");
+
+        protected override void Start() => Journal!.Add($"{Name}.Start@{Engine.Time.FrameCount}");
+    }
+
+    private static void Sequencer(Engine engine, List<GameObject?> list)
+    {
+        var go = engine.CreateObject("Init");
+        go.SetActive(false);
+        go.AddComponent<InitController>().AllController = list;
+        go.SetActive(true);
+    }
+
+    [Fact]
+    public void Controllers_wake_one_per_frame_in_the_configured_order_each_started_before_the_next()
+    {
+        using var host = new FrameStepper();
+        var journal = new List<string>();
+        var list = new List<GameObject?>();
+        foreach (var name in new[] { "C", "A", "B" })
+        {
+            var go = host.Engine.CreateObject(name);
+            go.SetActive(false);
+            go.AddComponent<WakeRecorder>().Journal = journal;
+            list.Add(go);
+        }
+
+        Sequencer(host.Engine, list);
+        host.Step(5);
+
+        Assert.Equal(["C.Awake@0", "C.Start@1", "A.Awake@1", "A.Start@2", "B.Awake@2", "B.Start@3"], journal);
+    }
+
+    [Fact]
+    public void An_empty_list_wakes_nothing_and_an_empty_entry_is_logged_and_passed_over()
+    {
+        using var host = new FrameStepper();
+        Sequencer(host.Engine, []);
+        var later = host.Engine.CreateObject("Later");
+        later.SetActive(false);
+        Sequencer(host.Engine, [null, later]);
+        host.Step(3);
+
+        Assert.True(later.ActiveSelf);
+        Assert.Contains(host.Log.Errors, e => e.Contains("entry 0 is empty"));
+    }
+
+    // A changed or first version drops the two progress files; the same version keeps every file.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("0.0.0.1", true)]
+    [InlineData(null, false)]
+    public void The_version_check_deletes_the_progress_files_only_when_the_version_changed(string? stored, bool deleted)
+    {
+        using var host = new FrameStepper();
+        var e = host.Engine;
+        e.Prefs.SetString("MyAppVersion", stored ?? GameUIController.RunningAppVersion);
+        foreach (var f in new[] { "ConnectDots.xml", "ZoruvIzuImageData.xml", "ArtGalleryData.xml", "Child 1.xml" })
+            File.WriteAllText(e.Storage.PathOf(f), "<x/>");
+        e.Prefs.SetInt("MagicFillModeInsession", 1);
+        e.Prefs.SetInt("MagicDrawModeInsession", 1);
+
+        e.CreateObject("GameUIController").AddComponent<GameUIController>();
+
+        Assert.Equal(!deleted, File.Exists(e.Storage.PathOf("ConnectDots.xml")));
+        Assert.Equal(!deleted, File.Exists(e.Storage.PathOf("ZoruvIzuImageData.xml")));
+        Assert.True(File.Exists(e.Storage.PathOf("ArtGalleryData.xml")));
+        Assert.True(File.Exists(e.Storage.PathOf("Child 1.xml")));
+        Assert.Equal(GameUIController.RunningAppVersion, e.Prefs.GetString("MyAppVersion", ""));
+        Assert.Equal((0, 0), (e.Prefs.GetInt("MagicFillModeInsession", 9), e.Prefs.GetInt("MagicDrawModeInsession", 9)));
+    }
+
+    [Fact]
+    public void The_global_controller_adds_the_shop_and_store_listener_to_their_hosts_and_survives_scene_loads()
+    {
+        using var host = new FrameStepper();
+        var e = host.Engine;
+        var shopHost = e.CreateObject("ShopController_Editor");
+        var storeHost = e.CreateObject("StoreEventManager_Editor");
+        var go = e.CreateObject("GameUIController");
+        var gc = go.AddComponent<GameUIController>();
+
+        Assert.Same(gc, GameUIController.Instance);
+        Assert.NotNull(shopHost.GetComponent<ShopController>());
+        Assert.NotNull(storeHost.GetComponent<StoreEventManager>());
+        Assert.NotNull(GameUIController._info);
+        Assert.NotNull(GameUIController.current);
+        Assert.Equal(e.Storage.Root, GameUIController.GetPersistentPath);
+
+        // A second one leaves the instance alone and adds nothing more.
+        e.CreateObject("Second").AddComponent<GameUIController>();
+        Assert.Same(gc, GameUIController.Instance);
+        Assert.Single(shopHost.GetComponents<ShopController>());
+
+        e.Scenes.Register(5, eng => eng.CreateObject("Other"));
+        e.Scenes.LoadScene(5);
+        host.Step();
+        Assert.False(go.IsDestroyed);
+        Assert.True(shopHost.IsDestroyed);
+    }
+
+    [Fact]
+    public void An_existing_shop_object_stops_the_global_controller_from_adding_one()
+    {
+        using var host = new FrameStepper();
+        var e = host.Engine;
+        e.CreateObject("ShopController");
+        var shopHost = e.CreateObject("ShopController_Editor");
+        e.CreateObject("GameUIController").AddComponent<GameUIController>();
+
+        Assert.Null(shopHost.GetComponent<ShopController>());
+        Assert.Contains(host.Log.Errors, l => l.Contains("StoreEventManager_Editor"));
+    }
+
+    [Fact]
+    public void Pause_and_focus_loss_stop_time_once_and_the_first_resume_restarts_it()
+    {
+        using var host = new FrameStepper();
+        var gc = host.Engine.CreateObject("GameUIController").AddComponent<GameUIController>();
+
+        host.Input.Minimised = true;
+        host.Step();
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+        host.Input.Focused = false;
+        host.Step();
+        Assert.True(gc.isPauseCalled);
+
+        host.Input.Minimised = false;
+        host.Step();
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+        Assert.False(gc.isPauseCalled);
+        host.Input.Focused = true;
+        host.Step();
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+
+        gc.CallFromPause(true);
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_game_boots_into_the_game_scene_with_the_home_screen_on_the_stack_and_the_gate_closed()
+    {
+        using var host = new FrameStepper();
+        GameBoot.Configure(host.Engine);
+
+        Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen", 600));
+        host.Step(10);
+
+        Assert.Equal(GameBoot.GameScene, host.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(GameUIController.Instance);
+        Assert.NotNull(InputController.Instance);
+        Assert.NotNull(MultiUserController.Instance);
+        Assert.NotNull(ShopController.Instance);
+        Assert.NotNull(StoreEventManager.Instance);
+        Assert.NotNull(MainScreen.Instance);
+        Assert.False(InputController.canInput);
+        Assert.Equal(60, host.Engine.Time.TargetFrameRate);
+        Assert.Empty(host.Log.Errors);
+    }
+}
