@@ -280,6 +280,23 @@ public sealed class StackManagerTests : IDisposable
     }
 
     [Fact]
+    public void Back_to_a_popup_built_from_a_template_shows_that_popup_again_without_building_a_second()
+    {
+        var popup = _s.Open("StickerScreen");
+        _s.Stack.SpawnUIScreen("GamePlay", false, true);
+        popup.SetActive(false);
+        _s.Gate.EnableInput();
+        _s.Stack.OnBackButtonPressed(false);
+        _s.Stack.OnBackButtonPressed(false);
+
+        _s.Host.StepSeconds(1.3);
+
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(["MainScreen", "StickerScreen"], _s.StackNames);
+        Assert.Single(_s.UICanvas.Transform.Children, c => c.Name == "StickerScreen");
+    }
+
+    [Fact]
     public void Unwinding_to_home_destroys_the_chooser_and_level_complete_and_hides_the_drawing_screen()
     {
         var chooser = _s.Open("SelectPicturePopup");
