@@ -1,49 +1,14 @@
-using System.Net.NetworkInformation;
+using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Web;
 
 namespace TavroPaint.App;
 
-// Stand-ins for the platform's reachability and free-storage ports until they land; tests register fakes.
-public interface INetworkReachability
-{
-    bool IsReachable();
-}
-
-public interface IDeviceStorage
-{
-    string ExternalPath { get; }
-
-    long AvailableBytes();
-}
-
+/// <summary>The platform's reachability and free-storage probes as the shell reads them; tests register fixed ones.</summary>
 internal static class DeviceProbes
 {
     public static INetworkReachability Reachability(Engine engine) =>
-        engine.Services.GetOrAdd<INetworkReachability>(() => new DesktopReachability());
+        engine.Services.GetOrAdd<INetworkReachability>(() => new NetworkReachability());
 
-    public static IDeviceStorage Storage(Engine engine) =>
-        engine.Services.GetOrAdd<IDeviceStorage>(() => new DesktopStorage(engine.Storage.Root));
-
-    private sealed class DesktopReachability : INetworkReachability
-    {
-        // Reachability without a request: some interface other than loopback is up.
-        public bool IsReachable() => NetworkInterface.GetIsNetworkAvailable();
-    }
-
-    private sealed class DesktopStorage(string root) : IDeviceStorage
-    {
-        public string ExternalPath => root;
-
-        public long AvailableBytes()
-        {
-            try
-            {
-                return new DriveInfo(root).AvailableFreeSpace;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                return 0;
-            }
-        }
-    }
+    public static IStorageInfo Storage(Engine engine) => OsPorts.Of(engine).Storage;
 }

@@ -2,6 +2,7 @@ using TavroPaint.Audio;
 using TavroPaint.Home;
 using TavroPaint.Localisation;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -40,7 +41,7 @@ public static class GameSceneBuilder
 
         var gameUi = Dormant(engine, "GameUIController");
         var controller = gameUi.AddComponent<GameUIController>();
-        gameUi.AddComponent<LoopingSound>();
+        gameUi.AddComponent<AudioSource>();
         controller.UICanvas = uiCanvas;
         controller.ToastMessage = toast;
         controller.ReportTranslationToast = reportToast;

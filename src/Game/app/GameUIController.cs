@@ -5,6 +5,7 @@ using TavroPaint.Audio;
 using TavroPaint.Grownups;
 using TavroPaint.Localisation;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -89,7 +90,7 @@ public partial class GameUIController : Behaviour
     public Canvas? GamePlayCanvas;
     public Transform? Rainbow_Animation;
     public GameObject? ReportTranslationToast;
-    public LoopingSound? _MyaudioSource;
+    public AudioSource? _MyaudioSource;
 
     // ---- mode, picture and canvas ----
     public string? CurrentModeType;
@@ -219,13 +220,14 @@ public partial class GameUIController : Behaviour
 
     protected override void OnEnable()
     {
-        // TLS policy of web requests: see WebRequestPolicy, which every HTTP client of the game is built from.
+        // Web requests are held to TLS 1.2 or newer by the platform's request layer, for every caller.
         current = new GlobalSettings();
+        GlobalSettings.Set(current);
         _info = NumberFormatInfo.ReadOnly(new CultureInfo("en-US").NumberFormat);
         CheckAppVersion();
         Engine.Prefs.SetInt("MagicFillModeInsession", 0);
         Engine.Prefs.SetInt("MagicDrawModeInsession", 0);
-        _MyaudioSource = GetComponent<LoopingSound>();
+        _MyaudioSource = GetComponent<AudioSource>();
         CheckForArtGalleryXMl();
     }
 
@@ -295,16 +297,12 @@ public partial class GameUIController : Behaviour
     // ---- numbers ----
 
     /// <summary>
-    /// Reads a number the same way on every device (en-US: "." decimal point, "," group separator). Throws a
-    /// <see cref="FormatException"/> for text that is not a number; no shared result, so worker threads may call it.
+    /// Reads a number the same way on every device (en-US: "." decimal point, "," group separator), through the
+    /// SVG importer's reader. Throws a <see cref="FormatException"/> for text that is not a number; it keeps no
+    /// shared result, so worker threads may call it.
     /// </summary>
-    public static float FloatParseHandle(string str)
-    {
-        var format = _info ?? NumberFormatInfo.InvariantInfo;
-        const NumberStyles style = NumberStyles.Float | NumberStyles.AllowThousands;
-        if (float.TryParse(str, style, format, out var v)) return v;
-        throw new FormatException($"Not a number: {str}");
-    }
+    public static float FloatParseHandle(string str) =>
+        ImportUtilities.FloatParseHandle(str, out var v) ? v : throw new FormatException($"Not a number: {str}");
 
     // ---- helpers read by many screens ----
 
@@ -349,14 +347,13 @@ public partial class GameUIController : Behaviour
 
     public static bool IsFillColorOnTap() => Instance?.CurrentModeType != "AutoFill";
 
-    public bool isInternetAvailable() => DeviceProbes.Reachability(Engine).IsReachable();
+    public bool isInternetAvailable() => DeviceProbes.Reachability(Engine).IsReachable;
 
     /// <summary>True when fewer whole megabytes than <paramref name="requiredSpace"/> are free.</summary>
     public static bool ISRunningLowMemory(float requiredSpace)
     {
         if (Instance is not { } gc) return false;
-        var storage = DeviceProbes.Storage(gc.Engine);
-        return IsLowStorage(storage.ExternalPath, storage.AvailableBytes(), requiredSpace, gc.Engine.Log);
+        return IsLowStorage(gc.Engine.Storage.Root, DeviceProbes.Storage(gc.Engine).FreeBytes, requiredSpace, gc.Engine.Log);
     }
 
     internal static bool IsLowStorage(string path, long availableBytes, float requiredSpace, ILog log)
@@ -371,14 +368,14 @@ public partial class GameUIController : Behaviour
     public void PlayClip()
     {
         if (_MyaudioSource is null || AudioManager.Instance is not { SoundStatus: true }) return;
-        _MyaudioSource.loop = true;
+        _MyaudioSource.Loop = true;
         _MyaudioSource.Play();
     }
 
     public void StopClip()
     {
         if (_MyaudioSource is null) return;
-        _MyaudioSource.loop = false;
+        _MyaudioSource.Loop = false;
         _MyaudioSource.Stop();
     }
 

@@ -372,7 +372,7 @@ public sealed class StackManager : Behaviour
         ShopController.OpenExternalURL(GameUIController.Instance?.RateUsURL ?? "");
     }
 
-    public bool isInternetAvailable() => DeviceProbes.Reachability(Engine).IsReachable();
+    public bool isInternetAvailable() => DeviceProbes.Reachability(Engine).IsReachable;
 
     public float GetOSVersion() => 9;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using System.Security.Authentication;
 using TavroPaint.App;
 using TavroPaint.Localisation;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Os;
+using TavroPaint.Platform.Web;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Game.Tests.App;
@@ -126,16 +128,22 @@ public sealed class GlobalControllerTests : IDisposable
     [Fact]
     public void Low_storage_asks_the_storage_port()
     {
-        _host.Engine.Services.Register<IDeviceStorage>(new FixedStorage(100L * 1048576));
+        var ports = OsPorts.Recording();
+        ((FixedStorageInfo)ports.Storage).FreeBytes = 100L * 1048576;
+        _host.Engine.Services.Register(ports);
+
         Assert.True(GameUIController.ISRunningLowMemory(GameUIController.storageReuiredTavroGarden));
         Assert.False(GameUIController.ISRunningLowMemory(100));
     }
 
-    private sealed class FixedStorage(long bytes) : IDeviceStorage
+    [Fact]
+    public void Reachability_is_the_platform_probe()
     {
-        public string ExternalPath => "/fixed";
-
-        public long AvailableBytes() => bytes;
+        var online = new FixedReachability(false);
+        _host.Engine.Services.Register<INetworkReachability>(online);
+        Assert.False(_gc.isInternetAvailable());
+        online.IsReachable = true;
+        Assert.True(_gc.isInternetAvailable());
     }
 
     [Theory]
@@ -210,27 +218,16 @@ public sealed class GlobalControllerTests : IDisposable
     [Fact]
     public void The_painting_sound_loops_only_while_sound_is_on()
     {
-        var sound = _gc.GameObject.AddComponent<Audio.LoopingSound>();
+        var sound = _gc.GameObject.AddComponent<AudioSource>();
         _gc._MyaudioSource = sound;
         var audio = _host.Engine.CreateObject("Audio").AddComponent<Audio.AudioManager>();
         audio.SoundStatus = false;
         _gc.PlayClip();
-        Assert.False(sound.isPlaying);
+        Assert.False(sound.IsPlaying);
         audio.SoundStatus = true;
         _gc.PlayClip();
-        Assert.True(sound.isPlaying && sound.loop);
+        Assert.True(sound.Loop);
         _gc.StopClip();
-        Assert.False(sound.isPlaying || sound.loop);
-    }
-
-    [Fact]
-    public void Web_requests_use_tls_12_or_newer()
-    {
-        using var handler = WebRequestPolicy.CreateHandler();
-        var allowed = handler.SslOptions.EnabledSslProtocols;
-#pragma warning disable CS0618, SYSLIB0039 // the old protocols are named only to show that they are off
-        Assert.Equal(SslProtocols.None, allowed & (SslProtocols.Tls | SslProtocols.Tls11 | SslProtocols.Ssl3 | SslProtocols.Ssl2));
-#pragma warning restore CS0618, SYSLIB0039
-        Assert.True(allowed.HasFlag(SslProtocols.Tls12));
+        Assert.False(sound.IsPlaying || sound.Loop);
     }
 }

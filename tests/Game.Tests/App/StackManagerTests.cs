@@ -1,6 +1,7 @@
 using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Localisation;
+using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
@@ -377,6 +378,28 @@ public sealed class StackManagerTests : IDisposable
         Assert.Equal(locale.GetTextFromID("txt_PostSuccess"), _s.ToastText.Value);
         _s.Ui.DisableReportTranslationToast();
         Assert.False(_s.Toast.Enabled);
+    }
+
+    [Fact]
+    public void Rating_goes_to_the_store_page_only_while_the_rating_flow_is_on()
+    {
+        var ports = OsPorts.Recording();
+        _s.Engine.Services.Register(ports);
+        var urls = (RecordingUrlOpener)ports.Urls;
+
+        _s.Stack.OpenRateUS();
+        Assert.False(_s.Engine.Prefs.HasKey("RateUsDone"));
+
+        var profiles = _s.Engine.CreateObject("Profiles").AddComponent<MultiUserController>();
+        profiles.IsRateUsFlowEnable = false;
+        _s.Stack.OpenRateUS();
+        Assert.False(_s.Engine.Prefs.HasKey("RateUsDone"));
+
+        profiles.IsRateUsFlowEnable = true;
+        _s.Stack.OpenRateUS();
+        Assert.Equal(1, _s.Engine.Prefs.GetInt("RateUsDone", 0));
+        Assert.Equal([_s.Ui.RateUsURL], urls.Opened.Concat(urls.Refused));
+        Assert.StartsWith("market://details?id=", _s.Ui.RateUsURL);
     }
 
     private sealed class SpawnCounter(Action onSpawn) : WindowTransition
