@@ -10,6 +10,7 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Svg;
 
@@ -388,33 +389,31 @@ public partial class GameUIController : Behaviour
 
     // ---- press bounce and popup timer ----
 
-    /// <summary>The press bounce of the shell's own buttons: down to 0.96, then a taller than wide spring back.</summary>
+    /// <summary>The press bounce of the shell's own buttons: down to 0.96, then a wider than tall spring back.</summary>
     public void Object_Scale_Animation(Transform target)
     {
         if (target.GameObject.IsDestroyed) return;
-        TweenObjectKill.On(target).Run(PressBounce(target));
-    }
-
-    private static IEnumerator PressBounce(Transform t)
-    {
-        var start = t.LocalScale;
-        yield return ScaleRoutine.To(t, new System.Numerics.Vector3(0.96f, 0.96f, 0.96f), 0.05f);
-        yield return ScaleRoutine.Axes(t, (1.12f, 0.07f, 1f, 0.18f), (1.2f, 0.15f, 1f, 0.1f), start.Z);
+        TweenObjectKill.On(target);
+        target.TweenScale(0.96f, 0.05f).OnComplete(() =>
+        {
+            if (target.GameObject.IsDestroyed) return;
+            target.TweenScaleY(1.12f, 0.07f).OnComplete(() =>
+            {
+                if (!target.GameObject.IsDestroyed) target.TweenScaleY(1f, 0.18f);
+            });
+            target.TweenScaleX(1.2f, 0.15f).OnComplete(() =>
+            {
+                if (!target.GameObject.IsDestroyed) target.TweenScaleX(1f, 0.1f);
+            });
+        });
     }
 
     /// <summary>Calls back with true <paramref name="SetDelay"/> + 0.35 s later, unless the target goes away first.</summary>
     public void Popup_Open_Delay(Transform thisTransform, float SetDelay, Action<bool>? callback)
     {
         if (thisTransform.GameObject.IsDestroyed) return;
-        TweenObjectKill.On(thisTransform).Run(PopupTimer(thisTransform, SetDelay, callback));
-    }
-
-    private static IEnumerator PopupTimer(Transform t, float delay, Action<bool>? callback)
-    {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        var s = t.LocalScale;
-        yield return ScaleRoutine.To(t, new System.Numerics.Vector3(s.X, s.Y, 1f), 0.35f);
-        callback?.Invoke(true);
+        TweenObjectKill.On(thisTransform);
+        thisTransform.TweenScaleZ(1f, 0.35f).SetDelay(SetDelay).OnComplete(() => callback?.Invoke(true));
     }
 
     // ---- toasts ----

@@ -1,11 +1,11 @@
-using System.Collections;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 
 namespace TavroPaint.App;
 
 /// <summary>
-/// Hosts the press bounces and popup timers of its object, so that they die with it: disabling or destroying the
-/// object stops them where they are, and their callbacks never come.
+/// Ends the press bounces and popup timers of <see cref="obj"/> with its object: disabling or destroying the object
+/// kills them where they are, and their callbacks never come.
 /// </summary>
 public sealed class TweenObjectKill : Behaviour
 {
@@ -19,12 +19,7 @@ public sealed class TweenObjectKill : Behaviour
         return kill;
     }
 
-    public void Run(IEnumerator routine)
-    {
-        if (IsActiveAndEnabled) StartTask(routine);
-    }
+    protected override void OnDisable() => obj?.KillTweens();
 
-    protected override void OnDisable() => StopAllTasks();
-
-    protected override void OnDestroy() => StopAllTasks();
+    protected override void OnDestroy() => obj?.KillTweens();
 }

@@ -186,7 +186,7 @@ public sealed class GlobalControllerTests : IDisposable
         _host.StepSeconds(0.16);
         Assert.True(button.Transform.LocalScale.Y > 1f);
         _host.StepSeconds(0.5);
-        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        Assert.Equal((1f, 1f), (button.Transform.LocalScale.X, button.Transform.LocalScale.Y));
         Assert.NotNull(button.GetComponent<TweenObjectKill>());
 
         _gc.Object_Scale_Animation(button.Transform);

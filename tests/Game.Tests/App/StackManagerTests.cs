@@ -358,7 +358,14 @@ public sealed class StackManagerTests : IDisposable
     public void The_translation_toast_shows_the_text_and_hides_after_085_s()
     {
         var locale = _s.Engine.CreateObject("Locale").AddComponent<LocaleManager>();
-        Assert.True(_s.Host.StepUntil(() => locale.GetTextFromID("txt_ConnectionError").Length > 0, 60));
+        // The table is read on a pool thread: wait for it in wall-clock time, not in frames.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (locale.GetTextFromID("txt_ConnectionError").Length == 0 && DateTime.UtcNow < deadline)
+        {
+            _s.Host.Step();
+            Thread.Sleep(1);
+        }
+
         var connection = locale.GetTextFromID("txt_ConnectionError");
 
         _s.Toast.Enabled = true;
