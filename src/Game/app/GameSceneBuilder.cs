@@ -23,7 +23,7 @@ public static class GameSceneBuilder
 
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
         var home = UiFactory.CreateRect(uiCanvas.Transform, "MainScreen", UiRect.Stretch()).GameObject;
-        home.AddComponent<PlaceholderCard>().Configure("Tavro Paint", new Color(0.55f, 0.82f, 0.98f), null, 0f);
+        PlaceholderScenes.Decorate(home.RectTransform!, "Tavro Paint", Characters.CharacterCatalogue.All, "Idle");
         var buttons = UiFactory.CreateRect(home.Transform, "ButtonContainer", UiRect.Stretch()).GameObject;
         foreach (var mode in ModeButtons) engine.CreateObject(mode, buttons.Transform, ui: true);
         home.AddComponent<MainScreen>().ButtonContainer = buttons.Transform;

@@ -1,53 +1,63 @@
+using System.Numerics;
+using TavroPaint.Characters;
+using TavroPaint.Localisation;
+using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Text;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
 
-/// <summary>The launch scene until its real one takes its place.</summary>
+/// <summary>
+/// The launch card and the home card shown until the launch scene and the home screen are built: the home
+/// background, the game's name and the four friends, so the window already looks like the game.
+/// </summary>
 public static class PlaceholderScenes
 {
     public static void BuildLaunch(Engine engine)
     {
-        var go = engine.CreateObject("LaunchPlaceholder");
-        go.AddComponent<PlaceholderCard>().Configure("Loading...", new Color(0.99f, 0.85f, 0.35f), GameBoot.GameScene, 1f);
+        var canvas = UiFactory.CreateCanvas(engine, "LaunchPlaceholder");
+        Decorate(canvas.RectTransform!, engine.Prefs.GetString("DisplayLoadingScreen", "Loading..."), ["Tavro"], "Intro/Loading/Vo_Ball_Jump");
+        canvas.GameObject.AddComponent<SceneAdvance>().Configure(GameBoot.GameScene, 1.5f);
+    }
+
+    /// <summary>Fills a screen rectangle with the home art, a title and the given friends.</summary>
+    public static void Decorate(RectTransform screen, string title, IReadOnlyList<string> friends, string animation)
+    {
+        var engine = screen.GameObject.Engine;
+        UiFactory.CreateImage(screen, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+        var label = UiFactory.CreateText(screen, "Title", UiRect.HorizontalBand(0.8f, 150), title, 96, Color.White);
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        label.GameObject.AddComponent(new Outline { EffectColor = new Color(0.24f, 0.18f, 0.36f), EffectDistance = new Vector2(4, -4) });
+        if (title == "Tavro Paint") label.GameObject.AddComponent(new LocaleText_uGUI { txtID = "txt_gamename" });
+
+        for (var i = 0; i < friends.Count; i++)
+        {
+            var slot = UiFactory.CreateRect(screen, friends[i], UiRect.At(new Vector2((i + 0.5f) / friends.Count, 0.06f), 10, 10));
+            var g = slot.GameObject.AddComponent<SkeletonGraphic>();
+            g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(friends[i]);
+            g.Scale = 300f / CharacterCatalogue.RigHeight;
+            g.StartingAnimation = friends.Count == 1 ? animation : (i % 2 == 0 ? "Wave" : "Happy");
+            g.StartingLoop = true;
+        }
     }
 }
 
-/// <summary>Fills the window with a colour and a title; optionally moves on to another scene after a while.</summary>
-public sealed class PlaceholderCard : Behaviour, IFrameSystem
+/// <summary>Loads the next scene after a while.</summary>
+public sealed class SceneAdvance : Behaviour
 {
-    private string _title = "";
-    private Color _background;
-    private int? _nextScene;
+    private int _scene;
     private float _after;
 
-    public void Configure(string title, Color background, int? nextScene, float after)
+    public void Configure(int scene, float after)
     {
-        _title = title;
-        _background = background;
-        _nextScene = nextScene;
+        _scene = scene;
         _after = after;
     }
 
-    protected override void OnEnable() => Engine.AddSystem(FramePhase.Render, this);
+    protected override void Start() => Invoke(nameof(LoadNext), _after);
 
-    protected override void OnDisable() => Engine.RemoveSystem(FramePhase.Render, this);
-
-    protected override void Start()
-    {
-        if (_nextScene is int next) Invoke(nameof(LoadNext), _after);
-    }
-
-    private void LoadNext()
-    {
-        if (_nextScene is int next) Engine.Scenes.LoadScene(next);
-    }
-
-    public void Run(Engine engine)
-    {
-        var g = engine.Graphics;
-        g.Clear(_background);
-        var size = Math.Max(24, g.Height / 10);
-        g.DrawDebugText(_title, g.Width / 2 - _title.Length * size / 4, g.Height / 2 - size / 2, size, new Color(0.2f, 0.15f, 0.35f));
-    }
+    private void LoadNext() => Engine.Scenes.LoadScene(_scene);
 }
