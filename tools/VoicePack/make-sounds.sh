@@ -1,0 +1,99 @@
+#!/usr/bin/env bash
+# Synthesises the game's click, swap, jingles and music loops with sox into Resources/Audio.
+# Every sound is made here from sine, triangle and pluck tones: nothing is sampled.
+# Run from the repository root: tools/VoicePack/make-sounds.sh
+set -euo pipefail
+out=src/Game/Assets/Resources/Audio
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+mkdir -p "$out"
+rate=22050
+
+# note NAME BEATS -> one note (or a rest "R") of a melody line, written to the list of parts
+# line OUTPUT BPM VOICE NOTES... -> a melody line: VOICE is pluck, sine or triangle
+line() {
+  local dest=$1 bpm=$2 voice=$3; shift 3
+  local parts=() i=0
+  for n in "$@"; do
+    local name=${n%%:*} beats=${n##*:}
+    local dur; dur=$(awk -v b="$bpm" -v n="$beats" 'BEGIN { printf "%.4f", 60 / b * n }')
+    local f="$work/n$i.wav"; i=$((i+1))
+    if [ "$name" = R ]; then
+      sox -n -r $rate -c 1 "$f" synth "$dur" sine 100 vol 0
+    elif [ "$voice" = pluck ]; then
+      sox -n -r $rate -c 1 "$f" synth "$dur" pluck "$name" fade q 0.005 "$dur" 0.05
+    else
+      # A soft attack and a long release keep sine and triangle notes round.
+      sox -n -r $rate -c 1 "$f" synth "$dur" "$voice" "$name" fade q 0.02 "$dur" "$(awk -v d="$dur" 'BEGIN { r = d * 0.6; if (r > 0.25) r = 0.25; printf "%.4f", r }')"
+    fi
+    parts+=("$f")
+  done
+  sox "${parts[@]}" "$dest"
+  rm -f "${parts[@]}"
+}
+
+# mix OUTPUT GAIN FILES... -> the lines together, gently roomed, levelled, cut to the first line's length
+mix() {
+  local dest=$1 vol=$2; shift 2
+  local len; len=$(soxi -D "$1")
+  local combine=(-m); [ $# -eq 1 ] && combine=()
+  sox "${combine[@]}" "$@" -r $rate -c 1 "$work/mix.wav" lowpass 3500 reverb 20 50 60 trim 0 "$len" fade q 0.01 "$len" 0.03 norm "$vol"
+  sox "$work/mix.wav" -C 1 "$dest"
+}
+
+# Button click: a short soft knock.
+sox -n -r $rate -c 1 "$work/click.wav" synth 0.07 sine 1400-600 fade q 0.002 0.07 0.06 norm -6
+sox "$work/click.wav" -C 2 "$out/ButtonClick.ogg"
+# Tool change: two quick rising blips.
+sox -n -r $rate -c 1 "$work/s1.wav" synth 0.05 triangle 880 fade q 0.003 0.05 0.03
+sox -n -r $rate -c 1 "$work/s2.wav" synth 0.07 triangle 1320 fade q 0.003 0.07 0.05
+sox "$work/s1.wav" "$work/s2.wav" "$work/swap.wav" norm -6
+sox "$work/swap.wav" -C 2 "$out/Swap.ogg"
+
+# Home: C major pentatonic, calm, 96 beats a minute, 8 bars of 2 beats.
+line "$work/m.wav" 96 pluck E5:1 G5:1 A5:1 G5:1 E5:1 D5:1 C5:2 D5:1 E5:1 G5:1 E5:1 D5:1 C5:1 D5:2
+line "$work/b.wav" 96 sine C3:4 A2:4 F2:4 G2:4
+mix "$out/MainMenuMusic.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Drawing: slower and quieter in G pentatonic, so it sits under the painting.
+line "$work/m.wav" 80 triangle G4:2 B4:1 D5:1 E5:2 D5:2 B4:2 A4:1 G4:1 A4:4
+line "$work/b.wav" 80 sine G2:4 E2:4 C3:4 D3:4
+mix "$out/GamePlayMusic.ogg" -6 "$work/m.wav" "$work/b.wav"
+
+# After a finished picture: brighter, F pentatonic.
+line "$work/m.wav" 112 pluck F5:1 A5:1 C6:1 A5:1 G5:1 F5:1 D5:2 C5:1 D5:1 F5:1 G5:1 A5:2 F5:2
+line "$work/b.wav" 112 sine F2:4 D3:4 A#2:4 C3:4
+mix "$out/ColorFillMusic.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Sticker, stamp, toy and gift screens: bouncy D pentatonic.
+line "$work/m.wav" 126 pluck D5:0.5 F#5:0.5 A5:1 B5:0.5 A5:0.5 F#5:1 E5:0.5 F#5:0.5 D5:1 R:1 A4:0.5 B4:0.5 D5:1 E5:1 D5:2 R:2
+line "$work/b.wav" 126 triangle D3:1 A2:1 D3:1 A2:1 B2:1 F#2:1 B2:1 F#2:1 G2:1 D3:1 G2:1 D3:1 A2:1 E3:1 A2:1 E3:1
+mix "$out/GiftCollectMusic.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Good job: cheerful C pentatonic skips.
+line "$work/m.wav" 120 pluck C5:0.5 E5:0.5 G5:1 A5:0.5 G5:0.5 E5:1 G5:0.5 A5:0.5 C6:1 A5:1 G5:2 E5:1 D5:1 C5:2 R:2
+line "$work/b.wav" 120 sine C3:2 G2:2 A2:2 E2:2 F2:2 G2:2 C3:4
+mix "$out/GoodJobMusic.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Level complete: a proud, slow A pentatonic tune.
+line "$work/m.wav" 100 triangle A4:1 C5:1 E5:2 D5:1 C5:1 A4:2 G4:1 A4:1 C5:1 D5:1 E5:4
+line "$work/b.wav" 100 sine A2:4 F2:4 C3:4 E2:4
+mix "$out/LevelCompleted.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Jingles: a finished drawing, the level-complete fanfare, the rainbow shimmer and the logo.
+line "$work/m.wav" 160 pluck C5:1 E5:1 G5:1 C6:3
+line "$work/b.wav" 160 sine C4:6
+mix "$out/DrawingComplete.ogg" -3 "$work/m.wav" "$work/b.wav"
+
+line "$work/m.wav" 150 triangle G4:1 C5:1 E5:1 G5:2 E5:1 G5:4
+line "$work/b.wav" 150 sine C3:3 G2:3 C3:4
+mix "$out/PictureComplete.ogg" -3 "$work/m.wav" "$work/b.wav"
+
+line "$work/m.wav" 300 sine C5:1 D5:1 E5:1 G5:1 A5:1 C6:1 D6:1 E6:1 G6:1 A6:1 C7:4
+mix "$out/Rainbow.ogg" -6 "$work/m.wav"
+
+line "$work/m.wav" 140 pluck G4:1 C5:1 E5:1 D5:1 G5:3
+line "$work/b.wav" 140 sine C3:7
+mix "$out/LogoJingle.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+du -ch "$out"/*.ogg | tail -1
