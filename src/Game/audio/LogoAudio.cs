@@ -1,0 +1,36 @@
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Audio;
+
+/// <summary>
+/// Stand-in until the launch scene lands: the logo jingle on this object's audio source, played once per run and
+/// only while music is on.
+/// </summary>
+public sealed class LogoAudio : Behaviour
+{
+    private static LogoAudio? _instance;
+
+    /// <summary>True until the jingle's one chance of the run has been taken (the launch scene's flag replaces it).</summary>
+    public static bool LogoFirstTime = true;
+
+    public AudioSource? audioSource;
+
+    public static LogoAudio? Instance => InstanceSlot.Live(_instance);
+
+    protected override void Awake()
+    {
+        InstanceSlot.Claim(ref _instance, this);
+        audioSource ??= GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+
+    public void EnableLogoAudio()
+    {
+        if (!LogoFirstTime) return;
+        LogoFirstTime = false;
+        // With music off the jingle is skipped for the whole run.
+        if (AudioManager.Instance is { MusicStatus: true }) audioSource?.Play();
+    }
+}
