@@ -5,7 +5,7 @@ using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>
 /// A headless engine whose sound output records every clip started, with the profile store and the two audio

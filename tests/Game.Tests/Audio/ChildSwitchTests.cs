@@ -2,7 +2,7 @@ using TavroPaint.App;
 using TavroPaint.Audio;
 using TavroPaint.Platform.Audio;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>The switches live in the active child's file ("0" on, "1" off) and follow a change of child.</summary>
 public sealed class ChildSwitchTests

@@ -1,7 +1,7 @@
 using System.Collections;
 using TavroPaint.Audio;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>Each music change on the fake clock: the source's clip, whether it plays and its volume at chosen times.</summary>
 public sealed class MusicTimelineTests

@@ -3,7 +3,7 @@ using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Web;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>The sounds that ship: every clip the controllers and the game ask for exists, reads, and the set stays small.</summary>
 public sealed class ShippedSoundTests

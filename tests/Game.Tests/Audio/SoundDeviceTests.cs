@@ -3,7 +3,7 @@ using TavroPaint.Platform.Audio;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>
 /// The controllers in a windowed engine using the Raylib sound output. With a sound device (an ALSA null sink will

@@ -1,7 +1,7 @@
 using TavroPaint.Audio;
 using TavroPaint.Platform.Audio;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>What the music and sound switches silence, and what they leave alone.</summary>
 public sealed class SwitchTests

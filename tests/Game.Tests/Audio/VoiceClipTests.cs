@@ -3,7 +3,7 @@ using TavroPaint.Content;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Web;
 
-namespace TavroPaint.Game.Tests.Audio;
+namespace TavroPaint.Game.Tests.Sound;
 
 /// <summary>Voice lines by phrase: the clip-naming rule per language and pack, and playing from the current pack.</summary>
 public sealed class VoiceClipTests
