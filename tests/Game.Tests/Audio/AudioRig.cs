@@ -36,7 +36,7 @@ internal sealed class AudioRig : IDisposable
     }
 
     /// <summary>Builds the controllers with short test clips (or the shipped ones) and lets the music fade in.</summary>
-    public AudioRig Start(bool shippedClips = false, Action<BackgroundMusicController>? configure = null)
+    public AudioRig Start(bool shippedClips = false, Action<BackgroundMusicController>? configure = null, bool settle = true)
     {
         var go = Engine.CreateObject("AudioManager");
         go.SetActive(false);
@@ -45,6 +45,7 @@ internal sealed class AudioRig : IDisposable
         if (!shippedClips) TestClips.Assign(Music, Audio);
         configure?.Invoke(Music);
         go.SetActive(true);
+        if (!settle) return this;
         Stepper.StepSeconds(0.5);
         Output.Started.Clear();
         return this;

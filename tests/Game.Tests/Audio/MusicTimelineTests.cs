@@ -97,6 +97,22 @@ public sealed class MusicTimelineTests
     }
 
     [Fact]
+    public void At_start_the_home_music_waits_a_tenth_of_a_second_then_plays_and_fades_in()
+    {
+        using var rig = new AudioRig().Start(settle: false);
+        var t0 = rig.Engine.Time.GameTime;
+        rig.StepTo(t0, 0.08);
+        Assert.False(rig.Bg.IsPlaying);
+        rig.StepTo(t0, 0.25);
+        Assert.Equal("Main", rig.Bg.Clip?.Name);
+        Assert.True(rig.Bg.IsPlaying);
+        Assert.InRange(rig.Bg.Volume, 0.4f, 0.6f);
+        rig.StepTo(t0, 0.45);
+        Assert.Equal(1f, rig.Bg.Volume);
+        Assert.Equal(["Main"], rig.Output.Started);
+    }
+
+    [Fact]
     public void Drawing_music_already_chosen_but_stopped_starts_again_and_fades_in()
     {
         using var rig = new AudioRig().Start();
