@@ -22,6 +22,8 @@ public sealed class LogoAudio : Behaviour
     {
         InstanceSlot.Claim(ref _instance, this);
         audioSource ??= GetComponent<AudioSource>();
+        AudioSystem.Of(Engine);
+        if (audioSource is { Clip: null }) audioSource.Clip = Engine.Resources.Load<AudioClip>("Audio/LogoJingle");
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);

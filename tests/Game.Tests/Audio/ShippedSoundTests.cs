@@ -45,6 +45,9 @@ public sealed class ShippedSoundTests
     public void Every_clip_the_controllers_use_loads_from_the_resources()
     {
         using var stepper = new FrameStepper();
+        var logo = stepper.Engine.CreateObject("Logo");
+        var logoSource = logo.AddComponent<AudioSource>();
+        logo.AddComponent<LogoAudio>();
         var go = stepper.Engine.CreateObject("AudioManager");
         go.SetActive(false);
         var audio = go.AddComponent<AudioManager>();
@@ -56,7 +59,7 @@ public sealed class ShippedSoundTests
         var jingles = new[] { m.DrawingCompleteSound, m.pictureCompleteSound, m.RainBowSound };
         foreach (var jingle in jingles) Assert.InRange(jingle?.Length ?? 0, 1f, 5f);
         foreach (var click in new[] { audio.buttonClickSound, audio.SwapSound }) Assert.InRange(click?.Length ?? 0, 0.03f, 0.2f);
-        Assert.NotNull(AudioClip.Load(Path.Combine(Assets.Resources, "Audio", "LogoJingle.ogg")));
+        Assert.InRange(logoSource.Clip?.Length ?? 0, 1f, 5f);
         Assert.DoesNotContain(stepper.Log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("Audio:"));
     }
 
