@@ -247,7 +247,7 @@ public sealed class StackManager : Behaviour
 
         if (newTop.Name == "MainScreen")
         {
-            BackgroundMusicController.Instance?.MainMenuBackgroundMusic();
+            if (BackgroundMusicController.Instance is { } music) StartTask(music.MainMenuBackgroundMusic());
             Invoke(nameof(OPenAfterDealy), 0.5f);
         }
     }

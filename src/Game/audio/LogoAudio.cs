@@ -1,3 +1,4 @@
+using TavroPaint.App;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Scene;
 
@@ -10,9 +11,6 @@ namespace TavroPaint.Audio;
 public sealed class LogoAudio : Behaviour
 {
     private static LogoAudio? _instance;
-
-    /// <summary>True until the jingle's one chance of the run has been taken (the launch scene's flag replaces it).</summary>
-    public static bool LogoFirstTime = true;
 
     public AudioSource? audioSource;
 
@@ -30,8 +28,8 @@ public sealed class LogoAudio : Behaviour
 
     public void EnableLogoAudio()
     {
-        if (!LogoFirstTime) return;
-        LogoFirstTime = false;
+        if (!GameUIController.LogoFirstTime) return;
+        GameUIController.LogoFirstTime = false;
         // With music off the jingle is skipped for the whole run.
         if (AudioManager.Instance is { MusicStatus: true }) audioSource?.Play();
     }

@@ -127,7 +127,11 @@ internal sealed class FakeMusic : BackgroundMusicController
 {
     public int HomeMusicCalls { get; private set; }
 
-    public override void MainMenuBackgroundMusic() => HomeMusicCalls++;
+    public override System.Collections.IEnumerator MainMenuBackgroundMusic()
+    {
+        HomeMusicCalls++;
+        yield break;
+    }
 }
 
 /// <summary>A screen's back hook that answers as told and counts the questions.</summary>

@@ -15,7 +15,7 @@ internal sealed class AudioRig : IDisposable
 {
     public AudioRig(Func<string, string?>? settings = null)
     {
-        LogoAudio.LogoFirstTime = true;
+        GameUIController.LogoFirstTime = true;
         AssetBundleManager.downloadedBundle = null;
         Stepper = new FrameStepper(settings: settings);
         Engine.Services.Register<IAudioBackend>(Output);

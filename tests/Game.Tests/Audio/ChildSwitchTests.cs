@@ -104,7 +104,7 @@ public sealed class ChildSwitchTests
         Assert.False(rig.Audio.SoundStatus);
         Assert.False(rig.Bg.IsPlaying);
         Assert.False(jingle.IsPlaying);
-        Assert.False(LogoAudio.LogoFirstTime);
+        Assert.False(GameUIController.LogoFirstTime);
 
         // Once per run: music on later does not bring the jingle back.
         rig.Audio.SetMusicStatus(true);
@@ -123,7 +123,7 @@ public sealed class ChildSwitchTests
         logo.AddComponent<LogoAudio>();
         rig.Start();
         Assert.True(jingle.IsPlaying);
-        Assert.False(LogoAudio.LogoFirstTime);
+        Assert.False(GameUIController.LogoFirstTime);
     }
 
     [Fact]
