@@ -9,6 +9,9 @@ public sealed class Screen
     public int Height { get; private set; } = 720;
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>Whether the system's own mouse pointer shows over the window (off while the game draws its own).</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>Raised with the new width and height.</summary>
     public Signal<int, int> Resized { get; } = new();
 

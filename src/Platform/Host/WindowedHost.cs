@@ -96,6 +96,7 @@ public sealed class WindowedHost : IDisposable
         Raylib.BeginDrawing();
         var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
         Engine.RunFrame(dt);
+        ApplyCursorVisibility();
         if (_pendingShot is { } path)
         {
             _pendingShot = null;
@@ -103,6 +104,14 @@ public sealed class WindowedHost : IDisposable
         }
 
         Raylib.EndDrawing();
+    }
+
+    private void ApplyCursorVisibility()
+    {
+        var visible = Engine.Screen.CursorVisible;
+        if (visible != Raylib.IsCursorHidden()) return;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     private void SaveScreenshot(string path)

@@ -58,6 +58,18 @@ public sealed class UiRegistry
 
     internal void Remove(Selectable s) => _selectables.Remove(s);
 
+    /// <summary>
+    /// Empties the list of selectables and puts back the given controls that are still active and enabled, once
+    /// each and in the given order (a screen keeps the controls behind it out of reach; they add themselves again
+    /// when they are next enabled).
+    /// </summary>
+    public void RestrictSelectables(IEnumerable<Selectable> keep)
+    {
+        var kept = keep.Where(s => s.IsActiveAndEnabled).Distinct().ToList();
+        _selectables.Clear();
+        _selectables.AddRange(kept);
+    }
+
     internal void Add(EventSystem e)
     {
         _eventSystems.Remove(e);
