@@ -56,7 +56,7 @@ public class ExplicitKeyboardNavigation : Behaviour
         if (IsListLoaded) Invoke(nameof(SelectFirstSelectable), 0.6f);
     }
 
-    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightInside(Transform);
 
     protected override void Update()
     {

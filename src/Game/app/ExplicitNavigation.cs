@@ -25,7 +25,7 @@ public sealed class ExplicitNavigation : Behaviour
         if (isCallFromGamePlay) Invoke(nameof(SelectFirstSelectable), 0.6f);
     }
 
-    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightInside(Transform);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -93,6 +93,16 @@ public sealed class KeyboardNavigationController : Behaviour
         highlight.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Hides the highlight when it sits inside <paramref name="screen"/>: a screen going away takes its focus frame
+    /// with it, but leaves alone a highlight that the screen below has already taken back.
+    /// </summary>
+    public void ResetHighlightInside(Transform screen)
+    {
+        if (HighlightImage is not { IsDestroyed: false } highlight || highlight.Transform.Parent is not { } parent) return;
+        if (parent == screen || parent.IsChildOf(screen)) ResetHighlightImageProperties();
+    }
+
     /// <summary>Whether the highlight is showing, and over which object.</summary>
     public GameObject? HighlightedObject =>
         HighlightImage is { IsDestroyed: false } h && h.GameObject.ActiveInHierarchy && h.Transform.Parent != canvas ? h.Transform.Parent?.GameObject : null;

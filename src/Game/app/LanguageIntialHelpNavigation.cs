@@ -30,7 +30,7 @@ public sealed class LanguageIntialHelpNavigation : Behaviour
         Invoke(nameof(fillData), 0.5f);
     }
 
-    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightInside(Transform);
 
     public void fillData()
     {

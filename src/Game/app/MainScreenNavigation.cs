@@ -52,7 +52,7 @@ public class MainScreenNavigation : Behaviour
         if (isListLoaded) Invoke(nameof(MainMenuSelectFirstSelectable), 0.6f);
     }
 
-    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+    protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightInside(Transform);
 
     protected override void Update()
     {
