@@ -54,6 +54,8 @@ public sealed class KeyboardNavigationController : Behaviour
         // Without keyboard play the arrows of an external keyboard must not move anything.
         if (!isKeyBoardNavigation && EventSystem?.GetComponent<EventSystem>() is { } es) es.SendNavigationEvents = false;
         wifiObject?.SetActive(false);
+        // The highlight is built showing so that its own components start; it waits hidden until a focus.
+        if (HighlightImage is { IsDestroyed: false } h && h.Transform.Parent == canvas) h.GameObject.SetActive(false);
         if (isKeyBoardNavigation) InvokeRepeating(nameof(CheckInternetConnection), 4f, 15f);
         setDefaultCursor();
     }
@@ -158,7 +160,6 @@ public sealed class KeyboardNavigationController : Behaviour
         glow.RaycastTarget = false;
         glow.Transform.SetAsFirstSibling();
         highlight.GameObject.AddComponent<HighlightColorChange>();
-        highlight.GameObject.SetActive(false);
 
         var wifi = UiFactory.CreateImage(overlay.Transform, "wifiObject", UiRect.At(Vector2.One, 56, 56, -16, -16), new Color(1, 1, 1, 0.9f),
             HighlightArt.Dot());
