@@ -259,6 +259,74 @@ public class KeyboardNavigationTests
         Assert.Equal(System.Numerics.Vector2.Zero, rect.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Enter_opens_a_focused_drop_down_except_on_the_home_screen(bool homeScreen, bool opens)
+    {
+        using var rig = new KeyboardRig();
+        var root = UiFactory.CreateRect(rig.Canvas.Transform, homeScreen ? "MainScreen" : "Settings", UiRect.Stretch()).GameObject;
+        var button = UiFactory.CreateButton(root.Transform, "Back", UiRect.Centered(100, 60, -200, 0));
+        var dropdown = UiFactory.CreateImage(root.Transform, "Language", UiRect.Centered(200, 60, 100, 0)).GameObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(["English", "Français"]);
+        KeyboardRig.LinkRow([button, dropdown]);
+        if (homeScreen)
+        {
+            var nav = root.AddComponent<MainScreenNavigation>();
+            foreach (Selectable c in new Selectable[] { button, dropdown })
+                nav.lstOfExplicitSelectables.Add(new MainScreenNavigation.Explicit_Selectable { selectableObject = c, HighLightParent = c.GameObject });
+            nav.lstOfDefaultSelectables.Add(nav.lstOfExplicitSelectables[0]);
+            nav.isListLoaded = true;
+        }
+        else
+        {
+            var nav = root.AddComponent<ExplicitKeyboardNavigation>();
+            foreach (Selectable c in new Selectable[] { button, dropdown })
+                nav.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = c, HighLightParent = c.GameObject });
+            nav.lstOfDefaultSelectables.Add(nav.lstOfExplicitSelectables[0]);
+            nav.IsListLoaded = true;
+        }
+
+        rig.Stack.PushScreen(root);
+        rig.Host.StepSeconds(0.7);
+        rig.Press(Key.RightArrow);
+        Assert.Same(dropdown.GameObject, rig.Focused);
+        rig.Press(Key.Return);
+        Assert.Equal(opens, dropdown.IsExpanded);
+    }
+
+    [Fact]
+    public void A_screen_on_the_event_systems_own_navigation_keeps_the_highlight_on_what_the_arrows_reach()
+    {
+        using var rig = new KeyboardRig();
+        rig.Nav.ChromReturn = Key.F1;
+        var root = UiFactory.CreateRect(rig.Canvas.Transform, "GamePause", UiRect.Stretch()).GameObject;
+        var resume = UiFactory.CreateButton(root.Transform, "Resume", UiRect.Centered(120, 60, -100, 0));
+        var home = UiFactory.CreateButton(root.Transform, "Home", UiRect.Centered(120, 60, 100, 0));
+        KeyboardRig.LinkRow([resume, home]);
+        var presses = 0;
+        home.OnClick.Add(() => presses++);
+        root.AddComponent<ExplicitNavigation>().Firstselectable = resume;
+        rig.Stack.PushScreen(root);
+        rig.Host.StepSeconds(0.5);
+        Assert.Null(rig.Focused);
+        rig.Host.StepSeconds(0.2);
+        Assert.Same(resume.GameObject, rig.Highlighted);
+
+        rig.Press(Key.RightArrow);
+        Assert.Same(home.GameObject, rig.Focused);
+        Assert.Same(home.GameObject, rig.Highlighted);
+
+        // Return is the event system's submit alone; the extra submit key is this component's.
+        rig.Press(Key.Return);
+        Assert.Equal(1, presses);
+        rig.Press(Key.F1);
+        Assert.Equal(2, presses);
+
+        root.SetActive(false);
+        Assert.Null(rig.Highlighted);
+    }
+
     /// <summary>What a screen does when it is back on top: give its focus back.</summary>
     private sealed class RefocusOnTop : Behaviour
     {
