@@ -80,7 +80,7 @@ public class ExplicitKeyboardNavigation : Behaviour
         }
 
         if (KeyboardNavigationKeys.MoveDown(input) is { } direction) HandleHotKeySelect(direction);
-        if (KeyboardNavigationKeys.SubmitDown(input, ChromReturn)) InvokeMethod();
+        if (KeyboardNavigationKeys.SubmitDown(input, ChromReturn) && (KeyboardNavigationController.Instance?.ClaimSubmit() ?? true)) InvokeMethod();
         if (KeyboardNavigationKeys.EscapeDown(input)) DeselectSelectable();
     }
 

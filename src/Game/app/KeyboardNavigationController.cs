@@ -16,6 +16,7 @@ namespace TavroPaint.App;
 public sealed class KeyboardNavigationController : Behaviour
 {
     private static KeyboardNavigationController? _instance;
+    private long _submitFrame = -1;
 
     /// <summary>Keyboard navigation is on; fixed when the controller is created, settable for other devices.</summary>
     public static bool isKeyBoardNavigation;
@@ -103,6 +104,18 @@ public sealed class KeyboardNavigationController : Behaviour
     {
         if (HighlightImage is not { IsDestroyed: false } highlight || highlight.Transform.Parent is not { } parent) return;
         if (parent == screen || parent.IsChildOf(screen)) ResetHighlightImageProperties();
+    }
+
+    /// <summary>
+    /// True for the first submit key press handled in a frame. Several navigation components listen at once while
+    /// the drawing screen is open; only one of them may submit the focused control for one key press.
+    /// </summary>
+    public bool ClaimSubmit()
+    {
+        var frame = Engine.Time.FrameCount;
+        if (_submitFrame == frame) return false;
+        _submitFrame = frame;
+        return true;
     }
 
     /// <summary>Whether the highlight is showing, and over which object.</summary>

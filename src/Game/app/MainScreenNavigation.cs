@@ -84,7 +84,7 @@ public class MainScreenNavigation : Behaviour
         }
 
         var chrom = KeyboardNavigationController.Instance?.ChromReturn ?? KeyboardNavigationKeys.DefaultChromReturn;
-        if (KeyboardNavigationKeys.SubmitDown(input, chrom)) InvokeMethod();
+        if (KeyboardNavigationKeys.SubmitDown(input, chrom) && (KeyboardNavigationController.Instance?.ClaimSubmit() ?? true)) InvokeMethod();
         if (KeyboardNavigationKeys.EscapeDown(input)) ClearFocus();
     }
 

@@ -327,6 +327,35 @@ public class KeyboardNavigationTests
         Assert.Null(rig.Highlighted);
     }
 
+    [Fact]
+    public void Over_the_drawing_screen_every_panel_listens_but_one_key_press_submits_once()
+    {
+        using var rig = new KeyboardRig();
+        var play = rig.OpenScreen("GamePlay", 3);
+        var panel = play.Root.AddComponent<ExplicitKeyboardNavigation>();
+        panel.IsListLoaded = true;
+        rig.Host.StepSeconds(0.7);
+        Assert.Same(play.Buttons[0].GameObject, rig.Highlighted);
+
+        // On the drawing screen the move starts from the highlighted row, not from what the pointer last selected.
+        play.Buttons[2].Select();
+        rig.Press(Key.LeftArrow);
+        Assert.Same(play.Buttons[0].GameObject, rig.Focused);
+        rig.Press(Key.RightArrow);
+        Assert.Same(play.Buttons[1].GameObject, rig.Focused);
+
+        var popup = rig.OpenScreen("StylusPopUp", 1);
+        var toggle = UiFactory.CreateImage(popup.Root.Transform, "Toggle", UiRect.Centered(60, 60)).GameObject.AddComponent<Toggle>();
+        popup.Buttons[0].Navigation.SelectOnDown = toggle;
+        popup.Nav.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = toggle, HighLightParent = toggle.GameObject });
+        rig.Host.StepSeconds(0.7);
+        rig.Press(Key.DownArrow);
+        Assert.Same(toggle.GameObject, rig.Focused);
+        var before = toggle.IsOn;
+        rig.Press(Key.Return);
+        Assert.Equal(!before, toggle.IsOn);
+    }
+
     /// <summary>What a screen does when it is back on top: give its focus back.</summary>
     private sealed class RefocusOnTop : Behaviour
     {
