@@ -351,9 +351,10 @@ public class KeyboardNavigationTests
         rig.Host.StepSeconds(0.7);
         rig.Press(Key.DownArrow);
         Assert.Same(toggle.GameObject, rig.Focused);
-        var before = toggle.IsOn;
+        var flips = 0;
+        toggle.OnValueChanged.Add(_ => flips++);
         rig.Press(Key.Return);
-        Assert.Equal(!before, toggle.IsOn);
+        Assert.Equal(1, flips);
     }
 
     /// <summary>What a screen does when it is back on top: give its focus back.</summary>
