@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
@@ -17,7 +17,6 @@ public sealed class QuickFactsScrollManager : Behaviour, IBeginDragHandler, IDra
     public const float StepSeconds = 0.7f;
     public const float RewindSeconds = 0.5f;
     public const float AutoStepSeconds = 5f;
-    private const string MoveTask = "MoveCards";
 
     public Transform? circlePanel;
     public Sprite? circleEnable;
@@ -121,21 +120,8 @@ public sealed class QuickFactsScrollManager : Behaviour, IBeginDragHandler, IDra
     // A linear slide of the content's x; a new step replaces one still running.
     private void MoveTo(float x, float seconds)
     {
-        StopTask(MoveTask);
-        StartTask(Slide(x, seconds), MoveTask);
-    }
-
-    private IEnumerator Slide(float x, float seconds)
-    {
-        if (RectTransform is not { } rt) yield break;
-        var from = rt.AnchoredPosition.X;
-        var t = 0f;
-        while (t < seconds)
-        {
-            yield return null;
-            t += (float)Engine.Time.DeltaTime;
-            var k = Math.Clamp(t / seconds, 0, 1);
-            rt.AnchoredPosition = rt.AnchoredPosition with { X = from + (x - from) * k };
-        }
+        if (RectTransform is not { } rt) return;
+        rt.DOKill();
+        rt.DOAnchorPosX(x, seconds).SetEase(Ease.Linear);
     }
 }
