@@ -121,7 +121,7 @@ public sealed class QuickFactsScrollManager : Behaviour, IBeginDragHandler, IDra
     private void MoveTo(float x, float seconds)
     {
         if (RectTransform is not { } rt) return;
-        rt.DOKill();
-        rt.DOAnchorPosX(x, seconds).SetEase(Ease.Linear);
+        rt.KillTweens();
+        rt.TweenAnchorPosX(x, seconds).SetEase(Ease.Linear);
     }
 }
