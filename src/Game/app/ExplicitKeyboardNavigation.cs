@@ -1,3 +1,4 @@
+using TavroPaint.Modes;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
@@ -87,7 +88,7 @@ public class ExplicitKeyboardNavigation : Behaviour
     private Platform.Input.Key ChromReturn => KeyboardNavigationController.Instance?.ChromReturn ?? KeyboardNavigationKeys.DefaultChromReturn;
 
     /// <summary>The drawing screen is open: its components and those of anything shown over it all listen.</summary>
-    private bool DrawingScreenOpen() => Engine.Find("GamePlay") is { ActiveInHierarchy: true };
+    private static bool DrawingScreenOpen() => GamePlayUI.Instance is { GameObject.ActiveInHierarchy: true };
 
     public void HandleHotKeySelect(DIRECTION direction)
     {

@@ -39,6 +39,9 @@ public static class GameSceneBuilder
         UiFactory.CreateText(reportToast.Transform, "Text", UiRect.Stretch(), "");
         reportToast.SetActive(false);
 
+        // Active from the scene's start: the home screen waits for it before it takes keyboard focus.
+        KeyboardNavigationController.Create(engine);
+
         var gameUi = Dormant(engine, "GameUIController");
         var controller = gameUi.AddComponent<GameUIController>();
         gameUi.AddComponent<AudioSource>();

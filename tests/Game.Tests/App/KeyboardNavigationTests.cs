@@ -1,4 +1,5 @@
 using TavroPaint.App;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -146,6 +147,8 @@ public class KeyboardNavigationTests
         var s = OpenFocused(rig, 3);
         rig.Press(Key.RightArrow);
         rig.Press(Key.RightArrow);
+        // Escape is also the back key; held back here so that the screen stays for the next arrow.
+        rig.Gate.IsIntialHelpEnable = true;
         rig.Press(Key.Escape);
         Assert.Null(rig.Focused);
         Assert.Null(rig.Highlighted);
@@ -332,6 +335,7 @@ public class KeyboardNavigationTests
     {
         using var rig = new KeyboardRig();
         var play = rig.OpenScreen("GamePlay", 3);
+        play.Root.AddComponent<GamePlayUI>();
         var panel = play.Root.AddComponent<ExplicitKeyboardNavigation>();
         panel.IsListLoaded = true;
         rig.Host.StepSeconds(0.7);
