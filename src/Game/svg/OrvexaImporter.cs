@@ -62,6 +62,28 @@ public sealed class OrvexaImporter
     public int buildThreadId;
     public int meshThreadId;
 
+    private readonly List<string> timeline = [];
+
+    /// <summary>The steps of this import in the order they happened, for the authoring check and tests.</summary>
+    public IReadOnlyList<string> Timeline
+    {
+        get
+        {
+            lock (timeline)
+            {
+                return timeline.ToArray();
+            }
+        }
+    }
+
+    internal void Mark(string step)
+    {
+        lock (timeline)
+        {
+            timeline.Add(step);
+        }
+    }
+
     private GlobalSettings Globals => importLog.Settings;
 
     /// <summary>The parse with the colour rewrite and harvest in StarMode and AutoFill.</summary>
@@ -83,6 +105,7 @@ public sealed class OrvexaImporter
     private void Parse()
     {
         parseThreadId = Environment.CurrentManagedThreadId;
+        Mark("parse");
         if (string.IsNullOrEmpty(svgData))
         {
             throw new SvgImportException("SVG data was null or empty");
@@ -303,6 +326,7 @@ public sealed class OrvexaImporter
     public bool Build()
     {
         buildThreadId = Environment.CurrentManagedThreadId;
+        Mark("build");
         meshLayers.Clear();
         collisionShapeDataLayers.Clear();
         names.Clear();
@@ -429,6 +453,7 @@ public sealed class OrvexaImporter
 
         token.ThrowIfCancellationRequested();
         environment.Dispatcher.Enqueue(() => MainThreadCode(built, target));
+        Mark(target < 0 ? "mesh posted" : "layer mesh posted");
         return true;
     }
 
@@ -442,6 +467,7 @@ public sealed class OrvexaImporter
         }
 
         meshThreadId = Environment.CurrentManagedThreadId;
+        Mark(target < 0 ? "mesh created" : "layer mesh created");
         var points = new List<Vector2>(built.vertices.Length);
         foreach (var v in built.vertices)
         {
@@ -466,6 +492,7 @@ public sealed class OrvexaImporter
     {
         if (!environment.Cancellation.IsCancellationRequested)
         {
+            Mark("failure posted");
             environment.Dispatcher.Enqueue(() => buildFailed = !environment.Cancellation.IsCancellationRequested);
         }
     }

@@ -29,6 +29,9 @@ public sealed class OutlineImportDriver
 
     private CancellationTokenSource? cancel;
 
+    /// <summary>The importer's global settings (log level, report length); the installed ones when not set.</summary>
+    public GlobalSettings? Globals { get; set; }
+
     /// <summary>The importer of the running or last import.</summary>
     public OrvexaImporter? Importer { get; private set; }
 
@@ -52,7 +55,7 @@ public sealed class OutlineImportDriver
         var previousBuild = thread1;
         cancel = new CancellationTokenSource();
         var token = cancel.Token;
-        var environment = new ImportEnvironment(modeType, pictureName, engine.Dispatcher, engine.Log, Cancellation: token);
+        var environment = new ImportEnvironment(modeType, pictureName, engine.Dispatcher, engine.Log, Globals, token);
         var importer = new OrvexaImporter(svgText, "test object", MakeSettings(modeType), environment);
         Importer = importer;
 
@@ -103,6 +106,7 @@ public sealed class OutlineImportDriver
             RenderMesh(outline, mesh, SvgAntiAliasing);
         }
 
+        importer.Mark("outline rendered");
         OutlineTexture = outline;
         done?.Invoke(new OutlineImportResult(outline, importer, importer.harvestedColours.ToArray()));
     }
@@ -131,12 +135,16 @@ public sealed class OutlineImportDriver
         }
         catch (OperationCanceledException)
         {
+            importer.Mark("parse stopped");
+            return;
         }
         catch (Exception e)
         {
             // The import goes on with what was parsed before the failure.
             importer.Error(e.Message);
         }
+
+        importer.Mark("parse ended");
     }
 
     /// <summary>Body of the build worker: the mesh creation or a failure notice reaches the main thread, never neither.</summary>
@@ -156,6 +164,7 @@ public sealed class OutlineImportDriver
         }
         catch (OperationCanceledException)
         {
+            importer.Mark("build stopped");
         }
         catch (Exception e)
         {
