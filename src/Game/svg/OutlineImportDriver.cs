@@ -53,7 +53,7 @@ public sealed class OutlineImportDriver
     {
         var previousParse = thread;
         var previousBuild = thread1;
-        cancel = new CancellationTokenSource();
+        cancel ??= new CancellationTokenSource();
         var token = cancel.Token;
         var environment = new ImportEnvironment(modeType, pictureName, engine.Dispatcher, engine.Log, Globals, token);
         var importer = new OrvexaImporter(svgText, "test object", MakeSettings(modeType), environment);
@@ -112,7 +112,11 @@ public sealed class OutlineImportDriver
     }
 
     /// <summary>Stops the running import; its workers end at their next node or shape and nothing more of it arrives.</summary>
-    public void Stop() => cancel?.Cancel();
+    public void Stop()
+    {
+        cancel?.Cancel();
+        cancel = null;
+    }
 
     /// <summary>Body of the parse worker.</summary>
     public static void mythreadtest(object? data)
