@@ -86,6 +86,10 @@ public sealed class OutlineRaster
         // Clamped as floats first: a far-off coordinate must not overflow the integer cast.
         var yStart = (int)MathF.Max(0, MathF.Floor(p0.Y));
         var yEnd = (int)MathF.Min(height - 1, MathF.Floor(p2.Y));
+        var longEdge = new Edge(p0, p2);
+        var lowEdge = p1.Y > p0.Y ? new Edge(p0, p1) : default;
+        var highEdge = p2.Y > p1.Y ? new Edge(p1, p2) : default;
+        var opaque = (colour >> 24) == 255;
         for (var y = yStart; y <= yEnd; y++)
         {
             for (var k = 0; k < samples; k++)
@@ -96,8 +100,8 @@ public sealed class OutlineRaster
                     continue;
                 }
 
-                var xLong = EdgeX(p0, p2, sy);
-                var xShort = sy < p1.Y ? EdgeX(p0, p1, sy) : EdgeX(p1, p2, sy);
+                var xLong = longEdge.XAt(sy);
+                var xShort = sy < p1.Y ? lowEdge.XAt(sy) : highEdge.XAt(sy);
                 var left = MathF.Min(xLong, xShort);
                 var right = MathF.Max(xLong, xShort);
                 var sx = sampleX[k];
@@ -106,24 +110,48 @@ public sealed class OutlineRaster
                 var x0 = (int)MathF.Max(0, MathF.Ceiling(left - sx));
                 var x1 = (int)MathF.Min(width - 1, MathF.Ceiling(right - sx) - 1);
                 var rowBase = (y * width * samples) + k;
-                for (var x = x0; x <= x1; x++)
+                if (opaque)
                 {
-                    ref var s = ref buffer[rowBase + (x * samples)];
-                    s = Over(s, colour);
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        buffer[rowBase + (x * samples)] = colour;
+                    }
+                }
+                else
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        ref var s = ref buffer[rowBase + (x * samples)];
+                        s = Over(s, colour);
+                    }
                 }
             }
         }
     }
 
-    // Computed from the edge's endpoints in one fixed order, so both triangles of a shared edge get the same bits.
-    private static float EdgeX(Vector2 a, Vector2 b, float y)
+    /// <summary>
+    /// A non-horizontal edge, its endpoints taken in one fixed order, so both triangles of a shared edge compute
+    /// bit-identical crossings.
+    /// </summary>
+    private readonly struct Edge
     {
-        if (b.Y < a.Y || (b.Y == a.Y && b.X < a.X))
+        private readonly float x0;
+        private readonly float y0;
+        private readonly float slope;
+
+        public Edge(Vector2 a, Vector2 b)
         {
-            (a, b) = (b, a);
+            if (b.Y < a.Y || (b.Y == a.Y && b.X < a.X))
+            {
+                (a, b) = (b, a);
+            }
+
+            x0 = a.X;
+            y0 = a.Y;
+            slope = (b.X - a.X) / (b.Y - a.Y);
         }
 
-        return a.X + ((y - a.Y) * (b.X - a.X) / (b.Y - a.Y));
+        public float XAt(float y) => x0 + ((y - y0) * slope);
     }
 
     private static uint Over(uint dst, uint src)
