@@ -141,6 +141,16 @@ public sealed class DriverTimelineTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_of_more_vertices_than_a_mesh_holds_ends_with_the_empty_outline()
+    {
+        var result = Import(SvgImportBench.Picture(500), picture: "scribbles");
+
+        Assert.True(stepper.Log.Contains("more than the 65534 a mesh can hold", LogLevel.Error));
+        Assert.True(stepper.Log.Contains("Failed to build a mesh from the document at test object [scribbles]", LogLevel.Error));
+        Assert.All(result.OutlineTexture.Data, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void Two_imports_on_one_canvas_match_the_same_imports_alone()
     {
         var fish = File.ReadAllText(PicturePath("fish.svg"));
