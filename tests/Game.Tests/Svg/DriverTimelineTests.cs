@@ -97,7 +97,8 @@ public sealed class DriverTimelineTests : IDisposable
     [Fact]
     public void Stopping_while_the_build_runs_posts_nothing()
     {
-        var svg = SvgImportBench.Picture(1500);
+        // Enough shapes for a build of a good part of a second that still fits one mesh.
+        var svg = SvgImportBench.Picture(300);
         var delivered = false;
         driver.UsingThreadGenerateTexture(host, svg, "big", "FillColors", true, _ => delivered = true);
         var importer = driver.Importer!;
@@ -109,8 +110,17 @@ public sealed class DriverTimelineTests : IDisposable
 
         Assert.False(delivered);
         Assert.Null(importer.mesh);
-        Assert.DoesNotContain("mesh created", importer.Timeline);
-        Assert.DoesNotContain("outline rendered", importer.Timeline);
+        Assert.Contains("build stopped", importer.Timeline);
+        Assert.DoesNotContain("mesh posted", importer.Timeline);
+        Assert.Equal(0, stepper.Engine.Dispatcher.PendingCount);
+    }
+
+    [Fact]
+    public void The_picture_that_is_stopped_midway_builds_a_mesh_when_left_alone()
+    {
+        var result = Import(SvgImportBench.Picture(300));
+
+        Assert.NotNull(result.Importer.mesh);
     }
 
     [Theory]
