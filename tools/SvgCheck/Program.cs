@@ -79,14 +79,14 @@ public static class Program
 
         var util = new TextureUtil();
         var region = white
-            ? util.CreateWhitePaintRegions(result.OutlineTexture, 250)
-            : util.CreatePaintRegions(result.OutlineTexture, 250, mode);
+            ? util.CreateWhitePaintRegions(result.OutlineTexture.Surface, 250)
+            : util.CreatePaintRegions(result.OutlineTexture.Surface, 250, mode);
 
         outFolder ??= Path.GetDirectoryName(Path.GetFullPath(file))!;
         Directory.CreateDirectory(outFolder);
         var outlinePath = Path.Combine(outFolder, picture + ".outline.png");
         var regionPath = Path.Combine(outFolder, picture + ".regions.png");
-        File.WriteAllBytes(outlinePath, ImageCodec.EncodePng(result.OutlineTexture));
+        File.WriteAllBytes(outlinePath, ImageCodec.EncodePng(result.OutlineTexture.Surface));
         File.WriteAllBytes(regionPath, ImageCodec.EncodePng(region));
 
         var importer = result.Importer;

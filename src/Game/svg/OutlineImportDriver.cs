@@ -10,7 +10,7 @@ namespace TavroPaint.Svg;
 /// <param name="OutlineTexture">The 890 x 592 outline; fully transparent when no mesh could be built.</param>
 /// <param name="Importer">The finished importer (mesh, layers, collision data, unsupported-feature report).</param>
 /// <param name="HarvestedColours">The picture's distinct fill colours (StarMode and AutoFill harvesting parse only).</param>
-public sealed record OutlineImportResult(PixelSurface OutlineTexture, OrvexaImporter Importer, IReadOnlyList<string> HarvestedColours);
+public sealed record OutlineImportResult(Texture2D OutlineTexture, OrvexaImporter Importer, IReadOnlyList<string> HarvestedColours);
 
 /// <summary>
 /// The canvas's side of a picture import: runs the parse worker, then the build worker, waits once per frame on the
@@ -25,7 +25,11 @@ public sealed class OutlineImportDriver
     public Thread? thread;
     public Thread? thread1;
     public int SvgAntiAliasing = 4;
-    public PixelSurface? OutlineTexture;
+
+    /// <summary>Bilinear sampling of the outline when true; the canvas asks for point sampling.</summary>
+    public bool SmoothFiltering;
+
+    public Texture2D? OutlineTexture;
 
     private CancellationTokenSource? cancel;
 
@@ -107,8 +111,9 @@ public sealed class OutlineImportDriver
         }
 
         importer.Mark("outline rendered");
-        OutlineTexture = outline;
-        done?.Invoke(new OutlineImportResult(outline, importer, importer.harvestedColours.ToArray()));
+        var texture = new Texture2D(outline, "OutlineTexture") { Smooth = SmoothFiltering };
+        OutlineTexture = texture;
+        done?.Invoke(new OutlineImportResult(texture, importer, importer.harvestedColours.ToArray()));
     }
 
     /// <summary>Stops the running import; its workers end at their next node or shape and nothing more of it arrives.</summary>

@@ -242,11 +242,16 @@ public sealed class TextureUtil
 public static class OrvexaUtil
 {
     /// <summary>The region map of the outline in palette colours (white in StarMode and AutoFill).</summary>
-    public static void GeneratePaintRegion(PixelSurface outlineTexture, string? modeType, out PixelSurface regionTexture,
-        int RegionMaxAlpha = 250) =>
-        regionTexture = new TextureUtil().CreatePaintRegions(outlineTexture, RegionMaxAlpha, modeType);
+    public static void GeneratePaintRegion(Texture2D outlineTexture, string? modeType, out Texture2D regionTexture,
+        int RegionMaxAlpha = 250, bool smoothFiltering = false) =>
+        regionTexture = new Texture2D(new TextureUtil().CreatePaintRegions(outlineTexture.Surface, RegionMaxAlpha, modeType),
+            "RegionTexture")
+        { Smooth = smoothFiltering };
 
-    /// <summary>The region map of the outline with every area white.</summary>
-    public static void GenerateWhitePaintRegion(PixelSurface outlineTexture, out PixelSurface texture, int RegionMaxAlpha = 250) =>
-        texture = new TextureUtil().CreateWhitePaintRegions(outlineTexture, RegionMaxAlpha);
+    /// <summary>The region map of the outline with every area white, point sampled.</summary>
+    public static void GenerateWhitePaintRegion(Texture2D outlineTexture, out Texture2D texture, int RegionMaxAlpha = 250) =>
+        texture = new Texture2D(new TextureUtil().CreateWhitePaintRegions(outlineTexture.Surface, RegionMaxAlpha), "RegionTexture")
+        {
+            Smooth = false,
+        };
 }

@@ -79,14 +79,14 @@ public class DriverOutlineTests
         Assert.True(stepper.StepUntilDone(() => result is not null));
 
         var util = new TextureUtil();
-        var regions = util.CreatePaintRegions(result!.OutlineTexture, 250, mode);
+        var regions = util.CreatePaintRegions(result!.OutlineTexture.Surface, 250, mode);
         Assert.Equal(areas, util.RegionCount);
         Assert.Empty(stepper.Log.Errors);
 
         var folder = Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT_DIR") ?? Path.Combine(Path.GetTempPath(), "tavro-screenshots");
         Directory.CreateDirectory(folder);
         var stem = Path.Combine(folder, "svg-" + Path.GetFileNameWithoutExtension(file));
-        File.WriteAllBytes(stem + ".outline.png", ImageCodec.EncodePng(result.OutlineTexture));
+        File.WriteAllBytes(stem + ".outline.png", ImageCodec.EncodePng(result.OutlineTexture.Surface));
         File.WriteAllBytes(stem + ".regions.png", ImageCodec.EncodePng(regions));
     }
 

@@ -52,12 +52,13 @@ public sealed class DriverTimelineTests : IDisposable
         Assert.Equal(890, result.OutlineTexture.Width);
         Assert.Equal(592, result.OutlineTexture.Height);
         Assert.Same(result.OutlineTexture, driver.OutlineTexture);
+        Assert.False(result.OutlineTexture.Smooth);
     }
 
     [Fact]
     public void A_picture_of_the_outline_size_that_touches_every_edge_fills_the_outline_exactly()
     {
-        var outline = Import(Rect(0, 0, 890, 592)).OutlineTexture;
+        var outline = Import(Rect(0, 0, 890, 592)).OutlineTexture.Surface;
 
         Assert.All(outline.ToTopFirst().Where((_, i) => i % 4 == 3), a => Assert.Equal(255, a));
     }
@@ -67,7 +68,7 @@ public sealed class DriverTimelineTests : IDisposable
     [InlineData("FillColors", 395, 494)]
     public void The_drawing_is_centred_or_put_left_of_the_centre_line(string mode, int firstColumn, int lastColumn)
     {
-        var outline = Import(Rect(10, 10, 100, 100), mode).OutlineTexture;
+        var outline = Import(Rect(10, 10, 100, 100), mode).OutlineTexture.Surface;
 
         Assert.Equal(255, outline.GetPixel(firstColumn, 296).A);
         Assert.Equal(255, outline.GetPixel(lastColumn, 296).A);
@@ -137,7 +138,7 @@ public sealed class DriverTimelineTests : IDisposable
         Assert.True(stepper.Log.Contains(buildLine, LogLevel.Error));
         Assert.All(stepper.Log.Errors, line => Assert.EndsWith("[sun]", line));
         Assert.Null(result.Importer.mesh);
-        Assert.All(result.OutlineTexture.Data, b => Assert.Equal(0, b));
+        Assert.All(result.OutlineTexture.Surface.Data, b => Assert.Equal(0, b));
     }
 
     [Fact]
@@ -147,7 +148,7 @@ public sealed class DriverTimelineTests : IDisposable
 
         Assert.True(stepper.Log.Contains("Less than 3 vertices were produced", LogLevel.Error));
         Assert.Contains("failure posted", result.Importer.Timeline);
-        Assert.All(result.OutlineTexture.Data, b => Assert.Equal(0, b));
+        Assert.All(result.OutlineTexture.Surface.Data, b => Assert.Equal(0, b));
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public sealed class DriverTimelineTests : IDisposable
 
         Assert.True(stepper.Log.Contains("more than the 65534 a mesh can hold", LogLevel.Error));
         Assert.True(stepper.Log.Contains("Failed to build a mesh from the document at test object [scribbles]", LogLevel.Error));
-        Assert.All(result.OutlineTexture.Data, b => Assert.Equal(0, b));
+        Assert.All(result.OutlineTexture.Surface.Data, b => Assert.Equal(0, b));
     }
 
     [Fact]
@@ -172,7 +173,7 @@ public sealed class DriverTimelineTests : IDisposable
         driver.UsingThreadGenerateTexture(host, flower, "flower", "StarMode", false, r => second = r);
         Assert.True(stepper.StepUntilDone(() => first is not null && second is not null));
 
-        Assert.Equal(alone.OutlineTexture.Data, second!.OutlineTexture.Data);
+        Assert.Equal(alone.OutlineTexture.Surface.Data, second!.OutlineTexture.Surface.Data);
         Assert.Equal(alone.HarvestedColours, second.HarvestedColours);
         Assert.Empty(first!.HarvestedColours);
     }

@@ -112,6 +112,22 @@ public class RegionMapTests
         Assert.Equal(before.Data, source.Data);
     }
 
+    [Fact]
+    public void The_canvas_entry_points_give_point_sampled_maps_and_leave_the_outline_alone()
+    {
+        var outline = new Texture2D(Outline("..#.."));
+        var before = outline.Surface.Clone();
+
+        OrvexaUtil.GeneratePaintRegion(outline, "FillColors", out var regions);
+        OrvexaUtil.GenerateWhitePaintRegion(outline, out var white);
+
+        Assert.Equal(Hex("#FDF700"), regions.Surface.GetPixel(4, 0));
+        Assert.Equal(Color32.White, white.Surface.GetPixel(4, 0));
+        Assert.False(regions.Smooth);
+        Assert.False(white.Smooth);
+        Assert.Equal(before.Data, outline.Surface.Data);
+    }
+
     [Theory]
     [InlineData("StarMode")]
     [InlineData("AutoFill")]
