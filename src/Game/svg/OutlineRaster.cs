@@ -1,0 +1,216 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Svg;
+
+/// <summary>
+/// Rasterises an imported mesh into an outline surface the way a multisampled render target does: every pixel has
+/// up to four samples, each sample belongs to exactly one triangle along an edge two triangles share, and the
+/// samples are averaged at the end. Coverage blending per triangle would leave a faint seam along every inner
+/// edge of a stroke (import meshes share no vertices), and the region fill would leak through such a seam.
+/// </summary>
+public sealed class OutlineRaster
+{
+    // Rotated-grid sample positions inside a pixel: every sample on its own row, so each is one scan line.
+    private static readonly float[] SampleX4 = [0.375f, 0.875f, 0.125f, 0.625f];
+    private static readonly float[] SampleY4 = [0.125f, 0.375f, 0.625f, 0.875f];
+    private static readonly float[] Centre = [0.5f];
+
+    private readonly int width;
+    private readonly int height;
+    private readonly int samples;
+    private readonly float[] sampleX;
+    private readonly float[] sampleY;
+    private readonly uint[] buffer;
+
+    /// <param name="antiAliasing">Samples per pixel: 4 for the outline; anything below 2 takes one sample at the centre.</param>
+    public OutlineRaster(int width, int height, int antiAliasing = 4)
+    {
+        this.width = width;
+        this.height = height;
+        samples = antiAliasing >= 2 ? 4 : 1;
+        sampleX = samples == 4 ? SampleX4 : Centre;
+        sampleY = samples == 4 ? SampleY4 : Centre;
+        buffer = new uint[width * height * samples];
+    }
+
+    /// <summary>Draws the mesh with its (x, y) moved by <paramref name="offset"/> into surface pixels (y up).</summary>
+    public void Draw(SvgMesh mesh, Vector2 offset)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
+            {
+                continue;
+            }
+
+            var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
+            FillTriangle(new Vector2(v[a].X, v[a].Y) + offset, new Vector2(v[b].X, v[b].Y) + offset,
+                new Vector2(v[c].X, v[c].Y) + offset, colour);
+        }
+    }
+
+    /// <summary>Fills one triangle in one colour (straight-alpha source over, per sample).</summary>
+    public void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour)
+    {
+        if ((colour >> 24) == 0 || !float.IsFinite(p0.X + p0.Y + p1.X + p1.Y + p2.X + p2.Y))
+        {
+            return;
+        }
+
+        // Sort by y so the long edge runs from the lowest to the highest vertex.
+        if (p1.Y < p0.Y)
+        {
+            (p0, p1) = (p1, p0);
+        }
+
+        if (p2.Y < p1.Y)
+        {
+            (p1, p2) = (p2, p1);
+        }
+
+        if (p1.Y < p0.Y)
+        {
+            (p0, p1) = (p1, p0);
+        }
+
+        if (p2.Y <= p0.Y)
+        {
+            return;
+        }
+
+        // Clamped as floats first: a far-off coordinate must not overflow the integer cast.
+        var yStart = (int)MathF.Max(0, MathF.Floor(p0.Y));
+        var yEnd = (int)MathF.Min(height - 1, MathF.Floor(p2.Y));
+        var longEdge = new Edge(p0, p2);
+        var lowEdge = p1.Y > p0.Y ? new Edge(p0, p1) : default;
+        var highEdge = p2.Y > p1.Y ? new Edge(p1, p2) : default;
+        var opaque = (colour >> 24) == 255;
+        for (var y = yStart; y <= yEnd; y++)
+        {
+            for (var k = 0; k < samples; k++)
+            {
+                var sy = y + sampleY[k];
+                if (sy < p0.Y || sy >= p2.Y)
+                {
+                    continue;
+                }
+
+                var xLong = longEdge.XAt(sy);
+                var xShort = sy < p1.Y ? lowEdge.XAt(sy) : highEdge.XAt(sy);
+                var left = MathF.Min(xLong, xShort);
+                var right = MathF.Max(xLong, xShort);
+                var sx = sampleX[k];
+
+                // Sample x + sx lies in [left, right): the same rule on both sides of a shared edge hands it to one triangle.
+                var x0 = (int)MathF.Max(0, MathF.Ceiling(left - sx));
+                var x1 = (int)MathF.Min(width - 1, MathF.Ceiling(right - sx) - 1);
+                var rowBase = (y * width * samples) + k;
+                if (opaque)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        buffer[rowBase + (x * samples)] = colour;
+                    }
+                }
+                else
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        ref var s = ref buffer[rowBase + (x * samples)];
+                        s = Over(s, colour);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A non-horizontal edge, its endpoints taken in one fixed order, so both triangles of a shared edge compute
+    /// bit-identical crossings.
+    /// </summary>
+    private readonly struct Edge
+    {
+        private readonly float x0;
+        private readonly float y0;
+        private readonly float slope;
+
+        public Edge(Vector2 a, Vector2 b)
+        {
+            if (b.Y < a.Y || (b.Y == a.Y && b.X < a.X))
+            {
+                (a, b) = (b, a);
+            }
+
+            x0 = a.X;
+            y0 = a.Y;
+            slope = (b.X - a.X) / (b.Y - a.Y);
+        }
+
+        public float XAt(float y) => x0 + ((y - y0) * slope);
+    }
+
+    private static uint Over(uint dst, uint src)
+    {
+        var a = (int)(src >> 24);
+        if (a == 255)
+        {
+            return src;
+        }
+
+        var da = (int)(dst >> 24);
+        var dw = da * (255 - a);
+        var outA = (a * 255) + dw;
+        if (outA == 0)
+        {
+            return 0;
+        }
+
+        uint Channel(int shift) =>
+            (uint)(((((int)(src >> shift) & 0xFF) * a * 255) + (((int)(dst >> shift) & 0xFF) * dw) + (outA / 2)) / outA);
+
+        return Channel(0) | (Channel(8) << 8) | (Channel(16) << 16) | ((uint)((outA + 127) / 255) << 24);
+    }
+
+    /// <summary>Averages the samples of every pixel into the target, weighting colours by their alpha.</summary>
+    public void Resolve(PixelSurface target)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(target.Data.AsSpan());
+        if (samples == 1)
+        {
+            buffer.AsSpan().CopyTo(pixels);
+            target.MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var b = i * 4;
+            uint s0 = buffer[b], s1 = buffer[b + 1], s2 = buffer[b + 2], s3 = buffer[b + 3];
+            if (s0 == s1 && s1 == s2 && s2 == s3)
+            {
+                pixels[i] = s0;
+                continue;
+            }
+
+            int a0 = (int)(s0 >> 24), a1 = (int)(s1 >> 24), a2 = (int)(s2 >> 24), a3 = (int)(s3 >> 24);
+            var sum = a0 + a1 + a2 + a3;
+            if (sum == 0)
+            {
+                pixels[i] = 0;
+                continue;
+            }
+
+            uint Channel(int shift) => (uint)((((s0 >> shift) & 0xFF) * a0 + ((s1 >> shift) & 0xFF) * a1 +
+                                              ((s2 >> shift) & 0xFF) * a2 + ((s3 >> shift) & 0xFF) * a3 + (sum / 2)) / sum);
+
+            pixels[i] = Channel(0) | (Channel(8) << 8) | (Channel(16) << 16) | ((uint)((sum + 2) / 4) << 24);
+        }
+
+        target.MarkDirty();
+    }
+}
