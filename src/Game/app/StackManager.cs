@@ -184,7 +184,7 @@ public sealed class StackManager : Behaviour
             }
             else
             {
-                GameUIController.Instance?.RainBowAnimation(true, false, false, false);
+                if (GameUIController.Instance is { } gc) gc.StartTask(gc.RainBowAnimation(true, false, false, false));
                 InputController.Instance?.DisableInputForDelay(1.7f);
                 _leaving.Enqueue(top);
                 Invoke(nameof(MainScreenEnable), 1.2f);

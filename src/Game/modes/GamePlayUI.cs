@@ -1,3 +1,4 @@
+using System.Collections;
 using TavroPaint.App;
 using TavroPaint.Platform.Scene;
 
@@ -16,6 +17,12 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+
+    /// <summary>The mode task the transition starts once the loading look has had its time.</summary>
+    public virtual IEnumerator StartGameMode()
+    {
+        yield break;
+    }
 
     public virtual bool OnBackButton()
     {
