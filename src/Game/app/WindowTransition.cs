@@ -1,13 +1,43 @@
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
 
-// Stand-in until the popup transition lands: a popup that carries one is removed at once on despawn.
+/// <summary>A popup's entrance (dimming fades in, the panel drops from above) and its optional exit.</summary>
 public class WindowTransition : Behaviour
 {
+    public RectTransform? WindowContent;
+    public Image? imgBlackBG;
+    public bool doAnimateOnSpawn = true;
+    public bool doAnimateOnDespawn;
+    public bool doShowOpacityOnSpawn = true;
+    public bool doShowOpacityOnDespawn = true;
+    public bool RemoveOnDespawn = true;
+
     public virtual void OnWindowSpawn()
     {
+        if (doShowOpacityOnSpawn && imgBlackBG is not null) imgBlackBG.DOFade(0.75f, 0.4f);
+        if (doAnimateOnSpawn && WindowContent is not null)
+        {
+            WindowContent.AnchoredPosition = WindowContent.AnchoredPosition with { Y = 1200f };
+            WindowContent.DOLocalMoveY(0f, 0.4f).SetEase(Ease.Linear);
+        }
     }
 
-    public virtual void OnWindowDespawn() => Engine.Destroy(GameObject);
+    public virtual void OnWindowDespawn()
+    {
+        if (doShowOpacityOnDespawn && imgBlackBG is not null) imgBlackBG.DOFade(0f, 0.4f);
+        if (doAnimateOnDespawn && WindowContent is not null)
+            WindowContent.DOLocalMoveY(-1500f, 0.4f).SetEase(Ease.Linear).OnComplete(Remove);
+        else
+            Remove();
+    }
+
+    private void Remove()
+    {
+        if (GameObject.IsDestroyed) return;
+        if (RemoveOnDespawn) Engine.Destroy(GameObject);
+        else GameObject.SetActive(false);
+    }
 }
