@@ -18,6 +18,9 @@ public class MainScreen : Behaviour, IBackButtonVeto
 
     public CanvasGroup? safeareaCanvasGroup;
 
+    /// <summary>The language button's own canvas, raised while the hold widget is shown.</summary>
+    public Canvas? LanguageButtonCanvas;
+
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
