@@ -11,14 +11,14 @@ public sealed class Char_Name_Handler : Behaviour
     public void EnableName()
     {
         if (char_name is null) return;
-        char_name.Transform.DOScale(1f, 0.3f);
+        char_name.Transform.TweenScale(1f, 0.3f);
         char_name.SetActive(true);
     }
 
     public void DisableName()
     {
         if (char_name is null) return;
-        char_name.Transform.DOScale(0f, 0.3f);
+        char_name.Transform.TweenScale(0f, 0.3f);
         char_name.SetActive(false);
     }
 }

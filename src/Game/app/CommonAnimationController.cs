@@ -49,53 +49,53 @@ public sealed class CommonAnimationController : Behaviour
     public void GameLogo_Animation(Transform thisTransform)
     {
         const float speed = 0.8f;
-        thisTransform.DOScale(1.15f, 0.4f).SetEase(Ease.InCubic).OnComplete(() =>
-            thisTransform.DOScale(0.95f, 0.15f * speed).SetEase(Ease.InCubic).OnComplete(() =>
-                thisTransform.DOScale(1f, 0.1f * speed).SetEase(Ease.InCubic)));
+        thisTransform.TweenScale(1.15f, 0.4f).SetEase(Ease.InCubic).OnComplete(() =>
+            thisTransform.TweenScale(0.95f, 0.15f * speed).SetEase(Ease.InCubic).OnComplete(() =>
+                thisTransform.TweenScale(1f, 0.1f * speed).SetEase(Ease.InCubic)));
     }
 
     public void Object_Shake_Move_Rotate_Animation(Transform thisTransform)
     {
-        thisTransform.DOLocalMoveY(20f, 0.3f).SetEase(Ease.InQuad);
-        thisTransform.DOScale(new Vector3(1.1f, 1.1f, 1f), 0.2f);
-        thisTransform.DOLocalRotate(3f, 0.11f).SetDelay(0.2f).OnComplete(() =>
-            thisTransform.DOLocalRotate(-3f, 0.11f).OnComplete(() =>
+        thisTransform.TweenLocalMoveY(20f, 0.3f).SetEase(Ease.InQuad);
+        thisTransform.TweenScale(new Vector3(1.1f, 1.1f, 1f), 0.2f);
+        thisTransform.TweenLocalRotate(3f, 0.11f).SetDelay(0.2f).OnComplete(() =>
+            thisTransform.TweenLocalRotate(-3f, 0.11f).OnComplete(() =>
             {
-                thisTransform.DOLocalRotate(0f, 0.08f);
-                thisTransform.DOLocalMoveY(0f, 0.35f).SetDelay(0.1f).SetEase(Ease.OutQuad);
-                thisTransform.DOScale(1f, 0.35f).SetDelay(0.1f);
+                thisTransform.TweenLocalRotate(0f, 0.08f);
+                thisTransform.TweenLocalMoveY(0f, 0.35f).SetDelay(0.1f).SetEase(Ease.OutQuad);
+                thisTransform.TweenScale(1f, 0.35f).SetDelay(0.1f);
             }));
     }
 
     public void Object_Shake_Rotate_Animation(Transform thisTransform)
     {
-        thisTransform.DOScale(new Vector3(1.1f, 1.1f, 1f), 0.15f);
-        thisTransform.DOLocalRotate(3f, 0.08f).SetDelay(0.15f).OnComplete(() =>
-            thisTransform.DOLocalRotate(-3f, 0.07f).OnComplete(() =>
+        thisTransform.TweenScale(new Vector3(1.1f, 1.1f, 1f), 0.15f);
+        thisTransform.TweenLocalRotate(3f, 0.08f).SetDelay(0.15f).OnComplete(() =>
+            thisTransform.TweenLocalRotate(-3f, 0.07f).OnComplete(() =>
             {
-                thisTransform.DOLocalRotate(0f, 0.05f);
-                thisTransform.DOScale(1f, 0.15f);
+                thisTransform.TweenLocalRotate(0f, 0.05f);
+                thisTransform.TweenScale(1f, 0.15f);
             }));
     }
 
     public void Text_Object_Scale_Fading_Animation(Transform thisTransform)
     {
-        thisTransform.GameObject.GetComponent<Text>()?.DOFade(1f, 0.6f);
-        thisTransform.DOScale(new Vector3(1.1f, 1.2f, 1f), 0.4f).OnComplete(() => thisTransform.DOScale(1f, 0.2f));
+        thisTransform.GameObject.GetComponent<Text>()?.TweenFade(1f, 0.6f);
+        thisTransform.TweenScale(new Vector3(1.1f, 1.2f, 1f), 0.4f).OnComplete(() => thisTransform.TweenScale(1f, 0.2f));
     }
 
     public void Object_Question_Shake_Animation(Transform thisTransform, float SetDelay)
     {
-        thisTransform.DOLocalRotate(-3f, 0.001f).SetDelay(SetDelay);
-        thisTransform.DOLocalMoveY(5f, 0.15f).SetDelay(SetDelay);
-        thisTransform.DOScale(new Vector3(1.07f, 1.07f, 1f), 0.23f).SetDelay(SetDelay);
-        thisTransform.DOLocalRotate(3f, 0.15f).SetDelay(SetDelay).OnComplete(() =>
-            thisTransform.DOLocalRotate(-3f, 0.15f).OnComplete(() =>
-                thisTransform.DOLocalRotate(3f, 0.15f).OnComplete(() =>
+        thisTransform.TweenLocalRotate(-3f, 0.001f).SetDelay(SetDelay);
+        thisTransform.TweenLocalMoveY(5f, 0.15f).SetDelay(SetDelay);
+        thisTransform.TweenScale(new Vector3(1.07f, 1.07f, 1f), 0.23f).SetDelay(SetDelay);
+        thisTransform.TweenLocalRotate(3f, 0.15f).SetDelay(SetDelay).OnComplete(() =>
+            thisTransform.TweenLocalRotate(-3f, 0.15f).OnComplete(() =>
+                thisTransform.TweenLocalRotate(3f, 0.15f).OnComplete(() =>
                 {
-                    thisTransform.DOLocalRotate(0f, 0.15f);
-                    thisTransform.DOScale(1f, 0.15f);
-                    thisTransform.DOLocalMoveY(0f, 0.15f);
+                    thisTransform.TweenLocalRotate(0f, 0.15f);
+                    thisTransform.TweenScale(1f, 0.15f);
+                    thisTransform.TweenLocalMoveY(0f, 0.15f);
                 })));
     }
 }

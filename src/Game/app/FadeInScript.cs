@@ -9,5 +9,5 @@ public sealed class FadeInScript : Behaviour
 {
     protected override void Start() => Invoke(nameof(FadeIn), 0.6f);
 
-    private void FadeIn() => GetComponent<CanvasGroup>()?.DOFade(1f, 0.3f);
+    private void FadeIn() => GetComponent<CanvasGroup>()?.TweenFade(1f, 0.3f);
 }

@@ -54,8 +54,8 @@ public sealed class HoldLoading : Behaviour
 
     protected override void OnDisable()
     {
-        canvasgroup?.DOKill();
-        _fill?.DOKill();
+        canvasgroup?.KillTweens();
+        _fill?.KillTweens();
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
@@ -69,11 +69,11 @@ public sealed class HoldLoading : Behaviour
         if (_digit is not null) _digit.Transform.LocalScale = Vector3.Zero;
         ShowRings(true);
         if (_fill is null) return;
-        _fill.DOKill();
+        _fill.KillTweens();
         _fill.FillAmount = 0;
         StopTask(CountTask);
         StartTask(CountDown(), CountTask);
-        _fillTween = _fill.DOFillAmount(1f, Delay).OnComplete(FillDone);
+        _fillTween = _fill.TweenFillAmount(1f, Delay).OnComplete(FillDone);
     }
 
     private void FillDone()
@@ -95,8 +95,8 @@ public sealed class HoldLoading : Behaviour
         foreach (var n in new[] { "3", "2", "1" })
         {
             digit.Value = n;
-            digit.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).OnComplete(() =>
-                digit.Transform.DOScale(0f, 0.1f).SetDelay(0.4f).SetEase(Ease.Linear));
+            digit.Transform.TweenScale(1f, 0.4f).SetEase(Ease.OutBack).OnComplete(() =>
+                digit.Transform.TweenScale(0f, 0.1f).SetDelay(0.4f).SetEase(Ease.Linear));
             yield return Wait.Seconds(1f);
         }
     }
@@ -119,7 +119,7 @@ public sealed class HoldLoading : Behaviour
         StopTask(CountTask);
         if (_digit is not null)
         {
-            _digit.Transform.DOKill();
+            _digit.Transform.KillTweens();
             _digit.Transform.LocalScale = Vector3.One;
         }
 
@@ -132,7 +132,7 @@ public sealed class HoldLoading : Behaviour
     {
         StopTask(CountTask);
         _fillTween?.Kill();
-        _fill?.DOKill();
+        _fill?.KillTweens();
         if (_fill is not null) _fill.FillAmount = 0;
         ShowRings(false);
         if (_digit is not null)
@@ -160,7 +160,7 @@ public sealed class HoldLoading : Behaviour
         }
 
         TweenObjectKill.On(canvasgroup.Transform);
-        canvasgroup.DOFade(0f, seconds).OnComplete(TakeAway);
+        canvasgroup.TweenFade(0f, seconds).OnComplete(TakeAway);
     }
 
     private void TakeAway()

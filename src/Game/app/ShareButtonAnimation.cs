@@ -31,6 +31,6 @@ public sealed class ShareButtonAnimation : Behaviour
         if (_rect is null) return;
         var rect = _rect;
         TweenKiller.Ensure(rect);
-        rect.DOScale(new Vector3(0.97f, 0.9f, 1f), 0.11f).OnComplete(() => rect.DOScale(1f, 0.11f).SetDelay(0.1f));
+        rect.TweenScale(new Vector3(0.97f, 0.9f, 1f), 0.11f).OnComplete(() => rect.TweenScale(1f, 0.11f).SetDelay(0.1f));
     }
 }

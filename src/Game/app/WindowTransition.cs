@@ -17,19 +17,19 @@ public class WindowTransition : Behaviour
 
     public virtual void OnWindowSpawn()
     {
-        if (doShowOpacityOnSpawn && imgBlackBG is not null) imgBlackBG.DOFade(0.75f, 0.4f);
+        if (doShowOpacityOnSpawn && imgBlackBG is not null) imgBlackBG.TweenFade(0.75f, 0.4f);
         if (doAnimateOnSpawn && WindowContent is not null)
         {
             WindowContent.AnchoredPosition = WindowContent.AnchoredPosition with { Y = 1200f };
-            WindowContent.DOLocalMoveY(0f, 0.4f).SetEase(Ease.Linear);
+            WindowContent.TweenLocalMoveY(0f, 0.4f).SetEase(Ease.Linear);
         }
     }
 
     public virtual void OnWindowDespawn()
     {
-        if (doShowOpacityOnDespawn && imgBlackBG is not null) imgBlackBG.DOFade(0f, 0.4f);
+        if (doShowOpacityOnDespawn && imgBlackBG is not null) imgBlackBG.TweenFade(0f, 0.4f);
         if (doAnimateOnDespawn && WindowContent is not null)
-            WindowContent.DOLocalMoveY(-1500f, 0.4f).SetEase(Ease.Linear).OnComplete(Remove);
+            WindowContent.TweenLocalMoveY(-1500f, 0.4f).SetEase(Ease.Linear).OnComplete(Remove);
         else
             Remove();
     }

@@ -28,16 +28,16 @@ public class MainScreen_Tavro : Behaviour
         LoadingScreen.SetActive(true);
         if (LoadingScreen.Transform.Find("Mascot") is { } mascot)
         {
-            mascot.DOKill();
+            mascot.KillTweens();
             mascot.LocalScale = Vector3.One;
-            mascot.DOScale(new Vector3(1.08f, 0.94f, 1f), 0.35f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            mascot.TweenScale(new Vector3(1.08f, 0.94f, 1f), 0.35f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
     public virtual void OnLoadingEnd()
     {
         if (LoadingScreen is null) return;
-        LoadingScreen.Transform.Find("Mascot")?.DOKill();
+        LoadingScreen.Transform.Find("Mascot")?.KillTweens();
         LoadingScreen.SetActive(false);
     }
 }
