@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         controller.UICanvas = uiCanvas;
         controller.ToastMessage = toast;
         controller.ReportTranslationToast = reportToast;
+        TransitionSceneParts.Build(engine, uiCanvas, controller);
 
         var stackObject = Dormant(engine, "StackManager");
         stackObject.AddComponent<StackManager>().prespawedScreens =
