@@ -64,11 +64,12 @@ public sealed class ResolutionDetector : Behaviour
 
     private Vector2 ScreenSize() => new(Engine.Screen.Width, Engine.Screen.Height);
 
+    /// <summary>Classifies the screen; the trace goes to the info level, as it is no error.</summary>
     public void CalculateAspectRatio()
     {
         AspectRatio = (float)Engine.Screen.Width / (float)Engine.Screen.Height;
         if (ScreenShapes.Classify(AspectRatio) is { } shape) screenType = shape;
-        Engine.Log.Error(string.Format("ScreenType : {0},AspectRation : {1}", screenType, AspectRatio));
+        Engine.Log.Info(string.Format("ScreenType : {0},AspectRation : {1}", screenType, AspectRatio));
         Invoke(nameof(GetNotchInfo), 1f);
     }
 

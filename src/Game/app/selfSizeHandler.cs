@@ -15,7 +15,7 @@ public sealed class selfSizeHandler : Behaviour
         if (GetComponent<ContentSizeFitter>() is { } fitter) fitter.Enabled = false;
         if (Transform is not RectTransform rt) return;
         var width = rt.Rect.Width;
-        Engine.Log.Error("sizeDelta " + width + " maxWidth " + maxWidth);
+        Engine.Log.Info("sizeDelta " + width + " maxWidth " + maxWidth);
         if (width > maxWidth) rt.SetSizeWithCurrentAnchors(0, maxWidth);
     }
 }
