@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using TavroPaint.Platform.Scene;
-using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 
@@ -22,28 +20,27 @@ public sealed class CommonAnimationController : Behaviour
     public void Object_Scale_Animation(Transform thisTransform)
     {
         if (thisTransform.GameObject.IsDestroyed) return;
-        TweenObjectKill.On(thisTransform).Run(PressBounce(thisTransform));
-    }
-
-    private static IEnumerator PressBounce(Transform t)
-    {
-        yield return ScaleRoutine.To(t, new Vector3(0.96f), 0.05f);
-        yield return ScaleRoutine.Axes(t, (1.11f, 0.07f, 1f, 0.18f), (1.09f, 0.15f, 1f, 0.1f), 0.96f);
+        TweenObjectKill.On(thisTransform);
+        thisTransform.TweenScale(0.96f, 0.05f).OnComplete(() =>
+        {
+            if (thisTransform.GameObject.IsDestroyed) return;
+            thisTransform.TweenScaleY(1.11f, 0.07f).OnComplete(() =>
+            {
+                if (!thisTransform.GameObject.IsDestroyed) thisTransform.TweenScaleY(1f, 0.18f);
+            });
+            thisTransform.TweenScaleX(1.09f, 0.15f).OnComplete(() =>
+            {
+                if (!thisTransform.GameObject.IsDestroyed) thisTransform.TweenScaleX(1f, 0.1f);
+            });
+        });
     }
 
     /// <summary>Calls back with true <paramref name="SetDelay"/> + 0.35 s later, unless the target goes away first.</summary>
     public void Popup_Open_Delay(Transform thisTransform, float SetDelay, Action<bool>? callback)
     {
         if (thisTransform.GameObject.IsDestroyed) return;
-        TweenObjectKill.On(thisTransform).Run(PopupTimer(thisTransform, SetDelay, callback));
-    }
-
-    private static IEnumerator PopupTimer(Transform t, float delay, Action<bool>? callback)
-    {
-        if (delay > 0) yield return Wait.Seconds(delay);
-        var s = t.LocalScale;
-        yield return ScaleRoutine.To(t, s with { Z = 1f }, 0.35f);
-        callback?.Invoke(true);
+        TweenObjectKill.On(thisTransform);
+        thisTransform.TweenScaleZ(1f, 0.35f).SetDelay(SetDelay).OnComplete(() => callback?.Invoke(true));
     }
 
     public void GameLogo_Animation(Transform thisTransform)
