@@ -1,3 +1,4 @@
+using TavroPaint.Characters;
 using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Render;
@@ -52,5 +53,6 @@ public static class TransitionSceneParts
         engine.CreateObject("ParticleSpawner").AddComponent<ParticleSpawner>();
         uiCanvas.GameObject.AddComponent<CanvasAutoScalar>();
         controller.Rainbow_Animation = RainbowWipe.Build(engine);
+        engine.CreateObject("MainScreen_Tavro").AddComponent<MainScreen_Tavro>().LoadingScreen = MainScreen_Tavro.BuildLoadingScreen(engine);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.App;
+using TavroPaint.Characters;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -41,6 +42,27 @@ public sealed class TransitionWindowTests(SharedWindow window)
         // Still rising: the sky shows above the arcs.
         Assert.Equal(Sky.ToColor32(), shot.GetPixel(640, shot.Height - 10));
         Assert.True(bands.Contains("red") && bands.Contains("yellow"), "rainbow bands seen: " + string.Join(",", bands));
+    }
+
+    [Fact]
+    public void The_loading_look_shows_Tavro_playing_a_loading_routine()
+    {
+        var engine = window.NewEngine(1280, 720);
+        var host = engine.CreateObject("MainScreen_Tavro").AddComponent<MainScreen_Tavro>();
+        host.LoadingScreen = MainScreen_Tavro.BuildLoadingScreen(engine);
+        host.OnLoadingScreen();
+        window.Frames(20);
+        var shot = ImageCodec.DecodeFile(window.Screenshot("transition-loading-look"))!;
+
+        Assert.Contains(host.CurrentRoutine, MainScreen_Tavro.LoadingRoutines);
+        var backdrop = new Color(1f, 0.96f, 0.84f).ToColor32();
+        Assert.Equal(backdrop, shot.GetPixel(20, 20));
+        var mascot = 0;
+        for (var y = 100; y < 620; y += 6)
+            for (var x = 440; x < 840; x += 6)
+                if (shot.GetPixel(x, y) != backdrop) mascot++;
+        Assert.True(mascot > 200, $"mascot pixels {mascot}");
+        Assert.Empty(window.Log.Errors);
     }
 
     [Theory]
