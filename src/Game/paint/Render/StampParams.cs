@@ -1,0 +1,63 @@
+using System.Numerics;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Paint.Limnara.Tools;
+
+/// <summary>How a swatch's colour meets the canvas.</summary>
+public enum StampBlend
+{
+    /// <summary>Paint over: the canvas colour moves towards the swatch by its coverage.</summary>
+    Over,
+
+    /// <summary>Light added to the canvas, as the glow pens draw on black.</summary>
+    Add,
+}
+
+/// <summary>
+/// What a material means to the stamper, read once per swatch: the tip shape, the tile texture laid over the
+/// canvas, and the region map with the region value the stroke started in.
+/// </summary>
+public readonly struct StampParams
+{
+    public const string GlowShader = "Limnara/Glow";
+
+    public PixelSurface? Tip { get; init; }
+    public Color32 Color { get; init; }
+    public PixelSurface? Tile { get; init; }
+    public Vector2 TileScale { get; init; }
+    public Vector2 TileOffset { get; init; }
+    public PixelSurface? Region { get; init; }
+    public uint RegionValue { get; init; }
+    public StampBlend Blend { get; init; }
+
+    /// <summary>
+    /// Reads the swatch's material (the one drawn with, else the point's own): a region map bound to it masks the
+    /// swatch to the region under the stroke's first point <paramref name="firstPointUv"/>.
+    /// </summary>
+    public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv)
+    {
+        var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
+        var source = material ?? command.PointMaterial;
+        var tile = source?.GetTexture("_TileTex")?.Surface;
+        var region = source?.GetTexture("_RegionTex")?.Surface;
+        return new StampParams
+        {
+            Tip = tip,
+            Color = command.Color.ToColor32(),
+            Tile = tile,
+            TileScale = source?.GetTextureScale("_TileTex") ?? Vector2.One,
+            TileOffset = source?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
+            Region = region,
+            RegionValue = region is null ? 0u : RegionAt(region, firstPointUv),
+            Blend = source?.Shader == GlowShader ? StampBlend.Add : StampBlend.Over,
+        };
+    }
+
+    /// <summary>The region map's value at a canvas texture position, clamped to its edges.</summary>
+    public static uint RegionAt(PixelSurface region, Vector2 uv)
+    {
+        var x = Math.Clamp((int)MathF.Floor(uv.X * region.Width), 0, region.Width - 1);
+        var y = Math.Clamp((int)MathF.Floor(uv.Y * region.Height), 0, region.Height - 1);
+        return region.GetPixel(x, y).Packed;
+    }
+}
