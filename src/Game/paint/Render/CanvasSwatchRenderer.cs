@@ -13,6 +13,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     private readonly IBrushCanvas _canvas;
     private readonly MeshPool _pool;
     private readonly List<Pending> _temporary = new(64);
+    private readonly TipPlanes _tipPlanes = new();
     private long _temporaryFrame = -1;
     private PixelSurface? _preview;
     private long _previewFrame = -1;
@@ -39,7 +40,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     public void Draw(in SwatchCommand command)
     {
         var mesh = _pool.GetMesh(command, _canvas.Width, _canvas.Height, new Vector2(_canvas.Position.X, _canvas.Position.Y));
-        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0]);
+        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes);
         if (command.Status == SwatchStatus.Committed)
         {
             SwatchStamper.Stamp(Target, mesh, stamp);

@@ -22,6 +22,9 @@ public readonly struct StampParams
     public const string GlowShader = "Limnara/Glow";
 
     public PixelSurface? Tip { get; init; }
+
+    /// <summary>The tip's coverage alone, for a tip whose covered texels are all white (see <see cref="TipPlanes"/>).</summary>
+    public byte[]? TipAlpha { get; init; }
     public Color32 Color { get; init; }
     public PixelSurface? Tile { get; init; }
     public Vector2 TileScale { get; init; }
@@ -34,7 +37,7 @@ public readonly struct StampParams
     /// Reads the swatch's material (the one drawn with, else the point's own): a region map bound to it masks the
     /// swatch to the region under the stroke's first point <paramref name="firstPointUv"/>.
     /// </summary>
-    public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv)
+    public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv, TipPlanes? planes = null)
     {
         var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
         var source = material ?? command.PointMaterial;
@@ -43,6 +46,7 @@ public readonly struct StampParams
         return new StampParams
         {
             Tip = tip,
+            TipAlpha = tip is null ? null : planes?.AlphaOf(tip),
             Color = command.Color.ToColor32(),
             Tile = tile,
             TileScale = source?.GetTextureScale("_TileTex") ?? Vector2.One,
@@ -59,5 +63,35 @@ public readonly struct StampParams
         var x = Math.Clamp((int)MathF.Floor(uv.X * region.Width), 0, region.Width - 1);
         var y = Math.Clamp((int)MathF.Floor(uv.Y * region.Height), 0, region.Height - 1);
         return region.GetPixel(x, y).Packed;
+    }
+}
+
+/// <summary>
+/// The coverage planes of white tips, made once per tip image (and again when it changes); a coloured tip has none
+/// and is sampled in full.
+/// </summary>
+public sealed class TipPlanes
+{
+    private readonly Dictionary<PixelSurface, (long Version, byte[]? Alpha)> _planes = new(ReferenceEqualityComparer.Instance);
+
+    public byte[]? AlphaOf(PixelSurface tip)
+    {
+        if (_planes.TryGetValue(tip, out var known) && known.Version == tip.Version) return known.Alpha;
+        var data = tip.Data;
+        var alpha = new byte[tip.Width * tip.Height];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            var a = data[i * 4 + 3];
+            if (a != 0 && (data[i * 4] != 255 || data[i * 4 + 1] != 255 || data[i * 4 + 2] != 255))
+            {
+                alpha = null;
+                break;
+            }
+
+            alpha[i] = a;
+        }
+
+        _planes[tip] = (tip.Version, alpha);
+        return alpha;
     }
 }

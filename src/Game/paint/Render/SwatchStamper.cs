@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using TavroPaint.Platform.Render;
 
 namespace TavroPaint.Paint.Limnara.Tools;
@@ -38,6 +39,9 @@ public static class SwatchStamper
 
         var pixels = MemoryMarshal.Cast<byte, uint>(target.Data.AsSpan());
         var width = target.Width;
+        // One row of swatch colours and coverages, blended in a second, vector pass.
+        var colours = width <= 2048 ? stackalloc uint[width] : new uint[width];
+        var cover = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var painted = false;
         for (var y = y0; y <= y1; y++)
         {
@@ -51,7 +55,7 @@ public static class SwatchStamper
             var xs = Math.Max(0, (int)MathF.Ceiling(lo));
             var xe = Math.Min(width, (int)MathF.Ceiling(hi));
             if (xs >= xe) continue;
-            StampRow(pixels.Slice(y * width, width), y, xs, xe, aRow + daDx * xs, bRow + dbDx * xs, daDx, dbDx, target, p);
+            StampRow(pixels.Slice(y * width, width), colours, cover, y, xs, xe, aRow + daDx * xs, bRow + dbDx * xs, daDx, dbDx, target, p);
             painted = true;
         }
 
@@ -70,21 +74,25 @@ public static class SwatchStamper
         return lo < hi;
     }
 
-    private static void StampRow(Span<uint> row, int y, int xs, int xe, float a, float b, float da, float db,
+    private static void StampRow(Span<uint> row, Span<uint> colours, Span<uint> cover, int y, int xs, int xe, float a, float b, float da, float db,
         PixelSurface target, in StampParams p)
     {
         var color = p.Color;
         uint cr = color.R, cg = color.G, cb = color.B, ca = color.A;
-        if (ca == 0) return;
 
         ReadOnlySpan<uint> tip = default;
+        ReadOnlySpan<byte> tipAlpha = default;
         int tw = 0, th = 0;
         if (p.Tip is { } tipSurface)
         {
             tip = MemoryMarshal.Cast<byte, uint>(tipSurface.Data.AsSpan());
             tw = tipSurface.Width;
             th = tipSurface.Height;
+            // A white tip is only its coverage: a byte plane a quarter the size, which stays in the nearest cache.
+            if (p.TipAlpha is { } plane) tipAlpha = plane;
         }
+
+        var alphaOnly = !tipAlpha.IsEmpty;
 
         // Region map: one row of it, sampled at the canvas pixel (directly when it has the canvas's size).
         ReadOnlySpan<uint> regionRow = default;
@@ -106,8 +114,8 @@ public static class SwatchStamper
         if (p.Tile is { } tile)
         {
             tileW = tile.Width;
-            var tv = ((y + 0.5f) / target.Height * p.TileScale.Y + p.TileOffset.Y) * tile.Height;
-            var ty = Wrap((int)MathF.Floor(tv), tile.Height);
+            var tileV = ((y + 0.5f) / target.Height * p.TileScale.Y + p.TileOffset.Y) * tile.Height;
+            var ty = Wrap((int)MathF.Floor(tileV), tile.Height);
             tileRow = MemoryMarshal.Cast<byte, uint>(tile.Data.AsSpan(ty * tileW * 4, tileW * 4));
             tileStep = p.TileScale.X / target.Width * tileW;
             tileU = ((xs + 0.5f) / target.Width * p.TileScale.X + p.TileOffset.X) * tileW;
@@ -118,60 +126,160 @@ public static class SwatchStamper
         var hasTile = tileW > 0;
         var add = p.Blend == StampBlend.Add;
         var regionValue = p.RegionValue;
-        var tipMaxX = tw - 1;
-        var tipMaxY = th - 1;
+        var colorPacked = cr | (cg << 8) | (cb << 16);
 
-        for (var x = xs; x < xe; x++, a += da, b += db, tileU += tileStep)
+        // Tip texel coordinates in 16.16 fixed point, stepped per pixel.
+        var tu = (int)(a * tw * 65536f);
+        var tv = (int)(b * th * 65536f);
+        var dtu = (int)(da * tw * 65536f);
+        var dtv = (int)(db * th * 65536f);
+
+        var x = xs;
+        if (alphaOnly && !hasTile && Vector128.IsHardwareAccelerated)
         {
+            // The common look (a white tip in one colour, maybe masked) four pixels at a time.
+            var step = Vector128.Create(0, 1, 2, 3);
+            var du4 = Vector128.Create(dtu * 4);
+            var dv4 = Vector128.Create(dtv * 4);
+            var u4 = Vector128.Create(tu) + step * dtu;
+            var v4 = Vector128.Create(tv) + step * dtv;
+            var maxU = Vector128.Create(tw - 1);
+            var maxV = Vector128.Create(th - 1);
+            var width4 = Vector128.Create(tw);
+            var ca4 = Vector128.Create(ca);
+            var c128 = Vector128.Create(128u);
+            var colour4 = Vector128.Create(colorPacked);
+            var region4 = Vector128.Create(regionValue);
+            ref var alphaRef = ref MemoryMarshal.GetReference(tipAlpha);
+            ref var regionRef = ref MemoryMarshal.GetReference(regionRow);
+            ref var colRef = ref MemoryMarshal.GetReference(colours);
+            ref var covRef = ref MemoryMarshal.GetReference(cover);
+            var directRegion = hasRegion && regionSameSize;
+            for (; x + 4 <= xe && (!hasRegion || directRegion); x += 4, u4 += du4, v4 += dv4)
+            {
+                var ti = Vector128.Min(Vector128.Max(Vector128.ShiftRightArithmetic(u4, 16), Vector128<int>.Zero), maxU);
+                var tj = Vector128.Min(Vector128.Max(Vector128.ShiftRightArithmetic(v4, 16), Vector128<int>.Zero), maxV);
+                var index = tj * width4 + ti;
+                var texels = Vector128.Create(
+                    (uint)Unsafe.Add(ref alphaRef, index.GetElement(0)),
+                    Unsafe.Add(ref alphaRef, index.GetElement(1)),
+                    Unsafe.Add(ref alphaRef, index.GetElement(2)),
+                    Unsafe.Add(ref alphaRef, index.GetElement(3)));
+                var t = ca4 * texels + c128;
+                var sa4 = (t + (t >> 8)) >> 8;
+                if (directRegion) sa4 &= Vector128.Equals(Vector128.LoadUnsafe(ref regionRef, (nuint)x), region4);
+                colour4.StoreUnsafe(ref colRef, (nuint)x);
+                sa4.StoreUnsafe(ref covRef, (nuint)x);
+            }
+
+            var done = x - xs;
+            tu += dtu * done;
+            tv += dtv * done;
+            tileU += tileStep * done;
+        }
+
+        for (; x < xe; x++, tu += dtu, tv += dtv, tileU += tileStep)
+        {
+            uint src = colorPacked, sa = ca;
             if (hasRegion)
             {
                 var rx = regionSameSize ? x : Math.Min(regionRow.Length - 1, (int)((x + 0.5f) * regionScaleX));
-                if (regionRow[rx] != regionValue) continue;
+                if (regionRow[rx] != regionValue) sa = 0;
             }
 
-            uint sr = cr, sg = cg, sb = cb, sa = ca;
             if (hasTip)
             {
-                var ti = Math.Clamp((int)(a * tw), 0, tipMaxX);
-                var tj = Math.Clamp((int)(b * th), 0, tipMaxY);
-                var t = tip[tj * tw + ti];
-                var ta = t >> 24;
-                if (ta == 0) continue;
-                sa = Mul(sa, ta);
-                sr = Mul(sr, t & 0xFF);
-                sg = Mul(sg, (t >> 8) & 0xFF);
-                sb = Mul(sb, (t >> 16) & 0xFF);
+                var ti = tu >> 16;
+                var tj = tv >> 16;
+                if ((uint)ti >= (uint)tw) ti = ti < 0 ? 0 : tw - 1;
+                if ((uint)tj >= (uint)th) tj = tj < 0 ? 0 : th - 1;
+                if (alphaOnly)
+                {
+                    sa = Mul(sa, tipAlpha[tj * tw + ti]);
+                }
+                else
+                {
+                    var t = tip[tj * tw + ti];
+                    sa = Mul(sa, t >> 24);
+                    src = MulRgb(src, t);
+                }
             }
 
             if (hasTile)
             {
                 var t = tileRow[Wrap((int)MathF.Floor(tileU), tileW)];
                 sa = Mul(sa, t >> 24);
-                sr = Mul(sr, t & 0xFF);
-                sg = Mul(sg, (t >> 8) & 0xFF);
-                sb = Mul(sb, (t >> 16) & 0xFF);
+                src = MulRgb(src, t);
             }
 
-            if (sa == 0) continue;
+            colours[x] = src;
+            cover[x] = sa;
+        }
+
+        if (add) AddRow(row, colours, cover, xs, xe);
+        else BlendRow(row, colours, cover, xs, xe);
+    }
+
+    // Paint over, four pixels at a time; zero coverage gives back the pixel exactly, so no branch is needed on it.
+    private static void BlendRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
+    {
+        var x = xs;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var c255 = Vector128.Create((ushort)255);
+            var c128 = Vector128.Create((ushort)128);
+            var opaque = Vector128.Create(0xFF000000u);
+            ref var dst = ref MemoryMarshal.GetReference(row);
+            ref var col = ref MemoryMarshal.GetReference(colours);
+            ref var cov = ref MemoryMarshal.GetReference(cover);
+            for (; x + 4 <= xe; x += 4)
+            {
+                var d = Vector128.LoadUnsafe(ref dst, (nuint)x).AsByte();
+                var c = Vector128.LoadUnsafe(ref col, (nuint)x).AsByte();
+                var a = (Vector128.LoadUnsafe(ref cov, (nuint)x) * 0x01010101u).AsByte();
+                var (dLo, dHi) = Vector128.Widen(d);
+                var (cLo, cHi) = Vector128.Widen(c);
+                var (aLo, aHi) = Vector128.Widen(a);
+                var lo = cLo * aLo + dLo * (c255 - aLo) + c128;
+                var hi = cHi * aHi + dHi * (c255 - aHi) + c128;
+                lo = (lo + (lo >> 8)) >> 8;
+                hi = (hi + (hi >> 8)) >> 8;
+                (Vector128.Narrow(lo, hi).AsUInt32() | opaque).StoreUnsafe(ref dst, (nuint)x);
+            }
+        }
+
+        for (; x < xe; x++)
+        {
             var d = row[x];
-            uint dr = d & 0xFF, dg = (d >> 8) & 0xFF, db2 = (d >> 16) & 0xFF;
-            if (add)
-            {
-                dr = Math.Min(255u, dr + Mul(sr, sa));
-                dg = Math.Min(255u, dg + Mul(sg, sa));
-                db2 = Math.Min(255u, db2 + Mul(sb, sa));
-            }
-            else
-            {
-                var inv = 255u - sa;
-                dr = Div255(sr * sa + dr * inv);
-                dg = Div255(sg * sa + dg * inv);
-                db2 = Div255(sb * sa + db2 * inv);
-            }
-
-            row[x] = dr | (dg << 8) | (db2 << 16) | 0xFF000000u;
+            var src = colours[x];
+            var sa = cover[x];
+            // Red and blue blend together in one word (16 bits apart), green on its own.
+            var inv = 255u - sa;
+            var rb = (d & 0x00FF00FFu) * inv + (src & 0x00FF00FFu) * sa + 0x00800080u;
+            rb = ((rb + ((rb >> 8) & 0x00FF00FFu)) >> 8) & 0x00FF00FFu;
+            var gg = ((d >> 8) & 0xFFu) * inv + ((src >> 8) & 0xFFu) * sa + 0x80u;
+            gg = ((gg + (gg >> 8)) >> 8) & 0xFFu;
+            row[x] = rb | (gg << 8) | 0xFF000000u;
         }
     }
+
+    private static void AddRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
+    {
+        for (var x = xs; x < xe; x++)
+        {
+            var d = row[x];
+            var lit = MulRgb(colours[x], cover[x] * 0x010101u);
+            var r = Math.Min(255u, (d & 0xFF) + (lit & 0xFF));
+            var g = Math.Min(255u, ((d >> 8) & 0xFF) + ((lit >> 8) & 0xFF));
+            var b = Math.Min(255u, ((d >> 16) & 0xFF) + ((lit >> 16) & 0xFF));
+            row[x] = r | (g << 8) | (b << 16) | 0xFF000000u;
+        }
+    }
+
+    // Channel-wise product of two packed colours (alpha dropped), each rounded / 255.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint MulRgb(uint c, uint t) =>
+        Mul(c & 0xFF, t & 0xFF) | (Mul((c >> 8) & 0xFF, (t >> 8) & 0xFF) << 8) | (Mul((c >> 16) & 0xFF, (t >> 16) & 0xFF) << 16);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Mul(uint x, uint y) => Div255(x * y);
