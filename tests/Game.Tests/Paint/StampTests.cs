@@ -135,8 +135,10 @@ public class StampTests
         Assert.Equal(32 * 32 - 36, rig.Surface.Packed().Count(p => p == Black));
     }
 
-    [Fact]
-    public void The_tile_texture_lies_in_canvas_space_with_its_scale_and_offset()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a white tip takes the four-pixel path; both must agree
+    public void The_tile_texture_lies_in_canvas_space_with_its_scale_and_offset(bool whiteTip)
     {
         using var rig = new CanvasTestRig(40, 40);
         // A 2 by 1 tile: left texel red, right texel green; scale 2 repeats it twice across the canvas.
@@ -146,6 +148,13 @@ public class StampTests
         var m = new Material("pattern", "Limnara/Stroke", ["_MainTex", "_TileTex"]);
         m.SetTexture("_TileTex", new Texture2D(tile, "tile"));
         m.SetTextureScale("_TileTex", new Vector2(2, 1));
+        if (whiteTip)
+        {
+            var tip = new PixelSurface(3, 3);
+            tip.Fill(new Color32(255, 255, 255, 255));
+            m.SetTexture("_MainTex", new Texture2D(tip, "tip"));
+        }
+
         rig.Canvas.Renderer.Draw(Quad(SwatchStatus.Committed, Vector2.Zero, new Vector2(40, 40), 0, Color.White, m));
         Assert.Equal([255, 0, 255, 0], new[] { 5, 15, 25, 35 }.Select(x => (int)rig.Surface.GetPixel(x, 20).R));
 

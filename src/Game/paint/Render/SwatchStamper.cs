@@ -135,7 +135,7 @@ public static class SwatchStamper
         var dtv = (int)(db * th * 65536f);
 
         var x = xs;
-        if (alphaOnly && !hasTile && Vector128.IsHardwareAccelerated)
+        if (alphaOnly && Vector128.IsHardwareAccelerated)
         {
             // The common look (a white tip in one colour, maybe masked) four pixels at a time.
             var step = Vector128.Create(0, 1, 2, 3);
@@ -155,6 +155,12 @@ public static class SwatchStamper
             ref var colRef = ref MemoryMarshal.GetReference(colours);
             ref var covRef = ref MemoryMarshal.GetReference(cover);
             var directRegion = hasRegion && regionSameSize;
+            ref var tileRef = ref MemoryMarshal.GetReference(tileRow);
+            // Tile texel column in 16.16 fixed point, kept inside [0, width) by wrapping as it steps.
+            var tileSpan = tileW << 16;
+            var tileFixed = hasTile ? (int)(WrapF(tileU, tileW) * 65536f) : 0;
+            var tileStepFixed = hasTile ? (int)(WrapF(tileStep, tileW) * 65536f) : 0;
+            var c128s = Vector128.Create((ushort)128);
             for (; x + 4 <= xe && (!hasRegion || directRegion); x += 4, u4 += du4, v4 += dv4)
             {
                 var ti = Vector128.Min(Vector128.Max(Vector128.ShiftRightArithmetic(u4, 16), Vector128<int>.Zero), maxU);
@@ -168,14 +174,38 @@ public static class SwatchStamper
                 var t = ca4 * texels + c128;
                 var sa4 = (t + (t >> 8)) >> 8;
                 if (directRegion) sa4 &= Vector128.Equals(Vector128.LoadUnsafe(ref regionRef, (nuint)x), region4);
-                colour4.StoreUnsafe(ref colRef, (nuint)x);
+                var c4 = colour4;
+                if (hasTile)
+                {
+                    var t0 = Unsafe.Add(ref tileRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t1 = Unsafe.Add(ref tileRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t2 = Unsafe.Add(ref tileRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t3 = Unsafe.Add(ref tileRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var tiles = Vector128.Create(t0, t1, t2, t3);
+                    // Colour times tile, channel by channel; coverage times the tile's alpha.
+                    var (tLo, tHi) = Vector128.Widen(tiles.AsByte());
+                    var (cLo, cHi) = Vector128.Widen(colour4.AsByte());
+                    var lo = cLo * tLo + c128s;
+                    var hi = cHi * tHi + c128s;
+                    lo = (lo + (lo >> 8)) >> 8;
+                    hi = (hi + (hi >> 8)) >> 8;
+                    c4 = Vector128.Narrow(lo, hi).AsUInt32();
+                    var ta = sa4 * (tiles >> 24) + c128;
+                    sa4 = (ta + (ta >> 8)) >> 8;
+                }
+
+                c4.StoreUnsafe(ref colRef, (nuint)x);
                 sa4.StoreUnsafe(ref covRef, (nuint)x);
             }
 
             var done = x - xs;
             tu += dtu * done;
             tv += dtv * done;
-            tileU += tileStep * done;
+            if (hasTile) tileU = tileFixed / 65536f;
         }
 
         for (; x < xe; x++, tu += dtu, tv += dtv, tileU += tileStep)
@@ -290,6 +320,19 @@ public static class SwatchStamper
     {
         x += 128;
         return (x + (x >> 8)) >> 8;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int StepWrap(int value, int step, int span)
+    {
+        value += step;
+        return value >= span ? value - span : value;
+    }
+
+    private static float WrapF(float v, int n)
+    {
+        var m = v % n;
+        return m < 0 ? m + n : m;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
