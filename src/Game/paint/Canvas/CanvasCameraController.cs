@@ -8,7 +8,7 @@ namespace TavroPaint.Paint.Canvas;
 /// The swatches are stamped on the CPU as they come, so the "render" is the stamping itself; the image is never
 /// cleared between frames, only by the operations here.
 /// </summary>
-public sealed partial class CanvasCameraController : Behaviour
+public sealed class CanvasCameraController : Behaviour
 {
     public Texture2D? BlackTexture;
     public Texture2D? Whitetexture;
@@ -18,8 +18,11 @@ public sealed partial class CanvasCameraController : Behaviour
     private ICanvasHub? canvasCtrl;
     private Action? onClearDone;
 
-    /// <summary>The canvas image: the back layer's render texture.</summary>
-    public PixelSurface? TargetSurface { get; set; }
+    /// <summary>The canvas camera (made on first use): it sees only the committed swatches' layer.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>The canvas image: the camera's target, the back layer's render texture.</summary>
+    public PixelSurface? TargetSurface => Camera?.TargetTexture?.Surface;
 
     public ICanvasHub? Canvas => canvasCtrl;
 
@@ -28,14 +31,13 @@ public sealed partial class CanvasCameraController : Behaviour
         if (scratchCard is not null) scratchTexture = scratchCard;
         canvasCtrl = canvas;
         EnsureFillTextures();
-        TargetSurface = canvas.BackLayer.RenderTexture?.Surface;
+        Camera = GameObject.GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
         OnInitCamera(canvas);
     }
 
     public void SetNewSize()
     {
-        if (canvasCtrl is null) return;
-        TargetSurface = canvasCtrl.BackLayer.RenderTexture?.Surface;
+        if (canvasCtrl is null || Camera is null) return;
         OnInitCamera(canvasCtrl);
     }
 
@@ -96,6 +98,16 @@ public sealed partial class CanvasCameraController : Behaviour
         return s;
     }
 
-    // The camera part of set-up (size, aspect, target, screen fit) lives with the display code.
-    partial void OnInitCamera(ICanvasHub canvas);
+    // The swatches are stamped into the target on the CPU as they come; the camera keeps the target and never
+    // clears it, so the strokes accumulate until a clear operation runs.
+    private void OnInitCamera(ICanvasHub canvas)
+    {
+        var camera = Camera!;
+        camera.OrthographicSize = canvas.Height / 2f;
+        camera.Aspect = canvas.Width / canvas.Height;
+        camera.CullingMask = 1 << Limnara.Tools.SwatchCommand.CanvasLayer;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.TargetTexture = canvas.BackLayer.RenderTexture;
+        canvas.CameraSize?.setUpScreenCameraSize(false);
+    }
 }

@@ -27,6 +27,12 @@ public sealed class CanvasStandIn : Behaviour, ICanvasHub, IBrushCanvas
     public bool IssurpriseMode2alpha { get; set; }
     public float StickerSize { get; set; } = 40;
 
+    /// <summary>The layer the picture's planes are on, which the screen camera sees.</summary>
+    public const int PictureLayer = 8;
+
+    public CameraSizeHandler? CameraSize { get; set; }
+    public OutlineLayerController? OutlineLayer { get; private set; }
+
     public Vector3 Position => Transform.Position;
 
     public LineConfig LineConfig { get; private set; } = null!;
@@ -50,16 +56,32 @@ public sealed class CanvasStandIn : Behaviour, ICanvasHub, IBrushCanvas
 
         if (BackLayer is null)
         {
-            BackLayer = Engine.CreateObject("BackLayer", Transform).AddComponent<BackLayerController>();
+            var back = Engine.CreateObject("BackLayer", Transform);
+            back.Layer = PictureLayer;
+            BackLayer = back.AddComponent<BackLayerController>();
             CanvasCameraController = Engine.CreateObject("CanvasCamera", Transform).AddComponent<CanvasCameraController>();
         }
 
         BackLayer.Init(this);
+        if (OutlineTexture is not null)
+        {
+            if (OutlineLayer is null)
+            {
+                var outline = Engine.CreateObject("OutlineLayer", Transform);
+                outline.Layer = PictureLayer;
+                OutlineLayer = outline.AddComponent<OutlineLayerController>();
+            }
+
+            OutlineLayer.Init(this);
+            OutlineLayer.MeshRenderer!.SortingOrder = 2;
+        }
+
         CanvasCameraController.Init(this);
         CanvasCameraController.SetNewSize();
         var pool = MeshPool.GetInstance(Engine) ?? throw new InvalidOperationException("The game is quitting.");
         _renderer ??= new CanvasSwatchRenderer(this, pool, Surface);
         _renderer.Target = Surface;
+        BackLayer.Preview = _renderer;
         CanvasCameraController.ClearRenderTexture(null);
 
         if (UndoManager is null) UndoManager = new UndoManager(this, UndoManager.Snapshots);

@@ -24,4 +24,7 @@ public interface ICanvasHub : IUndoCanvas
     bool IssurpriseMode2alpha { get; }
 
     BackLayerController BackLayer { get; }
+
+    /// <summary>The screen camera's fit, when the canvas has a screen camera.</summary>
+    CameraSizeHandler? CameraSize { get; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Paint.Limnara.Tools;
 
@@ -24,6 +25,29 @@ public static class MeshUtil
         CornerUv.CopyTo(mesh.Uv, 0);
         ChangeMeshColor(mesh, StartColor);
         return mesh;
+    }
+
+    /// <summary>The same plane as a display mesh, for the layers that show a texture of the canvas's size.</summary>
+    public static Mesh CreatePlaneRenderMesh(float width, float height)
+    {
+        FillCorners(Positions, width, height);
+        var white = Color.White.ToColor32();
+        return new Mesh
+        {
+            Name = "Plane",
+            Vertices = (Vector3[])Positions.Clone(),
+            Uv = (Vector2[])CornerUv.Clone(),
+            Colors = [white, white, white, white, white, white],
+            Triangles = (int[])SwatchMesh.Triangles.Clone(),
+        };
+    }
+
+    /// <summary>A new object that shows a plane of the given size.</summary>
+    public static GameObject CreatePlaneGameObject(Engine engine, float width, float height, string name)
+    {
+        var go = engine.CreateObject(name);
+        go.AddComponent<MeshRenderer>().Mesh = CreatePlaneRenderMesh(width, height);
+        return go;
     }
 
     public static void ChangeMeshSize(SwatchMesh mesh, float width, float height)
