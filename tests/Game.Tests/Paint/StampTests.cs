@@ -135,6 +135,15 @@ public class StampTests
         Assert.Equal(32 * 32 - 36, rig.Surface.Packed().Count(p => p == Black));
     }
 
+    [Fact]
+    public void A_glow_pen_on_white_paper_paints_over_instead_of_vanishing()
+    {
+        using var rig = new CanvasTestRig(32, 32, "FillColors");
+        var glow = new Material("glow", StampParams.GlowShader, ["_MainTex"]);
+        rig.Canvas.Renderer.Draw(Quad(SwatchStatus.Committed, Vector2.Zero, new Vector2(6, 6), 0, new Color(0f, 0f, 1f, 1f), glow));
+        Assert.Equal(new Color32(0, 0, 255, 255), rig.Surface.GetPixel(16, 16));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // a white tip takes the four-pixel path; both must agree

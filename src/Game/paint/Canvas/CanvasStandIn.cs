@@ -82,6 +82,7 @@ public sealed class CanvasStandIn : Behaviour, ICanvasHub, IBrushCanvas
         _renderer ??= new CanvasSwatchRenderer(this, pool, Surface);
         _renderer.Target = Surface;
         BackLayer.Preview = _renderer;
+        _renderer.GlowCanvas = modeType.Contains("GlowMode", StringComparison.Ordinal);
         CanvasCameraController.ClearRenderTexture(null);
 
         if (UndoManager is null) UndoManager = new UndoManager(this, UndoManager.Snapshots);

@@ -30,6 +30,9 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     /// <summary>The canvas image the committed swatches go into: the canvas camera's target.</summary>
     public PixelSurface Target { get; set; }
 
+    /// <summary>Set in the glow modes, whose canvas is black and whose glow swatches add light.</summary>
+    public bool GlowCanvas { get; set; }
+
     /// <summary>Swatches stamped into the canvas so far.</summary>
     public long CommittedCount { get; private set; }
 
@@ -40,7 +43,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     public void Draw(in SwatchCommand command)
     {
         var mesh = _pool.GetMesh(command, _canvas.Width, _canvas.Height, new Vector2(_canvas.Position.X, _canvas.Position.Y));
-        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes);
+        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas);
         if (command.Status == SwatchStatus.Committed)
         {
             SwatchStamper.Stamp(Target, mesh, stamp);

@@ -35,9 +35,11 @@ public readonly struct StampParams
 
     /// <summary>
     /// Reads the swatch's material (the one drawn with, else the point's own): a region map bound to it masks the
-    /// swatch to the region under the stroke's first point <paramref name="firstPointUv"/>.
+    /// swatch to the region under the stroke's first point <paramref name="firstPointUv"/>; the glow shader adds
+    /// light on a <paramref name="glowCanvas"/>.
     /// </summary>
-    public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv, TipPlanes? planes = null)
+    public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv, TipPlanes? planes = null,
+        bool glowCanvas = false)
     {
         var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
         var source = material ?? command.PointMaterial;
@@ -53,7 +55,8 @@ public readonly struct StampParams
             TileOffset = source?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
             Region = region,
             RegionValue = region is null ? 0u : RegionAt(region, firstPointUv),
-            Blend = source?.Shader == GlowShader ? StampBlend.Add : StampBlend.Over,
+            // Light adds up only on the glow modes' black canvas; on white paper it would not show, so it paints over.
+            Blend = glowCanvas && source?.Shader == GlowShader ? StampBlend.Add : StampBlend.Over,
         };
     }
 
