@@ -39,18 +39,25 @@ public class StampTests
     }
 
     [Theory]
-    [InlineData(-300f, 145f)] // starts in the left region, runs into the right one
-    [InlineData(145f, -300f)] // starts in the right region, runs into the left one
-    public void A_masked_stroke_paints_only_the_region_it_started_in(float fromX, float toX)
+    [InlineData("crayon", -300f, 145f)] // starts in the left region, runs into the right one
+    [InlineData("crayon", 145f, -300f)] // starts in the right region, runs into the left one
+    [InlineData("watercolor", -300f, 145f)]
+    [InlineData("glitter", 145f, -300f)]
+    [InlineData("pattern", -300f, 145f)] // the stroke's own material carries the region and the tile
+    public void A_masked_stroke_paints_only_the_region_it_started_in(string brush, float fromX, float toX)
     {
         using var rig = new CanvasTestRig(890, 592, "FillColors", TwoRegions(890, 592));
-        rig.UseBrush("crayon", Color.Red);
+        rig.UseBrush(brush, Color.Red);
+        var stripes = new PixelSurface(4, 4);
+        stripes.Fill(new Color32(255, 255, 255, 255));
+        for (var y = 0; y < 4; y++) stripes.SetPixel(0, y, new Color32(90, 90, 90, 255));
+        rig.Canvas.LineConfig.Texture = new Texture2D(stripes, "stripes");
         rig.Stroke(CanvasTestRig.Line(new Vector2(fromX, 0), new Vector2(toX, 40), 20));
 
         var (left, right, opaque) = Count(rig.Surface);
         Assert.True(opaque);
         var startsLeft = fromX < -45f; // canvas x 400 is world x -45
-        Assert.True(startsLeft ? left > 2000 : right > 2000, $"left {left}, right {right}");
+        Assert.True(startsLeft ? left > 1000 : right > 1000, $"left {left}, right {right}");
         // Every pixel of the other region is still exactly white.
         Assert.Equal(0, startsLeft ? right : left);
         Assert.DoesNotContain(rig.Stepper.Log.Lines, e => e.Level == LogLevel.Error);

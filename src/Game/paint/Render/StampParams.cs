@@ -43,16 +43,18 @@ public readonly struct StampParams
     {
         var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
         var source = material ?? command.PointMaterial;
-        var tile = source?.GetTexture("_TileTex")?.Surface;
-        var region = source?.GetTexture("_RegionTex")?.Surface;
+        // A node's shared material may lack the stroke's own bindings; the point's material then supplies them.
+        var tileFrom = source?.GetTexture("_TileTex") is not null ? source : command.PointMaterial;
+        var tile = tileFrom?.GetTexture("_TileTex")?.Surface;
+        var region = (source?.GetTexture("_RegionTex") ?? command.PointMaterial?.GetTexture("_RegionTex"))?.Surface;
         return new StampParams
         {
             Tip = tip,
             TipAlpha = tip is null ? null : planes?.AlphaOf(tip),
             Color = command.Color.ToColor32(),
             Tile = tile,
-            TileScale = source?.GetTextureScale("_TileTex") ?? Vector2.One,
-            TileOffset = source?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
+            TileScale = tileFrom?.GetTextureScale("_TileTex") ?? Vector2.One,
+            TileOffset = tileFrom?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
             Region = region,
             RegionValue = region is null ? 0u : RegionAt(region, firstPointUv),
             // Light adds up only on the glow modes' black canvas; on white paper it would not show, so it paints over.
