@@ -118,5 +118,11 @@ public class UndoTests
         Stroke(rig, 7);
         rig.Canvas.UndoManager.Undo();
         Assert.Equal([1, 2, 3], Painted(rig));
+
+        // A new manager for the next picture takes over the same ring.
+        var next = new UndoManager(rig.Canvas, UndoManager.Snapshots);
+        Assert.Same(pool, next.SnapshotPool);
+        Assert.Equal(before, pool.Slots.Select(s => s.RenderTexture));
+        Assert.False(next.HasUndo());
     }
 }

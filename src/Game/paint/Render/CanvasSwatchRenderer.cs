@@ -18,6 +18,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     private PixelSurface? _preview;
     private long _previewFrame = -1;
     private long _previewOfVersion = -1;
+    private int _previewCount;
     private PixelSurface? _previewOf;
 
     public CanvasSwatchRenderer(IBrushCanvas canvas, MeshPool pool, PixelSurface target)
@@ -72,13 +73,15 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
         if (_temporaryFrame != frame || _temporary.Count == 0) return Target;
         if (_preview is null || _preview.Width != Target.Width || _preview.Height != Target.Height)
             _preview = new PixelSurface(Target.Width, Target.Height);
-        if (_previewFrame == frame && _previewOf == Target && _previewOfVersion == Target.Version) return _preview;
+        if (_previewFrame == frame && _previewOf == Target && _previewOfVersion == Target.Version && _previewCount == _temporary.Count)
+            return _preview;
 
         _preview.CopyFrom(Target);
         foreach (var pending in _temporary) SwatchStamper.Stamp(_preview, pending.Mesh, pending.Stamp);
         _previewFrame = frame;
         _previewOf = Target;
         _previewOfVersion = Target.Version;
+        _previewCount = _temporary.Count;
         return _preview;
     }
 

@@ -32,6 +32,8 @@ public sealed class SnapshotPool : Behaviour
     {
         historySize = size;
         ResetStatus(textureSize);
+        // A new undo manager on the same canvas (a new picture) takes over the ring it left.
+        if (snapshotHistory is not null && snapshotHistory.Length == size) return;
         snapshotHistory = new SnapshotData[size];
         var (w, h) = Pixels(textureSize);
         for (var i = 0; i < size; i++) snapshotHistory[i] = new SnapshotData(new PixelSurface(w, h));
