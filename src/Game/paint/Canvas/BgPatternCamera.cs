@@ -18,11 +18,25 @@ public sealed class BgPatternCamera : Behaviour
     /// <summary>The board's rectangle; it carries a box collider.</summary>
     public RectTransform? bgPatternRect;
 
-    /// <summary>The UI canvas whose width sets the board's offset (the global controller's in the game).</summary>
-    public Platform.Ui.Canvas? UiCanvas { get; set; }
+    private Platform.Ui.Canvas? _uiCanvas;
+    private bool? _isNotchDevice;
 
+    /// <summary>The UI canvas whose width sets the board's offset: the global controller's unless set.</summary>
+    public Platform.Ui.Canvas? UiCanvas
+    {
+        get => _uiCanvas ?? TavroPaint.App.GameUIController.Instance?.UICanvas;
+        set => _uiCanvas = value;
+    }
+
+    /// <summary>The drawing mode: the global controller's unless set.</summary>
     public Func<string>? ModeType { get; set; }
-    public bool IsNotchDevice { get; set; }
+
+    /// <summary>The global controller's notch flag unless set.</summary>
+    public bool IsNotchDevice
+    {
+        get => _isNotchDevice ?? TavroPaint.App.GameUIController.isNotchDevice;
+        set => _isNotchDevice = value;
+    }
 
     protected override void Start() => Invoke(nameof(SetupBoardConfig), 0.2f);
 
@@ -39,7 +53,7 @@ public sealed class BgPatternCamera : Behaviour
             thisCamera.Rect = new Rect(0, 0, 1, 1);
         }
 
-        var mode = ModeType?.Invoke() ?? "";
+        var mode = ModeType?.Invoke() ?? TavroPaint.App.GameUIController.Instance?.CurrentModeType ?? "";
         if (CameraFit.IsLeftPlacedMode(mode))
         {
             if (IsNotchDevice) MoveBoardToLeftCorner(false, true);

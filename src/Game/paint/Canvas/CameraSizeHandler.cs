@@ -35,8 +35,15 @@ public sealed class CameraSizeHandler
     private ICanvasHub? canvas;
     private Camera? camera;
 
-    /// <summary>The game's UI canvas, whose scaler and width size the band (the global controller's in the game).</summary>
-    public Platform.Ui.Canvas? UiCanvas { get; set; }
+    private Platform.Ui.Canvas? _uiCanvas;
+    private bool? _isNotchDevice;
+
+    /// <summary>The UI canvas whose scaler and width size the band: the global controller's unless set.</summary>
+    public Platform.Ui.Canvas? UiCanvas
+    {
+        get => _uiCanvas ?? TavroPaint.App.GameUIController.Instance?.UICanvas;
+        set => _uiCanvas = value;
+    }
 
     /// <summary>The drawing screen's board canvas, anchored beside the picture after each fit.</summary>
     public RectTransform? BoardCanvas { get; set; }
@@ -44,7 +51,12 @@ public sealed class CameraSizeHandler
     /// <summary>The pattern background to move along on notch devices.</summary>
     public BgPatternCamera? BgPattern { get; set; }
 
-    public bool IsNotchDevice { get; set; }
+    /// <summary>The global controller's notch flag unless set.</summary>
+    public bool IsNotchDevice
+    {
+        get => _isNotchDevice ?? TavroPaint.App.GameUIController.isNotchDevice;
+        set => _isNotchDevice = value;
+    }
 
     public Camera? Camera => camera;
 

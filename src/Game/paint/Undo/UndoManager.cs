@@ -29,7 +29,7 @@ public sealed class UndoManager
 
     /// <summary>
     /// The number the tool panel's undo button compares with the history count (history count + 1 after each new
-    /// stroke); the global controller keeps it in the full game.
+    /// stroke), also given to the global controller when there is one.
     /// </summary>
     public int UndoId { get; private set; }
 
@@ -52,6 +52,7 @@ public sealed class UndoManager
         else if (activeNode is null && commandHistory.Count > 0) commandHistory.Clear();
         activeNode = commandHistory.AddLast(command);
         UndoId = commandHistory.Count + 1;
+        if (TavroPaint.App.GameUIController.Instance is { } controller) controller.UndoId = UndoId;
     }
 
     public void Undo()
