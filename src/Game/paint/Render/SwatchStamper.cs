@@ -264,9 +264,12 @@ public static class SwatchStamper
             ref var cov = ref MemoryMarshal.GetReference(cover);
             for (; x + 4 <= xe; x += 4)
             {
+                var cover4 = Vector128.LoadUnsafe(ref cov, (nuint)x);
+                // Four uncovered pixels (a tip's corners, a masked-off region) stay as they are.
+                if (cover4 == Vector128<uint>.Zero) continue;
                 var d = Vector128.LoadUnsafe(ref dst, (nuint)x).AsByte();
                 var c = Vector128.LoadUnsafe(ref col, (nuint)x).AsByte();
-                var a = (Vector128.LoadUnsafe(ref cov, (nuint)x) * 0x01010101u).AsByte();
+                var a = (cover4 * 0x01010101u).AsByte();
                 var (dLo, dHi) = Vector128.Widen(d);
                 var (cLo, cHi) = Vector128.Widen(c);
                 var (aLo, aHi) = Vector128.Widen(a);
