@@ -58,6 +58,44 @@ public class CanvasStampBenchmarks
         }
     }
 
+    /// <summary>
+    /// The same frame through the crayon brush's graph on a canvas with a region map: one input point 240 units on
+    /// from the last, which the brush resamples every 4 units into 60 swatches of size 100; a new stroke every 3
+    /// frames, as a quick child draws short, fast lines.
+    /// </summary>
+    [Benchmark]
+    public long CrayonFrame()
+    {
+        if (_crayon is null)
+        {
+            _crayon = TavroPaint.Paint.Data.BrushLibrary.Load(_stepper.Engine.Resources, "Brushes/crayon", _stepper.Engine.Log)
+                      ?? throw new InvalidOperationException("crayon");
+            _canvas.LineConfig.Brush = _crayon;
+            _canvas.LineConfig.Scale = 2f;
+            _canvas.LineConfig.Color.Color = new Color(0.2f, 0.5f, 0.9f);
+        }
+
+        if (_context is null || _strokeFrame == 3)
+        {
+            _context?.Reset();
+            _context = new BrushContext(_canvas, _canvas.LineConfig, null);
+            _context.ResetBrushContext();
+            _strokeFrame = 0;
+            _context.AddPoint(new Vector2(-420, 0));
+            _context.ApplyFilters(false);
+        }
+
+        _strokeFrame++;
+        _context.AddPoint(new Vector2(-420 + _strokeFrame * 240f, 20f * _strokeFrame));
+        _context.ApplyFilters(_strokeFrame == 3);
+        _pool.ReleaseBefore(++_frameNumber + 1);
+        return _canvas.Renderer.CommittedCount;
+    }
+
+    private Brush? _crayon;
+    private BrushContext? _context;
+    private int _strokeFrame;
+
     [GlobalCleanup]
     public void Cleanup() => _stepper.Dispose();
 
