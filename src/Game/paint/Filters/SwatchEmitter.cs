@@ -7,11 +7,15 @@ internal static class SwatchEmitter
 {
     private const float DepthAboveCanvas = 50f;
 
-    /// <summary>The region-bound material on a canvas with a region map, else the plain one.</summary>
+    /// <summary>
+    /// With a region material, the stroke's cached copy (region-bound on a canvas with a region map, else a copy of
+    /// the plain one); without one, the plain material itself.
+    /// </summary>
     public static Material? PickMaterial(BrushContext context, Material? normal, Material? region)
     {
-        if (region is null || context.Canvas.RegionTexture is null) return normal;
-        return region;
+        if (region is null) return normal;
+        if (normal is null && context.Canvas.RegionTexture is null) return null;
+        return MaterialCache.GetMaterial(context, normal ?? region, region);
     }
 
     public static void Emit(BrushContext context, Point point, SwatchStatus status, Material? material)

@@ -16,6 +16,9 @@ public interface IPaintModeState
     float BrushSize { get; }
     bool Islevelcompleted { get; }
 
+    /// <summary>The automatic step-by-step lesson has drawn its last step.</summary>
+    bool stepByStepAutoDone => false;
+
     /// <summary>The preference "AllowpaintOutsideBorderLine": 1 lets colouring cross region borders.</summary>
     int AllowpaintOutsideBorderLine { get; }
 
@@ -35,5 +38,6 @@ public sealed class PaintModeState : IPaintModeState
     public bool chormeBookhasPen { get; set; }
     public float BrushSize { get; set; } = 50f;
     public bool Islevelcompleted { get; set; }
+    public bool stepByStepAutoDone { get; set; }
     public int AllowpaintOutsideBorderLine { get; set; }
 }
