@@ -18,7 +18,8 @@ public sealed class SharedWindow : IDisposable
         _host = new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(), DataRoot, Log);
     }
 
-    public MemoryLog Log { get; } = new();
+    /// <summary>The log of the current engine; each new engine starts with an empty one.</summary>
+    public MemoryLog Log { get; private set; } = new();
     public string DataRoot { get; }
     public ScriptedInput Input { get; private set; } = new();
 
@@ -30,9 +31,11 @@ public sealed class SharedWindow : IDisposable
     public Engine NewEngine(int width = 1280, int height = 720, AssetFolders? assets = null)
     {
         Input = new ScriptedInput();
+        Log = new MemoryLog();
         var data = Path.Combine(DataRoot, Guid.NewGuid().ToString("N"));
-        var engine = _host.NewEngine(assets ?? AssetFolders.BesideProgram(), data, Log, Input);
+        // Resize first, so the new scene is built for the window it will be shown in.
         _host.SetWindowSize(width, height);
+        var engine = _host.NewEngine(assets ?? AssetFolders.BesideProgram(), data, Log, Input);
         return engine;
     }
 

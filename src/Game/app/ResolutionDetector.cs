@@ -60,7 +60,12 @@ public sealed class ResolutionDetector : Behaviour
         Invoke(nameof(CheckResolution), 0.2f);
     }
 
-    protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+    protected override void OnDestroy()
+    {
+        // The flag describes the screen this detector measured; without a detector it says nothing.
+        if (Instance == this) GameUIController.isNotchDevice = false;
+        InstanceSlot.Release(ref _instance, this);
+    }
 
     private Vector2 ScreenSize() => new(Engine.Screen.Width, Engine.Screen.Height);
 

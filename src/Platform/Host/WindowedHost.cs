@@ -68,6 +68,13 @@ public sealed class WindowedHost : IDisposable
     public void SetWindowSize(int width, int height)
     {
         Raylib.SetWindowSize(width, height);
+        // The display applies a resize asynchronously; wait (a few presented frames at most) until it has.
+        for (var i = 0; i < 60 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

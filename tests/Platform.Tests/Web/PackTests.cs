@@ -7,6 +7,7 @@ using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Platform.Tests.Web;
 
+[Collection("Loopback servers")]
 public sealed class PackTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tavro-packs-" + Guid.NewGuid().ToString("N"));

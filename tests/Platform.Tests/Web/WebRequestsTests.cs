@@ -4,6 +4,8 @@ using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Platform.Tests.Web;
 
+// Loopback servers share the process-wide endpoint table, so the classes that start them take turns.
+[Collection("Loopback servers")]
 public sealed class WebRequestsTests : IDisposable
 {
     private readonly TestServer _server = new();
