@@ -69,11 +69,13 @@ public class DrawingNeighbours : IPaintModeState
     public virtual GameObject? SpawnUIScreen(Engine engine, string name)
     {
         Calls.Add($"{nameof(SpawnUIScreen)}:{name}");
-        var template = engine.Resources.Templates.Find(name);
+        var template = engine.Resources.LoadTemplate(ScreenTemplateFolder + name);
         return template is null ? null : engine.Instantiate(template, GamePlayCanvas);
     }
 
     public virtual void OnBackButtonPressed() => Calls.Add(nameof(OnBackButtonPressed));
+
+    public const string ScreenTemplateFolder = "Prefabs/UIScreens/";
 
     // ---- drawing screen ----
     /// <summary>The drawing screen is open (its controller exists).</summary>
