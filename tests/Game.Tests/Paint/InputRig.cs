@@ -27,28 +27,44 @@ public sealed class InputRig : IDisposable
     {
         Stepper = new FrameStepper(AssetFolders.BesideProgram(), seed: 5);
         MaterialCache.Clear();
-        var engine = Stepper.Engine;
-        Neighbours = DrawingNeighbours.Of(engine);
-        Neighbours.CurrentModeType = mode;
-        Neighbours.isKeyBoardNavigation = keyboardNavigation;
+        (Neighbours, Canvas, Input) = BuildScene(Stepper.Engine, mode, brush, keyboardNavigation);
+        Stepper.Step();
+    }
+
+    /// <summary>The drawing scene in an engine: returns its neighbours, canvas and screen camera input.</summary>
+    public static (DrawingNeighbours, CanvasController, ScreenCameraController) BuildScene(Engine engine, string mode, string brush,
+        bool keyboardNavigation)
+    {
+        var neighbours = DrawingNeighbours.Of(engine);
+        neighbours.CurrentModeType = mode;
+        neighbours.isKeyBoardNavigation = keyboardNavigation;
         UiFactory.EnsureEventSystem(engine);
 
         var board = engine.CreateObject("pattern_bg");
         board.AddComponent<BoxCollider>().Size = new Vector2(PictureWidth, PictureHeight);
 
-        Canvas = engine.CreateObject("Limnara").AddComponent<CanvasController>();
-        Canvas.LineConfig.ModeType = mode;
-        Canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(PictureWidth, PictureHeight), "outline"), TwoRegions(), "fixture");
+        var canvas = engine.CreateObject("Limnara").AddComponent<CanvasController>();
+        canvas.LineConfig.ModeType = mode;
+        canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(PictureWidth, PictureHeight), "outline"), TwoRegions(), "fixture");
 
         var cameraObject = engine.CreateObject("ScreenCamera");
         cameraObject.AddComponent<ScreenCameraView>();
-        Input = cameraObject.AddComponent<ScreenCameraController>();
-        Input.Canvas = Canvas;
-        Input.LineConfig = Canvas.LineConfig;
-        Canvas.screenCameraController = Input;
+        var input = cameraObject.AddComponent<ScreenCameraController>();
+        input.Canvas = canvas;
+        input.LineConfig = canvas.LineConfig;
+        canvas.screenCameraController = input;
 
-        UseBrush(brush, new Color(0.1f, 0.6f, 0.2f));
-        Stepper.Step();
+        UseBrush(canvas, engine, brush, new Color(0.1f, 0.6f, 0.2f));
+        return (neighbours, canvas, input);
+    }
+
+    public static void UseBrush(CanvasController canvas, Engine engine, string file, Color color)
+    {
+        canvas.LineConfig.Brush = BrushLibrary.Load(engine.Resources, $"Brushes/{file}", engine.Log)
+                                  ?? throw new InvalidOperationException($"no brush {file}");
+        canvas.LineConfig.Scale = 0.24f;
+        var c = canvas.LineConfig.Color;
+        (c.R, c.G, c.B, c.Alpha) = (color.R, color.G, color.B, color.A);
     }
 
     public FrameStepper Stepper { get; }
@@ -69,14 +85,7 @@ public sealed class InputRig : IDisposable
         return new Texture2D(s, "regions");
     }
 
-    public void UseBrush(string file, Color color)
-    {
-        Canvas.LineConfig.Brush = BrushLibrary.Load(Stepper.Engine.Resources, $"Brushes/{file}", Stepper.Log)
-                                  ?? throw new InvalidOperationException($"no brush {file}");
-        Canvas.LineConfig.Scale = 0.24f;
-        var c = Canvas.LineConfig.Color;
-        (c.R, c.G, c.B, c.Alpha) = (color.R, color.G, color.B, color.A);
-    }
+    public void UseBrush(string file, Color color) => UseBrush(Canvas, Stepper.Engine, file, color);
 
     /// <summary>The window pixel (origin bottom left) that shows a world point of the canvas.</summary>
     public Vector2 Screen(Vector2 world) => Input.Camera!.WorldToScreenPoint(world);
