@@ -48,8 +48,9 @@ public sealed class InputRig : IDisposable
         canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(PictureWidth, PictureHeight), "outline"), TwoRegions(), "fixture");
 
         var cameraObject = engine.CreateObject("ScreenCamera");
-        cameraObject.AddComponent<ScreenCameraView>();
+        cameraObject.AddComponent<Camera>();
         var input = cameraObject.AddComponent<ScreenCameraController>();
+        input.SetUpCameraSize();
         input.Canvas = canvas;
         input.LineConfig = canvas.LineConfig;
         canvas.screenCameraController = input;
@@ -88,7 +89,7 @@ public sealed class InputRig : IDisposable
     public void UseBrush(string file, Color color) => UseBrush(Canvas, Stepper.Engine, file, color);
 
     /// <summary>The window pixel (origin bottom left) that shows a world point of the canvas.</summary>
-    public Vector2 Screen(Vector2 world) => Input.Camera!.WorldToScreenPoint(world);
+    public Vector2 Screen(Vector2 world) => Input.Camera!.WorldToScreen(world);
 
     public void Press(Vector2 world)
     {

@@ -8,10 +8,12 @@ namespace TavroPaint.Game.Tests.Paint;
 /// <summary>Strokes from scripted mouse and touches through the screen camera's input controller.</summary>
 public class InputStrokeTests
 {
-    [Fact]
-    public void A_mouse_drag_paints_one_undo_step_and_undo_takes_it_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // without keyboard navigation the release is still seen
+    public void A_mouse_drag_paints_one_undo_step_and_undo_takes_it_back(bool keyboardNavigation)
     {
-        using var rig = new InputRig();
+        using var rig = new InputRig(keyboardNavigation: keyboardNavigation);
         var before = rig.Surface.Packed();
         rig.Drag(new Vector2(-300, 0), new Vector2(-100, 60));
 

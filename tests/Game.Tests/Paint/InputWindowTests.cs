@@ -8,7 +8,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Paint;
 
 /// <summary>Shows the canvas image where the screen camera sees the picture, on a pale board.</summary>
-internal sealed class CanvasOnScreen(CanvasController canvas, ScreenCameraView camera) : IFrameSystem
+internal sealed class CanvasOnScreen(CanvasController canvas, Camera camera) : IFrameSystem
 {
     private Texture2D? _texture;
 
@@ -22,7 +22,7 @@ internal sealed class CanvasOnScreen(CanvasController canvas, ScreenCameraView c
         // Window pixels have their origin at the top left.
         Vector2 Window(Vector2 world)
         {
-            var s = camera.WorldToScreenPoint(world);
+            var s = camera.WorldToScreen(world);
             return new Vector2(s.X, h - s.Y);
         }
 
@@ -48,7 +48,7 @@ public sealed class InputWindowTests(SharedWindow window)
         var engine = window.NewEngine(1280, 720);
         MaterialCache.Clear();
         var (neighbours, canvas, input) = InputRig.BuildScene(engine, "BlankSheet", "ink", keyboardNavigation: true);
-        engine.AddSystem(FramePhase.Render, new CanvasOnScreen(canvas, input.Camera ?? input.GameObject.GetComponent<ScreenCameraView>()!), 50);
+        engine.AddSystem(FramePhase.Render, new CanvasOnScreen(canvas, input.Camera!), 50);
         window.Frames(2);
         var camera = input.Camera!;
         var clear = canvas.Surface!.Packed();
@@ -57,14 +57,14 @@ public sealed class InputWindowTests(SharedWindow window)
         {
             InputRig.UseBrush(canvas, engine, "ink", color);
             canvas.LineConfig.Scale = 1f;
-            var s = camera.WorldToScreenPoint(from);
+            var s = camera.WorldToScreen(from);
             window.Input.MoveMouse(s.X, s.Y);
             window.Input.SetMouseButton(0, true);
             window.Frames(1);
             for (var i = 1; i <= 30; i++)
             {
                 var p = Vector2.Lerp(from, to, i / 30f) + new Vector2(0, 40 * MathF.Sin(i / 30f * MathF.PI * 2));
-                var sp = camera.WorldToScreenPoint(p);
+                var sp = camera.WorldToScreen(p);
                 window.Input.MoveMouse(sp.X, sp.Y);
                 window.Frames(1);
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
@@ -15,7 +16,7 @@ public class ScreenCameraController : MyInputController
     public const float CameraDepth = 10f;
 
     public LineConfig? LineConfig;
-    private ScreenCameraView? _camera;
+    private Camera? _camera;
     public bool ZoomOnMouseScroll;
     public object? CameraSize;
     public List<int> TouchIdList = new();
@@ -27,7 +28,7 @@ public class ScreenCameraController : MyInputController
     protected int touchCount;
     protected Touch touch;
 
-    public ScreenCameraView? Camera
+    public Camera? Camera
     {
         get => _camera;
         set => _camera = value;
@@ -45,7 +46,7 @@ public class ScreenCameraController : MyInputController
     protected override void Start()
     {
         if (Canvas is null) Engine.Log.Error("you have to provide link to the Canvas for this component");
-        _camera ??= GameObject.GetComponent<ScreenCameraView>();
+        _camera ??= GameObject.GetComponent<Camera>();
         if (_camera is null) Engine.Log.Error("you have to add camera component to this object");
         if (Transform is RectTransform rect) rect.AnchoredPosition = Vector2.Zero;
         if (Canvas?.StepByStepCanvas is { } stepCanvas) glowModeLineRenderer = stepCanvas.GetComponentInChildren<GlowModeLineRenderer>(true);
@@ -202,7 +203,7 @@ public class ScreenCameraController : MyInputController
     public override bool DontAllowInteraction(Vector2 worldPosition)
     {
         if (_camera is null) return true;
-        var screen = _camera.WorldToScreenPoint(worldPosition);
+        var screen = _camera.WorldToScreen(worldPosition);
         var r = _camera.PixelRect;
         if (screen.Y < r.Y || screen.X < r.X || screen.X >= r.X + r.Width || screen.Y >= r.Y + r.Height) return true;
         return IsAnyPointerOverGameObject();
@@ -217,8 +218,12 @@ public class ScreenCameraController : MyInputController
         return false;
     }
 
-    public Vector3 GetWorldPosition(Vector2 screen) =>
-        _camera?.ScreenToWorldPoint(screen, CameraDepth) ?? new Vector3(screen, CameraDepth);
+    /// <summary>The world point under a screen position, at the depth the camera sees the canvas.</summary>
+    public Vector3 GetWorldPosition(Vector2 screen)
+    {
+        var camera = _camera ?? GameObject.GetComponent<Camera>();
+        return camera is null ? new Vector3(screen, CameraDepth) : new Vector3(camera.ScreenToWorld(screen), camera.Transform.Position.Z + CameraDepth);
+    }
 
     protected override Vector3 ScreenToWorld(Vector2 screen) => GetWorldPosition(screen);
 
@@ -226,9 +231,10 @@ public class ScreenCameraController : MyInputController
 
     public void ClearTouchIdList() => TouchIdList.Clear();
 
-    /// <summary>Stand-in for fitting the camera to the picture, until the camera fitter lands.</summary>
+    /// <summary>Stand-in for fitting the camera to the picture, until the camera fitter lands: the size at rest.</summary>
     public void SetUpCameraSize()
     {
+        _camera ??= GameObject.GetComponent<Camera>();
         if (_camera is not null) _camera.OrthographicSize = m_Size;
     }
 
