@@ -15,6 +15,7 @@ public class CanvasControllerTests
     public void A_new_canvas_has_the_documented_defaults()
     {
         using var stepper = new FrameStepper(AssetFolders.BesideProgram());
+        DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
         var canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
         Assert.Equal(65, canvas.StickerSize);
         Assert.Equal(500, canvas.CamMaxZoomInPercent);
@@ -61,6 +62,7 @@ public class CanvasControllerTests
     public void Check_percentage_divides_in_whole_numbers(int count, int dots, float expected)
     {
         using var stepper = new FrameStepper(AssetFolders.BesideProgram());
+        DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
         var canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
         canvas.dotsCount = dots;
         Assert.Equal(expected, canvas.CheckPercentage(count));

@@ -35,7 +35,7 @@ public sealed class InputRig : IDisposable
     public static (DrawingNeighbours, CanvasController, ScreenCameraController) BuildScene(Engine engine, string mode, string brush,
         bool keyboardNavigation)
     {
-        var neighbours = DrawingNeighbours.Of(engine);
+        var neighbours = DrawingNeighbours.Install(engine, new DrawingNeighbours());
         neighbours.CurrentModeType = mode;
         neighbours.isKeyBoardNavigation = keyboardNavigation;
         UiFactory.EnsureEventSystem(engine);

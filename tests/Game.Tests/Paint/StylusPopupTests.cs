@@ -40,7 +40,7 @@ public class StylusPopupTests
         {
             Stepper = new FrameStepper(AssetFolders.BesideProgram());
             Engine = Stepper.Engine;
-            Neighbours = DrawingNeighbours.Of(Engine);
+            Neighbours = DrawingNeighbours.Install(Engine, new DrawingNeighbours());
             Neighbours.GamePlayCanvas = Engine.CreateObject("GamePlayCanvas", ui: true).Transform;
             Devices = new FakeInputDevices(devices);
             Engine.Services.Register<IInputDeviceSource>(Devices);
@@ -71,7 +71,7 @@ public class StylusPopupTests
     {
         using var stepper = new FrameStepper(AssetFolders.BesideProgram());
         var engine = stepper.Engine;
-        var n = DrawingNeighbours.Of(engine);
+        var n = DrawingNeighbours.Install(engine, new DrawingNeighbours());
         engine.CreateObject("StylusPopUpController").AddComponent<StylusPopUpController>();
         stepper.Step();
         Assert.True(n.deviceIsChromeBook);

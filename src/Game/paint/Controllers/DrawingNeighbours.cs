@@ -5,52 +5,57 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Paint.Limnara.Controllers;
 
 /// <summary>
-/// Stand-in for what strokes, the canvas and the pen popup use of the global controller, the input gate, the
+/// What strokes, the canvas and the pen popup use of the global controller, the input gate, the
 /// screen stack, the drawing screen, its tool panel, the mascot, the share prompt and the drawing screen's sounds.
 /// Every value is settable and every call is recorded by name in <see cref="Calls"/>, so the painting engine runs
-/// headless; the shell's own controllers take its place once they are wired in.
+/// headless. <see cref="ShellDrawingNeighbours"/> reads and drives the shell's controllers where they exist; the
+/// members for screens and controllers still to come (tool panel, mascot, share prompt, sounds) only record.
 /// </summary>
 public class DrawingNeighbours : IPaintModeState
 {
-    /// <summary>The engine's neighbours, made on first use.</summary>
-    public static DrawingNeighbours Of(Engine engine) => engine.Services.GetOrAdd(() =>
+    /// <summary>The engine's neighbours: the shell's controllers unless others were installed first.</summary>
+    public static DrawingNeighbours Of(Engine engine) =>
+        engine.Services.Find<DrawingNeighbours>() ?? Install(engine, new ShellDrawingNeighbours());
+
+    /// <summary>Makes these the neighbours of the engine's painting, and its strokes' mode state.</summary>
+    public static DrawingNeighbours Install(Engine engine, DrawingNeighbours neighbours)
     {
-        var n = new DrawingNeighbours();
-        engine.Services.Register<IPaintModeState>(n);
-        return n;
-    });
+        engine.Services.Register(neighbours);
+        engine.Services.Register<IPaintModeState>(neighbours);
+        return neighbours;
+    }
 
     public List<string> Calls { get; } = new();
 
     // ---- global controller ----
-    public string CurrentModeType { get; set; } = "";
-    public bool OtherPrefabBlockingGameplay { get; set; }
-    public bool IsAllowedInputController { get; set; }
-    public bool UsingPen { get; set; }
-    public bool allowPen { get; set; }
-    public float BrushSize { get; set; } = 50;
-    public bool isImageConnected { get; set; }
-    public bool stepByStepAutoDone { get; set; }
-    public bool IsScratchImgReveal { get; set; }
-    public bool IssurpriseMode2alpha { get; set; }
-    public bool HalfDrawingCompleted { get; set; }
-    public bool IsFillcolored { get; set; }
-    public bool SaveDataOfImages { get; set; }
-    public bool Islevelcompleted { get; set; }
-    public bool deviceIsChromeBook { get; set; }
-    public bool chormeBookhasPen { get; set; }
-    public int AllowpaintOutsideBorderLine { get; set; }
+    public virtual string CurrentModeType { get; set; } = "";
+    public virtual bool OtherPrefabBlockingGameplay { get; set; }
+    public virtual bool IsAllowedInputController { get; set; }
+    public virtual bool UsingPen { get; set; }
+    public virtual bool allowPen { get; set; }
+    public virtual float BrushSize { get; set; } = 50;
+    public virtual bool isImageConnected { get; set; }
+    public virtual bool stepByStepAutoDone { get; set; }
+    public virtual bool IsScratchImgReveal { get; set; }
+    public virtual bool IssurpriseMode2alpha { get; set; }
+    public virtual bool HalfDrawingCompleted { get; set; }
+    public virtual bool IsFillcolored { get; set; }
+    public virtual bool SaveDataOfImages { get; set; }
+    public virtual bool Islevelcompleted { get; set; }
+    public virtual bool deviceIsChromeBook { get; set; }
+    public virtual bool chormeBookhasPen { get; set; }
+    public virtual int AllowpaintOutsideBorderLine { get; set; }
 
     /// <summary>1 scratch card, 2 gift box.</summary>
-    public int scratchType { get; set; }
+    public virtual int scratchType { get; set; }
 
-    public bool isKeyBoardNavigation { get; set; }
+    public virtual bool isKeyBoardNavigation { get; set; }
 
     /// <summary>The drawing screen's canvas, under which tutorial hands ("Hand_ClickParent") live.</summary>
-    public Transform? GamePlayCanvas { get; set; }
+    public virtual Transform? GamePlayCanvas { get; set; }
 
     // ---- input gate ----
-    public bool canInput { get; set; } = true;
+    public virtual bool canInput { get; set; } = true;
 
     public virtual void EnableInput()
     {
@@ -62,11 +67,11 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void OtherUIClosed() => Calls.Add(nameof(OtherUIClosed));
 
     // ---- screen stack ----
-    public bool HasStack { get; set; } = true;
-    public string PeekScreenName { get; set; } = "";
+    public virtual bool HasStack { get; set; } = true;
+    public virtual string PeekScreenName { get; set; } = "";
 
     /// <summary>Opens a screen by name; the stand-in builds it from the template of that name when there is one.</summary>
-    public virtual GameObject? SpawnUIScreen(Engine engine, string name)
+    public virtual GameObject? SpawnUIScreen(Engine engine, string name, bool setUIParent)
     {
         Calls.Add($"{nameof(SpawnUIScreen)}:{name}");
         var template = engine.Resources.LoadTemplate(ScreenTemplateFolder + name);
@@ -79,20 +84,20 @@ public class DrawingNeighbours : IPaintModeState
 
     // ---- drawing screen ----
     /// <summary>The drawing screen is open (its controller exists).</summary>
-    public bool HasDrawingScreen { get; set; }
+    public virtual bool HasDrawingScreen { get; set; }
 
     /// <summary>The eraser button's "Content" child, hidden when a stroke begins.</summary>
-    public GameObject? EraserButtonContent { get; set; }
+    public virtual GameObject? EraserButtonContent { get; set; }
 
     /// <summary>The eraser button's "Sticker_Shine" child: while active the tap sparkle is not shown.</summary>
-    public GameObject? EraserStickerShine { get; set; }
+    public virtual GameObject? EraserStickerShine { get; set; }
 
     /// <summary>The parent of the close slider, beside which "ClearImageContent" and help hands appear.</summary>
-    public Transform? CloseParent { get; set; }
+    public virtual Transform? CloseParent { get; set; }
 
     // ---- tool panel ----
-    public bool HasToolPanel { get; set; }
-    public bool isSpwanGameplayShareContentAfterHandHelp { get; set; }
+    public virtual bool HasToolPanel { get; set; }
+    public virtual bool isSpwanGameplayShareContentAfterHandHelp { get; set; }
 
     public virtual void StopHalfDrawingHelp() => Calls.Add(nameof(StopHalfDrawingHelp));
     public virtual void DestroyCreativeColoringHelp() => Calls.Add(nameof(DestroyCreativeColoringHelp));
@@ -102,7 +107,7 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void MarkHelpClosedIfContentActive() => Calls.Add(nameof(MarkHelpClosedIfContentActive));
 
     /// <summary>The tool panel's painting canvas's selected tool, which the pen popup reads.</summary>
-    public string? ToolPanelSelectedMode { get; set; }
+    public virtual string? ToolPanelSelectedMode { get; set; }
 
     // ---- share prompt, mascot, rabbit, home screen ----
     public virtual void DisableShareContent(float delay) => Calls.Add(nameof(DisableShareContent));
@@ -112,7 +117,7 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void DisableLionCanvas() => Calls.Add(nameof(DisableLionCanvas));
 
     /// <summary>The home screen exists, so its stylus icon can be turned on.</summary>
-    public bool HasMainScreen { get; set; }
+    public virtual bool HasMainScreen { get; set; }
 
     public virtual void StylusIconTurnOn() => Calls.Add(nameof(StylusIconTurnOn));
 
@@ -129,7 +134,7 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void PlayClip(AudioClip? clip, float delay) => Calls.Add($"{nameof(PlayClip)}:{clip?.Name}");
 
     /// <summary>The global controller's looping source: the scratching sound.</summary>
-    public bool ScratchClipPlaying { get; private set; }
+    public bool ScratchClipPlaying { get; protected set; }
 
     public virtual void PlayLoopClip()
     {
@@ -143,7 +148,7 @@ public class DrawingNeighbours : IPaintModeState
         Calls.Add(nameof(StopLoopClip));
     }
 
-    public AudioClip? LoopClip { get; set; }
+    public virtual AudioClip? LoopClip { get; set; }
 
     public virtual void PlayButtonClickSound() => Calls.Add(nameof(PlayButtonClickSound));
 
@@ -152,7 +157,7 @@ public class DrawingNeighbours : IPaintModeState
         Calls.Add($"{nameof(SetCurrentSubpointDrawnValue)}:{value}:{isRevKey}");
 
     /// <summary>The current language code (upper case in the popup's test).</summary>
-    public string LanguageCode { get; set; } = "EN";
+    public virtual string LanguageCode { get; set; } = "EN";
 
     public int Count(string call) => Calls.Count(c => c == call || c.StartsWith(call + ":", StringComparison.Ordinal));
 }

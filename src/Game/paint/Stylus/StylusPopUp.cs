@@ -89,7 +89,7 @@ public sealed class StylusPopUp : Behaviour
         if (n.CurrentModeType is not ("BlankSheet" or "ShapeDrawing")) return;
         var prefs = Engine.Prefs;
         if (prefs.GetInt("ShowNewColorsAndStickersPopup", 0) != 0) return;
-        var popup = n.SpawnUIScreen(Engine, "NewColorsPopup");
+        var popup = n.SpawnUIScreen(Engine, "NewColorsPopup", false);
         if (popup is not null && n.GamePlayCanvas is { } canvas)
         {
             popup.Transform.SetParent(canvas, false);

@@ -79,7 +79,7 @@ public sealed class StylusPopUpController : Behaviour
             var always = mode is "StepByStepAuto" or "ConnectDotsFree";
             if (!always && !(prefs.GetInt(ShowStylusPopupKey, 0) == 1 && prefs.GetInt(key, 0) == 0)) return;
             prefs.SetInt(key, 1);
-            var popup = n.SpawnUIScreen(Engine, "StylusPopUp");
+            var popup = n.SpawnUIScreen(Engine, "StylusPopUp", true);
             if (popup is not null && n.GamePlayCanvas is { } canvas) popup.Transform.SetParent(canvas, false);
             return;
         }
