@@ -209,7 +209,10 @@ public class CanvasControllerTests
         Assert.Equal(scratchType == 2 ? ["PlayClip:g0", "PlayClip:g1", "PlayClip:g0"] : ["PlayClip:b0", "PlayClip:b1", "PlayClip:b2"], sounds);
         Assert.Equal(3, rig.Neighbours.Count("SpawnEffect:" + effect));
 
-        rig.Stepper.StepSeconds(1.6);
+        rig.Stepper.StepSeconds(0.6);
+        Assert.All(popped, b => Assert.Equal(Vector3.Zero, b.Transform.LocalScale));
+        Assert.All(popped, b => Assert.False(b.Transform.Find("New Sprite")!.GameObject.ActiveSelf));
+        rig.Stepper.StepSeconds(1.0);
         Assert.All(popped, b => Assert.True(b.IsDestroyed));
         Assert.Equal(3, rig.Neighbours.Count("checkforLevelComplete"));
         Assert.True(canvas.handForGiftClick);

@@ -29,6 +29,11 @@ public class InputShellWiringTests
 
             n.OtherPrefabBlockingGameplay = true;
             Assert.True(GameUIController.OtherPrefabBlockingGameplay);
+            n.OtherUIClosed();
+            stepper.StepSeconds(0.9);
+            Assert.True(GameUIController.OtherPrefabBlockingGameplay);
+            stepper.StepSeconds(0.2);
+            Assert.False(GameUIController.OtherPrefabBlockingGameplay);
             n.SaveDataOfImages = true;
             Assert.True(global.SaveDataOfImages);
             n.scratchType = 2;

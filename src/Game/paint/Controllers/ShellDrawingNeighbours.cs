@@ -1,9 +1,13 @@
+using System.Collections;
+using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Audio;
 using TavroPaint.Home;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
@@ -211,6 +215,27 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
     {
         get => MainScreen.Instance is not null || base.HasMainScreen;
         set => base.HasMainScreen = value;
+    }
+
+    /// <summary>Pooled effects come from the effect pool; a name it does not know spawns nothing.</summary>
+    public override GameObject? SpawnEffect(Engine engine, string name, Transform? parent)
+    {
+        Calls.Add($"{nameof(SpawnEffect)}:{name}");
+        var pool = EffectPool.For(engine);
+        return pool.IsRegistered(name) ? pool.Spawn(name, parent?.Position ?? Vector3.Zero, parent)?.GameObject : null;
+    }
+
+    /// <summary>Strokes are accepted again one second after an overlay closed.</summary>
+    public override void OtherUIClosed()
+    {
+        base.OtherUIClosed();
+        Global?.StartTask(EnableInputFOrGameplay());
+    }
+
+    private static IEnumerator EnableInputFOrGameplay()
+    {
+        yield return Wait.Seconds(1f);
+        GameUIController.OtherPrefabBlockingGameplay = false;
     }
 
     public override void PlayLoopClip()

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using TavroPaint.App;
 using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Physics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using Color = TavroPaint.Platform.Render.Color;
 
@@ -481,15 +483,13 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         canvas.handForGiftClick = true;
         target.Transform.Find("New Sprite")?.GameObject.SetActive(false);
         yield return Wait.Seconds(0.2f);
-        var start = target.Transform.LocalScale;
-        var elapsed = 0f;
-        while (elapsed < 0.3f && !target.IsDestroyed)
+        if (!target.IsDestroyed)
         {
-            elapsed += Engine.Time.DeltaTime;
-            target.Transform.LocalScale = Vector3.Lerp(start, Vector3.Zero, Math.Clamp(elapsed / 0.3f, 0f, 1f));
-            yield return null;
+            TweenObjectKill.On(target.Transform);
+            target.Transform.TweenScale(0f, 0.3f);
         }
 
+        yield return Wait.Seconds(0.3f);
         yield return Wait.Seconds(1f);
         if (!target.IsDestroyed) Engine.Destroy(target);
         canvas.checkforLevelComplete();
