@@ -265,4 +265,19 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         base.PlayButtonClickSound();
         AudioManager.Instance?.PlayButtonClickSound(false);
     }
+
+    /// <summary>Until the drawing screen's own player is there, its one-shots go through the audio manager.</summary>
+    public override void PlayClip(AudioClip? clip, float delay)
+    {
+        base.PlayClip(clip, delay);
+        if (AudioManager.Instance is not { } audio) return;
+        if (delay <= 0f) audio.PlayClip(clip);
+        else audio.StartTask(PlayLater(audio, clip, delay));
+    }
+
+    private static IEnumerator PlayLater(AudioManager audio, AudioClip? clip, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        audio.PlayClip(clip);
+    }
 }
