@@ -40,7 +40,14 @@ public class ScreenCameraController : MyInputController
         n.BrushSize = 50;
         n.UsingPen = false;
         n.allowPen = false;
+        ApplePencilInputHandler.instance?.AllowRunUpdateLoop(true, Canvas);
         TouchIdList.Clear();
+    }
+
+    protected override void OnDisable()
+    {
+        ApplePencilInputHandler.instance?.AllowRunUpdateLoop(false);
+        OnDisableDotTracing();
     }
 
     protected override void Start()
@@ -200,6 +207,10 @@ public class ScreenCameraController : MyInputController
     {
     }
 
+    protected virtual void OnDisableDotTracing()
+    {
+    }
+
     public override bool DontAllowInteraction(Vector2 worldPosition)
     {
         if (_camera is null) return true;
@@ -238,5 +249,11 @@ public class ScreenCameraController : MyInputController
         if (_camera is not null) _camera.OrthographicSize = m_Size;
     }
 
-    public void UpdateRenderTex(CanvasController canvas) => canvas.CanvasCameraController.UpdateRenderTex(canvas);
+    /// <summary>Clears the canvas image to opaque black.</summary>
+    public void UpdateRenderTex(CanvasController canvas)
+    {
+        if (canvas.Surface is not { } target) return;
+        target.Fill(new TavroPaint.Platform.Render.Color32(0, 0, 0, 255));
+        target.MarkDirty();
+    }
 }
