@@ -76,6 +76,31 @@ public class InputStrokeTests
     }
 
     [Fact]
+    public void The_scratching_sound_plays_while_a_scratch_stroke_draws_and_stops_at_its_end()
+    {
+        using var rig = new InputRig(mode: "ScratchMode");
+        rig.Neighbours.scratchType = 1;
+        rig.Press(new Vector2(-300, 0));
+        rig.MoveTo(new Vector2(-200, 20));
+        Assert.True(rig.Neighbours.ScratchClipPlaying);
+        rig.Release();
+        Assert.False(rig.Neighbours.ScratchClipPlaying);
+        Assert.Equal(1, rig.Neighbours.Count("PlayLoopClip"));
+    }
+
+    [Theory]
+    [InlineData(0f, true)] // a pen reports no radius
+    [InlineData(12f, false)]
+    public void A_touch_without_a_radius_counts_as_the_pen(float radius, bool pen)
+    {
+        using var rig = new InputRig(keyboardNavigation: false);
+        rig.Script.AddTouch(new Touch(0, rig.Screen(new Vector2(-300, 0)), Vector2.Zero, TouchPhase.Began, radius));
+        rig.Stepper.Step();
+        Assert.Equal(pen, rig.Neighbours.UsingPen);
+        Assert.True(rig.Neighbours.allowPen);
+    }
+
+    [Fact]
     public void A_touch_on_a_closed_gate_or_under_a_blocking_popup_draws_nothing()
     {
         using var rig = new InputRig();
