@@ -50,8 +50,8 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
 
     // ---- layers, cameras and input ----
     public BackLayerController BackLayerController { get; private set; } = null!;
-    public GameObject? OutlineLayerController;
-    public GameObject? HalfDrawHintOutlineLayerController;
+    public OutlineLayerController? OutlineLayerController;
+    public HalfDrawHintOutlineLayerController? HalfDrawHintOutlineLayerController;
     public CanvasCameraController CanvasCameraController { get; private set; } = null!;
     public ScreenCameraController? screenCameraController;
     public GameObject? bgPatternCamera;
@@ -241,6 +241,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     public int ScratchType => Neighbours.scratchType;
     public bool IssurpriseMode2alpha => Neighbours.IssurpriseMode2alpha;
     public BackLayerController BackLayer => BackLayerController;
+    public CameraSizeHandler? CameraSize => screenCameraController?.CameraSize;
     public Vector3 Position => Transform.Position;
     public ISwatchSink Swatches => Renderer;
     public CanvasSwatchRenderer Renderer => _renderer ?? throw new InvalidOperationException("The canvas is not set up.");
@@ -299,6 +300,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     {
         LineConfig = GameObject.GetComponent<LineConfig>() ?? GameObject.AddComponent<LineConfig>();
         var back = Engine.CreateObject("BackLayer", Transform);
+        back.Layer = CanvasStandIn.PictureLayer;
         BackLayerController = back.AddComponent<BackLayerController>();
         CanvasCameraController = Engine.CreateObject("CanvasCamera", Transform).AddComponent<CanvasCameraController>();
     }
@@ -416,11 +418,14 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         InputTresholdMargin = 1000;
         DefaultBGColor = CurrentMode.Contains("GlowMode", StringComparison.Ordinal) ? Color.Black : Color.White;
         BackLayerController.Init(this);
+        if (outline is not null) InitOutLineLayer();
         CanvasCameraController.Init(this);
         CanvasCameraController.SetNewSize();
         var pool = MeshPool.GetInstance(Engine) ?? throw new InvalidOperationException("The game is quitting.");
         _renderer ??= new CanvasSwatchRenderer(this, pool, Surface!);
         _renderer.Target = Surface!;
+        _renderer.GlowCanvas = CurrentMode.Contains("GlowMode", StringComparison.Ordinal);
+        BackLayerController.Preview = _renderer;
         ClearCanvs();
         ReInitUndo();
         SetInputBounds(false);
@@ -467,6 +472,21 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     public void UpdateTex()
     {
         if (OutlineTexture is not null && Surface is { } target) CanvasImageFill.FillWith(target, OutlineTexture.Surface);
+    }
+
+    /// <summary>The quad that shows the outline above the painting, made on first use.</summary>
+    public void InitOutLineLayer()
+    {
+        if (OutlineLayerController is null)
+        {
+            var outline = Engine.CreateObject("Outline", Transform);
+            outline.Layer = CanvasStandIn.PictureLayer;
+            OutlineLayerController = outline.AddComponent<OutlineLayerController>();
+        }
+
+        OutlineLayerController.GameObject.SetActive(true);
+        OutlineLayerController.Init(this);
+        if (OutlineLayerController.MeshRenderer is { } renderer) renderer.SortingOrder = 2;
     }
 
     public void ResetCanavsCameraPos()

@@ -543,7 +543,7 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         float depth;
         if (CurrentMode == "AutoFill")
         {
-            if (Canvas?.OutlineLayerController is not { ActiveInHierarchy: true }) return;
+            if (Canvas?.OutlineLayerController is not { GameObject.ActiveInHierarchy: true }) return;
             effect = "colour_complete_flash";
             depth = 60;
         }

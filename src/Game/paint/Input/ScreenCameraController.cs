@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Render;
@@ -18,7 +19,7 @@ public class ScreenCameraController : MyInputController
     public LineConfig? LineConfig;
     private Camera? _camera;
     public bool ZoomOnMouseScroll;
-    public object? CameraSize;
+    public CameraSizeHandler? CameraSize;
     public List<int> TouchIdList = new();
     public GameObject? _bgpatternCamera;
     public GlowModeLineRenderer? glowModeLineRenderer;
@@ -242,11 +243,13 @@ public class ScreenCameraController : MyInputController
 
     public void ClearTouchIdList() => TouchIdList.Clear();
 
-    /// <summary>Stand-in for fitting the camera to the picture, until the camera fitter lands: the size at rest.</summary>
+    /// <summary>Fits the camera to the picture; without a fitter the camera takes its size at rest.</summary>
     public void SetUpCameraSize()
     {
         _camera ??= GameObject.GetComponent<Camera>();
-        if (_camera is not null) _camera.OrthographicSize = m_Size;
+        if (_camera is null) return;
+        if (CameraSize is not null && Canvas is not null) CameraSize.Init(_camera, Canvas);
+        else _camera.OrthographicSize = m_Size;
     }
 
     /// <summary>Clears the canvas image to opaque black.</summary>
