@@ -7,38 +7,6 @@ using TavroPaint.Tests.Shared;
 
 namespace TavroPaint.Game.Tests.Paint;
 
-/// <summary>Shows the canvas image where the screen camera sees the picture, on a pale board.</summary>
-internal sealed class CanvasOnScreen(CanvasController canvas, Camera camera) : IFrameSystem
-{
-    private Texture2D? _texture;
-
-    public void Run(Engine engine)
-    {
-        var g = engine.Graphics;
-        g.Clear(new Color(0.85f, 0.92f, 1f));
-        var surface = canvas.Renderer.DisplaySurface();
-        if (_texture?.Surface != surface) _texture = new Texture2D(surface, "canvas");
-        var h = engine.Screen.Height;
-        // Window pixels have their origin at the top left.
-        Vector2 Window(Vector2 world)
-        {
-            var s = camera.WorldToScreen(world);
-            return new Vector2(s.X, h - s.Y);
-        }
-
-        var half = new Vector2(canvas.Width, canvas.Height) / 2f;
-        var white = new Color32(255, 255, 255, 255);
-        Span<Vertex2D> quad =
-        [
-            new(Window(new Vector2(-half.X, half.Y)), new Vector2(0, 0), white),
-            new(Window(new Vector2(half.X, half.Y)), new Vector2(1, 0), white),
-            new(Window(new Vector2(half.X, -half.Y)), new Vector2(1, 1), white),
-            new(Window(new Vector2(-half.X, -half.Y)), new Vector2(0, 1), white),
-        ];
-        g.DrawTriangles(quad, [0, 1, 2, 0, 2, 3], _texture.GetGpuTexture(g));
-    }
-}
-
 [Collection("Window")]
 public sealed class InputWindowTests(SharedWindow window)
 {
@@ -48,7 +16,7 @@ public sealed class InputWindowTests(SharedWindow window)
         var engine = window.NewEngine(1280, 720);
         MaterialCache.Clear();
         var (neighbours, canvas, input) = InputRig.BuildScene(engine, "BlankSheet", "ink", keyboardNavigation: true);
-        engine.AddSystem(FramePhase.Render, new CanvasOnScreen(canvas, input.Camera!), 50);
+        input.Camera!.BackgroundColor = new Color(0.85f, 0.92f, 1f);
         window.Frames(2);
         var camera = input.Camera!;
         var clear = canvas.Surface!.Packed();
