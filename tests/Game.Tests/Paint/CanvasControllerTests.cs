@@ -68,6 +68,18 @@ public class CanvasControllerTests
         Assert.Equal(expected, canvas.CheckPercentage(count));
     }
 
+    [Fact]
+    public void A_layer_centre_is_taken_in_whole_pixels_with_y_up()
+    {
+        using var stepper = new FrameStepper(AssetFolders.BesideProgram());
+        DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
+        var canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
+        Assert.Equal(Vector3.One, canvas.GetRectPosition(null));
+        Assert.Equal(new Vector3(20, -30, 0), canvas.GetRectPosition(new Jsondata.Layer { rect = [10, 20, 31, 41] }));
+        // Halves are truncated towards zero.
+        Assert.Equal(new Vector3(-2, 0, 0), canvas.GetRectPosition(new Jsondata.Layer { rect = [-5, 0, 0, 1] }));
+    }
+
     [Theory]
     [InlineData("BlankSheet", "BlankSheet")]
     [InlineData("GlowMode", "GlowModeFree")]

@@ -495,11 +495,19 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         else if (screenCameraController is not null) screenCameraController.Transform.LocalPosition = new Vector3(-10, 0, 0);
     }
 
-    public Vector3 GetRectPosition(Jsondata.Layer layer)
+    /// <summary>A layer's centre relative to the document centre, y up; (1, 1, 1) without a layer.</summary>
+    public Vector3 GetRectPosition(Jsondata.Layer? layer)
     {
-        // rect is (left, top, right, bottom) in document pixels; the canvas centre is the document centre.
+        if (layer is null || layer.rect.Count < 4)
+        {
+            _returnVector3 = Vector3.One;
+            return _returnVector3;
+        }
+
         var r = layer.rect;
-        _returnVector3 = new Vector3((r.X + r.Z) / 2f - m_Width / 2f, m_Height / 2f - (r.Y + r.W) / 2f, 0);
+        var x = (r[0] + r[2]) / 2;
+        var y = (r[1] + r[3]) / 2;
+        _returnVector3 = new Vector3(x - m_Width * 0.5f, m_Height * 0.5f - y, 0);
         return _returnVector3;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
@@ -11,20 +10,25 @@ public static class Jsondata
 {
     public sealed class RootObject
     {
+        public DocumentSize? documentSize;
         public List<Layer> layers = new();
-        public DocumentSize? document;
+    }
+
+    public sealed class DocumentSize
+    {
+        public int x;
+        public int y;
     }
 
     public sealed class Layer
     {
         public string name = "";
-        public Vector4 rect;
-    }
 
-    public sealed class DocumentSize
-    {
-        public float width;
-        public float height;
+        /// <summary>Left, top, right, bottom in document pixels, y growing downwards.</summary>
+        public List<int> rect = new();
+
+        public int parentIndex;
+        public string color = "";
     }
 }
 
