@@ -133,6 +133,8 @@ public class InputStrokeTests
 
         Assert.Empty(rig.Input.ContextByLineId);
         Assert.Equal(!kept, rig.IsClear(clear));
+        // A stroke taken back leaves no undo step behind.
+        Assert.Equal(kept ? 1 : 0, rig.UndoSteps);
     }
 
     [Fact]
@@ -146,6 +148,7 @@ public class InputStrokeTests
         rig.Script.Focused = false;
         rig.Stepper.Step(2);
         Assert.Equal((0, 0), rig.Painted());
+        Assert.Equal(0, rig.UndoSteps);
         Assert.Empty(rig.Input.ContextByLineId);
 
         // The button still held when the window comes back draws nothing until it is pressed anew.

@@ -193,9 +193,16 @@ public abstract class MyInputController : Behaviour, IStrokeSource
             contextByLineId.Remove(lineId);
             if (context.Points.Last is { } last)
             {
-                if (discardStroke) DisCardStroke();
-                if (contextByLineId.Count == 0 && last.Value.Status == PointStatus.CopiedToCanvas && mode != "ScratchMode_2")
+                // A stroke taken back leaves the canvas as it was, so it leaves no undo step that would change nothing.
+                if (discardStroke)
+                {
+                    DisCardStroke();
+                    snapCommand = null;
+                }
+                else if (contextByLineId.Count == 0 && last.Value.Status == PointStatus.CopiedToCanvas && mode != "ScratchMode_2")
+                {
                     StartTask(MakeSnapshot());
+                }
                 Canvas?.DoSaveChangesToDisk();
             }
 
