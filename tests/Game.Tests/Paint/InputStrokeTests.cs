@@ -138,6 +138,24 @@ public class InputStrokeTests
     }
 
     [Fact]
+    public void A_release_missed_while_input_was_shut_ends_the_line_at_the_next_press()
+    {
+        using var rig = new InputRig();
+        rig.Press(new Vector2(-300, 0));
+        for (var i = 1; i <= 4; i++) rig.MoveTo(new Vector2(-300 + 40 * i, 0));
+        rig.Neighbours.canInput = false;
+        rig.Release();
+        var afterFirst = rig.Surface.Packed();
+
+        rig.Neighbours.canInput = true;
+        rig.Drag(new Vector2(100, 0), new Vector2(300, 50));
+        Assert.Empty(rig.Input.ContextByLineId);
+        Assert.Equal(2, rig.UndoSteps);
+        rig.Canvas.UndoManager!.Undo();
+        Assert.Equal(afterFirst, rig.Surface.Packed());
+    }
+
+    [Fact]
     public void Losing_the_window_takes_the_mouse_stroke_back()
     {
         using var rig = new InputRig();

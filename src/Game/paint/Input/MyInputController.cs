@@ -88,6 +88,7 @@ public abstract class MyInputController : Behaviour, IStrokeSource
             return;
         }
 
+        EndStaleLine(lineId);
         PaintingTouchBookkeeping(lineConfig);
         CloseTutorials(lineConfig);
 
@@ -208,6 +209,12 @@ public abstract class MyInputController : Behaviour, IStrokeSource
 
             SetParticleActive(false);
         }
+        else
+        {
+            // A line whose release came while the gate was closed still ends, or it would hold its id and the
+            // undo steps of every later stroke.
+            contextByLineId.Remove(lineId);
+        }
 
         IsPatternMode = false;
         Canvas?.SelectedEraser?.GameObject.SetActive(false);
@@ -293,8 +300,13 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         // The command is the one this stroke opened, even if the next stroke opens another meanwhile.
         var command = snapCommand;
         yield return null;
-        if (CurrentMode.Contains("ConnectDots", StringComparison.Ordinal) && !Neighbours.isImageConnected) yield break;
-        if (command is null || Canvas?.UndoManager is not { } undo) yield break;
+        CompleteSnapshot(command);
+    }
+
+    private void CompleteSnapshot(SnapshotCommand? command)
+    {
+        if (CurrentMode.Contains("ConnectDots", StringComparison.Ordinal) && !Neighbours.isImageConnected) return;
+        if (command is null || Canvas?.UndoManager is not { } undo) return;
         finalSnapshotInProgress = true;
         try
         {
@@ -307,6 +319,18 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         }
 
         if (ReferenceEquals(snapCommand, command)) snapCommand = null;
+    }
+
+    /// <summary>
+    /// A line still live under the id of a new touch missed its release (it came while input was shut): it ends
+    /// here, and what it drew becomes its own undo step before the new line opens one.
+    /// </summary>
+    private void EndStaleLine(int lineId)
+    {
+        if (!contextByLineId.Remove(lineId, out var stale)) return;
+        if (contextByLineId.Count == 0 && stale.Points.Last is { Value.Status: PointStatus.CopiedToCanvas }) CompleteSnapshot(snapCommand);
+        snapCommand = null;
+        Canvas?.DoSaveChangesToDisk();
     }
 
     /// <summary>Puts the canvas back as it was when the line began.</summary>
