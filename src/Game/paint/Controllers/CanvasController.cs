@@ -267,7 +267,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     {
         get
         {
-            var folder = Engine.Storage.Root + "/" + DirectoryName(CurrentMode);
+            var folder = Engine.Storage.Root + "/" + (App.GameUIController.Instance?.DirectoryName() ?? DirectoryName(CurrentMode));
             Directory.CreateDirectory(folder);
             return folder;
         }
@@ -286,13 +286,16 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         }
     }
 
-    /// <summary>The save folder of a mode: "GlowModeFree" for glow, "ConnectDots" for free connect-the-dots.</summary>
+    /// <summary>
+    /// The save folder of a mode when the global controller is not there: "GlowModeFree" for glow, "ConnectDots" for
+    /// free connect-the-dots, the mode's own name for the other drawing modes.
+    /// </summary>
     public static string DirectoryName(string mode) => mode switch
     {
         "GlowMode" => "GlowModeFree",
         "ConnectDotsFree" => "ConnectDots",
         "BlankSheet" or "ShapeDrawing" or "HalfDrawing" or "StepByStep" or "StepByStepAuto" or "ConnectDotsAuto"
-            or "GlowModeAuto" or "AutoFill" or "StarMode" or "ScratchMode" or "ScratchMode_2" or "FillColors" => mode,
+            or "GlowModeAuto" or "AutoFill" or "StarMode" or "ScratchMode" or "ScratchMode_2" => mode,
         _ => "",
     };
 
