@@ -73,6 +73,39 @@ public class InputToolTests
     }
 
     [Theory]
+    [InlineData(false, 1)] // the share prompt is closed
+    [InlineData(true, 0)] // right after the hand help the flag is only cleared
+    public void The_first_touch_settles_the_drawing_screen(bool afterHandHelp, int shareClosed)
+    {
+        using var rig = new InputRig();
+        var engine = rig.Stepper.Engine;
+        var n = rig.Neighbours;
+        n.HasDrawingScreen = true;
+        n.HasToolPanel = true;
+        n.isSpwanGameplayShareContentAfterHandHelp = afterHandHelp;
+        var root = engine.CreateObject("GamePlay");
+        var close = engine.CreateObject("CloseParent", root.Transform);
+        engine.CreateObject("ClearImageContent", close.Transform);
+        n.CloseParent = close.Transform;
+        n.EraserButtonContent = engine.CreateObject("Content");
+        rig.Canvas.LineConfig.SelectedMode = "PatternColorMode";
+
+        rig.Press(new Vector2(-300, 0));
+        Assert.True(rig.Input.IsPatternMode);
+        Assert.True(rig.Input.ContextByLineId[0].IspatternMode);
+        rig.Release();
+
+        Assert.True(n.IsFillcolored);
+        Assert.False(n.EraserButtonContent.ActiveSelf);
+        Assert.Null(close.Transform.Find("ClearImageContent"));
+        Assert.Equal(shareClosed, n.Count("DisableShareContent"));
+        Assert.False(n.isSpwanGameplayShareContentAfterHandHelp);
+        Assert.Equal(1, n.Count("DisableBrushSizeContent"));
+        Assert.Equal(1, n.Count("CancelPointingAnim"));
+        Assert.False(rig.Input.IsPatternMode);
+    }
+
+    [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void Strokes_drawn_by_program_enter_undo_when_asked(bool automake, int steps)
