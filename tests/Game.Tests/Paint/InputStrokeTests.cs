@@ -156,6 +156,26 @@ public class InputStrokeTests
     }
 
     [Fact]
+    public void A_finger_whose_end_was_missed_does_not_hold_the_next_fingers_undo_step()
+    {
+        using var rig = new InputRig(keyboardNavigation: false);
+        rig.Touch(4, new Vector2(-300, 0), TouchPhase.Began);
+        for (var i = 1; i <= 4; i++) rig.Touch(4, new Vector2(-300 + 40 * i, 0), TouchPhase.Moved);
+        rig.Neighbours.canInput = false;
+        rig.Touch(4, new Vector2(-140, 0), TouchPhase.Ended);
+        rig.Stepper.Step();
+        rig.Neighbours.canInput = true;
+        rig.Stepper.Step();
+
+        rig.Touch(6, new Vector2(100, 0), TouchPhase.Began);
+        for (var i = 1; i <= 4; i++) rig.Touch(6, new Vector2(100 + 40 * i, 0), TouchPhase.Moved);
+        rig.Touch(6, new Vector2(260, 0), TouchPhase.Ended);
+        rig.Stepper.Step(2);
+        Assert.Empty(rig.Input.ContextByLineId);
+        Assert.Equal(2, rig.UndoSteps);
+    }
+
+    [Fact]
     public void Losing_the_window_takes_the_mouse_stroke_back()
     {
         using var rig = new InputRig();

@@ -325,6 +325,12 @@ public abstract class MyInputController : Behaviour, IStrokeSource
     /// A line still live under the id of a new touch missed its release (it came while input was shut): it ends
     /// here, and what it drew becomes its own undo step before the new line opens one.
     /// </summary>
+    /// <summary>Ends every live line but the one kept: a finger that begins while none is tracked leaves no other.</summary>
+    protected void EndStaleLinesExcept(int? keep)
+    {
+        foreach (var id in contextByLineId.Keys.Where(id => id != keep).ToList()) EndStaleLine(id);
+    }
+
     private void EndStaleLine(int lineId)
     {
         if (!contextByLineId.Remove(lineId, out var stale)) return;

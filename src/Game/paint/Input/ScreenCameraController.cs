@@ -128,6 +128,8 @@ public class ScreenCameraController : MyInputController
             {
                 case TouchPhase.Began:
                     if (TouchIdList.Count != 0) break;
+                    // Lines of fingers whose end came while input was shut would hold the undo steps of this one.
+                    EndStaleLinesExcept(Engine.Input.GetMouseButton(0) ? 0 : null);
                     TouchIdList.Add(id);
                     if (LineConfig is not null) BeginLine(LineConfig, id, world, t.Position, true, false);
                     break;
