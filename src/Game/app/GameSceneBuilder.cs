@@ -70,6 +70,8 @@ public static class GameSceneBuilder
         audio.AddComponent<AudioManager>();
         audio.AddComponent<BackgroundMusicController>();
 
+        Paint.Stylus.StylusScene.Build(engine);
+
         // Configured before it wakes: the sequencer starts from its creation callback.
         var init = Dormant(engine, "InitController");
         init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale];

@@ -1,0 +1,163 @@
+using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Paint.Limnara.Controllers;
+
+/// <summary>
+/// What strokes, the canvas and the pen popup use of the global controller, the input gate, the
+/// screen stack, the drawing screen, its tool panel, the mascot, the share prompt and the drawing screen's sounds.
+/// Every value is settable and every call is recorded by name in <see cref="Calls"/>, so the painting engine runs
+/// headless. <see cref="ShellDrawingNeighbours"/> reads and drives the shell's controllers where they exist; the
+/// members for screens and controllers still to come (tool panel, mascot, share prompt, sounds) only record.
+/// </summary>
+public class DrawingNeighbours : IPaintModeState
+{
+    /// <summary>The engine's neighbours: the shell's controllers unless others were installed first.</summary>
+    public static DrawingNeighbours Of(Engine engine) =>
+        engine.Services.Find<DrawingNeighbours>() ?? Install(engine, new ShellDrawingNeighbours());
+
+    /// <summary>Makes these the neighbours of the engine's painting, and its strokes' mode state.</summary>
+    public static DrawingNeighbours Install(Engine engine, DrawingNeighbours neighbours)
+    {
+        engine.Services.Register(neighbours);
+        engine.Services.Register<IPaintModeState>(neighbours);
+        return neighbours;
+    }
+
+    public List<string> Calls { get; } = new();
+
+    // ---- global controller ----
+    public virtual string CurrentModeType { get; set; } = "";
+    public virtual bool OtherPrefabBlockingGameplay { get; set; }
+    public virtual bool IsAllowedInputController { get; set; }
+    public virtual bool UsingPen { get; set; }
+    public virtual bool allowPen { get; set; }
+    public virtual float BrushSize { get; set; } = 50;
+    public virtual bool isImageConnected { get; set; }
+    public virtual bool stepByStepAutoDone { get; set; }
+    public virtual bool IsScratchImgReveal { get; set; }
+    public virtual bool IssurpriseMode2alpha { get; set; }
+    public virtual bool HalfDrawingCompleted { get; set; }
+    public virtual bool IsFillcolored { get; set; }
+    public virtual bool SaveDataOfImages { get; set; }
+    public virtual bool Islevelcompleted { get; set; }
+    public virtual bool deviceIsChromeBook { get; set; }
+    public virtual bool chormeBookhasPen { get; set; }
+    public virtual int AllowpaintOutsideBorderLine { get; set; }
+
+    /// <summary>1 scratch card, 2 gift box.</summary>
+    public virtual int scratchType { get; set; }
+
+    public virtual bool isKeyBoardNavigation { get; set; }
+
+    /// <summary>The drawing screen's canvas, under which tutorial hands ("Hand_ClickParent") live.</summary>
+    public virtual Transform? GamePlayCanvas { get; set; }
+
+    // ---- input gate ----
+    public virtual bool canInput { get; set; } = true;
+
+    public virtual void EnableInput()
+    {
+        canInput = true;
+        Calls.Add(nameof(EnableInput));
+    }
+
+    /// <summary>Strokes are accepted again 1 s after an overlay closes.</summary>
+    public virtual void OtherUIClosed() => Calls.Add(nameof(OtherUIClosed));
+
+    // ---- screen stack ----
+    public virtual bool HasStack { get; set; } = true;
+    public virtual string PeekScreenName { get; set; } = "";
+
+    /// <summary>Opens a screen by name; the stand-in builds it from the template of that name when there is one.</summary>
+    public virtual GameObject? SpawnUIScreen(Engine engine, string name, bool setUIParent)
+    {
+        Calls.Add($"{nameof(SpawnUIScreen)}:{name}");
+        var template = engine.Resources.LoadTemplate(ScreenTemplateFolder + name);
+        return template is null ? null : engine.Instantiate(template, GamePlayCanvas);
+    }
+
+    public virtual void OnBackButtonPressed() => Calls.Add(nameof(OnBackButtonPressed));
+
+    public const string ScreenTemplateFolder = "Prefabs/UIScreens/";
+
+    // ---- drawing screen ----
+    /// <summary>The drawing screen is open (its controller exists).</summary>
+    public virtual bool HasDrawingScreen { get; set; }
+
+    /// <summary>The eraser button's "Content" child, hidden when a stroke begins.</summary>
+    public virtual GameObject? EraserButtonContent { get; set; }
+
+    /// <summary>The eraser button's "Sticker_Shine" child: while active the tap sparkle is not shown.</summary>
+    public virtual GameObject? EraserStickerShine { get; set; }
+
+    /// <summary>The parent of the close slider, beside which "ClearImageContent" and help hands appear.</summary>
+    public virtual Transform? CloseParent { get; set; }
+
+    // ---- tool panel ----
+    public virtual bool HasToolPanel { get; set; }
+    public virtual bool isSpwanGameplayShareContentAfterHandHelp { get; set; }
+
+    public virtual void StopHalfDrawingHelp() => Calls.Add(nameof(StopHalfDrawingHelp));
+    public virtual void DestroyCreativeColoringHelp() => Calls.Add(nameof(DestroyCreativeColoringHelp));
+    public virtual void DisableBrushSizeContent(bool sticker, bool brush) => Calls.Add(nameof(DisableBrushSizeContent));
+    public virtual void ShowCheckMarkHelp() => Calls.Add(nameof(ShowCheckMarkHelp));
+    public virtual void DestroyFillcolorHelpinGlowMode() => Calls.Add(nameof(DestroyFillcolorHelpinGlowMode));
+    public virtual void MarkHelpClosedIfContentActive() => Calls.Add(nameof(MarkHelpClosedIfContentActive));
+
+    /// <summary>The tool panel's painting canvas's selected tool, which the pen popup reads.</summary>
+    public virtual string? ToolPanelSelectedMode { get; set; }
+
+    // ---- share prompt, mascot, rabbit, home screen ----
+    public virtual void DisableShareContent(float delay) => Calls.Add(nameof(DisableShareContent));
+    public virtual void CallMotivationSound() => Calls.Add(nameof(CallMotivationSound));
+    public virtual void ShowingLionAnimforMotivationSound(float time) => Calls.Add(nameof(ShowingLionAnimforMotivationSound));
+    public virtual void DisableDovaCanvas(bool board, bool both) => Calls.Add(nameof(DisableDovaCanvas));
+    public virtual void DisableLionCanvas() => Calls.Add(nameof(DisableLionCanvas));
+
+    /// <summary>The home screen exists, so its stylus icon can be turned on.</summary>
+    public virtual bool HasMainScreen { get; set; }
+
+    public virtual void StylusIconTurnOn() => Calls.Add(nameof(StylusIconTurnOn));
+
+    // ---- effect pool ----
+    /// <summary>Spawns a pooled effect by name under the parent; the stand-in makes an empty object of that name.</summary>
+    public virtual GameObject? SpawnEffect(Engine engine, string name, Transform? parent)
+    {
+        Calls.Add($"{nameof(SpawnEffect)}:{name}");
+        return engine.CreateObject(name, parent);
+    }
+
+    // ---- sounds ----
+    /// <summary>The drawing screen's one-shot player (after a delay, when sound is on).</summary>
+    public virtual void PlayClip(AudioClip? clip, float delay) => Calls.Add($"{nameof(PlayClip)}:{clip?.Name}");
+
+    /// <summary>The global controller's looping source: the scratching sound.</summary>
+    public bool ScratchClipPlaying { get; protected set; }
+
+    public virtual void PlayLoopClip()
+    {
+        ScratchClipPlaying = true;
+        Calls.Add(nameof(PlayLoopClip));
+    }
+
+    public virtual void StopLoopClip()
+    {
+        ScratchClipPlaying = false;
+        Calls.Add(nameof(StopLoopClip));
+    }
+
+    public virtual AudioClip? LoopClip { get; set; }
+
+    public virtual void PlayButtonClickSound() => Calls.Add(nameof(PlayButtonClickSound));
+
+    // ---- connect-the-dots progress ----
+    public virtual void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey) =>
+        Calls.Add($"{nameof(SetCurrentSubpointDrawnValue)}:{value}:{isRevKey}");
+
+    /// <summary>The current language code (upper case in the popup's test).</summary>
+    public virtual string LanguageCode { get; set; } = "EN";
+
+    public int Count(string call) => Calls.Count(c => c == call || c.StartsWith(call + ":", StringComparison.Ordinal));
+}

@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Audio;
+using TavroPaint.Home;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Particles;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
+
+namespace TavroPaint.Paint.Limnara.Controllers;
+
+/// <summary>
+/// The painting engine's neighbours in the running game: the global controller's mode, flags and canvases, the
+/// input gate, the screen stack, the drawing screen's close control and the home screen. Where a controller is not
+/// there (before start-up, in a scene without it) the stored stand-in value is used.
+/// </summary>
+public sealed class ShellDrawingNeighbours : DrawingNeighbours
+{
+    private static GameUIController? Global => GameUIController.Instance;
+
+    public override string CurrentModeType
+    {
+        get => Global is { } g ? g.CurrentModeType ?? "" : base.CurrentModeType;
+        set
+        {
+            if (Global is { } g) g.CurrentModeType = value;
+            else base.CurrentModeType = value;
+        }
+    }
+
+    public override bool OtherPrefabBlockingGameplay
+    {
+        get => GameUIController.OtherPrefabBlockingGameplay;
+        set => GameUIController.OtherPrefabBlockingGameplay = value;
+    }
+
+    public override bool IsAllowedInputController
+    {
+        get => GameUIController.IsAllowedInputController;
+        set => GameUIController.IsAllowedInputController = value;
+    }
+
+    public override bool UsingPen
+    {
+        get => Global?.UsingPen ?? base.UsingPen;
+        set
+        {
+            if (Global is { } g) g.UsingPen = value;
+            else base.UsingPen = value;
+        }
+    }
+
+    public override bool allowPen
+    {
+        get => Global?.allowPen ?? base.allowPen;
+        set
+        {
+            if (Global is { } g) g.allowPen = value;
+            else base.allowPen = value;
+        }
+    }
+
+    public override float BrushSize
+    {
+        get => GameUIController.BrushSize;
+        set => GameUIController.BrushSize = value;
+    }
+
+    public override bool isImageConnected
+    {
+        get => GameUIController.isImageConnected;
+        set => GameUIController.isImageConnected = value;
+    }
+
+    public override bool stepByStepAutoDone
+    {
+        get => GameUIController.stepByStepAutoDone;
+        set => GameUIController.stepByStepAutoDone = value;
+    }
+
+    public override bool IsScratchImgReveal
+    {
+        get => GameUIController.IsScratchImgReveal;
+        set => GameUIController.IsScratchImgReveal = value;
+    }
+
+    public override bool IssurpriseMode2alpha
+    {
+        get => GameUIController.IssurpriseMode2alpha;
+        set => GameUIController.IssurpriseMode2alpha = value;
+    }
+
+    public override bool HalfDrawingCompleted
+    {
+        get => Global?.HalfDrawingCompleted ?? base.HalfDrawingCompleted;
+        set
+        {
+            if (Global is { } g) g.HalfDrawingCompleted = value;
+            else base.HalfDrawingCompleted = value;
+        }
+    }
+
+    public override bool IsFillcolored
+    {
+        get => Global?.IsFillcolored ?? base.IsFillcolored;
+        set
+        {
+            if (Global is { } g) g.IsFillcolored = value;
+            else base.IsFillcolored = value;
+        }
+    }
+
+    public override bool SaveDataOfImages
+    {
+        get => Global?.SaveDataOfImages ?? base.SaveDataOfImages;
+        set
+        {
+            if (Global is { } g) g.SaveDataOfImages = value;
+            else base.SaveDataOfImages = value;
+        }
+    }
+
+    public override bool Islevelcompleted
+    {
+        get => Global?.Islevelcompleted ?? base.Islevelcompleted;
+        set
+        {
+            if (Global is { } g) g.Islevelcompleted = value;
+            else base.Islevelcompleted = value;
+        }
+    }
+
+    public override bool deviceIsChromeBook
+    {
+        get => GameUIController.deviceIsChromeBook;
+        set => GameUIController.deviceIsChromeBook = value;
+    }
+
+    public override bool chormeBookhasPen
+    {
+        get => GameUIController.chormeBookhasPen;
+        set => GameUIController.chormeBookhasPen = value;
+    }
+
+    public override int scratchType
+    {
+        get => Global is { } g ? (int)g.scratchType : base.scratchType;
+        set
+        {
+            if (Global is { } g) g.scratchType = (ScracthCardtype)value;
+            else base.scratchType = value;
+        }
+    }
+
+    public override bool isKeyBoardNavigation
+    {
+        get => KeyboardNavigationController.isKeyBoardNavigation;
+        set => KeyboardNavigationController.isKeyBoardNavigation = value;
+    }
+
+    public override Transform? GamePlayCanvas
+    {
+        get => Global?.GamePlayCanvas?.Transform ?? base.GamePlayCanvas;
+        set => base.GamePlayCanvas = value;
+    }
+
+    public override bool canInput
+    {
+        get => InputController.Instance is null ? base.canInput : InputController.canInput;
+        set => base.canInput = value;
+    }
+
+    public override void EnableInput()
+    {
+        if (InputController.Instance is { } gate) gate.EnableInput();
+        else base.EnableInput();
+    }
+
+    public override bool HasStack
+    {
+        get => StackManager.Instance is not null;
+        set { }
+    }
+
+    public override string PeekScreenName
+    {
+        get => StackManager.Instance?.GetPeekScreenName() ?? base.PeekScreenName;
+        set => base.PeekScreenName = value;
+    }
+
+    public override GameObject? SpawnUIScreen(Engine engine, string name, bool setUIParent) =>
+        StackManager.Instance is { } stack ? stack.SpawnUIScreen(name, false, setUIParent) : base.SpawnUIScreen(engine, name, setUIParent);
+
+    public override void OnBackButtonPressed()
+    {
+        if (StackManager.Instance is { } stack) stack.OnBackButtonPressed(true);
+        else base.OnBackButtonPressed();
+    }
+
+    public override bool HasDrawingScreen
+    {
+        get => GamePlayUI.Instance is not null || base.HasDrawingScreen;
+        set => base.HasDrawingScreen = value;
+    }
+
+    public override Transform? CloseParent
+    {
+        get => GamePlayUI.Instance?.gameplayCloseTransform?.Parent ?? base.CloseParent;
+        set => base.CloseParent = value;
+    }
+
+    public override bool HasMainScreen
+    {
+        get => MainScreen.Instance is not null || base.HasMainScreen;
+        set => base.HasMainScreen = value;
+    }
+
+    /// <summary>Pooled effects come from the effect pool; a name it does not know spawns nothing.</summary>
+    public override GameObject? SpawnEffect(Engine engine, string name, Transform? parent)
+    {
+        Calls.Add($"{nameof(SpawnEffect)}:{name}");
+        var pool = EffectPool.For(engine);
+        return pool.IsRegistered(name) ? pool.Spawn(name, parent?.Position ?? Vector3.Zero, parent)?.GameObject : null;
+    }
+
+    /// <summary>Strokes are accepted again one second after an overlay closed.</summary>
+    public override void OtherUIClosed()
+    {
+        base.OtherUIClosed();
+        Global?.StartTask(EnableInputFOrGameplay());
+    }
+
+    private static IEnumerator EnableInputFOrGameplay()
+    {
+        yield return Wait.Seconds(1f);
+        GameUIController.OtherPrefabBlockingGameplay = false;
+    }
+
+    public override void PlayLoopClip()
+    {
+        base.PlayLoopClip();
+        Global?.PlayClip();
+    }
+
+    public override void StopLoopClip()
+    {
+        base.StopLoopClip();
+        Global?.StopClip();
+    }
+
+    public override AudioClip? LoopClip
+    {
+        get => base.LoopClip;
+        set
+        {
+            base.LoopClip = value;
+            if (Global?._MyaudioSource is { } source) source.Clip = value;
+        }
+    }
+
+    public override void PlayButtonClickSound()
+    {
+        base.PlayButtonClickSound();
+        AudioManager.Instance?.PlayButtonClickSound(false);
+    }
+
+    /// <summary>Until the drawing screen's own player is there, its one-shots go through the audio manager.</summary>
+    public override void PlayClip(AudioClip? clip, float delay)
+    {
+        base.PlayClip(clip, delay);
+        if (AudioManager.Instance is not { } audio) return;
+        if (delay <= 0f) audio.PlayClip(clip);
+        else audio.StartTask(PlayLater(audio, clip, delay));
+    }
+
+    private static IEnumerator PlayLater(AudioManager audio, AudioClip? clip, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        audio.PlayClip(clip);
+    }
+}

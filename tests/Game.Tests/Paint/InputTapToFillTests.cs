@@ -1,0 +1,76 @@
+using System.Numerics;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Game.Tests.Paint;
+
+/// <summary>Tap-to-fill: a tap fills the tapped region and crosses its colour off the picture's list.</summary>
+public class InputTapToFillTests
+{
+    private static Color Of(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    private static InputRig AutoFill(int total)
+    {
+        var rig = new InputRig("AutoFill", "pattern");
+        rig.Canvas._mycolordatatest.AddRange([Of(InputRig.LeftColour), Of(InputRig.RightColour)]);
+        rig.Canvas.ModeTotalCountForSound = total;
+        return rig;
+    }
+
+    [Fact]
+    public void A_tap_fills_exactly_the_tapped_region_and_removes_its_colour()
+    {
+        using var rig = AutoFill(2);
+        rig.Drag(new Vector2(-200, 50)); // picture x 245: the left region
+
+        var (left, right) = rig.Painted();
+        Assert.Equal(400 * InputRig.PictureHeight, left);
+        Assert.Equal(0, right);
+        Assert.Equal([Of(InputRig.RightColour)], rig.Canvas._mycolordatatest);
+        Assert.True(rig.Neighbours.SaveDataOfImages);
+        Assert.Equal(1, rig.Neighbours.Count("PlayClip"));
+        Assert.Equal(0, rig.Neighbours.Count("WhiteBgAnimation"));
+        Assert.Equal(1, rig.UndoSteps);
+
+        // The same region again matches no remaining colour: nothing is crossed off.
+        rig.Drag(new Vector2(-300, -50));
+        Assert.Single(rig.Canvas._mycolordatatest);
+
+        rig.Drag(new Vector2(200, 0));
+        Assert.Empty(rig.Canvas._mycolordatatest);
+        Assert.Equal(1, rig.Neighbours.Count("WhiteBgAnimation"));
+        Assert.Equal(InputRig.PictureWidth - 400, rig.Painted().Right / InputRig.PictureHeight);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 445, 296)]
+    [InlineData(-445f, -296f, 0, 0)]
+    [InlineData(444.9f, 295.9f, 889, 591)]
+    [InlineData(445f, 0f, -1, -1)] // one past the right edge: the map has nothing there
+    [InlineData(-446f, 0f, -1, -1)]
+    [InlineData(0f, 300f, -1, -1)]
+    public void The_region_pixel_is_read_relative_to_the_canvas_centre_and_nothing_outside_the_map(float x, float y, int px, int py)
+    {
+        using var rig = AutoFill(2);
+        var map = rig.Canvas.RegionTexture!.Surface;
+        map.SetPixel(Math.Max(px, 0), Math.Max(py, 0), new Color32(1, 2, 3, 255));
+        var read = rig.Input.RegionPixelAt(new Vector2(x, y));
+        if (px < 0) Assert.Null(read);
+        else Assert.Equal(new Color32(1, 2, 3, 255), read!.Value.ToColor32());
+    }
+
+    [Theory]
+    [InlineData(9, 6, true)] // 6 left of 9: a multiple of 3
+    [InlineData(9, 7, false)]
+    [InlineData(2, 1, false)] // fewer than three colours: never
+    public void The_mascot_cheers_every_third_of_the_colours(int total, int leftAfterTap, bool cheers)
+    {
+        using var rig = new InputRig("AutoFill", "pattern");
+        var list = rig.Canvas._mycolordatatest;
+        list.Add(Of(InputRig.LeftColour));
+        for (var i = 0; i < leftAfterTap; i++) list.Add(new Color(0.5f, 0.5f, i / 100f, 1));
+        rig.Canvas.ModeTotalCountForSound = total;
+        rig.Drag(new Vector2(-200, 0));
+        Assert.Equal(leftAfterTap, list.Count);
+        Assert.Equal(cheers ? 1 : 0, rig.Neighbours.Count("CallMotivationSound"));
+    }
+}
