@@ -23,7 +23,8 @@ public sealed class CanvasWindowTests(SharedWindow window)
 
         // The viewport glided to the left-placed band; the panel fills the rest at the right.
         var band = scene.Fit.Fractions();
-        Assert.Equal(new Rect(0, band.YOffset, band.W, band.H), scene.Fit.Camera!.Rect);
+        Assert.True(new Rect(0, band.YOffset, band.W, band.H) == scene.Fit.Camera!.Rect,
+            $"viewport {scene.Fit.Camera!.Rect}, band {band}, notch {scene.Fit.IsNotchDevice}, screen {engine.Screen.Width}x{engine.Screen.Height}");
         var bandRight = (int)(band.W * width);
         if (bandRight < width - 4) Assert.Equal(CanvasDemo.PanelColor.ToColor32(), At(width - 3, height / 2));
 
