@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+using TavroPaint.Svg;
+using Color = TavroPaint.Platform.Render.Color;
+using SvgLogLevel = TavroPaint.Svg.LogLevel;
+
+namespace TavroPaint.Game.Tests.Pictures;
+
+/// <summary>
+/// Every picture the drawing modes read from the resources: it must import without a complaint, fit the 890 x 592
+/// picture space, and come with a thumbnail of the chooser's size.
+/// </summary>
+public partial class ShippedPictureTests
+{
+    public const int ThumbWidth = 445;
+    public const int ThumbHeight = 296;
+
+    public static readonly string[] AutoFillNames = ["1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "13"];
+
+    public static readonly string[] TwelveNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12"];
+
+    private const string Ink = "#3b2a4a";
+
+    private static string Resources => AssetFolders.BesideProgram().Resources;
+
+    public static TheoryData<string> PictureFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in AutoFillNames)
+        {
+            data.Add("Svg/AutoFillMode/" + name + ".svg");
+            data.Add("Svg/AutoFillMode/" + name + "_1.svg");
+        }
+
+        foreach (var name in TwelveNames)
+        {
+            data.Add("Svg/HalfDrawing/" + name + ".svg");
+        }
+
+        return data;
+    }
+
+    public static TheoryData<string> Thumbnails()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in AutoFillNames)
+        {
+            data.Add("Texture/AutoFillMode/" + name);
+        }
+
+        foreach (var name in TwelveNames)
+        {
+            data.Add("Texture/HalfDrawing/" + name);
+            data.Add("Texture/ShapeDrawing/" + name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PictureFiles))]
+    public void Every_picture_imports_without_errors_or_warnings_inside_the_picture_space(string file)
+    {
+        var (mesh, log, unsupported) = Import(ReadForImport(file));
+        Assert.Empty(unsupported);
+        Assert.DoesNotContain(log.Lines, l => l.Level is TavroPaint.Platform.Host.LogLevel.Error or TavroPaint.Platform.Host.LogLevel.Warning);
+        Assert.NotEmpty(mesh.Triangles);
+        var (min, max) = Bounds(mesh.Vertices);
+        Assert.InRange(min.X, -0.01, 890.01);
+        Assert.InRange(max.X, -0.01, 890.01);
+        Assert.InRange(-max.Y, -0.01, 592.01);
+        Assert.InRange(-min.Y, -0.01, 592.01);
+    }
+
+    /// <summary>
+    /// Each import is centred on its own bounds, so the coloured picture and its outline only line up when their
+    /// bounds agree; our tap-to-fill pictures fill the whole frame.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AutoFillPictureNames))]
+    public void A_tap_to_fill_picture_and_its_outline_cover_the_same_frame(string name)
+    {
+        var coloured = Bounds(Import(ReadForImport("Svg/AutoFillMode/" + name + ".svg")).Mesh.Vertices);
+        var outline = Bounds(Import(ReadForImport("Svg/AutoFillMode/" + name + "_1.svg")).Mesh.Vertices);
+        Assert.Equal(coloured.Min.X, outline.Min.X, 1);
+        Assert.Equal(coloured.Min.Y, outline.Min.Y, 1);
+        Assert.Equal(coloured.Max.X, outline.Max.X, 1);
+        Assert.Equal(coloured.Max.Y, outline.Max.Y, 1);
+        Assert.Equal(890, outline.Max.X - outline.Min.X, 0);
+        Assert.Equal(592, outline.Max.Y - outline.Min.Y, 0);
+    }
+
+    /// <summary>
+    /// The colours a child fills: every area of the coloured picture carries an `rgb()` fill that the palette counts,
+    /// at least three of them; the outline fills nothing but its ink details.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AutoFillPictureNames))]
+    public void A_tap_to_fill_picture_gives_countable_colours_and_its_outline_only_ink(string name)
+    {
+        var coloured = File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + ".svg"));
+        var colours = RgbFill().Matches(coloured).Select(m => m.Groups[1].Value).Distinct().ToList();
+        Assert.True(colours.Count >= 3, $"picture {name} has {colours.Count} colours to fill");
+        foreach (var rgb in colours)
+        {
+            var red = int.Parse(rgb.Split(',')[0], CultureInfo.InvariantCulture).ToString("X2", CultureInfo.InvariantCulture);
+            Assert.False(red is "03" or "1D" or "3E" || (char.IsDigit(red[0]) && char.IsDigit(red[1]) && int.Parse(red, CultureInfo.InvariantCulture) is >= 21 and <= 25),
+                $"picture {name}: the fill rgb({rgb}) would never count as a colour to fill");
+        }
+
+        var outline = File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + "_1.svg"));
+        Assert.DoesNotContain("fill:", outline, StringComparison.Ordinal);
+        Assert.All(FillAttribute().Matches(outline), m => Assert.Contains(m.Groups[1].Value, new[] { "none", Ink }));
+        Assert.True(Color.TryParseHtml(Ink, out var ink));
+        var (mesh, _, _) = Import(outline);
+        Assert.All(mesh.Colors, c => Assert.True(
+            (Math.Abs(c.R - ink.R) < 0.01f && Math.Abs(c.G - ink.G) < 0.01f && Math.Abs(c.B - ink.B) < 0.01f) || c.A == 0,
+            $"picture {name}_1 draws {c}"));
+    }
+
+    /// <summary>Half drawing pins the picture by its right edge, so that edge is the middle of the whole picture.</summary>
+    [Theory]
+    [MemberData(nameof(HalfPictureNames))]
+    public void A_half_drawing_ends_on_the_middle_line(string name)
+    {
+        var (min, max) = Bounds(Import(ReadForImport("Svg/HalfDrawing/" + name + ".svg")).Mesh.Vertices);
+        Assert.InRange(max.X, 440, 450);
+        Assert.True(min.X < 330, $"half drawing {name} is only {max.X - min.X} wide");
+    }
+
+    [Theory]
+    [MemberData(nameof(Thumbnails))]
+    public void Every_thumbnail_loads_at_the_chooser_size(string path)
+    {
+        using var stepper = new FrameStepper();
+        var texture = stepper.Engine.Resources.Load<Texture2D>(path);
+        Assert.NotNull(texture);
+        Assert.Equal(ThumbWidth, texture.Width);
+        Assert.Equal(ThumbHeight, texture.Height);
+        // Drawn lines on a transparent ground, so the outline can lie over a painted tile.
+        Assert.Contains(Enumerable.Range(0, texture.Width), x => texture.Surface.GetPixel(x, texture.Height / 2).A > 200);
+        if (!path.Contains("AutoFill", StringComparison.Ordinal))
+        {
+            Assert.Equal(0, texture.Surface.GetPixel(0, 0).A);
+        }
+    }
+
+    [Fact]
+    public void Tap_to_fill_names_skip_the_numbers_its_catalogue_never_lists()
+    {
+        var folder = Path.Combine(Resources, "Svg", "AutoFillMode");
+        var shipped = Directory.GetFiles(folder, "*.svg").Select(Path.GetFileNameWithoutExtension).Where(n => !n!.EndsWith("_1", StringComparison.Ordinal)).ToList();
+        Assert.Equal(AutoFillNames.Order(), shipped.Order());
+        Assert.Contains("2", shipped);
+        Assert.DoesNotContain(shipped, n => n is "7" or "15" or "19" or "23");
+    }
+
+    public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames);
+
+    public static TheoryData<string> HalfPictureNames() => new(TwelveNames);
+
+    /// <summary>
+    /// The text as the picture's own mode imports it: tap-to-fill pictures have their `rgb()` fills written as hex
+    /// first, the way the colour-harvesting pass does before the style parser sees them.
+    /// </summary>
+    private static string ReadForImport(string file)
+    {
+        var text = File.ReadAllText(Path.Combine(Resources, file));
+        return RgbFill().Replace(text, m =>
+        {
+            var parts = m.Groups[1].Value.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+            return string.Create(CultureInfo.InvariantCulture, $"fill:#{parts[0]:X2}{parts[1]:X2}{parts[2]:X2}FF");
+        });
+    }
+
+    private static (Svg.Mesh Mesh, MemoryLog Log, List<string> Unsupported) Import(string text)
+    {
+        var log = new MemoryLog();
+        var unsupported = new List<string>();
+        var reader = new SvgTextReader(new DocumentParser(new GlobalSettings { levelOfLog = SvgLogLevel.ERRORS_WARNINGS_AND_INFO }, log))
+        {
+            UnsupportedFeature = (feature, line) => unsupported.Add(feature + " at line " + line),
+        };
+        var document = reader.Read(text);
+        Assert.NotNull(document);
+        var mesh = new Svg.Mesh();
+        Assert.True(document.Triangulate(new ImportSettings { scale = 1 }, mesh.Vertices, mesh.Triangles, mesh.Colors));
+        return (mesh, log, unsupported);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(List<Vector3> vertices)
+    {
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
+    }
+
+    [GeneratedRegex(@"fill:rgb\((\d+,\d+,\d+)\)")]
+    private static partial Regex RgbFill();
+
+    [GeneratedRegex("\\bfill=\"([^\"]*)\"")]
+    private static partial Regex FillAttribute();
+}
