@@ -32,7 +32,7 @@ internal static class HalfPictures
     private static Picture PairLine(this Picture picture, PathD line) => picture.Line(line).Line(MirrorLine(line));
 
     private static Picture Butterfly() => new Picture("1")
-        .Area(A, Pair(Ellipse(350, 360, 95, 75, 25)))
+        .Area(A, Pair(Ellipse(358, 350, 100, 80, 25)))
         .Area(A, Pair(Ellipse(330, 210, 130, 95, -25)))
         .Area(A, Pair(Circle(300, 200, 38)))
         .Area(A, Pair(Circle(345, 372, 28)))
@@ -91,7 +91,7 @@ internal static class HalfPictures
         .Area(A, Pair(Rounded(Poly(380, 320, 300, 455, 390, 425), 10)))
         .Area(A, Body())
         .Area(A, Within(Body(), Rect(300, 0, 300, 145)))
-        .Area(A, Within(Body(), Rect(300, 395, 300, 60)))
+        .Area(A, Within(Body(), Rect(300, 395, 300, 75)))
         .Area(A, Circle(445, 255, 54))
         .Area(A, Circle(445, 255, 36));
 

@@ -45,15 +45,33 @@ internal sealed class Picture
 
     public IReadOnlyList<Part> Parts => parts;
 
+    /// <summary>Slivers left out by the last <see cref="Visible"/>, with where they were.</summary>
+    public List<string> Dropped { get; } = [];
+
+    /// <summary>Places in the frame that no area or ink covers (a tap there could never fill anything).</summary>
+    public PathsD Uncovered()
+    {
+        var all = new PathsD();
+        foreach (var p in parts.Where(p => p.Kind != PartKind.Line))
+        {
+            all.AddRange(p.Shape);
+        }
+
+        return Shapes.Minus(Frame.Whole, Clipper.Union(all, FillRule.NonZero));
+    }
+
+    // One winding for every shape, so that stacking shapes never cancels them out under the non-zero rule.
+    private static PathsD Normalised(PathsD shape) => Clipper.Union(shape, FillRule.NonZero);
+
     public Picture Area(string colour, PathsD shape)
     {
-        parts.Add(new Part(PartKind.Area, shape, colour, Outline));
+        parts.Add(new Part(PartKind.Area, Normalised(shape), colour, Outline));
         return this;
     }
 
     public Picture Ink(PathsD shape)
     {
-        parts.Add(new Part(PartKind.Ink, shape, InkColour, 0));
+        parts.Add(new Part(PartKind.Ink, Normalised(shape), InkColour, 0));
         return this;
     }
 
@@ -66,6 +84,7 @@ internal sealed class Picture
     /// <summary>Every part cut down to its visible pieces (slivers thinner than a finger line dropped).</summary>
     public List<(Part Part, PathsD Visible, bool Open)> Visible()
     {
+        Dropped.Clear();
         var result = new List<(Part, PathsD, bool)>();
         for (var i = 0; i < parts.Count; i++)
         {
@@ -92,7 +111,13 @@ internal sealed class Picture
             }
 
             var visible = cover.Count == 0 ? Clipper.Union(part.Shape, FillRule.NonZero) : Shapes.Minus(part.Shape, cover);
-            result.Add((part, DropSlivers(visible), false));
+            var kept = part.Kind == PartKind.Area ? DropSlivers(visible) : visible;
+            if (kept.Count != visible.Count)
+            {
+                Dropped.Add($"part {i}: {visible.Count - kept.Count} sliver(s) near {Box(Clipper.GetBounds(Shapes.Minus(visible, kept)))}");
+            }
+
+            result.Add((part, kept, false));
         }
 
         return result;
@@ -319,6 +344,8 @@ internal sealed class Picture
 
         return d.ToString();
     }
+
+    public static string Box(RectD r) => $"({Num(r.left)}, {Num(r.top)})-({Num(r.right)}, {Num(r.bottom)})";
 
     private static string Num(double v) => Math.Round(v, 1).ToString("0.#", CultureInfo.InvariantCulture);
 }

@@ -36,6 +36,11 @@ public static class Program
             Write(resources, "Svg/AutoFillMode/" + picture.Name + "_1.svg", outline);
             failures += Thumb(resources, "Texture/AutoFillMode/" + picture.Name, outline);
             Report("AutoFill", picture);
+            foreach (var gap in picture.Uncovered().Where(g => Math.Abs(Clipper2Lib.Clipper.Area(g)) > 1))
+            {
+                Console.Error.WriteLine($"AutoFill {picture.Name}: nothing fills {Picture.Box(Clipper2Lib.Clipper.GetBounds(gap))}");
+                failures++;
+            }
         }
 
         foreach (var picture in HalfPictures.All())
@@ -54,8 +59,14 @@ public static class Program
         return failures == 0 ? 0 : 1;
     }
 
-    private static void Report(string mode, Picture picture) =>
+    private static void Report(string mode, Picture picture)
+    {
         Console.WriteLine($"{mode} {picture.Name}: {picture.AreaPieces()} area pieces, {picture.FillColours().Count()} colours");
+        foreach (var sliver in picture.Dropped)
+        {
+            Console.WriteLine($"  dropped {sliver}");
+        }
+    }
 
     private static void Write(string resources, string relative, string text)
     {
