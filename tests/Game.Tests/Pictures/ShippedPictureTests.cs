@@ -148,6 +148,32 @@ public partial class ShippedPictureTests
         }
     }
 
+    /// <summary>A tap-to-fill thumbnail is the render of its outline file, so an edited outline needs a new thumbnail.</summary>
+    [Theory]
+    [MemberData(nameof(AutoFillPictureNames))]
+    public void A_tap_to_fill_thumbnail_matches_its_outline(string name)
+    {
+        var fresh = SvgRaster.RenderToSize(File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + "_1.svg")), ThumbWidth, ThumbHeight);
+        Assert.NotNull(fresh);
+        var shipped = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Resources, "Texture/AutoFillMode/" + name + ".png")));
+        Assert.NotNull(shipped);
+        var differing = 0;
+        for (var y = 0; y < ThumbHeight; y++)
+        {
+            for (var x = 0; x < ThumbWidth; x++)
+            {
+                var a = fresh.GetPixel(x, y);
+                var b = shipped.GetPixel(x, y);
+                if (Math.Abs(a.A - b.A) > 8)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.True(differing < ThumbWidth * ThumbHeight / 1000, $"thumbnail {name} differs from its outline in {differing} pixels");
+    }
+
     [Fact]
     public void Tap_to_fill_names_skip_the_numbers_its_catalogue_never_lists()
     {
