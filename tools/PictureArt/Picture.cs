@@ -309,6 +309,8 @@ internal sealed class Picture
 
     private static string PathData(PathsD paths, bool close)
     {
+        // Points closer than a quarter unit to the line through their neighbours add nothing but import time.
+        paths = Clipper.SimplifyPaths(paths, 0.25, close);
         var d = new StringBuilder();
         foreach (var path in paths)
         {

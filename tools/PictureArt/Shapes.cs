@@ -5,7 +5,7 @@ namespace TavroPaint.Tools.PictureArt;
 /// <summary>Shape builders in picture units (890 x 592, y down); curves become short straight steps.</summary>
 internal static class Shapes
 {
-    private const double Step = 3.0;
+    private const double Step = 6.0;
 
     public static PathsD Circle(double cx, double cy, double r) => Ellipse(cx, cy, r, r);
 
