@@ -184,6 +184,22 @@ public partial class ShippedPictureTests
         Assert.DoesNotContain(shipped, n => n is "7" or "15" or "19" or "23");
     }
 
+    /// <summary>The catalogue lists are read without trimming, so one stray space or line break makes a bad name.</summary>
+    [Theory]
+    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg")]
+    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg")]
+    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png")]
+    public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern)
+    {
+        using var stepper = new FrameStepper();
+        var text = stepper.Engine.Resources.LoadText(list);
+        Assert.NotNull(text);
+        var names = text.Split(',');
+        Assert.All(names, n => Assert.Matches("^[0-9]+$", n));
+        Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Resources, string.Format(CultureInfo.InvariantCulture, pattern, n))), list + " names " + n));
+        Assert.Equal(12, names.Distinct().Count());
+    }
+
     public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames);
 
     public static TheoryData<string> HalfPictureNames() => new(TwelveNames);
