@@ -1,0 +1,243 @@
+using System.Collections;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Storage;
+using TavroPaint.Platform.Tasks;
+using TavroPaint.Svg;
+using Color = TavroPaint.Platform.Render.Color;
+
+namespace TavroPaint.Paint.Limnara.Controllers;
+
+/// <summary>Picture set-up: choose the picture, import it, and fit the canvas, its layers and undo to it.</summary>
+public sealed partial class CanvasController
+{
+    /// <summary>The picture index chosen in the picture chooser; -1 when a mode opens from the home screen.</summary>
+    public int SelectedPictureId;
+
+    /// <summary>The current mode's picture names, in chooser order.</summary>
+    public List<string> PictureNameList = new();
+
+    /// <summary>Set once the canvas is ready for the child; the covering transition waits for it.</summary>
+    public bool LoadingComplete;
+
+    private OutlineImportDriver? importDriver;
+    private int setupGeneration;
+
+    public OutlineImportDriver ImportDriver => importDriver ??= new OutlineImportDriver();
+
+    /// <summary>Starts the set-up of the current picture of the current mode.</summary>
+    public TaskHandle StartSetTexturedata(string ModeType = "") => StartTask(SetTexturedata(ModeType), nameof(SetTexturedata));
+
+    /// <summary>The set-up task. A newer set-up on the same canvas cancels this one's import and its late writes.</summary>
+    public IEnumerator SetTexturedata(string ModeType)
+    {
+        var generation = ++setupGeneration;
+        ImportDriver.Stop();
+        LoadingComplete = false;
+        isdouseImport_1 = true;
+        FilterMode = "Point";
+        OutlineTexture = null;
+        RegionTexture = null;
+        SvgAntiAliasing = 4;
+        RegionMaxAlpha = 250;
+        ModeTotalCountForSound = 0;
+        var n = Neighbours;
+        var mode = CurrentMode;
+        if (mode is "BlankSheet" or "GlowMode" or "ShapeDrawing" or "HalfDrawing") n.SaveDataOfImages = true;
+        n.Islevelcompleted = false;
+        InputTresholdMargin = 1000;
+        var index = SelectedPictureId;
+        Texture2D? outline = null;
+        Texture2D? region = null;
+
+        switch (mode)
+        {
+            case "ShapeDrawing":
+                SelectedImageName = PictureAt(index);
+                (outline, region) = (Plain(Color32.White), Plain(Color32.White));
+                break;
+            case "BlankSheet":
+                SelectedImageName = "BlankImg_" + NumberFor("BlankImageId", index);
+                (outline, region) = (Plain(Color32.White), Plain(Color32.White));
+                break;
+            case "GlowMode":
+                SelectedImageName = "GlowImg_" + NumberFor("GlowImageId", index);
+                (outline, region) = (Plain(Color32.White), Plain(Color32.White));
+                break;
+            case "HalfDrawing":
+                {
+                    SelectedImageName = PictureAt(index);
+                    OutlineImportResult? result = null;
+                    yield return Import("Svg/HalfDrawing/" + SelectedImageName, mode, harvest: false, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    // The map is built like every other, then the child draws on plain white.
+                    OrvexaUtil.GeneratePaintRegion(outline, mode, out _, RegionMaxAlpha);
+                    region = Plain(Color32.White);
+                    break;
+                }
+
+            case "AutoFill":
+                {
+                    SelectedImageName = Engine.Prefs.GetInt("AutoFillModeHelp", 0) == 0 || PictureNameList.Count == 0 ? "2" : PictureAt(index);
+                    OutlineImportResult? coloured = null;
+                    _mycolordatatest_HashString.Clear();
+                    yield return Import("Svg/AutoFillMode/" + SelectedImageName, mode, harvest: true, r => coloured = r);
+                    if (generation != setupGeneration) yield break;
+                    _mycolordatatest_HashString.AddRange(coloured?.HarvestedColours ?? []);
+                    // The coloured picture itself is the region map: a tap reads the colour under the finger.
+                    region = coloured?.OutlineTexture ?? Plain(Color32.White);
+                    OutlineImportResult? lines = null;
+                    yield return Import("Svg/AutoFillMode/" + SelectedImageName + "_1", mode, harvest: false, r => lines = r);
+                    if (generation != setupGeneration) yield break;
+                    outline = lines?.OutlineTexture ?? Plain(Color32.Clear);
+                    convertHashStringTocolor();
+                    ModeTotalCountForSound = _mycolordatatest.Count;
+                    if (patternbrush is not null) LineConfig.Brush = patternbrush;
+                    break;
+                }
+
+            default:
+                {
+                    SelectedImageName = PictureAt(index);
+                    if (SVGAsset is null)
+                    {
+                        (outline, region) = (Plain(Color32.White), Plain(Color32.White));
+                        break;
+                    }
+
+                    OutlineImportResult? result = null;
+                    yield return Import(SVGAsset, mode, harvest: false, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
+                    break;
+                }
+        }
+
+        SetTexturedataStandIn(outline, region, SelectedImageName);
+        if (mode.Contains("GlowMode", StringComparison.Ordinal) || mode is "BlankSheet" or "ShapeDrawing")
+        {
+            OutlineLayerController?.GameObject.SetActive(false);
+        }
+        else if (OutlineLayerController is not null)
+        {
+            OutlineLayerController.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
+        }
+
+        LoadFromDiskOrClear();
+        LoadingComplete = true;
+        yield return null;
+    }
+
+    /// <summary>Continues a saved painting of the modes that keep one, or clears the canvas.</summary>
+    public void LoadFromDiskOrClear()
+    {
+        MyTemp = new Texture2D(new PixelSurface(Math.Max(1, (int)RenderTextureSize.X), Math.Max(1, (int)RenderTextureSize.Y)), "MyTemp");
+        var mode = CurrentMode;
+        if (mode is "GlowMode" or "BlankSheet" or "ShapeDrawing" or "HalfDrawing" && SelectedPictureId != -1 && Surface is { } target
+            && FileNames.IsSafe(SelectedImageName) && File.Exists(SaveFilePath)
+            && ImageCodec.DecodeFile(SaveFilePath) is { } saved && saved.Width == target.Width && saved.Height == target.Height)
+        {
+            target.CopyFrom(saved);
+            SetupTmpTextureSize();
+            return;
+        }
+
+        ClearCanvs();
+    }
+
+    /// <summary>
+    /// The harvested colour texts as the colours still to fill: distinct, in order, without the colours whose red
+    /// marks them as line art (written 03, 1D or 3E, or two digits from 21 to 25).
+    /// </summary>
+    public void convertHashStringTocolor()
+    {
+        _mycolordatatest.Clear();
+        foreach (var text in _mycolordatatest_HashString)
+        {
+            if (!Color.TryParseHtml(text, out var colour))
+            {
+                Engine.Log.Warning("Colour text " + text + " is not a colour; left out of the palette");
+                continue;
+            }
+
+            var red = text.Length >= 3 ? text.Substring(1, 2) : "";
+            var decimalRed = red.Length == 2 && char.IsDigit(red[0]) && char.IsDigit(red[1]) && int.Parse(red, System.Globalization.CultureInfo.InvariantCulture) is >= 21 and <= 25;
+            if (decimalRed || red is "3E" or "03" or "1D")
+            {
+                Engine.Log.Debug("Colour " + text + " is line art, not a colour to fill");
+                continue;
+            }
+
+            if (_mycolordatatest.Any(c => SameColour(c, colour)))
+            {
+                Engine.Log.Debug("Same Color Get");
+                continue;
+            }
+
+            _mycolordatatest.Add(colour);
+        }
+    }
+
+    /// <summary>Turns the finished drawing into the picture's new outline and region map.</summary>
+    public IEnumerator SetNewOutlineandTex()
+    {
+        if (Neighbours.HasDrawingScreen) yield return Wait.Seconds(3);
+        if (Surface is not { } drawing) yield break;
+        var lines = new PixelSurface(drawing.Width, drawing.Height);
+        for (var y = 0; y < drawing.Height; y++)
+        {
+            for (var x = 0; x < drawing.Width; x++)
+            {
+                var p = drawing.GetPixel(x, y);
+                var light = p.R >= 179 && p.G >= 179 && p.B >= 179 && p.A >= 179;
+                lines.SetPixel(x, y, new Color32(0, 0, 0, light ? (byte)0 : (byte)204));
+            }
+        }
+
+        OutlineLayerController?.GameObject.SetActive(true);
+        OutlineTexture = new Texture2D(lines, SelectedImageName);
+        OrvexaUtil.GeneratePaintRegion(OutlineTexture, CurrentMode, out var region, 250);
+        RegionTexture = region;
+        InitOutLineLayer();
+        OutlineLayerController!.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
+    }
+
+    private IEnumerator Import(string path, string mode, bool harvest, Action<OutlineImportResult> done)
+    {
+        var text = Engine.Resources.LoadText(path.EndsWith(".svg", StringComparison.Ordinal) ? path[..^4] : path);
+        if (text is null) Engine.Log.Error("svg assset is NULL: " + path);
+        OutlineImportResult? result = null;
+        ImportDriver.Globals = null;
+        yield return ImportDriver.RenderGLToTexture_1(Engine, text, path, mode, !harvest, r => result = r);
+        if (result is null) yield break;
+        if (result.Importer.mesh is null) Engine.Log.Error("Picture " + path + " could not be imported; the canvas stays white");
+        done(result);
+    }
+
+    private string PictureAt(int index) =>
+        PictureNameList.Count == 0 ? SelectedImageName : PictureNameList[index >= 0 && index < PictureNameList.Count ? index : 0];
+
+    // From the home screen (index -1) the next free number is taken and stored back.
+    private int NumberFor(string counter, int index)
+    {
+        if (index != -1) return index;
+        var next = Engine.Prefs.GetInt(counter, 1) + 1;
+        Engine.Prefs.SetInt(counter, next);
+        return next;
+    }
+
+    private static Texture2D Plain(Color32 colour)
+    {
+        var surface = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+        surface.Fill(colour);
+        return new Texture2D(surface, "plain");
+    }
+
+    private static bool SameColour(Color a, Color b)
+    {
+        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
+        return (dr * dr) + (dg * dg) + (db * db) + (da * da) < 1e-10f;
+    }
+}

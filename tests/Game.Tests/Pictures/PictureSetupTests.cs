@@ -1,0 +1,108 @@
+using TavroPaint.Paint.Limnara.Controllers;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Game.Tests.Pictures;
+
+/// <summary>The canvas set up headless from our own pictures, mode by mode.</summary>
+public class PictureSetupTests
+{
+    private static (FrameStepper Stepper, CanvasController Canvas) Rig(string mode)
+    {
+        var stepper = new FrameStepper(AssetFolders.BesideProgram(), seed: 3);
+        var neighbours = DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
+        neighbours.CurrentModeType = mode;
+        var canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
+        canvas.LineConfig.ModeType = mode;
+        canvas.PictureNameList = ["1", "2", "3"];
+        canvas.SelectedPictureId = 1;
+        return (stepper, canvas);
+    }
+
+    [Theory]
+    [InlineData("AutoFill", "2")]
+    [InlineData("HalfDrawing", "2")]
+    [InlineData("ShapeDrawing", "2")]
+    [InlineData("BlankSheet", "BlankImg_1")]
+    [InlineData("GlowMode", "GlowImg_1")]
+    public void Each_mode_sets_up_an_outline_and_a_region_map_of_the_picture_size(string mode, string picture)
+    {
+        var (stepper, canvas) = Rig(mode);
+        using (stepper)
+        {
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000), mode + " never finished");
+
+            Assert.Equal(picture, canvas.SelectedImageName);
+            Assert.Equal(890, canvas.OutlineTexture!.Width);
+            Assert.Equal(592, canvas.OutlineTexture.Height);
+            Assert.Equal(890, canvas.RegionTexture!.Width);
+            Assert.Equal(592, canvas.RegionTexture.Height);
+            Assert.Empty(stepper.Log.Errors);
+        }
+    }
+
+    [Fact]
+    public void Tap_to_fill_turns_the_harvested_colours_into_the_colours_to_fill()
+    {
+        var (stepper, canvas) = Rig("AutoFill");
+        using (stepper)
+        {
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            Assert.Equal(8, canvas._mycolordatatest.Count);
+            Assert.Equal(8, canvas.ModeTotalCountForSound);
+            // The coloured picture is the region map: its sky pixel (top left inside the frame) is a colour to fill.
+            var sky = canvas.RegionTexture!.Surface.GetPixel(40, 560);
+            Assert.Contains(canvas._mycolordatatest, c => Math.Abs(c.R - (sky.R / 255f)) < 0.002f && Math.Abs(c.B - (sky.B / 255f)) < 0.002f);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "#FFCC00FF", "#3E3E3EFF", "#FFCC00FF" }, 1)]
+    [InlineData(new[] { "#22AA00FF", "#2AAA00FF" }, 1)]
+    [InlineData(new[] { "#03AA00FF", "#1DAA00FF", "#21AA00FF", "#25AA00FF", "#26AA00FF", "#20AA00FF" }, 2)]
+    [InlineData(new string[0], 0)]
+    public void Harvested_colour_texts_become_distinct_colours_without_line_art(string[] texts, int expected)
+    {
+        var (stepper, canvas) = Rig("AutoFill");
+        using (stepper)
+        {
+            canvas._mycolordatatest_HashString.AddRange(texts);
+            canvas.convertHashStringTocolor();
+            Assert.Equal(expected, canvas._mycolordatatest.Count);
+        }
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_imported_ends_with_a_white_canvas_and_a_log_line()
+    {
+        var (stepper, canvas) = Rig("FillColors");
+        using (stepper)
+        {
+            canvas.SVGAsset = "Svg/Nowhere/missing.svg";
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000), "the set-up waited for a mesh that never came");
+
+            Assert.Contains(stepper.Log.Errors, e => e.Contains("Svg/Nowhere/missing.svg could not be imported", StringComparison.Ordinal));
+            Assert.Equal(0, canvas.OutlineTexture!.Surface.GetPixel(445, 296).A);
+            Assert.Equal(new Color32(255, 255, 255, 255), canvas.RegionTexture!.Surface.GetPixel(445, 296));
+        }
+    }
+
+    [Fact]
+    public void A_later_set_up_cancels_the_earlier_one()
+    {
+        var (stepper, canvas) = Rig("HalfDrawing");
+        using (stepper)
+        {
+            canvas.StartSetTexturedata();
+            canvas.SelectedPictureId = 2;
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            stepper.Step(5);
+            Assert.Equal("3", canvas.SelectedImageName);
+            Assert.Equal("3", canvas.OutlineTexture!.Name);
+        }
+    }
+}
