@@ -90,6 +90,41 @@ public class PictureSetupTests
         }
     }
 
+    /// <summary>The child's own drawing becomes the lines to colour: light pixels open, everything else a line.</summary>
+    [Fact]
+    public void A_finished_drawing_becomes_the_new_outline_and_region_map()
+    {
+        var (stepper, canvas) = Rig("ShapeDrawing");
+        using (stepper)
+        {
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            var drawing = canvas.Surface!;
+            drawing.Fill(new Color32(255, 255, 255, 255));
+            for (var i = 200; i <= 400; i++)
+            {
+                foreach (var (x, y) in new[] { (i, 150), (i, 450), (200, i + 50), (400, i + 50), (200, i - 50), (400, i - 50) })
+                {
+                    drawing.SetPixel(x, y, new Color32(120, 30, 200, 255));
+                }
+            }
+
+            var done = false;
+            canvas.StartTask(Run(), "new outline");
+            Assert.True(stepper.StepUntilDone(() => done, 10000));
+
+            Assert.Equal(new Color32(0, 0, 0, 204), canvas.OutlineTexture!.Surface.GetPixel(300, 150));
+            Assert.Equal(0, canvas.OutlineTexture.Surface.GetPixel(600, 300).A);
+            Assert.NotEqual(canvas.RegionTexture!.Surface.GetPixel(300, 300), canvas.RegionTexture.Surface.GetPixel(600, 300));
+
+            System.Collections.IEnumerator Run()
+            {
+                yield return canvas.SetNewOutlineandTex();
+                done = true;
+            }
+        }
+    }
+
     [Fact]
     public void A_later_set_up_cancels_the_earlier_one()
     {

@@ -20,6 +20,9 @@ public sealed partial class CanvasController
     /// <summary>Set once the canvas is ready for the child; the covering transition waits for it.</summary>
     public bool LoadingComplete;
 
+    /// <summary>Region threshold for an outline made from the child's drawing: below its lines' alpha of 204.</summary>
+    public const int DrawnLineRegionAlpha = 200;
+
     private OutlineImportDriver? importDriver;
     private int setupGeneration;
 
@@ -198,7 +201,9 @@ public sealed partial class CanvasController
 
         OutlineLayerController?.GameObject.SetActive(true);
         OutlineTexture = new Texture2D(lines, SelectedImageName);
-        OrvexaUtil.GeneratePaintRegion(OutlineTexture, CurrentMode, out var region, 250);
+        // The lines are 80 % ink (alpha 204); at the usual threshold of 250 they would bound nothing and the whole
+        // drawing would be one area, so the map is built with a threshold just below them.
+        OrvexaUtil.GeneratePaintRegion(OutlineTexture, CurrentMode, out var region, DrawnLineRegionAlpha);
         RegionTexture = region;
         InitOutLineLayer();
         OutlineLayerController!.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
