@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+using TavroPaint.Paint.Limnara.Controllers;
+using TavroPaint.Platform.Host;
+
+namespace TavroPaint.Bench;
+
+/// <summary>
+/// From a picture choice to an interactive canvas: the set-up task with its imports, outline, region map, layers and
+/// undo, stepped frame by frame as the game runs it (frames cost nothing here beyond the set-up's own work).
+/// </summary>
+public class PictureSetupBenchmark
+{
+    private FrameStepper? stepper;
+    private CanvasController? canvas;
+
+    [Params("AutoFill", "HalfDrawing", "ShapeDrawing")]
+    public string Mode { get; set; } = "AutoFill";
+
+    [IterationSetup]
+    public void Setup()
+    {
+        var resources = FindAssets();
+        stepper = new FrameStepper(AssetFolders.Under(resources), seed: 3);
+        DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours()).CurrentModeType = Mode;
+        canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
+        canvas.LineConfig.ModeType = Mode;
+        canvas.PictureNameList = ["1", "2", "3"];
+        canvas.SelectedPictureId = 1;
+        stepper.Step();
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => stepper?.Dispose();
+
+    [Benchmark]
+    public bool SetUpPicture()
+    {
+        canvas!.StartSetTexturedata();
+        return stepper!.StepUntilDone(() => canvas.LoadingComplete, 30000);
+    }
+
+    private static string FindAssets()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "src", "Game", "Assets");
+                if (Directory.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        throw new DirectoryNotFoundException("the game's assets were not found above " + Directory.GetCurrentDirectory());
+    }
+}
