@@ -63,7 +63,7 @@ public sealed class ResolutionDetector : Behaviour
     protected override void OnDestroy()
     {
         // The flag describes the screen this detector measured; without a detector it says nothing.
-        if (Instance == this) GameUIController.isNotchDevice = false;
+        if (_instance == this) GameUIController.isNotchDevice = false;
         InstanceSlot.Release(ref _instance, this);
     }
 
