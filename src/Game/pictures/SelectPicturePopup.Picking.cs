@@ -107,15 +107,23 @@ public sealed partial class SelectPicturePopup
         PlayClickedSound(ClickedSound);
         if (DeleteButton is not null) Ui?.Object_Scale_Animation(DeleteButton.Transform);
         HoldContent?.SetActive(true);
-        // Without the hold-to-confirm widget the wait on it is skipped.
+        if (HoldContent?.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1;
+        if (Hold is { } hold)
+        {
+            InputController.Instance?.DisableInput();
+            hold.OnDownEvent(false);
+        }
+
         _deleteWait = StartTask(EnableDeleteContent());
     }
+
+    private HoldLoading? Hold => HoldContent?.GetComponent<HoldLoading>() ?? HoldLoading.Instance;
 
     public void OnDeletePointerUp()
     {
         if (_deleteWait is not null) StopTask(_deleteWait);
         _deleteWait = null;
-        HoldContent?.SetActive(false);
+        Hold?.OnUpEvent(false);
         if (GameUIController.HelpStatus && Transform.Find("MainContent/MainContent/Hand_ClickParent") is { } hand)
         {
             Engine.Destroy(hand.GameObject);
@@ -123,11 +131,15 @@ public sealed partial class SelectPicturePopup
         }
     }
 
+    /// <summary>Opens the delete panel once the hold has completed; without a hold gate there is no wait.</summary>
     public IEnumerator EnableDeleteContent()
     {
+        var hold = Hold;
+        if (hold is not null) yield return Wait.Until(() => hold.IsHoldDone || hold.GameObject.IsDestroyed);
         PlayClickedSound(ClickedSound);
         ShowDeletePanel();
-        yield break;
+        if (hold is not null) hold.IsHoldDone = false;
+        _deleteWait = null;
     }
 
     public void OnMainDeleteButtonPressed(Transform PressedButton)

@@ -161,9 +161,17 @@ public static class SelectPictureTemplates
         relay.Down = popup.OnDeletePointerDown;
         relay.Up = popup.OnDeletePointerUp;
         popup.DeleteButton.SetActive(false);
-        var hold = UiFactory.CreateImage(delete.Transform, "HoldContent", UiRect.Centered(110, 110), new Color(1, 0.5f, 0.4f, 0.5f),
-            Art(e, "Badges/badge_dot"));
-        hold.RaycastTarget = false;
+        // The hold ring: a 3-2-1 count while the finger stays on the delete button.
+        var hold = UiFactory.CreateRect(delete.Transform, "HoldContent", UiRect.Centered(120, 120));
+        hold.GameObject.AddComponent<CanvasGroup>();
+        var ring = UiFactory.CreateImage(hold, "Loading1", UiRect.Stretch(), new Color(1, 1, 1, 0.6f), Art(e, "Badges/badge_dot"));
+        ring.RaycastTarget = false;
+        var fill = UiFactory.CreateImage(hold, "Loading2", UiRect.Stretch(), new Color(1f, 0.45f, 0.4f), Art(e, "Badges/badge_dot"), ImageType.Filled);
+        fill.RaycastTarget = false;
+        UiFactory.CreateText(fill.Transform, "Text", UiRect.Stretch(), "", 44, Color.White);
+        var widget = hold.GameObject.AddComponent<HoldLoading>();
+        widget.Loading1 = ring.GameObject;
+        widget.Loading2 = fill.GameObject;
         popup.HoldContent = hold.GameObject;
         popup.HoldContent.SetActive(false);
 

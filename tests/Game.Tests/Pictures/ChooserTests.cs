@@ -138,8 +138,13 @@ public class ChooserTests
         Assert.True(chooser.DeleteButton!.ActiveSelf);
         Assert.NotNull(chooser.ScrollContent!.Find("PlusObj"));
 
+        // A hold cut short leaves the panel hidden; a full hold opens it once.
         chooser.OnDeletePointerDown();
-        scene.Host.Step(2);
+        scene.Host.StepSeconds(1.5);
+        chooser.OnDeletePointerUp();
+        scene.Host.StepSeconds(4);
+        Assert.False(chooser.DeleteContent!.ActiveSelf);
+        Hold(scene, chooser);
         Assert.True(chooser.DeleteContent!.ActiveSelf);
         Tap(scene, chooser, "BlankImg_2");
         Tap(scene, chooser, "BlankImg_4");
@@ -169,8 +174,7 @@ public class ChooserTests
         string[] names = ["BlankImg_1", "BlankImg_2", "BlankImg_3"];
         var (scene, chooser) = Open("BlankSheet", SelectPictureTemplates.Glow, s => SeedOwnPictures(s, names));
         using var _ = scene;
-        chooser.OnDeletePointerDown();
-        scene.Host.Step(2);
+        Hold(scene, chooser);
         foreach (var name in names) Tap(scene, chooser, name);
         Assert.True(chooser.selectAllButton!.ActiveSelf);
 
@@ -211,6 +215,14 @@ public class ChooserTests
 
     private static string[] GalleryNames(ShellScene scene) =>
         scene.Ui.xdoc_ArtGallery!.Root!.Elements("ImageData").Select(e => (string)e.Attribute("Name")!).Order().ToArray();
+
+    private static void Hold(ShellScene scene, SelectPicturePopup chooser)
+    {
+        chooser.OnDeletePointerDown();
+        scene.Host.StepSeconds(3.7);
+        chooser.OnDeletePointerUp();
+        scene.Host.StepSeconds(0.6);
+    }
 
     private static void Tap(ShellScene scene, SelectPicturePopup chooser, string tile)
     {
