@@ -313,8 +313,19 @@ public sealed partial class SelectPicturePopup
         for (var k = 1; k <= 3; k++)
         {
             if (PackTile(k) is not { } tile) continue;
-            if (Mode != "AutoFill" || downloaded.Contains((char)('0' + k))) tile.SetActive(false);
+            if (Mode != "AutoFill" || downloaded.Contains((char)('0' + k)) || !PackShipped(k)) tile.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Until the pack manager lands, a pack is offered only when the shipped packs folder holds it
+    /// ("imagesbundle_" and its number).
+    /// </summary>
+    private bool PackShipped(int pack)
+    {
+        var folder = Engine.PacksPath;
+        if (folder.Length == 0 || !Directory.Exists(folder)) return false;
+        return Directory.EnumerateFileSystemEntries(folder, "imagesbundle_" + pack + "*").Any();
     }
 
     /// <summary>A pack tile: behind the parents' gate; one pack at a time.</summary>

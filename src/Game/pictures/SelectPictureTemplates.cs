@@ -58,7 +58,7 @@ public static class SelectPictureTemplates
         popup.ArtGalleryButton.SetActive(false);
 
         // The grid: a masked view over the content; its first two children stand for the tile templates.
-        var view = UiFactory.CreateImage(inner, "ScrollView", UiRect.Stretch(40, 40, 100, 36), new Color(1, 1, 1, 0.0f));
+        var view = UiFactory.CreateImage(inner, "ScrollView", UiRect.Stretch(40, 40, 128, 36), new Color(1, 1, 1, 0.0f));
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -117,10 +117,10 @@ public static class SelectPictureTemplates
         buttonImage.GameObject.AddComponent<Animator>();
         var bg = UiFactory.CreateImage(buttonImage.Transform, "bg", UiRect.Stretch(10, 10, 10, 10), new Color(1, 1, 1, 0));
         bg.RaycastTarget = false;
-        var picture = UiFactory.CreateRawImage(buttonImage.Transform, "Img_Picture", UiRect.Stretch(16, 16, 14, 14));
+        var picture = UiFactory.CreateRawImage(buttonImage.Transform, "Img_Picture", UiRect.Stretch(24, 24, 20, 22));
         picture.RaycastTarget = false;
         picture.Color = own ? new Color(0.95f, 0.95f, 0.95f) : Sky;
-        var icon = UiFactory.CreateRect(buttonImage.Transform, "Icon", UiRect.Stretch(16, 16, 14, 14));
+        var icon = UiFactory.CreateRect(buttonImage.Transform, "Icon", UiRect.Stretch(24, 24, 20, 22));
         var iconImage = UiFactory.CreateImage(icon, "Image", UiRect.Stretch());
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
