@@ -47,6 +47,7 @@ public static class SelectPictureTemplates
             Art(e, "Panels/popup_frame")?.WithBorder(60, 60, 60, 60), ImageType.Sliced);
         var inner = UiFactory.CreateRect(panel.Transform, "MainContent", UiRect.Stretch());
         var popup = root.AddComponent<SelectPicturePopup>();
+        root.AddComponent<ExplicitKeyboardNavigation>();
 
         popup.titletxt = UiFactory.CreateText(inner, "Title", UiRect.HorizontalBand(1, 60, -48), "Pick a picture", 36, new Color(0.2f, 0.2f, 0.45f));
         popup.btnClose = UiFactory.CreateButton(inner, "btn-Close", UiRect.At(new Vector2(1, 1), 84, 84, -4, -4), sprite: Art(e, "Buttons/close"));
