@@ -230,3 +230,51 @@ public class ChooserTests
         scene.Host.StepSeconds(0.55);
     }
 }
+
+public class ChooserPackTests
+{
+    [Fact]
+    public void A_pack_tile_follows_its_download_to_the_end_and_its_arrival_refills_the_grid_with_the_pack_first()
+    {
+        SelectPicturePopup.currentDownload = "";
+        using var scene = new ShellScene();
+        try
+        {
+            SelectPictureTemplates.Register(scene.Engine);
+            scene.Gate.EnableInput();
+            scene.Ui.CurrentModeType = "AutoFill";
+            // Ten shipped pictures and pack 2's five, not downloaded yet.
+            scene.Ui.autoFillImageDataList.AddRange(Enumerable.Range(81, 5).Reverse()
+                .Select(n => new ImageData(n.ToString(System.Globalization.CultureInfo.InvariantCulture), false, false, 2, false, false)));
+            scene.Ui.autoFillImageDataList.AddRange(Enumerable.Range(1, 10)
+                .Select(n => new ImageData(n.ToString(System.Globalization.CultureInfo.InvariantCulture), false, false, 2, false, true)));
+            var chooser = scene.Stack.SpawnUIScreen(SelectPictureTemplates.Plain, false, true)!.GetComponent<SelectPicturePopup>()!;
+            scene.Host.StepSeconds(0.3);
+            Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), scene.Ui.PictureNameList);
+
+            SelectPicturePopup.currentDownload = "2";
+            // A second pack cannot start while one runs.
+            chooser.OnDownloadButtonClick(chooser.DownloadButton_1!.Transform.Find("Image")!);
+            Assert.Equal("2", SelectPicturePopup.currentDownload);
+
+            var text = chooser.DownloadButton_2!.Transform.Find("Image/pin/Text")!.GameObject;
+            foreach (var percent in new[] { 0, 35, 100 }) BundleImageHandler.ReportProgress(percent);
+            Assert.Equal("100%", text.GetComponent<Text>()!.Value);
+            Assert.True(text.ActiveSelf);
+            Assert.False(chooser.DownloadButton_2.Transform.Find("Image/pin/Download")!.GameObject.ActiveSelf);
+            Assert.Equal("", chooser.DownloadButton_1.Transform.Find("Image/pin/Text")!.GameObject.GetComponent<Text>()!.Value);
+
+            scene.Ui.UpdateImageData(true, 2);
+            BundleImageHandler.ReportArrival("imagesbundle_2");
+            Assert.Equal("", SelectPicturePopup.currentDownload);
+            scene.Host.StepSeconds(0.3);
+            Assert.Equal("85,84,83,82,81,1,2,3,4,5,6,7,8,9,10", string.Join(",", scene.Ui.PictureNameList));
+            Assert.False(chooser.DownloadButton_2.ActiveSelf);
+            Assert.Equal(15, chooser.ScrollContent!.Children.Count(c => scene.Ui.PictureNameList.Contains(c.Name)));
+        }
+        finally
+        {
+            SelectPicturePopup.currentDownload = "";
+        }
+    }
+}
