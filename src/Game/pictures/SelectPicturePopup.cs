@@ -434,6 +434,8 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         var choice = Engine.Prefs.GetInt("GlowAndBlankSheet", 1);
         if (choice == 2) ToggleSecond?.SetIsOnWithoutNotify(true);
         else if (choice == 1) ToggleFirst?.SetIsOnWithoutNotify(true);
+        // The last choice wins over the button that opened the chooser.
+        if (Ui is { } gc && choice is 1 or 2) gc.CurrentModeType = choice == 2 ? "BlankSheet" : "GlowMode";
         ShowOption(GlowMode, choice == 1, 43, GlowMode_1, GlowMode_2);
         ShowOption(BlankSheet, choice == 2, 335, BlankSheet_1, BlankSheet_2);
         IscallForGlow = true;
@@ -444,6 +446,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         var choice = Engine.Prefs.GetInt("ConnectDots", 1);
         if (choice == 2) ToggleSecond?.SetIsOnWithoutNotify(true);
         else if (choice == 1) ToggleFirst?.SetIsOnWithoutNotify(true);
+        if (Ui is { } gc && choice is 1 or 2) gc.CurrentModeType = choice == 2 ? "ConnectDotsAuto" : "ConnectDotsFree";
         ShowOption(ConnectDotsFree, choice == 1, 43, null, null);
         ShowOption(ConnectDots, choice == 2, 335, null, null);
         IsCalledOnce = true;

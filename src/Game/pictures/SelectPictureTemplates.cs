@@ -49,7 +49,10 @@ public static class SelectPictureTemplates
         var popup = root.AddComponent<SelectPicturePopup>();
         root.AddComponent<ExplicitKeyboardNavigation>();
 
-        popup.titletxt = UiFactory.CreateText(inner, "Title", UiRect.HorizontalBand(1, 60, -48), "Pick a picture", 36, new Color(0.2f, 0.2f, 0.45f));
+        // The combined choosers keep the left of the header for their option pair.
+        var titleLeft = screenName == Plain ? 0 : 640;
+        popup.titletxt = UiFactory.CreateText(inner, "Title", UiRect.HorizontalBand(1, 60, -48, titleLeft, titleLeft == 0 ? 0 : 110), "Pick a picture", 36,
+            new Color(0.2f, 0.2f, 0.45f));
         popup.btnClose = UiFactory.CreateButton(inner, "btn-Close", UiRect.At(new Vector2(1, 1), 84, 84, -4, -4), sprite: Art(e, "Buttons/close"));
         popup.btnClose.OnClick.Add(() => popup.OnCloseButtonPressed(popup.btnClose.Transform));
         popup.EditButton = UiFactory.CreateButton(inner, "EditButton", UiRect.At(new Vector2(0, 1), 72, 72, 24, -12), sprite: Art(e, "Buttons/settings")).GameObject;
@@ -80,8 +83,9 @@ public static class SelectPictureTemplates
         popup.ScrollRect = scroll;
         Placeholder(content, "Template");
         Placeholder(content, "Template_other");
-        popup.Template = new Template("Template", eng => BuildTile(eng, "Template", own: false));
-        popup.Template_other = new Template("Template_other", eng => BuildTile(eng, "Template_other", own: true));
+        var cell = grid.CellSize;
+        popup.Template = new Template("Template", eng => BuildTile(eng, "Template", own: false, cell));
+        popup.Template_other = new Template("Template_other", eng => BuildTile(eng, "Template_other", own: true, cell));
 
         var bar = UiFactory.CreateImage(view.Transform, "ScrollBar", new UiRect(new Vector2(1, 0), Vector2.One, Vector2.Zero, new Vector2(12, 0),
             new Vector2(1, 0.5f)), new Color(0.75f, 0.8f, 0.95f, 0.8f));
@@ -106,12 +110,14 @@ public static class SelectPictureTemplates
     }
 
     /// <summary>A picture tile: its button "Image" with the picture, spinner, new badge, selection mark and outline icon.</summary>
-    public static GameObject BuildTile(Engine e, string name, bool own)
+    public static GameObject BuildTile(Engine e, string name, bool own, Vector2 cell)
     {
         var tile = GameObject.CreateDetached(e, name, ui: true);
-        UiRect.Centered(CellSize.X, CellSize.Y).ApplyTo(tile.RectTransform!);
+        UiRect.Centered(cell.X, cell.Y).ApplyTo(tile.RectTransform!);
+        // The button sits 75 units above the tile's foot (where the tilt places it too), its bottom near the foot.
+        var size = new Vector2(cell.X - 24, cell.Y - 12);
         var buttonImage = UiFactory.CreateImage(tile.Transform, "Image", new UiRect(new Vector2(0.5f, 0), new Vector2(0.5f, 0),
-            new Vector2(0, 75), new Vector2(246, 164), new Vector2(0.5f, 0.4573f)), Color.White,
+            new Vector2(0, 75), size, new Vector2(0.5f, (75 - 4) / size.Y)), Color.White,
             Art(e, "Panels/tile")?.WithBorder(40, 40, 40, 40), ImageType.Sliced);
         var button = buttonImage.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
@@ -161,6 +167,8 @@ public static class SelectPictureTemplates
         var relay = delete.GameObject.AddComponent<PressRelay>();
         relay.Down = popup.OnDeletePointerDown;
         relay.Up = popup.OnDeletePointerUp;
+        // With a keyboard the panel opens on a plain press instead of a hold.
+        delete.OnClick.Add(() => popup.OnMainDeleteButtonPressed(delete.Transform));
         popup.DeleteButton.SetActive(false);
         // The hold ring: a 3-2-1 count while the finger stays on the delete button.
         var hold = UiFactory.CreateRect(delete.Transform, "HoldContent", UiRect.Centered(120, 120));

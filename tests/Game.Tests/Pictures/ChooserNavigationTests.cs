@@ -24,6 +24,8 @@ public class ChooserNavigationTests
         var scene = new ShellScene();
         SelectPictureTemplates.Register(scene.Engine);
         scene.Ui.CurrentModeType = mode;
+        scene.Engine.Prefs.SetInt("GlowAndBlankSheet", mode == "BlankSheet" ? 2 : 1);
+        scene.Engine.Prefs.SetInt("ConnectDots", mode == "ConnectDotsAuto" ? 2 : 1);
         var dir = Path.Combine(scene.Engine.Storage.Root, "BlankSheet");
         Directory.CreateDirectory(dir);
         for (var k = 1; k <= ownPictures; k++) File.WriteAllBytes(Path.Combine(dir, $"BlankImg_{k}.png"), [1]);
@@ -85,5 +87,7 @@ public class ChooserNavigationTests
         using var _ = scene;
         Assert.Equal(option, EventSystem.Of(scene.Engine)!.CurrentSelectedGameObject?.Name);
         Assert.Same(chooser.btnClose, chooser.ConnectDotsFree!.GetComponent<Selectable>()!.Navigation.SelectOnUp);
+        Assert.Equal(mode, scene.Ui.CurrentModeType);
+        Assert.Equal(12, chooser.defaultcontentcount);
     }
 }

@@ -13,6 +13,8 @@ public class ChooserTests
     private static (ShellScene Scene, SelectPicturePopup Chooser) Open(string mode, string screen = SelectPictureTemplates.Plain,
         Action<ShellScene>? before = null)
     {
+        // The touch path: a desktop window earlier in the run may have switched keyboard navigation on.
+        KeyboardNavigationController.isKeyBoardNavigation = false;
         var scene = new ShellScene();
         SelectPictureTemplates.Register(scene.Engine);
         scene.Ui.CurrentModeType = mode;
@@ -200,6 +202,7 @@ public class ChooserTests
 
     private static void SeedOwnPictures(ShellScene s, string[] names)
     {
+        s.Engine.Prefs.SetInt("GlowAndBlankSheet", 2);
         var dir = Path.Combine(s.Engine.Storage.Root, "BlankSheet");
         Directory.CreateDirectory(dir);
         foreach (var name in names) File.WriteAllBytes(Path.Combine(dir, name + ".png"), [1]);
@@ -237,6 +240,7 @@ public class ChooserPackTests
     public void A_pack_tile_follows_its_download_to_the_end_and_its_arrival_refills_the_grid_with_the_pack_first()
     {
         SelectPicturePopup.currentDownload = "";
+        KeyboardNavigationController.isKeyBoardNavigation = false;
         using var scene = new ShellScene();
         try
         {

@@ -11,9 +11,10 @@ namespace TavroPaint.Game.Tests.Pictures;
 [Collection("Window")]
 public sealed class ChooserWindowTests(SharedWindow window)
 {
-    private Engine OpenChooser(string mode, string screen, out SelectPicturePopup chooser)
+    private Engine OpenChooser(string mode, string screen, out SelectPicturePopup chooser, Action<Engine>? before = null)
     {
         var engine = window.NewEngine(1280, 720);
+        before?.Invoke(engine);
         GameSceneBuilder.Build(engine);
         for (var i = 0; i < 300 && (StackManager.Instance?.GetPeekScreenName() != "MainScreen" || InputController.Instance is null || AudioManager.Instance is null); i++) window.Frames(1);
         Assert.Equal("MainScreen", StackManager.Instance?.GetPeekScreenName());
@@ -74,5 +75,36 @@ public sealed class ChooserWindowTests(SharedWindow window)
         Assert.Equal("GamePlay", StackManager.Instance!.GetPeekScreenName());
         Assert.True(chooser.GameObject.IsDestroyed);
         Assert.True(engine.Find("GamePlay")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_own_picture_chooser_shows_the_plus_tile_the_drawings_and_the_delete_panel()
+    {
+        Color32[] colours = [new(240, 90, 90, 255), new(90, 180, 240, 255), new(250, 210, 70, 255), new(120, 200, 120, 255)];
+        var engine = OpenChooser("BlankSheet", SelectPictureTemplates.Glow, out var chooser, e =>
+        {
+            e.Prefs.SetInt("GlowAndBlankSheet", 2);
+            var dir = Path.Combine(e.Storage.Root, "BlankSheet");
+            Directory.CreateDirectory(dir);
+            for (var k = 0; k < colours.Length; k++)
+            {
+                var surface = new PixelSurface(LoadSelectPictureImage.PictureWidth, LoadSelectPictureImage.PictureHeight);
+                surface.Fill(colours[k]);
+                File.WriteAllBytes(Path.Combine(dir, $"BlankImg_{k + 1}.png"), ImageCodec.EncodePng(surface));
+            }
+        });
+        window.Frames(60);
+        chooser.OnMainDeleteButtonPressed(chooser.DeleteButton!.Transform);
+        window.Frames(20);
+        chooser.OnPictureButtonClick(chooser.ScrollContent!.Find("BlankImg_2")!.Find("Image")!);
+        window.Frames(40);
+        window.Screenshot("chooser-BlankSheet-delete");
+
+        Assert.Equal(5, chooser.ScrollContent.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.True(chooser.DeleteContent!.ActiveSelf);
+        Assert.Equal(1, chooser.deleteImgSelectedCount);
+        var picture = chooser.ScrollContent.Find("BlankImg_3")!.Find("Image/Img_Picture")!.GameObject.GetComponent<RawImage>()!;
+        Assert.Equal(colours[2], picture.Texture!.Surface.GetPixel(5, 5));
+        Assert.True(engine.Find("GamePlay") is null || !engine.Find("GamePlay")!.ActiveSelf);
     }
 }
