@@ -282,3 +282,36 @@ public class ChooserPackTests
         }
     }
 }
+
+public class ChooserBadgeTests
+{
+    [Theory]
+    [InlineData("AutoFill", "AutoFillAlertICon", "104,105,106,110,111", "106,110")]
+    [InlineData("StarMode", "StarModeAlertICon", "37_owl,38_frog,42_ducks,4", "38_frog,42_ducks")]
+    [InlineData("HalfDrawing", "HalfDrawingAlertICon", "53,54,68,69", "54,68")]
+    public void New_pictures_carry_the_badge_until_the_chooser_has_closed_once(string mode, string key, string names, string badged)
+    {
+        KeyboardNavigationController.isKeyBoardNavigation = false;
+        using var scene = new ShellScene();
+        SelectPictureTemplates.Register(scene.Engine);
+        scene.Gate.EnableInput();
+        scene.Engine.Prefs.SetInt(key, 0);
+        scene.Ui.CurrentModeType = mode;
+        scene.Ui.CatalogueOf(mode)!.AddRange(names.Split(',').Select(n => new ImageData(n, false, false, 2, false, true)));
+
+        string Badged()
+        {
+            var chooser = scene.Stack.SpawnUIScreen(SelectPictureTemplates.Plain, false, true)!.GetComponent<SelectPicturePopup>()!;
+            scene.Host.StepSeconds(0.3);
+            var shown = chooser.ScrollContent!.Children.Where(c => c.Find("Image/Alert") is { GameObject.ActiveSelf: true }).Select(c => c.Name);
+            var result = string.Join(",", shown);
+            scene.Stack.OnBackButtonPressed(true);
+            scene.Host.Step(2);
+            return result;
+        }
+
+        Assert.Equal(badged, Badged());
+        Assert.Equal(1, scene.Engine.Prefs.GetInt(key, 0));
+        Assert.Equal("", Badged());
+    }
+}
