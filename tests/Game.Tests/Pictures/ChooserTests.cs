@@ -315,3 +315,37 @@ public class ChooserBadgeTests
         Assert.Equal("", Badged());
     }
 }
+
+public class ChooserLessonTests
+{
+    [Fact]
+    public void The_first_lesson_pick_of_a_run_opens_the_lesson_mode_popup_and_the_second_starts_the_lesson()
+    {
+        KeyboardNavigationController.isKeyBoardNavigation = false;
+        using var scene = new ShellScene();
+        SelectPictureTemplates.Register(scene.Engine);
+        scene.RegisterScreen("stepBystepHelp");
+        scene.Gate.EnableInput();
+        scene.Ui.CurrentModeType = "StepByStepAuto";
+        scene.Ui.stepByStepAutoImageDataList.AddRange(new[] { "6E", "7E", "8E" }.Select(n => new ImageData(n, false, false, 2, false, true)));
+
+        void Pick(string name)
+        {
+            var chooser = scene.Stack.SpawnUIScreen(SelectPictureTemplates.Plain, false, true)!.GetComponent<SelectPicturePopup>()!;
+            scene.Host.StepSeconds(0.6);
+            chooser.OnPictureButtonClick(chooser.ScrollContent!.Find(name)!.Find("Image")!);
+            scene.Host.StepSeconds(1.5);
+        }
+
+        Pick("7E");
+        Assert.Equal("stepBystepHelp", scene.Stack.GetPeekScreenName());
+        Assert.Equal("auto", scene.Engine.Prefs.GetString("DrawingLessonMode", ""));
+        Assert.False(scene.GamePlay.ActiveSelf);
+        scene.Stack.OnBackButtonPressed(true);
+        scene.Host.Step(2);
+
+        Pick("8E");
+        Assert.Equal("GamePlay", scene.Stack.GetPeekScreenName());
+        Assert.Equal(2, scene.Ui.SelectedPictureId);
+    }
+}
