@@ -1,5 +1,3 @@
-using System.Xml.Linq;
-
 namespace TavroPaint.App;
 
 public partial class GameUIController
@@ -33,6 +31,4 @@ public partial class GameUIController
             Engine.Log.Error($"Could not save {ArtGalleryDataXMLName}: {e.Message}");
         }
     }
-
-    internal static IEnumerable<XElement> EntriesOf(XDocument doc) => doc.Root?.Elements("ImageData") ?? [];
 }

@@ -25,13 +25,6 @@ public class ChooserTests
         return (scene, chooser);
     }
 
-    private static List<string> TileNames(SelectPicturePopup chooser) =>
-        chooser.ScrollContent!.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<LoadSelectPictureImage>() is not null
-            || c.Name == "PlusObj" || c.GameObject.GetComponent<TileVisibilityTrigger>() is not null || IsDoneTile(c))
-            .Select(c => c.Name).ToList();
-
-    private static bool IsDoneTile(Transform c) => c.GameObject.ActiveSelf && c.Find("Image/Img_Picture") is not null && !c.Name.Contains("DownloadBundleIcon", StringComparison.Ordinal);
-
     private static List<ImageData> Records(int count) =>
         Enumerable.Range(1, count).Select(n => new ImageData(n.ToString(System.Globalization.CultureInfo.InvariantCulture), false, false, 2, false, true)).ToList();
 
