@@ -21,6 +21,7 @@ public static class GameSceneBuilder
         engine.CreateObject("StoreEventManager_Editor");
         engine.CreateObject("ShopController_Editor");
 
+        SelectPictureTemplates.Register(engine);
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
         var home = UiFactory.CreateRect(uiCanvas.Transform, "MainScreen", UiRect.Stretch()).GameObject;
         PlaceholderScenes.Decorate(home.RectTransform!, "Tavro Paint", Characters.CharacterCatalogue.All, "Idle");

@@ -39,6 +39,15 @@ public class MainScreen : Behaviour, IBackButtonVeto
     {
     }
 
+    /// <summary>Starts the chosen picture's drawing screen: the loading wipe, then "GamePlay" a second later.</summary>
+    public virtual void SelectGameMode(string mode)
+    {
+        GameUIController.Instance?.RainBowAnimation(true, true, false, false);
+        Invoke(nameof(OpenGamePlay), 1f);
+    }
+
+    public void OpenGamePlay() => StackManager.Instance?.SpawnUIScreen("GamePlay", false, true);
+
     public virtual void OnModeButtonPressed(Transform PressedButton)
     {
         if (StackManager.Instance is { } stack) stack.showclickEffect = true;
