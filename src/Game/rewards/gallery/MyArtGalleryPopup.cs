@@ -97,9 +97,13 @@ public sealed class MyArtGalleryPopup : Behaviour
             ParentObj.SizeDelta = new Vector2(x + 400, 0);
         }
 
+        // The scroll view neither fights the opening scroll nor springs it back until it has ended.
+        var scroll = ParentObj.Parent?.GameObject.GetComponent<ScrollRect>();
+        if (scroll is not null) scroll.Enabled = false;
         TweenObjectKill.On(ParentObj);
         ParentObj.TweenAnchorPosX(TotalLength * -288f, 2f).OnComplete(() =>
         {
+            if (scroll is not null) scroll.Enabled = true;
             EnabledMeshObj();
             if (Ui is { } ui) ui.IsArtGalleryScrolled = false;
         });
