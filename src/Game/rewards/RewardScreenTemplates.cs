@@ -63,6 +63,7 @@ public static class RewardScreenTemplates
         screen.Flash = flash.Transform;
         screen.Black_Bg = black.Transform;
         screen.otherImage = other.Transform;
+        AudioSystem.Of(engine);
         screen.GlitterSound = engine.Resources.Load<AudioClip>("Audio/Swap");
         screen.pictureCompleteCollect = engine.Resources.Load<AudioClip>("Audio/ButtonClick");
         return root;
@@ -86,6 +87,10 @@ public static class RewardScreenTemplates
     {
         var engine = parent.GameObject.Engine;
         var rect = UiFactory.CreateRect(parent, name, UiRect.At(new Vector2(0, 1), 130, 130));
+        // Above the screens over the drawing screen (and the help's dark layer), below the landing copy.
+        var layer = rect.GameObject.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 5;
         var board = UiFactory.CreateButton(rect, "board", UiRect.Stretch(), sprite: Kit(engine, "UI/Buttons/gallery"));
         board.GameObject.AddComponent<Animator>();
         var sparkle = UiFactory.CreateImage(rect, "ClickedParticle", UiRect.Centered(60, 60, 45, 45), sprite: Kit(engine, "UI/Badges/badge_star"));

@@ -107,7 +107,7 @@ internal sealed class CompletionScene
         {
             var root = GameObject.CreateDetached(e, "Hand_ClickParent", ui: true);
             UiRect.Centered(90, 90).ApplyTo(root.RectTransform!);
-            var hand = UiFactory.CreateImage(root.Transform, "hand_click", UiRect.Stretch(), sprite: e.Resources.Load<Sprite>("UI/Badges/badge_heart"));
+            var hand = UiFactory.CreateImage(root.Transform, "hand_click", UiRect.Centered(90, 90), sprite: e.Resources.Load<Sprite>("UI/Badges/badge_heart"));
             hand.GameObject.AddComponent<Animator>();
             return root;
         });
