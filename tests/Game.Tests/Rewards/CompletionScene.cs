@@ -55,7 +55,7 @@ internal sealed class CompletionScene
         Ui.UICanvas = UICanvas;
         Ui.GamePlayCanvas = UICanvas;
         Canvas = engine.CreateObject("LimnaraCanvas").AddComponent<CanvasController>();
-        Ui.LimnaraCanvas = Canvas.GameObject;
+        Ui.LimnaraCanvas = Canvas;
         gameUi.SetActive(true);
 
         var stack = engine.CreateObject("StackManager");

@@ -94,7 +94,7 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         // Colour pages bring their picture through their own capture (not wired here yet): the board stays empty.
         if (Ui?.CurrentModeType != "ColorPages")
         {
-            MyCanvas = Ui?.LimnaraCanvas?.GetComponent<CanvasController>();
+            MyCanvas = (Ui?.LimnaraCanvas as Component)?.GameObject.GetComponent<CanvasController>();
             if (RegionImg is not null && MyCanvas?.SelectedImageName is { } name) RegionImg.Texture = GetSpriteFromPersistantPath(name);
             if (MyCanvas is not null) MyCanvas.SelectedImageName = null;
         }
@@ -256,7 +256,7 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
     {
         if (IsNextClicked) return true;
         if (Ui?.UICanvas?.Transform.Find("MainScreen") is { GameObject.ActiveSelf: true }) return true;
-        Ui?.RainBowAnimation(false, false, false, false);
+        if (Ui is { } ui) ui.StartTask(ui.RainBowAnimation(false, false, false, false));
         if (BackgroundMusicController.Instance is { } music) StartTask(music.MainMenuBackgroundMusic());
         if (StackManager.Instance is { } stack) stack.StartTask(stack.OnselectPicBack());
         return false;
