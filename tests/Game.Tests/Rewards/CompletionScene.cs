@@ -90,6 +90,16 @@ internal sealed class CompletionScene
     public StackManager Stack { get; }
     public InputController Gate { get; }
 
+    /// <summary>
+    /// Removes the scene's controllers at once: in the shared window the engine lives on, and its live global
+    /// controller, stack and gate would otherwise be found by the next test's scene.
+    /// </summary>
+    public void Close()
+    {
+        foreach (var go in new[] { Ui.GameObject, Stack.GameObject, Gate.GameObject, Lion.GameObject, Canvas.GameObject, UICanvas.GameObject })
+            if (!go.IsDestroyed) Engine.DestroyImmediate(go);
+    }
+
     /// <summary>A finished picture of the current mode, saved where the capture puts it and entered in the index.</summary>
     public void SavePicture(string mode, string name, PixelSurface picture)
     {

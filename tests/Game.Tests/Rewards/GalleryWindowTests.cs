@@ -17,6 +17,18 @@ public sealed class GalleryWindowTests(SharedWindow window)
     {
         var engine = window.NewEngine(1280, 720);
         var scene = new CompletionScene(engine, window.Frames);
+        try
+        {
+            ShowEight(scene, engine);
+        }
+        finally
+        {
+            scene.Close();
+        }
+    }
+
+    private void ShowEight(CompletionScene scene, TavroPaint.Platform.Scene.Engine engine)
+    {
         engine.Prefs.SetInt(LevelComplete.HelpPreference, 1);
         scene.Button.GameObject.SetActive(true);
         for (var i = 0; i < 8; i++) scene.SavePicture(Modes[i % Modes.Length], $"ours{i}", OurPictures.Draw(i));
@@ -42,6 +54,18 @@ public sealed class GalleryWindowTests(SharedWindow window)
     {
         var engine = window.NewEngine(1280, 720);
         var scene = new CompletionScene(engine, window.Frames);
+        try
+        {
+            ShowFlightAndHelp(scene, engine);
+        }
+        finally
+        {
+            scene.Close();
+        }
+    }
+
+    private void ShowFlightAndHelp(CompletionScene scene, TavroPaint.Platform.Scene.Engine engine)
+    {
         scene.RegisterHelpHand();
         scene.SavePicture("HalfDrawing", "house", OurPictures.Draw(2, 600, 400));
         var screen = scene.Stack.SpawnUIScreen("LevelComplete", false, true)!.GetComponent<LevelComplete>()!;

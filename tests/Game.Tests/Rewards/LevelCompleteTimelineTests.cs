@@ -182,4 +182,17 @@ public class LevelCompleteTimelineTests
         Assert.Equal("GamePlay", run.Scene.Stack.GetPeekScreenName());
         Assert.False(run.Scene.Button.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_back_key_before_Next_leaves_the_picture_for_the_home_screen()
+    {
+        using var run = new Run("HalfDrawing", firstTime: false);
+        run.To(7.7);
+        run.Scene.Stack.OnBackButtonPressed(false);
+        // The screen refused the plain pop and unwinds the stack to the home screen a second later instead.
+        Assert.Equal("LevelComplete", run.Scene.Stack.GetPeekScreenName());
+        run.To(8.9);
+        Assert.True(run.Screen.IsDestroyed);
+        Assert.Equal("MainScreen", run.Scene.Stack.GetPeekScreenName());
+    }
 }
