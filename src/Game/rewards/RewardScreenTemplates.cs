@@ -126,10 +126,12 @@ public static class RewardScreenTemplates
         scroll.Content = content;
         scroll.Viewport = view;
         scroll.Vertical = false;
+        root.AddComponent<ExplicitKeyboardNavigation>();
 
         var popup = root.AddComponent<MyArtGalleryPopup>();
         var close = UiFactory.CreateButton(safe, "btnClose", UiRect.At(new Vector2(1, 1), 96, 96, -70, -70), sprite: Kit(engine, "UI/Buttons/close"));
         close.OnClick.Add(() => popup.OnCloseButtonPressed(close.Transform));
+        scroll.OnValueChanged.Add(_ => popup.OnScrollValueChange());
         popup.ParentObj = content;
         popup.Template = engine.Resources.LoadTemplate(TileTemplate);
         popup.Template_other = engine.Resources.LoadTemplate(ComingSoonTemplate);

@@ -146,4 +146,36 @@ public class GalleryPopupTests
         Assert.Contains("AfterGallery", rig.Scene.Lion.Calls);
         Assert.Equal(1f, rig.Scene.Stack.PeekScreen()!.GetComponent<CanvasGroup>()!.Alpha);
     }
+
+    [Fact]
+    public void With_keyboard_navigation_the_tiles_form_the_mosaic_focus_graph()
+    {
+        KeyboardNavigationController.isKeyBoardNavigation = true;
+        try
+        {
+            using var rig = new Rig();
+            rig.Save(5);
+            var popup = rig.Open();
+            rig.Host.StepSeconds(0.5);
+            var rows = popup.temp_ExplicitKeyboardNavigation;
+            var names = rows.Select(r => r.selectableObject!.Transform.Parent!.Name).ToList();
+            Assert.Equal(["1", "2", "3", "4", "5", "SafeArea"], names);
+            var tiles = rows.Take(5).Select(r => r.selectableObject!).ToList();
+            var close = popup.btnClose!.GetComponent<Selectable>()!;
+            string N(Selectable? s) => s == close ? "close" : (s?.Transform.Parent?.Name ?? "none");
+            string Moves(Selectable s) => $"{N(s.Navigation.SelectOnUp)},{N(s.Navigation.SelectOnDown)},{N(s.Navigation.SelectOnLeft)},{N(s.Navigation.SelectOnRight)}";
+            // up, down, left, right of each tile: middle tiles go sideways, pairs go up and down between themselves.
+            Assert.Equal(
+                ["close,1,1,2", "close,3,1,4", "2,3,1,4", "close,4,3,5", "close,5,4,5"],
+                tiles.Select(Moves).ToList());
+            Assert.Equal("close,1,close,close", Moves(close));
+            // Focus starts in column 2 (tiles 2 and 3).
+            Assert.Equal(["2", "3"], popup.GetComponent<ExplicitKeyboardNavigation>()!.lstOfDefaultSelectables.Select(r => r.selectableObject!.Transform.Parent!.Name));
+            Assert.Equal([1, 2, 2, 3, 4, 4, 5], Enumerable.Range(1, 7).Select(MyArtGalleryPopup.ColumnOf));
+        }
+        finally
+        {
+            KeyboardNavigationController.isKeyBoardNavigation = false;
+        }
+    }
 }

@@ -17,7 +17,7 @@ namespace TavroPaint.Rewards.Gallery;
 /// The gallery: one tile per listed picture in a three-row mosaic that ends with a coming-soon tile, placed one
 /// every 0.02 s, scrolled by itself to the newest picture; a loaded thumbnail opens the full view.
 /// </summary>
-public sealed class MyArtGalleryPopup : Behaviour
+public sealed partial class MyArtGalleryPopup : Behaviour
 {
     public Template? Template;
     public RectTransform? ParentObj;
@@ -57,7 +57,11 @@ public sealed class MyArtGalleryPopup : Behaviour
         if (Ui?.xdoc_ArtGallery is not { } doc || ParentObj is null || Template is null) yield break;
         var entries = GameUIController.GalleryEntries(doc);
         TotalLength = entries.Count;
-        if (TotalLength == 0) yield break;
+        if (TotalLength == 0)
+        {
+            if (KeyboardNavigationController.isKeyBoardNavigation) BuildFocusGraph();
+            yield break;
+        }
 
         for (var i = 1; i <= TotalLength; i++)
         {
@@ -107,6 +111,7 @@ public sealed class MyArtGalleryPopup : Behaviour
             EnabledMeshObj();
             if (Ui is { } ui) ui.IsArtGalleryScrolled = false;
         });
+        if (KeyboardNavigationController.isKeyBoardNavigation) BuildFocusGraph();
     }
 
     /// <summary>Places tile <paramref name="i"/> of the mosaic (a middle tile, then an upper and lower pair, 350 apart) and returns its x.</summary>
@@ -175,7 +180,14 @@ public sealed class MyArtGalleryPopup : Behaviour
     {
         if (safearea_canvasgroup is null) return;
         safearea_canvasgroup.Alpha = alpha;
-        if (alpha > 0) safearea_canvasgroup.BlocksRaycasts = true;
+        if (alpha <= 0) return;
+        safearea_canvasgroup.BlocksRaycasts = true;
+        if (KeyboardNavigationController.isKeyBoardNavigation && Navigation is { } nav)
+        {
+            nav.Enabled = true;
+            nav.SelectFirstSelectable();
+            nav.IsListLoaded = true;
+        }
     }
 
     public void OnCloseButtonPressed(Transform pressed)
