@@ -208,6 +208,14 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         handParent.GameObject.Layer = 5;
         animator.GameObject.Layer = 5;
         foreach (var child in animator.Transform.Children) child.GameObject.Layer = 5;
+        if (KeyboardNavigationController.isKeyBoardNavigation && ArtGalleryButton.Find("board") is { } board)
+        {
+            // Focus and the pulse sit on the gallery button while the help shows.
+            var pulse = board.GameObject.GetComponent<nextbuttonHiglight>() ?? board.GameObject.AddComponent<nextbuttonHiglight>();
+            pulse.Enabled = true;
+            pulse.SelectthisObject();
+        }
+
         // The gallery popup reopens the gate when it opens; until then only the gallery button takes a press.
         _gateHeldForHelp = false;
     }

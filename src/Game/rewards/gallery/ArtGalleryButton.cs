@@ -46,13 +46,18 @@ public sealed class ArtGalleryButton : Behaviour
             Engine.Prefs.SetInt(LevelComplete.HelpPreference, 1);
         }
 
-        InputController.Instance?.DisableInputForDelay(0.5f);
+        if (KeyboardNavigationController.isKeyBoardNavigation) InputController.Instance?.DisableInputForDelayKeyBoard(0.5f);
+        else InputController.Instance?.DisableInputForDelay(0.5f);
         PressedButton.GameObject.GetComponent<Animator>()?.SetTrigger("Pressed");
         if (AudioManager.Instance is { SoundStatus: true } audio)
         {
             audioSource?.Play();
             audio.PlayButtonClickSound();
         }
+
+        if (KeyboardNavigationController.isKeyBoardNavigation
+            && GamePlayUI.Instance?.ArtGalleryButton?.Find("board")?.GameObject.GetComponent<nextbuttonHiglight>() is { } pulse)
+            pulse.Enabled = false;
 
         GameUIController.Instance?.Popup_Open_Delay(PressedButton, 0.4f, _ => Invoke(nameof(OnArtGalleryButton), 0.2f));
     }
