@@ -96,6 +96,8 @@ internal sealed class CompletionScene
     /// </summary>
     public void Close()
     {
+        // The gate is class-wide: a test that ends with it closed must not hand it on closed.
+        Gate.EnableInput();
         foreach (var go in new[] { Ui.GameObject, Stack.GameObject, Gate.GameObject, Lion.GameObject, Canvas.GameObject, UICanvas.GameObject })
             if (!go.IsDestroyed) Engine.DestroyImmediate(go);
     }

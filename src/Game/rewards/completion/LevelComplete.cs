@@ -84,7 +84,8 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         GamePlayUI.OnNextClickedEvent -= OnNextButtonClicked;
         GamePlayUI.Instance?.ArtGalleryButton?.GameObject.SetActive(false);
         // A screen that goes away never leaves the gate closed for a help it can no longer show.
-        if (_gateHeldForHelp && !InputController.canInput) InputController.Instance?.EnableInput();
+        if (_gateHeldForHelp && !InputController.canInput && StackManager.Instance?.GetPeekScreenName() != "ArtGalleryPopup")
+            InputController.Instance?.EnableInput();
         _gateHeldForHelp = false;
     }
 
@@ -217,7 +218,6 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         }
 
         // The gallery popup reopens the gate when it opens; until then only the gallery button takes a press.
-        _gateHeldForHelp = false;
     }
 
     /// <summary>The saved picture of the current mode, or none when its folder or file is missing.</summary>
