@@ -31,6 +31,14 @@ public static class RewardScreenTemplates
         templates.Register(ComingSoonTemplate, BuildComingSoon);
     }
 
+    /// <summary>The gallery covers everything under it, the drawing screen's gallery button included.</summary>
+    private static void OnTop(GameObject root, int order)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+    }
+
     private static Sprite? Kit(Engine engine, string path) => engine.Resources.Load<Sprite>(path);
 
     // ---- level complete ----
@@ -106,6 +114,7 @@ public static class RewardScreenTemplates
     {
         var root = GameObject.CreateDetached(engine, ArtGalleryButton.PopupName, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
+        OnTop(root, 10);
         UiFactory.CreateImage(root.Transform, "Dim", UiRect.Stretch(), Dim);
         var safe = UiFactory.CreateRect(root.Transform, "SafeArea", UiRect.Stretch());
         var group = safe.GameObject.AddComponent<CanvasGroup>();
@@ -176,6 +185,7 @@ public static class RewardScreenTemplates
     {
         var root = GameObject.CreateDetached(engine, ArtGalleryDisplayImgae.ScreenName, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
+        OnTop(root, 11);
         UiFactory.CreateImage(root.Transform, "Dim", UiRect.Stretch(), Dim);
         var image = UiFactory.CreateRawImage(root.Transform, "DisplayImage", UiRect.Centered(890, 592));
         root.AddComponent<ArtGalleryDisplayImgae>().DisplayImage = image;
