@@ -11,6 +11,10 @@ public sealed class GamePlayBackground : Behaviour
 
     public bool isSpecialScreenActive;
 
+    // The drawing screen's backdrop and the one shown when a picture is complete.
+    public GameObject? GamePlayBg;
+    public GameObject? CompleteBg;
+
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);

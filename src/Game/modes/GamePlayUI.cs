@@ -14,6 +14,34 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
 
     public Transform? gameplayCloseTransform;
 
+    // Stand-ins for the level-complete screen and the gallery: the gallery button, the Next event, the reward slide
+    // flag and the show and hide calls of the drawing screen's buttons and mascot canvas.
+    public Transform? ArtGalleryButton;
+
+    public bool IsMoveCurrentBgCalled;
+
+    public static event Action? OnNextClickedEvent;
+
+    public void OnNextButtonPressed() => OnNextClickedEvent?.Invoke();
+
+    public virtual void EnableGameplayButtons(bool a, bool b, bool c)
+    {
+    }
+
+    public virtual void DisableGameplayButtons()
+    {
+    }
+
+    public virtual void DisableLionCanvas(bool a, bool b, bool c)
+    {
+    }
+
+    public virtual void EnableLionCanvas(bool a, bool b, bool c, bool d)
+    {
+    }
+
+    public virtual bool IsLionCanvasEnabled => false;
+
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);

@@ -20,9 +20,4 @@ public partial class GameUIController
         "ScratchMode_2" => "ScratchMode_2",
         _ => "",
     };
-
-    // Stand-in until the art-gallery index lands: the start-up load of the index.
-    public void CheckForArtGalleryXMl()
-    {
-    }
 }

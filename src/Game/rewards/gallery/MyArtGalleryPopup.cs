@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Audio;
+using TavroPaint.Characters.Drawing;
+using TavroPaint.Localisation;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Tween;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Rewards.Gallery;
+
+/// <summary>
+/// The gallery: one tile per listed picture in a three-row mosaic that ends with a coming-soon tile, placed one
+/// every 0.02 s, scrolled by itself to the newest picture; a loaded thumbnail opens the full view.
+/// </summary>
+public sealed partial class MyArtGalleryPopup : Behaviour
+{
+    public Template? Template;
+    public RectTransform? ParentObj;
+    public Template? Template_other;
+    public AudioClip? LastClip;
+    public Text? Headertext;
+    public CanvasGroup? safearea_canvasgroup;
+    public bool isfromlevelcomplete;
+    public GameObject? btnClose;
+
+    /// <summary>The number of listed pictures of this opening.</summary>
+    public int TotalLength { get; private set; }
+
+    private static GameUIController? Ui => GameUIController.Instance;
+
+    protected override void Start() => StartTask(PopupStart(), nameof(PopupStart));
+
+    private IEnumerator PopupStart()
+    {
+        InputController.Instance?.EnableInput();
+        if (BackgroundMusicController.Instance is { } music)
+        {
+            LastClip = music.BackgroundSource?.Clip;
+            music.StartTask(music.MainMenuBackgroundMusic());
+        }
+
+        yield return Wait.Seconds(0.1f);
+        if (isfromlevelcomplete) GamePlayUI.Instance?.DisableGameplayButtons();
+        if (Ui is { } ui) ui.IsArtGalleryScrolled = true;
+        StartTask(FillGrid(), nameof(FillGrid));
+        if (LocaleManager.Instance?.currentLocale?.languageLocale == "YO" && Headertext?.GameObject.GetComponent<Outline>() is { } outline)
+            outline.Enabled = false;
+    }
+
+    private IEnumerator FillGrid()
+    {
+        if (Ui?.xdoc_ArtGallery is not { } doc || ParentObj is null || Template is null) yield break;
+        var entries = GameUIController.GalleryEntries(doc);
+        TotalLength = entries.Count;
+        if (TotalLength == 0)
+        {
+            if (KeyboardNavigationController.isKeyBoardNavigation) BuildFocusGraph();
+            yield break;
+        }
+
+        for (var i = 1; i <= TotalLength; i++)
+        {
+            var (name, directory) = entries[i - 1];
+            var tile = Engine.Instantiate(Template, ParentObj);
+            tile.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Place(tile, i);
+            if (tile.Transform.Find("MeshObj") is { } mesh)
+            {
+                if (mesh.GameObject.GetComponent<LoadImage>() is { } loader)
+                {
+                    loader.TotalLength = TotalLength;
+                    loader.ImageName = name;
+                    loader.DirName = directory;
+                    loader.Viewport = ParentObj.Parent as RectTransform;
+                }
+
+                mesh.GameObject.SetActive(i >= TotalLength - 2);
+            }
+
+            var folder = tile.GetComponent<ArtGalleryImageDirectory>() ?? tile.AddComponent<ArtGalleryImageDirectory>();
+            folder.ImgaeDirectory = directory;
+            if (tile.Transform.Find("Bg")?.GameObject.GetComponent<Button>() is { } press)
+                press.OnClick.Add(() => OnPhotoButtonPressed(press.Transform));
+            tile.Transform.LocalScale = Vector3.One;
+            tile.SetActive(true);
+            yield return Wait.Seconds(0.02f);
+        }
+
+        if (Template_other is not null)
+        {
+            var soon = Engine.Instantiate(Template_other, ParentObj);
+            soon.Name = "ComingSoon";
+            var x = Place(soon, TotalLength + 1);
+            soon.Transform.LocalScale = Vector3.One;
+            soon.SetActive(true);
+            ParentObj.SizeDelta = new Vector2(x + 400, 0);
+        }
+
+        // The scroll view neither fights the opening scroll nor springs it back until it has ended.
+        var scroll = ParentObj.Parent?.GameObject.GetComponent<ScrollRect>();
+        if (scroll is not null) scroll.Enabled = false;
+        TweenObjectKill.On(ParentObj);
+        ParentObj.TweenAnchorPosX(TotalLength * -288f, 2f).OnComplete(() =>
+        {
+            if (scroll is not null) scroll.Enabled = true;
+            EnabledMeshObj();
+            if (Ui is { } ui) ui.IsArtGalleryScrolled = false;
+        });
+        if (KeyboardNavigationController.isKeyBoardNavigation) BuildFocusGraph();
+    }
+
+    /// <summary>Places tile <paramref name="i"/> of the mosaic (a middle tile, then an upper and lower pair, 350 apart) and returns its x.</summary>
+    private float Place(GameObject tile, int i)
+    {
+        var position = TilePosition(i, k => ParentObj?.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) is RectTransform rt ? rt.AnchoredPosition.X : 0f);
+        if (tile.RectTransform is { } r) r.AnchoredPosition = position;
+        return position.X;
+    }
+
+    /// <summary>The mosaic rule; <paramref name="xOf"/> reads back the x of an earlier tile.</summary>
+    public static Vector2 TilePosition(int i, Func<int, float> xOf) => i switch
+    {
+        1 => new Vector2(30, 0),
+        2 => new Vector2(380, 90),
+        _ when i % 3 == 1 => new Vector2(xOf(i - 3) + 700, 0),
+        _ when i % 3 == 2 => new Vector2(xOf(i - 2) + 700, 90),
+        _ => new Vector2(xOf(i - 2) + 350, -130),
+    };
+
+    /// <summary>Switches every tile's visibility trigger off and on, so the visible ones report again.</summary>
+    public void EnabledMeshObj()
+    {
+        if (ParentObj is null) return;
+        foreach (var tile in ParentObj.Children.ToList())
+        {
+            if (tile.Find("MeshObj") is not { } mesh) continue;
+            mesh.GameObject.SetActive(false);
+            mesh.GameObject.SetActive(true);
+        }
+    }
+
+    public void OnPhotoButtonPressed(Transform pressed)
+    {
+        if (!InputController.canInput) return;
+        Ui?.Object_Scale_Animation(pressed);
+        AudioManager.Instance?.PlayButtonClickSound();
+        InputController.Instance?.DisableInputForDelay(0.5f);
+        StartTask(OpenFullView(pressed));
+    }
+
+    private IEnumerator OpenFullView(Transform pressed)
+    {
+        yield return Wait.Seconds(0.2f);
+        var tile = pressed.Parent;
+        if (tile is null || tile.Find("MeshObj") is not null) yield break;
+        var screen = StackManager.Instance?.SpawnUIScreen(ArtGalleryDisplayImgae.ScreenName, false, true);
+        var viewer = screen?.GetComponent<ArtGalleryDisplayImgae>();
+        if (viewer is null) yield break;
+        viewer.objMyArtGalleryPopup = this;
+        UpdateCanvasgroup(0);
+        if (pressed.Find("CompletedImage")?.GameObject.GetComponent<RawImage>() is { } thumb && viewer.DisplayImage is { } image)
+        {
+            if (thumb.Texture is { } texture)
+            {
+                image.Texture = texture;
+                image.GameObject.Name = texture.Name;
+            }
+
+            viewer.ImgaeDirectory = tile.GameObject.GetComponent<ArtGalleryImageDirectory>()?.ImgaeDirectory ?? "";
+            if (safearea_canvasgroup is not null) safearea_canvasgroup.BlocksRaycasts = false;
+        }
+    }
+
+    public void UpdateCanvasgroup(float alpha)
+    {
+        if (safearea_canvasgroup is null) return;
+        safearea_canvasgroup.Alpha = alpha;
+        if (alpha <= 0) return;
+        safearea_canvasgroup.BlocksRaycasts = true;
+        if (KeyboardNavigationController.isKeyBoardNavigation && Navigation is { } nav)
+        {
+            nav.Enabled = true;
+            nav.SelectFirstSelectable();
+            nav.IsListLoaded = true;
+        }
+    }
+
+    public void OnCloseButtonPressed(Transform pressed)
+    {
+        if (!InputController.canInput) return;
+        Ui?.Object_Scale_Animation(pressed);
+        AudioManager.Instance?.PlayButtonClickSound();
+        InputController.Instance?.DisableInputForDelay(0.5f);
+        Invoke(nameof(ClosePopup), 0.2f);
+    }
+
+    public void ClosePopup() => StackManager.Instance?.OnBackButtonPressed(true);
+
+    protected override void OnDisable()
+    {
+        var stack = StackManager.Instance;
+        stack?.SetAlphaOfTheOtherScreen(1);
+        if (GamePlayUI.Instance is { IsActiveAndEnabled: true } play)
+        {
+            var top = stack?.GetPeekScreenName() ?? "";
+            if (!top.Contains("SelectPicturePopup", StringComparison.Ordinal)) play.EnableGameplayButtons(false, false, false);
+            if (top == "LevelComplete")
+            {
+                play.EnableLionCanvas(false, true, false, false);
+                LionSpineAnimationController.Instance?.PlayLionAnimAfterArtGalleryOpen();
+            }
+            else if (play.IsLionCanvasEnabled)
+            {
+                play.EnableLionCanvas(false, true, false, false);
+            }
+        }
+
+        if (BackgroundMusicController.Instance is { } music) music.StartTask(music.PlayBackgroundMusic(LastClip));
+    }
+}
