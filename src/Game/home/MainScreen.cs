@@ -39,6 +39,16 @@ public class MainScreen : Behaviour, IBackButtonVeto
     {
     }
 
+    // Stand-ins until the home screen lands: a mode started again without a chooser, and the next surprise type.
+    public virtual void SelectGameMode(string modeType, bool isFromGamePlay = false)
+    {
+        if (GameUIController.Instance is { } gc) gc.CurrentModeType = modeType;
+    }
+
+    public virtual void CheckForScarchCardType()
+    {
+    }
+
     public virtual void OnModeButtonPressed(Transform PressedButton)
     {
         if (StackManager.Instance is { } stack) stack.showclickEffect = true;
