@@ -82,6 +82,7 @@ public static class DrawingScreenTemplates
         var label = UiFactory.CreateText(pill.Transform, "Text", UiRect.Stretch(20, 20, 8, 8), "Press back again to leave", 32, Ink);
         label.GameObject.AddComponent(new Localisation.LocaleText_uGUI { txtID = "txt_pressBackAgain" });
         toast.Enabled = false;
+        ui.ExitToast = toast;
         return root;
     }
 
