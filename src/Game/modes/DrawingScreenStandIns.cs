@@ -47,7 +47,8 @@ public static class DrawingScreenParts
 {
     public static IGamePlayCanvas? Canvas(Engine engine)
     {
-        var canvas = engine.FindFirst<IGamePlayCanvas>(includeInactive: true);
+        var canvas = App.GameUIController.Instance?.LimnaraCanvas as IGamePlayCanvas
+            ?? engine.FindFirst<IGamePlayCanvas>(includeInactive: true);
         return canvas is null || canvas.GameObject.IsDestroyed ? null : canvas;
     }
 

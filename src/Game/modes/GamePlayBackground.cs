@@ -195,7 +195,7 @@ public sealed class GamePlayBackground : Behaviour
             {
                 ui.StartTask(ui.StartGameMode());
                 IsSelectPictureCalled = true;
-                if (!ui.IslevelCompletedCalled) gc?.RainBowAnimation(true, false, false, true);
+                if (!ui.IslevelCompletedCalled && gc is not null) gc.StartTask(gc.RainBowAnimation(true, false, false, true));
             }
             else
             {

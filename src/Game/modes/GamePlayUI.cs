@@ -227,6 +227,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         if (LiveCanvas is not { } canvas) return;
         var root = canvas.GameObject.Transform.Parent?.GameObject ?? canvas.GameObject;
         Engine.Destroy(root);
+        if (Global is { } gc) gc.LimnaraCanvas = null;
         if (Canvas == canvas) Canvas = null;
         Limnara = null;
     }

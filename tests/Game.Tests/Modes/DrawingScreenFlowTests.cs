@@ -83,10 +83,10 @@ public sealed class DrawingScreenFlowTests : IDisposable
         Assert.False(_scene.Play.isClickOnNext);
         Assert.False(_scene.Play.nextButtonTransform.GameObject.ActiveSelf);
 
-        _scene.Host.StepSeconds(1f);
-        Assert.True(InputController.canInput);
+        _scene.Host.StepSeconds(0.85f);
+        Assert.False(InputController.canInput);
         // Not completed: straight back to the chooser, the count untouched.
-        _scene.Host.StepSeconds(1.5f);
+        _scene.Host.StepSeconds(1.65f);
         Assert.Equal("SelectPicturePopup", _scene.Stack.GetPeekScreenName());
         Assert.Equal(1, _nextEvents);
         Assert.Equal(0, _scene.Count);
