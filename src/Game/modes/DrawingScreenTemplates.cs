@@ -30,6 +30,8 @@ public static class DrawingScreenTemplates
             e => BuildBackground(e, GamePlayBackground.DrawingBackground, "Backgrounds/DrawingBoard"));
         t.Register(GamePlayBackground.BackgroundFolder + GamePlayBackground.GoodJobBackground,
             e => BuildBackground(e, GamePlayBackground.GoodJobBackground, "Backgrounds/GoodJob"));
+        t.Register(StackManager.TemplateFolder + "stepBystepHelp", StepByStepHelpTemplate.Build);
+        t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
 
         // Stand-ins until the tool panels and the reward screens land: a board, and the mascot with a Next button.
         RegisterIfMissing(t, GamePlayUI.FillColorsMode, e => BuildModeStandIn(e, "Fill Colors_Mode"));
