@@ -17,7 +17,7 @@ public static class DrawingScreenTemplates
     public const string GamePlayPath = StackManager.TemplateFolder + "GamePlay";
 
     /// <summary>The picture's place on the board, in design units (the 890 x 592 canvas, scaled to fit).</summary>
-    public static readonly Vector2 PaperSize = new(712, 474);
+    public static readonly Vector2 PaperSize = new(640, 426);
     public static readonly Vector2 PaperCentre = new(50, 0);
 
     private static readonly Color Ink = new(0.24f, 0.18f, 0.36f, 1f);
@@ -73,12 +73,13 @@ public static class DrawingScreenTemplates
         ui.gameplayCloseTransform = close;
         BuildCloseStrip(e, close, closeControl, ui);
 
-        ui.LionCanvas = FriendCanvas(e, root.Transform, "LionCanvas", CharacterCatalogue.Tavro, new Vector2(0, 0), new Vector2(-60, 25), 260, 30);
+        ui.LionCanvas = FriendCanvas(e, root.Transform, "LionCanvas", CharacterCatalogue.Tavro, new Vector2(0, 0), new Vector2(170, 10), 230, 30);
         ui.DovaCanvas = FriendCanvas(e, root.Transform, "DovaCanvas", CharacterCatalogue.Dova, new Vector2(1, 0), new Vector2(-90, 20), 200, 31);
         ui.Board_dovacanvas = FriendCanvas(e, root.Transform, "Board_dovacanvas", CharacterCatalogue.Dova, new Vector2(0.5f, 0), new Vector2(300, 40), 160, 31);
 
         var toast = UiFactory.CreateCanvas(e, "ExitToast", sortingOrder: 40, parent: root.Transform);
         toast.OverrideSorting = true;
+        UiRect.Stretch().ApplyTo(toast.GameObject.RectTransform!);
         var pill = UiFactory.CreateImage(toast.Transform, "Pill", UiRect.At(new Vector2(0.5f, 0.2f), 560, 84), Color.White,
             Art(e, "UI/Panels/panel"), ImageType.Simple);
         var label = UiFactory.CreateText(pill.Transform, "Text", UiRect.Stretch(20, 20, 8, 8), "Press back again to leave", 32, Ink);
@@ -94,7 +95,7 @@ public static class DrawingScreenTemplates
         control.BlackBackground.SetActive(false);
 
         // Slide to close: top left, the hand hint moving towards the target at its right end.
-        var sliderRect = UiFactory.CreateRect(close, "Slider", UiRect.At(new Vector2(0, 1), 300, 70, 175, -55));
+        var sliderRect = UiFactory.CreateRect(close, "Slider", UiRect.At(new Vector2(0, 1), 220, 60, 130, -42));
         var track = UiFactory.CreateImage(sliderRect, "Track", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_track"));
         track.RaycastTarget = true;
         var background = UiFactory.CreateImage(sliderRect, "Background", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_fill"));
@@ -103,7 +104,7 @@ public static class DrawingScreenTemplates
             Art(e, "UI/Buttons/close"));
         target.GameObject.SetActive(false);
         var handleArea = UiFactory.CreateRect(sliderRect, "Handle Slide Area", UiRect.Stretch(32, 32));
-        var knob = UiFactory.CreateImage(handleArea, "Handle", UiRect.Centered(72, 72), Color.White, Art(e, "UI/Buttons/home"));
+        var knob = UiFactory.CreateImage(handleArea, "Handle", UiRect.Centered(60, 60), Color.White, Art(e, "UI/Buttons/home"));
         var hand = UiFactory.CreateImage(sliderRect, "HandImage", UiRect.At(new Vector2(0, 0.5f), 56, 56), Color.White, Art(e, "UI/Badges/badge_dot"));
         hand.RaycastTarget = false;
         hand.GameObject.SetActive(false);
@@ -162,6 +163,7 @@ public static class DrawingScreenTemplates
     {
         var canvas = UiFactory.CreateCanvas(e, name, sortingOrder: order, parent: parent);
         canvas.OverrideSorting = true;
+        UiRect.Stretch().ApplyTo(canvas.GameObject.RectTransform!);
         var slot = UiFactory.CreateRect(canvas.Transform, friend, UiRect.At(anchor, 10, 10, at.X, at.Y));
         var g = slot.GameObject.AddComponent<SkeletonGraphic>();
         g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(friend);

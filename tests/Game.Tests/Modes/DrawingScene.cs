@@ -12,8 +12,16 @@ namespace TavroPaint.Game.Tests.Modes;
 internal sealed class DrawingScene : IDisposable
 {
     public DrawingScene()
+        : this(null)
     {
-        Host = new FrameStepper(AssetFolders.BesideProgram());
+    }
+
+    /// <summary>On a given engine (the shared window's) or, without one, on a headless stepper.</summary>
+    public DrawingScene(Engine? onEngine, Action<int>? step = null)
+    {
+        if (onEngine is null) _host = new FrameStepper(AssetFolders.BesideProgram());
+        _engine = onEngine;
+        _step = step ?? (n => Host!.Step(n));
         var e = Engine;
         e.CreateObject("StoreEventManager_Editor");
         e.CreateObject("ShopController_Editor");
@@ -37,15 +45,20 @@ internal sealed class DrawingScene : IDisposable
         foreach (var name in new[] { "SelectPicturePopup", "SelectPicturePopupConnectDot", "SelectPicturePopupGlow", "LevelComplete" })
             e.Resources.Templates.Register(StackManager.TemplateFolder + name, en => GameObject.CreateDetached(en, name, ui: true));
 
-        Host.Step(2);
+        _step(2);
         Gate.EnableInput();
         Play = GamePlay.GetComponent<GamePlayUI>()!;
         Background = GamePlay.Transform.Find("Gameplay_Background")!.GameObject.GetComponent<GamePlayBackground>()!;
         Close = GamePlay.GetComponentInChildren<GamePlayClose>(includeInactive: true)!;
     }
 
-    public FrameStepper Host { get; }
-    public Engine Engine => Host.Engine;
+    private readonly Engine? _engine;
+    private readonly Action<int> _step;
+
+    private readonly FrameStepper? _host;
+
+    public FrameStepper Host => _host ?? throw new InvalidOperationException("no headless host");
+    public Engine Engine => _engine ?? Host.Engine;
     public Canvas UICanvas { get; }
     public GameObject GamePlay { get; }
     public GameUIController Ui { get; }
@@ -61,7 +74,7 @@ internal sealed class DrawingScene : IDisposable
         Ui.CurrentModeType = mode;
         Ui.IsDirectFromMode = true;
         Stack.SpawnUIScreen("GamePlay", false, true);
-        Host.Step(2);
+        _step(2);
         Background.ScreenNamesforGame = new List<string>(GamePlayBackground.DefaultOrder);
     }
 
@@ -71,7 +84,7 @@ internal sealed class DrawingScene : IDisposable
         var root = Engine.CreateObject("Limnara");
         var child = Engine.CreateObject("Canvas", root.Transform);
         var canvas = child.AddComponent<RecordingCanvas>();
-        Host.Step(1);
+        _step(1);
         return canvas;
     }
 
@@ -81,7 +94,10 @@ internal sealed class DrawingScene : IDisposable
         set => Engine.Prefs.SetInt(GamePlayBackground.CountKey, value);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _host?.Dispose();
+    }
 }
 
 internal sealed class RecordingCanvas : Behaviour, IGamePlayCanvas
