@@ -63,6 +63,9 @@ public static class DrawingScreenTemplates
         UiRect.Stretch().ApplyTo(root.RectTransform!);
         var ui = root.AddComponent<GamePlayUI>();
 
+        var sounds = UiFactory.CreateRect(root.Transform, "GamePlaySounds", UiRect.Centered(1, 1)).GameObject;
+        sounds.AddComponent<GamePlaySounds>().thisAudioSource = sounds.AddComponent<Platform.Audio.AudioSource>();
+
         var bg = UiFactory.CreateRect(root.Transform, "Gameplay_Background", UiRect.Stretch());
         bg.GameObject.AddComponent<GamePlayBackground>();
 

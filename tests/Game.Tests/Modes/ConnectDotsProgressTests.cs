@@ -18,6 +18,9 @@ public sealed class ConnectDotsProgressTests : IDisposable
             <SubPoints Key="1_2" Value="m12" IsDrawn="false" />
             <SubPoints Key="2_3" Value="m23" IsDrawn="False" />
           </ImageData>
+          <ImageData ImageName="Odd" NoOfPoints="1" WinCount="1">
+            <SubPoints Key="1_" Value="o1" IsDrawn="false" />
+          </ImageData>
           <ImageData ImageName="Done" NoOfPoints="3" WinCount="3">
             <SubPoints Key="1_2" Value="d12" IsDrawn="true" />
             <SubPoints Key="2_3" Value="d23" IsDrawn="true" />
@@ -51,7 +54,7 @@ public sealed class ConnectDotsProgressTests : IDisposable
     {
         LoadFixture();
 
-        Assert.Equal(["Square", "Line", "Done"], _gc.lstOfConnectDotsData.Select(r => r.imageName));
+        Assert.Equal(["Square", "Line", "Odd", "Done"], _gc.lstOfConnectDotsData.Select(r => r.imageName));
         var line = _gc.lstOfConnectDotsData[1];
         Assert.Equal((3, 2), (line.noOfMainPoints, line.winCount));
         Assert.Equal([false, true], line.lstOfSubPoint.Select(s => s.isDrawn));
@@ -119,6 +122,13 @@ public sealed class ConnectDotsProgressTests : IDisposable
         _gc.SetCurrentSubpointDrawnValue("done", "d12", 0, false);
         _gc.SetCurrentSubpointDrawnValue("Square", "nope", 0, false);
         Assert.Empty(_canvas.Calls);
+
+        // A key without a second number gives no dot: the segment is marked and nothing is highlighted.
+        _gc.id = -7;
+        _gc.SetCurrentSubpointDrawnValue("Odd", "o1", 0, false);
+        Assert.True(_gc.lstOfConnectDotsData[2].lstOfSubPoint[0].isDrawn);
+        Assert.Equal(["UpdateLastPoint"], _canvas.Calls);
+        Assert.Equal(-7, _gc.id);
         Assert.DoesNotContain(_gc.lstOfConnectDotsData[0].lstOfSubPoint, p => p.isDrawn);
     }
 
@@ -152,6 +162,7 @@ public sealed class ConnectDotsProgressTests : IDisposable
     {
         var empty = Directory.CreateTempSubdirectory("tavro-noassets").FullName;
         Directory.CreateDirectory(Path.Combine(empty, "Resources"));
+        using var cleanup = new TempFolder(empty);
         using var bare = new FrameStepper(AssetFolders.Under(empty));
         var gc = bare.Engine.CreateObject("GameUIController").AddComponent<GameUIController>();
         bare.Step(1);
@@ -165,4 +176,9 @@ public sealed class ConnectDotsProgressTests : IDisposable
         Assert.Equal("", gc.CheckForIskeyDrawn("153E", "1_2", false));
         Assert.Contains(bare.Log.Errors, e => e.Contains("ConnectDots", StringComparison.Ordinal));
     }
+}
+
+internal sealed class TempFolder(string path) : IDisposable
+{
+    public void Dispose() => Directory.Delete(path, recursive: true);
 }
