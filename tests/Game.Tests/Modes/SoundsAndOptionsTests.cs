@@ -77,4 +77,44 @@ public sealed class SoundsAndOptionsTests : IDisposable
         Assert.Equal(ScracthCardtype.Balloon, _scene.Ui.scratchType);
         Assert.Single(panel.obj_list, o => o.Transform.Find("btn_checkbox/img_check")!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Picture_copy_shows_the_saved_painting_or_else_the_outline(bool saved)
+    {
+        var e = _scene.Engine;
+        _scene.Ui.CurrentModeType = "ShapeDrawing";
+        var canvas = _scene.AddCanvas();
+        canvas.SelectedImageName = "house";
+        canvas.OutlineTexture = new TavroPaint.Platform.Render.Texture2D(new TavroPaint.Platform.Render.PixelSurface(890, 592), "Outline");
+        if (saved)
+        {
+            var folder = Path.Combine(GameUIController.GetPersistentPath, "ShapeDrawing");
+            Directory.CreateDirectory(folder);
+            var painting = new TavroPaint.Platform.Render.PixelSurface(890, 592);
+            painting.Fill(new TavroPaint.Platform.Render.Color32(200, 40, 60, 255));
+            File.WriteAllBytes(Path.Combine(folder, "house.png"), TavroPaint.Platform.Render.ImageCodec.EncodePng(painting));
+        }
+
+        var ui = TavroPaint.Platform.Ui.UiFactory.CreateCanvas(e, "CopyCanvas");
+        var view = e.CreateObject("Limnara1", ui.Transform, ui: true);
+        view.SetActive(false);
+        var copy = view.AddComponent<DuplicateLimnara>();
+        copy.ImageObj = TavroPaint.Platform.Ui.UiFactory.CreateImage(view.Transform, "ImageObj", TavroPaint.Platform.Ui.UiRect.Stretch());
+        copy.EmptyImage = TavroPaint.Platform.Ui.UiFactory.CreateImage(view.Transform, "EmptyImage", TavroPaint.Platform.Ui.UiRect.Stretch());
+        copy.EmptyImage.GameObject.SetActive(false);
+        view.SetActive(true);
+
+        Assert.Equal(!saved, copy.EmptyImage.GameObject.ActiveSelf);
+        if (saved)
+        {
+            Assert.Equal(new TavroPaint.Platform.Render.Color32(200, 40, 60, 255), copy.ImageObj.Sprite!.Texture.Surface.GetPixel(10, 10));
+        }
+        else
+        {
+            Assert.Same(canvas.OutlineTexture, copy.EmptyImage.Sprite!.Texture);
+            Assert.Null(copy.ImageObj.Sprite);
+        }
+    }
 }
