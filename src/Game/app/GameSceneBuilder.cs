@@ -30,9 +30,7 @@ public static class GameSceneBuilder
         foreach (var mode in ModeButtons) engine.CreateObject(mode, buttons.Transform, ui: true);
         home.AddComponent<MainScreen>().ButtonContainer = buttons.Transform;
 
-        var gamePlay = UiFactory.CreateRect(uiCanvas.Transform, "GamePlay", UiRect.Stretch()).GameObject;
-        gamePlay.SetActive(false);
-        gamePlay.AddComponent<GamePlayUI>();
+        var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 
         var toast = UiFactory.CreateCanvas(engine, "ToastMessage", sortingOrder: 20);
         UiFactory.CreateText(toast.Transform, "Text", UiRect.HorizontalBand(0.15f, 80), "");

@@ -39,14 +39,22 @@ public class MainScreen : Behaviour, IBackButtonVeto
     {
     }
 
-    /// <summary>Starts the chosen picture's drawing screen: the loading wipe, then "GamePlay" a second later.</summary>
-    public virtual void SelectGameMode(string mode)
+    // Stand-ins until the home screen lands: a picked picture starts its drawing screen behind the loading wipe; a
+    // mode started again from the drawing screen needs no chooser; the next surprise type.
+    public virtual void SelectGameMode(string modeType, bool isFromGamePlay = false)
     {
-        GameUIController.Instance?.RainBowAnimation(true, true, false, false);
+        if (GameUIController.Instance is not { } gc) return;
+        gc.CurrentModeType = modeType;
+        if (isFromGamePlay) return;
+        gc.StartTask(gc.RainBowAnimation(true, true, false, false));
         Invoke(nameof(OpenGamePlay), 1f);
     }
 
     public void OpenGamePlay() => StackManager.Instance?.SpawnUIScreen("GamePlay", false, true);
+
+    public virtual void CheckForScarchCardType()
+    {
+    }
 
     public virtual void OnModeButtonPressed(Transform PressedButton)
     {

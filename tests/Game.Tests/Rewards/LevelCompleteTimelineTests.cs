@@ -173,7 +173,7 @@ public class LevelCompleteTimelineTests
         run.To(7.7);
         Assert.Null(run.Scene.Button.Transform.FindDeep("Hand_ClickParent"));
         run.Scene.Play.IsMoveCurrentBgCalled = rewardFollows;
-        run.Scene.Play.OnNextButtonPressed();
+        run.Scene.Play.RaiseNextClicked();
         Assert.True(run.Screen.IsNextClicked);
         run.To(7.7 + after - 2 * Frame);
         Assert.Equal("LevelComplete", run.Scene.Stack.GetPeekScreenName());

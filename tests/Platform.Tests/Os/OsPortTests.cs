@@ -164,8 +164,10 @@ public sealed class OsPortTests : IDisposable
         using var host = new FrameStepper();
         var ports = OsPorts.Of(host.Engine);
         Assert.Same(ports, OsPorts.Of(host.Engine));
-        Assert.True(ports.Storage.FreeBytes > 0);
-        Assert.Equal(ports.Storage.FreeBytes / (1024 * 1024), ports.Storage.FreeMegabytes());
+        var bytes = ports.Storage.FreeBytes;
+        Assert.True(bytes > 0);
+        // Other programs write to the same disk between the two readings, so allow a little drift.
+        Assert.InRange(ports.Storage.FreeMegabytes(), bytes / (1024 * 1024) - 64, bytes / (1024 * 1024) + 64);
         Assert.True(ports.Features.HasKeyboardAndMouse);
         Assert.False(ports.Features.HasPen);
         ports.Features.HasKeyboardAndMouse = false;

@@ -266,10 +266,16 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         AudioManager.Instance?.PlayButtonClickSound(false);
     }
 
-    /// <summary>Until the drawing screen's own player is there, its one-shots go through the audio manager.</summary>
+    /// <summary>The drawing screen's one-shot player; without one, the audio manager.</summary>
     public override void PlayClip(AudioClip? clip, float delay)
     {
         base.PlayClip(clip, delay);
+        if (GamePlaySounds.Instance is { } sounds)
+        {
+            sounds.StartTask(sounds.PlayClip(clip, delay));
+            return;
+        }
+
         if (AudioManager.Instance is not { } audio) return;
         if (delay <= 0f) audio.PlayClip(clip);
         else audio.StartTask(PlayLater(audio, clip, delay));
@@ -279,5 +285,17 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
     {
         yield return Wait.Seconds(delay);
         audio.PlayClip(clip);
+    }
+
+    public override void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey)
+    {
+        base.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
+        Global?.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
+    }
+
+    public override void DisableDovaCanvas(bool board, bool both)
+    {
+        base.DisableDovaCanvas(board, both);
+        GamePlayUI.Instance?.DisableDovaCanvas(board, both);
     }
 }

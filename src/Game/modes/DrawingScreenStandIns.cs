@@ -1,0 +1,56 @@
+using System.Collections;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Modes;
+
+// Stand-in until the painting canvas lands: the canvas operations the drawing screen calls. The canvas component
+// implements it; the drawing screen finds it with the engine's component search.
+public interface IGamePlayCanvas
+{
+    GameObject GameObject { get; }
+
+    string SelectedImageName { get; }
+
+    Texture2D? OutlineTexture { get; }
+
+    Transform? SelectedEraser { get; }
+
+    IEnumerator SetTexturedata(string mode);
+
+    void CancelLionAnimInvoking(bool cancel);
+
+    IEnumerator CallLevelCompleteAnimation();
+
+    void UpdateLastPointValueInConnectDotsmode();
+
+    void HigHLightnextDotsInConnectDots(int id);
+
+    void NextStep(string mode);
+
+    /// <summary>The capture camera: on, the picture is judged and saved.</summary>
+    void SetCaptureCamera(bool on);
+}
+
+// Stand-in until the tool panel lands: the eraser, pencil and undo of the drawing screen's control strip.
+public interface IDrawingTools
+{
+    void OnEraserButtonPressed(bool isSizeChange, int size);
+
+    void BlackPencilSelectHalfDrawing();
+
+    void OnUndoButtonPressed();
+}
+
+/// <summary>Where the drawing screen finds its canvas and tool panel.</summary>
+public static class DrawingScreenParts
+{
+    public static IGamePlayCanvas? Canvas(Engine engine)
+    {
+        var canvas = App.GameUIController.Instance?.LimnaraCanvas as IGamePlayCanvas
+            ?? engine.FindFirst<IGamePlayCanvas>(includeInactive: true);
+        return canvas is null || canvas.GameObject.IsDestroyed ? null : canvas;
+    }
+
+    public static IDrawingTools? Tools(Engine engine) => engine.FindFirst<IDrawingTools>();
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Characters;
+using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Modes;
+
+/// <summary>
+/// The drawing screen's templates: the "GamePlay" screen, its two backgrounds, and stand-ins for the mode panels
+/// and reward screens that other parts of the game replace when they register their own.
+/// </summary>
+public static class DrawingScreenTemplates
+{
+    public const string GamePlayPath = StackManager.TemplateFolder + "GamePlay";
+
+    /// <summary>The picture's place on the board, in design units (the 890 x 592 canvas, scaled to fit).</summary>
+    public static readonly Vector2 PaperSize = new(640, 426);
+    public static readonly Vector2 PaperCentre = new(50, 0);
+
+    private static readonly Color Ink = new(0.24f, 0.18f, 0.36f, 1f);
+
+    public static void RegisterAll(Engine engine)
+    {
+        var t = engine.Resources.Templates;
+        t.Register(GamePlayPath, BuildGamePlay);
+        t.Register(GamePlayBackground.BackgroundFolder + GamePlayBackground.DrawingBackground,
+            e => BuildBackground(e, GamePlayBackground.DrawingBackground, "Backgrounds/DrawingBoard"));
+        t.Register(GamePlayBackground.BackgroundFolder + GamePlayBackground.GoodJobBackground,
+            e => BuildBackground(e, GamePlayBackground.GoodJobBackground, "Backgrounds/GoodJob"));
+        t.Register(StackManager.TemplateFolder + "stepBystepHelp", StepByStepHelpTemplate.Build);
+        t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
+
+        // Stand-ins until the tool panels and the reward screens land: a board, and the mascot with a Next button.
+        RegisterIfMissing(t, GamePlayUI.FillColorsMode, e => BuildModeStandIn(e, "Fill Colors_Mode"));
+        RegisterIfMissing(t, GamePlayUI.GlowModeMode, e => BuildModeStandIn(e, "GlowMode_Mode"));
+        foreach (var name in GamePlayBackground.DefaultOrder.Distinct())
+            RegisterIfMissing(t, GamePlayUI.AnimationFolder + name, e => BuildRewardStandIn(e, name));
+    }
+
+    private static void RegisterIfMissing(TemplateRegistry t, string path, Func<Engine, GameObject> build)
+    {
+        if (t.Find(path) is null) t.Register(path, build);
+    }
+
+    /// <summary>Builds the drawing screen under the UI canvas, inactive, as the game scene places it.</summary>
+    public static GameObject CreateGamePlay(Engine engine, Transform uiCanvas)
+    {
+        RegisterAll(engine);
+        var screen = engine.Instantiate(engine.Resources.Templates.Find(GamePlayPath)!, uiCanvas);
+        screen.Name = "GamePlay";
+        return screen;
+    }
+
+    private static Sprite? Art(Engine e, string path) => e.Resources.Load<Sprite>(path);
+
+    private static GameObject BuildGamePlay(Engine e)
+    {
+        var root = GameObject.CreateDetached(e, "GamePlay", ui: true);
+        root.SetActive(false);
+        UiRect.Stretch().ApplyTo(root.RectTransform!);
+        var ui = root.AddComponent<GamePlayUI>();
+
+        var sounds = UiFactory.CreateRect(root.Transform, "GamePlaySounds", UiRect.Centered(1, 1)).GameObject;
+        sounds.AddComponent<GamePlaySounds>().thisAudioSource = sounds.AddComponent<Platform.Audio.AudioSource>();
+
+        var bg = UiFactory.CreateRect(root.Transform, "Gameplay_Background", UiRect.Stretch());
+        bg.GameObject.AddComponent<GamePlayBackground>();
+
+        var area = UiFactory.CreateRect(root.Transform, "ModeArea", UiRect.Stretch());
+        var close = UiFactory.CreateRect(area, "GamePlayClose", UiRect.Stretch());
+        close.GameObject.SetActive(false);
+        var closeControl = close.GameObject.AddComponent<GamePlayClose>();
+        ui.gameplayCloseTransform = close;
+        BuildCloseStrip(e, close, closeControl, ui);
+
+        ui.LionCanvas = FriendCanvas(e, root.Transform, "LionCanvas", CharacterCatalogue.Tavro, new Vector2(0, 0), new Vector2(170, 10), 230, 30);
+        ui.DovaCanvas = FriendCanvas(e, root.Transform, "DovaCanvas", CharacterCatalogue.Dova, new Vector2(1, 0), new Vector2(-90, 20), 200, 31);
+        ui.Board_dovacanvas = FriendCanvas(e, root.Transform, "Board_dovacanvas", CharacterCatalogue.Dova, new Vector2(0.5f, 0), new Vector2(300, 40), 160, 31);
+
+        var toast = UiFactory.CreateCanvas(e, "ExitToast", sortingOrder: 40, parent: root.Transform);
+        toast.OverrideSorting = true;
+        UiRect.Stretch().ApplyTo(toast.GameObject.RectTransform!);
+        var pill = UiFactory.CreateImage(toast.Transform, "Pill", UiRect.At(new Vector2(0.5f, 0.2f), 560, 84), Color.White,
+            Art(e, "UI/Panels/panel"), ImageType.Simple);
+        var label = UiFactory.CreateText(pill.Transform, "Text", UiRect.Stretch(20, 20, 8, 8), "Press back again to leave", 32, Ink);
+        label.GameObject.AddComponent(new Localisation.LocaleText_uGUI { txtID = "txt_pressBackAgain" });
+        toast.Enabled = false;
+        ui.ExitToast = toast;
+        return root;
+    }
+
+    private static void BuildCloseStrip(Engine e, RectTransform close, GamePlayClose control, GamePlayUI ui)
+    {
+        control.BlackBackground = UiFactory.CreateImage(close, "BlackBackground", UiRect.Stretch(), new Color(0, 0, 0, 0.45f)).GameObject;
+        control.BlackBackground.SetActive(false);
+
+        // Slide to close: top left, the hand hint moving towards the target at its right end.
+        var sliderRect = UiFactory.CreateRect(close, "Slider", UiRect.At(new Vector2(0, 1), 220, 60, 130, -42));
+        var track = UiFactory.CreateImage(sliderRect, "Track", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_track"));
+        track.RaycastTarget = true;
+        var background = UiFactory.CreateImage(sliderRect, "Background", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_fill"));
+        background.GameObject.SetActive(false);
+        var target = UiFactory.CreateImage(sliderRect, "CloseTargetImage", UiRect.At(new Vector2(1, 0.5f), 64, 64, -32), Color.White,
+            Art(e, "UI/Buttons/close"));
+        target.GameObject.SetActive(false);
+        var handleArea = UiFactory.CreateRect(sliderRect, "Handle Slide Area", UiRect.Stretch(32, 32));
+        var knob = UiFactory.CreateImage(handleArea, "Handle", UiRect.Centered(60, 60), Color.White, Art(e, "UI/Buttons/home"));
+        var hand = UiFactory.CreateImage(sliderRect, "HandImage", UiRect.At(new Vector2(0, 0.5f), 56, 56), Color.White, Art(e, "UI/Badges/badge_dot"));
+        hand.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        var slider = sliderRect.GameObject.AddComponent<SlideToCloseControl>();
+        slider.HandleRect = knob.RectTransform;
+        slider.TargetGraphic = knob;
+        slider.Close = control;
+        control.slidermenu = slider;
+
+        // Eraser and undo in a column on the right; the eraser's size panel opens beside it.
+        var column = UiFactory.CreateRect(close, "ToolButtons", UiRect.At(new Vector2(1, 0.5f), 110, 10, -70, 40));
+        var eraser = UiFactory.CreateButton(column, "EraserButton", UiRect.Centered(100, 100, 0, 200), color: new Color(1, 1, 1, 0));
+        eraser.OnClick.Add(() => control.OnEraserButtonPressed(eraser.Transform));
+        control.ErasorIcon = UiFactory.CreateImage(eraser.Transform, "ErasorIcon", UiRect.Stretch(), Color.White, Art(e, "UI/Buttons/eraser")).GameObject;
+        control.PencilIcon = UiFactory.CreateImage(eraser.Transform, "PencilIcon", UiRect.Stretch(14, 14, 14, 14), Color.White, Art(e, "UI/Buttons/play")).GameObject;
+        control.PencilIcon.SetActive(false);
+        eraser.GameObject.SetActive(false);
+        ui.Eraserbutton = eraser.Transform;
+
+        var sizes = UiFactory.CreateImage(column, "EraserContent", UiRect.Centered(300, 110, -230, -65), Color.White, Art(e, "UI/Panels/panel"));
+        var row = UiFactory.CreateRect(sizes.Transform, "Sizes", UiRect.Stretch(10, 10, 5, 5));
+        foreach (var (size, x) in new[] { ("40", -90f), ("55", 0f), ("70", 90f) })
+        {
+            var button = UiFactory.CreateButton(row, size, UiRect.Centered(80, 80, x), color: new Color(1, 1, 1, 0));
+            var highlight = (Image)button.TargetGraphic!;
+            highlight.Color = new Color(1f, 0.84f, 0.3f, 1f);
+            highlight.Sprite = Art(e, "UI/Badges/badge_dot");
+            highlight.Enabled = size == "55";
+            var dot = int.Parse(size, System.Globalization.CultureInfo.InvariantCulture) * 0.8f;
+            UiFactory.CreateImage(button.Transform, "Dot", UiRect.Centered(dot, dot), Ink, Art(e, "UI/Badges/badge_dot")).RaycastTarget = false;
+            button.OnClick.Add(() => control.OnEraseScaleChangeButton(button.Transform));
+        }
+
+        sizes.GameObject.SetActive(false);
+        control.EraserContent = sizes.GameObject;
+
+        var undo = UiFactory.CreateButton(column, "UndoButton", UiRect.Centered(100, 100, 0, -200), sprite: Art(e, "UI/Buttons/undo"));
+        undo.OnClick.Add(() => control.OnUndoButtonPressed(undo.Transform));
+        undo.GameObject.SetActive(false);
+        ui.Undobutton = undo.Transform;
+
+        var stepNext = UiFactory.CreateButton(close, "NextStepButton", UiRect.At(new Vector2(1, 0), 100, 100, -190, 80), sprite: Art(e, "UI/Buttons/play"));
+        stepNext.OnClick.Add(() => control.OnNextForStepByStep(stepNext.Transform));
+        stepNext.GameObject.SetActive(false);
+
+        // Next: bottom right, its first child the pulsing face.
+        var nextHolder = UiFactory.CreateRect(close, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -80, 80));
+        var next = UiFactory.CreateButton(nextHolder, "NextButton", UiRect.Centered(130, 130, 0, -200), color: new Color(1, 1, 1, 0));
+        UiFactory.CreateImage(next.Transform, "Pulse", UiRect.Stretch(), Color.White, Art(e, "UI/Buttons/next")).RaycastTarget = false;
+        next.OnClick.Add(() => ui.OnNextButtonPressed(next.GameObject));
+        next.GameObject.SetActive(false);
+        ui.nextButtonTransform = next.Transform;
+    }
+
+    private static Canvas FriendCanvas(Engine e, Transform parent, string name, string friend, Vector2 anchor, Vector2 at, float height, int order)
+    {
+        var canvas = UiFactory.CreateCanvas(e, name, sortingOrder: order, parent: parent);
+        canvas.OverrideSorting = true;
+        UiRect.Stretch().ApplyTo(canvas.GameObject.RectTransform!);
+        var slot = UiFactory.CreateRect(canvas.Transform, friend, UiRect.At(anchor, 10, 10, at.X, at.Y));
+        var g = slot.GameObject.AddComponent<SkeletonGraphic>();
+        g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(friend);
+        g.Scale = height / CharacterCatalogue.RigHeight;
+        g.StartingAnimation = "Idle";
+        g.StartingLoop = true;
+        canvas.Enabled = false;
+        return canvas;
+    }
+
+    private static GameObject BuildBackground(Engine e, string name, string art)
+    {
+        var root = GameObject.CreateDetached(e, name, ui: true);
+        UiRect.Stretch().ApplyTo(root.RectTransform!);
+        UiFactory.CreateImage(root.Transform, "Bg_Game", UiRect.Stretch(), Color.White, Art(e, art));
+        UiFactory.CreateImage(root.Transform, "Bg_Complete", UiRect.Stretch(), Color.White, Art(e, "Backgrounds/Reward")).GameObject.SetActive(false);
+        var pattern = UiFactory.CreateRect(root.Transform, "bg-Pattern", UiRect.Stretch());
+        var frame = PaperSize + new Vector2(56, 56);
+        UiFactory.CreateButton(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), sprite: Art(e, "Backgrounds/BoardFrame"));
+        return root;
+    }
+
+    private static GameObject BuildModeStandIn(Engine e, string name)
+    {
+        var root = GameObject.CreateDetached(e, name, ui: true);
+        UiRect.Stretch().ApplyTo(root.RectTransform!);
+        var mode = UiFactory.CreateRect(root.Transform, "ModeGameplay", UiRect.Stretch());
+        var board = UiFactory.CreateRect(mode, "Main-Board", UiRect.Stretch());
+        UiFactory.CreateImage(board, "Paper", UiRect.Centered(PaperSize.X, PaperSize.Y, PaperCentre.X, PaperCentre.Y), Color.White).RaycastTarget = false;
+        return root;
+    }
+
+    private static GameObject BuildRewardStandIn(Engine e, string name)
+    {
+        var root = GameObject.CreateDetached(e, name, ui: true);
+        UiRect.Stretch().ApplyTo(root.RectTransform!);
+        var mode = UiFactory.CreateRect(root.Transform, "ModeGameplay", UiRect.Stretch());
+        var board = UiFactory.CreateRect(mode, "Main-Board", UiRect.Stretch());
+        board.GameObject.SetActive(false);
+        var slot = UiFactory.CreateRect(board, CharacterCatalogue.Tavro, UiRect.At(new Vector2(0.5f, 0.12f), 10, 10));
+        var g = slot.GameObject.AddComponent<SkeletonGraphic>();
+        g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(CharacterCatalogue.Tavro);
+        g.Scale = 360f / CharacterCatalogue.RigHeight;
+        g.StartingAnimation = "Happy";
+        g.StartingLoop = true;
+        var next = UiFactory.CreateButton(board, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -100, 100), sprite: Art(e, "UI/Buttons/next"));
+        next.OnClick.Add(() => GamePlayUI.Instance?.OnNextButtonPressed(next.GameObject));
+        return root;
+    }
+}
