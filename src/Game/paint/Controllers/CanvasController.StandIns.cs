@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
-// Stand-ins for the canvas operations of the progress check, the scratch and surprise animations, the help hands
-// and the capture, until those land: each only records that it was asked.
+// Stand-ins for the scratch and surprise animations and the help hands, until those land: each only records that it
+// was asked.
 public sealed partial class CanvasController
 {
     public void setparticleinsurprisemode() => Neighbours.Calls.Add(nameof(setparticleinsurprisemode));
@@ -17,4 +17,6 @@ public sealed partial class CanvasController
     public void UpDateValueInOutlineTex(Vector2 position, int value) => Neighbours.Calls.Add(nameof(UpDateValueInOutlineTex));
 
     public void DoSaveChangesToDisk() => Neighbours.Calls.Add(nameof(DoSaveChangesToDisk));
+
+    public void ShowImageRevealedParticle() => Neighbours.Calls.Add(nameof(ShowImageRevealedParticle));
 }

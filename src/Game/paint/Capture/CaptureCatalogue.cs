@@ -1,0 +1,64 @@
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Paint.Limnara.Capture;
+
+/// <summary>One picture's place and progress in its mode's catalogue.</summary>
+public sealed class ImageData
+{
+    public string ImageName = "";
+    public bool isfullcompleted;
+    public bool ishalfcompleted;
+    public int SequenceNumber;
+    public bool isReset;
+    public bool isDownloaded;
+}
+
+/// <summary>
+/// Stand-in for the global controller's picture catalogues until they land: one list per catalogue name
+/// ("blanksheetImageDataList", ...), kept in memory.
+/// </summary>
+public class CaptureCatalogue
+{
+    public static CaptureCatalogue Of(Engine engine) => engine.Services.GetOrAdd(() => new CaptureCatalogue());
+
+    public Dictionary<string, List<ImageData>> Lists { get; } = new();
+
+    public List<ImageData> List(string name)
+    {
+        if (!Lists.TryGetValue(name, out var list)) Lists[name] = list = new List<ImageData>();
+        return list;
+    }
+
+    /// <summary>The catalogue list a mode saves into, or null for a mode that saves nothing.</summary>
+    public static string? ListNameFor(string mode, bool halfDrawingCompleted) => mode switch
+    {
+        "ShapeDrawing" => "ShapeDrawingImageDataList",
+        "HalfDrawing" => halfDrawingCompleted ? "HalfDrawingImageDataList" : null,
+        "BlankSheet" => "blanksheetImageDataList",
+        "GlowMode" => "glowImageDataList",
+        "StepByStep" => "stepByStepImageDataList",
+        "StepByStepAuto" => "stepByStepAutoImageDataList",
+        "GlowModeAuto" => "glowModeImageDataList",
+        "ConnectDotsAuto" => "connectDotsAutoImageDataList",
+        "ConnectDotsFree" => "connectDotsImageDataList",
+        "AutoFill" => "autoFillImageDataList",
+        "StarMode" => "starModeImageDataList",
+        "ScratchMode" => "scratchModeImageDataList",
+        "ScratchMode_2" => "scratchMode_2ImageDataList",
+        _ => null,
+    };
+}
+
+/// <summary>One picture listed in the art gallery.</summary>
+public sealed record GalleryEntry(string Name, string Directory, bool FullyCompleted);
+
+/// <summary>Stand-in for the art-gallery index until it lands: the entries added, in memory.</summary>
+public class ArtGalleryIndex
+{
+    public static ArtGalleryIndex Of(Engine engine) => engine.Services.GetOrAdd(() => new ArtGalleryIndex());
+
+    public List<GalleryEntry> Entries { get; } = new();
+
+    public virtual void AddElementInArtGalleryXMl(string name, string directory, bool fullyCompleted) =>
+        Entries.Add(new GalleryEntry(name, directory, fullyCompleted));
+}
