@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace TavroPaint.Paint.Limnara.Controllers;
 
 // Stand-ins for the scratch and surprise animations and the help hands, until those land: each only records that it
@@ -14,9 +12,9 @@ public sealed partial class CanvasController
 
     public void WhiteBgAnimation() => Neighbours.Calls.Add(nameof(WhiteBgAnimation));
 
-    public void UpDateValueInOutlineTex(Vector2 position, int value) => Neighbours.Calls.Add(nameof(UpDateValueInOutlineTex));
+    /// <summary>The hand that points at Next.</summary>
+    public void CallHandAnimOnNext() => Neighbours.Calls.Add(nameof(CallHandAnimOnNext));
 
-    public void DoSaveChangesToDisk() => Neighbours.Calls.Add(nameof(DoSaveChangesToDisk));
-
-    public void ShowImageRevealedParticle() => Neighbours.Calls.Add(nameof(ShowImageRevealedParticle));
+    /// <summary>The surprise picture's first colouring help.</summary>
+    public void callSurpriseModeManualHelp() => Neighbours.Calls.Add(nameof(callSurpriseModeManualHelp));
 }
