@@ -1,0 +1,269 @@
+using System.Collections;
+using System.Numerics;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
+
+namespace TavroPaint.Paint.Limnara.Controllers;
+
+// The balloons and gifts over a surprise picture, the finger effects, the mascot's pointing and the white-background
+// animation that closes a picture.
+public sealed partial class CanvasController
+{
+    private bool whiteBgRunning;
+
+    /// <summary>The balloons or gift boxes laid over the hidden picture, while any are left.</summary>
+    public Transform? ScratchCardBalloons
+    {
+        get => scratchCard_ballons;
+        set => scratchCard_ballons = value;
+    }
+
+    /// <summary>Finger-effect colours: blue, yellow, purple, green.</summary>
+    public static readonly string[] ScratchColours = ["#3B9AFF", "#DBC218", "#B618DB", "#1BCC12"];
+
+    /// <summary>Dresses every balloon ("New Sprite") with the sprite of the list whose name holds its own name's middle piece.</summary>
+    public void UpdateValueInscrtchCard(List<Sprite> _mylist)
+    {
+        if (scratchCard_ballons is null) return;
+        foreach (var t in Descendants(scratchCard_ballons).Where(t => t.GameObject.Name == "New Sprite"))
+        {
+            if (t.GameObject.GetComponent<SpriteRenderer>() is not { Sprite: { } current } renderer) continue;
+            var pieces = current.Name.Split('-');
+            if (pieces.Length < 2) continue;
+            if (_mylist.FirstOrDefault(s => s.Name.Contains(pieces[1], StringComparison.Ordinal)) is { } match) renderer.Sprite = match;
+        }
+
+        var help = Engine.Prefs.GetInt("BalloonGiftPoPHelp");
+        Engine.Log.Info("ValueCheck: " + help);
+        if (help != 0)
+        {
+            Invoke(nameof(HelpEnable), 10);
+        }
+        else if (scratchCard_ballons.FindDeep("img_6") is { } sixth && handForStarMode is not null)
+        {
+            Engine.Log.Info("1");
+            handForStarMode.SetActive(true);
+            handForStarMode.Transform.Position = sixth.Position;
+        }
+    }
+
+    /// <summary>After a balloon or gift is popped: when none is left, the picture is revealed, once.</summary>
+    public void checkforLevelComplete()
+    {
+        Neighbours.Calls.Add(nameof(checkforLevelComplete));
+        if (scratchCard_ballons is { GameObject.IsDestroyed: false } balloons)
+        {
+            var left = Descendants(balloons).Count(t => t.GameObject.Name == "New Sprite" && t.Parent?.GameObject.ActiveSelf == true);
+            if (left != 0) return;
+        }
+
+        if (iscalledrevealcount) return;
+        iscalledrevealcount = true;
+        RevealedImage();
+        if (Pattern_Bg?.GameObject.GetComponent<Behaviour>() is { } pattern) pattern.Enabled = true;
+        if (scratchCard_ballons is { GameObject.IsDestroyed: false }) Engine.Destroy(scratchCard_ballons.GameObject);
+        scratchCard_ballons = null;
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform root)
+    {
+        foreach (var child in root.Children)
+        {
+            yield return child;
+            foreach (var deeper in Descendants(child)) yield return deeper;
+        }
+    }
+
+    /// <summary>The start of each stroke in the surprise modes: the finger effect.</summary>
+    public void setparticleinsurprisemode()
+    {
+        var n = Neighbours;
+        n.Calls.Add(nameof(setparticleinsurprisemode));
+        if (!CurrentMode.Contains("ScratchMode", StringComparison.Ordinal)) return;
+        var prefs = Engine.Prefs;
+        if (n.scratchType == 1 && prefs.GetInt("surpriseModeHelpDone") == 0)
+        {
+            SelectedParticle = n.SpawnEffect(Engine, "reveal_image", Transform.Parent)?.Transform;
+            prefs.SetInt("surpriseModeHelpDone", 1);
+            SelectedParticle?.GameObject.SetActive(true);
+        }
+        else if (CurrentMode == "ScratchMode_2" && n.IssurpriseMode2alpha && prefs.GetInt("surpriseModeHelpDone_color") is 0 or 1)
+        {
+            Engine.Log.Info("setparticleinsurprisemode water_particle Called");
+            var water = Transform.Parent?.Find("water_particle") ?? Engine.CreateObject("water_particle", Transform.Parent).Transform;
+            water.LocalScale = new Vector3(30, 30, 30);
+            SelectedParticle = water;
+            prefs.SetInt("surpriseModeHelpDone_color", 1);
+            LineConfig.Color.Alpha = 0;
+        }
+    }
+
+    /// <summary>A second after a surprise set-up: the brush takes the picture's colours and the mascot points.</summary>
+    public void DisableCommonmode()
+    {
+        DisableCommonmode_1();
+        Neighbours.Calls.Add("LionSelectPictureAnimation");
+        Invoke(nameof(OnInvokeLineEntryPointAnim), 14);
+    }
+
+    public void DisableCommonmode_1()
+    {
+        if (!Neighbours.HasToolPanel) return;
+        LineConfig.Scale = 1;
+        LineConfig.Texture = RegionTexture;
+    }
+
+    public void OnInvokeLineEntryPointAnim() => Neighbours.Calls.Add("LionSelectPictureAnimation");
+
+    public void CancelPointingAnim()
+    {
+        Neighbours.Calls.Add(nameof(CancelPointingAnim));
+        CancelInvoke(nameof(OnInvokeLineEntryPointAnim));
+    }
+
+    /// <summary>
+    /// Closes a picture with a white frame and a wobble, at most once per picture. Without an object to animate (tap
+    /// to fill) the back layer and the outline wobble together in one run; a call while one runs is ignored, so the
+    /// picture never wobbles twice over itself.
+    /// </summary>
+    public void WhiteBgAnimation(Transform? currentAnimObject = null)
+    {
+        Neighbours.Calls.Add(nameof(WhiteBgAnimation));
+        if (IswhitebGanimcalled || whiteBgRunning) return;
+        whiteBgRunning = true;
+        StartTask(WhiteBgAnimationTask(currentAnimObject), nameof(WhiteBgAnimation));
+    }
+
+    private IEnumerator WhiteBgAnimationTask(Transform? currentAnimObject)
+    {
+        var n = Neighbours;
+        var mode = CurrentMode;
+        n.DisableLionCanvas();
+        ReInitUndo();
+        n.canInput = false;
+        var animated = new List<Transform>();
+        if (mode == "AutoFill")
+        {
+            yield return Wait.Seconds(0.3f);
+        }
+        else if (mode == "StarMode")
+        {
+            handForStarMode?.SetActive(false);
+            n.SaveDataOfImages = true;
+            OutlineLayerController?.GameObject.SetActive(false);
+            yield return Wait.Seconds(0.05f);
+            n.EnableInput();
+            currentAnimObject = BackLayerController.Transform;
+        }
+
+        if (currentAnimObject is not null) animated.Add(currentAnimObject);
+        else
+        {
+            animated.Add(BackLayerController.Transform);
+            if (OutlineLayerController is { GameObject.ActiveSelf: true } outline) animated.Add(outline.Transform);
+        }
+
+        n.canInput = false;
+        BackWhiteSprite?.SetActive(true);
+        Pattern_Bg?.GameObject.SetActive(false);
+        n.Calls.Add("CallDrawingCompleteSound");
+
+        var wobbles = new List<TaskHandle>();
+        if (mode is not "StarMode" and not "AutoFill" && ImagePartLoad_Parent is { } part)
+        {
+            wobbles.Add(StartTask(Wobble.Scale(part.Transform, 100)));
+            wobbles.Add(StartTask(Wobble.Rotation(part.Transform, 0.3f)));
+        }
+
+        foreach (var t in animated)
+        {
+            wobbles.Add(StartTask(Wobble.Scale(t, 1)));
+            wobbles.Add(StartTask(Wobble.Rotation(t, 0)));
+        }
+
+        yield return Wait.Seconds(2.32f);
+        yield return Wait.Seconds(0.1f + 0.05f);
+        if (mode == "StarMode")
+        {
+            yield return Wait.Seconds(0.05f);
+            n.EnableInput();
+            BackWhiteSprite?.SetActive(false);
+        }
+        else if (mode == "AutoFill")
+        {
+            n.EnableInput();
+            yield return Wait.Seconds(0.2f);
+            BackWhiteSprite?.SetActive(false);
+        }
+        else
+        {
+            n.Calls.Add("EnableGameplayButtons");
+            n.DisableBrushSizeContent(false, false);
+            if (HandAnimationInstepBystepMode is { } hand) StopTask(hand);
+            yield return Wait.Seconds(0.05f);
+            n.EnableInput();
+            yield return Wait.Seconds(0.2f);
+            BackWhiteSprite?.SetActive(false);
+        }
+
+        IswhitebGanimcalled = true;
+        whiteBgRunning = false;
+        Pattern_Bg?.GameObject.SetActive(true);
+        LineConfig.Scale = 1;
+    }
+}
+
+/// <summary>The end-of-picture wobble: a chain of scales and a chain of turns, started together.</summary>
+public static class Wobble
+{
+    private static readonly (float X, float Y, float Time)[] ScaleSteps =
+    [
+        (0.88f, 0.85f, 0.25f), (0.88f, 0.9001f, 0.65f), (0.9203f, 0.9001f, 0.17f), (0.8421f, 0.9001f, 0.43f),
+        (0.8421f, 0.85f, 0.42f), (0.8715f, 0.80f, 0.18f), (0.80f, 0.80f, 0.15f), (1f, 1f, 0.25f),
+    ];
+
+    private static readonly (float Angle, float Time)[] TurnSteps = [(4, 0.25f), (-4, 0.42f), (3, 0.43f), (-3, 0.40f)];
+
+    /// <summary>Total length of the scale chain, in seconds.</summary>
+    public static float ScaleDuration => ScaleSteps.Sum(s => s.Time);
+
+    public static IEnumerator Scale(Transform target, float baseScale)
+    {
+        var from = new Vector2(target.LocalScale.X, target.LocalScale.Y);
+        foreach (var (x, y, time) in ScaleSteps)
+        {
+            var to = new Vector2(x * baseScale, y * baseScale);
+            yield return Over(time, f =>
+            {
+                var v = Vector2.Lerp(from, to, f);
+                target.LocalScale = new Vector3(v.X, v.Y, 1);
+            }, target);
+            from = to;
+        }
+    }
+
+    public static IEnumerator Rotation(Transform target, float endAngle)
+    {
+        var from = target.LocalRotation;
+        foreach (var (angle, time) in TurnSteps.Append((endAngle, 0.35f)))
+        {
+            var start = from;
+            yield return Over(time, f => target.LocalRotation = start + (angle - start) * f, target);
+            from = angle;
+        }
+    }
+
+    private static IEnumerator Over(float seconds, Action<float> apply, Transform target)
+    {
+        var engine = target.GameObject.Engine;
+        var t = 0f;
+        while (t < seconds)
+        {
+            if (target.GameObject.IsDestroyed) yield break;
+            t += engine.Time.DeltaTime;
+            apply(Math.Min(1, t / seconds));
+            if (t < seconds) yield return null;
+        }
+    }
+}
