@@ -52,9 +52,7 @@ public class CaptureRuleTests
     {
         var s = new PixelSurface(892, 592);
         s.Fill(Red);
-        for (var x = 0; x < columns; x++)
-        for (var y = 0; y < whitePerColumn; y++)
-            s.SetPixel(x, y, White);
+        s.FillRect(0, 0, columns, whitePerColumn, White);
         Assert.Equal(completed, CompletionRules.Judge("ScratchMode", s));
     }
 

@@ -35,11 +35,11 @@ public static class CompletionRules
     {
         var n = 0;
         for (var x = 0; x < s.Width; x++)
-        for (var y = 0; y < s.Height; y++)
-        {
-            if (!counts(s.GetPixel(x, y))) continue;
-            if (++n > limit) return n;
-        }
+            for (var y = 0; y < s.Height; y++)
+            {
+                if (!counts(s.GetPixel(x, y))) continue;
+                if (++n > limit) return n;
+            }
 
         return n;
     }
@@ -52,13 +52,13 @@ public static class CompletionRules
     {
         var n = 0;
         for (var x = 0; x < s.Width; x++)
-        for (var y = 0; y < s.Height; y++)
-        {
-            if (!IsWhite(s.GetPixel(x, y))) continue;
-            n++;
-            if (n < ScratchColumnLimit) break;
-            if (n > ScratchDoneAtMost) return n;
-        }
+            for (var y = 0; y < s.Height; y++)
+            {
+                if (!IsWhite(s.GetPixel(x, y))) continue;
+                n++;
+                if (n < ScratchColumnLimit) break;
+                if (n > ScratchDoneAtMost) return n;
+            }
 
         return n;
     }

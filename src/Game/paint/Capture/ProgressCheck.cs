@@ -49,11 +49,11 @@ public static class ProgressCheck
         var white = CountsWhite(modeType, scratchRevealed, modeRevealCount);
         var count = 0;
         for (var x = 0; x < small.Width; x++)
-        for (var y = 0; y < small.Height; y++)
-        {
-            var c = small.GetPixel(x, y);
-            if (white ? CompletionRules.IsWhite(c) : !CompletionRules.IsWhite(c) && !CompletionRules.IsOpaqueBlack(c)) count++;
-        }
+            for (var y = 0; y < small.Height; y++)
+            {
+                var c = small.GetPixel(x, y);
+                if (white ? CompletionRules.IsWhite(c) : !CompletionRules.IsWhite(c) && !CompletionRules.IsOpaqueBlack(c)) count++;
+            }
 
         if (count <= Limit(modeType, white)) return RevealOutcome.Revealed;
         return count <= ColouredLimit ? RevealOutcome.HalfRevealed : RevealOutcome.None;
@@ -67,8 +67,8 @@ public static class ProgressCheck
     {
         var n = 0;
         for (var x = 0; x < small.Width; x++)
-        for (var y = 0; y < small.Height; y++)
-            if (!CompletionRules.IsWhite(small.GetPixel(x, y))) n++;
+            for (var y = 0; y < small.Height; y++)
+                if (!CompletionRules.IsWhite(small.GetPixel(x, y))) n++;
         return n;
     }
 

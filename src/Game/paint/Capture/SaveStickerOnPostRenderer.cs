@@ -139,7 +139,11 @@ public sealed class SaveStickerOnPostRenderer : Behaviour
 
     private static ImageData Completed(string name) => new()
     {
-        ImageName = name, isfullcompleted = true, ishalfcompleted = false, SequenceNumber = 3, isReset = false,
+        ImageName = name,
+        isfullcompleted = true,
+        ishalfcompleted = false,
+        SequenceNumber = 3,
+        isReset = false,
         isDownloaded = true,
     };
 
