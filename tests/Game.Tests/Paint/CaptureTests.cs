@@ -185,3 +185,29 @@ public class CaptureSaveTests
         Assert.Equal([new GalleryEntry("owl", "ScratchMode", false)], rig.Gallery);
     }
 }
+
+public class CaptureGalleryTests
+{
+    [Fact]
+    public void The_saved_picture_enters_the_art_gallery_index_of_the_global_controller()
+    {
+        using var rig = new TavroPaint.Game.Tests.Rewards.GalleryRig();
+        var ui = rig.Wake();
+        ui.CurrentModeType = "BlankSheet";
+        var neighbours = new DrawingNeighbours { CurrentModeType = "BlankSheet" };
+        DrawingNeighbours.Install(rig.Engine, neighbours);
+        var canvas = rig.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
+        var outline = new PixelSurface(890, 592);
+        outline.Fill(new Color32(0, 0, 0, 0));
+        canvas.SetTexturedataStandIn(new Texture2D(outline), null, "owl");
+        canvas.Surface!.FillRect(0, 0, 100, 100, new Color32(10, 20, 200, 255));
+        var capture = rig.Engine.CreateObject("OtherCamera").AddComponent<SaveStickerOnPostRenderer>();
+        capture.canvasController = canvas;
+
+        neighbours.SaveDataOfImages = true;
+        rig.Host.Step(3);
+
+        Assert.True(File.Exists(Path.Combine(rig.Engine.Storage.Root, "BlankSheet", "owl.png")));
+        Assert.Contains("owl|BlankSheet|true", TavroPaint.Game.Tests.Rewards.GalleryRig.Entries(rig.ReadIndex()));
+    }
+}

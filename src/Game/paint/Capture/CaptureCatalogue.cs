@@ -52,13 +52,19 @@ public class CaptureCatalogue
 /// <summary>One picture listed in the art gallery.</summary>
 public sealed record GalleryEntry(string Name, string Directory, bool FullyCompleted);
 
-/// <summary>Stand-in for the art-gallery index until it lands: the entries added, in memory.</summary>
+/// <summary>
+/// The pictures the capture listed: kept here too, and handed to the global controller's art-gallery index when it
+/// is there (a headless painting engine has none).
+/// </summary>
 public class ArtGalleryIndex
 {
     public static ArtGalleryIndex Of(Engine engine) => engine.Services.GetOrAdd(() => new ArtGalleryIndex());
 
     public List<GalleryEntry> Entries { get; } = new();
 
-    public virtual void AddElementInArtGalleryXMl(string name, string directory, bool fullyCompleted) =>
+    public virtual void AddElementInArtGalleryXMl(string name, string directory, bool fullyCompleted)
+    {
         Entries.Add(new GalleryEntry(name, directory, fullyCompleted));
+        App.GameUIController.Instance?.AddElementInArtGalleryXMl(name, directory, fullyCompleted);
+    }
 }

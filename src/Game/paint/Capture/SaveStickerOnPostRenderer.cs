@@ -5,6 +5,7 @@ using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Storage;
 using TavroPaint.Platform.Tasks;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 
 namespace TavroPaint.Paint.Limnara.Capture;
 
