@@ -12,6 +12,7 @@ public static class GameBoot
     {
         engine.Scenes.Register(LaunchScene, PlaceholderScenes.BuildLaunch);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
+        TavroPaint.Modes.FillColorsModeTemplate.Register(engine);
         engine.Scenes.LoadNow(LaunchScene);
     }
 }

@@ -1,0 +1,209 @@
+using System.Numerics;
+using TavroPaint.Paint.Data;
+using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Modes;
+
+/// <summary>
+/// The colouring template: the tool column on the right, the colour lists beside it, the size strips and the
+/// half-drawing controls. Every control is at least <see cref="MinTouch"/> design pixels across.
+/// </summary>
+public static class FillColorsModeTemplate
+{
+    public const string Path = "Prefabs/GameMode/Fill Colors_Mode";
+    public const float MinTouch = 48;
+    public const float ToolSize = 80;
+    public const float ItemHeight = 52;
+    public const float ItemWidth = 120;
+    public const float StickerSize = 96;
+
+    /// <summary>Tool order in the column; the crayon at index 1 counts as pressed when a picture starts.</summary>
+    public static readonly IReadOnlyList<(string Tool, string Icon, string BrushFile)> Tools =
+    [
+        (ToolNames.Water, "water", "watercolor"),
+        (ToolNames.Crayon, "crayon", "crayon"),
+        (ToolNames.Glitter, "glitter", "glitter"),
+        (ToolNames.Pattern, "pattern", "pattern"),
+        (ToolNames.Sticker, "sticker", "sticker"),
+    ];
+
+    public static readonly IReadOnlyList<int> BrushSizes = [30, 50, 70, 85, 100];
+    public static readonly IReadOnlyList<int> StickerSizes = [40, 60, 80, 100];
+
+    public static void Register(Engine engine) => engine.Resources.Templates.Register(Path, Build);
+
+    private static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);
+
+    public static GameObject Build(Engine engine)
+    {
+        var root = GameObject.CreateDetached(engine, "Fill Colors_Mode", ui: true);
+        UiRect.Stretch().ApplyTo(root.RectTransform!);
+        var panel = root.AddComponent<CommonMode>();
+        var log = engine.Log;
+        Brush? Load(string file) => BrushLibrary.Load(engine.Resources, "Brushes/" + file, log);
+        panel.brush = Load("crayon");
+        panel.EraserBrush = Load("eraser");
+        panel.BrushWithoutRegion = Load("ink");
+        panel.StampBrush = Load("sticker");
+        panel.InkBrush = Load("watercolor");
+        panel.black_TextureForDraw = engine.Resources.Load<Texture2D>("UI/Panel/black_line");
+
+        var right = new Vector2(1, 0.5f);
+        var back = UiFactory.CreateImage(root.Transform, "PanelBack", UiRect.At(right, 300, 600, -150, 0), sprite: Art(engine, "panel_bg"));
+        back.RaycastTarget = false;
+
+        // Colour lists: Content's children follow the tool order so the arrow's row matches the tool.
+        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(right, 160, 560, -100, 0));
+        panel.Content = content;
+        foreach (var (tool, _, _) in Tools)
+        {
+            var holder = UiFactory.CreateRect(content, tool, UiRect.Stretch());
+            if (tool == ToolNames.Sticker) BuildStickers(engine, panel, holder);
+            else BuildList(engine, panel, holder, tool);
+            holder.GameObject.SetActive(tool == ToolNames.Crayon);
+        }
+
+        var tools = UiFactory.CreateRect(root.Transform, "Top_ColorBox", UiRect.At(right, ToolSize + 8, 5 * (ToolSize + 8), -ToolSize / 2 - 8, 0));
+        panel.Top_ColorBox = tools;
+        for (var i = 0; i < Tools.Count; i++)
+        {
+            var (tool, icon, file) = Tools[i];
+            var button = UiFactory.CreateButton(tools, tool, UiRect.At(new Vector2(0.5f, 1), ToolSize, ToolSize, 0, -(ToolSize + 8) * (i + 0.5f)),
+                sprite: Art(engine, "tool_" + icon));
+            var t = button.Transform;
+            var change = button.GameObject.AddComponent<ChangeBrushOnClick>();
+            change.Brush = Load(file);
+            button.OnClick.Add(() => panel.OnModeButtonClicked(t));
+        }
+
+        var bg = UiFactory.CreateImage(tools.Find(ToolNames.Crayon)!, "Selected_Bg", UiRect.Centered(ToolSize + 12, ToolSize + 12), sprite: Art(engine, "selected_bg"));
+        bg.RaycastTarget = false;
+        bg.Transform.SetAsFirstSibling();
+        panel.Selected_Bg = bg.Transform;
+        var arrow = UiFactory.CreateImage(content, "Arrow", UiRect.At(new Vector2(1, 1), 28, 28, 7, 320), sprite: Art(engine, "arrow"));
+        arrow.RaycastTarget = false;
+        panel.Arrow = arrow.Transform;
+        panel.ParticleModeSelect = new Template("ParticleModeSelect", e => Sparkle(e, "ParticleModeSelect", 40));
+        panel.Stickerparticle = new Template("Sticker_Shine", e => Sparkle(e, "Sticker_Shine", 60));
+        panel.EraserParticle = new Template("Sticker_Shine", e => Sparkle(e, "Sticker_Shine", 60));
+
+        panel.BrushSizeContent = BuildSizeStrip(engine, root.Transform, "BrushSizeContent", BrushSizes, b => panel.OnBrushSizeButtonUpdateClicked(b), out var brushPoint);
+        panel.BrushSizePoint = brushPoint;
+        panel.StickerSizeContent = BuildSizeStrip(engine, root.Transform, "StickerSizeContent", StickerSizes, b => panel.OnStickerSizeButtonUpdateClicked(b), out var stickerPoint);
+        panel.StickerSizePoint = stickerPoint;
+
+        var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 300, 60, 0));
+        panel.HalfDrawingContent = half;
+        panel.GridButton = UiFactory.CreateButton(half, "GridButton", UiRect.At(new Vector2(0.5f, 1), 72, 72, 0, -48), sprite: Art(engine, "panel_bg")).Transform;
+        panel.HintButton = UiFactory.CreateButton(half, "HintButton", UiRect.At(new Vector2(0.5f, 1), 72, 72, 0, -136), sprite: Art(engine, "panel_bg")).Transform;
+        half.GameObject.SetActive(false);
+
+        panel.CurrentSelectedMode = panel.FindList(ToolNames.Crayon);
+        return root;
+    }
+
+    private static GameObject Sparkle(Engine e, string name, float size)
+    {
+        var go = GameObject.CreateDetached(e, name, ui: true);
+        UiRect.Centered(size, size).ApplyTo(go.RectTransform!);
+        var image = go.AddComponent<Image>();
+        image.Sprite = Art(e, "sparkle");
+        image.RaycastTarget = false;
+        return go;
+    }
+
+    private static string ItemArt(string tool) => tool switch
+    {
+        ToolNames.Water => "water_item",
+        ToolNames.Glitter => "glitter_item",
+        ToolNames.Pattern => "pattern_item",
+        _ => "crayon_item",
+    };
+
+    /// <summary>"tool/GameObject/tool": a scroll view whose content holds one button per colour.</summary>
+    private static void BuildList(Engine engine, CommonMode panel, RectTransform holder, string tool)
+    {
+        var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
+        view.GameObject.AddComponent<RectMask>();
+        var items = PanelLists.Items[tool];
+        var list = UiFactory.CreateRect(view, tool, UiRect.At(new Vector2(0, 1), ItemWidth, ItemHeight * items.Count, 143, -200));
+        list.Pivot = new Vector2(0.5f, 1);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view;
+        scroll.Content = list;
+        scroll.Horizontal = false;
+        var art = Art(engine, ItemArt(tool));
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (name, hex) = items[i];
+            var colour = ColourTable.Hex(hex);
+            var item = UiFactory.CreateImage(list, name, UiRect.At(new Vector2(0.5f, 1), ItemWidth, ItemHeight, 0, -ItemHeight * (i + 0.5f)), new Color(1, 1, 1, 0));
+            var button = item.GameObject.AddComponent<Button>();
+            button.TargetGraphic = item;
+            var data = item.GameObject.AddComponent<ChangeColorOnClick>();
+            data.color = colour;
+            var graphic = UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
+            graphic.RaycastTarget = false;
+            var t = item.Transform;
+            button.OnClick.Add(() => panel.OnButtonClicked(t));
+        }
+    }
+
+    private static void BuildStickers(Engine engine, CommonMode panel, RectTransform holder)
+    {
+        var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
+        view.GameObject.AddComponent<RectMask>();
+        var count = PanelLists.Stickers.Count;
+        var stickers = UiFactory.CreateRect(view, "StickerModeObj", UiRect.At(new Vector2(0.5f, 1), StickerSize, (StickerSize + 8) * count, 0, 0));
+        stickers.Pivot = new Vector2(0.5f, 1);
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view;
+        scroll.Content = stickers;
+        scroll.Horizontal = false;
+        panel.StickerModeObj = stickers;
+        for (var i = 0; i < count; i++)
+        {
+            var number = PanelLists.Stickers[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var item = UiFactory.CreateImage(stickers, number, UiRect.At(new Vector2(0.5f, 1), StickerSize, StickerSize, 0, -(StickerSize + 8) * (i + 0.5f)), new Color(1, 1, 1, 0));
+            var button = item.GameObject.AddComponent<Button>();
+            button.TargetGraphic = item;
+            var image = UiFactory.CreateImage(item.Transform, "Image", UiRect.Centered(StickerSize - 8, StickerSize - 8), sprite: engine.Resources.Load<Sprite>("Stickers/" + number));
+            image.RaycastTarget = false;
+            var t = item.Transform;
+            button.OnClick.Add(() => panel.OnButtonClicked(t));
+        }
+    }
+
+    /// <summary>A strip of size buttons named by their size, under its child "GameObject", and its marker.</summary>
+    private static RectTransform BuildSizeStrip(Engine engine, Transform root, string name, IReadOnlyList<int> sizes,
+        Action<Transform> press, out RectTransform marker)
+    {
+        var step = 112f;
+        var strip = UiFactory.CreateRect(root, name, UiRect.At(new Vector2(1, 0.5f), 120, step * sizes.Count, 100, 0));
+        UiFactory.CreateImage(strip, "Back", UiRect.Stretch(), sprite: Art(engine, "panel_bg")).RaycastTarget = false;
+        var buttons = UiFactory.CreateRect(strip, "GameObject", UiRect.Stretch());
+        var dot = Art(engine, "size_dot");
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var n = sizes[i];
+            var show = Math.Max(n, 24);
+            var image = UiFactory.CreateImage(buttons, n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiRect.At(new Vector2(0.5f, 1), show, show, 0, -step * (i + 0.5f)), sprite: dot);
+            // A clear touch area keeps small sizes easy to hit.
+            UiFactory.CreateImage(image.Transform, "Hit", UiRect.Centered(Math.Max(MinTouch + 16, n), Math.Max(MinTouch + 16, n)), new Color(1, 1, 1, 0));
+            var button = image.GameObject.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var t = image.Transform;
+            button.OnClick.Add(() => press(t));
+        }
+
+        var ring = UiFactory.CreateImage(buttons.GetChild(Math.Min(1, sizes.Count - 1)), "SizePoint", UiRect.Stretch(), sprite: Art(engine, "size_ring"));
+        ring.RaycastTarget = false;
+        marker = (RectTransform)ring.Transform;
+        strip.GameObject.SetActive(false);
+        return strip;
+    }
+}
