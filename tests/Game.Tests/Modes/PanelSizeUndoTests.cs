@@ -1,0 +1,105 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Game.Tests.Paint;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Game.Tests.Modes;
+
+/// <summary>Size strips, eraser, undo and clear through the panel.</summary>
+public class PanelSizeUndoTests
+{
+    private static readonly Vector2[] Stroke = [new(-200, 0), new(-150, 10), new(-100, 20), new(-50, 10)];
+
+    [Theory]
+    [InlineData("85", 85f)]
+    [InlineData("70", 70f)]
+    [InlineData("30", 30f)]
+    public void A_size_button_sizes_every_drawing_brush(string button, float size)
+    {
+        using var rig = new PanelRig("BlankSheet");
+        rig.Settle();
+        var pressed = rig.Panel.BrushSizeContent!.Find("GameObject/" + button)!;
+        rig.Panel.OnBrushSizeButtonUpdateClicked(pressed);
+        var expected = new Vector2(size, size);
+        Assert.Equal(expected, rig.Panel.brush!.BaseSize);
+        Assert.Equal(expected, rig.Panel.InkBrush!.BaseSize);
+        Assert.Equal(expected, rig.Panel.BrushWithoutRegion!.BaseSize);
+        Assert.Equal(expected, rig.Paint.Canvas.LineConfig.Brush!.BaseSize);
+        Assert.Equal(size, GameUIController.BrushSize);
+        Assert.Same(pressed, rig.Panel.BrushSizePoint!.Parent);
+
+        rig.Panel.resetBrushSize();
+        Assert.Equal(new Vector2(50, 50), rig.Panel.brush.BaseSize);
+        Assert.Equal(50, GameUIController.BrushSize);
+        Assert.Equal("50", rig.Panel.BrushSizePoint.Parent!.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_sticker_size_button_sets_the_canvas_sticker_size_and_reset_goes_back_to_forty()
+    {
+        using var rig = new PanelRig("BlankSheet");
+        rig.Settle();
+        rig.Panel.OnStickerSizeButtonUpdateClicked(rig.Panel.StickerSizeContent!.Find("GameObject/80")!);
+        Assert.Equal(80, rig.Paint.Canvas.StickerSize);
+        rig.Panel.resetBrushSize();
+        Assert.Equal(40, rig.Paint.Canvas.StickerSize);
+    }
+
+    [Fact]
+    public void The_eraser_remembers_the_brush_size_and_a_colour_press_ends_it()
+    {
+        using var rig = new PanelRig("StepByStep");
+        rig.Settle();
+        rig.Panel.OnBrushSizeButtonUpdateClicked(rig.Panel.BrushSizeContent!.Find("GameObject/85")!);
+        rig.Panel.OnEraserButtonPressed(false, 55);
+        var line = rig.Paint.Canvas.LineConfig;
+        Assert.True(rig.Panel.IsEraserButtonActive);
+        Assert.Equal(85, rig.Panel.EraserSize);
+        Assert.Same(rig.Panel.EraserBrush, line.Brush);
+        Assert.Null(line.Texture);
+
+        // Back to the crayon by pressing the tool that was active: its brush and item 1 return.
+        rig.Panel.OnModeButtonClicked(rig.Tool(ToolNames.Crayon));
+        Assert.Same(rig.Tool(ToolNames.Crayon).GameObject.GetComponent<ChangeBrushOnClick>()!.Brush, line.Brush);
+        Assert.False(rig.Panel.IsEraserButtonActive);
+    }
+
+    [Fact]
+    public void A_size_button_not_named_by_a_number_keeps_the_size()
+    {
+        using var rig = new PanelRig("BlankSheet");
+        rig.Settle();
+        var odd = rig.Engine.CreateObject("big", rig.Panel.BrushSizeContent, ui: true).Transform;
+        rig.Panel.OnBrushSizeButtonUpdateClicked(odd);
+        Assert.Equal(new Vector2(50, 50), rig.Panel.brush!.BaseSize);
+        Assert.Contains(rig.Paint.Stepper.Log.Lines, l => l.Message.Contains("\"big\" is not a whole number"));
+    }
+
+    [Fact]
+    public void Undo_and_clear_through_the_panel_restore_the_canvas_exactly()
+    {
+        using var rig = new PanelRig("StepByStep");
+        rig.Settle();
+        rig.Paint.UseBrush("crayon", new Color(0.1f, 0.6f, 0.2f));
+        rig.Paint.Stepper.Step(40);
+        var blank = rig.Paint.Surface.Packed();
+
+        rig.Paint.Drag(Stroke);
+        rig.Paint.Stepper.Step(3);
+        var afterFirst = rig.Paint.Surface.Packed();
+        Assert.NotEqual(blank, afterFirst);
+
+        rig.Paint.Drag(Stroke.Select(p => p + new Vector2(0, -120)).ToArray());
+        rig.Paint.Stepper.Step(3);
+        Assert.NotEqual(afterFirst, rig.Paint.Surface.Packed());
+
+        rig.Panel.OnUndoButtonPressed();
+        rig.Paint.Stepper.Step(2);
+        Assert.Equal(afterFirst, rig.Paint.Surface.Packed());
+
+        rig.Panel.OnClearCanvasButtonPressed();
+        rig.Paint.Stepper.Step(2);
+        Assert.Equal(blank, rig.Paint.Surface.Packed());
+    }
+}
