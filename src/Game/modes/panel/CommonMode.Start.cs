@@ -69,14 +69,14 @@ public sealed partial class CommonMode
         if (mode is "BlankSheet" or "ShapeDrawing" || ToolNames.IsGlow(mode))
         {
             EnableContentForColor();
-            Show(HalfDrawingContent, false);
+            EnableDisableHalfDrawingContent(false);
         }
         else if (mode == "HalfDrawing")
         {
             if (controller is not null) controller.HalfDrawingCompleted = false;
-            Show(HalfDrawingContent, true);
+            EnableDisableHalfDrawingContent(true);
         }
-        else Show(HalfDrawingContent, false);
+        else EnableDisableHalfDrawingContent(false);
 
         Invoke(nameof(callGlowModeAnimtion), 1f);
         if (controller is null || controller.CheckIsHelpAvailable("") != 0) SetDefaultAnimation();

@@ -184,7 +184,7 @@ public sealed partial class CommonMode : Behaviour
             : root.GetComponent<CanvasController>();
         if (controller is not null) controller.LimnaraCanvas = Canvas;
         root.SetActive(true);
-        // The canvas sets its picture up itself once active; the panel only waits a frame for it.
+        if (Canvas is { } fresh) fresh.StartTask(fresh.SetTexturedata(""), "SetTexturedata");
         yield return null;
     }
 }

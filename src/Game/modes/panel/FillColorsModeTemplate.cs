@@ -95,14 +95,31 @@ public static class FillColorsModeTemplate
         panel.StickerSizeContent = BuildSizeStrip(engine, root.Transform, "StickerSizeContent", StickerSizes, b => panel.OnStickerSizeButtonUpdateClicked(b), out var stickerPoint);
         panel.StickerSizePoint = stickerPoint;
 
-        var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 300, 60, 0));
+        var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 4 * 88, 60, 0));
         panel.HalfDrawingContent = half;
-        panel.GridButton = UiFactory.CreateButton(half, "GridButton", UiRect.At(new Vector2(0.5f, 1), 72, 72, 0, -48), sprite: Art(engine, "panel_bg")).Transform;
-        panel.HintButton = UiFactory.CreateButton(half, "HintButton", UiRect.At(new Vector2(0.5f, 1), 72, 72, 0, -136), sprite: Art(engine, "panel_bg")).Transform;
+        HalfButton(engine, half, "PencilButton", "half_pencil", 0, false, panel.ButtonPencil);
+        panel.GridButton = HalfButton(engine, half, "GridButton", "half_grid", 1, true, panel.GridButtonClick);
+        panel.HintButton = HalfButton(engine, half, "HintButton", "half_hint", 2, true, panel.HintButtonClick);
+        HalfButton(engine, half, "CompleteButton", "half_complete", 3, false, panel.CompleteButtonClick);
         half.GameObject.SetActive(false);
 
         panel.CurrentSelectedMode = panel.FindList(ToolNames.Crayon);
         return root;
+    }
+
+    private static Transform HalfButton(Engine engine, Transform parent, string name, string art, int row, bool toggle, Action<Transform> press)
+    {
+        var button = UiFactory.CreateButton(parent, name, UiRect.At(new Vector2(0.5f, 1), ToolSize, ToolSize, 0, -88 * (row + 0.5f)),
+            sprite: Art(engine, art));
+        var t = button.Transform;
+        if (toggle)
+        {
+            var background = UiFactory.CreateRect(t, "Background", UiRect.Stretch());
+            UiFactory.CreateImage(background, "Checkmark", UiRect.At(new Vector2(1, 1), 30, 30, -8, -8), sprite: Art(engine, "tick")).RaycastTarget = false;
+        }
+
+        button.OnClick.Add(() => press(t));
+        return t;
     }
 
     private static GameObject Sparkle(Engine e, string name, float size)
