@@ -162,6 +162,8 @@ public sealed partial class CommonMode
         if (Stickerparticle is null) return null;
         Sticker_Particle = Engine.Instantiate(Stickerparticle, Transform);
         Sticker_Particle.Name = ShineName;
+        // Not placed yet: it shows once a sticker is chosen.
+        Sticker_Particle.SetActive(false);
         return Sticker_Particle;
     }
 

@@ -28,6 +28,7 @@ public sealed partial class CommonMode
             Show(Selected_Bg, false);
         }
 
+        if (ModePreviousButton is null && Top_ColorBox is { ChildCount: > 1 } row) ModePreviousButton = row.GetChild(1);
         var restX = ToolNames.IsGlow(mode) ? 0f : -100f;
         if (controller is { IsFromSelectPictureScreen: true })
         {

@@ -18,6 +18,10 @@ public static class FillColorsModeTemplate
     public const float ToolSize = 80;
     public const float ItemHeight = 52;
     public const float ItemWidth = 120;
+    public const float ListWidth = 140;
+
+    // The default scroll positions (143, -200) and (143, -680) put the default item mid-list with these pivots.
+    private const float ListPivotX = (143f - 10f) / ItemWidth;
     public const float StickerSize = 96;
 
     /// <summary>Tool order in the column; the crayon at index 1 counts as pressed when a picture starts.</summary>
@@ -52,11 +56,13 @@ public static class FillColorsModeTemplate
         panel.black_TextureForDraw = engine.Resources.Load<Texture2D>("UI/Panel/black_line");
 
         var right = new Vector2(1, 0.5f);
-        var back = UiFactory.CreateImage(root.Transform, "PanelBack", UiRect.At(right, 300, 600, -150, 0), sprite: Art(engine, "panel_bg"));
+        var back = UiFactory.CreateImage(root.Transform, "PanelBack", new UiRect(right, right, new Vector2(-4, 0), new Vector2(ToolSize + 16 + ListWidth, 600), new Vector2(1, 0.5f)),
+            sprite: Art(engine, "panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced);
         back.RaycastTarget = false;
 
         // Colour lists: Content's children follow the tool order so the arrow's row matches the tool.
-        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(right, 160, 560, -100, 0));
+        // Content rests at x -100, just left of the tool column, and slides right to leave.
+        var content = UiFactory.CreateRect(root.Transform, "Content", new UiRect(right, right, new Vector2(-100, 0), new Vector2(ListWidth, 560), new Vector2(1, 0.5f)));
         panel.Content = content;
         foreach (var (tool, _, _) in Tools)
         {
@@ -66,7 +72,7 @@ public static class FillColorsModeTemplate
             holder.GameObject.SetActive(tool == ToolNames.Crayon);
         }
 
-        var tools = UiFactory.CreateRect(root.Transform, "Top_ColorBox", UiRect.At(right, ToolSize + 8, 5 * (ToolSize + 8), -ToolSize / 2 - 8, 0));
+        var tools = UiFactory.CreateRect(root.Transform, "Top_ColorBox", new UiRect(right, right, new Vector2(-8, 0), new Vector2(ToolSize + 8, 5 * (ToolSize + 8)), new Vector2(1, 0.5f)));
         panel.Top_ColorBox = tools;
         for (var i = 0; i < Tools.Count; i++)
         {
@@ -90,9 +96,9 @@ public static class FillColorsModeTemplate
         panel.Stickerparticle = new Template("Sticker_Shine", e => Sparkle(e, "Sticker_Shine", 60));
         panel.EraserParticle = new Template("Sticker_Shine", e => Sparkle(e, "Sticker_Shine", 60));
 
-        panel.BrushSizeContent = BuildSizeStrip(engine, root.Transform, "BrushSizeContent", BrushSizes, b => panel.OnBrushSizeButtonUpdateClicked(b), out var brushPoint);
+        panel.BrushSizeContent = BuildSizeStrip(engine, content, "BrushSizeContent", BrushSizes, b => panel.OnBrushSizeButtonUpdateClicked(b), out var brushPoint);
         panel.BrushSizePoint = brushPoint;
-        panel.StickerSizeContent = BuildSizeStrip(engine, root.Transform, "StickerSizeContent", StickerSizes, b => panel.OnStickerSizeButtonUpdateClicked(b), out var stickerPoint);
+        panel.StickerSizeContent = BuildSizeStrip(engine, content, "StickerSizeContent", StickerSizes, b => panel.OnStickerSizeButtonUpdateClicked(b), out var stickerPoint);
         panel.StickerSizePoint = stickerPoint;
 
         var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 4 * 88, 60, 0));
@@ -146,8 +152,15 @@ public static class FillColorsModeTemplate
         var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
         view.GameObject.AddComponent<RectMask>();
         var items = PanelLists.Items[tool];
-        var list = UiFactory.CreateRect(view, tool, UiRect.At(new Vector2(0, 1), ItemWidth, ItemHeight * items.Count, 143, -200));
-        list.Pivot = new Vector2(0.5f, 1);
+        var height = ItemHeight * items.Count;
+        var pattern = tool == ToolNames.Pattern;
+        var defaultIndex = pattern ? 1 : 22;
+        var defaultY = pattern ? -680f : -200f;
+        // Pivot y so that the list's default position shows its default item 280 below the top.
+        var top = 280 - ItemHeight * (defaultIndex + 0.5f);
+        var pivotY = 1 - (top - defaultY) / height;
+        var list = UiFactory.CreateRect(view, tool, new UiRect(new Vector2(0, 1), new Vector2(0, 1), new Vector2(143, defaultY),
+            new Vector2(ItemWidth, height), new Vector2(ListPivotX, pivotY)));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = view;
         scroll.Content = list;
@@ -157,7 +170,10 @@ public static class FillColorsModeTemplate
         {
             var (name, hex) = items[i];
             var colour = ColourTable.Hex(hex);
-            var item = UiFactory.CreateImage(list, name, UiRect.At(new Vector2(0.5f, 1), ItemWidth, ItemHeight, 0, -ItemHeight * (i + 0.5f)), new Color(1, 1, 1, 0));
+            // Items rest at x 115 (130 for water colours), their right edge; they slide out to 270.
+            var rest = tool == ToolNames.Water ? 130 : 115;
+            var item = UiFactory.CreateImage(list, name, new UiRect(new Vector2(0, 1), new Vector2(0, 1), new Vector2(rest, -ItemHeight * (i + 0.5f)),
+                new Vector2(ItemWidth, ItemHeight), new Vector2(1, 0.5f)), new Color(1, 1, 1, 0));
             var button = item.GameObject.AddComponent<Button>();
             button.TargetGraphic = item;
             var data = item.GameObject.AddComponent<ChangeColorOnClick>();
@@ -198,17 +214,24 @@ public static class FillColorsModeTemplate
     private static RectTransform BuildSizeStrip(Engine engine, Transform root, string name, IReadOnlyList<int> sizes,
         Action<Transform> press, out RectTransform marker)
     {
-        var step = 112f;
-        var strip = UiFactory.CreateRect(root, name, UiRect.At(new Vector2(1, 0.5f), 120, step * sizes.Count, 100, 0));
-        UiFactory.CreateImage(strip, "Back", UiRect.Stretch(), sprite: Art(engine, "panel_bg")).RaycastTarget = false;
+        var sticker = name == "StickerSizeContent";
+        var step = sticker ? 112f : 76f;
+        // Beside the list's left edge: shown at x -31, tucked behind the list at x 100.
+        var left = new Vector2(0, 0.5f);
+        var strip = UiFactory.CreateRect(root, name, new UiRect(left, left, new Vector2(100, 0), sticker ? new Vector2(step * sizes.Count + 16, 120) : new Vector2(84, step * sizes.Count + 16), new Vector2(1, 0.5f)));
+        UiFactory.CreateImage(strip, "Back", UiRect.Stretch(), sprite: Art(engine, "panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced).RaycastTarget = false;
         var buttons = UiFactory.CreateRect(strip, "GameObject", UiRect.Stretch());
         var dot = Art(engine, "size_dot");
         for (var i = 0; i < sizes.Count; i++)
         {
             var n = sizes[i];
-            var show = Math.Max(n, 24);
-            var image = UiFactory.CreateImage(buttons, n.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiRect.At(new Vector2(0.5f, 1), show, show, 0, -step * (i + 0.5f)), sprite: dot);
+            var show = sticker ? n : 64;
+            // Sticker sizes lie in a row beside the sticker; brush sizes in a column beside the list.
+            var place = sticker ? UiRect.At(new Vector2(1, 0.5f), show, show, -8 - step * (i + 0.5f), 0)
+                : UiRect.At(new Vector2(0.5f, 1), show, show, 0, -8 - step * (i + 0.5f));
+            var image = UiFactory.CreateImage(buttons, n.ToString(System.Globalization.CultureInfo.InvariantCulture), place, sticker ? Color.White : new Color(1, 1, 1, 0), sticker ? null : dot);
+            if (!sticker)
+                UiFactory.CreateImage(image.Transform, "Dot", UiRect.Centered(14 + n * 0.45f, 14 + n * 0.45f), sprite: dot).RaycastTarget = false;
             // A clear touch area keeps small sizes easy to hit.
             UiFactory.CreateImage(image.Transform, "Hit", UiRect.Centered(Math.Max(MinTouch + 16, n), Math.Max(MinTouch + 16, n)), new Color(1, 1, 1, 0));
             var button = image.GameObject.AddComponent<Button>();
