@@ -13,6 +13,7 @@ public static class GameBoot
         engine.Scenes.Register(LaunchScene, PlaceholderScenes.BuildLaunch);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
         TavroPaint.Modes.FillColorsModeTemplate.Register(engine);
+        TavroPaint.Modes.GlowModeTemplate.Register(engine);
         engine.Scenes.LoadNow(LaunchScene);
     }
 }

@@ -8,13 +8,13 @@ namespace TavroPaint.Game.Tests.Modes;
 /// <summary>The drawing scene of the paint tests with the colouring template attached and bound to its canvas.</summary>
 public sealed class PanelRig : IDisposable
 {
-    public PanelRig(string mode = "FillColors")
+    public PanelRig(string mode = "FillColors", Func<Engine, GameObject>? template = null)
     {
         Paint = new InputRig(mode, keyboardNavigation: false);
         var engine = Paint.Stepper.Engine;
         // The input gate is static: open it on this engine so presses count.
         engine.CreateObject("Input").AddComponent<InputController>().EnableInput();
-        var root = FillColorsModeTemplate.Build(engine);
+        var root = (template ?? FillColorsModeTemplate.Build)(engine);
         Panel = root.GetComponent<CommonMode>()!;
         Panel.ModeOverride = mode;
         Panel.Canvas = Paint.Canvas;
