@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TavroPaint.App;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 using TavroPaint.Paint.Limnara.Controllers;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
