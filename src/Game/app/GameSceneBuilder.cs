@@ -24,11 +24,9 @@ public static class GameSceneBuilder
 
         SelectPictureTemplates.Register(engine);
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
-        var home = UiFactory.CreateRect(uiCanvas.Transform, "MainScreen", UiRect.Stretch()).GameObject;
-        PlaceholderScenes.Decorate(home.RectTransform!, "Tavro Paint", Characters.CharacterCatalogue.All, "Idle");
-        var buttons = UiFactory.CreateRect(home.Transform, "ButtonContainer", UiRect.Stretch()).GameObject;
-        foreach (var mode in ModeButtons) engine.CreateObject(mode, buttons.Transform, ui: true);
-        home.AddComponent<MainScreen>().ButtonContainer = buttons.Transform;
+        var home = HomeScreenTemplate.Build(uiCanvas.Transform).GameObject;
+        home.AddComponent<MainScreenNavigation>();
+        QuitGamePopup.RegisterTemplate(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 
@@ -49,6 +47,12 @@ public static class GameSceneBuilder
         controller.ToastMessage = toast;
         controller.ReportTranslationToast = reportToast;
         TransitionSceneParts.Build(engine, uiCanvas, controller);
+        controller.OtherCamera = CaptureCamera(engine);
+
+        // The jingle's source; the audio controller plays it once it has read the child's music switch.
+        var logoAudio = engine.CreateObject("LogoAudio");
+        logoAudio.AddComponent<AudioSource>();
+        logoAudio.AddComponent<LogoAudio>();
 
         var stackObject = Dormant(engine, "StackManager");
         stackObject.AddComponent<StackManager>().prespawedScreens =
@@ -79,11 +83,17 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The names of the home screen's mode buttons, which are the mode names.</summary>
-    public static readonly string[] ModeButtons =
-    [
-        "BlankSheet", "ShapeDrawing", "HalfDrawing", "StepByStepAuto", "ConnectDotsFree", "GlowMode", "AutoFill",
-        "StarMode", "ScratchMode", "ScratchMode_2", "ColorPages",
-    ];
+    public static IReadOnlyList<string> ModeButtons => HomeScreenTemplate.ModeButtons;
+
+    /// <summary>The camera that renders a finished picture into the capture texture; off until a capture.</summary>
+    private static Camera CaptureCamera(Engine engine)
+    {
+        var go = engine.CreateObject("OtherCamera");
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = MainScreen.CaptureOrthographicSize;
+        camera.Enabled = false;
+        return camera;
+    }
 
     private static GameObject Dormant(Engine engine, string name)
     {

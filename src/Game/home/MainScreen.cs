@@ -1,63 +1,262 @@
 using System.Collections;
 using TavroPaint.App;
+using TavroPaint.Audio;
 using TavroPaint.Grownups;
+using TavroPaint.Localisation;
+using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Home;
 
-// Stand-in until the home screen lands: it pushes itself once the shop exists and takes mode-button presses.
-public class MainScreen : Behaviour, IBackButtonVeto
+/// <summary>
+/// The home screen: the bottom of the screen stack, from which every drawing mode starts. Created once with the game
+/// scene and shown and hidden as other screens come and go; every showing sets it up afresh.
+/// </summary>
+public partial class MainScreen : Behaviour, IBackButtonVeto
 {
     private static MainScreen? _instance;
 
     public static MainScreen? Instance => InstanceSlot.Live(_instance);
 
+    // ---- template references ----
+    public GameObject? ShapeDrawingNewTag, HalfDrawingNewTag;
+    public GameObject? WhyItsFreeBadge;
+    public GameObject? ArtGalleryButton;
+    public GameObject? SettingScreenHandClick;
     public Transform? ButtonContainer;
+    public GameObject? WhyItsFreeBtn;
+    public GameObject? buttonSettings;
+    public GameObject? btn_Language;
+    public GameObject? btnWorksheet;
+    public GameObject? TavroRoomBtn;
+    public GameObject? btn_AppShopYt;
+    public AudioClip? Logo_anim;
+    public Animator? Logo_obj;
+    public Transform? GameplayModeBtn;
+    public GameObject? wifiIcon;
+    public GameObject? btn_ShowCase;
+    public GameObject? Hand_animforMagicFill;
+    public CanvasGroup? _mainmenuCanvasGroup, _safeareaCanvasGroup;
+    public GameObject? DownloadIconTavroRoom, AlertIConTavroRoom, ProgressIconTavroRoom;
+    public bool isLoadForEditorUpdates;
+    public GameObject?[] stylusIcon = new GameObject?[3];
+    public GameObject? TapToFillbadge, ScratchMode2Badge, LearnToDrawBadge, StarModeBadge, ConnectDotsBadge, ScratchModeBadge, ColorPageBadge;
+    public List<GameObject> GameplayButtons = new();
+    public bool isOpen;
 
-    public CanvasGroup? safeareaCanvasGroup;
+    /// <summary>The movable group that holds <see cref="GameplayModeBtn"/>; the layout places it.</summary>
+    public RectTransform? ButtonGroup;
 
     /// <summary>The language button's own canvas, raised while the hold widget is shown.</summary>
     public Canvas? LanguageButtonCanvas;
 
-    protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
+    /// <summary>The grid on <see cref="GameplayModeBtn"/>.</summary>
+    public GridLayoutGroup? GameplayGrid;
 
-    protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+    // ---- state ----
+    public RenderTexture? MyrenderTexture;
+    public bool IsPresedOnmodeButton;
+    public int LastId;
+    public int totalVisibleCount;
+    public bool isFromMainscreen = true;
+    public string? TempURL;
 
-    protected override void Start() => StartTask(PushWhenReady());
+    public CanvasGroup? safeareaCanvasGroup => _safeareaCanvasGroup;
 
-    private IEnumerator PushWhenReady()
+    private AudioSource? _audio;
+    private bool _subscribed;
+
+    protected override void Awake()
     {
-        yield return Wait.Until(() => ShopController.Instance is not null && StackManager.Instance is not null);
-        StackManager.Instance!.PushScreen(GameObject);
+        InstanceSlot.Claim(ref _instance, this);
+        _audio = GetComponent<AudioSource>();
     }
 
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        InstanceSlot.Release(ref _instance, this);
+    }
+
+    protected override void Start() => StartTask(FirstFrame());
+
+    private IEnumerator FirstFrame()
+    {
+        yield return Wait.Until(() => MultiUserController.Instance is not null);
+        CheckForUpdates();
+        yield return Wait.Until(() => ShopController.Instance is not null);
+        MyrenderTexture = GameUIController.Instance?.OtherCamera?.TargetTexture;
+        SetBadgeAnimation();
+        ModeBadgeHandler(false, 0);
+        StackManager.Instance?.PushScreen(GameObject);
+        Invoke(nameof(ShopButtonSelection), 0.1f);
+        Invoke(nameof(LionMoveAnimation), 0.5f);
+        yield return Wait.Seconds(2f);
+        if (Logo_obj is not null)
+        {
+            Logo_obj.Enabled = false;
+            Logo_obj.Transform.Find("logo_flash")?.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt("isNewTavroRoomAvilable", 0) == 1)
+        {
+            DownloadIconTavroRoom?.SetActive(false);
+            AlertIConTavroRoom?.SetActive(prefs.GetInt("isnewTavroRoomOpened", 0) == 0);
+        }
+
+        StartTask(initMainScreen());
+        StartTask(SetModeDisplay(2f));
+        if (prefs.GetInt("BadgeForWhyItsFree", 0) == 0) WhyItsFreeBadge?.SetActive(true);
+        ScratchMode2Badge?.SetActive(prefs.GetInt("ScratchMode2Badge", 1) == 0);
+        StartTask(SetTextUpdate(2.5f));
+        BadgeShowCase();
+    }
+
+    protected override void OnDisable()
+    {
+        ParkSideButtons();
+        Unsubscribe();
+    }
+
+    /// <summary>The set-up of each showing, once the audio controller exists.</summary>
+    public IEnumerator initMainScreen()
+    {
+        yield return Wait.Until(() => AudioManager.Instance is not null);
+        IsPresedOnmodeButton = false;
+        SettingScreenHandClick?.SetActive(false);
+        Subscribe();
+        StartTask(LanguageWhenReady());
+        onShowGiftButton();
+        Invoke(nameof(CheckForArtGalleryButton), 1f);
+        Invoke(nameof(CheckForScarchCardType), 1f);
+        Invoke(nameof(ShowHandAnimationOnMagicFillMode), 5f);
+        Invoke(nameof(CheckForUpdates), 0.5f);
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt("HandHelpforShapeDrawing", 0) == 0) ShapeDrawingNewTag?.SetActive(true);
+        if (prefs.GetInt("HandHelpforHalfDrawing", 0) == 0) HalfDrawingNewTag?.SetActive(true);
+        if (prefs.GetInt("ShowStylusPopup", 0) is 1 or 2) StylusIconTurnOn();
+        Invoke(nameof(GetNotchInfo), 0.5f);
+        StartTask(PlayClip(Logo_anim, 0.3f));
+        ButtonsAnimtion();
+        ColorPageBadge?.SetActive(prefs.GetInt("ColorPagesAlertICon", 0) == 0);
+    }
+
+    private IEnumerator LanguageWhenReady()
+    {
+        yield return Wait.Until(() => LocaleManager.Instance is not null);
+        if (LocaleManager.Instance!.currentLocale is { } locale) OnlocalChange(locale);
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        MultiUserController.onVisibleModeChange += onVisibleModeChange;
+        StackManager.OnScreenStatusUpdatedEvent += OnScreenStatusUpdatedEventFire;
+        LocaleManager.OnLocaleChangedEvent += OnlocalChange;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        MultiUserController.onVisibleModeChange -= onVisibleModeChange;
+        StackManager.OnScreenStatusUpdatedEvent -= OnScreenStatusUpdatedEventFire;
+        LocaleManager.OnLocaleChangedEvent -= OnlocalChange;
+    }
+
+    /// <summary>The show-case button shows while the child's profile allows it.</summary>
+    public void onShowGiftButton()
+    {
+        if (Transform.Find("SafeArea/btnShowCase") is { } showCase)
+            showCase.GameObject.SetActive(MultiUserController.Instance is { isEnableShowCase: true } && AreaExists("StickerScreen"));
+    }
+
+    // ---- events ----
+
+    public void OnScreenStatusUpdatedEventFire(bool isStatus, string screenName)
+    {
+        if (KeyboardNavigationController.isKeyBoardNavigation && screenName.Contains("MainScreen", StringComparison.Ordinal)
+            && GetComponent<MainScreenNavigation>() is { } navigation)
+        {
+            if (EventSystem.Of(Engine) is { } events) events.SendNavigationEvents = false;
+            navigation.MainMenuSelectFirstSelectable();
+        }
+    }
+
+    public void OnlocalChange(Locale langauge)
+    {
+        ShopButtonSelection();
+        Invoke(nameof(CheckMainScreenBtnOnOFF), 0.1f);
+        isFromMainscreen = false;
+        StartTask(SetModeDisplay(0f));
+        StartTask(SetTextUpdate(0f));
+    }
+
+    public void onVisibleModeChange()
+    {
+        if (!isFromMainscreen) StartTask(SetModeDisplay(1f));
+    }
+
+    // ---- side buttons ----
+
+    public void CheckMainScreenBtnOnOFF()
+    {
+        var profiles = MultiUserController.Instance;
+        if (profiles is null) return;
+        WhyItsFreeBtn?.SetActive(profiles.GetCurrentChildValueInt("isOurStory") == 1 && GameUIController.IsMainScreenOurstoryEnable && AreaExists("AboutUs_Popup"));
+        btn_AppShopYt?.SetActive(profiles.GetCurrentChildValueInt("isMoreApps") == 1 && AreaExists("MoreAppsMainScreen"));
+        TavroRoomBtn?.SetActive(profiles.GetCurrentChildValueInt("isTavroRoom") == 1 && AreaExists("TavroRoomRewamp"));
+    }
+
+    /// <summary>True when the screen a side button leads to can be opened in this build.</summary>
+    public bool AreaExists(string screenName) =>
+        Engine.Resources.Templates.Find(StackManager.TemplateFolder + screenName) is not null;
+
+    /// <summary>The apps button shows its shop face while no toy shop is offered.</summary>
+    public void ShopButtonSelection()
+    {
+        if (btn_AppShopYt is null || GameUIController.IsWoodenToysAavailable) return;
+        btn_AppShopYt.Transform.Find("Shop_Non_Amazon")?.GameObject.SetActive(true);
+        btn_AppShopYt.Transform.Find("Toy_Amazone")?.GameObject.SetActive(false);
+    }
+
+    public IEnumerator SetTextUpdate(float delay)
+    {
+        if (delay > 0) yield return Wait.Seconds(delay);
+        if (WhyItsFreeBtn?.Transform.Find("Text") is not { } label) yield break;
+        var localised = label.GameObject.GetComponent<LocaleText_uGUI>();
+        if (localised is null) yield break;
+        localised.txtID = GameUIController.IsMessageForAdultsEnable ? "For_Parents" : "txtOurStorySettingsNew";
+        // Off and on again so the new id shows in the current language and font.
+        localised.Enabled = false;
+        localised.Enabled = true;
+    }
+
+    /// <summary>Records a notch when the safe area is more than 10 units narrower than the screen.</summary>
+    public void GetNotchInfo()
+    {
+        if (RectTransform is not { } own || Transform.Find("SafeArea") is not RectTransform safe) return;
+        var difference = MathF.Abs(own.Rect.Width - safe.Rect.Width);
+        if (difference <= 10f) return;
+        GameUIController.isNotchDevice = true;
+        if (GameUIController.Instance is { } gc)
+        {
+            gc.NotchDifference = difference;
+            gc.BothSideNotch = safe.AnchorMax.X != 1f && safe.AnchorMin.X != 0f;
+        }
+    }
+
+    // ---- back key ----
+
+    /// <summary>Always lets the stack act: on the home screen it offers the quit confirmation.</summary>
     public bool OnBackButton() => true;
-
-    public virtual void checkforanybuttonClicked()
-    {
-    }
-
-    // Stand-ins until the home screen lands: a picked picture starts its drawing screen behind the loading wipe; a
-    // mode started again from the drawing screen needs no chooser; the next surprise type.
-    public virtual void SelectGameMode(string modeType, bool isFromGamePlay = false)
-    {
-        if (GameUIController.Instance is not { } gc) return;
-        gc.CurrentModeType = modeType;
-        if (isFromGamePlay) return;
-        gc.StartTask(gc.RainBowAnimation(true, true, false, false));
-        Invoke(nameof(OpenGamePlay), 1f);
-    }
-
-    public void OpenGamePlay() => StackManager.Instance?.SpawnUIScreen("GamePlay", false, true);
-
-    public virtual void CheckForScarchCardType()
-    {
-    }
-
-    public virtual void OnModeButtonPressed(Transform PressedButton)
-    {
-        if (StackManager.Instance is { } stack) stack.showclickEffect = true;
-    }
 }

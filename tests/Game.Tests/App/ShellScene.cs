@@ -114,10 +114,19 @@ internal class FakeHome : MainScreen
 
     public int HintsCancelled { get; private set; }
 
+    // Pushes itself once the shop exists and only records presses: the stack's tests need no profiles or modes.
+    protected override void Start() => StartTask(PushWhenReady());
+
+    private System.Collections.IEnumerator PushWhenReady()
+    {
+        yield return TavroPaint.Platform.Tasks.Wait.Until(() => TavroPaint.Grownups.ShopController.Instance is not null && StackManager.Instance is not null);
+        StackManager.Instance!.PushScreen(GameObject);
+    }
+
     public override void OnModeButtonPressed(Transform PressedButton)
     {
         Pressed.Add(PressedButton.Name);
-        base.OnModeButtonPressed(PressedButton);
+        if (StackManager.Instance is { } stack) stack.showclickEffect = true;
     }
 
     public override void checkforanybuttonClicked() => HintsCancelled++;

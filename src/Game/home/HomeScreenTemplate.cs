@@ -1,0 +1,220 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Characters;
+using TavroPaint.Localisation;
+using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Text;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Home;
+
+/// <summary>
+/// Builds the home screen's object tree: the sky, the logo, the mode buttons in their movable group, the side
+/// buttons, badges and hint hands, and the mascot with his friends in their places.
+/// </summary>
+public static class HomeScreenTemplate
+{
+    /// <summary>The mode buttons in layout order; each object is named after its mode.</summary>
+    public static readonly string[] ModeButtons =
+    [
+        "BlankSheet", "ShapeDrawing", "HalfDrawing", "StepByStepAuto", "ConnectDotsFree", "GlowMode", "AutoFill",
+        "StarMode", "ScratchMode", "ScratchMode_2", "ColorPages",
+    ];
+
+    /// <summary>The label text id of each mode button.</summary>
+    public static string LabelId(string mode) => "txt_mode_" + mode;
+
+    private static readonly Color Ink = new(0.23f, 0.16f, 0.29f);
+
+    public static MainScreen Build(Transform uiCanvas)
+    {
+        var engine = uiCanvas.GameObject.Engine;
+        AudioSystem.Of(engine);
+        var root = UiFactory.CreateRect(uiCanvas, "MainScreen", UiRect.Stretch());
+        var home = root.GameObject;
+        var menuGroup = home.AddComponent<CanvasGroup>();
+        home.AddComponent<AudioSource>().Clip = engine.Resources.Load<AudioClip>("Audio/ButtonClick");
+
+        UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+
+        var safe = UiFactory.CreateRect(root, "SafeArea", UiRect.Stretch());
+        var safeGroup = safe.GameObject.AddComponent<CanvasGroup>();
+
+        // The logo sits in the top-left corner, clear of the first row of buttons.
+        var logo = UiFactory.CreateRect(safe, "Logo", UiRect.At(new Vector2(0, 1), 380, 90, 210, -58));
+        var title = UiFactory.CreateText(logo, "Title", UiRect.Stretch(), "Tavro Paint", 58, Color.White);
+        title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        title.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(3, -3) });
+        title.GameObject.AddComponent(new LocaleText_uGUI { txtID = "txt_gamename" });
+        var logoAnimator = logo.GameObject.AddComponent<Animator>();
+        var flash = UiFactory.CreateImage(logo, "logo_flash", UiRect.Stretch(-12, -12, -6, -6), new Color(1, 1, 1, 0.22f));
+        flash.RaycastTarget = false;
+
+        // The mascot and his friends stand behind the buttons: two low corners, the middle, and the top right.
+        var friends = new[]
+        {
+            ("Main_Left", CharacterCatalogue.Tavro, new Vector2(0.07f, 0f), 230f, "Idle"),
+            ("Bottom_Center", CharacterCatalogue.Kesto, new Vector2(0.5f, 0f), 150f, "Happy"),
+            ("Main_Right", CharacterCatalogue.Mipa, new Vector2(0.93f, 0f), 200f, "Wave"),
+            ("Top_Right", CharacterCatalogue.Dova, new Vector2(0.9f, 0.72f), 150f, "Happy"),
+        };
+        foreach (var (place, friend, anchor, height, animation) in friends)
+        {
+            var slot = UiFactory.CreateRect(safe, place, UiRect.At(anchor, 10, 10, 0, 4));
+            AddSkeleton(slot, friend, height, animation);
+        }
+
+        // The mode buttons: a centred group that the layout moves, whose child holds the grid.
+        var container = UiFactory.CreateRect(safe, "MainButtonsContainer", UiRect.Stretch());
+        var group = UiFactory.CreateRect(container, "ButtonGroup", UiRect.Centered(10, 10, 298, 80));
+        var modeParent = UiFactory.CreateRect(group, "GameplayModeBtn", UiRect.Centered(900, 470, -348, -112));
+        var grid = modeParent.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = ModeButtonLayout.CellSize;
+        grid.Spacing = ModeButtonLayout.GridSpacing;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 2;
+
+        var screen = home.AddComponent<MainScreen>();
+        screen.GameplayModeBtn = modeParent;
+        screen.ButtonContainer = modeParent;
+        screen.ButtonGroup = group;
+        screen.GameplayGrid = grid;
+        screen._mainmenuCanvasGroup = menuGroup;
+        screen._safeareaCanvasGroup = safeGroup;
+        screen.Logo_obj = logoAnimator;
+        screen.Logo_anim = engine.Resources.Load<AudioClip>("Audio/LogoJingle");
+
+        foreach (var mode in ModeButtons)
+        {
+            var b = ModeButton(modeParent, mode, screen);
+            screen.GameplayButtons.Add(b.GameObject);
+        }
+
+        screen.LearnToDrawBadge = Badge(modeParent, "StepByStepAuto");
+        screen.ConnectDotsBadge = Badge(modeParent, "ConnectDotsFree");
+        screen.TapToFillbadge = Badge(modeParent, "AutoFill");
+        screen.StarModeBadge = Badge(modeParent, "StarMode");
+        screen.ScratchModeBadge = Badge(modeParent, "ScratchMode");
+        screen.ScratchMode2Badge = Badge(modeParent, "ScratchMode_2");
+        screen.ColorPageBadge = Badge(modeParent, "ColorPages");
+        screen.ShapeDrawingNewTag = Badge(modeParent, "ShapeDrawing", "NewTag");
+        screen.HalfDrawingNewTag = Badge(modeParent, "HalfDrawing", "NewTag");
+
+        // Side buttons along the top and bottom edges; each opens its area only once that area exists.
+        screen.btn_Language = SideButton(safe, "btn_Language", new Vector2(1, 0), "UI/Buttons/play", screen);
+        screen.TavroRoomBtn = SideButton(safe, "TavroRoomBtn", new Vector2(1, 1), "UI/Buttons/home", screen);
+        screen.btn_AppShopYt = SideButton(safe, "btn_AppShopYt", new Vector2(0, 0), "UI/Buttons/play", screen);
+        UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Toy_Amazone", UiRect.Stretch()).GameObject.SetActive(false);
+        UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Shop_Non_Amazon", UiRect.Stretch());
+        screen.WhyItsFreeBtn = SideButton(safe, "WhyItsFreeBtn", new Vector2(0, 0), "UI/Buttons/share", screen);
+        UiFactory.CreateText(screen.WhyItsFreeBtn.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 180, 40, 0, -16), "", 22, Ink)
+            .GameObject.AddComponent(new LocaleText_uGUI { txtID = "txtOurStorySettingsNew" });
+        screen.WhyItsFreeBadge = BadgeOn(screen.WhyItsFreeBtn.Transform, "badge");
+        screen.buttonSettings = SideButton(safe, "buttonSettings", new Vector2(1, 0), "UI/Buttons/settings", screen);
+        screen.btn_ShowCase = SideButton(safe, "btnShowCase", new Vector2(1, 0), "UI/Buttons/gallery", screen);
+        BadgeOn(screen.btn_ShowCase.Transform, "badge");
+        screen.ArtGalleryButton = SideButton(safe, "ArtGalleryButton", new Vector2(0, 0), "UI/Buttons/gallery", screen);
+        screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 1), "UI/Buttons/print", screen);
+        screen.btnWorksheet.SetActive(false);
+        screen.wifiIcon = SideButton(safe, "wifiIcon", new Vector2(1, 1), "UI/Buttons/lock", screen);
+        screen.wifiIcon.SetActive(false);
+        foreach (var side in new[] { screen.btn_Language, screen.TavroRoomBtn, screen.btn_AppShopYt, screen.WhyItsFreeBtn, screen.buttonSettings, screen.btn_ShowCase, screen.ArtGalleryButton })
+            side.SetActive(false);
+        screen.DownloadIconTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "DownloadIcon");
+        screen.AlertIConTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "AlertIcon");
+        screen.ProgressIconTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "ProgressIcon");
+
+        screen.SettingScreenHandClick = Hand(safe, "SettingScreenHandClick", new Vector2(1, 0), new Vector2(-55, 150));
+        screen.Hand_animforMagicFill = Hand(safe, "Hand_animforMagicFill", new Vector2(0.5f, 0.5f), new Vector2(60, 40));
+        for (var i = 0; i < screen.stylusIcon.Length; i++)
+        {
+            screen.stylusIcon[i] = UiFactory.CreateImage(safe, "stylusIcon" + i, UiRect.At(new Vector2(0, 1), 48, 48, 40 + 56 * i, -40),
+                Color.White, engine.Resources.Load<Sprite>("UI/Buttons/eraser")).GameObject;
+            screen.stylusIcon[i]!.SetActive(false);
+        }
+
+        return screen;
+    }
+
+    private static void AddSkeleton(RectTransform slot, string name, float height, string animation)
+    {
+        var g = slot.GameObject.AddComponent<SkeletonGraphic>();
+        g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
+        g.Scale = height / CharacterCatalogue.RigHeight;
+        g.StartingAnimation = animation;
+        g.StartingLoop = true;
+    }
+
+    private static RectTransform ModeButton(RectTransform parent, string mode, MainScreen screen)
+    {
+        var engine = parent.GameObject.Engine;
+        var tile = engine.Resources.Load<Sprite>("UI/Panels/tile")?.WithBorder(80, 80, 80, 80);
+        var button = UiFactory.CreateButton(parent, mode, UiRect.Centered(192, 156), sprite: tile);
+        button.GameObject.AddComponent<ModeButtonArt>();
+        button.GameObject.AddComponent<Animator>();
+        var icon = engine.Resources.Load<Sprite>("UI/ModeIcons/" + mode);
+        var picture = UiFactory.CreateImage(button.Transform, "Image", UiRect.Centered(118, 104, 0, 12), Color.White, icon);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        if (mode == "ConnectDotsFree")
+        {
+            // The picture for languages whose label is hidden: the dots without the letters.
+            var second = UiFactory.CreateImage(button.Transform, "Image_1", UiRect.Centered(118, 104, 0, 6), Color.White,
+                engine.Resources.Load<Sprite>("UI/ModeIcons/ConnectDotsAuto"));
+            second.PreserveAspect = true;
+            second.RaycastTarget = false;
+            second.GameObject.SetActive(false);
+        }
+
+        var label = UiFactory.CreateText(button.Transform, "Text", UiRect.At(new Vector2(0.5f, 0f), 184, 36, 0, 22), mode, 21, Color.White);
+        label.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMaxSize = 21;
+        label.ResizeTextMinSize = 12;
+        label.GameObject.AddComponent(new LocaleText_uGUI { txtID = LabelId(mode) });
+
+        var rect = button.RectTransform!;
+        if (mode == "ColorPages") button.OnClick.Add(() => screen.OnColorPageButtonClick(rect));
+        else button.OnClick.Add(() => screen.OnModeButtonPressed(rect));
+        return rect;
+    }
+
+    private static GameObject Badge(RectTransform modeParent, string mode, string name = "badge") =>
+        BadgeOn(modeParent.Find(mode)!, name, name == "NewTag" ? "UI/Badges/new_mark" : "UI/Badges/badge_star");
+
+    private static GameObject BadgeOn(Transform button, string name, string sprite = "UI/Badges/badge_dot")
+    {
+        var engine = button.GameObject.Engine;
+        var image = UiFactory.CreateImage(button, name, UiRect.At(new Vector2(1, 1), 52, 44, -14, -12), Color.White, engine.Resources.Load<Sprite>(sprite));
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.GameObject.SetActive(false);
+        return image.GameObject;
+    }
+
+    private static GameObject SideButton(RectTransform safe, string name, Vector2 anchor, string sprite, MainScreen screen)
+    {
+        var engine = safe.GameObject.Engine;
+        var b = UiFactory.CreateButton(safe, name, UiRect.At(anchor, 84, 84), sprite: engine.Resources.Load<Sprite>(sprite));
+        b.GameObject.AddComponent<Animator>();
+        var go = b.GameObject;
+        b.OnClick.Add(() => screen.OnSideButtonPressed(go));
+        return go;
+    }
+
+    private static GameObject Hand(RectTransform parent, string name, Vector2 anchor, Vector2 at)
+    {
+        var engine = parent.GameObject.Engine;
+        var hand = UiFactory.CreateRect(parent, name, UiRect.At(anchor, 80, 80, at.X, at.Y));
+        var pointer = UiFactory.CreateImage(hand, "Pointer", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("UI/Badges/badge_heart"));
+        pointer.RaycastTarget = false;
+        pointer.GameObject.AddComponent<Animator>();
+        hand.GameObject.SetActive(false);
+        return hand.GameObject;
+    }
+}

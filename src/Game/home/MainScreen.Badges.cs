@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Audio;
+using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Tween;
+
+namespace TavroPaint.Home;
+
+public partial class MainScreen
+{
+    /// <summary>The numbered mode badges and their keys; a badge shows while its key is 0.</summary>
+    private static readonly string[] BadgeKeys = ["", "StarModeBadge", "LearnToDrawBadge", "ConnectDotsBadge", "TapToFillBadge", "ScratchModeBadge"];
+
+    private GameObject? BadgeObject(int number) => number switch
+    {
+        1 => StarModeBadge,
+        2 => LearnToDrawBadge,
+        3 => ConnectDotsBadge,
+        4 => TapToFillbadge,
+        5 => ScratchModeBadge,
+        _ => null,
+    };
+
+    /// <summary>Show mode (false): every numbered badge from its key. Set mode (true): the numbered badge is seen.</summary>
+    public void ModeBadgeHandler(bool isSet, int param)
+    {
+        var prefs = Engine.Prefs;
+        if (!isSet)
+        {
+            for (var i = 1; i < BadgeKeys.Length; i++) BadgeObject(i)?.SetActive(prefs.GetInt(BadgeKeys[i], 0) == 0);
+            return;
+        }
+
+        if (param < 1 || param >= BadgeKeys.Length || prefs.GetInt(BadgeKeys[param], 0) != 0) return;
+        BadgeObject(param)?.SetActive(false);
+        prefs.SetInt(BadgeKeys[param], 1);
+    }
+
+    public void SetBadgeAnimation()
+    {
+        if (Engine.Prefs.GetInt("BadgeForWhyItsFree", 0) == 1) WhyItsFreeBtn?.Transform.Find("badge")?.GameObject.SetActive(false);
+    }
+
+    public void BadgeShowCase() => btn_ShowCase?.Transform.Find("badge")?.GameObject.SetActive(false);
+
+    public void StylusIconTurnOn()
+    {
+        foreach (var icon in stylusIcon) icon?.SetActive(true);
+    }
+
+    public void DisableSettingScreenHandClick() => SettingScreenHandClick?.SetActive(false);
+
+    /// <summary>Any button pressed: the magic-fill hint of this showing is called off.</summary>
+    public virtual void checkforanybuttonClicked()
+    {
+        CancelInvoke(nameof(ShowHandAnimationOnMagicFillMode));
+        Hand_animforMagicFill?.SetActive(false);
+    }
+
+    /// <summary>The pointing hand on the magic-fill mode, once per installation, for a returning child.</summary>
+    public void ShowHandAnimationOnMagicFillMode()
+    {
+        var prefs = Engine.Prefs;
+        if (GameUIController.Instance is not { doShowHandAnimaInMagicFillMode: true } gc) return;
+        if (prefs.GetInt("AppLaunchCountForHelp", 1) == 1 || SettingScreenHandClick is { ActiveSelf: true }) return;
+        if (StackManager.Instance?.GetPeekScreenName() != "MainScreen" || prefs.GetInt("SecondLaunchHelp_FunPaint", 0) != 0) return;
+        Hand_animforMagicFill?.SetActive(true);
+        if (Hand_animforMagicFill?.Transform.ChildCount > 0)
+            Hand_animforMagicFill.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.SetTrigger("ClickHint");
+        gc.doShowHandAnimaInMagicFillMode = false;
+        prefs.SetInt("SecondLaunchHelp_FunPaint", 1);
+    }
+
+    /// <summary>The gallery button shows once a picture worth showing was saved.</summary>
+    public void CheckForArtGalleryButton()
+    {
+        var gc = GameUIController.Instance;
+        ArtGalleryButton?.SetActive(gc is not null && gc.CheckIfAnyimageCompletedForArtGallery() && AreaExists("ArtGalleryPopup"));
+        if (gc is null || gc.IsFromWhichMode.Length == 0) return;
+        if (ButtonContainer?.Find(gc.IsFromWhichMode) is { } button) StartTask(OnModeToFillMode(button));
+        gc.IsDirectFromMode = true;
+        gc.IsFromWhichMode = "";
+    }
+
+    /// <summary>The mascot wakes up; the gate stays closed while he does.</summary>
+    public void LionMoveAnimation() => InputController.Instance?.DisableInputForDelay(2f);
+
+    /// <summary>Plays a clip once on the home screen's own source after a delay, while sound is on.</summary>
+    public IEnumerator PlayClip(AudioClip? CurrentClip, float Delay)
+    {
+        if (AudioManager.Instance is not { SoundStatus: true } || CurrentClip is null || _audio is null) yield break;
+        if (Delay > 0) yield return Wait.Seconds(Delay);
+        _audio.PlayOneShot(CurrentClip);
+    }
+
+    // ---- the side buttons' entrance ----
+
+    private static readonly (string Name, Vector2 Parked, Vector2 Target, float Delay)[] SideButtonMoves =
+    [
+        ("btn_Language", new(-220, -500), new(-220, 5), 0f),
+        ("TavroRoomBtn", new(-20, 500), new(-20, -30), 0.1f),
+        ("btn_AppShopYt", new(110, -500), new(100, 37), 0.2f),
+        ("WhyItsFreeBtn", new(281, -500), new(310, 52), 0.3f),
+        ("buttonSettings", new(-55, -500), new(-55, 53), 0.4f),
+        ("btn_ShowCase", new(-157, -500), new(-166, 53), 0.4f),
+        ("ArtGalleryButton", new(-307, -500), new(400, 5), 0.4f),
+    ];
+
+    private GameObject? SideButton(string name) => name switch
+    {
+        "btn_Language" => btn_Language,
+        "TavroRoomBtn" => TavroRoomBtn,
+        "btn_AppShopYt" => btn_AppShopYt,
+        "WhyItsFreeBtn" => WhyItsFreeBtn,
+        "buttonSettings" => buttonSettings,
+        "btn_ShowCase" => btn_ShowCase,
+        "ArtGalleryButton" => ArtGalleryButton,
+        _ => null,
+    };
+
+    /// <summary>The side buttons fly in from their parked places, one after another.</summary>
+    public void ButtonsAnimtion()
+    {
+        // The language button leads to the language choice, which is not in this build yet.
+        btn_Language?.SetActive(AreaExists("SelectLanguagePopup"));
+        foreach (var (name, _, target, delay) in SideButtonMoves)
+        {
+            if (SideButton(name)?.RectTransform is not { } rt) continue;
+            rt.KillTweens();
+            var gallery = name == "ArtGalleryButton";
+            rt.TweenAnchorPos(target, 0.4f).SetEase(Ease.Linear).SetDelay(delay).OnComplete(() =>
+            {
+                if (rt.GameObject.IsDestroyed) return;
+                if (!gallery)
+                {
+                    GameUIController.Instance?.Object_Scale_Animation(rt);
+                    return;
+                }
+
+                rt.TweenScale(0.9f, 0.05f).SetDelay(0.1f).OnComplete(() =>
+                {
+                    if (rt.GameObject.GetComponent<Animator>() is { } animator) animator.Enabled = true;
+                });
+            });
+        }
+    }
+
+    /// <summary>Every hide parks the side buttons, so the next showing replays the entrance.</summary>
+    public void ParkSideButtons()
+    {
+        foreach (var (name, parked, _, _) in SideButtonMoves)
+        {
+            if (SideButton(name)?.RectTransform is not { } rt) continue;
+            rt.KillTweens();
+            rt.AnchoredPosition = parked;
+        }
+
+        if (ArtGalleryButton?.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+    }
+
+    /// <summary>A side button opens its area 0.4 s after the tap, when that area exists.</summary>
+    public void OnSideButtonPressed(GameObject button)
+    {
+        if (!InputController.canInput) return;
+        var screen = button.Name switch
+        {
+            "ArtGalleryButton" => "ArtGalleryPopup",
+            "btnShowCase" => "StickerScreen",
+            "WhyItsFreeBtn" => "AboutUs_Popup",
+            "btn_AppShopYt" => "MoreAppsMainScreen",
+            "btn_Language" => "SelectLanguagePopup",
+            _ => null,
+        };
+        if (screen is null || !AreaExists(screen)) return;
+        checkforanybuttonClicked();
+        InputController.Instance?.DisableInputForDelay(0.5f);
+        AudioManager.Instance?.PlayButtonClickSound();
+        GameUIController.Instance?.Object_Scale_Animation(button.Transform);
+        _pendingArea = screen;
+        Invoke(nameof(OpenPendingArea), 0.4f);
+    }
+
+    private string? _pendingArea;
+
+    private void OpenPendingArea()
+    {
+        if (_pendingArea is { } screen) StackManager.Instance?.SpawnUIScreen(screen, false, true);
+        _pendingArea = null;
+    }
+}

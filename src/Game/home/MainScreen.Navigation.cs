@@ -1,0 +1,133 @@
+using TavroPaint.App;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Home;
+
+public partial class MainScreen
+{
+    /// <summary>Rebuilds the arrow-key links of the visible mode buttons and of the side controls around them.</summary>
+    public void AddInListForNavigation(Transform modeParent)
+    {
+        var navigation = MainScreenNavigation.Instance;
+        if (navigation is not null) navigation.isListLoaded = false;
+
+        var items = modeParent.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<Selectable>())
+            .OfType<Selectable>().ToList();
+        if (items.Count == 0) return;
+
+        var room = Sel(TavroRoomBtn);
+        var language = Sel(btn_Language);
+        var apps = Sel(btn_AppShopYt);
+        var why = Sel(WhyItsFreeBtn);
+        var gallery = Sel(ArtGalleryButton);
+        var showCase = Sel(btn_ShowCase);
+        var settings = Sel(buttonSettings);
+        var wifi = Sel(wifiIcon);
+        var exit = Active(apps) ?? Active(why) ?? Active(gallery) ?? showCase;
+
+        var links = ModeButtonLinks.For(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (up, down) = links[i];
+            Selectable? Resolve(int target) => target switch
+            {
+                ModeButtonLinks.Top => Active(language) ?? items[i],
+                ModeButtonLinks.Exit => exit,
+                ModeButtonLinks.RoomOrSelf => Active(room) ?? items[i],
+                ModeButtonLinks.None => null,
+                _ => items[target],
+            };
+
+            items[i].Navigation = new Navigation
+            {
+                Mode = NavigationMode.Explicit,
+                SelectOnLeft = i == 0 ? room : items[i - 1],
+                SelectOnRight = i == items.Count - 1 ? exit : items[i + 1],
+                SelectOnUp = Resolve(up),
+                SelectOnDown = Resolve(down),
+            };
+        }
+
+        if (navigation is not null) navigation.isListLoaded = true;
+
+        var first = items[0];
+        var last = items[^1];
+        if (apps is not null)
+        {
+            apps.Navigation.SelectOnUp = first;
+            apps.Navigation.SelectOnLeft = last;
+            apps.Navigation.SelectOnRight = Active(why) ?? gallery;
+        }
+
+        if (why is not null)
+        {
+            why.Navigation.SelectOnUp = first;
+            why.Navigation.SelectOnLeft = Active(apps) ?? first;
+            why.Navigation.SelectOnRight = gallery;
+        }
+
+        if (wifi is not null) wifi.Navigation.SelectOnRight = first;
+        if (language is not null)
+        {
+            language.Navigation.SelectOnUp = language;
+            language.Navigation.SelectOnDown = Active(apps) ?? Active(why) ?? language;
+            language.Navigation.SelectOnLeft = gallery;
+            language.Navigation.SelectOnRight = showCase;
+        }
+
+        if (gallery is not null)
+        {
+            gallery.Navigation.SelectOnUp = last;
+            gallery.Navigation.SelectOnDown = gallery;
+            gallery.Navigation.SelectOnLeft = Active(why) ?? Active(apps) ?? last;
+            gallery.Navigation.SelectOnRight = language;
+        }
+
+        if (showCase is not null)
+        {
+            showCase.Navigation.SelectOnUp = last;
+            showCase.Navigation.SelectOnDown = showCase;
+            showCase.Navigation.SelectOnLeft = language;
+        }
+
+        if (settings is not null)
+        {
+            settings.Navigation.SelectOnUp = Active(wifi) ?? last;
+            settings.Navigation.SelectOnDown = settings;
+            settings.Navigation.SelectOnLeft = showCase;
+            settings.Navigation.SelectOnRight = Active(language) ?? first;
+        }
+    }
+
+    private static Selectable? Sel(GameObject? go) => go?.GetComponent<Selectable>();
+
+    private static Selectable? Active(Selectable? s) => s is { GameObject.ActiveInHierarchy: true } ? s : null;
+}
+
+/// <summary>The up and down links of the mode buttons by their number: an item index or one of the fallbacks.</summary>
+public static class ModeButtonLinks
+{
+    public const int Top = -1;
+    public const int Exit = -2;
+    public const int RoomOrSelf = -3;
+    public const int None = -4;
+
+    public static (int Up, int Down)[] For(int n)
+    {
+        var links = new (int, int)[n];
+        for (var i = 0; i < n; i++) links[i] = Link(n, i);
+        return links;
+    }
+
+    private static (int, int) Link(int n, int i) => n switch
+    {
+        <= 3 => (Top, Exit),
+        4 => i < 2 ? (Top, i + 2) : (i - 2, Exit),
+        5 => i < 2 ? (Top, i + 2) : (i == 2 ? 0 : 1, Exit),
+        6 => i < 2 ? (Top, i == 0 ? 3 : 4) : (i < 4 ? 0 : 1, Exit),
+        7 => i < 3 ? (Top, i switch { 0 => 3, 1 => 4, _ => 6 }) : (i switch { 3 => 0, 4 or 5 => 1, _ => 2 }, Exit),
+        8 => i < 4 ? (i < 2 ? Top : RoomOrSelf, i + 4) : (i - 4, Exit),
+        _ => (None, None),
+    };
+}

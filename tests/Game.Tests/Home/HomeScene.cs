@@ -1,0 +1,43 @@
+using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Game.Tests.Home;
+
+/// <summary>The real game scene under the frame stepper, stepped until the home screen is set up and open.</summary>
+internal sealed class HomeScene : IDisposable
+{
+    public HomeScene(int width = 1280, int height = 720, Action<Engine>? beforeBuild = null)
+    {
+        Host = new FrameStepper();
+        Host.Engine.Screen.SetSize(width, height);
+        beforeBuild?.Invoke(Host.Engine);
+        GameSceneBuilder.Build(Host.Engine);
+        Assert.True(Host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen", 600));
+        FramesToHome = Host.Engine.Time.FrameCount;
+        Assert.True(Host.StepUntil(() => InputController.canInput, 600));
+        FramesToInteractive = Host.Engine.Time.FrameCount;
+        // The layout pass of the first showing has run 2 s after it.
+        Host.StepSeconds(0.5);
+    }
+
+    public FrameStepper Host { get; }
+    public Engine Engine => Host.Engine;
+    public MainScreen Home => MainScreen.Instance!;
+    public GameUIController Ui => GameUIController.Instance!;
+    public long FramesToHome { get; }
+    public long FramesToInteractive { get; }
+
+    public GameObject Button(string mode) => Home.GameplayModeBtn!.Find(mode)!.GameObject;
+
+    /// <summary>Shows exactly the given modes through the child's values (the others get 1).</summary>
+    public void ShowOnly(IReadOnlyCollection<string> modes)
+    {
+        var profiles = MultiUserController.Instance!;
+        foreach (var mode in HomeScreenTemplate.ModeButtons)
+            profiles.SetCurrentChildValue("isMode" + mode, modes.Contains(mode) ? "0" : "1", false);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
