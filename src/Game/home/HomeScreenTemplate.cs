@@ -156,7 +156,7 @@ public static class HomeScreenTemplate
         var tile = engine.Resources.Load<Sprite>("UI/Panels/tile")?.WithBorder(80, 80, 80, 80);
         var button = UiFactory.CreateButton(parent, mode, UiRect.Centered(192, 156), sprite: tile);
         button.GameObject.AddComponent<ModeButtonArt>();
-        button.GameObject.AddComponent<Animator>();
+        button.GameObject.AddComponent<Animator>().Controller = PressedController();
         var icon = engine.Resources.Load<Sprite>("UI/ModeIcons/" + mode);
         var picture = UiFactory.CreateImage(button.Transform, "Image", UiRect.Centered(118, 104, 0, 12), Color.White, icon);
         picture.PreserveAspect = true;
@@ -182,6 +182,17 @@ public static class HomeScreenTemplate
         if (mode == "ColorPages") button.OnClick.Add(() => screen.OnColorPageButtonClick(rect));
         else button.OnClick.Add(() => screen.OnModeButtonPressed(rect));
         return rect;
+    }
+
+    /// <summary>Idle, and "Pressed" for one pass when its trigger is set.</summary>
+    private static AnimatorController PressedController()
+    {
+        var controller = new AnimatorController { DefaultState = "Idle" };
+        controller.AddParameter("Pressed", AnimatorParameterType.Trigger);
+        controller.AddState("Idle");
+        controller.AddState("Pressed").AddTransition("Idle").AfterExitTime();
+        controller.AddAnyStateTransition("Pressed").When("Pressed");
+        return controller;
     }
 
     private static GameObject Badge(RectTransform modeParent, string mode, string name = "badge") =>
