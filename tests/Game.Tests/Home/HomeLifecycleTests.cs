@@ -1,0 +1,202 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Game.Tests.Home;
+
+public sealed class HomeLifecycleTests
+{
+    private static void RegisterScreen(Engine engine, string name) =>
+        engine.Resources.Templates.Register(StackManager.TemplateFolder + name, e =>
+        {
+            var root = GameObject.CreateDetached(e, name, ui: true);
+            UiRect.Stretch().ApplyTo(root.RectTransform!);
+            return root;
+        });
+
+    [Fact]
+    public void The_home_screen_is_pushed_once_set_up_and_becomes_interactive_after_the_mascot_wakes()
+    {
+        using var s = new HomeScene();
+        Assert.Equal(["MainScreen"], StackManager.Instance!.GameWindowStack.Select(g => g.Name));
+        Assert.Same(s.Home, MainScreen.Instance);
+        // The gate opens 2 s after the wake-up, which is 0.5 s after the push.
+        Assert.InRange(s.FramesToInteractive - s.FramesToHome, 145, 155);
+        Assert.InRange(s.FramesToInteractive, 150, 200);
+        Assert.False(s.Home.Logo_obj!.Enabled);
+        Assert.False(s.Home.Logo_obj.Transform.Find("logo_flash")!.GameObject.ActiveSelf);
+        Assert.Empty(s.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_back_key_on_home_asks_before_quitting_no_closes_the_question_and_yes_quits()
+    {
+        using var s = new HomeScene();
+        s.Host.Input.SetKey(Platform.Input.Key.Escape, true);
+        s.Host.Step();
+        s.Host.Input.SetKey(Platform.Input.Key.Escape, false);
+        s.Host.Step();
+        var stack = StackManager.Instance!;
+        Assert.Equal(QuitGamePopup.ScreenName, stack.GetPeekScreenName());
+        var popup = stack.PeekScreen()!.GetComponent<QuitGamePopup>()!;
+        Assert.True(s.Home.GameObject.ActiveSelf);
+
+        popup.onNoButtonClick(popup.Transform.FindDeep("btn_No")!);
+        Assert.False(InputController.canInput);
+        s.Host.StepSeconds(0.6);
+        Assert.Equal(QuitGamePopup.ScreenName, stack.GetPeekScreenName());
+        s.Host.StepSeconds(0.1);
+        Assert.Equal("MainScreen", stack.GetPeekScreenName());
+        Assert.False(s.Engine.QuitRequested);
+
+        stack.OnBackButtonPressed(true);
+        popup = stack.PeekScreen()!.GetComponent<QuitGamePopup>()!;
+        popup.onYesButtonClick(popup.Transform.FindDeep("btn_Yes")!);
+        s.Host.StepSeconds(0.6);
+        Assert.False(s.Engine.QuitRequested);
+        s.Host.StepSeconds(0.1);
+        Assert.True(s.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Side_buttons_follow_the_childs_values_and_stay_hidden_while_their_area_does_not_exist()
+    {
+        using var s = new HomeScene(beforeBuild: e => RegisterScreen(e, "AboutUs_Popup"));
+        var profiles = MultiUserController.Instance!;
+        Assert.True(s.Home.WhyItsFreeBtn!.ActiveSelf);
+        Assert.False(s.Home.TavroRoomBtn!.ActiveSelf);
+        Assert.False(s.Home.btn_AppShopYt!.ActiveSelf);
+        Assert.False(s.Home.buttonSettings!.ActiveSelf);
+
+        profiles.SetCurrentChildValue("isOurStory", "0", false);
+        s.Home.CheckMainScreenBtnOnOFF();
+        Assert.False(s.Home.WhyItsFreeBtn.ActiveSelf);
+
+        // A language without the story on the home screen hides it too.
+        profiles.SetCurrentChildValue("isOurStory", "1", false);
+        var hidden = Localisation.LocaleManager.Instance!.locales.Select(l => l.languageLocale).First(c => !LanguageFlags.IsMainScreenOurstoryEnable(c));
+        Localisation.LocaleManager.Instance.ChangeLocale(hidden);
+        s.Host.StepSeconds(0.2);
+        Assert.False(s.Home.WhyItsFreeBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_visible_mode_event_while_locked_does_nothing_and_once_unlocked_relays_the_buttons_a_second_later()
+    {
+        using var s = new HomeScene();
+        var profiles = MultiUserController.Instance!;
+        Assert.True(s.Home.isFromMainscreen);
+        Assert.Equal(11, s.Home.totalVisibleCount);
+
+        profiles.SetCurrentChildModeValue("isModeBlankSheet", "1", false);
+        s.Host.StepSeconds(1.2);
+        Assert.True(s.Button("BlankSheet").ActiveSelf);
+
+        s.Home.isFromMainscreen = false;
+        profiles.SetCurrentChildModeValue("isModeGlowMode", "1", false);
+        s.Host.StepSeconds(0.9);
+        Assert.True(s.Button("GlowMode").ActiveSelf);
+        s.Host.StepSeconds(0.2);
+        Assert.False(s.Button("GlowMode").ActiveSelf);
+        Assert.False(s.Button("BlankSheet").ActiveSelf);
+        Assert.Equal(9, s.Home.totalVisibleCount);
+        Assert.Equal(new Vector2(280, 110), s.Home.ButtonGroup!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Every_hide_parks_the_side_buttons_and_every_show_flies_them_in_again_even_after_a_hide_mid_flight()
+    {
+        using var s = new HomeScene();
+        var home = s.Home.GameObject;
+        home.SetActive(false);
+        Assert.Equal(new Vector2(-220, -500), s.Home.btn_Language!.RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector2(-307, -500), s.Home.ArtGalleryButton!.RectTransform!.AnchoredPosition);
+
+        home.SetActive(true);
+        s.Host.StepSeconds(0.45);
+        home.SetActive(false);
+        Assert.Equal(new Vector2(-55, -500), s.Home.buttonSettings!.RectTransform!.AnchoredPosition);
+
+        home.SetActive(true);
+        s.Host.StepSeconds(0.2);
+        Assert.Equal(-500, s.Home.buttonSettings.RectTransform.AnchoredPosition.Y);
+        s.Host.StepSeconds(0.8);
+        Assert.Equal(new Vector2(-55, 53), s.Home.buttonSettings.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(400, 5), s.Home.ArtGalleryButton.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(-20, -30), s.Home.TavroRoomBtn!.RectTransform!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(10.5f, true)]
+    public void A_safe_area_narrower_by_more_than_10_units_is_a_notch(float inset, bool notch)
+    {
+        using var s = new HomeScene();
+        GameUIController.isNotchDevice = false;
+        var safe = (RectTransform)s.Home.Transform.Find("SafeArea")!;
+        safe.SizeDelta = new Vector2(-inset, 0);
+        s.Home.GetNotchInfo();
+        Assert.Equal(notch, GameUIController.isNotchDevice);
+        if (notch)
+        {
+            Assert.Equal(inset, s.Ui.NotchDifference, 0.01f);
+            Assert.False(s.Ui.BothSideNotch);
+        }
+
+        GameUIController.isNotchDevice = false;
+    }
+
+    [Fact]
+    public void The_magic_fill_hint_shows_5_s_after_a_set_up_on_a_later_launch_unless_a_button_is_pressed_first()
+    {
+        using var s = new HomeScene(beforeBuild: e => e.Prefs.SetInt("AppLaunchCountForHelp", 3));
+        var hand = s.Home.Hand_animforMagicFill!;
+        // Set up 2.5 s ago at the first showing: due 2.5 s from now.
+        s.Home.checkforanybuttonClicked();
+        s.Host.StepSeconds(3);
+        Assert.False(hand.ActiveSelf);
+
+        s.Home.GameObject.SetActive(false);
+        s.Home.GameObject.SetActive(true);
+        s.Host.StepSeconds(5.1);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(1, s.Engine.Prefs.GetInt("SecondLaunchHelp_FunPaint", 0));
+        Assert.False(s.Ui.doShowHandAnimaInMagicFillMode);
+    }
+
+    [Fact]
+    public void Keyboard_links_follow_the_number_of_mode_buttons_and_the_side_buttons_that_show()
+    {
+        using var s = new HomeScene();
+        var nav = s.Engine.Find("MainScreen")!.GetComponent<MainScreenNavigation>()!;
+        var order = HomeScreenTemplate.ModeButtons;
+
+        Selectable Sel(string mode) => s.Button(mode).GetComponent<Selectable>()!;
+        s.ShowOnly(order.Take(8).ToList());
+        s.Home.ApplyModeDisplay();
+        s.Home.AddInListForNavigation(s.Home.GameplayModeBtn!);
+        Assert.True(nav.isListLoaded);
+        var items = order.Take(8).Select(Sel).ToList();
+        Assert.Same(items[0], items[4].Navigation.SelectOnUp);
+        Assert.Same(items[6], items[2].Navigation.SelectOnDown);
+        // Room and language hidden: the upper row's up links stay on the button itself.
+        Assert.Same(items[2], items[2].Navigation.SelectOnUp);
+        Assert.Same(items[0], items[0].Navigation.SelectOnUp);
+        // Apps, story and gallery hidden: the exit is the show-case button.
+        Assert.Same(s.Home.btn_ShowCase!.GetComponent<Selectable>(), items[7].Navigation.SelectOnRight);
+        Assert.Same(s.Home.btn_ShowCase.GetComponent<Selectable>(), items[5].Navigation.SelectOnDown);
+        Assert.Same(s.Home.TavroRoomBtn!.GetComponent<Selectable>(), items[0].Navigation.SelectOnLeft);
+
+        s.ShowOnly(order.Take(9).ToList());
+        s.Home.ApplyModeDisplay();
+        s.Home.AddInListForNavigation(s.Home.GameplayModeBtn!);
+        Assert.All(order.Take(9).Select(Sel), b => Assert.Null(b.Navigation.SelectOnUp));
+        Assert.Same(Sel(order[3]), Sel(order[2]).Navigation.SelectOnRight);
+
+        var empty = s.Engine.CreateObject("NoButtons", s.Home.Transform, ui: true);
+        s.Home.AddInListForNavigation(empty.Transform);
+        Assert.False(nav.isListLoaded);
+    }
+}
