@@ -10,7 +10,7 @@ public static class GameBoot
 
     public static void Configure(Engine engine)
     {
-        engine.Scenes.Register(LaunchScene, PlaceholderScenes.BuildLaunch);
+        engine.Scenes.Register(LaunchScene, App.LaunchScene.Build);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
         TavroPaint.Modes.FillColorsModeTemplate.Register(engine);
         TavroPaint.Modes.GlowModeTemplate.Register(engine);

@@ -1,0 +1,252 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using TavroPaint.Characters;
+using TavroPaint.Localisation;
+using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Text;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.App;
+
+/// <summary>The launch scene: "Loading..." in the last language, the friends' intro and a bar that counts to 100 %.</summary>
+public static class LaunchScene
+{
+    private static readonly Color Ink = new(0.23f, 0.16f, 0.29f);
+
+    public static void Build(Engine engine)
+    {
+        var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
+        var root = canvas.RectTransform!;
+        UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+
+        var title = UiFactory.CreateText(root, "Title", UiRect.HorizontalBand(0.84f, 130), "Tavro Paint", 88, Color.White);
+        title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        title.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(4, -4) });
+
+        var loading = UiFactory.CreateText(root, "txtLoadingScreen", UiRect.HorizontalBand(0.66f, 70), "", 44, Ink);
+
+        var intro = UiFactory.CreateRect(root, "IntroContainer", UiRect.Stretch());
+        var friends = intro.GameObject.AddComponent<Intro_Video_Friends>();
+        friends.Slots =
+        [
+            Friend(intro, CharacterCatalogue.Tavro, new Vector2(0.5f, 0.2f), 280),
+            Friend(intro, CharacterCatalogue.Mipa, new Vector2(0.25f, 0.2f), 200),
+            Friend(intro, CharacterCatalogue.Dova, new Vector2(0.75f, 0.2f), 200),
+            Friend(intro, CharacterCatalogue.Kesto, new Vector2(0.88f, 0.2f), 170),
+        ];
+
+        // The bar: a track and its fill, hidden until the count starts.
+        var bar = UiFactory.CreateRect(root, "LoadingBar", UiRect.At(new Vector2(0.5f, 0.1f), 560, 34, 300, 0));
+        UiFactory.CreateImage(bar, "Track", UiRect.Stretch(), new Color(1, 1, 1, 0.85f),
+            engine.Resources.Load<Sprite>("UI/Controls/slider_track")?.WithBorder(30, 30, 30, 30), ImageType.Sliced);
+        var fill = UiFactory.CreateImage(bar, "PercentageFill", UiRect.Stretch(6, 6, 6, 6), new Color(0.98f, 0.62f, 0.13f),
+            engine.Resources.Load<Sprite>("UI/Controls/slider_fill"), ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0;
+        var percentage = UiFactory.CreateText(bar, "txtPercentage", UiRect.Centered(120, 34), "", 24, Ink);
+        bar.GameObject.SetActive(false);
+
+        var spinner = UiFactory.CreateImage(root, "Spinner", UiRect.At(new Vector2(0.5f, 0.1f), 44, 44, -320, 0), Color.White,
+            engine.Resources.Load<Sprite>("UI/Controls/spinner"));
+        spinner.GameObject.AddComponent(new LoadingRotation { inRotate = -6f });
+
+        var yt = UiFactory.CreateRect(root, "yt_btn", UiRect.At(new Vector2(1, 1), 80, 80, -60, -60));
+        yt.GameObject.SetActive(false);
+
+        root.GameObject.SetActive(false);
+        var screen = root.GameObject.AddComponent<LoadingScreen>();
+        screen.txtLoadingScreen = loading;
+        screen.txtPercentage = percentage;
+        screen.PercentageFill = fill;
+        screen.objIntro_Video_Friends = friends;
+        screen.yt_btn = yt;
+        root.GameObject.SetActive(true);
+    }
+
+    private static SkeletonGraphic Friend(RectTransform parent, string name, Vector2 anchor, float height)
+    {
+        var slot = UiFactory.CreateRect(parent, name, UiRect.At(anchor, 10, 10));
+        var g = slot.GameObject.AddComponent<SkeletonGraphic>();
+        g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
+        g.Scale = height / CharacterCatalogue.RigHeight;
+        g.StartingAnimation = "Idle";
+        g.StartingLoop = true;
+        return g;
+    }
+}
+
+/// <summary>
+/// The launch screen's timeline. The bar is simulated: it neither waits for nor measures the load. The game scene is
+/// loaded once, by the first of three triggers: the intro switched off, the intro's end, or the bar's end.
+/// </summary>
+public sealed class LoadingScreen : Behaviour
+{
+    public const float BarDelay = 1.6f;
+    public const float BarDuration = 6.7f;
+    public const float AfterFull = 3f;
+    private const string BarTask = "LoadingBar";
+
+    public Text? txtPercentage;
+    public Text? txtLoadingScreen;
+    public Image? PercentageFill;
+    public bool isCallCompletedVideo;
+    public List<Locale> locales = new();
+    public Intro_Video_Friends? objIntro_Video_Friends;
+    public Transform? yt_btn;
+
+    /// <summary>The targets of the last bar run, rising strictly.</summary>
+    public IReadOnlyList<int> Targets { get; private set; } = [];
+
+    /// <summary>The step time of the last bar run.</summary>
+    public float StepTime { get; private set; }
+
+    protected override void OnEnable()
+    {
+        objIntro_Video_Friends?.GameObject.SetActive(false);
+        var prefs = Engine.Prefs;
+        if (txtLoadingScreen is null) return;
+        txtLoadingScreen.Value = prefs.GetString("DisplayLoadingScreen", "Loading...");
+        locales = ReadLocales();
+        var code = prefs.GetString("DisplayLoadingScreenLocale", "EN");
+        if (locales.FirstOrDefault(l => l.languageLocale == code) is { LanguageFont.Length: > 0 } record)
+            txtLoadingScreen.Font = FontLibrary.Of(Engine).Get(record.LanguageFont);
+    }
+
+    private List<Locale> ReadLocales()
+    {
+        if (Engine.Resources.LoadText("Locale") is not { } json) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<LocaleData>(json)?.LocaleManagerData ?? [];
+        }
+        catch (JsonException e)
+        {
+            Engine.Log.Error($"Launch: the language list could not be read: {e.Message}");
+            return [];
+        }
+    }
+
+    protected override void Start() => StartTask(StartSequence());
+
+    private IEnumerator StartSequence()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt("IsShowCharIntroOnLaunch", 1) != 1)
+        {
+            LoadGameScene();
+            yield break;
+        }
+
+        if (objIntro_Video_Friends is not null) objIntro_Video_Friends.videoId = Engine.Random.Range(1, 3);
+        yield return Wait.Seconds(0.2f);
+        if (PercentageFill?.Transform.Parent is RectTransform bar) bar.AnchoredPosition = new Vector2(0, bar.AnchoredPosition.Y);
+        objIntro_Video_Friends?.StartVideoAnimations(this);
+        if (prefs.GetInt("CurrentLaunchCountForInitalHelp", 0) % 2 == 1) yt_btn?.GameObject.SetActive(true);
+        StopTask(BarTask);
+        StartTask(Bar(), BarTask);
+    }
+
+    /// <summary>N rising targets, the k-th in [k·w, (k+1)·w) with w = 100 / N.</summary>
+    public static int[] ChooseTargets(Platform.Timing.IRandom random, int steps)
+    {
+        var w = 100 / steps;
+        var targets = new int[steps];
+        for (var k = 0; k < steps; k++) targets[k] = random.Range(k * w, (k + 1) * w);
+        return targets;
+    }
+
+    private IEnumerator Bar()
+    {
+        var steps = Engine.Random.Range(9, 15);
+        var targets = ChooseTargets(Engine.Random, steps);
+        Targets = targets;
+        yield return Wait.Seconds(BarDelay);
+        PercentageFill?.Transform.Parent?.GameObject.SetActive(true);
+        StepTime = BarDuration / steps;
+        Show(0, "0%");
+        yield return Wait.Seconds(0.05f);
+        for (var i = 0; i < steps; i++)
+        {
+            StartTask(Count(targets[i], i + 1 < steps ? targets[i + 1] : 100));
+            yield return Wait.Seconds(StepTime);
+        }
+
+        Show(100, "100%");
+        yield return Wait.Seconds(AfterFull);
+        LoadGameScene();
+    }
+
+    private IEnumerator Count(int from, int to)
+    {
+        for (var v = from; v < to; v++)
+        {
+            Show(v, v + "%");
+            yield return Wait.Seconds(0.007f);
+        }
+    }
+
+    private void Show(int value, string label)
+    {
+        if (txtPercentage is not null) txtPercentage.Value = label;
+        if (PercentageFill is not null) PercentageFill.FillAmount = value / 100f;
+    }
+
+    /// <summary>The intro's or the logo animation's end.</summary>
+    public void OnAnimationCompletes() => LoadGameScene();
+
+    private void LoadGameScene()
+    {
+        if (isCallCompletedVideo) return;
+        isCallCompletedVideo = true;
+        Engine.Log.Info("Start_1");
+        Engine.Scenes.LoadScene(GameBoot.GameScene);
+    }
+}
+
+/// <summary>
+/// Stand-in for the friends' intro until it lands: the mascot and two friends greet for a few seconds, then the
+/// intro reports its end to the launch screen.
+/// </summary>
+public sealed class Intro_Video_Friends : Behaviour
+{
+    public float Duration = 4.5f;
+
+    public int videoId = 1;
+    public SkeletonGraphic[] Slots = [];
+    private LoadingScreen? _owner;
+
+    public void StartVideoAnimations(LoadingScreen owner)
+    {
+        _owner = owner;
+        GameObject.SetActive(true);
+        // Intro 1: Tavro with Mipa; intro 2: Tavro with Dova and Kesto.
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            var shown = i == 0 || (videoId == 1 ? i == 1 : i >= 2);
+            Slots[i].GameObject.SetActive(shown);
+            if (shown) Slots[i].AnimationState?.SetAnimation(0, i == 0 ? "Wave" : "Happy", true);
+        }
+
+        Invoke(nameof(Completed), Duration);
+    }
+
+    private void Completed() => _owner?.OnAnimationCompletes();
+}
+
+/// <summary>Turns its object by <see cref="inRotate"/> degrees every 0.013 s of game time.</summary>
+public sealed class LoadingRotation : Behaviour
+{
+    public float inRotate = -6f;
+
+    protected override void OnEnable()
+    {
+        if (!IsInvoking(nameof(Turn))) InvokeRepeating(nameof(Turn), 0.013f, 0.013f);
+    }
+
+    private void Turn() => Transform.LocalRotation += inRotate;
+}
