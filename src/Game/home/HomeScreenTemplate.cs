@@ -44,8 +44,8 @@ public static class HomeScreenTemplate
         var safe = UiFactory.CreateRect(root, "SafeArea", UiRect.Stretch());
         var safeGroup = safe.GameObject.AddComponent<CanvasGroup>();
 
-        // The logo sits in the top-left corner, clear of the first row of buttons.
-        var logo = UiFactory.CreateRect(safe, "Logo", UiRect.At(new Vector2(0, 1), 380, 90, 210, -58));
+        // The logo sits in the top-right corner, clear of the sun and of the first row of buttons.
+        var logo = UiFactory.CreateRect(safe, "Logo", UiRect.At(new Vector2(1, 1), 380, 90, -24, -22));
         var title = UiFactory.CreateText(logo, "Title", UiRect.Stretch(), "Tavro Paint", 58, Color.White);
         title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
         title.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(3, -3) });
@@ -54,13 +54,13 @@ public static class HomeScreenTemplate
         var flash = UiFactory.CreateImage(logo, "logo_flash", UiRect.Stretch(-12, -12, -6, -6), new Color(1, 1, 1, 0.22f));
         flash.RaycastTarget = false;
 
-        // The mascot and his friends stand behind the buttons: two low corners, the middle, and the top right.
+        // The mascot and his friends stand behind the buttons: two low corners, the middle, and the left hill.
         var friends = new[]
         {
             ("Main_Left", CharacterCatalogue.Tavro, new Vector2(0.07f, 0f), 230f, "Idle"),
             ("Bottom_Center", CharacterCatalogue.Kesto, new Vector2(0.5f, 0f), 150f, "Happy"),
             ("Main_Right", CharacterCatalogue.Mipa, new Vector2(0.93f, 0f), 200f, "Wave"),
-            ("Top_Right", CharacterCatalogue.Dova, new Vector2(0.9f, 0.72f), 150f, "Happy"),
+            ("Main_Top", CharacterCatalogue.Dova, new Vector2(0.085f, 0.47f), 150f, "Happy"),
         };
         foreach (var (place, friend, anchor, height, animation) in friends)
         {
@@ -158,7 +158,7 @@ public static class HomeScreenTemplate
         button.GameObject.AddComponent<ModeButtonArt>();
         button.GameObject.AddComponent<Animator>().Controller = PressedController();
         var icon = engine.Resources.Load<Sprite>("UI/ModeIcons/" + mode);
-        var picture = UiFactory.CreateImage(button.Transform, "Image", UiRect.Centered(118, 104, 0, 12), Color.White, icon);
+        var picture = UiFactory.CreateImage(button.Transform, "Image", UiRect.Centered(118, 104, 0, 14), Color.White, icon);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         if (mode == "ConnectDotsFree")
@@ -171,8 +171,9 @@ public static class HomeScreenTemplate
             second.GameObject.SetActive(false);
         }
 
-        var label = UiFactory.CreateText(button.Transform, "Text", UiRect.At(new Vector2(0.5f, 0f), 184, 36, 0, 22), mode, 21, Color.White);
+        var label = UiFactory.CreateText(button.Transform, "Text", UiRect.At(new Vector2(0.5f, 0f), 184, 34, 0, 19), mode, 21, Color.White);
         label.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        label.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(2, -2) });
         label.ResizeTextForBestFit = true;
         label.ResizeTextMaxSize = 21;
         label.ResizeTextMinSize = 12;

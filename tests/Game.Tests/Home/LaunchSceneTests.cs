@@ -133,6 +133,20 @@ public sealed class LaunchSceneTests
     }
 
     [Fact]
+    public void From_start_the_home_screen_takes_touches_after_the_intro_and_the_mascots_wake_up()
+    {
+        using var host = new FrameStepper();
+        GameBoot.Configure(host.Engine);
+        Assert.True(host.StepUntil(() => TavroPaint.Home.MainScreen.Instance is not null && StackManager.Instance?.GetPeekScreenName() == "MainScreen", 900));
+        var home = host.Engine.Time.FrameCount;
+        Assert.True(host.StepUntil(() => InputController.canInput, 900));
+        var interactive = host.Engine.Time.FrameCount;
+        // 4.7 s of intro, the controllers one per frame, then 0.5 s to the wake-up and its 2 s.
+        Assert.InRange(home, 282, 300);
+        Assert.InRange(interactive, 432, 450);
+    }
+
+    [Fact]
     public void The_jingle_plays_once_per_run_and_not_at_all_with_music_off()
     {
         using var host = new FrameStepper();
