@@ -69,6 +69,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
     private AudioSource? _audio;
     private bool _subscribed;
+    private bool _foundNotch;
 
     protected override void Awake()
     {
@@ -78,6 +79,8 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
     protected override void OnDestroy()
     {
+        // The flag describes the screen this home screen measured; once it is gone it says nothing.
+        if (_foundNotch) GameUIController.isNotchDevice = false;
         Unsubscribe();
         InstanceSlot.Release(ref _instance, this);
     }
@@ -248,6 +251,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
         var difference = MathF.Abs(own.Rect.Width - safe.Rect.Width);
         if (difference <= 10f) return;
         GameUIController.isNotchDevice = true;
+        _foundNotch = true;
         if (GameUIController.Instance is { } gc)
         {
             gc.NotchDifference = difference;
