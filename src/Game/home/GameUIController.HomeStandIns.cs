@@ -1,16 +1,11 @@
 namespace TavroPaint.App;
 
-// Stand-ins until the connect-the-dots progress, the picture catalogues and the gallery index land:
-// the calls the home screen makes, doing only what it relies on.
+// Stand-in until the connect-the-dots progress lands:
+// the call the home screen makes.
 public partial class GameUIController
 {
     public void LoadConnectDotsDataXml()
     {
     }
 
-    public void GetScratchCardImage()
-    {
-    }
-
-    public bool CheckIfAnyimageCompletedForArtGallery() => false;
 }

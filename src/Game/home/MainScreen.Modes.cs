@@ -95,7 +95,8 @@ public partial class MainScreen
             HideNewTag(name, "HalfDrawing", HalfDrawingNewTag, "HandHelpforHalfDrawing");
             var screen = stack?.SpawnUIScreen(chooser, false, true);
             // The chooser is given the button's own name, not the step-by-step mode it stands for.
-            if (screen?.GetComponent<IPictureChooser>() is { } picker) picker.ModeType = name;
+            if (screen?.GetComponent<SelectPicturePopup>() is { } popup) popup.ModeType = name;
+            else if (screen?.GetComponent<IPictureChooser>() is { } picker) picker.ModeType = name;
             yield break;
         }
 

@@ -16,6 +16,9 @@ public sealed class ModePressTests
 
     private static readonly string[] Choosers = ["SelectPicturePopup", "SelectPicturePopupConnectDot", "SelectPicturePopupGlow", "SelectPictureTavroPages"];
 
+    private static string? ChooserMode(GameObject screen) =>
+        screen.GetComponent<SelectPicturePopup>()?.ModeType ?? screen.GetComponent<FakeChooser>()?.ModeType;
+
     private static HomeScene Scene() => new(beforeBuild: engine =>
     {
         foreach (var name in Choosers)
@@ -72,7 +75,7 @@ public sealed class ModePressTests
         if (chooser is not null)
         {
             Assert.Equal(chooser, stack.GetPeekScreenName());
-            Assert.Equal(button, stack.PeekScreen()!.GetComponent<FakeChooser>()!.ModeType);
+            Assert.Equal(button, ChooserMode(stack.PeekScreen()!));
             s.Host.StepSeconds(0.6);
             // The 1 s gate of the press has reopened; nothing else was started.
             Assert.True(InputController.canInput);
@@ -101,7 +104,7 @@ public sealed class ModePressTests
         Assert.Equal("StepByStep", s.Ui.CurrentModeType);
         Assert.Equal(890, s.Home.MyrenderTexture!.Width);
         s.Host.StepSeconds(0.45);
-        Assert.Equal("StepByStepAuto", StackManager.Instance!.PeekScreen()!.GetComponent<FakeChooser>()!.ModeType);
+        Assert.Equal("StepByStepAuto", ChooserMode(StackManager.Instance!.PeekScreen()!));
     }
 
     [Fact]

@@ -69,6 +69,8 @@ internal sealed class CompletionScene
         stack.SetActive(true);
         Gate = engine.CreateObject("InputController").AddComponent<InputController>();
         Step(2);
+        // The home screen pushes itself only once the child profiles exist, which this scene leaves out.
+        Stack.PushScreen(home);
         Stack.SpawnUIScreen("GamePlay", false, true);
         Gate.EnableInput();
         Step(1);
