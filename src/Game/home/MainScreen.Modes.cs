@@ -133,7 +133,7 @@ public partial class MainScreen
     }
 
     /// <summary>Starts the drawing screen for a chosen mode: the transition now, "GamePlay" a second later.</summary>
-    public void SelectGameMode(string modeName)
+    public virtual void SelectGameMode(string modeName)
     {
         GameUIController.Instance?.setGameModeAndName(modeName, false);
         Invoke(nameof(StartGame), 0.8f);
@@ -147,6 +147,9 @@ public partial class MainScreen
         GameUIController.Instance?.setGameModeAndName(modeName, isignorerainbow);
         StartGame();
     }
+
+    /// <summary>A scratch picture restarting itself: the next-picture path, without a chooser.</summary>
+    public virtual void SelectGameMode(string modeName, bool isignorerainbow) => SelectGameMode_1(modeName, isignorerainbow);
 
     public void StartGame() => Invoke(nameof(SpawnGameplay), 0.2f);
 
