@@ -8,7 +8,7 @@ namespace TavroPaint.App;
 /// Keeps the full 1136-unit design width of the main UI canvas visible on screens squarer than 1.775 by adding
 /// height; longer screens keep the template's reference resolution.
 /// </summary>
-public sealed class CanvasAutoScalar : Behaviour
+public sealed class CanvasAutoScalar : ResolutionListener
 {
     public const float DesignWidth = 1136f;
     public const float DesignAspect = 1.775f;
@@ -27,7 +27,6 @@ public sealed class CanvasAutoScalar : Behaviour
     public float aspectOnMinSize = 1.2f;
     public float oldAspect = 1f;
 
-    private Action<Vector2>? _onResize;
 
     protected override void Awake()
     {
@@ -47,21 +46,12 @@ public sealed class CanvasAutoScalar : Behaviour
         currentCanvasScalerHeight = canvasHeight;
     }
 
-    protected override void OnEnable()
-    {
-        // A resized desktop window is fitted again.
-        _onResize ??= _ => { if (!IsDestroyed) UpdateCanvasScale(); };
-        ResolutionDetector.OnResolutionChangedEvent += _onResize;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onResize is not null) ResolutionDetector.OnResolutionChangedEvent -= _onResize;
-    }
+    // A resized desktop window is fitted again.
+    public override void UpdateResolution() => UpdateCanvasScale();
 
     protected override void OnDestroy()
     {
-        OnDisable();
+        base.OnDestroy();
         if (_instance == this) _instance = null;
     }
 

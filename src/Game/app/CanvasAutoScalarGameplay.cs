@@ -5,7 +5,7 @@ using TavroPaint.Platform.Ui;
 namespace TavroPaint.App;
 
 /// <summary>The drawing screen's canvas fit: like the main canvas, but screens squarer than 1.2 are fitted as 1.2.</summary>
-public sealed class CanvasAutoScalarGameplay : Behaviour
+public sealed class CanvasAutoScalarGameplay : ResolutionListener
 {
     private const float DesignWidth = CanvasAutoScalar.DesignWidth;
     private const float MinAspect = 1.2f;
@@ -23,7 +23,6 @@ public sealed class CanvasAutoScalarGameplay : Behaviour
     public float oldAspect = 1.775f;
     public float aspectOnMinSize = 1.2f;
 
-    private Action<Vector2>? _onResize;
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
@@ -43,20 +42,12 @@ public sealed class CanvasAutoScalarGameplay : Behaviour
         currentCanvasScalerHeight = canvasHeight;
     }
 
-    protected override void OnEnable()
-    {
-        _onResize ??= _ => { if (!IsDestroyed) UpdateCanvasScale(); };
-        ResolutionDetector.OnResolutionChangedEvent += _onResize;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onResize is not null) ResolutionDetector.OnResolutionChangedEvent -= _onResize;
-    }
+    // A resized desktop window is fitted again.
+    public override void UpdateResolution() => UpdateCanvasScale();
 
     protected override void OnDestroy()
     {
-        OnDisable();
+        base.OnDestroy();
         InstanceSlot.Release(ref _instance, this);
     }
 
