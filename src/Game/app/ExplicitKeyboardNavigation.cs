@@ -190,27 +190,12 @@ public class ExplicitKeyboardNavigation : Behaviour
         var es = Events;
         var focused = es?.CurrentSelectedGameObject;
         if (es is null || focused is null) return;
-        if (focused.GetComponent<Button>() is { } button)
+        if (KeyboardSubmit.SubmitFocused(es, focused, includeDropdown: true) &&
+            focused.Name == "HintImage" && StackManager.Instance?.GetPeekScreenName() == "AddEditUser")
         {
-            button.OnSubmit(new PointerEventData(es));
-            if (focused.Name == "HintImage" && StackManager.Instance?.GetPeekScreenName() == "AddEditUser")
-            {
-                KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
-                es.SetSelectedGameObject(null);
-                SelectFirstSelectable();
-            }
-        }
-        else if (focused.GetComponent<Dropdown>() is { } dropdown)
-        {
-            dropdown.OnSubmit(new BaseEventData(es));
-        }
-        else if (focused.GetComponent<InputField>() is { } field)
-        {
-            field.OnSubmit(new BaseEventData(es));
-        }
-        else if (focused.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.OnSubmit(new BaseEventData(es));
+            KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+            es.SetSelectedGameObject(null);
+            SelectFirstSelectable();
         }
     }
 }

@@ -134,23 +134,12 @@ public class MainScreenNavigation : Behaviour
         Engine.Log.Debug("Yes From InvokeMethod Method");
         var focused = es.CurrentSelectedGameObject;
         if (focused is null) return;
-        if (focused.GetComponent<Button>() is { } button)
+        if (KeyboardSubmit.SubmitFocused(es, focused, includeDropdown: false) &&
+            focused.Name == "Img-BlackHelp" && StackManager.Instance?.GetPeekScreenName() == "AddUpdateUserDetail")
         {
-            button.OnSubmit(new PointerEventData(es));
-            if (focused.Name == "Img-BlackHelp" && StackManager.Instance?.GetPeekScreenName() == "AddUpdateUserDetail")
-            {
-                KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
-                es.SetSelectedGameObject(null);
-                MainMenuSelectFirstSelectable();
-            }
-        }
-        else if (focused.GetComponent<InputField>() is { } field)
-        {
-            field.OnSubmit(new BaseEventData(es));
-        }
-        else if (focused.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.OnSubmit(new BaseEventData(es));
+            KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
+            es.SetSelectedGameObject(null);
+            MainMenuSelectFirstSelectable();
         }
     }
 }
