@@ -60,6 +60,12 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
     public float Depth { get; set; }
 
+    /// <summary>
+    /// Drawn by a <see cref="Ui.UiCameraView"/> in the UI pass instead of with the other cameras, so the interface
+    /// can lie both under and over what it shows.
+    /// </summary>
+    public bool DrawnByUi { get; set; }
+
     /// <summary>Raised after this camera has drawn.</summary>
     public Signal<Camera> PostRender { get; } = new();
 

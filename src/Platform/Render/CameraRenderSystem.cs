@@ -72,9 +72,16 @@ public sealed class CameraRenderSystem : IFrameSystem
         LastDrawCount = 0;
         foreach (var cam in cams)
         {
+            if (cam.DrawnByUi)
+            {
+                // Drawn later in the UI pass; its visibility is still counted with this frame's.
+                Render(engine, cam, registry, draw: false);
+                continue;
+            }
+
             try
             {
-                Render(engine, cam, registry);
+                Render(engine, cam, registry, draw: true);
             }
             catch (Exception e)
             {
@@ -98,7 +105,32 @@ public sealed class CameraRenderSystem : IFrameSystem
         }
     }
 
-    private void Render(Engine engine, Camera cam, DrawableRegistry registry)
+    /// <summary>The active cameras drawn by the UI, lowest depth first.</summary>
+    public void RenderUiCameras(Engine engine)
+    {
+        var registry = engine.Services.GetOrAdd(() => new DrawableRegistry());
+        _uiCameras.Clear();
+        foreach (var c in _cameras)
+            if (c.DrawnByUi && c.IsActiveAndEnabled && c.TargetTexture is null) _uiCameras.Add(c);
+        _uiCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var cam in _uiCameras)
+        {
+            try
+            {
+                Render(engine, cam, registry, draw: true);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Camera {cam.Name} failed to render: {e}");
+            }
+
+            cam.PostRender.Invoke(cam, e => engine.Log.Error($"Post-render callback failed: {e}"));
+        }
+    }
+
+    private readonly List<Camera> _uiCameras = new();
+
+    private void Render(Engine engine, Camera cam, DrawableRegistry registry, bool draw)
     {
         var target = cam.TargetTexture;
         IGraphics g = target is null ? engine.Graphics : target.Graphics;
@@ -111,7 +143,7 @@ public sealed class CameraRenderSystem : IFrameSystem
         var sh = (int)MathF.Round(pr.Height);
         var full = sx == 0 && sy == 0 && sw == cam.TargetWidth && sh == th;
 
-        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        if (draw && cam.ClearFlags == CameraClearFlags.SolidColor)
         {
             if (full) g.Clear(cam.BackgroundColor);
             else FillRect(g, sx, sy, sw, sh, cam.BackgroundColor.ToColor32());
@@ -138,6 +170,7 @@ public sealed class CameraRenderSystem : IFrameSystem
             _batch.Add((d, i));
         }
 
+        if (!draw) return;
         _batch.Sort(static (a, b) =>
         {
             var o = a.D.SortingOrder.CompareTo(b.D.SortingOrder);

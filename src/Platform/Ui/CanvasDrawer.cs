@@ -100,6 +100,13 @@ internal static class CanvasDrawer
 
     private static void DrawGraphic(Graphic gr, Matrix3x2 toWindow, float alpha, State s)
     {
+        if (gr.DrawsDirectly)
+        {
+            s.Batch.Flush(s.G);
+            gr.DrawDirect(s.G, toWindow, alpha);
+            return;
+        }
+
         var mesh = s.Mesh;
         mesh.Clear();
         var pixelScale = new Vector2(toWindow.M11, toWindow.M12).Length();

@@ -40,6 +40,14 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
     /// <summary>Builds the triangles; <paramref name="mesh"/> is empty when called.</summary>
     protected internal abstract void Populate(UiMesh mesh, DrawInfo info);
 
+    /// <summary>Whether this graphic draws itself instead of handing triangles to the batch.</summary>
+    protected internal virtual bool DrawsDirectly => false;
+
+    /// <summary>Draws straight to the window after everything before it has been drawn.</summary>
+    protected internal virtual void DrawDirect(IGraphics graphics, Matrix3x2 toWindow, float alpha)
+    {
+    }
+
     /// <summary>Whether a point in local space hits this graphic (its rectangle by default).</summary>
     public virtual bool HitTest(Vector2 local) => LocalRect.Contains(local);
 
