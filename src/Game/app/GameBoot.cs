@@ -12,8 +12,6 @@ public static class GameBoot
     {
         engine.Scenes.Register(LaunchScene, App.LaunchScene.Build);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
-        TavroPaint.Modes.FillColorsModeTemplate.Register(engine);
-        TavroPaint.Modes.GlowModeTemplate.Register(engine);
         engine.Scenes.LoadNow(LaunchScene);
     }
 }

@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         engine.CreateObject("ShopController_Editor");
 
         SelectPictureTemplates.Register(engine);
+        RegisterPaintingTemplates(engine);
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
         var home = HomeScreenTemplate.Build(uiCanvas.Transform).GameObject;
         home.AddComponent<MainScreenNavigation>();
@@ -82,6 +83,15 @@ public static class GameSceneBuilder
         init.SetActive(true);
     }
 
+    /// <summary>The painting scene and the two tool panels, unless a test put its own in their place.</summary>
+    private static void RegisterPaintingTemplates(Engine engine)
+    {
+        var templates = engine.Resources.Templates;
+        if (templates.Find(Paint.Limnara.Controllers.LimnaraTemplate.Path) is null) Paint.Limnara.Controllers.LimnaraTemplate.Register(engine);
+        if (templates.Find(FillColorsModeTemplate.Path) is null) FillColorsModeTemplate.Register(engine);
+        if (templates.Find(GlowModeTemplate.Path) is null) GlowModeTemplate.Register(engine);
+    }
+
     /// <summary>The names of the home screen's mode buttons, which are the mode names.</summary>
     public static IReadOnlyList<string> ModeButtons => HomeScreenTemplate.ModeButtons;
 
@@ -91,7 +101,11 @@ public static class GameSceneBuilder
         var go = engine.CreateObject("OtherCamera");
         var camera = go.AddComponent<Camera>();
         camera.OrthographicSize = MainScreen.CaptureOrthographicSize;
+        // The capture is composed on the CPU from the picture's layers: the camera itself draws nothing.
+        camera.CullingMask = 0;
+        camera.ClearFlags = CameraClearFlags.Nothing;
         camera.Enabled = false;
+        go.AddComponent<Paint.Limnara.Capture.SaveStickerOnPostRenderer>().Enabled = false;
         return camera;
     }
 

@@ -69,6 +69,9 @@ public static class DrawingScreenTemplates
         var bg = UiFactory.CreateRect(root.Transform, "Gameplay_Background", UiRect.Stretch());
         bg.GameObject.AddComponent<GamePlayBackground>();
 
+        // The painting draws here: over the backgrounds, under the tool panel, the buttons and the friends.
+        UiFactory.CreateRect(root.Transform, "PictureView", UiRect.Stretch()).GameObject.AddComponent<UiCameraView>();
+
         var area = UiFactory.CreateRect(root.Transform, "ModeArea", UiRect.Stretch());
         var close = UiFactory.CreateRect(area, "GamePlayClose", UiRect.Stretch());
         close.GameObject.SetActive(false);
@@ -181,11 +184,16 @@ public static class DrawingScreenTemplates
     {
         var root = GameObject.CreateDetached(e, name, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
-        UiFactory.CreateImage(root.Transform, "Bg_Game", UiRect.Stretch(), Color.White, Art(e, art));
-        UiFactory.CreateImage(root.Transform, "Bg_Complete", UiRect.Stretch(), Color.White, Art(e, "Backgrounds/Reward")).GameObject.SetActive(false);
+        // Nothing here takes touches: a stroke on the picture must reach the painting below the interface.
+        UiFactory.CreateImage(root.Transform, "Bg_Game", UiRect.Stretch(), Color.White, Art(e, art)).RaycastTarget = false;
+        var complete = UiFactory.CreateImage(root.Transform, "Bg_Complete", UiRect.Stretch(), Color.White, Art(e, "Backgrounds/Reward"));
+        complete.RaycastTarget = false;
+        complete.GameObject.SetActive(false);
         var pattern = UiFactory.CreateRect(root.Transform, "bg-Pattern", UiRect.Stretch());
         var frame = PaperSize + new Vector2(56, 56);
-        UiFactory.CreateButton(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), sprite: Art(e, "Backgrounds/BoardFrame"));
+        var board = UiFactory.CreateImage(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), Color.White, Art(e, "Backgrounds/BoardFrame"));
+        board.RaycastTarget = false;
+        board.GameObject.AddComponent<PictureBoardFrame>();
         return root;
     }
 

@@ -179,6 +179,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
 
         if (canvas is null) return;
         Canvas = canvas;
+        if (Global is { } gc && canvas is IRegionMapCanvas map) gc.LimnaraCanvas = map;
         var parent = canvas.GameObject.Transform.Parent?.GameObject ?? canvas.GameObject;
         parent.SetActive(true);
         if (canvas is Behaviour host) host.StartTask(canvas.SetTexturedata(""));

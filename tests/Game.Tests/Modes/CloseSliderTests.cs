@@ -142,7 +142,7 @@ internal sealed class RecordingTools : TavroPaint.Platform.Scene.Behaviour, IDra
 {
     public readonly List<string> Calls = new();
 
-    public void OnEraserButtonPressed(bool isSizeChange, int size) => Calls.Add($"Eraser:{isSizeChange}:{size}");
+    public void OnEraserButtonPressed(bool isSizeChange, float size) => Calls.Add($"Eraser:{isSizeChange}:{size}");
 
     public void BlackPencilSelectHalfDrawing() => Calls.Add("BlackPencil");
 

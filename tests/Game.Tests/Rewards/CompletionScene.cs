@@ -9,6 +9,7 @@ using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards;
 using TavroPaint.Rewards.Gallery;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 
 namespace TavroPaint.Game.Tests.Rewards;
 

@@ -60,7 +60,7 @@ public class LevelCompleteTimelineTests
         // 0 s: the saved picture is on the board's frame, the canvas forgot its name, the gate is held for the help.
         Assert.NotNull(screen.RegionImg!.Texture);
         Assert.Equal("house", screen.RegionImg.Texture!.Name);
-        Assert.Null(s.Canvas.SelectedImageName);
+        Assert.Equal("", s.Canvas.SelectedImageName);
         Assert.Equal("HalfDrawing", screen.DirName);
         Assert.False(InputController.canInput);
         Assert.False(screen.MainBoard!.GameObject.ActiveSelf);

@@ -49,6 +49,12 @@ public sealed partial class CanvasController
         if (mode is "BlankSheet" or "GlowMode" or "ShapeDrawing" or "HalfDrawing") n.SaveDataOfImages = true;
         n.Islevelcompleted = false;
         InputTresholdMargin = 1000;
+        if (n.ChosenPicture is { } chosen)
+        {
+            PictureNameList = chosen.Names.ToList();
+            SelectedPictureId = chosen.Index;
+        }
+
         var index = SelectedPictureId;
         Texture2D? outline = null;
         Texture2D? region = null;

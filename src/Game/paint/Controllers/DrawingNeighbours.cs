@@ -152,6 +152,14 @@ public class DrawingNeighbours : IPaintModeState
 
     public virtual void PlayButtonClickSound() => Calls.Add(nameof(PlayButtonClickSound));
 
+    // ---- capture ----
+    /// <summary>Switches the capture camera that judges and saves the picture after Next.</summary>
+    public virtual void SetCaptureCamera(bool on) => Calls.Add($"{nameof(SetCaptureCamera)}:{on}");
+
+    // ---- picture choice ----
+    /// <summary>The chooser's picture names and pick, when the shell has them; the canvas keeps its own otherwise.</summary>
+    public virtual (IReadOnlyList<string> Names, int Index)? ChosenPicture => null;
+
     // ---- connect-the-dots progress ----
     public virtual void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey) =>
         Calls.Add($"{nameof(SetCurrentSubpointDrawnValue)}:{value}:{isRevKey}");

@@ -287,6 +287,17 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         audio.PlayClip(clip);
     }
 
+    public override void SetCaptureCamera(bool on)
+    {
+        base.SetCaptureCamera(on);
+        if (Global?.OtherCamera is not { } camera) return;
+        camera.Enabled = on;
+        if (camera.GameObject.GetComponent<Capture.SaveStickerOnPostRenderer>() is { } capture) capture.Enabled = on;
+    }
+
+    public override (IReadOnlyList<string> Names, int Index)? ChosenPicture =>
+        Global is { } g ? (g.PictureNameList, g.SelectedPictureId) : null;
+
     public override void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey)
     {
         base.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);

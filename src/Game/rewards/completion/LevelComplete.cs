@@ -12,6 +12,7 @@ using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards.Gallery;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 
 namespace TavroPaint.Rewards.Completion;
 
@@ -96,8 +97,8 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         if (Ui?.CurrentModeType != "ColorPages")
         {
             MyCanvas = (Ui?.LimnaraCanvas as Component)?.GameObject.GetComponent<CanvasController>();
-            if (RegionImg is not null && MyCanvas?.SelectedImageName is { } name) RegionImg.Texture = GetSpriteFromPersistantPath(name);
-            if (MyCanvas is not null) MyCanvas.SelectedImageName = null;
+            if (RegionImg is not null && MyCanvas?.SelectedImageName is { Length: > 0 } name) RegionImg.Texture = GetSpriteFromPersistantPath(name);
+            if (MyCanvas is not null) MyCanvas.SelectedImageName = "";
         }
 
         yield return Wait.Seconds(0.5f);

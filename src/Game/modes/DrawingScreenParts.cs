@@ -4,8 +4,8 @@ using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Modes;
 
-// Stand-in until the painting canvas lands: the canvas operations the drawing screen calls. The canvas component
-// implements it; the drawing screen finds it with the engine's component search.
+// The canvas operations the drawing screen calls; the canvas controller implements them, and tests put a recorder
+// in its place.
 public interface IGamePlayCanvas
 {
     GameObject GameObject { get; }
@@ -32,10 +32,10 @@ public interface IGamePlayCanvas
     void SetCaptureCamera(bool on);
 }
 
-// Stand-in until the tool panel lands: the eraser, pencil and undo of the drawing screen's control strip.
+// The eraser, pencil and undo of the drawing screen's control strip, which the tool panel carries out.
 public interface IDrawingTools
 {
-    void OnEraserButtonPressed(bool isSizeChange, int size);
+    void OnEraserButtonPressed(bool isSizeChange, float size);
 
     void BlackPencilSelectHalfDrawing();
 

@@ -1,0 +1,50 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Paint.Canvas;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Modes;
+
+/// <summary>
+/// Keeps the board's frame around the picture where the screen camera shows it, on every screen shape. The frame
+/// art's opening is 870 by 572 of its 950 by 652; the frame moves with its background when that slides.
+/// </summary>
+public sealed class PictureBoardFrame : Behaviour
+{
+    public static readonly Vector2 ArtSize = new(950, 652);
+    public static readonly Vector2 ArtOpening = new(870, 572);
+    public static readonly Vector2 PictureSize = new(890, 592);
+
+    protected override void LateUpdate()
+    {
+        if (Transform is not RectTransform rect || GetComponentInParent<Canvas>()?.RootCanvas is not { } ui) return;
+        var scale = ui.ScaleFactor <= 0 ? 1f : ui.ScaleFactor;
+        var screen = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        var (min, max) = PictureOnScreen(screen, scale);
+        var size = (max - min) / scale;
+        if (size.X <= 1 || size.Y <= 1) return;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = ((min + max) / 2 - screen / 2) / scale;
+        rect.SizeDelta = size * ArtSize / ArtOpening;
+    }
+
+    // The picture's corners in window pixels: from the live screen camera, else from the fit it will glide to.
+    private (Vector2 Min, Vector2 Max) PictureOnScreen(Vector2 screen, float scale)
+    {
+        if (DrawingScreenParts.Canvas(Engine) is CanvasController { screenCameraController.Camera: { } camera } canvas && canvas.Width > 1)
+        {
+            var half = new Vector2(canvas.Width, canvas.Height) / 2;
+            return (camera.WorldToScreen(-half), camera.WorldToScreen(half));
+        }
+
+        var uiSize = screen / scale;
+        var fit = CameraFit.FitViewport(GameUIController.Instance?.CurrentModeType ?? "", CameraFit.Compute(640f, uiSize.X));
+        var viewMin = new Vector2(fit.X, fit.Y) * screen;
+        var viewSize = new Vector2(fit.Width, fit.Height) * screen;
+        var unit = viewSize.Y / (2 * CameraFit.ScreenOrthoSize);
+        var centre = viewMin + viewSize / 2;
+        return (centre - PictureSize / 2 * unit, centre + PictureSize / 2 * unit);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using TavroPaint.Paint.Canvas;
+using TavroPaint.Paint.Data;
+using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Physics;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Paint.Limnara.Controllers;
+
+/// <summary>
+/// The painting scene of one picture: the canvas first (the drawing screen and the tool panel take its controller
+/// from the root's first child), the screen camera that shows it and turns touches into strokes, and the board a
+/// stroke must start on. The screen camera is drawn by the drawing screen's picture view, so the screen's own art
+/// lies under the picture and its buttons over it.
+/// </summary>
+public static class LimnaraTemplate
+{
+    public const string Path = "Prefabs/Limnara";
+
+    /// <summary>The screen camera draws after the pattern and before anything the UI lays over the picture.</summary>
+    public const float ScreenCameraDepth = 1f;
+
+    public static void Register(Engine engine) => engine.Resources.Templates.Register(Path, Build);
+
+    public static GameObject Build(Engine engine)
+    {
+        var root = GameObject.CreateDetached(engine, "Limnara", ui: false);
+        // A layer of its own keeps the parent's layer from being pressed onto the scene when it is spawned under a screen.
+        root.Layer = CanvasStandIn.PictureLayer;
+        root.AddComponent<LimnaraScene>();
+
+        var canvasObject = engine.CreateObject("Canvas", root.Transform);
+        canvasObject.Layer = CanvasStandIn.PictureLayer;
+        // The line settings first: the canvas adopts them when it wakes.
+        var line = canvasObject.AddComponent<LineConfig>();
+        var log = engine.Log;
+        line.Brush = BrushLibrary.Load(engine.Resources, "Brushes/crayon", log);
+        line.Scale = 0.24f;
+        var canvas = canvasObject.AddComponent<CanvasController>();
+        canvas.patternbrush = BrushLibrary.Load(engine.Resources, "Brushes/pattern", log);
+
+        var board = engine.CreateObject("pattern_bg", root.Transform);
+        board.Layer = CanvasStandIn.PictureLayer;
+        board.AddComponent<BoxCollider>().Size = new Vector2(890, 592);
+
+        var cameraObject = engine.CreateObject("ScreenCamera", root.Transform);
+        cameraObject.Layer = CanvasStandIn.PictureLayer;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.DrawnByUi = true;
+        camera.Depth = ScreenCameraDepth;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = (1 << CanvasStandIn.PictureLayer) | (1 << SwatchCommand.PreviewLayer);
+        camera.OrthographicSize = CameraFit.ScreenOrthoSize;
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var input = cameraObject.AddComponent<ScreenCameraController>();
+        input.Camera = camera;
+        input.Canvas = canvas;
+        input.LineConfig = line;
+        input.CameraSize = new CameraSizeHandler();
+        canvas.screenCameraController = input;
+        return root;
+    }
+}
+
+/// <summary>Fits the screen camera to the picture band when the scene starts and whenever the window changes size.</summary>
+public sealed class LimnaraScene : Behaviour
+{
+    private ScreenCameraController? _input;
+
+    protected override void Start()
+    {
+        // Spawned under a screen, the scene would take on the interface's pixel space; the picture lives at the
+        // world's origin, where its camera and its board expect it.
+        if (Transform.Parent is RectTransform)
+        {
+            Transform.SetParent(null, false);
+            Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        _input = GameObject.GetComponentInChildren<ScreenCameraController>(true);
+        _input?.SetUpCameraSize();
+    }
+
+    protected override void OnEnable() => Engine.Screen.Resized.Add(OnResized);
+
+    protected override void OnDisable() => Engine.Screen.Resized.Remove(OnResized);
+
+    private void OnResized(int width, int height) => _input?.CameraSize?.setUpScreenCameraSize(false);
+}
