@@ -191,7 +191,8 @@ public static class DrawingScreenTemplates
         complete.GameObject.SetActive(false);
         var pattern = UiFactory.CreateRect(root.Transform, "bg-Pattern", UiRect.Stretch());
         var frame = PaperSize + new Vector2(56, 56);
-        var board = UiFactory.CreateImage(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), Color.White, Art(e, "Backgrounds/BoardFrame"));
+        var board = UiFactory.CreateImage(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), Color.White,
+            Art(e, "Backgrounds/PictureFrame")?.WithBorder(32, 32, 32, 32), ImageType.Sliced);
         board.RaycastTarget = false;
         board.GameObject.AddComponent<PictureBoardFrame>();
         return root;

@@ -8,13 +8,14 @@ using TavroPaint.Platform.Ui;
 namespace TavroPaint.Modes;
 
 /// <summary>
-/// Keeps the board's frame around the picture where the screen camera shows it, on every screen shape. The frame
-/// art's opening is 870 by 572 of its 950 by 652; the frame moves with its background when that slides.
+/// Keeps the board's frame around the picture where the screen camera shows it, on every screen shape; the frame
+/// moves with its background when that slides.
 /// </summary>
 public sealed class PictureBoardFrame : Behaviour
 {
-    public static readonly Vector2 ArtSize = new(950, 652);
-    public static readonly Vector2 ArtOpening = new(870, 572);
+    /// <summary>The frame's width outside the picture, in design units.</summary>
+    public const float Border = 16;
+
     public static readonly Vector2 PictureSize = new(890, 592);
 
     protected override void LateUpdate()
@@ -27,7 +28,7 @@ public sealed class PictureBoardFrame : Behaviour
         if (size.X <= 1 || size.Y <= 1) return;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = ((min + max) / 2 - screen / 2) / scale;
-        rect.SizeDelta = size * ArtSize / ArtOpening;
+        rect.SizeDelta = size + new Vector2(2 * Border);
     }
 
     // The picture's corners in window pixels: from the live screen camera, else from the fit it will glide to.

@@ -46,8 +46,23 @@ public sealed partial class CanvasController
         ModeTotalCountForSound = 0;
         var n = Neighbours;
         var mode = CurrentMode;
+        BackWhiteSprite?.SetActive(false);
+        Pattern_Bg?.GameObject.SetActive(true);
+        IsSpineAnimCalled = false;
+        IswhitebGanimcalled = false;
+        docheckforpixel = false;
+        modeRevealCount = 0;
+        n.IsScratchImgReveal = false;
+        n.IssurpriseMode2alpha = false;
+        n.SaveDataOfImages = false;
+        n.IsAllowedInputController = false;
         if (mode is "BlankSheet" or "GlowMode" or "ShapeDrawing" or "HalfDrawing") n.SaveDataOfImages = true;
         n.Islevelcompleted = false;
+        StartMascot(mode);
+        n.EnableGameplayButtons(
+            mode.Contains("GlowMode", StringComparison.Ordinal) || mode is "BlankSheet" or "ShapeDrawing" or "HalfDrawing",
+            false,
+            mode == "HalfDrawing");
         InputTresholdMargin = 1000;
         if (n.ChosenPicture is { } chosen)
         {
@@ -103,6 +118,8 @@ public sealed partial class CanvasController
                     convertHashStringTocolor();
                     ModeTotalCountForSound = _mycolordatatest.Count;
                     if (patternbrush is not null) LineConfig.Brush = patternbrush;
+                    // A tap reveals the coloured picture through the fill.
+                    LineConfig.Texture = region;
                     break;
                 }
 
@@ -137,6 +154,25 @@ public sealed partial class CanvasController
         LoadFromDiskOrClear();
         LoadingComplete = true;
         yield return null;
+    }
+
+    // The mascot drops in now and then once the mode's first-use help is behind the child.
+    private void StartMascot(string mode)
+    {
+        int Pref(string key) => Engine.Prefs.GetInt(key, 0);
+        var helped = (mode == "GlowMode" && Pref("GlowModeHelp") == 1) || Pref("IsModeHelpFinish") == 1
+            || (mode == "BlankSheet" && Pref("BlankSheetModeHelp") == 1) || (mode == "ShapeDrawing" && Pref("ShapeDrawingModeHelp") == 1)
+            || (mode == "HalfDrawing" && Pref("HalfDrawingModeHelp") == 1 && Pref("IsModeHelpFinish") == 1 && Pref("IsObjectSizeHelpFinish") == 1);
+        if (helped)
+        {
+            IsSpineAnimCalled = true;
+            mask?.SetActive(true);
+            StartLionAnimTimer();
+        }
+        else
+        {
+            CancelLionAnimInvoking(false);
+        }
     }
 
     /// <summary>Continues a saved painting of the modes that keep one, or clears the canvas.</summary>

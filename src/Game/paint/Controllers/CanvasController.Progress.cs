@@ -135,7 +135,7 @@ public sealed partial class CanvasController
     {
         var n = Neighbours;
         if (!n.HasStack || n.PeekScreenName == "LevelComplete") yield break;
-        var screen = n.SpawnUIScreen(Engine, "LevelComplete", false);
+        var screen = n.SpawnUIScreen(Engine, "LevelComplete", true);
         screen?.Transform.FindDeep("Flash")?.GameObject.SetActive(true);
         yield return Wait.Seconds(0.5f);
         var holder = Transform.Parent?.GameObject;

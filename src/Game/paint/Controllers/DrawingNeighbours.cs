@@ -86,6 +86,10 @@ public class DrawingNeighbours : IPaintModeState
     /// <summary>The drawing screen is open (its controller exists).</summary>
     public virtual bool HasDrawingScreen { get; set; }
 
+    /// <summary>Slides the drawing screen's Next, undo and eraser buttons in for a picture.</summary>
+    public virtual void EnableGameplayButtons(bool doShowEraserButton, bool isColorFill, bool isHalfDrawingMode) =>
+        Calls.Add($"{nameof(EnableGameplayButtons)}:{doShowEraserButton}:{isColorFill}:{isHalfDrawingMode}");
+
     /// <summary>The eraser button's "Content" child, hidden when a stroke begins.</summary>
     public virtual GameObject? EraserButtonContent { get; set; }
 

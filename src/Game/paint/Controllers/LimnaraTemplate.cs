@@ -70,11 +70,11 @@ public sealed class LimnaraScene : Behaviour
 
     protected override void Start()
     {
-        // Spawned under a screen, the scene would take on the interface's pixel space; the picture lives at the
-        // world's origin, where its camera and its board expect it.
-        if (Transform.Parent is RectTransform)
+        // Spawned under a screen and lifted to the top, the scene would keep the interface's pixel space; the picture
+        // lives at the world's origin, where its camera and its board expect it.
+        if (Transform.Parent is RectTransform) Transform.SetParent(null, false);
+        if (Transform.Parent is null)
         {
-            Transform.SetParent(null, false);
             Transform.LocalPosition = System.Numerics.Vector3.Zero;
             Transform.LocalScale = System.Numerics.Vector3.One;
         }

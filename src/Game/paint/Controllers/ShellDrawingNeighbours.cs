@@ -211,6 +211,12 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => base.CloseParent = value;
     }
 
+    public override void EnableGameplayButtons(bool doShowEraserButton, bool isColorFill, bool isHalfDrawingMode)
+    {
+        base.EnableGameplayButtons(doShowEraserButton, isColorFill, isHalfDrawingMode);
+        GamePlayUI.Instance?.EnableGameplayButtons(doShowEraserButton, isColorFill, isHalfDrawingMode);
+    }
+
     public override bool HasMainScreen
     {
         get => MainScreen.Instance is not null || base.HasMainScreen;
