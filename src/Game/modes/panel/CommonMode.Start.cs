@@ -152,8 +152,8 @@ public sealed partial class CommonMode
     /// <summary>Pops the tool buttons in; then the tool or size tutorial, or the selection marks and the mascot.</summary>
     public void EnableModeContent()
     {
-        if (Top_ColorBox is null) return;
-        foreach (var child in Top_ColorBox.Children)
+        // The glow panels have no tool row; the tutorials and the greeting still follow.
+        foreach (var child in Top_ColorBox?.Children.ToArray() ?? [])
         {
             KillOnDisable(child);
             child.TweenScale(1f, 0.2f).SetDelay(0.1f);
@@ -174,7 +174,7 @@ public sealed partial class CommonMode
         }
 
         Show(Selected_Bg, true);
-        if (CurrentSelectedMode is { } list) Show(Top_ColorBox.Find(list.GameObject.Name + "/ParticleModeSelect"), true);
+        if (CurrentSelectedMode is { } list) Show(Top_ColorBox?.Find(list.GameObject.Name + "/ParticleModeSelect"), true);
         GreetIfDirect(mode);
     }
 
