@@ -25,7 +25,9 @@ public sealed partial class CommonMode
     public bool _isSpwanGameplayShareContentAfterHandHelp;
     public bool isDragHelpShownInCurrentLaunch;
 
-    private static Transform? GamePlayCanvasTransform => GameUIController.Instance?.GamePlayCanvas?.Transform;
+    // A scene without its own drawing-screen canvas places these on the main UI canvas, as the tutorial hand does.
+    private static Transform? GamePlayCanvasTransform =>
+        GameUIController.Instance is { } gc ? (gc.GamePlayCanvas ?? gc.UICanvas)?.Transform : null;
 
     /// <summary>The saved painting of the current picture, in the mode's save folder; none when there is nothing to look for.</summary>
     public string? SavedPicturePath(string mode)
@@ -107,7 +109,7 @@ public sealed partial class CommonMode
 
     private bool StylusOfferPending(string mode)
     {
-        var offer = Pref("ShowStylusPopup");
+        var offer = Pref(Paint.Stylus.StylusPopUpController.ShowStylusPopupKey);
         return offer is 1 or 2 && ToolNames.IsFree(mode) && Pref("ShowStylusPopup_" + mode) == 0;
     }
 
