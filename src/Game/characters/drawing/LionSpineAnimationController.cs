@@ -1,8 +1,10 @@
+using System.Collections;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Characters.Drawing;
 
-// Stand-in until the drawing-screen mascot lands: the two routines the level-complete screen and the gallery start.
+// Stand-in until the drawing-screen mascot lands: the routines the level-complete screen, the gallery and the tool
+// panel's greeting start.
 public class LionSpineAnimationController : Behaviour
 {
     private static LionSpineAnimationController? _instance;
@@ -19,5 +21,16 @@ public class LionSpineAnimationController : Behaviour
 
     public virtual void PlayLionAnimAfterArtGalleryOpen()
     {
+    }
+
+    /// <summary>The mascot's praise with a voice line.</summary>
+    public virtual void CallMotivationSound()
+    {
+    }
+
+    /// <summary>The mascot's smiling entry on the drawing screen.</summary>
+    public virtual IEnumerator LionEntryAnimation()
+    {
+        yield break;
     }
 }

@@ -63,6 +63,7 @@ public sealed partial class CommonMode
 
     public void ButtonPencil(Transform transform)
     {
+        StopHalfDrawingHelp();
         if (!GateOpen) return;
         PressFeedback(transform, 1f);
     }
@@ -70,6 +71,7 @@ public sealed partial class CommonMode
     public void HintButtonClick(Transform transform)
     {
         if (!GateOpen) return;
+        StopHalfDrawingHelp();
         PressFeedback(transform, 1f);
         SetHint(hintImageVisible ? 0 : HintShown);
         SetTick(transform, !hintImageVisible);
@@ -79,6 +81,7 @@ public sealed partial class CommonMode
     public void GridButtonClick(Transform transform)
     {
         if (!GateOpen) return;
+        StopHalfDrawingHelp();
         PressFeedback(transform, 1f);
         if (GridImage is { } image)
         {
@@ -94,14 +97,18 @@ public sealed partial class CommonMode
     public void CompleteButtonClick(Transform transform)
     {
         if (!GateOpen || !BlackAreaSomethingDrawn) return;
+        StopHalfDrawingHelp();
         if (GameUIController.Instance is { } controller) controller.HalfDrawingCompleted = true;
         PressFeedback(transform, 1f);
+        MoveFocusToNext();
         Canvas?.GridHalfDrawing?.GameObject.SetActive(false);
         Canvas?.HalfDrawHintOutlineLayerController?.GameObject.SetActive(false);
         EnableDisableHalfDrawingContent(false);
+        GamePlayClose.Instance?.ForceEraserIconOn();
         StartTask(CopyHalfDrawingToOutline());
         if (Canvas is { } canvas) canvas.UndoManager?.Reinit(canvas.RenderTextureSize);
         EnableContentForColor();
+        GamePlayUI.Instance?.EnableGameplayButtons(true, false, false);
     }
 
     /// <summary>One frame after Complete: the strokes move from the back layer into the outline.</summary>

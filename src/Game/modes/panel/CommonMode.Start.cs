@@ -3,6 +3,7 @@ using System.Numerics;
 using TavroPaint.App;
 using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 using TavroPaint.Paint.Limnara.Controllers;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
@@ -27,7 +28,10 @@ public sealed partial class CommonMode
             IshelpPendig = true;
             Show(Arrow, false);
             Show(Selected_Bg, false);
+            SetColorPanelForHelp();
         }
+
+        audioSource ??= GameObject.GetComponent<AudioSource>();
 
         if (ModePreviousButton is null && Top_ColorBox is { ChildCount: > 1 } row) ModePreviousButton = row.GetChild(1);
         var restX = ToolNames.IsGlow(mode) ? 0f : -100f;
@@ -67,7 +71,9 @@ public sealed partial class CommonMode
             }
         }
 
+        GamePlayUI.Instance?.EnableCloseButton();
         yield return Wait.Seconds(0.3f);
+        CheckSavedPicture(mode);
         if (mode is "BlankSheet" or "ShapeDrawing" || ToolNames.IsGlow(mode))
         {
             EnableContentForColor();
@@ -76,7 +82,9 @@ public sealed partial class CommonMode
         else if (mode == "HalfDrawing")
         {
             if (controller is not null) controller.HalfDrawingCompleted = false;
+            EnableHalfDrawingFocus();
             EnableDisableHalfDrawingContent(true);
+            StartHalfDrawingHelp();
         }
         else EnableDisableHalfDrawingContent(false);
 
@@ -138,25 +146,41 @@ public sealed partial class CommonMode
         }
 
         SlideContent(-100, 0.5f);
+        DecideAfterOpening(mode);
     }
 
-    /// <summary>Pops the tool buttons in.</summary>
+    /// <summary>Pops the tool buttons in; then the tool or size tutorial, or the selection marks and the mascot.</summary>
     public void EnableModeContent()
     {
-        if (Top_ColorBox is null) return;
-        foreach (var child in Top_ColorBox.Children)
+        // The glow panels have no tool row; the tutorials and the greeting still follow.
+        foreach (var child in Top_ColorBox?.Children.ToArray() ?? [])
         {
             KillOnDisable(child);
             child.TweenScale(1f, 0.2f).SetDelay(0.1f);
         }
 
+        var mode = ModeName;
+        if (Pref("IsModeHelpFinish") == 0)
+        {
+            StartTask(ShowModeHelp(), nameof(ShowModeHelp));
+            return;
+        }
+
+        if (Pref("IsObjectSizeHelpFinish") == 0 && mode is "ConnectDotsAuto" or "StepByStepAuto" or "ScratchMode" or "ConnectDotsFree"
+                or "StepByStep" or "BlankSheet" or "HalfDrawing" or "ShapeDrawing")
+        {
+            StartTask(ShowObjectSizeHelp(false), nameof(ShowObjectSizeHelp));
+            return;
+        }
+
         Show(Selected_Bg, true);
-        if (CurrentSelectedMode is { } list) Show(Top_ColorBox.Find(list.GameObject.Name + "/ParticleModeSelect"), true);
+        if (CurrentSelectedMode is { } list) Show(Top_ColorBox?.Find(list.GameObject.Name + "/ParticleModeSelect"), true);
+        GreetIfDirect(mode);
     }
 
     public void OnNextButtonClicked()
     {
-        if (Content is not { } content) return;
+        if (IsDestroyed || Content is not { } content) return;
         KillOnDisable(content);
         content.TweenAnchorPosX(ToolNames.IsGlow(ModeName) ? 280 : 770, 0.4f).SetDelay(0.5f)
             .OnComplete(() => content.GameObject.SetActive(false));

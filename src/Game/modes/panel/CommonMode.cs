@@ -23,6 +23,9 @@ public sealed partial class CommonMode : Behaviour
     public const float DefaultBaseSize = 50;
     public const float EraserBaseSize = 55;
 
+    /// <summary>The start colour the free modes give their stroke particle when the panel goes.</summary>
+    public const string ParkedParticleColour = "#E9A400";
+
     private static CommonMode? _instance;
 
     public static CommonMode? Instance => InstanceSlot.Live(_instance);
@@ -102,12 +105,17 @@ public sealed partial class CommonMode : Behaviour
     protected override void OnEnable()
     {
         IsbuttonClickFromHelp = false;
+        GamePlayUI.OnNextClickedEvent += OnNextButtonClicked;
+        AnimationEventManager.OnAnimationEventFire += OnAnimationEventFire;
         SetDrawingBaseSizes(DefaultBaseSize);
     }
 
     protected override void OnDisable()
     {
         Content?.KillTweens();
+        GamePlayUI.Instance?.DisableLionCanvas(false, false, false);
+        GamePlayUI.OnNextClickedEvent -= OnNextButtonClicked;
+        AnimationEventManager.OnAnimationEventFire -= OnAnimationEventFire;
         if (Canvas is { IsDestroyed: false } canvas)
         {
             canvas.LineConfig.Scale = 0.24f;
@@ -115,13 +123,21 @@ public sealed partial class CommonMode : Behaviour
                 current.BaseSize = new Vector2(65, 65);
             if (canvas.SelectedParticle is { } particle)
             {
+                if (ToolNames.IsFree(ModeName)) TintParticle(particle, ColourTable.Hex(ParkedParticleColour), firstChild: false);
                 particle.GameObject.SetActive(false);
                 canvas.SelectedParticle = null;
             }
         }
 
         SetDrawingBaseSizes(DefaultBaseSize);
+        if (GamePlayUI.Instance is { } screen && (screen.Eraserbutton ?? Eraserbutton) is { } eraser)
+        {
+            Show(eraser.Find(ShineName), false);
+            Show(eraser.Find("Content"), false);
+        }
+
         if (EraserBrush is not null) EraserBrush.BaseSize = new Vector2(EraserBaseSize, EraserBaseSize);
+        gameplaysharecontent.Instance?.GameObject.SetActive(false);
     }
 
     private void SetDrawingBaseSizes(float size)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.App;
 using TavroPaint.Paint.Data;
 using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Render;
@@ -37,7 +38,11 @@ public static class FillColorsModeTemplate
     public static readonly IReadOnlyList<int> BrushSizes = [30, 50, 70, 85, 100];
     public static readonly IReadOnlyList<int> StickerSizes = [40, 60, 80, 100];
 
-    public static void Register(Engine engine) => engine.Resources.Templates.Register(Path, Build);
+    public static void Register(Engine engine)
+    {
+        engine.Resources.Templates.Register(Path, Build);
+        gameplaysharecontent.Register(engine);
+    }
 
     private static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);
 
@@ -103,14 +108,35 @@ public static class FillColorsModeTemplate
 
         var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 4 * 88, 60, 0));
         panel.HalfDrawingContent = half;
-        HalfButton(engine, half, "PencilButton", "half_pencil", 0, false, panel.ButtonPencil);
+        var pencil = HalfButton(engine, half, "PencilButton", "half_pencil", 0, false, panel.ButtonPencil);
         panel.GridButton = HalfButton(engine, half, "GridButton", "half_grid", 1, true, panel.GridButtonClick);
         panel.HintButton = HalfButton(engine, half, "HintButton", "half_hint", 2, true, panel.HintButtonClick);
-        HalfButton(engine, half, "CompleteButton", "half_complete", 3, false, panel.CompleteButtonClick);
+        var complete = HalfButton(engine, half, "CompleteButton", "half_complete", 3, false, panel.CompleteButtonClick);
         half.GameObject.SetActive(false);
+        AddHalfDrawingFocus(root, [pencil, panel.GridButton, panel.HintButton, complete]);
 
         panel.CurrentSelectedMode = panel.FindList(ToolNames.Crayon);
         return root;
+    }
+
+    /// <summary>Keyboard focus over the half-drawing controls, top to bottom; off until a half drawing starts.</summary>
+    private static void AddHalfDrawingFocus(GameObject root, IReadOnlyList<Transform> buttons)
+    {
+        var focus = root.AddComponent<ExplicitKeyboardNavigation>();
+        var controls = buttons.Select(b => b.GameObject.GetComponent<Selectable>()!).ToList();
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var nav = controls[i].Navigation;
+            nav.Mode = NavigationMode.Explicit;
+            nav.SelectOnUp = i > 0 ? controls[i - 1] : null;
+            nav.SelectOnDown = i + 1 < controls.Count ? controls[i + 1] : null;
+            var row = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = controls[i], HighLightParent = controls[i].GameObject };
+            focus.lstOfExplicitSelectables.Add(row);
+            if (i == 0) focus.lstOfDefaultSelectables.Add(row);
+        }
+
+        focus.IsListLoaded = true;
+        focus.Enabled = false;
     }
 
     private static Transform HalfButton(Engine engine, Transform parent, string name, string art, int row, bool toggle, Action<Transform> press)
