@@ -158,6 +158,31 @@ public class EndingTests
     }
 
     [Fact]
+    public void The_next_picture_closes_with_the_white_frame_again_even_after_one_cut_short()
+    {
+        using var rig = new EndingRig("ShapeDrawing");
+        var canvas = rig.Canvas;
+        canvas.WhiteBgAnimation();
+        rig.Stepper.StepSeconds(3f);
+        Assert.True(canvas.IswhitebGanimcalled);
+
+        // The next picture's closing is cut short by leaving the screen, and the picture after it still gets one.
+        canvas.StartSetTexturedata();
+        Assert.True(rig.Stepper.StepUntil(() => canvas.LoadingComplete));
+        Assert.False(canvas.IswhitebGanimcalled);
+        canvas.WhiteBgAnimation();
+        rig.Stepper.StepSeconds(0.5f);
+        rig.Root.SetActive(false);
+        rig.Root.SetActive(true);
+        canvas.StartSetTexturedata();
+        Assert.True(rig.Stepper.StepUntil(() => canvas.LoadingComplete));
+        canvas.WhiteBgAnimation();
+        rig.Stepper.StepSeconds(3f);
+        Assert.True(canvas.IswhitebGanimcalled);
+        Assert.Equal(2, rig.Neighbours.Count("ShowCloseControl"));
+    }
+
+    [Fact]
     public void Star_mode_wobbles_the_back_layer_with_the_outline_hidden()
     {
         using var rig = new EndingRig("StarMode");

@@ -115,6 +115,14 @@ public sealed partial class CanvasController
         StartTask(WhiteBgAnimationTask(currentAnimObject), nameof(WhiteBgAnimation));
     }
 
+    /// <summary>A new picture closes with its own white frame, also when the last one's was cut short.</summary>
+    public void ResetWhiteBgAnimation()
+    {
+        StopTask(nameof(WhiteBgAnimation));
+        whiteBgRunning = false;
+        IswhitebGanimcalled = false;
+    }
+
     private IEnumerator WhiteBgAnimationTask(Transform? currentAnimObject)
     {
         var n = Neighbours;
