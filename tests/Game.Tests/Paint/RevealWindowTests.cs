@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.Game.Tests.Modes;
 using TavroPaint.Modes;
 using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Limnara.Controllers;
@@ -98,46 +99,17 @@ public sealed class RevealWindowTests(SharedWindow window)
     {
         const int width = 1280, height = 720;
         var engine = window.NewEngine(width, height);
-        var neighbours = new DrawingNeighbours { CurrentModeType = "AutoFill" };
-        DrawingNeighbours.Install(engine, neighbours);
-        var board = new Color32(158, 214, 242, 255);
-
-        var cameraObject = engine.CreateObject("ScreenCamera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = CameraFit.ScreenOrthoSize;
-        camera.BackgroundColor = new Color(board.R / 255f, board.G / 255f, board.B / 255f);
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
-
-        // The drawing screen's white frame, over the picture as in the game.
-        var ui = UiFactory.CreateCanvas(engine, "UICanvas");
-        var screen = DrawingScreenTemplates.CreateGamePlay(engine, ui.Transform);
-        var frame = screen.GetComponent<GamePlayUI>()!.WhiteBgZoomAnim!;
-        frame.SetParent(ui.Transform, false);
-        neighbours.WhiteBgZoomAnim = frame;
-
-        var holder = engine.CreateObject("Limnara");
-        var canvas = engine.CreateObject("Canvas", holder.Transform).AddComponent<CanvasController>();
-        canvas.LineConfig.ModeType = "AutoFill";
-        var white = new PixelSurface(16, 16);
-        white.Fill(new Color32(255, 255, 255, 255));
-        canvas.BackWhiteSprite = engine.CreateObject("BackWhiteSprite", holder.Transform);
-        canvas.BackWhiteSprite.Layer = CanvasStandIn.PictureLayer;
-        canvas.BackWhiteSprite.Transform.LocalPosition = new Vector3(0, 0, 50);
-        canvas.BackWhiteSprite.Transform.LocalScale = new Vector3(1200 / 16f, 800 / 16f, 1);
-        var backWhite = canvas.BackWhiteSprite.AddComponent<SpriteRenderer>();
-        backWhite.Sprite = Sprite.FromTexture(new Texture2D(white, "white"), 1f);
-        backWhite.SortingOrder = -10;
-        canvas.BackWhiteSprite.SetActive(false);
-
-        // Our tap-to-fill picture, every area filled with its colour.
-        canvas.PictureNameList = ["1", "2", "3"];
-        canvas.SelectedPictureId = 1;
-        canvas.StartSetTexturedata();
+        LimnaraTemplate.Register(engine);
+        using var scene = new DrawingScene(engine, window.Frames);
+        scene.Ui.PictureNameList = ["1", "2", "3"];
+        scene.Ui.SelectedPictureId = 1;
+        scene.Open("AutoFill");
+        scene.Play.StartTask(scene.Play.StartGameMode());
+        window.Frames(2);
+        var canvas = (CanvasController)DrawingScreenParts.Canvas(engine)!;
         for (var i = 0; i < 3000 && !canvas.LoadingComplete; i++) window.Frames(1);
         Assert.True(canvas.LoadingComplete, "the picture never finished loading");
-        canvas.Surface!.CopyFrom(canvas.RegionTexture!.Surface);
-        canvas.Surface.MarkDirty();
-        window.Frames(2);
+        window.Frames(10);
 
         void For(float seconds)
         {
@@ -145,22 +117,28 @@ public sealed class RevealWindowTests(SharedWindow window)
             for (var i = 0; i < 2000 && engine.Time.GameTime < until; i++) window.Frames(1);
         }
 
+        Color32 At(PixelSurface s, int x, int yFromTop) => s.GetPixel(x, height - 1 - yFromTop);
+        var unit = scene.UICanvas.GameObject.GetComponent<CanvasScaler>()!.ComputeScaleFactor(width, height);
+        int X(float design) => (int)MathF.Round(width / 2f + design * unit);
+        int Y(float design) => (int)MathF.Round(height / 2f + design * unit);
+        var corners = new[] { (6, 6), (width - 6, height - 6) };
+        var before = ImageCodec.DecodeFile(window.Screenshot("autofill-before-white-frame"))!;
+
+        // Every area filled: the picture is done and closes in the drawing screen's white frame.
+        canvas.Surface!.CopyFrom(canvas.RegionTexture!.Surface);
+        canvas.Surface.MarkDirty();
         canvas.WhiteBgAnimation();
         For(0.3f + CanvasController.WhiteFrameFadeIn + 0.4f);
         var shot = ImageCodec.DecodeFile(window.Screenshot("autofill-white-frame"))!;
-        Color32 At(PixelSurface s, int x, int yFromTop) => s.GetPixel(x, height - 1 - yFromTop);
-        var unit = ui.GameObject.GetComponent<CanvasScaler>()!.ComputeScaleFactor(width, height);
-        int X(float design) => (int)MathF.Round(width / 2f + design * unit);
-        int Y(float design) => (int)MathF.Round(height / 2f + design * unit);
-
-        Assert.True(frame.GameObject.ActiveSelf);
-        // White all round the opening: the screen's corners and the middle of each side band.
-        foreach (var (x, y) in new[] { (6, 6), (width - 6, height - 6), (X(-500), height / 2), (X(500), height / 2), (width / 2, Y(-300)), (width / 2, Y(300)) })
+        var frame = scene.Play.WhiteBgZoomAnim!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        // White all round the opening, over the board and the screen's art: the corners and each side band.
+        foreach (var (x, y) in corners.Concat([(X(-500), height / 2), (X(500), height / 2), (width / 2, Y(-300)), (width / 2, Y(300))]))
             Assert.Equal(new Color32(255, 255, 255, 255), At(shot, x, y));
         // The warm rim along the opening's left edge.
         var rim = At(shot, X(-392), height / 2);
         Assert.True(rim.R > 230 && rim.G > 160 && rim.B < 160, $"rim {rim}");
-        // The coloured picture shows through the opening, shrunk by the wobble.
+        // The coloured picture shows through the opening, shrunk and turned by the wobble.
         var coloured = 0;
         for (var y = Y(-200); y < Y(200); y += 8)
         {
@@ -173,12 +151,14 @@ public sealed class RevealWindowTests(SharedWindow window)
 
         Assert.True(coloured > 300, $"only {coloured} coloured samples in the opening");
 
+        // Afterwards the screen is back as it was, with its close control shown.
         For(2.5f);
         var after = ImageCodec.DecodeFile(window.Screenshot("autofill-white-frame-after"))!;
         Assert.True(canvas.IswhitebGanimcalled);
         Assert.False(frame.GameObject.ActiveSelf);
-        Assert.False(canvas.BackWhiteSprite.ActiveSelf);
-        Assert.Equal(board, At(after, 6, 6));
+        Assert.True(scene.Play.gameplayCloseTransform!.GameObject.ActiveInHierarchy);
+        foreach (var (x, y) in corners) Assert.Equal(At(before, x, y), At(after, x, y));
+        Assert.NotEqual(new Color32(255, 255, 255, 255), At(after, 6, 6));
         Assert.DoesNotContain(window.Log.Lines, l => l.Level == TavroPaint.Platform.Host.LogLevel.Error);
     }
 }
