@@ -245,6 +245,12 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         GamePlayUI.Instance?.EnableGameplayButtons(doShowEraserButton, isColorFill, isHalfDrawingMode);
     }
 
+    public override void ResetBrushSize()
+    {
+        base.ResetBrushSize();
+        CommonMode.Instance?.resetBrushSize();
+    }
+
     public override void ShowCloseControl()
     {
         base.ShowCloseControl();
