@@ -78,6 +78,7 @@ public static class DrawingScreenTemplates
         var closeControl = close.GameObject.AddComponent<GamePlayClose>();
         ui.gameplayCloseTransform = close;
         BuildCloseStrip(e, close, closeControl, ui);
+        ui.WhiteBgZoomAnim = BuildWhiteFrame(e, root.Transform);
 
         ui.LionCanvas = FriendCanvas(e, root.Transform, "LionCanvas", CharacterCatalogue.Tavro, new Vector2(0, 0), new Vector2(170, 10), 230, 30);
         ui.DovaCanvas = FriendCanvas(e, root.Transform, "DovaCanvas", CharacterCatalogue.Dova, new Vector2(1, 0), new Vector2(-90, 20), 200, 31);
@@ -163,6 +164,29 @@ public static class DrawingScreenTemplates
         next.OnClick.Add(() => ui.OnNextButtonPressed(next.GameObject));
         next.GameObject.SetActive(false);
         ui.nextButtonTransform = next.Transform;
+    }
+
+    /// <summary>
+    /// The white frame around a finished picture: a white mount with a rounded opening the size of the reference
+    /// screen, and four white edges reaching past it on wider or taller screens. Hidden and transparent until the
+    /// picture's closing animation fades it in.
+    /// </summary>
+    private static Transform BuildWhiteFrame(Engine e, Transform parent)
+    {
+        var clear = new Color(1, 1, 1, 0);
+        var frame = UiFactory.CreateImage(parent, "WhiteBgZoomAnim", UiRect.Centered(1136, 640), clear, Art(e, "UI/Panels/white_frame"));
+        frame.RaycastTarget = false;
+        const float reach = 1200;
+        var edges = new (string Name, UiRect Place)[]
+        {
+            ("left", new UiRect(new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(reach, 2 * reach), new Vector2(1, 0.5f))),
+            ("right", new UiRect(new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(reach, 2 * reach), new Vector2(0, 0.5f))),
+            ("top", new UiRect(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, reach), new Vector2(0.5f, 0))),
+            ("bottom", new UiRect(new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, reach), new Vector2(0.5f, 1))),
+        };
+        foreach (var (name, place) in edges) UiFactory.CreateImage(frame.Transform, name, place, clear).RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        return frame.Transform;
     }
 
     private static Canvas FriendCanvas(Engine e, Transform parent, string name, string friend, Vector2 anchor, Vector2 at, float height, int order)

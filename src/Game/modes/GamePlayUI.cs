@@ -36,6 +36,9 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     public Transform? nextButtonTransform;
     public Transform? Eraserbutton;
     public Transform? Undobutton;
+
+    /// <summary>The white frame shown around a finished picture; children "left", "right", "top", "bottom".</summary>
+    public Transform? WhiteBgZoomAnim;
     public float XpositionMove;
     public GameObject? currentGameMode;
     public Transform? ArtGalleryButton;

@@ -1,8 +1,11 @@
 using System.Numerics;
+using TavroPaint.Game.Tests.Modes;
+using TavroPaint.Modes;
 using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Limnara.Controllers;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Tests.Shared;
 
 namespace TavroPaint.Game.Tests.Paint;
@@ -88,6 +91,74 @@ public sealed class RevealWindowTests(SharedWindow window)
         var after = ImageCodec.DecodeFile(window.Screenshot("reveal-after-wobble"))!;
         Assert.True(canvas.IswhitebGanimcalled);
         Assert.Equal(new Color32(255, 255, 255, 255), At(after, width / 2 - 430, height / 2));
+        Assert.DoesNotContain(window.Log.Lines, l => l.Level == TavroPaint.Platform.Host.LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_filled_tap_to_fill_picture_closes_inside_the_white_frame()
+    {
+        const int width = 1280, height = 720;
+        var engine = window.NewEngine(width, height);
+        LimnaraTemplate.Register(engine);
+        using var scene = new DrawingScene(engine, window.Frames);
+        scene.Ui.PictureNameList = ["1", "2", "3"];
+        scene.Ui.SelectedPictureId = 1;
+        scene.Open("AutoFill");
+        scene.Play.StartTask(scene.Play.StartGameMode());
+        window.Frames(2);
+        var canvas = (CanvasController)DrawingScreenParts.Canvas(engine)!;
+        for (var i = 0; i < 3000 && !canvas.LoadingComplete; i++) window.Frames(1);
+        Assert.True(canvas.LoadingComplete, "the picture never finished loading");
+        window.Frames(10);
+
+        void For(float seconds)
+        {
+            var until = engine.Time.GameTime + seconds;
+            for (var i = 0; i < 2000 && engine.Time.GameTime < until; i++) window.Frames(1);
+        }
+
+        Color32 At(PixelSurface s, int x, int yFromTop) => s.GetPixel(x, height - 1 - yFromTop);
+        var unit = scene.UICanvas.GameObject.GetComponent<CanvasScaler>()!.ComputeScaleFactor(width, height);
+        int X(float design) => (int)MathF.Round(width / 2f + design * unit);
+        int Y(float design) => (int)MathF.Round(height / 2f + design * unit);
+        var corners = new[] { (6, 6), (width - 6, height - 6) };
+        var before = ImageCodec.DecodeFile(window.Screenshot("autofill-before-white-frame"))!;
+
+        // Every area filled: the picture is done and closes in the drawing screen's white frame.
+        canvas.Surface!.CopyFrom(canvas.RegionTexture!.Surface);
+        canvas.Surface.MarkDirty();
+        canvas.WhiteBgAnimation();
+        For(0.3f + CanvasController.WhiteFrameFadeIn + 0.4f);
+        var shot = ImageCodec.DecodeFile(window.Screenshot("autofill-white-frame"))!;
+        var frame = scene.Play.WhiteBgZoomAnim!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        // White all round the opening, over the board and the screen's art: the corners and each side band.
+        foreach (var (x, y) in corners.Concat([(X(-500), height / 2), (X(500), height / 2), (width / 2, Y(-300)), (width / 2, Y(300))]))
+            Assert.Equal(new Color32(255, 255, 255, 255), At(shot, x, y));
+        // The warm rim along the opening's left edge.
+        var rim = At(shot, X(-392), height / 2);
+        Assert.True(rim.R > 230 && rim.G > 160 && rim.B < 160, $"rim {rim}");
+        // The coloured picture shows through the opening, shrunk and turned by the wobble.
+        var coloured = 0;
+        for (var y = Y(-200); y < Y(200); y += 8)
+        {
+            for (var x = X(-340); x < X(340); x += 8)
+            {
+                var p = At(shot, x, y);
+                if (Math.Abs(p.R - p.G) > 30 || Math.Abs(p.G - p.B) > 30) coloured++;
+            }
+        }
+
+        Assert.True(coloured > 300, $"only {coloured} coloured samples in the opening");
+
+        // Afterwards the screen is back as it was, with its close control shown.
+        For(2.5f);
+        var after = ImageCodec.DecodeFile(window.Screenshot("autofill-white-frame-after"))!;
+        Assert.True(canvas.IswhitebGanimcalled);
+        Assert.False(frame.GameObject.ActiveSelf);
+        Assert.True(scene.Play.gameplayCloseTransform!.GameObject.ActiveInHierarchy);
+        foreach (var (x, y) in corners) Assert.Equal(At(before, x, y), At(after, x, y));
+        Assert.NotEqual(new Color32(255, 255, 255, 255), At(after, 6, 6));
         Assert.DoesNotContain(window.Log.Lines, l => l.Level == TavroPaint.Platform.Host.LogLevel.Error);
     }
 }

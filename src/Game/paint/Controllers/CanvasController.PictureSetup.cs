@@ -44,6 +44,7 @@ public sealed partial class CanvasController
         SvgAntiAliasing = 4;
         RegionMaxAlpha = 250;
         ModeTotalCountForSound = 0;
+        ResetWhiteBgAnimation();
         var n = Neighbours;
         var mode = CurrentMode;
         BackWhiteSprite?.SetActive(false);

@@ -1,17 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
-// The balloons and gifts over a surprise picture, the finger effects, the mascot's pointing and the white-background
-// animation that closes a picture.
+// The balloons and gifts over a surprise picture, the finger effects and the mascot's pointing.
 public sealed partial class CanvasController
 {
-    private bool whiteBgRunning;
-
     /// <summary>The balloons or gift boxes laid over the hidden picture, while any are left.</summary>
     public Transform? ScratchCardBalloons
     {
@@ -86,7 +84,11 @@ public sealed partial class CanvasController
         {
             SelectedParticle = n.SpawnEffect(Engine, "reveal_image", Transform.Parent)?.Transform;
             prefs.SetInt("surpriseModeHelpDone", 1);
-            SelectedParticle?.GameObject.SetActive(true);
+            if (SelectedParticle is { } effect)
+            {
+                effect.GameObject.SetActive(true);
+                TintFingerEffect(effect, ScratchColour(n.scratchcolorType));
+            }
         }
         else if (CurrentMode == "ScratchMode_2" && n.IssurpriseMode2alpha && prefs.GetInt("surpriseModeHelpDone_color") is 0 or 1)
         {
@@ -97,6 +99,26 @@ public sealed partial class CanvasController
             prefs.SetInt("surpriseModeHelpDone_color", 1);
             LineConfig.Color.Alpha = 0;
         }
+    }
+
+    /// <summary>The finger-effect colour of a colour choice; an unknown choice takes blue, with a log line.</summary>
+    public Color ScratchColour(int scratchcolorType)
+    {
+        if (scratchcolorType < 0 || scratchcolorType >= ScratchColours.Length)
+        {
+            Engine.Log.Warning($"Finger-effect colour {scratchcolorType} is unknown; blue is used");
+            scratchcolorType = 0;
+        }
+
+        Color.TryParseHtml(ScratchColours[scratchcolorType], out var colour);
+        return colour;
+    }
+
+    // The effect's own particles and those of its child "stars" take the colour.
+    private static void TintFingerEffect(Transform effect, Color colour)
+    {
+        if (effect.GameObject.GetComponent<ParticleSystem>() is { } own) own.StartColor = colour;
+        if (effect.Find("stars")?.GameObject.GetComponent<ParticleSystem>() is { } stars) stars.StartColor = colour;
     }
 
     /// <summary>A second after a surprise set-up: the brush takes the picture's colours and the mascot points.</summary>
@@ -120,97 +142,6 @@ public sealed partial class CanvasController
     {
         Neighbours.Calls.Add(nameof(CancelPointingAnim));
         CancelInvoke(nameof(OnInvokeLineEntryPointAnim));
-    }
-
-    /// <summary>
-    /// Closes a picture with a white frame and a wobble, at most once per picture. Without an object to animate (tap
-    /// to fill) the back layer and the outline wobble together in one run; a call while one runs is ignored, so the
-    /// picture never wobbles twice over itself.
-    /// </summary>
-    public void WhiteBgAnimation(Transform? currentAnimObject = null)
-    {
-        Neighbours.Calls.Add(nameof(WhiteBgAnimation));
-        if (IswhitebGanimcalled || whiteBgRunning) return;
-        whiteBgRunning = true;
-        StartTask(WhiteBgAnimationTask(currentAnimObject), nameof(WhiteBgAnimation));
-    }
-
-    private IEnumerator WhiteBgAnimationTask(Transform? currentAnimObject)
-    {
-        var n = Neighbours;
-        var mode = CurrentMode;
-        n.DisableLionCanvas();
-        ReInitUndo();
-        n.canInput = false;
-        var animated = new List<Transform>();
-        if (mode == "AutoFill")
-        {
-            yield return Wait.Seconds(0.3f);
-        }
-        else if (mode == "StarMode")
-        {
-            handForStarMode?.SetActive(false);
-            n.SaveDataOfImages = true;
-            OutlineLayerController?.GameObject.SetActive(false);
-            yield return Wait.Seconds(0.05f);
-            n.EnableInput();
-            currentAnimObject = BackLayerController.Transform;
-        }
-
-        if (currentAnimObject is not null) animated.Add(currentAnimObject);
-        else
-        {
-            animated.Add(BackLayerController.Transform);
-            if (OutlineLayerController is { GameObject.ActiveSelf: true } outline) animated.Add(outline.Transform);
-        }
-
-        n.canInput = false;
-        BackWhiteSprite?.SetActive(true);
-        Pattern_Bg?.GameObject.SetActive(false);
-        n.Calls.Add("CallDrawingCompleteSound");
-
-        var wobbles = new List<TaskHandle>();
-        if (mode is not "StarMode" and not "AutoFill" && ImagePartLoad_Parent is { } part)
-        {
-            wobbles.Add(StartTask(Wobble.Scale(part.Transform, 100)));
-            wobbles.Add(StartTask(Wobble.Rotation(part.Transform, 0.3f)));
-        }
-
-        foreach (var t in animated)
-        {
-            wobbles.Add(StartTask(Wobble.Scale(t, 1)));
-            wobbles.Add(StartTask(Wobble.Rotation(t, 0)));
-        }
-
-        yield return Wait.Seconds(2.32f);
-        yield return Wait.Seconds(0.1f + 0.05f);
-        if (mode == "StarMode")
-        {
-            yield return Wait.Seconds(0.05f);
-            n.EnableInput();
-            BackWhiteSprite?.SetActive(false);
-        }
-        else if (mode == "AutoFill")
-        {
-            n.EnableInput();
-            yield return Wait.Seconds(0.2f);
-            BackWhiteSprite?.SetActive(false);
-        }
-        else
-        {
-            n.Calls.Add("EnableGameplayButtons");
-            n.DisableBrushSizeContent(false, false);
-            if (HandAnimationInstepBystepMode is { } hand) StopTask(hand);
-            yield return Wait.Seconds(0.05f);
-            n.EnableInput();
-            yield return Wait.Seconds(0.2f);
-            BackWhiteSprite?.SetActive(false);
-        }
-
-        IswhitebGanimcalled = true;
-        whiteBgRunning = false;
-        Pattern_Bg?.GameObject.SetActive(true);
-        LineConfig.Scale = 1;
     }
 }
 

@@ -49,6 +49,9 @@ public class DrawingNeighbours : IPaintModeState
     /// <summary>1 scratch card, 2 gift box.</summary>
     public virtual int scratchType { get; set; }
 
+    /// <summary>The finger effect's colour: 0 blue, 1 yellow, 2 purple, 3 green.</summary>
+    public virtual int scratchcolorType { get; set; }
+
     public virtual bool isKeyBoardNavigation { get; set; }
 
     /// <summary>The drawing screen's canvas, under which tutorial hands ("Hand_ClickParent") live.</summary>
@@ -61,6 +64,12 @@ public class DrawingNeighbours : IPaintModeState
     {
         canInput = true;
         Calls.Add(nameof(EnableInput));
+    }
+
+    public virtual void DisableInput()
+    {
+        canInput = false;
+        Calls.Add(nameof(DisableInput));
     }
 
     /// <summary>Strokes are accepted again 1 s after an overlay closes.</summary>
@@ -99,6 +108,20 @@ public class DrawingNeighbours : IPaintModeState
     /// <summary>The parent of the close slider, beside which "ClearImageContent" and help hands appear.</summary>
     public virtual Transform? CloseParent { get; set; }
 
+    /// <summary>The white frame shown around a finished picture (children "left", "right", "top", "bottom").</summary>
+    public virtual Transform? WhiteBgZoomAnim { get; set; }
+
+    public virtual Transform? Undobutton { get; set; }
+
+    /// <summary>Shows the close control (the slider strip with Next, eraser and undo).</summary>
+    public virtual void ShowCloseControl() => Calls.Add(nameof(ShowCloseControl));
+
+    /// <summary>Lets go of unused resources, as the screen stack does between screens.</summary>
+    public virtual void ReleaseAllMemory() => Calls.Add(nameof(ReleaseAllMemory));
+
+    /// <summary>The finished-drawing jingle of the music controller.</summary>
+    public virtual void CallDrawingCompleteSound() => Calls.Add(nameof(CallDrawingCompleteSound));
+
     // ---- tool panel ----
     public virtual bool HasToolPanel { get; set; }
     public virtual bool isSpwanGameplayShareContentAfterHandHelp { get; set; }
@@ -106,6 +129,7 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void StopHalfDrawingHelp() => Calls.Add(nameof(StopHalfDrawingHelp));
     public virtual void DestroyCreativeColoringHelp() => Calls.Add(nameof(DestroyCreativeColoringHelp));
     public virtual void DisableBrushSizeContent(bool sticker, bool brush) => Calls.Add(nameof(DisableBrushSizeContent));
+    public virtual void ResetBrushSize() => Calls.Add(nameof(ResetBrushSize));
     public virtual void ShowCheckMarkHelp() => Calls.Add(nameof(ShowCheckMarkHelp));
     public virtual void DestroyFillcolorHelpinGlowMode() => Calls.Add(nameof(DestroyFillcolorHelpinGlowMode));
     public virtual void MarkHelpClosedIfContentActive() => Calls.Add(nameof(MarkHelpClosedIfContentActive));

@@ -43,6 +43,7 @@ public static class LimnaraTemplate
         var board = engine.CreateObject("pattern_bg", root.Transform);
         board.Layer = CanvasStandIn.PictureLayer;
         board.AddComponent<BoxCollider>().Size = new Vector2(890, 592);
+        canvas.Pattern_Bg = board.Transform;
 
         var cameraObject = engine.CreateObject("ScreenCamera", root.Transform);
         cameraObject.Layer = CanvasStandIn.PictureLayer;

@@ -154,6 +154,16 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         }
     }
 
+    public override int scratchcolorType
+    {
+        get => Global is { } g ? (int)g.scratchcolorType : base.scratchcolorType;
+        set
+        {
+            if (Global is { } g) g.scratchcolorType = (ScratchcolorType)value;
+            else base.scratchcolorType = value;
+        }
+    }
+
     public override bool isKeyBoardNavigation
     {
         get => KeyboardNavigationController.isKeyBoardNavigation;
@@ -176,6 +186,12 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
     {
         if (InputController.Instance is { } gate) gate.EnableInput();
         else base.EnableInput();
+    }
+
+    public override void DisableInput()
+    {
+        if (InputController.Instance is { } gate) gate.DisableInput();
+        else base.DisableInput();
     }
 
     public override bool HasStack
@@ -211,10 +227,46 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => base.CloseParent = value;
     }
 
+    public override Transform? WhiteBgZoomAnim
+    {
+        get => GamePlayUI.Instance?.WhiteBgZoomAnim ?? base.WhiteBgZoomAnim;
+        set => base.WhiteBgZoomAnim = value;
+    }
+
+    public override Transform? Undobutton
+    {
+        get => GamePlayUI.Instance?.Undobutton ?? base.Undobutton;
+        set => base.Undobutton = value;
+    }
+
     public override void EnableGameplayButtons(bool doShowEraserButton, bool isColorFill, bool isHalfDrawingMode)
     {
         base.EnableGameplayButtons(doShowEraserButton, isColorFill, isHalfDrawingMode);
         GamePlayUI.Instance?.EnableGameplayButtons(doShowEraserButton, isColorFill, isHalfDrawingMode);
+    }
+
+    public override void ResetBrushSize()
+    {
+        base.ResetBrushSize();
+        CommonMode.Instance?.resetBrushSize();
+    }
+
+    public override void ShowCloseControl()
+    {
+        base.ShowCloseControl();
+        GamePlayUI.Instance?.gameplayCloseTransform?.GameObject.SetActive(true);
+    }
+
+    public override void ReleaseAllMemory()
+    {
+        base.ReleaseAllMemory();
+        StackManager.Instance?.ReleaseAllMemeory();
+    }
+
+    public override void CallDrawingCompleteSound()
+    {
+        base.CallDrawingCompleteSound();
+        if (BackgroundMusicController.Instance is { } music) music.StartTask(music.CallDrawingCompleteSound());
     }
 
     public override bool HasMainScreen
@@ -223,11 +275,15 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => base.HasMainScreen = value;
     }
 
-    /// <summary>Pooled effects come from the effect pool; a name it does not know spawns nothing.</summary>
+    /// <summary>
+    /// Pooled effects come from the effect pool; our own effects are registered on first use when the pool's spawner
+    /// has not done so yet; any other name spawns nothing.
+    /// </summary>
     public override GameObject? SpawnEffect(Engine engine, string name, Transform? parent)
     {
         Calls.Add($"{nameof(SpawnEffect)}:{name}");
         var pool = EffectPool.For(engine);
+        if (!pool.IsRegistered(name) && EffectTemplates.Names.Contains(name)) EffectTemplates.RegisterAll(engine, pool);
         return pool.IsRegistered(name) ? pool.Spawn(name, parent?.Position ?? Vector3.Zero, parent)?.GameObject : null;
     }
 
