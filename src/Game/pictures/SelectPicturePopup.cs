@@ -565,7 +565,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
     public bool OnBackButton()
     {
         if (IsCloseCalled || MainScreen.Instance is { GameObject.ActiveInHierarchy: true }) return true;
-        Ui?.RainBowAnimation(false, false, false, false);
+        if (Ui is { } ui) ui.StartTask(ui.RainBowAnimation(false, false, false, false));
         if (BackgroundMusicController.Instance is { } music) StartTask(music.MainMenuBackgroundMusic());
         IsCloseCalled = true;
         if (StackManager.Instance is { } stack) stack.StartTask(stack.OnselectPicBack());

@@ -1,0 +1,148 @@
+using System.Numerics;
+using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
+
+namespace TavroPaint.Game.Tests.Journey;
+
+/// <summary>
+/// The whole game from its launch scene, under the frame stepper, driven by the scripted mouse as a child would:
+/// clicks on buttons where they are drawn, taps and strokes on the picture where the screen camera shows it.
+/// </summary>
+internal sealed class JourneyRig : IDisposable
+{
+    public JourneyRig()
+    {
+        Host = new FrameStepper(AssetFolders.BesideProgram(), seed: 11);
+        Host.Engine.Screen.SetSize(1280, 720);
+        GameBoot.Configure(Host.Engine);
+    }
+
+    public FrameStepper Host { get; }
+    public Engine Engine => Host.Engine;
+    public StackManager Stack => StackManager.Instance!;
+    public GameUIController Ui => GameUIController.Instance!;
+    public string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
+    public CanvasController? Canvas => Ui.LimnaraCanvas as CanvasController;
+
+    /// <summary>Steps until the condition holds, failing with the step's name after the given seconds.</summary>
+    public void Until(Func<bool> condition, double seconds, string what)
+    {
+        var frames = (int)(seconds * 60);
+        Assert.True(Host.StepUntil(condition, frames), $"{what} did not happen within {seconds} s (top screen {Top})");
+    }
+
+    /// <summary>
+    /// As <see cref="Until"/> while work runs on other threads (a picture's import): game time may run at most a few
+    /// times faster than the wall clock, so the interface's own time limits are not outrun by the stepping.
+    /// </summary>
+    public void UntilWithWorkers(Func<bool> condition, double seconds, string what)
+    {
+        var frames = (int)(seconds * 60);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Host.Step();
+            Thread.Sleep(4);
+        }
+
+        Assert.True(condition(), $"{what} did not happen within {seconds} s (top screen {Top})");
+    }
+
+    /// <summary>Presses and releases the mouse at a window point (origin bottom left), a few frames apart.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Host.Input.MoveMouse(screen.X, screen.Y);
+        Host.Step();
+        Host.Input.SetMouseButton(0, true);
+        Host.Step(3);
+        Host.Input.SetMouseButton(0, false);
+        Host.Step(3);
+    }
+
+    /// <summary>Clicks the middle of a control as it is drawn.</summary>
+    public void Click(Transform control)
+    {
+        Assert.True(control.GameObject.ActiveInHierarchy, $"{control.Name} is not on screen");
+        var corners = ((RectTransform)control).GetWorldCorners();
+        Tap((corners[0] + corners[2]) / 2);
+    }
+
+    /// <summary>Whether a click at the control's middle would reach it (it is not scrolled away or covered).</summary>
+    public bool Reachable(Transform control)
+    {
+        if (!control.GameObject.ActiveInHierarchy) return false;
+        var corners = ((RectTransform)control).GetWorldCorners();
+        var hits = EventSystem.Of(Engine)!.RaycastAll((corners[0] + corners[2]) / 2);
+        if (hits.Count == 0) return false;
+        for (var t = hits[0].GameObject.Transform; t is not null; t = t.Parent)
+            if (t == control) return true;
+        return false;
+    }
+
+    /// <summary>A mouse stroke through picture points (pixels of the 890 x 592 picture, origin bottom left).</summary>
+    public void Stroke(params Vector2[] picturePoints)
+    {
+        var camera = Canvas!.screenCameraController!.Camera!;
+        Vector2 Screen(Vector2 p) => camera.WorldToScreen(p - new Vector2(445, 296));
+        var first = Screen(picturePoints[0]);
+        Host.Input.MoveMouse(first.X, first.Y);
+        Host.Step();
+        Host.Input.SetMouseButton(0, true);
+        Host.Step();
+        for (var i = 1; i < picturePoints.Length; i++)
+        {
+            for (var k = 1; k <= 8; k++)
+            {
+                var p = Screen(Vector2.Lerp(picturePoints[i - 1], picturePoints[i], k / 8f));
+                Host.Input.MoveMouse(p.X, p.Y);
+                Host.Step();
+            }
+        }
+
+        Host.Input.SetMouseButton(0, false);
+        Host.Step(3);
+    }
+
+    public void TapPicture(Vector2 picturePoint) => Stroke(picturePoint);
+
+    /// <summary>Launch to the home screen taking touches; returns the game seconds it took.</summary>
+    public double LaunchToHome()
+    {
+        Until(() => Top == "MainScreen" && InputController.canInput, 30, "the home screen");
+        return Engine.Time.GameTime;
+    }
+
+    public Transform ModeButton(string mode) => MainScreen.Instance!.GameplayModeBtn!.Find(mode)!;
+
+    public SelectPicturePopup Chooser => Stack.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
+
+    /// <summary>The button of a chooser tile.</summary>
+    public Transform Tile(string name)
+    {
+        var tile = Chooser.ScrollContent!.Find(name) ?? throw new InvalidOperationException($"no tile {name}");
+        return tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null);
+    }
+
+    public GamePlayUI Play => GamePlayUI.Instance!;
+
+    /// <summary>A point well inside the region of the picture's region map that has this colour.</summary>
+    public static Vector2? InsideRegion(PixelSurface map, Color32 colour)
+    {
+        bool Is(int x, int y) => (uint)x < (uint)map.Width && (uint)y < (uint)map.Height && map.GetPixel(x, y).Packed == colour.Packed;
+        for (var reach = 8; reach >= 2; reach -= 3)
+        {
+            for (var y = 0; y < map.Height; y += 2)
+                for (var x = 0; x < map.Width; x += 2)
+                    if (Is(x, y) && Is(x - reach, y) && Is(x + reach, y) && Is(x, y - reach) && Is(x, y + reach)) return new Vector2(x + 0.5f, y + 0.5f);
+        }
+
+        return null;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
