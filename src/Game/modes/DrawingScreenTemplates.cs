@@ -152,6 +152,8 @@ public static class DrawingScreenTemplates
         undo.OnClick.Add(() => control.OnUndoButtonPressed(undo.Transform));
         undo.GameObject.SetActive(false);
         ui.Undobutton = undo.Transform;
+        var beside = close.GameObject.AddComponent<ControlsBesidePanel>();
+        beside.Controls.Add((column, column.AnchoredPosition.X));
 
         var stepNext = UiFactory.CreateButton(close, "NextStepButton", UiRect.At(new Vector2(1, 0), 100, 100, -190, 80), sprite: Art(e, "UI/Buttons/play"));
         stepNext.OnClick.Add(() => control.OnNextForStepByStep(stepNext.Transform));
@@ -164,6 +166,7 @@ public static class DrawingScreenTemplates
         next.OnClick.Add(() => ui.OnNextButtonPressed(next.GameObject));
         next.GameObject.SetActive(false);
         ui.nextButtonTransform = next.Transform;
+        beside.Controls.Add((nextHolder, nextHolder.AnchoredPosition.X));
     }
 
     /// <summary>

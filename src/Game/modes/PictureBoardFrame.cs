@@ -20,6 +20,8 @@ public sealed class PictureBoardFrame : Behaviour
 
     protected override void LateUpdate()
     {
+        // An empty frame on the level-complete and reward screens would look like a missing picture.
+        if (GameObject.GetComponent<Image>() is { } image) image.Enabled = DrawingScreenParts.Canvas(Engine) is not null;
         if (Transform is not RectTransform rect || GetComponentInParent<Canvas>()?.RootCanvas is not { } ui) return;
         var scale = ui.ScaleFactor <= 0 ? 1f : ui.ScaleFactor;
         var screen = new Vector2(Engine.Screen.Width, Engine.Screen.Height);

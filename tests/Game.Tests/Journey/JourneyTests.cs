@@ -130,6 +130,21 @@ public sealed class JourneyTests
         j.UntilWithWorkers(() => CommonMode.Instance is { StartSequence.IsDone: true }, 10, "the tool panel");
         j.Host.StepSeconds(1);
 
+        // Straight away, before any colour is chosen, the free brush draws the list's default pattern.
+        var surface = canvas.Surface!;
+        int Painted(PixelSurface s)
+        {
+            var count = 0;
+            for (var y = 0; y < s.Height; y++)
+                for (var x = 0; x < s.Width; x++)
+                    if (s.GetPixel(x, y).Packed != Color32.White.Packed) count++;
+            return count;
+        }
+
+        j.Stroke(new Vector2(120, 60), new Vector2(400, 90), new Vector2(800, 60));
+        var first = Painted(surface);
+        Assert.True(first > 500, $"the first stroke painted only {first} pixels");
+
         // A strong crayon colour from the part of the list on screen.
         var list = CommonMode.Instance!.FindList(ToolNames.Crayon)!;
         var crayon = list.Children.First(c => c.Name is "Red" or "Blue" or "Purple" or "Green" or "Orange" or "Pink" or "Black" && j.Reachable(c));
@@ -143,21 +158,14 @@ public sealed class JourneyTests
             j.Stroke(new Vector2(120, y), new Vector2(300, y + 60), new Vector2(480, y), new Vector2(660, y + 60), new Vector2(800, y));
         }
 
-        Assert.Equal(3, canvas.UndoManager!.History.Count);
-        var painted = 0;
-        var surface = canvas.Surface!;
-        for (var y = 0; y < surface.Height; y++)
-            for (var x = 0; x < surface.Width; x++)
-                if (surface.GetPixel(x, y).Packed != Color32.White.Packed) painted++;
-        Assert.True(painted > 2000, $"only {painted} pixels painted");
+        Assert.Equal(4, canvas.UndoManager!.History.Count);
+        var painted = Painted(surface);
+        Assert.True(painted > 2000 + first, $"only {painted} pixels painted");
 
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => File.Exists(Path.Combine(j.Engine.Storage.Root, "BlankSheet", name + ".png")), 3, "the saved drawing");
         var saved = SavedPicture(j, "BlankSheet", name);
-        var savedPainted = 0;
-        for (var y = 0; y < saved.Height; y++)
-            for (var x = 0; x < saved.Width; x++)
-                if (saved.GetPixel(x, y).Packed != Color32.White.Packed) savedPainted++;
+        var savedPainted = Painted(saved);
         Assert.True(savedPainted > 2000, $"the saved drawing has only {savedPainted} painted pixels");
         Assert.Contains(GalleryIndex(j), e => e.Name == name && e.Directory == "BlankSheet");
 

@@ -47,6 +47,8 @@ public sealed partial class CanvasController
         ResetWhiteBgAnimation();
         var n = Neighbours;
         var mode = CurrentMode;
+        // The camera's fit reads the mode from the line settings before the tool panel sets them.
+        LineConfig.ModeType = mode;
         BackWhiteSprite?.SetActive(false);
         Pattern_Bg?.GameObject.SetActive(true);
         IsSpineAnimCalled = false;
