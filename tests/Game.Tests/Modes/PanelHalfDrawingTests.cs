@@ -63,19 +63,41 @@ public class PanelHalfDrawingTests
         back.SetPixel(100, 100, new Color32(0, 0, 0, 255));
         back.SetPixel(101, 100, new Color32(0, 0, 0, 128));
         back.SetPixel(102, 100, new Color32(40, 40, 40, 255));
+        back.SetPixel(103, 100, new Color32(200, 40, 40, 255));
         var outline = rig.Paint.Canvas.OutlineTexture!.Surface;
-        var grey = outline.GetPixel(102, 100);
+        var coloured = outline.GetPixel(103, 100);
         rig.Panel.BlackAreaSomethingDrawn = true;
         rig.Panel.CompleteButtonClick(complete);
         rig.Paint.Stepper.Step(3);
 
         Assert.Equal(new Color32(0, 0, 0, 255), outline.GetPixel(100, 100));
         Assert.Equal(new Color32(0, 0, 0, 128), outline.GetPixel(101, 100));
-        Assert.Equal(grey, outline.GetPixel(102, 100));
+        // Dark grey on the white paper is the pencil's black at partial cover; a coloured pixel stays out.
+        Assert.Equal(new Color32(0, 0, 0, 215), outline.GetPixel(102, 100));
+        Assert.Equal(coloured, outline.GetPixel(103, 100));
         Assert.NotEqual(new Color32(0, 0, 0, 255), rig.Paint.Surface.GetPixel(100, 100));
         Assert.False(rig.Panel.HalfDrawingContent.GameObject.ActiveSelf);
         Assert.Same(rig.Panel.BrushWithoutRegion, line.Brush);
         Assert.Equal(1f, line.Scale);
+    }
+
+    [Fact]
+    public void A_pencil_stroke_drawn_on_the_paper_becomes_part_of_the_outline()
+    {
+        using var rig = new PanelRig("HalfDrawing");
+        rig.Settle();
+        rig.Panel.BlackPencilSelectHalfDrawing();
+        rig.Paint.Drag(new Vector2(-300, 0), new Vector2(-100, 60), new Vector2(100, 0), new Vector2(300, 60));
+        var outline = rig.Paint.Canvas.OutlineTexture!.Surface;
+        int Dark(PixelSurface s) => Enumerable.Range(0, s.Width * s.Height).Count(i => s.GetPixel(i % s.Width, i / s.Width) is { A: > 100, R: < 80 });
+        var before = Dark(outline);
+        Assert.True(Dark(rig.Paint.Surface) > 200, "the pencil drew nothing");
+
+        rig.Panel.BlackAreaSomethingDrawn = true;
+        rig.Panel.CompleteButtonClick(rig.Panel.HalfDrawingContent!.Find("CompleteButton")!);
+        rig.Paint.Stepper.Step(3);
+
+        Assert.True(Dark(outline) - before > 200, $"only {Dark(outline) - before} pencil pixels reached the outline");
     }
 
     [Fact]

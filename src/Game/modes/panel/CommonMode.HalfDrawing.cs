@@ -116,7 +116,7 @@ public sealed partial class CommonMode
     {
         yield return null;
         if (Canvas is not { } canvas || canvas.Surface is not { } back || canvas.OutlineTexture is not { } outline) yield break;
-        var drawn = new Texture2D(back.Clone(), "HalfDrawing");
+        var drawn = new Texture2D(InkOverWhite(back.Clone()), "HalfDrawing");
         canvas.ClearCanvs();
         AddDataToExistingTexture(outline, drawn);
         outline.Surface.MarkDirty();
@@ -133,6 +133,29 @@ public sealed partial class CommonMode
 
         MergeBlack(OutlineTexture.Surface, newTexture.Surface);
     }
+
+    /// <summary>
+    /// The pencil's black, blended into the white paper, comes back as black ink with its coverage as alpha, so the
+    /// merge finds the child's lines (grey pixels on our paper would otherwise be left out and the lines lost).
+    /// Coloured pixels are left as they are.
+    /// </summary>
+    public static PixelSurface InkOverWhite(PixelSurface drawing)
+    {
+        for (var y = 0; y < drawing.Height; y++)
+            for (var x = 0; x < drawing.Width; x++)
+            {
+                var p = drawing.GetPixel(x, y);
+                var lo = Math.Min(p.R, Math.Min(p.G, p.B));
+                var hi = Math.Max(p.R, Math.Max(p.G, p.B));
+                if (hi - lo > NeutralSpread || hi >= 250 || p.A < 255) continue;
+                drawing.SetPixel(x, y, new Color32(0, 0, 0, (byte)(255 - (p.R + p.G + p.B) / 3)));
+            }
+
+        return drawing;
+    }
+
+    /// <summary>How far apart red, green and blue may be for a pixel to count as grey pencil.</summary>
+    public const int NeutralSpread = 12;
 
     public static void MergeBlack(PixelSurface outline, PixelSurface drawn)
     {

@@ -45,4 +45,19 @@ public sealed partial class CommonMode
         if (Pref("BlackHalfDrawingModeHelp") == 0) Engine.Prefs.SetInt("BlackHalfDrawingModeHelp", 1);
         StandIn(nameof(StopHalfDrawingHelp));
     }
+
+    /// <summary>
+    /// A half-drawing stroke has ended: the first one unlocks Complete. The check-mark hint hand itself is a
+    /// stand-in.
+    /// </summary>
+    public void ShowCheckMarkHelp()
+    {
+        StandIn(nameof(ShowCheckMarkHelp));
+        if (BlackAreaSomethingDrawn) return;
+        BlackAreaSomethingDrawn = true;
+        if (HalfDrawingContent?.Find("CompleteButton") is { } complete)
+        {
+            foreach (var image in complete.GameObject.GetComponentsInChildren<Platform.Ui.Image>()) image.Alpha = 1f;
+        }
+    }
 }

@@ -106,7 +106,8 @@ public static class FillColorsModeTemplate
         panel.StickerSizeContent = BuildSizeStrip(engine, content, "StickerSizeContent", StickerSizes, b => panel.OnStickerSizeButtonUpdateClicked(b), out var stickerPoint);
         panel.StickerSizePoint = stickerPoint;
 
-        var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", UiRect.At(new Vector2(0, 0.5f), 96, 4 * 88, 60, 0));
+        // Where the colour lists rest (x -100 from the right edge, beside the tool column): the panel slides it there.
+        var half = UiFactory.CreateRect(root.Transform, "HalfDrawingContent", new UiRect(right, right, new Vector2(-100, 0), new Vector2(96, 4 * 88), new Vector2(1, 0.5f)));
         panel.HalfDrawingContent = half;
         var pencil = HalfButton(engine, half, "PencilButton", "half_pencil", 0, false, panel.ButtonPencil);
         panel.GridButton = HalfButton(engine, half, "GridButton", "half_grid", 1, true, panel.GridButtonClick);

@@ -269,6 +269,30 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         if (BackgroundMusicController.Instance is { } music) music.StartTask(music.CallDrawingCompleteSound());
     }
 
+    public override bool HasToolPanel
+    {
+        get => CommonMode.Instance is not null || base.HasToolPanel;
+        set => base.HasToolPanel = value;
+    }
+
+    public override void ShowCheckMarkHelp()
+    {
+        base.ShowCheckMarkHelp();
+        CommonMode.Instance?.ShowCheckMarkHelp();
+    }
+
+    public override void StopHalfDrawingHelp()
+    {
+        base.StopHalfDrawingHelp();
+        CommonMode.Instance?.StopHalfDrawingHelp();
+    }
+
+    public override void DisableBrushSizeContent(bool sticker, bool brush)
+    {
+        base.DisableBrushSizeContent(sticker, brush);
+        CommonMode.Instance?.DisableBrushSizeContent(sticker, brush);
+    }
+
     public override bool HasMainScreen
     {
         get => MainScreen.Instance is not null || base.HasMainScreen;
