@@ -141,3 +141,42 @@ public class PictureSetupTests
         }
     }
 }
+
+/// <summary>The painting scene as the game spawns it, set up per mode: what its preview card shows.</summary>
+public class PicturePreviewTests
+{
+    [Theory]
+    [InlineData("ShapeDrawing", true, true)]
+    [InlineData("HalfDrawing", false, false)]
+    [InlineData("AutoFill", false, true)]
+    public void Shape_drawing_shows_the_shape_to_copy_on_its_card_and_other_modes_no_card(string mode, bool card, bool shapePreviewShown)
+    {
+        using var stepper = new FrameStepper(AssetFolders.BesideProgram(), seed: 3);
+        var neighbours = DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
+        neighbours.CurrentModeType = mode;
+        LimnaraTemplate.Register(stepper.Engine);
+        var root = stepper.Engine.Instantiate(stepper.Engine.Resources.LoadTemplate(LimnaraTemplate.Path)!);
+        var canvas = root.Transform.GetChild(0).GameObject.GetComponent<CanvasController>()!;
+        canvas.PictureNameList = ["1", "2", "3"];
+        canvas.SelectedPictureId = 1;
+        Assert.Same(canvas.Pattern_Bg, root.Transform.Find("pattern_bg"));
+        canvas.StartSetTexturedata();
+        Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+
+        Assert.Equal(card, canvas.PreviwObjBox!.GameObject.ActiveSelf);
+        Assert.Equal(shapePreviewShown, canvas.PreviwObjShapeDrawing!.GameObject.ActiveSelf);
+        Assert.False(canvas.PreviwObj!.GameObject.ActiveSelf);
+        var shown = canvas.PreviwObjShapeDrawing.GameObject.GetComponent<SpriteRenderer>()!.Sprite;
+        if (mode == "ShapeDrawing")
+        {
+            Assert.NotNull(shown);
+            Assert.Equal(CanvasController.PreviewWidth, shown.Rect.Width / shown.PixelsPerUnit, 2);
+        }
+        else
+        {
+            Assert.Null(shown);
+        }
+
+        Assert.Empty(stepper.Log.Errors);
+    }
+}

@@ -155,6 +155,7 @@ public sealed partial class CanvasController
         }
 
         LoadFromDiskOrClear();
+        ShowPreviews(mode);
         LoadingComplete = true;
         yield return null;
     }

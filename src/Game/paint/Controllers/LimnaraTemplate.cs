@@ -45,6 +45,8 @@ public static class LimnaraTemplate
         board.AddComponent<BoxCollider>().Size = new Vector2(890, 592);
         canvas.Pattern_Bg = board.Transform;
 
+        BuildPreviews(engine, canvasObject.Transform, canvas);
+
         var cameraObject = engine.CreateObject("ScreenCamera", root.Transform);
         cameraObject.Layer = CanvasStandIn.PictureLayer;
         var camera = cameraObject.AddComponent<Camera>();
@@ -61,6 +63,36 @@ public static class LimnaraTemplate
         input.CameraSize = new CameraSizeHandler();
         canvas.screenCameraController = input;
         return root;
+    }
+
+    /// <summary>The preview card in the picture's bottom-left corner, clear of the close slider; hidden until set-up.</summary>
+    private static void BuildPreviews(Engine engine, Transform parent, CanvasController canvas)
+    {
+        var centre = new Vector3(-310, -160, -5);
+        var box = engine.CreateObject("PreviwObjBox", parent);
+        box.Layer = CanvasStandIn.PictureLayer;
+        box.Transform.LocalPosition = centre;
+        var card = box.AddComponent<SpriteRenderer>();
+        if (engine.Resources.Load<Sprite>("UI/Panels/tile") is { } tile)
+        {
+            // The card a little larger than the picture it frames.
+            card.Sprite = Sprite.FromTexture(tile.Texture, tile.Texture.Width / (CanvasController.PreviewWidth + 34));
+        }
+
+        card.SortingOrder = 5;
+        box.SetActive(false);
+        canvas.PreviwObjBox = box.Transform;
+
+        foreach (var name in new[] { "PreviwObjShapeDrawing", "PreviwObj" })
+        {
+            var preview = engine.CreateObject(name, parent);
+            preview.Layer = CanvasStandIn.PictureLayer;
+            preview.Transform.LocalPosition = centre with { Z = -6 };
+            preview.AddComponent<SpriteRenderer>().SortingOrder = 6;
+            preview.SetActive(false);
+            if (name == "PreviwObj") canvas.PreviwObj = preview.Transform;
+            else canvas.PreviwObjShapeDrawing = preview.Transform;
+        }
     }
 }
 
