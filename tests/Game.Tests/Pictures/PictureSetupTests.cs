@@ -146,10 +146,10 @@ public class PictureSetupTests
 public class PicturePreviewTests
 {
     [Theory]
-    [InlineData("ShapeDrawing", true, true)]
-    [InlineData("HalfDrawing", false, false)]
-    [InlineData("AutoFill", false, true)]
-    public void Shape_drawing_shows_the_shape_to_copy_on_its_card_and_other_modes_no_card(string mode, bool card, bool shapePreviewShown)
+    [InlineData("ShapeDrawing", true, true, false)]
+    [InlineData("HalfDrawing", false, false, true)]
+    [InlineData("AutoFill", false, true, false)]
+    public void Shape_drawing_shows_the_shape_to_copy_on_its_card_and_half_drawing_its_grid(string mode, bool card, bool shapePreviewShown, bool grid)
     {
         using var stepper = new FrameStepper(AssetFolders.BesideProgram(), seed: 3);
         var neighbours = DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours());
@@ -166,6 +166,9 @@ public class PicturePreviewTests
         Assert.Equal(card, canvas.PreviwObjBox!.GameObject.ActiveSelf);
         Assert.Equal(shapePreviewShown, canvas.PreviwObjShapeDrawing!.GameObject.ActiveSelf);
         Assert.False(canvas.PreviwObj!.GameObject.ActiveSelf);
+        Assert.Equal(grid, canvas.GridHalfDrawing!.GameObject.ActiveSelf);
+        // The grid waits, clear, for the panel to fade it in.
+        if (grid) Assert.Equal(0f, canvas.GridHalfDrawing.GameObject.GetComponent<SpriteRenderer>()!.Color.A);
         var shown = canvas.PreviwObjShapeDrawing.GameObject.GetComponent<SpriteRenderer>()!.Sprite;
         if (mode == "ShapeDrawing")
         {

@@ -27,7 +27,7 @@ public sealed partial class CommonMode
         if (toggle?.Find("Background/Checkmark")?.GameObject.GetComponent<Image>() is { } tick) tick.Enabled = on;
     }
 
-    private Image? GridImage => Canvas?.GridHalfDrawing?.GameObject.GetComponent<Image>();
+    private IColorTarget? GridImage => Canvas?.GridHalfDrawing?.GameObject.GetComponent<IColorTarget>();
 
     private void SetHint(float strength)
     {

@@ -46,6 +46,7 @@ public static class LimnaraTemplate
         canvas.Pattern_Bg = board.Transform;
 
         BuildPreviews(engine, canvasObject.Transform, canvas);
+        canvas.GridHalfDrawing = BuildGrid(engine, canvasObject.Transform);
 
         var cameraObject = engine.CreateObject("ScreenCamera", root.Transform);
         cameraObject.Layer = CanvasStandIn.PictureLayer;
@@ -63,6 +64,27 @@ public static class LimnaraTemplate
         input.CameraSize = new CameraSizeHandler();
         canvas.screenCameraController = input;
         return root;
+    }
+
+    /// <summary>The half-drawing grid over the paper, to help a child draw the missing half to match; hidden until set-up.</summary>
+    private static Transform BuildGrid(Engine engine, Transform parent)
+    {
+        const int width = 890, height = 592, step = 37;
+        var surface = new PixelSurface(width, height);
+        surface.Fill(new Color32(0, 0, 0, 0));
+        var line = new Color32(120, 170, 230, 90);
+        for (var x = width / 2 % step; x < width; x += step) surface.FillRect(x, 0, 2, height, line);
+        for (var y = height / 2 % step; y < height; y += step) surface.FillRect(0, y, width, 2, line);
+        // The middle line, where the two halves meet, a little stronger.
+        surface.FillRect(width / 2 - 1, 0, 3, height, new Color32(120, 170, 230, 150));
+        var grid = engine.CreateObject("GridHalfDrawing", parent);
+        grid.Layer = CanvasStandIn.PictureLayer;
+        grid.Transform.LocalPosition = new Vector3(0, 0, -2);
+        var renderer = grid.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.FromTexture(new Texture2D(surface, "GridHalfDrawing"), 1f);
+        renderer.SortingOrder = 3;
+        grid.SetActive(false);
+        return grid.Transform;
     }
 
     /// <summary>The preview card in the picture's bottom-left corner, clear of the close slider; hidden until set-up.</summary>
