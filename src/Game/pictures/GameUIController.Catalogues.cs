@@ -46,6 +46,25 @@ public partial class GameUIController
     };
 
     /// <summary>The picture-resource path of a mode's pictures, or null for the modes without shipped pictures.</summary>
+    /// <summary>A catalogue by its list's name ("blanksheetImageDataList", ...), as the capture names them.</summary>
+    public List<ImageData>? CatalogueNamed(string name) => name switch
+    {
+        nameof(HalfDrawingImageDataList) => HalfDrawingImageDataList,
+        nameof(ShapeDrawingImageDataList) => ShapeDrawingImageDataList,
+        nameof(stepByStepImageDataList) => stepByStepImageDataList,
+        nameof(stepByStepAutoImageDataList) => stepByStepAutoImageDataList,
+        nameof(connectDotsImageDataList) => connectDotsImageDataList,
+        nameof(connectDotsAutoImageDataList) => connectDotsAutoImageDataList,
+        nameof(glowModeImageDataList) => glowModeImageDataList,
+        nameof(autoFillImageDataList) => autoFillImageDataList,
+        nameof(starModeImageDataList) => starModeImageDataList,
+        nameof(scratchModeImageDataList) => scratchModeImageDataList,
+        nameof(scratchMode_2ImageDataList) => scratchMode_2ImageDataList,
+        nameof(blanksheetImageDataList) => blanksheetImageDataList,
+        nameof(glowImageDataList) => glowImageDataList,
+        _ => null,
+    };
+
     public static string? PicturePathOf(string? mode) => mode switch
     {
         "HalfDrawing" => "Texture/HalfDrawing",

@@ -76,6 +76,8 @@ public sealed class JourneyTests
         var saved = SavedPicture(j, "AutoFill", "2");
         Assert.All(taps, t => Assert.Equal(t.Colour, saved.GetPixel((int)t.At.X, (int)t.At.Y)));
         Assert.Contains(("2", "AutoFill", "true"), GalleryIndex(j));
+        // The chooser's catalogue counts it finished and shows it after the pictures still to do.
+        Assert.Contains(j.Ui.autoFillImageDataList, e => e.ImageName == "2" && e.isfullcompleted && e.SequenceNumber == 3);
         Assert.True(j.Engine.Find("UICanvas/LevelComplete") is not null, "the level-complete screen is not under the interface");
 
         // Level complete, then the reward the rotation picks, shown with the mascot and its Next.
@@ -168,6 +170,7 @@ public sealed class JourneyTests
         var savedPainted = Painted(saved);
         Assert.True(savedPainted > 2000, $"the saved drawing has only {savedPainted} painted pixels");
         Assert.Contains(GalleryIndex(j), e => e.Name == name && e.Directory == "BlankSheet");
+        Assert.Contains(j.Ui.blanksheetImageDataList, e => e.ImageName == name && e.isfullcompleted);
 
         // No level complete and no reward for a blank page: back to its chooser, which now shows the drawing.
         j.Until(() => j.Top == "SelectPicturePopupGlow", 8, "the chooser again");

@@ -1,21 +1,11 @@
+using TavroPaint.App;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Paint.Limnara.Capture;
 
-/// <summary>One picture's place and progress in its mode's catalogue.</summary>
-public sealed class ImageData
-{
-    public string ImageName = "";
-    public bool isfullcompleted;
-    public bool ishalfcompleted;
-    public int SequenceNumber;
-    public bool isReset;
-    public bool isDownloaded;
-}
-
 /// <summary>
-/// Stand-in for the global controller's picture catalogues until they land: one list per catalogue name
-/// ("blanksheetImageDataList", ...), kept in memory.
+/// The picture catalogues the capture updates: the global controller's, which the choosers show; a painting engine
+/// without one (headless) keeps its own lists by the same names.
 /// </summary>
 public class CaptureCatalogue
 {
@@ -25,6 +15,7 @@ public class CaptureCatalogue
 
     public List<ImageData> List(string name)
     {
+        if (GameUIController.Instance?.CatalogueNamed(name) is { } live) return live;
         if (!Lists.TryGetValue(name, out var list)) Lists[name] = list = new List<ImageData>();
         return list;
     }
