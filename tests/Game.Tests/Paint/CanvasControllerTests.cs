@@ -1,3 +1,4 @@
+using TavroPaint.Modes;
 using System.Numerics;
 using TavroPaint.Paint.Limnara.Controllers;
 using TavroPaint.Platform.Audio;

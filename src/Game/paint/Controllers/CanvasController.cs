@@ -172,7 +172,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     private Jsondata.Layer? PointOne;
     private Jsondata.Layer? PointTwo;
     private SubParts? subParts;
-    public ConnectDotsData? connectDotsData;
+    public Modes.ConnectDotsData? connectDotsData;
     private bool isAllowAdd;
     private bool isDrawn;
     private bool reverseMatch;

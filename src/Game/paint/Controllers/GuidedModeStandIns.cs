@@ -2,8 +2,8 @@ using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
-// Stand-ins for the types of picture set-up, the guided modes and the connect-the-dots progress, until those land:
-// only what the canvas's fields and its dot-pair lookup touch.
+// Stand-ins for the types of picture set-up and the guided modes, until those land: only what the canvas's fields
+// touch.
 
 /// <summary>Stand-in for the layer-JSON records of picture set-up.</summary>
 public static class Jsondata
@@ -36,23 +36,6 @@ public static class Jsondata
 public sealed class SubParts
 {
     public List<string> parts = new();
-}
-
-/// <summary>Stand-in for one picture's connect-the-dots progress.</summary>
-public sealed class ConnectDotsData
-{
-    public string imageName = "";
-    public int noOfMainPoints;
-    public int winCount;
-    public List<SubPoints> lstOfSubPoint = new();
-}
-
-/// <summary>Stand-in for one segment between two numbered dots: key "a_b", the layers between them, drawn or not.</summary>
-public sealed class SubPoints
-{
-    public string key = "";
-    public string value = "";
-    public bool isDrawn;
 }
 
 /// <summary>Stand-in for the guide-line drawer of the glow and step-by-step modes.</summary>
