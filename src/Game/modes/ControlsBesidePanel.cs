@@ -25,10 +25,14 @@ public sealed class ControlsBesidePanel : Behaviour
         }
     }
 
-    private static float PanelWidth()
+    // How far the panel's back reaches in from the screen's right edge, in design units; it may move with its list.
+    private float PanelWidth()
     {
         if (CommonMode.Instance is not { GameObject.ActiveInHierarchy: true } panel) return 0;
-        if (panel.Transform.Find("PanelBack") is not RectTransform back || !back.GameObject.ActiveInHierarchy) return 0;
-        return back.Rect.Width + Gap;
+        if (panel.Transform.FindDeep("PanelBack") is not RectTransform back || !back.GameObject.ActiveInHierarchy) return 0;
+        if (GetComponentInParent<Platform.Ui.Canvas>()?.RootCanvas is not { } ui) return 0;
+        var scale = ui.ScaleFactor <= 0 ? 1f : ui.ScaleFactor;
+        var left = back.GetWorldCorners()[0].X;
+        return Math.Max(0, (Engine.Screen.Width - left) / scale) + Gap;
     }
 }

@@ -55,11 +55,11 @@ public static class GlowModeTemplate
         panel.BrushWithoutRegion = BrushLibrary.Load(engine.Resources, "Brushes/ink", log);
         panel.black_TextureForDraw = engine.Resources.Load<Texture2D>("UI/Panel/black_line");
         var right = new Vector2(1, 0.5f);
-        var back = UiFactory.CreateImage(root.Transform, "PanelBack", new UiRect(right, right, new Vector2(-4, 0), new Vector2(ItemSize + 40, 600), new Vector2(1, 0.5f)),
+        var content = UiFactory.CreateRect(root.Transform, "Content", new UiRect(right, right, new Vector2(-20, 0), new Vector2(ItemSize + 16, 560), new Vector2(1, 0.5f)));
+        // The board behind the colours travels with them wherever the list rests.
+        var back = UiFactory.CreateImage(content, "PanelBack", UiRect.Stretch(-12, -12, -20, -20),
             sprite: engine.Resources.Load<Sprite>("UI/Panel/panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced);
         back.RaycastTarget = false;
-
-        var content = UiFactory.CreateRect(root.Transform, "Content", new UiRect(right, right, new Vector2(-20, 0), new Vector2(ItemSize + 16, 560), new Vector2(1, 0.5f)));
         panel.Content = content;
         panel.GlowmodeContent1 = content;
         var palette = UiFactory.CreateRect(content, "Content", UiRect.Stretch());
