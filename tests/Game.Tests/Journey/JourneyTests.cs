@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using TavroPaint.Game.Tests.Paint;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Modes;
@@ -163,6 +164,22 @@ public sealed class JourneyTests
         Assert.Equal(4, canvas.UndoManager!.History.Count);
         var painted = Painted(surface);
         Assert.True(painted > 2000 + first, $"only {painted} pixels painted");
+
+        // The drawing screen's undo takes the last zigzag back; its eraser rubs part of the first one out.
+        var beforeUndo = surface.Packed();
+        j.Click(j.Play.Undobutton!);
+        j.Host.StepSeconds(0.5);
+        var afterUndo = Painted(surface);
+        Assert.InRange(afterUndo, first + 1000, painted - 500);
+        Assert.NotEqual(beforeUndo, surface.Packed());
+
+        j.Click(j.Play.Eraserbutton!);
+        j.Until(() => InputController.canInput, 3, "the gate after the eraser press");
+        Assert.Equal("Eraser Tool", canvas.LineConfig.Brush?.Name);
+        j.Stroke(new Vector2(120, 170), new Vector2(480, 170));
+        var afterErasing = Painted(surface);
+        Assert.True(afterErasing < afterUndo - 300, $"the eraser took only {afterUndo - afterErasing} pixels");
+        painted = afterErasing;
 
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => File.Exists(Path.Combine(j.Engine.Storage.Root, "BlankSheet", name + ".png")), 3, "the saved drawing");
