@@ -166,6 +166,9 @@ public sealed class GamePlayClose : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         DrawingScreenParts.Canvas(Engine)?.SetCaptureCamera(false);
+        // The release came while the gate was shut for leaving, so the drag's own reset did not run; the drawing
+        // screen may be shown again without being switched off, and must not come back with its slider at the end.
+        ResetSlider();
     }
 
     // ---- eraser, sizes, undo, next step ----

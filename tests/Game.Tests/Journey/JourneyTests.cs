@@ -201,4 +201,49 @@ public sealed class JourneyTests
         Assert.Equal(["MainScreen"], j.Stack.GameWindowStack.Select(g => g.Name));
         Assert.Empty(j.Host.Log.Errors);
     }
+
+    [Fact]
+    public void After_sliding_to_close_the_next_picture_opens_with_the_slider_home_again()
+    {
+        using var j = new JourneyRig();
+        j.LaunchToHome();
+        j.Click(j.ModeButton("AutoFill"));
+        j.Until(() => j.Top == "SelectPicturePopup", 1, "the chooser");
+        j.Host.StepSeconds(1);
+        j.Click(j.Tile("2"));
+        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && InputController.canInput
+                                 && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, "an interactive canvas");
+        // The first tap ends the first-use picture, so the next choice is the child's own.
+        var map = j.Canvas!.RegionTexture!.Surface;
+        j.TapPicture(JourneyRig.InsideRegion(map, j.Canvas._mycolordatatest[0].ToColor32())!.Value);
+
+        var slider = j.Play.gameplayCloseTransform!.GameObject.GetComponent<GamePlayClose>()!.slidermenu!;
+        var knob = slider.HandleRect!.GetWorldCorners();
+        var from = (knob[0] + knob[2]) / 2;
+        j.Host.Input.MoveMouse(from.X, from.Y);
+        j.Host.Step();
+        j.Host.Input.SetMouseButton(0, true);
+        j.Host.Step();
+        for (var x = from.X; x < from.X + 300; x += 10)
+        {
+            j.Host.Input.MoveMouse(x, from.Y);
+            j.Host.Step();
+        }
+
+        j.Host.Input.SetMouseButton(0, false);
+        j.Host.Step(2);
+
+        // Home presses the mode again, so its chooser comes back; a different picture this time.
+        j.Until(() => j.Top == "SelectPicturePopup", 8, "the chooser again");
+        j.Host.StepSeconds(1.5);
+        j.Until(() => InputController.canInput, 5, "the chooser taking touches");
+        j.Click(j.Tile("1"));
+        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && InputController.canInput
+                                 && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, "the second picture");
+        Assert.Equal("1", j.Canvas!.SelectedImageName);
+        Assert.Equal(0f, slider.Value);
+        Assert.False(slider.Transform.Find("Background")!.GameObject.ActiveSelf);
+        Assert.False(slider.Transform.Find("CloseTargetImage")!.GameObject.ActiveSelf);
+        Assert.Empty(j.Host.Log.Errors);
+    }
 }

@@ -41,6 +41,17 @@ public class InputTapToFillTests
         Assert.Equal(InputRig.PictureWidth - 400, rig.Painted().Right / InputRig.PictureHeight);
     }
 
+    [Fact]
+    public void The_first_tap_ends_the_first_use_picture_with_or_without_its_demonstration()
+    {
+        using var rig = AutoFill(2);
+        var prefs = rig.Stepper.Engine.Prefs;
+        Assert.Equal(0, prefs.GetInt("AutoFillModeHelp", 0));
+        rig.Drag(new Vector2(-200, 50));
+        Assert.Equal(1, prefs.GetInt("AutoFillModeHelp", 0));
+        Assert.Single(rig.Canvas._mycolordatatest);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 445, 296)]
     [InlineData(-445f, -296f, 0, 0)]

@@ -436,10 +436,16 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         var n = Neighbours;
         var canvas = Canvas!;
         var prefs = Engine.Prefs;
-        if (Transform.Parent?.Find("Hand_ClickParent") is { } hand && prefs.GetInt(AutoFillModeHelpKey, 0) == 0)
+        if (prefs.GetInt(AutoFillModeHelpKey, 0) == 0)
         {
-            Engine.Destroy(hand.GameObject);
-            canvas.UndoManager?.Undo();
+            if (Transform.Parent?.Find("Hand_ClickParent") is { } hand)
+            {
+                Engine.Destroy(hand.GameObject);
+                canvas.UndoManager?.Undo();
+            }
+
+            // The first tap ends the first-use picture even when no demonstration was shown; otherwise every later
+            // choice would open the first-use picture again.
             prefs.SetInt(AutoFillModeHelpKey, 1);
         }
 
