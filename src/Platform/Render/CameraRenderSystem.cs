@@ -79,16 +79,7 @@ public sealed class CameraRenderSystem : IFrameSystem
                 continue;
             }
 
-            try
-            {
-                Render(engine, cam, registry, draw: true);
-            }
-            catch (Exception e)
-            {
-                engine.Log.Error($"Camera {cam.Name} failed to render: {e}");
-            }
-
-            cam.PostRender.Invoke(cam, e => engine.Log.Error($"Post-render callback failed: {e}"));
+            DrawCamera(engine, cam, registry);
         }
 
         // Visibility changes, once per frame over all cameras.
@@ -105,30 +96,30 @@ public sealed class CameraRenderSystem : IFrameSystem
         }
     }
 
-    /// <summary>The active cameras drawn by the UI, lowest depth first.</summary>
+    /// <summary>
+    /// The cameras drawn by the UI, in this frame's depth order (the order the camera pass worked out before the
+    /// interface draws).
+    /// </summary>
     public void RenderUiCameras(Engine engine)
     {
         var registry = engine.Services.GetOrAdd(() => new DrawableRegistry());
-        _uiCameras.Clear();
-        foreach (var c in _cameras)
-            if (c.DrawnByUi && c.IsActiveAndEnabled && c.TargetTexture is null) _uiCameras.Add(c);
-        _uiCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        foreach (var cam in _uiCameras)
-        {
-            try
-            {
-                Render(engine, cam, registry, draw: true);
-            }
-            catch (Exception e)
-            {
-                engine.Log.Error($"Camera {cam.Name} failed to render: {e}");
-            }
-
-            cam.PostRender.Invoke(cam, e => engine.Log.Error($"Post-render callback failed: {e}"));
-        }
+        foreach (var cam in _ordered)
+            if (cam.DrawnByUi && cam.IsActiveAndEnabled && cam.TargetTexture is null) DrawCamera(engine, cam, registry);
     }
 
-    private readonly List<Camera> _uiCameras = new();
+    private void DrawCamera(Engine engine, Camera cam, DrawableRegistry registry)
+    {
+        try
+        {
+            Render(engine, cam, registry, draw: true);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Camera {cam.Name} failed to render: {e}");
+        }
+
+        cam.PostRender.Invoke(cam, e => engine.Log.Error($"Post-render callback failed: {e}"));
+    }
 
     private void Render(Engine engine, Camera cam, DrawableRegistry registry, bool draw)
     {
