@@ -53,6 +53,11 @@ internal sealed class JourneyRig : IDisposable
         Assert.True(condition(), $"{what} did not happen within {seconds} s (top screen {Top})");
     }
 
+    /// <summary>Until the chosen picture is set up on the drawing screen and takes touches, with its Next shown.</summary>
+    public void UntilPictureReady(string what) =>
+        UntilWithWorkers(() => Canvas is { LoadingComplete: true } && Top == "GamePlay" && InputController.canInput
+                               && Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, what);
+
     /// <summary>Presses and releases the mouse at a window point (origin bottom left), a few frames apart.</summary>
     public void Tap(Vector2 screen)
     {

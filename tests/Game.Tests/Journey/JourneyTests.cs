@@ -49,7 +49,7 @@ public sealed class JourneyTests
 
         // The fish: a first-time child always gets picture 2.
         j.Click(j.Tile("2"));
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "an interactive canvas");
+        j.UntilPictureReady("an interactive canvas");
         var canvas = j.Canvas!;
         Assert.Equal("2", canvas.SelectedImageName);
         var colours = canvas._mycolordatatest.Select(c => c.ToColor32()).ToList();
@@ -125,7 +125,7 @@ public sealed class JourneyTests
         Assert.Equal("BlankSheet", j.Ui.CurrentModeType);
         j.Host.StepSeconds(1);
         j.Click(j.Tile("PlusObj"));
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "an interactive canvas");
+        j.UntilPictureReady("an interactive canvas");
         var canvas = j.Canvas!;
         var name = canvas.SelectedImageName;
         Assert.StartsWith("BlankImg_", name);
@@ -211,8 +211,7 @@ public sealed class JourneyTests
         j.Until(() => j.Top == "SelectPicturePopup", 1, "the chooser");
         j.Host.StepSeconds(1);
         j.Click(j.Tile("2"));
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && InputController.canInput
-                                 && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, "an interactive canvas");
+        j.UntilPictureReady("an interactive canvas");
         // The first tap ends the first-use picture, so the next choice is the child's own.
         var map = j.Canvas!.RegionTexture!.Surface;
         j.TapPicture(JourneyRig.InsideRegion(map, j.Canvas._mycolordatatest[0].ToColor32())!.Value);
@@ -238,8 +237,7 @@ public sealed class JourneyTests
         j.Host.StepSeconds(1.5);
         j.Until(() => InputController.canInput, 5, "the chooser taking touches");
         j.Click(j.Tile("1"));
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && InputController.canInput
-                                 && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, "the second picture");
+        j.UntilPictureReady("the second picture");
         Assert.Equal("1", j.Canvas!.SelectedImageName);
         Assert.Equal(0f, slider.Value);
         Assert.False(slider.Transform.Find("Background")!.GameObject.ActiveSelf);
