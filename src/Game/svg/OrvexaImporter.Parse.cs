@@ -1,5 +1,4 @@
 using System.Text;
-using System.Xml;
 
 namespace TavroPaint.Svg;
 
@@ -26,107 +25,15 @@ public sealed partial class OrvexaImporter
     {
         parseThreadId = Environment.CurrentManagedThreadId;
         Mark("parse");
-        if (string.IsNullOrEmpty(svgData))
-        {
-            throw new SvgImportException("SVG data was null or empty");
-        }
-
-        var main = new DocumentParser(Globals, environment.Log);
-        var layers = new LayerBuilder(this);
-        var token = environment.Cancellation;
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Ignore,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-        };
+        var sink = new ImportSink(this, new DocumentParser(Globals, environment.Log), new LayerBuilder(this));
         try
         {
-            using var reader = XmlReader.Create(new StringReader(svgData), settings);
-            var lineInfo = reader as IXmlLineInfo;
-            while (reader.Read())
-            {
-                token.ThrowIfCancellationRequested();
-                switch (reader.NodeType)
-                {
-                    case XmlNodeType.Element:
-                        StartTag(reader, lineInfo?.LineNumber ?? 0, main, layers);
-                        break;
-                    case XmlNodeType.EndElement:
-                        EndTag(reader.Name, main, layers);
-                        break;
-                }
-            }
-        }
-        catch (XmlException e)
-        {
-            throw new SvgImportException("Malformed SVG text: " + e.Message, e);
+            SvgTextReader.Feed(svgData, sink, environment.Cancellation);
         }
         finally
         {
             ShowUnsupportedFeatureIfNeeded();
         }
-    }
-
-    private void StartTag(XmlReader reader, int line, DocumentParser main, LayerBuilder layers)
-    {
-        var tag = reader.Name;
-        var empty = reader.IsEmptyElement;
-        if (tag == "svg")
-        {
-            document = main.BeginDocument();
-            return;
-        }
-
-        var known = main.BeginElement(tag);
-        layers.Begin(tag);
-        if (known)
-        {
-            if (reader.MoveToFirstAttribute())
-            {
-                do
-                {
-                    var attribute = reader.Name;
-                    var value = reader.Value;
-                    if (Isstarmode && value.Contains("fill:", StringComparison.Ordinal))
-                    {
-                        value = RewriteFillColour(value);
-                    }
-
-                    if (!main.AddAttribute(attribute, value))
-                    {
-                        WarnAboutUnsupportedFeature(attribute + " attribute", line);
-                    }
-
-                    layers.AddAttribute(attribute, value);
-                }
-                while (reader.MoveToNextAttribute());
-
-                reader.MoveToElement();
-            }
-        }
-        else
-        {
-            WarnAboutUnsupportedFeature(tag + " element", line);
-        }
-
-        if (empty)
-        {
-            EndTag(tag, main, layers);
-        }
-    }
-
-    private static void EndTag(string tag, DocumentParser main, LayerBuilder layers)
-    {
-        if (tag == "svg")
-        {
-            return;
-        }
-
-        layers.End(tag);
-        main.EndElement();
     }
 
     /// <summary>
@@ -237,6 +144,45 @@ public sealed partial class OrvexaImporter
 
         errors = text.ToString();
         unsupportedElements.Clear();
+    }
+
+    /// <summary>Feeds the tags of the one read to the picture's document and to the open layer document.</summary>
+    private sealed class ImportSink(OrvexaImporter owner, DocumentParser main, LayerBuilder layers) : ISvgTagSink
+    {
+        public void BeginDocument() => owner.document = main.BeginDocument();
+
+        public bool BeginElement(string name, int line)
+        {
+            var known = main.BeginElement(name);
+            layers.Begin(name);
+            if (!known)
+            {
+                owner.WarnAboutUnsupportedFeature(name + " element", line);
+            }
+
+            return known;
+        }
+
+        public void AddAttribute(string name, string value, int line)
+        {
+            if (owner.Isstarmode && value.Contains("fill:", StringComparison.Ordinal))
+            {
+                value = owner.RewriteFillColour(value);
+            }
+
+            if (!main.AddAttribute(name, value))
+            {
+                owner.WarnAboutUnsupportedFeature(name + " attribute", line);
+            }
+
+            layers.AddAttribute(name, value);
+        }
+
+        public void EndElement(string name)
+        {
+            layers.End(name);
+            main.EndElement();
+        }
     }
 
     /// <summary>

@@ -71,7 +71,9 @@ public sealed class ChooserWindowTests(SharedWindow window)
         window.Frames(3);
         var ui = GameUIController.Instance!;
         Assert.Equal(ui.PictureNameList.IndexOf("5"), ui.SelectedPictureId);
-        window.Frames(90);
+        // The window's frames run on real time: wait for the drawing screen itself, not a count of frames, since
+        // a slow frame rate lets the drawing screen's own chooser open over it within the same count.
+        for (var i = 0; i < 600 && StackManager.Instance!.GetPeekScreenName() != "GamePlay"; i++) window.Frames(1);
         Assert.Equal("GamePlay", StackManager.Instance!.GetPeekScreenName());
         Assert.True(chooser.GameObject.IsDestroyed);
         Assert.True(engine.Find("GamePlay")!.ActiveSelf);

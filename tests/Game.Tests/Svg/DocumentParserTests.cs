@@ -1,4 +1,6 @@
 using System.Text;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Tasks;
 using TavroPaint.Svg;
 
 namespace TavroPaint.Game.Tests.Svg;
@@ -14,13 +16,18 @@ public class DocumentParserTests
         return text.Append("</svg>").ToString();
     }
 
+    // A picture exported with the usual SVG 1.1 DOCTYPE and nothing else wrong with it.
+    private const string DoctypeOnly = "<?xml version='1.0'?>\n<!DOCTYPE svg PUBLIC '-//W3C//DTD SVG 1.1//EN' " +
+        "'http://www.w3.org/Graphics/SVG/1.1/DTD/svg11.dtd'>\n<svg><rect width='1' height='1'/></svg>";
+
     public static TheoryData<string, string> Malformed => new()
     {
         { "", "SVG data was null or empty" },
         { "<svg><g><rect/></svg>", "Malformed SVG text" },
         { "<svg><rect width='1'", "Malformed SVG text" },
         { "not xml at all", "Malformed SVG text" },
-        { "<!DOCTYPE svg [<!ENTITY big 'x'>]><svg>&big;</svg>", "Malformed SVG text" },
+        { "<!DOCTYPE svg [<!ENTITY big 'x'>]><svg>&big;</svg>", "SVG text declares a document type (DOCTYPE) at line 1" },
+        { DoctypeOnly, "SVG text declares a document type (DOCTYPE) at line 2" },
         { "<svg><rect width='1x'/></svg>", "Failed to parse Rect attribute width with value 1x" },
         { "<svg><line x1='abc'/></svg>", "Failed to parse Line attribute x1 with value abc" },
         { "<svg><path d='M0 0 L1'/></svg>", "Failed to parse Path attribute d with value M0 0 L1" },
@@ -43,6 +50,26 @@ public class DocumentParserTests
         var reader = new SvgTextReader(new DocumentParser());
         var e = Assert.Throws<SvgImportException>(() => reader.Read(text));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void The_game_import_fails_malformed_input_with_the_same_message_naming_the_picture(string text, string message)
+    {
+        foreach (var harvesting in new[] { false, true })
+        {
+            var log = new MemoryLog();
+            var environment = new ImportEnvironment("AutoFill", "fish", new MainThreadDispatcher(e => throw e), log);
+            var importer = new OrvexaImporter(text, "test object", null, environment);
+
+            // The parse worker's own body: the failure is logged, never thrown out of the worker.
+            OutlineImportDriver.mythreadtest(new ThreadData(importer, UseImport_1: !harvesting));
+
+            var error = Assert.Single(log.Errors);
+            Assert.StartsWith(message, error);
+            Assert.EndsWith("[fish]", error);
+            Assert.Contains("parse ended", importer.Timeline);
+        }
     }
 
     [Fact]
