@@ -12,14 +12,19 @@ namespace TavroPaint.App;
 /// </summary>
 public sealed class DataEncryptor
 {
-    private readonly byte[] _key;
+    private readonly byte[]? _key;
     private readonly ILog _log;
 
-    public DataEncryptor(string key, ILog log)
+    /// <param name="key">The installation's key; null when none can be used this run (containers then neither open nor are written).</param>
+    public DataEncryptor(string? key, ILog log)
     {
-        _key = Encoding.UTF8.GetBytes(key);
-        if (_key.Length != XmlCipherKey.KeyBytes)
-            throw new ArgumentException($"The XML cipher key must be {XmlCipherKey.KeyBytes} bytes in UTF-8.", nameof(key));
+        if (key is not null)
+        {
+            _key = Encoding.UTF8.GetBytes(key);
+            if (_key.Length != XmlCipherKey.KeyBytes)
+                throw new ArgumentException($"The XML cipher key must be {XmlCipherKey.KeyBytes} bytes in UTF-8.", nameof(key));
+        }
+
         _log = log;
     }
 
@@ -27,10 +32,12 @@ public sealed class DataEncryptor
     public static DataEncryptor Of(Engine engine) =>
         engine.Services.GetOrAdd(() => new DataEncryptor(XmlCipherKey.Resolve(engine.Settings, engine.Storage, engine.Random, engine.Log), engine.Log));
 
+    /// <summary>False when no usable key was found this run.</summary>
+    public bool HasKey => _key is not null;
+
     public string Encrypt(string text)
     {
-        using var aes = Aes.Create();
-        aes.Key = _key;
+        using var aes = NewAes();
         return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
     }
 
@@ -40,19 +47,43 @@ public sealed class DataEncryptor
     /// </summary>
     public string Decrypt(string text)
     {
-        byte[] cipher;
-        try
+        if (!TryReadContainer(text, out var cipher, out var notBase64))
         {
-            cipher = Convert.FromBase64String(text);
-        }
-        catch (FormatException e)
-        {
-            _log.Info($"Stored text is not Base64, read as it stands: {e}");
+            _log.Info($"Stored text is not Base64, read as it stands: {notBase64}");
             return text;
         }
 
-        using var aes = Aes.Create();
-        aes.Key = _key;
+        return DecryptBytes(cipher);
+    }
+
+    /// <summary>The cipher bytes of a container; false for text that is not Base64 (plain text).</summary>
+    public static bool TryReadContainer(string text, out byte[] cipher, out FormatException? notBase64)
+    {
+        notBase64 = null;
+        try
+        {
+            cipher = Convert.FromBase64String(text);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            cipher = [];
+            notBase64 = e;
+            return false;
+        }
+    }
+
+    public string DecryptBytes(byte[] cipher)
+    {
+        using var aes = NewAes();
         return Encoding.UTF8.GetString(aes.DecryptEcb(cipher, PaddingMode.PKCS7));
+    }
+
+    private Aes NewAes()
+    {
+        if (_key is null) throw new CryptographicException("No usable XML cipher key this run.");
+        var aes = Aes.Create();
+        aes.Key = _key;
+        return aes;
     }
 }

@@ -16,6 +16,12 @@ public sealed partial class MultiUserController : Behaviour
     public const string ChildTemplate = "DataFiles/DefaultChildUser";
     public const int MaxRewardRecords = 50;
 
+    /// <summary>What a stored profile list must look like; anything else is damaged.</summary>
+    public static readonly DocumentShape ProfileListShape = new("Profiles");
+
+    /// <summary>What a stored child's file must look like: a reward record needs its section.</summary>
+    public static readonly DocumentShape ChildShape = new("ChildUser", "Prefference", "StickersData", "StampsData", "GiftsData");
+
     /// <summary>The SDK level the desktop answers with: a modern device.</summary>
     public const int DesktopSdkLevel = 34;
 
@@ -56,11 +62,12 @@ public sealed partial class MultiUserController : Behaviour
     {
         InstanceSlot.Claim(ref _instance, this);
         isLoadFirstTime = true;
-        if (!Prefs.HasKey("CurrentActiveChild")) SeedFirstRun();
+        var freshPreferences = !Prefs.HasKey("CurrentActiveChild");
+        if (freshPreferences) SeedFirstRun();
         CurrentActiveChildName = Prefs.GetString("CurrentActiveChild", DefaultChildName);
         currentUser_XML_Name = CurrentActiveChildName + ".xml";
         Prefs.SetString("SelectChildName", "");
-        LoadProfileList();
+        LoadProfileList(freshPreferences);
         LoadActiveChildAtStart();
         CheckForUpdateXMLFileOrNot();
         isEnableShowCase = true;
@@ -88,15 +95,82 @@ public sealed partial class MultiUserController : Behaviour
 
     // ---- start-up ----
 
-    private void LoadProfileList()
+    private void LoadProfileList(bool freshPreferences)
     {
-        xdoc_allUserData = Parser.ParseStoredOrMoveAside(allUserData_XML_Name, true, out _);
-        if (xdoc_allUserData is not null) return;
-        var template = LoadTemplate(UserDataTemplate, "Profiles");
-        TrySave(template, allUserData_XML_Name);
-        xdoc_allUserData = Parser.ParseStoredOrMoveAside(allUserData_XML_Name, true, out _) ?? template;
-        OnAddNewUser(DefaultChildName, true);
+        var read = Parser.ReadStored(allUserData_XML_Name, true, ProfileListShape);
+        if (read.Document is { } stored && stored.Root!.Elements("StudentName").Any())
+        {
+            xdoc_allUserData = stored;
+            // Preferences that were lost or reset do not make a stranger of the child who was playing.
+            if (freshPreferences && ListedActive() is { } listed) MakeStoredActive(listed);
+            return;
+        }
+
+        // Missing, damaged, unreadable, or empty (a first run cut short): the children's own files say who plays here.
+        xdoc_allUserData = LoadTemplate(UserDataTemplate, ProfileListShape.Root);
+        var children = ChildFilesOnDisk();
+        if (children.Count == 0 && read.State == StoredState.Kept && ChildNames.IsAllowed(CurrentActiveChildName))
+        {
+            // Nothing can be read this run: the child who was playing goes on, in memory only.
+            xdoc_allUserData.Root!.Add(Entry(CurrentActiveChildName, true));
+            return;
+        }
+
+        if (children.Count == 0)
+        {
+            // First run: the child's file is written before the list, and the list once, already naming the child.
+            xdoc_allUserData.Root!.Add(Entry(DefaultChildName, true));
+            SetCurrentActiveChild(DefaultChildName, true);
+            return;
+        }
+
+        var active = children.Contains(CurrentActiveChildName) ? CurrentActiveChildName : children[0];
+        foreach (var name in children) xdoc_allUserData.Root!.Add(Entry(name, name == active));
+        Log.Error($"The profile list was rebuilt from the children's files: {string.Join(", ", children)}");
+        MakeStoredActive(active);
+        SaveProfileList();
     }
+
+    /// <summary>
+    /// The children whose files lie in the data folder and read as a child's file, oldest first. A file that does not
+    /// read is left alone here: it is not listed, and nothing is moved.
+    /// </summary>
+    private List<string> ChildFilesOnDisk()
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(Engine.Storage.Root, "*.xml");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data folder could not be listed to find the children's files: {e.Message}");
+            return [];
+        }
+
+        return files
+            .Select(f => (Name: Path.GetFileNameWithoutExtension(f), Path: f))
+            .Where(f => ChildNames.IsAllowed(f.Name) && Parser.Peek(f.Name + ".xml", true, ChildShape) is not null)
+            .OrderBy(f => File.GetCreationTimeUtc(f.Path)).ThenBy(f => f.Name, StringComparer.Ordinal)
+            .Select(f => f.Name)
+            .ToList();
+    }
+
+    private string? ListedActive()
+    {
+        var entry = Entries().FirstOrDefault(e => (string?)e.Attribute("IsActive") == "true" && ChildNames.IsAllowed((string?)e.Attribute("Name")));
+        return (string?)entry?.Attribute("Name");
+    }
+
+    private void MakeStoredActive(string name)
+    {
+        CurrentActiveChildName = name;
+        currentUser_XML_Name = name + ".xml";
+        Prefs.SetString("CurrentActiveChild", name);
+    }
+
+    private static XElement Entry(string name, bool isActive) =>
+        new("StudentName", new XAttribute("Name", name), new XAttribute("IsActive", isActive ? "true" : "false"));
 
     private void LoadActiveChildAtStart()
     {
@@ -108,10 +182,10 @@ public sealed partial class MultiUserController : Behaviour
             return;
         }
 
-        var doc = Parser.ParseStoredOrMoveAside(currentUser_XML_Name, true, out var damaged);
-        if (doc is not null) xdoc_currentUser = doc;
-        else if (damaged) SetCurrentActiveChild(CurrentActiveChildName, false); // rebuilt from the template, same child
-        else SetCurrentActiveChild(DefaultChildName, false);
+        var read = Parser.ReadStored(currentUser_XML_Name, true, ChildShape);
+        if (read.Document is not null) xdoc_currentUser = read.Document;
+        else if (read.State == StoredState.Missing) SetCurrentActiveChild(DefaultChildName, false);
+        else SetCurrentActiveChild(CurrentActiveChildName, false); // the same child: rebuilt, or on its template in memory
     }
 
     // ---- profiles ----
@@ -141,8 +215,7 @@ public sealed partial class MultiUserController : Behaviour
             return;
         }
 
-        xdoc_allUserData?.Root?.Add(new XElement("StudentName", new XAttribute("Name", name),
-            new XAttribute("IsActive", IsCurrentActive ? "true" : "false")));
+        xdoc_allUserData?.Root?.Add(Entry(name, IsCurrentActive));
         if (IsCurrentActive) SetCurrentActiveChild(name, true);
         SaveProfileList();
     }
@@ -163,16 +236,17 @@ public sealed partial class MultiUserController : Behaviour
             return;
         }
 
-        MoveChildFile(oldXmlName, newName);
+        if (!MoveChildFile(oldXmlName, newName)) return;
         entry.SetAttributeValue("Name", newName);
         SaveProfileList();
         if (oldXmlName == CurrentActiveChildName) SetCurrentActiveChild(newName, true);
         onCurrentChildChange?.Invoke();
     }
 
-    private void MoveChildFile(string oldName, string newName)
+    /// <summary>Moves a child's file to the new name; false (nothing changed) when the file is there but could not be carried over.</summary>
+    private bool MoveChildFile(string oldName, string newName)
     {
-        if (oldName == newName) return; // the same file: saving and then deleting it would lose it
+        if (oldName == newName) return true; // the same file: saving and then deleting it would lose it
         var oldFile = oldName + ".xml";
         var newFile = newName + ".xml";
         try
@@ -182,22 +256,34 @@ public sealed partial class MultiUserController : Behaviour
                 // Only the letter case changes; a rename keeps the file on case-insensitive file systems too.
                 var oldPath = Engine.Storage.PathOf(oldFile);
                 if (File.Exists(oldPath)) File.Move(oldPath, Engine.Storage.PathOf(newFile));
-                return;
+                return true;
             }
 
-            var doc = Parser.ParseStoredOrMoveAside(oldFile, true, out _);
-            if (doc is not null && !TrySave(doc, newFile)) return; // keep the old file when the copy failed
+            var read = Parser.ReadStored(oldFile, true, ChildShape);
+            if (read.State == StoredState.Kept || (read.Document is { } doc && !TrySave(doc, newFile)))
+            {
+                Log.Error($"Refused to rename the child \"{oldName}\" to \"{newName}\": the file could not be carried over, so both stay as they are");
+                return false;
+            }
+
             Parser.deleteFile(oldFile, XMLParser.FileLocation.PersistantResource);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The file of \"{oldName}\" could not be moved to \"{newName}\": {e.Message}");
+            return false;
         }
     }
 
     public void OnDeleteXml(string StudentName)
     {
-        if (ChildNames.IsAllowed(StudentName))
+        if (Parser.IsKept(StudentName + ".xml") || Parser.DocumentsReadOnly is not null)
+        {
+            // What cannot be read this run is not known to be the profile the grown-up sees; it stays.
+            Log.Error($"The file of \"{StudentName}\" is kept: stored documents are not changed this run");
+        }
+        else if (ChildNames.IsAllowed(StudentName))
         {
             try
             {
@@ -248,11 +334,11 @@ public sealed partial class MultiUserController : Behaviour
 
     private XDocument LoadOrCreateChildFile(string fileName)
     {
-        var doc = Parser.ParseStoredOrMoveAside(fileName, true, out _);
-        if (doc is not null) return doc;
-        var template = LoadTemplate(ChildTemplate, "ChildUser");
-        TrySave(template, fileName);
-        return Parser.ParseStoredOrMoveAside(fileName, true, out _) ?? template;
+        var read = Parser.ReadStored(fileName, true, ChildShape);
+        if (read.Document is { } doc) return doc;
+        var template = LoadTemplate(ChildTemplate, ChildShape.Root);
+        if (read.State == StoredState.Kept || !TrySave(template, fileName)) return template;
+        return Parser.ReadStored(fileName, true, ChildShape).Document ?? template;
     }
 
     // ---- per-child values and records ----
@@ -327,8 +413,8 @@ public sealed partial class MultiUserController : Behaviour
         {
             if (name == CurrentActiveChildName || !ChildNames.IsAllowed(name)) continue;
             var fileName = name + ".xml";
-            var doc = Parser.ParseStoredOrMoveAside(fileName, true, out var damaged);
-            if (doc is null && damaged) doc = LoadOrCreateChildFile(fileName);
+            var read = Parser.ReadStored(fileName, true, ChildShape);
+            var doc = read.State == StoredState.Damaged ? LoadOrCreateChildFile(fileName) : read.Document;
             if (doc is null) continue;
             change(doc);
             TrySave(doc, fileName);
@@ -371,17 +457,5 @@ public sealed partial class MultiUserController : Behaviour
     }
 
     /// <summary>Writes a document; a failed write is logged so the game goes on with what it has in memory.</summary>
-    private bool TrySave(XDocument doc, string fileName)
-    {
-        try
-        {
-            Parser.SaveXML(doc, fileName, true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save {fileName}: {e.Message}");
-            return false;
-        }
-    }
+    private bool TrySave(XDocument doc, string fileName) => Parser.TrySave(doc, fileName);
 }

@@ -8,7 +8,8 @@ namespace TavroPaint.App;
 /// <summary>
 /// Finds the XML cipher key: the setting <see cref="SettingName"/>, else the key kept in the data folder, else a new
 /// random 32-digit key written there readable by the user only. Files can be read back only under the key that wrote
-/// them, so a kept key is never replaced while it is sound.
+/// them, so a kept key that cannot be used (unreadable, cut short, a folder) or a missing one is never replaced while
+/// encrypted documents are stored: the run then has no key, keeps every document as it is and writes none.
 /// </summary>
 public static class XmlCipherKey
 {
@@ -16,7 +17,11 @@ public static class XmlCipherKey
     public const string KeyFileName = "xml-cipher.key";
     public const int KeyBytes = 32;
 
-    public static string Resolve(Func<string, string?> settings, PersistentStorage storage, IRandom random, ILog log)
+    // A kept key is 32 digits and a line end at most; anything much longer is not a key.
+    private const int MaxKeyFileBytes = 256;
+
+    /// <summary>The key to use, or null when documents are stored that no usable key opens (the reason is logged once).</summary>
+    public static string? Resolve(Func<string, string?> settings, PersistentStorage storage, IRandom random, ILog log)
     {
         var configured = settings(SettingName);
         if (!string.IsNullOrEmpty(configured))
@@ -25,21 +30,27 @@ public static class XmlCipherKey
             log.Error($"{SettingName} must be {KeyBytes} bytes in UTF-8 (it has {Encoding.UTF8.GetByteCount(configured)}); using the key kept in the data folder");
         }
 
+        // Without a data folder nothing is stored or written: a key for this run only.
+        if (!storage.IsAvailable) return MakeKey(random);
+
         var path = storage.PathOf(KeyFileName);
-        if (File.Exists(path))
+        var problem = ReadKept(path, out var kept);
+        if (problem is null) return kept;
+        if (EncryptedDocumentsExist(storage.Root))
         {
-            try
+            log.Error($"The XML cipher key {path} {problem} while encrypted documents are stored; they are kept as they are and no document is written this run");
+            return null;
+        }
+
+        if (problem != Missing)
+        {
+            if (!MoveAside(path, out var aside))
             {
-                var kept = File.ReadAllText(path).Trim();
-                if (IsUsable(kept)) return kept;
-                var aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
-                log.Error($"The kept XML cipher key {path} is not {KeyBytes} bytes; moved aside to {aside} and making a new one");
+                log.Error($"The XML cipher key {path} {problem} and could not be moved aside; no document is written this run");
+                return null;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"The kept XML cipher key {path} could not be read ({e.Message}); using a new key for this run");
-                return MakeKey(random);
-            }
+
+            log.Error($"The XML cipher key {path} {problem}; no document needs it, so it was moved aside to {aside} and a new key is made");
         }
 
         var key = MakeKey(random);
@@ -47,13 +58,89 @@ public static class XmlCipherKey
         {
             WriteUserOnly(path, key);
             log.Info($"Made a new XML cipher key in {path}");
+            return key;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The new XML cipher key could not be kept in {path} ({e.Message}); files written this run will not read back next run");
+            // A document written under a key that is not kept could never be read back.
+            log.Error($"The new XML cipher key could not be kept in {path} ({e.Message}); no document is written this run");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the data folder holds a document in the container that a key could open (a top-level ".xml" file of
+    /// Base64 text in whole cipher blocks); a file that cannot be looked at counts as one, garbage does not.
+    /// </summary>
+    public static bool EncryptedDocumentsExist(string root)
+    {
+        IEnumerable<string> files;
+        try
+        {
+            files = Directory.EnumerateFiles(root, "*.xml").ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
 
-        return key;
+        foreach (var file in files)
+        {
+            try
+            {
+                if (new FileInfo(file).Length > StoredFiles.MaxBytes) continue;
+                var text = Encoding.UTF8.GetString(File.ReadAllBytes(file)).Trim('\uFEFF', ' ', '\t', '\r', '\n');
+                if (DataEncryptor.TryReadContainer(text, out var cipher, out _) && cipher.Length > 0 && cipher.Length % 16 == 0) return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private const string Missing = "is missing";
+
+    // Null when the kept key can be used; otherwise what is wrong with it.
+    private static string? ReadKept(string path, out string key)
+    {
+        key = "";
+        if (Directory.Exists(path)) return "is a folder";
+        if (!File.Exists(path)) return Missing;
+        try
+        {
+            if (new FileInfo(path).Length > MaxKeyFileBytes) return "is far too long to be a key";
+            key = File.ReadAllText(path).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be read ({e.Message})";
+        }
+
+        return IsUsable(key) ? null : $"is not {KeyBytes} bytes";
+    }
+
+    private static bool MoveAside(string path, out string? aside)
+    {
+        aside = null;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+                Directory.Move(path, aside);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
+        return aside is not null;
     }
 
     private static bool IsUsable(string key) => Encoding.UTF8.GetByteCount(key) == KeyBytes;
@@ -68,8 +155,7 @@ public static class XmlCipherKey
     // Created with mode 0600 from the start and renamed into place, so the key is never readable by others.
     private static void WriteUserOnly(string path, string key)
     {
-        var dir = Path.GetDirectoryName(path)!;
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var temp = StoredFiles.TemporaryPathFor(path);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         try

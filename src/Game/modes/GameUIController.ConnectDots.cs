@@ -38,15 +38,7 @@ public partial class GameUIController
             return null;
         }
 
-        try
-        {
-            parser.SaveXML(doc, ConnectDotsFileName, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"LoadConnectDotsDataXml: could not write {ConnectDotsFileName}: {e.Message}");
-        }
-
+        parser.TrySave(doc, ConnectDotsFileName);
         return doc;
     }
 

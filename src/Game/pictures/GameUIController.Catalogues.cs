@@ -97,7 +97,8 @@ public partial class GameUIController
         string[] files;
         try
         {
-            files = Directory.GetFiles(folder);
+            // Only the pictures the mode saved: anything else a folder may hold is not a tile.
+            files = Directory.GetFiles(folder, "*.png", new EnumerationOptions { MatchCasing = MatchCasing.CaseSensitive });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,8 +109,7 @@ public partial class GameUIController
         foreach (var file in files)
         {
             var fileName = Path.GetFileName(file);
-            var dot = fileName.IndexOf('.');
-            var name = dot < 0 ? fileName : fileName[..dot];
+            var name = fileName[..^".png".Length];
             // The name later becomes a path again (thumbnail, deletion), so a strange one stays out of the catalogue.
             if (!FileNames.IsSafe(name))
             {

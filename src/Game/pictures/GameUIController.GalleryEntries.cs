@@ -9,12 +9,7 @@ public partial class GameUIController
     public void RemoveArtGalleryEntries(string directory, IReadOnlyCollection<string> names)
     {
         if (names.Count == 0) return;
-        var parser = XMLParser.Of(Engine);
-        if (xdoc_ArtGallery is null)
-        {
-            if (!parser.fileExists(ArtGalleryDataXMLName, XMLParser.FileLocation.PersistantResource)) return;
-            xdoc_ArtGallery = parser.ParseStoredOrMoveAside(ArtGalleryDataXMLName, true, out _);
-        }
+        xdoc_ArtGallery ??= LoadArtGallery(create: false);
 
         if (xdoc_ArtGallery?.Root is not { } root) return;
         var gone = root.Elements("ImageData")
@@ -22,13 +17,6 @@ public partial class GameUIController
             .ToList();
         if (gone.Count == 0) return;
         foreach (var entry in gone) entry.Remove();
-        try
-        {
-            parser.SaveXML(xdoc_ArtGallery, ArtGalleryDataXMLName, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save {ArtGalleryDataXMLName}: {e.Message}");
-        }
+        XMLParser.Of(Engine).TrySave(xdoc_ArtGallery, ArtGalleryDataXMLName);
     }
 }

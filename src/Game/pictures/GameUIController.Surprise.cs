@@ -10,6 +10,9 @@ public partial class GameUIController
 {
     public const string ZoruvIzuTemplate = "DataFiles/ZoruvIzuImageData";
 
+    /// <summary>What the stored start dates must look like; anything else is damaged.</summary>
+    public static readonly DocumentShape ZoruvIzuShape = new("ZoruvIzuImageData");
+
     /// <summary>The local wall clock for start dates; tests set their own.</summary>
     public Func<DateTime> LocalNow = () => DateTime.Now;
 
@@ -54,9 +57,7 @@ public partial class GameUIController
     {
         if (xdoc_zoruvizumode?.Root is not null) return true;
         var parser = XMLParser.Of(Engine);
-        XDocument? doc = null;
-        if (parser.fileExists(ZoruvIzuMode_XML_Name, XMLParser.FileLocation.PersistantResource))
-            doc = parser.ParseStoredOrMoveAside(ZoruvIzuMode_XML_Name, true, out _);
+        var doc = parser.ReadStored(ZoruvIzuMode_XML_Name, true, ZoruvIzuShape).Document;
         var fromTemplate = doc is null;
         doc ??= parser.ParseXML(ZoruvIzuTemplate, XMLParser.FileLocation.ApplicationResource, false);
         if (doc?.Root is null)
@@ -72,15 +73,7 @@ public partial class GameUIController
 
     private void SaveZoruvIzu()
     {
-        if (xdoc_zoruvizumode is null) return;
-        try
-        {
-            XMLParser.Of(Engine).SaveXML(xdoc_zoruvizumode, ZoruvIzuMode_XML_Name, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save {ZoruvIzuMode_XML_Name}: {e.Message}");
-        }
+        if (xdoc_zoruvizumode is not null) XMLParser.Of(Engine).TrySave(xdoc_zoruvizumode, ZoruvIzuMode_XML_Name);
     }
 
     /// <summary>Picks the scratch-card sprite and its colour for the scratch surprise.</summary>

@@ -94,17 +94,7 @@ public sealed class LoadSelectPictureImage : Behaviour
         var folder = Path.Combine(GameUIController.GetPersistentPath, DirName);
         var file = Path.Combine(folder, GameObject.Name + ".png");
         if (!Directory.Exists(folder) || !File.Exists(file)) return null;
-        PixelSurface? surface;
-        try
-        {
-            surface = ImageCodec.Decode(File.ReadAllBytes(file));
-        }
-        catch (IOException e)
-        {
-            Engine.Log.Error($"Thumbnail: could not read {DirName}/{GameObject.Name}.png: {e.Message}");
-            return null;
-        }
-
+        var surface = ImageCodec.DecodeFile(file);
         if (surface is null)
         {
             Engine.Log.Warning($"Thumbnail: {DirName}/{GameObject.Name}.png is not a picture; the outline is shown");

@@ -28,7 +28,7 @@ public static class EngineFactory
         return new Engine(new EngineOptions
         {
             Resources = new ResourceStore(assets.Resources, log),
-            Storage = new PersistentStorage(dataRoot),
+            Storage = new PersistentStorage(dataRoot, log),
             Log = log,
             Random = random,
             Graphics = graphics,

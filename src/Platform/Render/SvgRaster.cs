@@ -3,27 +3,51 @@ using Svg.Skia;
 
 namespace TavroPaint.Platform.Render;
 
+/// <summary>A document that is refused for rasterising: what it refers to, or its size.</summary>
+public sealed class SvgRasterException(string message) : Exception(message);
+
 /// <summary>Rasterises SVG documents into surfaces (sprites, icons, thumbnails), through Svg.Skia.</summary>
 public static class SvgRaster
 {
+    /// <summary>Largest raster width and height: well beyond any art the game ships.</summary>
+    public const int MaxSide = 4096;
+
     /// <summary>
-    /// Renders the SVG at a scale (1 = one pixel per user unit); null when the text is not a drawable SVG.
+    /// Renders the SVG at a scale (1 = one pixel per user unit); null when the text is not a drawable SVG. A document
+    /// that refers outside itself or would exceed <see cref="MaxSide"/> pixels on a side throws
+    /// <see cref="SvgRasterException"/> before anything is fetched or allocated.
     /// </summary>
     public static PixelSurface? Render(string svgText, float scale = 1f)
     {
+        Check(svgText);
         using var svg = new SKSvg();
         if (Parse(svg, svgText) is not { } picture) return null;
         var bounds = picture.CullRect;
-        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
-        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        var width = Side(bounds.Width * scale);
+        var height = Side(bounds.Height * scale);
         return Draw(picture, bounds, width, height);
     }
 
-    /// <summary>Renders the SVG to exactly the given size, stretching its view box.</summary>
+    /// <summary>Renders the SVG to exactly the given size, stretching its view box; refused as <see cref="Render"/>.</summary>
     public static PixelSurface? RenderToSize(string svgText, int width, int height)
     {
+        Check(svgText);
+        Side(width);
+        Side(height);
         using var svg = new SKSvg();
         return Parse(svg, svgText) is { } picture ? Draw(picture, picture.CullRect, width, height) : null;
+    }
+
+    private static void Check(string svgText)
+    {
+        if (SvgReferences.Refusal(svgText) is { } refusal) throw new SvgRasterException($"SVG refused: {refusal}");
+    }
+
+    private static int Side(float size)
+    {
+        if (!float.IsFinite(size) || size > MaxSide)
+            throw new SvgRasterException($"SVG refused: it would be {size:0} pixels on a side, more than {MaxSide}");
+        return Math.Max(1, (int)MathF.Ceiling(size));
     }
 
     // The picture belongs to the SKSvg, which the caller disposes after drawing.

@@ -54,7 +54,7 @@ public sealed class Engine
         PacksPath = options.PacksPath;
         Settings = options.Settings;
         _inputSource = options.Input;
-        Prefs = new PreferenceStore(Storage.PathOf("preferences.json"), Log);
+        Prefs = new PreferenceStore(Storage.PathOf("preferences.json"), Log, persistent: Storage.IsAvailable);
         ImageLoaders.Register(Resources);
         Animation.Skeleton.SkeletonLoader.Register(Resources);
         Lifecycle = new Lifecycle(this);
@@ -287,7 +287,7 @@ public sealed class Engine
         RunSystems(FramePhase.EndOfFrame);
         RunDestroys();
         Scenes.RunPendingLoad();
-        if (Prefs.IsDirty) Prefs.Save();
+        Prefs.SaveIfDue(Time.RealTime);
     }
 
     private void RunSystems(FramePhase phase)

@@ -7,24 +7,36 @@ namespace TavroPaint.Platform.Storage;
 
 /// <summary>
 /// The key-value preference store (strings, ints, floats) kept as a JSON file. Changes are saved at the end of any
-/// frame in which they happened and on quit; a damaged file is moved aside and the store starts empty.
+/// frame in which they happened and on quit; a damaged file is moved aside and the store starts empty. A file that
+/// exists but cannot be read is left as it is, and the store then keeps its values in memory only, so the file is
+/// never written over.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>Seconds between attempts after a failed save.</summary>
+    public const double RetrySeconds = 3;
+
     private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedErrors = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly ILog _log;
+    private double _nextAttempt = double.NegativeInfinity;
 
-    public PreferenceStore(string path, ILog log)
+    /// <param name="persistent">False when the data folder cannot be used: the store then never touches the file.</param>
+    public PreferenceStore(string path, ILog log, bool persistent = true)
     {
         _path = path;
         _log = log;
-        Load();
+        IsPersistent = persistent;
+        if (persistent) Load();
     }
 
     public bool IsDirty { get; private set; }
 
     public string FilePath => _path;
+
+    /// <summary>False when the values live in memory only (the file could not be read, or there is no data folder).</summary>
+    public bool IsPersistent { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -60,41 +72,100 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed.</summary>
-    public void Save()
+    /// <summary>
+    /// The end-of-frame save: writes when something changed, but after a failure waits <see cref="RetrySeconds"/> of
+    /// real time before trying again, so a full or read-only disk is not hit (and logged) every frame.
+    /// </summary>
+    public void SaveIfDue(double now)
     {
-        if (!IsDirty) return;
+        if (!IsDirty || now < _nextAttempt) return;
+        if (!Save()) _nextAttempt = now + RetrySeconds;
+    }
+
+    /// <summary>Writes the file now if anything changed; false when the write failed (each distinct error is logged once).</summary>
+    public bool Save()
+    {
+        if (!IsDirty) return true;
+        if (!IsPersistent)
+        {
+            IsDirty = false;
+            return true;
+        }
+
         var obj = new JsonObject();
         foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
         try
         {
             AtomicFile.WriteAllText(_path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             IsDirty = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be saved to {_path}: {e.Message}");
+            if (_reportedErrors.Add(e.Message))
+                _log.Error($"Preferences could not be saved to {_path}: {e.Message}; retrying every {RetrySeconds:0} s");
+            return false;
         }
     }
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            KeepInMemory("a folder stands in its place");
+            return;
+        }
+
         if (!File.Exists(_path)) return;
+        string text;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("not an object");
+            if (new FileInfo(_path).Length > StoredFiles.MaxBytes)
+            {
+                SetAside($"it is larger than {StoredFiles.MaxBytes >> 20} MB");
+                return;
+            }
+
+            text = File.ReadAllText(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepInMemory(e.Message);
+            return;
+        }
+
+        try
+        {
+            var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
             foreach (var (k, v) in node)
             {
                 if (v is JsonValue jv) _values[k] = (JsonValue)jv.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            var aside = AtomicFile.MoveAside(_path, DateTime.UtcNow);
-            _log.Error($"Preferences file {_path} is damaged ({e.Message}); moved aside to {aside} and starting empty");
             _values.Clear();
+            SetAside(e.Message);
         }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = AtomicFile.MoveAside(_path, DateTime.UtcNow);
+        if (aside is null)
+        {
+            KeepInMemory($"it is damaged ({reason}) and could not be moved aside");
+            return;
+        }
+
+        _log.Error($"Preferences file {_path} is damaged ({reason}); moved aside to {aside} and starting empty");
+    }
+
+    // What cannot be read now may read again later: it stays untouched and nothing is written over it.
+    private void KeepInMemory(string reason)
+    {
+        IsPersistent = false;
+        _log.Error($"Preferences file {_path} cannot be read ({reason}); it is left as it is and preferences are kept in memory only this run");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{_values.Count} preferences");

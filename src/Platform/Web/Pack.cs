@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
@@ -73,7 +74,7 @@ public sealed class Pack : IDisposable
             {
                 var entry = zip.GetEntry(f.Path)
                             ?? throw new WebFailure(WebError.Integrity, $"pack {manifest.Name}: \"{f.Path}\" is missing");
-                if (verifyAll) Check(manifest, f, ReadEntry(entry));
+                if (verifyAll) Check(manifest, f, entry);
             }
 
             return new Pack(path, zip, manifest, log);
@@ -103,7 +104,7 @@ public sealed class Pack : IDisposable
     {
         var entry = zip.GetEntry(PackManifest.EntryName)
                     ?? throw new WebFailure(WebError.Integrity, $"{Path.GetFileName(path)} has no {PackManifest.EntryName}");
-        return PackManifest.Parse(System.Text.Encoding.UTF8.GetString(ReadEntry(entry)));
+        return PackManifest.Parse(System.Text.Encoding.UTF8.GetString(ReadEntry(entry, MaxManifestBytes, $"{Path.GetFileName(path)}: its manifest")));
     }
 
     public bool Contains(string name) => Find(name, null) is not null;
@@ -119,7 +120,7 @@ public sealed class Pack : IDisposable
             {
                 var entry = _zip.GetEntry(file.Path);
                 if (entry is null) return null;
-                var bytes = ReadEntry(entry);
+                var bytes = ReadEntry(entry, LimitOf(file), $"\"{file.Path}\" does not match its hash:");
                 if (PackManifest.HashOf(bytes) == file.Sha256.ToLowerInvariant()) return bytes;
             }
         }
@@ -237,27 +238,59 @@ public sealed class Pack : IDisposable
     }
 
     /// <summary>Largest single file a pack may hold (the story video fits with room to spare).</summary>
-    private const long MaxEntryBytes = 1L << 30;
+    public const long MaxEntryBytes = 1L << 30;
 
-    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    /// <summary>Largest manifest: a pack of many thousand files stays far below it.</summary>
+    public const long MaxManifestBytes = 4L << 20;
+
+    private const int ChunkBytes = 1 << 16;
+
+    // A file may hold as much as the manifest says (the hash then checks it), never more than a pack may.
+    private static long LimitOf(PackFile file) => file.Size > 0 ? Math.Min(file.Size, MaxEntryBytes) : MaxEntryBytes;
+
+    /// <summary>
+    /// An entry's bytes, read through a counting limit. The sizes in an archive's directory are what its maker wrote,
+    /// so memory follows the bytes that really come out, and an entry that goes on past the limit is refused.
+    /// </summary>
+    private static byte[] ReadEntry(ZipArchiveEntry entry, long limit, string what)
     {
-        if (entry.Length > MaxEntryBytes) throw new WebFailure(WebError.Integrity, $"\"{entry.FullName}\" is too large for a pack");
+        var capacity = (int)Math.Clamp(entry.Length, 0, Math.Min(limit, ChunkBytes * 16));
+        using var buffer = new MemoryStream(capacity);
+        Pump(entry, limit, what, (chunk, n) => buffer.Write(chunk, 0, n));
+        return buffer.ToArray();
+    }
+
+    // Hashed while it streams: a fresh delivery is checked without holding any file whole.
+    private static void Check(PackManifest m, PackFile f, ZipArchiveEntry entry)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var count = Pump(entry, LimitOf(f), $"pack {m.Name}: \"{f.Path}\" does not match its manifest:", (chunk, n) => hash.AppendData(chunk, 0, n));
+        if (f.Size > 0 && count != f.Size)
+            throw new WebFailure(WebError.Integrity, $"pack {m.Name}: \"{f.Path}\" holds {count} bytes, not the {f.Size} its manifest says");
+        if (Convert.ToHexStringLower(hash.GetHashAndReset()) != f.Sha256.ToLowerInvariant())
+            throw new WebFailure(WebError.Integrity, $"pack {m.Name}: \"{f.Path}\" does not match its SHA-256");
+    }
+
+    private static long Pump(ZipArchiveEntry entry, long limit, string what, Action<byte[], int> take)
+    {
+        var chunk = new byte[ChunkBytes];
+        long total = 0;
         try
         {
-            var bytes = new byte[entry.Length];
             using var s = entry.Open();
-            s.ReadExactly(bytes);
-            return bytes;
+            int n;
+            while ((n = s.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                total += n;
+                if (total > limit) throw new WebFailure(WebError.Integrity, $"{what} it holds more than the {limit} bytes allowed for it");
+                take(chunk, n);
+            }
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException)
         {
             throw new WebFailure(WebError.Integrity, $"\"{entry.FullName}\" cannot be read from the pack ({e.Message})", inner: e);
         }
-    }
 
-    private static void Check(PackManifest m, PackFile f, byte[] bytes)
-    {
-        if (PackManifest.HashOf(bytes) != f.Sha256.ToLowerInvariant())
-            throw new WebFailure(WebError.Integrity, $"pack {m.Name}: \"{f.Path}\" does not match its SHA-256");
+        return total;
     }
 }

@@ -115,7 +115,7 @@ public sealed class WebRequests : IDisposable
     {
         var target = Path.GetFullPath(targetPath);
         var dir = Path.GetDirectoryName(target)!;
-        var temp = Path.Combine(dir, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.part");
+        var temp = Storage.StoredFiles.TemporaryPathFor(target, "part");
         try
         {
             Directory.CreateDirectory(dir);
@@ -180,8 +180,22 @@ public sealed class WebRequests : IDisposable
         CheckStatus(uri, response);
         if (response.Content.Headers.ContentLength > Options.MaxTextBytes)
             throw new WebFailure(WebError.Integrity, $"{uri}: the answer is larger than {Options.MaxTextBytes} bytes");
-        var bytes = await Guard(uri, token, () => response.Content.ReadAsByteArrayAsync(idle.Token));
-        return ((int)response.StatusCode, bytes);
+
+        // Chunked and compressed answers declare no length (or the compressed one): the limit is on what is read.
+        await using var body = await Guard(uri, token, () => response.Content.ReadAsStreamAsync(idle.Token));
+        using var kept = new MemoryStream();
+        var buffer = new byte[1 << 16];
+        while (true)
+        {
+            idle.CancelAfter(Options.IdleTimeout);
+            var n = await Guard(uri, token, () => body.ReadAsync(buffer, idle.Token).AsTask());
+            if (n == 0) break;
+            if (kept.Length + n > Options.MaxTextBytes)
+                throw new WebFailure(WebError.Integrity, $"{uri}: the answer is larger than {Options.MaxTextBytes} bytes");
+            kept.Write(buffer, 0, n);
+        }
+
+        return ((int)response.StatusCode, kept.ToArray());
     }
 
     private static void CheckStatus(Uri uri, HttpResponseMessage response)

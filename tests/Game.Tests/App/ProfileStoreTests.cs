@@ -167,18 +167,54 @@ public class ProfileStoreTests
     }
 
     [Fact]
-    public void A_damaged_profile_list_is_rebuilt_with_Child_1_active()
+    public void A_damaged_profile_list_is_rebuilt_from_the_childrens_files_keeping_the_active_child()
     {
         using var rig = new ProfileRig();
-        rig.SeedProfiles("Anna");
+        rig.SeedProfiles("Anna", "Ben", "Cleo");
+        rig.Engine.Prefs.SetString("CurrentActiveChild", "Ben");
+        File.WriteAllText(rig.PathOf("Stray.xml"), "<Notes />"); // not a child's file: neither listed nor moved
         File.WriteAllText(rig.PathOf("UserData.xml"), "not a document");
+
+        var store = rig.Start();
+
+        Assert.Equal([("Anna", "false"), ("Ben", "true"), ("Cleo", "false")], ProfileRig.Profiles(rig.Read("UserData.xml")));
+        Assert.Equal("Ben", store.CurrentActiveChildName);
+        Assert.True(rig.Exists("Anna.xml") && rig.Exists("Ben.xml") && rig.Exists("Cleo.xml") && rig.Exists("Stray.xml"));
+        Assert.False(rig.Exists("Child 1.xml"));
+        Assert.Single(Directory.GetFiles(rig.Stepper.DataRoot, "UserData.xml.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData(false)] // a first run killed after the list was written empty
+    [InlineData(true)] // or after the child's file, before the list
+    public void A_first_run_cut_short_is_finished_at_the_next_start(bool childFileOnly)
+    {
+        using var rig = new ProfileRig();
+        if (childFileOnly) rig.Write("Child 1.xml", rig.ChildTemplate());
+        else rig.Write("UserData.xml", new XDocument(new XElement("Profiles")));
 
         var store = rig.Start();
 
         Assert.Equal([("Child 1", "true")], ProfileRig.Profiles(rig.Read("UserData.xml")));
         Assert.Equal("Child 1", store.CurrentActiveChildName);
-        Assert.True(rig.Exists("Anna.xml")); // a child's progress is kept on disk
-        Assert.Single(Directory.GetFiles(rig.Stepper.DataRoot, "UserData.xml.damaged-*"));
+        Assert.True(rig.Exists("Child 1.xml"));
+    }
+
+    [Fact]
+    public void Lost_preferences_keep_the_child_the_list_marks_active()
+    {
+        using var rig = new ProfileRig();
+        rig.SeedProfiles("Anna", "Ben");
+        var list = rig.Read("UserData.xml");
+        foreach (var e in list.Root!.Elements()) e.SetAttributeValue("IsActive", (string?)e.Attribute("Name") == "Ben" ? "true" : "false");
+        rig.Write("UserData.xml", list);
+        rig.Engine.Prefs.DeleteAll();
+
+        var store = rig.Start();
+
+        Assert.Equal("Ben", store.CurrentActiveChildName);
+        Assert.Equal("Ben", rig.Engine.Prefs.GetString("CurrentActiveChild"));
+        Assert.False(rig.Exists("Child 1.xml"));
     }
 
     [Theory]

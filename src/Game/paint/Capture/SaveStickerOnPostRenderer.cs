@@ -100,6 +100,7 @@ public sealed class SaveStickerOnPostRenderer : Behaviour
     private void UpdateCatalogue(CanvasController canvas, PixelSurface capture, List<ImageData> list, string mode)
     {
         var n = Neighbours;
+        if (n.Islevelcompleted) ClaimFileName(canvas, mode);
         var name = canvas.SelectedImageName;
         if (n.Islevelcompleted)
         {
@@ -161,10 +162,17 @@ public sealed class SaveStickerOnPostRenderer : Behaviour
             return;
         }
 
+        if (!Engine.Storage.IsAvailable)
+        {
+            Engine.Log.Error($"The picture '{name}' is not saved: there is no data folder this run");
+            return;
+        }
+
         try
         {
             var path = canvas.SaveDirectory + "/" + name + ".png";
             AtomicFile.WriteAllBytes(path, ImageCodec.EncodePng(capture));
+            canvas.SaveFileOwned = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -174,6 +182,22 @@ public sealed class SaveStickerOnPostRenderer : Behaviour
 
         var directory = GameUIController.Instance?.DirectoryName() ?? CanvasController.DirectoryName(Neighbours.CurrentModeType);
         ArtGalleryIndex.Of(Engine).AddElementInArtGalleryXMl(name, directory, fullyCompleted);
+    }
+
+    /// <summary>
+    /// A numbered picture (a blank or glow page) that did not start from the file now under its name, which only a
+    /// lost counter or a file that would not open can cause, takes the next free number: a capture never replaces
+    /// another drawing.
+    /// </summary>
+    private void ClaimFileName(CanvasController canvas, string mode)
+    {
+        var name = canvas.SelectedImageName;
+        if (CanvasController.NumberedPrefix(mode) is not { } prefix || !FileNames.IsSafe(name)) return;
+        var path = canvas.SaveDirectory + "/" + name + ".png";
+        if (!Path.Exists(path) || canvas.SaveFileOwned == path) return;
+        var renamed = prefix + canvas.TakeNextNumber(mode);
+        Engine.Log.Warning($"The picture '{name}' would replace another drawing's file; it is saved as '{renamed}'");
+        canvas.SelectedImageName = renamed;
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed partial class CanvasController
 
     public OutlineImportDriver ImportDriver => importDriver ??= new OutlineImportDriver();
 
+    /// <summary>The saved file this picture continues or was saved to; the capture may write over that one only.</summary>
+    public string? SaveFileOwned { get; set; }
+
     /// <summary>Starts the set-up of the current picture of the current mode.</summary>
     public TaskHandle StartSetTexturedata(string ModeType = "") => StartTask(SetTexturedata(ModeType), nameof(SetTexturedata));
 
@@ -84,11 +87,11 @@ public sealed partial class CanvasController
                 (outline, region) = (Plain(Color32.White), Plain(Color32.White));
                 break;
             case "BlankSheet":
-                SelectedImageName = "BlankImg_" + NumberFor("BlankImageId", index);
+                SelectedImageName = "BlankImg_" + NumberFor(mode, index);
                 (outline, region) = (Plain(Color32.White), Plain(Color32.White));
                 break;
             case "GlowMode":
-                SelectedImageName = "GlowImg_" + NumberFor("GlowImageId", index);
+                SelectedImageName = "GlowImg_" + NumberFor(mode, index);
                 (outline, region) = (Plain(Color32.White), Plain(Color32.White));
                 break;
             case "HalfDrawing":
@@ -190,9 +193,11 @@ public sealed partial class CanvasController
         {
             target.CopyFrom(saved);
             SetupTmpTextureSize();
+            SaveFileOwned = SaveFilePath;
             return;
         }
 
+        SaveFileOwned = null;
         ClearCanvs();
     }
 
@@ -270,13 +275,52 @@ public sealed partial class CanvasController
     private string PictureAt(int index) =>
         PictureNameList.Count == 0 ? SelectedImageName : PictureNameList[index >= 0 && index < PictureNameList.Count ? index : 0];
 
-    // From the home screen (index -1) the next free number is taken and stored back.
-    private int NumberFor(string counter, int index)
+    // From the home screen (index -1) the next free number is taken; from the chooser, the picture's own.
+    private int NumberFor(string mode, int index) => index != -1 ? index : TakeNextNumber(mode);
+
+    /// <summary>"BlankImg_" or "GlowImg_" for the modes that number the child's own pictures, else null.</summary>
+    public static string? NumberedPrefix(string mode) => mode switch
     {
-        if (index != -1) return index;
-        var next = Engine.Prefs.GetInt(counter, 1) + 1;
+        "BlankSheet" => "BlankImg_",
+        "GlowMode" => "GlowImg_",
+        _ => null,
+    };
+
+    /// <summary>
+    /// The next number of a numbered mode, stored back in its counter: one past both the counter and every picture
+    /// of the mode already saved, so a counter lost with the preferences never hands out a number in use.
+    /// </summary>
+    public int TakeNextNumber(string mode)
+    {
+        var counter = mode == "GlowMode" ? "GlowImageId" : "BlankImageId";
+        var next = Math.Max(Engine.Prefs.GetInt(counter, 1), HighestSavedNumber(NumberedPrefix(mode) ?? "BlankImg_")) + 1;
         Engine.Prefs.SetInt(counter, next);
         return next;
+    }
+
+    private int HighestSavedNumber(string prefix)
+    {
+        var highest = 0;
+        try
+        {
+            var folder = SaveDirectory;
+            if (!Directory.Exists(folder)) return 0;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
+            {
+                var name = Path.GetFileName(entry);
+                var dot = name.IndexOf('.');
+                var digits = name[prefix.Length..(dot < 0 ? name.Length : dot)];
+                // A number so large that the next would overflow is not one the game gave; it is passed over.
+                if (int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+                    && number < int.MaxValue - 1) highest = Math.Max(highest, number);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"Could not look at the saved pictures for the next number: {e.Message}");
+        }
+
+        return highest;
     }
 
     private static Texture2D Plain(Color32 colour)

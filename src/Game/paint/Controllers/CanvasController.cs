@@ -268,7 +268,17 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         get
         {
             var folder = Engine.Storage.Root + "/" + (App.GameUIController.Instance?.DirectoryName() ?? DirectoryName(CurrentMode));
-            Directory.CreateDirectory(folder);
+            if (!Engine.Storage.IsAvailable) return folder;
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file in the folder's place, or a folder that cannot be written: the save that follows reports it.
+                Engine.Log.Warning($"The picture folder {folder} could not be made: {e.Message}");
+            }
+
             return folder;
         }
     }

@@ -12,6 +12,9 @@ public partial class GameUIController
 {
     public const string ArtGalleryTemplate = "ArtGalleryData";
 
+    /// <summary>What a stored art-gallery index must look like; anything else is damaged.</summary>
+    public static readonly DocumentShape ArtGalleryShape = new("ArtGallery");
+
     /// <summary>Folders whose pictures stay in the index but never show in the gallery.</summary>
     public static readonly string[] FoldersKeptOutOfGallery = ["StarMode", "AutoFill", "ScratchMode_2", "GlowModeFree", "BlankSheet"];
 
@@ -53,7 +56,7 @@ public partial class GameUIController
             return null;
         }
 
-        TrySave(doc, xmlName);
+        XMLParser.Of(Engine).TrySave(doc, xmlName);
         return doc;
     }
 
@@ -73,10 +76,11 @@ public partial class GameUIController
 
             var folder = Path.Combine(root, directory!);
             if (!Directory.Exists(folder)) continue;
-            if (!File.Exists(Path.Combine(folder, name + ".png"))) entry.Remove();
+            // Only a picture that is gone leaves; one that cannot be read now (or a folder in its place) stays listed.
+            if (!Path.Exists(Path.Combine(folder, name + ".png"))) entry.Remove();
         }
 
-        if (xdoc_ArtGallery is { } doc) TrySave(doc, ArtGalleryDataXMLName);
+        if (xdoc_ArtGallery is { } doc) XMLParser.Of(Engine).TrySave(doc, ArtGalleryDataXMLName);
     }
 
     /// <summary>Records a saved picture: updates its entry in place or appends a new one.</summary>
@@ -100,7 +104,7 @@ public partial class GameUIController
                 new XAttribute("IsFullCompleted", isFullcompleted ? "true" : "false")));
         }
 
-        TrySave(xdoc_ArtGallery, ArtGalleryDataXMLName);
+        XMLParser.Of(Engine).TrySave(xdoc_ArtGallery, ArtGalleryDataXMLName);
     }
 
     /// <summary>False only when the first entry of that name is in that folder and is marked not complete.</summary>
@@ -116,12 +120,7 @@ public partial class GameUIController
     /// <summary>Whether the gallery would list at least one picture; never creates the index.</summary>
     public bool CheckIfAnyimageCompletedForArtGallery()
     {
-        if (xdoc_ArtGallery is null)
-        {
-            if (!XMLParser.Of(Engine).fileExists(ArtGalleryDataXMLName, XMLParser.FileLocation.PersistantResource)) return false;
-            xdoc_ArtGallery = XMLParser.Of(Engine).ParseStoredOrMoveAside(ArtGalleryDataXMLName, true, out _);
-        }
-
+        xdoc_ArtGallery ??= LoadArtGallery(create: false);
         return GalleryEntries(xdoc_ArtGallery).Count > 0;
     }
 
@@ -147,28 +146,60 @@ public partial class GameUIController
 
     public void EnableInputFOrGameplay() => OtherPrefabBlockingGameplay = false;
 
-    /// <summary>The stored index, or a fresh one from the template when it is missing or was damaged.</summary>
-    private XDocument? LoadOrCreateArtGallery()
+    /// <summary>The stored index, or a fresh one when it is missing or was damaged.</summary>
+    private XDocument? LoadOrCreateArtGallery() => LoadArtGallery(create: true);
+
+    /// <summary>
+    /// The stored index. One that is damaged or cannot be read now, or a missing one when <paramref name="create"/>
+    /// is set, is made again from the template and the pictures saved in the mode folders, so no saved picture
+    /// drops out of the gallery; it is stored unless the old file is kept as it is.
+    /// </summary>
+    public XDocument? LoadArtGallery(bool create)
     {
         var parser = XMLParser.Of(Engine);
-        if (parser.fileExists(ArtGalleryDataXMLName, XMLParser.FileLocation.PersistantResource))
+        var read = parser.ReadStored(ArtGalleryDataXMLName, true, ArtGalleryShape);
+        if (read.Document is { } stored) return stored;
+        if (read.State == StoredState.Missing && !create) return null;
+        var doc = parser.ParseXML(ArtGalleryTemplate, XMLParser.FileLocation.ApplicationResource, false);
+        if (doc?.Root is null)
         {
-            var stored = parser.ParseStoredOrMoveAside(ArtGalleryDataXMLName, true, out _);
-            if (stored is not null) return stored;
+            Engine.Log.Error($"Art gallery: template {ArtGalleryTemplate} could not be read; starting from an empty <{ArtGalleryShape.Root}>");
+            doc = new XDocument(new XElement(ArtGalleryShape.Root));
         }
 
-        return CreateXMl(null, ArtGalleryDataXMLName, ArtGalleryTemplate);
+        var saved = SavedPictures();
+        foreach (var (name, directory) in saved)
+        {
+            doc.Root!.Add(new XElement("ImageData", new XAttribute("Name", name), new XAttribute("Directory", directory), new XAttribute("IsFullCompleted", "true")));
+        }
+
+        if (saved.Count > 0) Engine.Log.Info($"Art gallery: the index was made again from {saved.Count} saved picture(s)");
+        if (read.State != StoredState.Kept) parser.TrySave(doc, ArtGalleryDataXMLName);
+        return doc;
     }
 
-    private void TrySave(XDocument doc, string fileName)
+    /// <summary>The pictures saved in the mode folders, oldest first (a picture is written only once it is completed).</summary>
+    private List<(string Name, string Directory)> SavedPictures()
     {
-        try
+        var found = new List<(string Name, string Directory, DateTime Written)>();
+        foreach (var directory in SaveFolders.Order(StringComparer.Ordinal))
         {
-            XMLParser.Of(Engine).SaveXML(doc, fileName, true);
+            var folder = Path.Combine(GetPersistentPath, directory);
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                foreach (var file in Directory.EnumerateFiles(folder, "*.png"))
+                {
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    if (IsUsableGalleryEntry(name, directory)) found.Add((name, directory, File.GetLastWriteTimeUtc(file)));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Warning($"Art gallery: could not list {directory}: {e.Message}");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Log.Error($"Could not save {fileName}: {e.Message}");
-        }
+
+        return found.OrderBy(f => f.Written).Select(f => (f.Name, f.Directory)).ToList();
     }
 }

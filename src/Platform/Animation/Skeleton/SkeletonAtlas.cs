@@ -31,7 +31,17 @@ public sealed class SkeletonAtlas
         var images = new List<(string Path, PixelSurface Surface)>();
         foreach (var path in data.SpritePaths())
         {
-            var surface = Rasterise(path, data, resources, scale);
+            PixelSurface? surface;
+            try
+            {
+                surface = Rasterise(path, data, resources, scale);
+            }
+            catch (SvgRasterException e)
+            {
+                log.Error($"Skeleton {data.Name}: sprite {path}: {e.Message}");
+                continue;
+            }
+
             if (surface is null)
             {
                 log.Error($"Skeleton {data.Name}: sprite {path} not found or unreadable");
