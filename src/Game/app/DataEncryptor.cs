@@ -16,8 +16,10 @@ public sealed class DataEncryptor
     private readonly ILog _log;
 
     /// <param name="key">The installation's key; null when none can be used this run (containers then neither open nor are written).</param>
-    public DataEncryptor(string? key, ILog log)
+    /// <param name="keySource">Where the key comes from, for the log.</param>
+    public DataEncryptor(string? key, ILog log, string keySource = "")
     {
+        KeySource = keySource;
         if (key is not null)
         {
             _key = Encoding.UTF8.GetBytes(key);
@@ -29,8 +31,13 @@ public sealed class DataEncryptor
     }
 
     /// <summary>The engine's encryptor, under the installation's key.</summary>
-    public static DataEncryptor Of(Engine engine) =>
-        engine.Services.GetOrAdd(() => new DataEncryptor(XmlCipherKey.Resolve(engine.Settings, engine.Storage, engine.Random, engine.Log), engine.Log));
+    public static DataEncryptor Of(Engine engine) => engine.Services.GetOrAdd(() =>
+    {
+        var (key, source) = XmlCipherKey.Resolve(engine.Settings, engine.Storage, engine.Random, engine.Log);
+        return new DataEncryptor(key, engine.Log, source);
+    });
+
+    public string KeySource { get; }
 
     /// <summary>False when no usable key was found this run.</summary>
     public bool HasKey => _key is not null;

@@ -132,8 +132,8 @@ public sealed partial class MultiUserController : Behaviour
     }
 
     /// <summary>
-    /// The children whose files lie in the data folder and read as a child's file, oldest first. A file that does not
-    /// read is left alone here: it is not listed, and nothing is moved.
+    /// The children whose files lie in the data folder and read as a child's file, by name (the order they were added
+    /// in is lost with the list). A file that does not read is left alone here: it is not listed, and nothing is moved.
     /// </summary>
     private List<string> ChildFilesOnDisk()
     {
@@ -149,10 +149,10 @@ public sealed partial class MultiUserController : Behaviour
         }
 
         return files
-            .Select(f => (Name: Path.GetFileNameWithoutExtension(f), Path: f))
-            .Where(f => ChildNames.IsAllowed(f.Name) && Parser.Peek(f.Name + ".xml", true, ChildShape) is not null)
-            .OrderBy(f => File.GetCreationTimeUtc(f.Path)).ThenBy(f => f.Name, StringComparer.Ordinal)
-            .Select(f => f.Name)
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(name => ChildNames.IsAllowed(name) && Parser.Peek(name + ".xml", true, ChildShape) is not null)
+            .Select(name => name!)
+            .Order(StringComparer.OrdinalIgnoreCase)
             .ToList();
     }
 
@@ -217,6 +217,8 @@ public sealed partial class MultiUserController : Behaviour
 
         xdoc_allUserData?.Root?.Add(Entry(name, IsCurrentActive));
         if (IsCurrentActive) SetCurrentActiveChild(name, true);
+        // Every listed child has a file before the list names it, so a lost list can be made again from the files.
+        else if (Parser.ReadStored(name + ".xml", true, ChildShape).State == StoredState.Missing) TrySave(LoadTemplate(ChildTemplate, ChildShape.Root), name + ".xml");
         SaveProfileList();
     }
 

@@ -125,7 +125,7 @@ public sealed class XMLParser
                 if (DocumentsReadOnly is null)
                 {
                     DocumentsReadOnly = "the XML cipher key opens none of the stored documents";
-                    _log.Error($"The XML cipher key opens none of the stored documents (tried {path}); they are kept as they are and no document is written this run");
+                    _log.Error($"The XML cipher key ({_encryptor.KeySource}) opens none of the stored documents (tried {path}); they are kept as they are and no document is written this run");
                 }
 
                 return Keep(path, full, "the key does not open it", quiet: true);

@@ -20,26 +20,29 @@ public static class XmlCipherKey
     // A kept key is 32 digits and a line end at most; anything much longer is not a key.
     private const int MaxKeyFileBytes = 256;
 
-    /// <summary>The key to use, or null when documents are stored that no usable key opens (the reason is logged once).</summary>
-    public static string? Resolve(Func<string, string?> settings, PersistentStorage storage, IRandom random, ILog log)
+    /// <summary>
+    /// The key to use, or null when documents are stored that no usable key opens (the reason is logged once), and
+    /// where it comes from, for the log.
+    /// </summary>
+    public static (string? Key, string Source) Resolve(Func<string, string?> settings, PersistentStorage storage, IRandom random, ILog log)
     {
         var configured = settings(SettingName);
         if (!string.IsNullOrEmpty(configured))
         {
-            if (IsUsable(configured)) return configured;
+            if (IsUsable(configured)) return (configured, "the setting " + SettingName);
             log.Error($"{SettingName} must be {KeyBytes} bytes in UTF-8 (it has {Encoding.UTF8.GetByteCount(configured)}); using the key kept in the data folder");
         }
 
         // Without a data folder nothing is stored or written: a key for this run only.
-        if (!storage.IsAvailable) return MakeKey(random);
+        if (!storage.IsAvailable) return (MakeKey(random), "this run");
 
         var path = storage.PathOf(KeyFileName);
         var problem = ReadKept(path, out var kept);
-        if (problem is null) return kept;
+        if (problem is null) return (kept, path);
         if (EncryptedDocumentsExist(storage.Root))
         {
             log.Error($"The XML cipher key {path} {problem} while encrypted documents are stored; they are kept as they are and no document is written this run");
-            return null;
+            return (null, path);
         }
 
         if (problem != Missing)
@@ -47,7 +50,7 @@ public static class XmlCipherKey
             if (!MoveAside(path, out var aside))
             {
                 log.Error($"The XML cipher key {path} {problem} and could not be moved aside; no document is written this run");
-                return null;
+                return (null, path);
             }
 
             log.Error($"The XML cipher key {path} {problem}; no document needs it, so it was moved aside to {aside} and a new key is made");
@@ -58,13 +61,13 @@ public static class XmlCipherKey
         {
             WriteUserOnly(path, key);
             log.Info($"Made a new XML cipher key in {path}");
-            return key;
+            return (key, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A document written under a key that is not kept could never be read back.
             log.Error($"The new XML cipher key could not be kept in {path} ({e.Message}); no document is written this run");
-            return null;
+            return (null, path);
         }
     }
 

@@ -62,7 +62,8 @@ public class ProfileStoreTests
 
         store.OnAddNewUser("Ben", false);
         Assert.Equal(3, store.CheckUsersCount());
-        Assert.False(rig.Exists("Ben.xml")); // made when Ben first becomes active
+        // Made with the entry, before the list names Ben, so a lost list can be made again from the files.
+        Assert.Equal(XMLParser.ToText(rig.ChildTemplate()), XMLParser.ToText(rig.Read("Ben.xml")));
         Assert.Equal("Anna", store.CurrentActiveChildName);
 
         rig.Events.Clear();
@@ -170,7 +171,7 @@ public class ProfileStoreTests
     public void A_damaged_profile_list_is_rebuilt_from_the_childrens_files_keeping_the_active_child()
     {
         using var rig = new ProfileRig();
-        rig.SeedProfiles("Anna", "Ben", "Cleo");
+        rig.SeedProfiles("Cleo", "Anna", "Ben");
         rig.Engine.Prefs.SetString("CurrentActiveChild", "Ben");
         File.WriteAllText(rig.PathOf("Stray.xml"), "<Notes />"); // not a child's file: neither listed nor moved
         File.WriteAllText(rig.PathOf("UserData.xml"), "not a document");
