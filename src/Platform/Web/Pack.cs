@@ -104,7 +104,7 @@ public sealed class Pack : IDisposable
     {
         var entry = zip.GetEntry(PackManifest.EntryName)
                     ?? throw new WebFailure(WebError.Integrity, $"{Path.GetFileName(path)} has no {PackManifest.EntryName}");
-        return PackManifest.Parse(System.Text.Encoding.UTF8.GetString(ReadEntry(entry, MaxManifestBytes, $"{Path.GetFileName(path)}: its manifest")));
+        return PackManifest.Parse(System.Text.Encoding.UTF8.GetString(ReadEntry(entry, MaxManifestBytes, $"{Path.GetFileName(path)}: the manifest is refused:")));
     }
 
     public bool Contains(string name) => Find(name, null) is not null;
@@ -291,6 +291,8 @@ public sealed class Pack : IDisposable
             throw new WebFailure(WebError.Integrity, $"\"{entry.FullName}\" cannot be read from the pack ({e.Message})", inner: e);
         }
 
+        if (total != entry.Length)
+            throw new WebFailure(WebError.Integrity, $"{what} the archive says {entry.Length} bytes, but it holds {total}");
         return total;
     }
 }

@@ -115,6 +115,36 @@ public sealed class StoredDamageTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(mia));
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("below a file")]
+    [InlineData("unreadable preferences")]
+    public void A_data_folder_or_preferences_that_cannot_be_used_give_a_game_that_starts_and_writes_nothing(string trouble)
+    {
+        var file = Path.Combine(_root, "in-the-way");
+        File.WriteAllText(file, "x");
+        var dataRoot = trouble switch
+        {
+            "a file" => file,
+            "below a file" => Path.Combine(file, "tavro-paint"),
+            _ => Path.Combine(_root, "data"),
+        };
+        if (trouble == "unreadable preferences") Directory.CreateDirectory(Path.Combine(dataRoot, "preferences.json"));
+
+        using var game = TavroPaint.StoreProbe.Game.Boot(dataRoot);
+        game.Host.Step(120);
+
+        Assert.Equal(["Child 1"], MultiUserController.Instance!.LoadCreatedUserDataFromAddUser());
+        Assert.Equal("x", File.ReadAllText(file));
+        var named = trouble == "unreadable preferences" ? Path.Combine(dataRoot, "preferences.json") : Path.GetFullPath(dataRoot);
+        Assert.Contains(game.Host.Log.Errors, e => e.Contains(named, StringComparison.Ordinal));
+        if (trouble == "unreadable preferences")
+        {
+            Assert.True(Directory.Exists(Path.Combine(dataRoot, "preferences.json")));
+            Assert.Empty(Directory.GetFileSystemEntries(dataRoot, "preferences.json.damaged-*"));
+        }
+    }
+
     public void Dispose()
     {
         foreach (var path in Directory.EnumerateFileSystemEntries(_root, "*", SearchOption.AllDirectories))

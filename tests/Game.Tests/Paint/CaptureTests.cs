@@ -172,6 +172,26 @@ public class CaptureSaveTests
         Assert.True(File.Exists(Path.Combine(rig.Root, "BlankSheet", name + ".png")));
     }
 
+    [Theory]
+    [InlineData(false, "BlankImg_5")] // a new page whose number was in use: it moves on
+    [InlineData(true, "BlankImg_4")] // the page it continued: saved over, as the child goes on with it
+    public void A_capture_never_replaces_another_drawings_file(bool continued, string savedAs)
+    {
+        using var rig = new CaptureRig("BlankSheet", "BlankImg_4");
+        var other = Path.Combine(rig.Root, "BlankSheet", "BlankImg_4.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        File.WriteAllBytes(other, [7, 7, 7]);
+        rig.Stepper.Engine.Prefs.SetInt("BlankImageId", 1); // the counter was lost
+        if (continued) rig.Canvas.SaveFileOwned = rig.Canvas.SaveFilePath;
+        rig.Paint(3000, Red);
+        rig.PressNext();
+
+        Assert.Equal(savedAs, rig.Canvas.SelectedImageName);
+        Assert.Equal([new GalleryEntry(savedAs, "BlankSheet", true)], rig.Gallery);
+        Assert.NotNull(ImageCodec.DecodeFile(Path.Combine(rig.Root, "BlankSheet", savedAs + ".png")));
+        if (!continued) Assert.Equal([7, 7, 7], File.ReadAllBytes(other));
+    }
+
     [Fact]
     public void The_scratch_capture_is_892_wide()
     {

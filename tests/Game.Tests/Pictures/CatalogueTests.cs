@@ -129,4 +129,22 @@ public class CatalogueTests
         Assert.Equal(["BlankImg_1", "BlankImg_2"], rig.Ui.blanksheetImageDataList.Select(d => d.ImageName).OrderBy(n => n));
         Assert.All(rig.Ui.blanksheetImageDataList, d => Assert.Equal(3, d.SequenceNumber));
     }
+
+    [Fact]
+    public void A_save_folder_lists_only_the_pictures_the_mode_saved()
+    {
+        using var rig = new CatalogueRig();
+        rig.Saved("BlankSheet", "BlankImg_1", "BlankImg_2");
+        var folder = Path.Combine(rig.Engine.Storage.Root, "BlankSheet");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "a grown-up's note");
+        File.WriteAllBytes(Path.Combine(folder, "BlankImg_3.PNG"), [1]);
+        File.WriteAllBytes(Path.Combine(folder, ".BlankImg_4.png." + new string('a', 32) + ".tmp"), [1]);
+        Directory.CreateDirectory(Path.Combine(folder, "BlankImg_5.png"));
+
+        var list = new List<ImageData>();
+        rig.Ui.FillModeListData("BlankSheet", list, true, false, 3);
+
+        Assert.Equal(["BlankImg_1", "BlankImg_2"], list.Select(d => d.ImageName).Order());
+        Assert.DoesNotContain(rig.Host.Log.Lines, l => l.Message.StartsWith("Catalogue", StringComparison.Ordinal)); // no warning for what is not a picture
+    }
 }

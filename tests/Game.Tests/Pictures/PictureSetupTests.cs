@@ -42,6 +42,31 @@ public class PictureSetupTests
         }
     }
 
+    [Theory]
+    [InlineData("BlankSheet", "BlankSheet", "BlankImg_", 0, 8)] // the counter went with the preferences
+    [InlineData("GlowMode", "GlowModeFree", "GlowImg_", 0, 8)]
+    [InlineData("BlankSheet", "BlankSheet", "BlankImg_", 12, 13)] // the counter is ahead of the saved pictures
+    public void A_new_own_page_takes_a_number_past_the_counter_and_every_saved_picture(string mode, string folder, string prefix, int counter, int expected)
+    {
+        var (stepper, canvas) = Rig(mode);
+        using (stepper)
+        {
+            if (counter > 0) stepper.Engine.Prefs.SetInt(mode == "GlowMode" ? "GlowImageId" : "BlankImageId", counter);
+            var dir = Path.Combine(stepper.Engine.Storage.Root, folder);
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, prefix + "2.png"), [1]);
+            File.WriteAllBytes(Path.Combine(dir, prefix + "7.png"), [1]);
+            File.WriteAllBytes(Path.Combine(dir, prefix + "99999999999.png"), [1]); // no number the game hands out
+            canvas.SelectedPictureId = -1; // opened from the home screen
+
+            canvas.StartSetTexturedata();
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+
+            Assert.Equal(prefix + expected, canvas.SelectedImageName);
+            Assert.Equal(expected, stepper.Engine.Prefs.GetInt(mode == "GlowMode" ? "GlowImageId" : "BlankImageId"));
+        }
+    }
+
     [Fact]
     public void Tap_to_fill_turns_the_harvested_colours_into_the_colours_to_fill()
     {

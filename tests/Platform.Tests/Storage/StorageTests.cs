@@ -93,4 +93,92 @@ public sealed class StorageTests : IDisposable
         var env = new Dictionary<string, string?> { ["TAVRO_DATA_DIR"] = explicitDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, PersistentStorage.DefaultRoot(k => env.GetValueOrDefault(k)));
     }
+
+    [Fact]
+    public void A_failing_preference_save_is_retried_every_few_seconds_and_its_error_logged_once()
+    {
+        using var host = new FrameStepper(dataRoot: _dir);
+        var prefs = host.Engine.Prefs;
+        var path = Path.Combine(_dir, "preferences.json");
+        prefs.SetInt("GamePlayCount", 1);
+        host.Step();
+
+        // The data folder turns into a file, so no save can make it again; it is mended right after the first attempt.
+        void Break()
+        {
+            Directory.Delete(_dir, recursive: true);
+            File.WriteAllText(_dir, "in the way");
+        }
+
+        Break();
+        prefs.SetInt("GamePlayCount", 2);
+        host.Step();
+        File.Delete(_dir);
+        Directory.CreateDirectory(_dir);
+        var frames = 0;
+        for (; !File.Exists(path) && frames < 1000; frames++) host.Step();
+        Assert.InRange(frames, (PreferenceStore.RetrySeconds * 60) - 3, (PreferenceStore.RetrySeconds * 60) + 3);
+        Assert.Contains("\"GamePlayCount\": 2", File.ReadAllText(path));
+
+        // Half a minute of the same failure: one line.
+        Break();
+        prefs.SetInt("GamePlayCount", 3);
+        host.StepSeconds(30);
+        Assert.True(prefs.IsDirty);
+        Assert.Single(host.Log.Errors, e => e.Contains("Preferences could not be saved", StringComparison.Ordinal));
+        File.Delete(_dir);
+        Directory.CreateDirectory(_dir);
+    }
+
+    [Fact]
+    public void Preferences_that_cannot_be_read_are_left_in_place_and_kept_in_memory()
+    {
+        var path = Path.Combine(_dir, "preferences.json");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "x");
+        using var host = new FrameStepper(dataRoot: _dir);
+        host.Engine.Prefs.SetInt("GamePlayCount", 5);
+        host.Step();
+
+        Assert.Equal(5, host.Engine.Prefs.GetInt("GamePlayCount"));
+        Assert.False(host.Engine.Prefs.IsPersistent);
+        Assert.True(File.Exists(Path.Combine(path, "inside")));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "preferences.json.damaged-*"));
+        Assert.Contains(host.Log.Errors, e => e.Contains(path, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)] // the folder's path names a regular file
+    [InlineData(true)] // a parent of it does
+    public void A_data_folder_that_cannot_be_made_leaves_a_game_that_runs_and_writes_nothing(bool below)
+    {
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var root = below ? Path.Combine(file, "tavro-paint") : file;
+        using var host = new FrameStepper(dataRoot: root);
+        host.Engine.Prefs.SetInt("GamePlayCount", 5);
+        host.Step(10);
+
+        Assert.False(host.Engine.Storage.IsAvailable);
+        Assert.Equal(5, host.Engine.Prefs.GetInt("GamePlayCount"));
+        Assert.Equal("x", File.ReadAllText(file));
+        Assert.Equal([file], Directory.GetFileSystemEntries(_dir));
+        Assert.Single(host.Log.Errors, e => e.Contains(Path.GetFullPath(root), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Unfinished_temporary_files_of_interrupted_saves_are_removed_at_start()
+    {
+        var guid = Guid.NewGuid().ToString("N");
+        Directory.CreateDirectory(Path.Combine(_dir, "BlankSheet"));
+        string[] orphans = [$".UserData.xml.{guid}.tmp", $"BlankSheet/.BlankImg_2.png.{guid}.tmp", $"BlankSheet/.sound_fr.zip.{guid}.part"];
+        string[] others = ["UserData.xml", "BlankSheet/BlankImg_2.png", ".hidden.tmp", $"x.{guid}.tmp", "notes.tmp"];
+        foreach (var f in orphans.Concat(others)) File.WriteAllText(Path.Combine(_dir, f), "x");
+
+        using var host = new FrameStepper(dataRoot: _dir);
+
+        Assert.All(orphans, f => Assert.False(File.Exists(Path.Combine(_dir, f)), f));
+        Assert.All(others, f => Assert.True(File.Exists(Path.Combine(_dir, f)), f));
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("Removed 3 unfinished temporary file", StringComparison.Ordinal));
+    }
 }
