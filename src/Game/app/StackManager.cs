@@ -346,12 +346,8 @@ public sealed class StackManager : Behaviour
         return spawned;
     }
 
-    /// <summary>Trims memory: a collection and the cached assets nothing holds any more. Downloaded packs stay.</summary>
-    public void ReleaseAllMemeory()
-    {
-        Engine.Resources.UnloadUnused();
-        GC.Collect();
-    }
+    /// <summary>Trims memory: the cached assets and device textures nothing holds any more. Downloaded packs stay.</summary>
+    public void ReleaseAllMemeory() => Engine.Resources.UnloadUnused();
 
     public void SetAlphaOfTheOtherScreen(float Alpha)
     {

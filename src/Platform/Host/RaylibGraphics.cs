@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using TavroPaint.Platform.Render;
 using RlColor = Raylib_cs.Color;
@@ -10,10 +11,29 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 {
     private readonly Stack<(int X, int Y, int W, int H)> _scissors = new();
 
+    // Textures whose owners were collected without disposing them; the GL context may only be used on this thread.
+    private readonly ConcurrentQueue<RlTexture> _collected = new();
+    private int _liveTextures;
+
+    /// <summary>Textures on the device now, released ones excluded.</summary>
+    public int LiveTextures => Volatile.Read(ref _liveTextures);
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
     public void Clear(Render.Color color) => Raylib.ClearBackground(ToRl(color.ToColor32()));
+
+    /// <summary>Unloads the textures found unreachable since the last call; run on the main thread once a frame.</summary>
+    public void ReleaseCollected()
+    {
+        while (_collected.TryDequeue(out var texture)) Unload(texture);
+    }
+
+    private void Unload(RlTexture texture)
+    {
+        Raylib.UnloadTexture(texture);
+        Interlocked.Decrement(ref _liveTextures);
+    }
 
     public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
     {
@@ -31,7 +51,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             tex = Raylib.LoadTextureFromImage(image);
         }
 
-        var t = new RaylibTexture(tex);
+        ReleaseCollected();
+        Interlocked.Increment(ref _liveTextures);
+        var t = new RaylibTexture(tex, this);
         t.Smooth = true;
         return t;
     }
@@ -103,10 +125,16 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    private sealed class RaylibTexture(RlTexture texture) : IGpuTexture
+    private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device) : IGpuTexture
     {
         private bool _smooth;
         private bool _disposed;
+
+        // The finalizer runs on the collector's thread, so it only hands the texture to the device.
+        ~RaylibTexture()
+        {
+            if (!_disposed) device._collected.Enqueue(Texture);
+        }
 
         public RlTexture Texture { get; } = texture;
         public int Width => Texture.Width;
@@ -126,7 +154,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         {
             if (_disposed) return;
             _disposed = true;
-            Raylib.UnloadTexture(Texture);
+            GC.SuppressFinalize(this);
+            device.Unload(Texture);
         }
     }
 }

@@ -100,6 +100,7 @@ public sealed class WindowedHost : IDisposable
     {
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (Raylib.GetFPS() > 0) Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
+        Graphics.ReleaseCollected();
         Raylib.BeginDrawing();
         var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
         Engine.RunFrame(dt);

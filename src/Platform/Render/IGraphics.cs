@@ -10,7 +10,10 @@ public struct Vertex2D(Vector2 position, Vector2 uv, Color32 color)
     public Color32 Color = color;
 }
 
-/// <summary>A texture living on the display device.</summary>
+/// <summary>
+/// A texture living on the display device. Disposing releases it at once; one that nobody holds any more is released
+/// by its device on the main thread after the collector has found it, so a dropped texture never stays on the device.
+/// </summary>
 public interface IGpuTexture : IDisposable
 {
     int Width { get; }
@@ -49,10 +52,15 @@ public interface IGraphics
 /// <summary>A display that keeps count of what it was asked to draw and draws nothing.</summary>
 public sealed class NullGraphics : IGraphics
 {
+    private int _liveTextures;
+
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public int TriangleCount { get; private set; }
     public int DrawCalls { get; private set; }
+
+    /// <summary>Textures created and not yet released, as a real device would hold them in its memory.</summary>
+    public int LiveTextures => Volatile.Read(ref _liveTextures);
 
     public void Clear(Color color)
     {
@@ -60,7 +68,11 @@ public sealed class NullGraphics : IGraphics
         DrawCalls = 0;
     }
 
-    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) => new NullTexture(width, height);
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
+    {
+        Interlocked.Increment(ref _liveTextures);
+        return new NullTexture(width, height, this);
+    }
 
     public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
     {
@@ -84,14 +96,26 @@ public sealed class NullGraphics : IGraphics
     {
     }
 
-    private sealed class NullTexture(int width, int height) : IGpuTexture
+    // Released when disposed or, as a device texture is, once nothing holds it any more.
+    private sealed class NullTexture(int width, int height, NullGraphics device) : IGpuTexture
     {
+        private int _released;
+
+        ~NullTexture() => Release();
+
         public int Width { get; } = width;
         public int Height { get; } = height;
         public bool Smooth { get; set; } = true;
 
         public void Dispose()
         {
+            Release();
+            GC.SuppressFinalize(this);
+        }
+
+        private void Release()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0) Interlocked.Decrement(ref device._liveTextures);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace TavroPaint.Platform.Resources;
 /// <summary>
 /// The shipped resource store, addressed by path without extension ("Locale", "Svg/AutoFillMode/2"). Loaders for
 /// kinds of asset (textures, clips) are registered by the platform services that own them; results are cached
-/// until <see cref="UnloadUnused"/>.
+/// until <see cref="UnloadUnused"/>, and after it for as long as something still holds them.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -16,6 +16,9 @@ public sealed class ResourceStore
     private readonly ILog _log;
     private readonly Dictionary<Type, (string[] Extensions, Func<string, object?> Load)> _loaders = new();
     private readonly Dictionary<(Type, string), object> _cache = new();
+
+    // Assets let go by the last release: found again while something still holds them, collected once nothing does.
+    private readonly Dictionary<(Type, string), WeakReference<object>> _released = new();
     private readonly Lock _lock = new();
 
     public ResourceStore(string root, ILog log, TemplateRegistry? templates = null)
@@ -91,6 +94,12 @@ public sealed class ResourceStore
         lock (_lock)
         {
             if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+            if (_released.Remove((typeof(T), path), out var weak) && weak.TryGetTarget(out var held))
+            {
+                _cache[(typeof(T), path)] = held;
+                return (T)held;
+            }
+
             if (!_loaders.TryGetValue(typeof(T), out loader))
             {
                 _log.Error($"No resource loader for {typeof(T).Name}");
@@ -132,10 +141,34 @@ public sealed class ResourceStore
             .ToArray();
     }
 
-    /// <summary>Forgets cached assets so that unreferenced ones can be collected.</summary>
+    /// <summary>
+    /// Lets go of every cached asset: what the scene still shows stays and the next load finds it again (no second
+    /// copy on the device); what nothing holds is collected, and the device releases its textures with it. Packs keep
+    /// their own assets and are never touched.
+    /// </summary>
     public void UnloadUnused()
     {
-        lock (_lock) _cache.Clear();
+        LetGoOfCache();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        lock (_lock)
+        {
+            foreach (var (key, weak) in _released)
+            {
+                if (!weak.TryGetTarget(out _)) _released.Remove(key);
+            }
+        }
+    }
+
+    // Its own frame, so no local of it still holds an asset while the collector runs.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void LetGoOfCache()
+    {
+        lock (_lock)
+        {
+            foreach (var (key, asset) in _cache) _released[key] = new WeakReference<object>(asset);
+            _cache.Clear();
+        }
     }
 
     private static string StripKnownExtension(string path)

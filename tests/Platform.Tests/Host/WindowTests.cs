@@ -39,4 +39,25 @@ public sealed class WindowTests(SharedWindow window)
         Assert.Equal(new Color32(255, 120, 0), shot.GetPixel(200, 360 - 1 - 150));
         Assert.Equal(Color32.White, shot.GetPixel(20, 20));
     }
+
+    // Kept out of the caller's frame, so nothing but the device remembers the texture.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void UploadAndDrop(IGraphics graphics) => new Texture2D(new PixelSurface(8, 8), "dropped").GetGpuTexture(graphics);
+
+    [Fact]
+    public void A_texture_dropped_without_disposing_leaves_the_device_at_the_next_frame()
+    {
+        var engine = window.NewEngine(640, 360);
+        var device = (TavroPaint.Platform.Host.RaylibGraphics)engine.Graphics;
+        window.Frames(1);
+        var before = device.LiveTextures;
+        UploadAndDrop(device);
+        Assert.Equal(before + 1, device.LiveTextures);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        window.Frames(1);
+
+        Assert.Equal(before, device.LiveTextures);
+    }
 }

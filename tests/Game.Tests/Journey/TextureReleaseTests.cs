@@ -1,0 +1,75 @@
+using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Ui;
+
+namespace TavroPaint.Game.Tests.Journey;
+
+/// <summary>Screens opened and closed again and again leave the display's texture memory where it was.</summary>
+public sealed class TextureReleaseTests
+{
+    private const int Visits = 50;
+
+    private static void Back(JourneyRig j)
+    {
+        j.Host.Input.SetKey(Key.Escape, true);
+        j.Host.Step();
+        j.Host.Input.SetKey(Key.Escape, false);
+        j.Host.Step();
+    }
+
+    private static HashSet<Texture2D> HomeTextures() =>
+        MainScreen.Instance!.GameObject.GetComponentsInChildren<Image>(true).Select(i => i.Sprite?.Texture).OfType<Texture2D>().ToHashSet();
+
+    // The first visits warm the shared caches (text rasters, the chooser's art); after them nothing may grow.
+    private static void AssertFlat(List<int> live, string what)
+    {
+        var settled = live[2];
+        Assert.True(live.Skip(3).All(n => n <= settled), $"{what}: live textures went {string.Join(", ", live)}");
+    }
+
+    [Fact]
+    public void Live_textures_stay_flat_over_fifty_visits_of_a_popup_and_of_the_drawing_screen()
+    {
+        using var j = new JourneyRig();
+        var device = (NullGraphics)j.Engine.Graphics;
+        j.LaunchToHome();
+        j.Host.StepSeconds(1);
+        var shownAtHome = HomeTextures();
+
+        var live = new List<int>();
+        for (var i = 0; i < Visits; i++)
+        {
+            Back(j);
+            j.Until(() => j.Top == "QuitConfirmPopup" && InputController.canInput, 3, "the quit popup");
+            Back(j);
+            j.Until(() => j.Top == "MainScreen" && InputController.canInput, 3, "home");
+            live.Add(device.LiveTextures);
+        }
+
+        AssertFlat(live, "quit popup");
+
+        live.Clear();
+        for (var i = 0; i < Visits; i++)
+        {
+            j.Click(j.ModeButton("AutoFill"));
+            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 5, "the chooser");
+            j.Click(j.Tile("2"));
+            j.UntilPictureReady("the picture");
+            // The first back press shows the exit toast, the second leaves for the chooser the home screen reopens.
+            Back(j);
+            j.Host.StepSeconds(0.3);
+            Back(j);
+            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 8, "the chooser again");
+            j.Click(j.Chooser.btnClose!.Transform);
+            j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
+            live.Add(device.LiveTextures);
+        }
+
+        AssertFlat(live, "drawing screen");
+        // What the home screen shows was kept the whole time, never loaded a second time.
+        Assert.Equal(shownAtHome, HomeTextures());
+        Assert.Empty(j.Host.Log.Errors);
+    }
+}
