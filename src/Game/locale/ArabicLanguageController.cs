@@ -57,19 +57,28 @@ public sealed class ArabicLanguageController : Behaviour
 
             if (IsGameplay && obj is not null && obj.GetComponent<EnglishToArabic>() is null) obj.AddComponent<EnglishToArabic>();
             if (!isGameplayLocalize && IsGameplay) return number;
+            // Hebrew is written with Latin digits; only the Arabic scripts have digits of their own.
             var style = code switch
             {
                 "AR" => DigitStyle.ArabicIndic,
                 "FA" => DigitStyle.Persian,
-                _ => DigitStyle.Urdu,
+                "UR" => DigitStyle.Urdu,
+                _ => DigitStyle.Latin,
             };
-            return ArabicFixer.Fix(number, style);
+            return style == DigitStyle.Latin ? number : ArabicFixer.Fix(number, style);
         }
 
         var holder = obj is null ? null : obj.GetComponent<numberTextEngllishValue>() ?? obj.AddComponent<numberTextEngllishValue>();
         if (holder is not null) holder.EnglishValue = number;
         var sb = new System.Text.StringBuilder();
-        foreach (var c in number) sb.Append(LocalizationExtention.GetTextFromID("txt_" + c));
+        // A character the table has no text for stays as it is rather than vanishing from the number.
+        foreach (var c in number)
+        {
+            var localised = LocalizationExtention.GetTextFromID("txt_" + c);
+            if (localised.Length > 0) sb.Append(localised);
+            else sb.Append(c);
+        }
+
         var result = sb.ToString();
         if (result.Length == 0 || !(isGameplayLocalize || isConvert)) return number;
         if (holder is not null) holder.OtherLangValue = result;

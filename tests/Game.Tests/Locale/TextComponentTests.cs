@@ -172,12 +172,15 @@ public sealed class TextComponentTests : IDisposable
         var controller = _stepper.Engine.Find("Controllers")!.GetComponent<ArabicLanguageController>()!;
         Switch("HI");
         var holder = _stepper.Engine.CreateObject("score");
-        // the table has the digit 1 but not 5: the 5 vanishes
-        Assert.Equal("१", controller.NumberConvertToArabic("15", holder, 0, false, true));
+        // The table has the digit 1 but not 5: the 5 stays as it is.
+        Assert.Equal("१5", controller.NumberConvertToArabic("15", holder, 0, false, true));
         Assert.Equal("15", holder.GetComponent<numberTextEngllishValue>()!.EnglishValue);
         Assert.Equal("15", controller.NumberConvertToArabic("15", null, 0, false, false));
         Switch("AR");
         Assert.Equal("\u0661\u0665", controller.NumberConvertToArabic("15", null, 0, false, false));
         Assert.Equal("15", controller.NumberConvertToArabic("15", null, 0, true, false)); // drawing-screen numbers stay
+        // Hebrew is right to left but written with Latin digits.
+        Switch("IW");
+        Assert.Equal("15", controller.NumberConvertToArabic("15", null, 0, false, false));
     }
 }
