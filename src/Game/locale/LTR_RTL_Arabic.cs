@@ -14,6 +14,12 @@ public sealed class LTR_RTL_Arabic : Behaviour
     public bool ischangePrintable { get; set; }
     public bool IsConvertedToArabic { get; set; }
 
+    // Whether this component turned the element's scale negative, so only it turns it back.
+    private bool _flipped;
+
+    // The placement before the last mirror step and the one it produced.
+    private (Placement Designed, Placement Mirrored, bool Flipped)? _undo;
+
     private static bool Flag => ArabicLanguageController.Instance?.IsArabicLanguage == true;
 
     protected override void OnEnable()
@@ -36,7 +42,7 @@ public sealed class LTR_RTL_Arabic : Behaviour
     private static bool At(Vector2 a, Vector2 b, Vector2 p) =>
         Vector2.DistanceSquared(a, p) <= Tolerance && Vector2.DistanceSquared(b, p) <= Tolerance;
 
-    /// <summary>One mirror step; every flip of the flag runs it once, so two steps restore the layout.</summary>
+    /// <summary>One mirror step; every flip of the flag runs it once, and two steps restore the layout exactly.</summary>
     public void ChangeAnchor()
     {
         if (RectTransform is not { } rt) return;
@@ -48,11 +54,8 @@ public sealed class LTR_RTL_Arabic : Behaviour
         else if (At(min, max, new(1, 0.5f))) row = new(0, 0.5f);
         else if (At(min, max, new(0, 1)))
         {
-            MoveToSide(rt, new Vector2(1, 1));
+            row = new(1, 1);
             if (!(IsTextDirectionChange && Flag)) Engine.Log.Info("In else = " + Name);
-            if (text is not null) Mirror(text);
-
-            return;
         }
         else if (At(min, max, new(1, 1))) row = new(0, 1);
         else if (At(min, max, new(0, 0))) row = new(1, 0);
@@ -68,34 +71,45 @@ public sealed class LTR_RTL_Arabic : Behaviour
         if (IsTextDirectionChange && text is not null) Mirror(text);
     }
 
+    // Reflects the element about its parent's middle: anchors and pivot trade sides. The step back after an
+    // untouched step there restores the designed values themselves, so rounding never shifts a layout.
     private void MoveToSide(RectTransform rt, Vector2 to)
     {
-        var toRight = to.X > 0.5f;
-        var pivotOffCentre = rt.Pivot.X != 0.5f;
-        rt.AnchorMin = to;
-        rt.AnchorMax = to;
-        if (pivotOffCentre) rt.Pivot = new Vector2(toRight ? 1 : 0, rt.Pivot.Y);
-        var pos = rt.AnchoredPosition;
-        var w = rt.SizeDelta.X;
-        if (!IsDirectionChange)
+        var now = new Placement(rt.Pivot.X, rt.AnchoredPosition.X, rt.LocalScale.X);
+        Placement next;
+        if (_undo is { } undo && undo.Mirrored == now)
         {
-            rt.AnchoredPosition = new Vector2(-pos.X, pos.Y);
-            return;
+            next = undo.Designed;
+            _flipped = undo.Flipped;
+            _undo = null;
+        }
+        else
+        {
+            var flipped = _flipped;
+            next = Reflect(rt, now);
+            _undo = (now, next, flipped);
         }
 
-        if (Flag)
-        {
-            var m = toRight ? (pivotOffCentre ? -pos.X - w : -pos.X) : (pivotOffCentre ? w - pos.X : -pos.X);
-            rt.AnchoredPosition = new Vector2(m, pos.Y);
-            rt.LocalScale = new Vector3(-1, 1, 1);
-        }
-        else if (Vector3.DistanceSquared(rt.LocalScale, new Vector3(-1, 1, 1)) <= Tolerance)
-        {
-            var m = toRight ? (pivotOffCentre ? w - pos.X : -pos.X) : (pivotOffCentre ? -pos.X - w : -pos.X);
-            rt.LocalScale = Vector3.One;
-            rt.AnchoredPosition = new Vector2(m, pos.Y);
-        }
+        rt.AnchorMin = to;
+        rt.AnchorMax = to;
+        rt.Pivot = rt.Pivot with { X = next.Pivot };
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = next.X };
+        rt.LocalScale = rt.LocalScale with { X = next.Scale };
     }
+
+    private Placement Reflect(RectTransform rt, Placement now)
+    {
+        var flip = IsDirectionChange && (Flag ? now.Scale > 0 && !_flipped : _flipped);
+        if (!flip) return now with { Pivot = 1 - now.Pivot, X = -now.X };
+
+        // A negative scale mirrors the content about the pivot; the pivot point then moves by the part of the
+        // width that the pivot's change of side shifted.
+        _flipped = !_flipped;
+        var w = rt.SizeDelta.X;
+        return new Placement(1 - now.Pivot, -now.X + (now.Scale * w * ((2 * now.Pivot) - 1)), -now.Scale);
+    }
+
+    private readonly record struct Placement(float Pivot, float X, float Scale);
 
     // Alignment is mirrored (left and right trade places) both ways, so a round trip to a right-to-left language
     // and back restores it whatever side the element sits on.

@@ -132,38 +132,75 @@ public sealed class TextComponentTests : IDisposable
         Assert.Equal(2, t.ResizeTextMinSize);
     }
 
-    public static TheoryData<float, float, float, bool, TextAnchor> Layouts => new()
+    public static TheoryData<float, float, float, bool, TextAnchor, bool> Layouts => new()
     {
-        { 0f, 0.5f, 0f, false, TextAnchor.MiddleLeft },
-        { 0f, 0.5f, 0f, true, TextAnchor.MiddleLeft },
-        { 1f, 0.5f, 0.5f, true, TextAnchor.MiddleRight },
-        { 0f, 1f, 0f, false, TextAnchor.UpperLeft }, // anchored at the top
-        { 0f, 1f, 0f, true, TextAnchor.UpperLeft },
-        { 1f, 1f, 1f, false, TextAnchor.UpperRight },
-        { 0f, 0f, 0.5f, true, TextAnchor.LowerLeft },
-        { 0.5f, 0.5f, 0.5f, false, TextAnchor.MiddleCenter },
+        { 0f, 0.5f, 0f, false, TextAnchor.MiddleLeft, true },
+        { 0f, 0.5f, 0f, true, TextAnchor.MiddleLeft, true },
+        { 1f, 0.5f, 0.5f, true, TextAnchor.MiddleRight, true },
+        { 0f, 1f, 0f, false, TextAnchor.UpperLeft, true }, // anchored at the top
+        { 0f, 1f, 0f, true, TextAnchor.UpperLeft, true },
+        { 1f, 1f, 1f, false, TextAnchor.UpperRight, true },
+        { 0f, 0f, 0.5f, true, TextAnchor.LowerLeft, true },
+        { 0.5f, 0.5f, 0.5f, false, TextAnchor.MiddleCenter, true },
+        // Pivots off the edges and off the centre, by position and by scale.
+        { 0f, 0.5f, 0.3f, false, TextAnchor.MiddleLeft, true },
+        { 0f, 0.5f, 0.3f, true, TextAnchor.MiddleLeft, true },
+        { 0f, 0.5f, 1f, false, TextAnchor.MiddleLeft, true },
+        { 0f, 0.5f, 1f, true, TextAnchor.MiddleLeft, true },
+        { 1f, 0f, 0.7f, true, TextAnchor.LowerRight, true },
+        // A top-left text whose alignment is to stay as designed.
+        { 0f, 1f, 0f, false, TextAnchor.UpperLeft, false },
+        { 0f, 1f, 0f, true, TextAnchor.UpperLeft, false },
     };
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Mirroring_to_arabic_and_back_restores_the_layout(float ax, float ay, float pivotX, bool byScale, TextAnchor alignment)
+    public void Mirroring_to_arabic_and_back_restores_the_layout(float ax, float ay, float pivotX, bool byScale, TextAnchor alignment,
+        bool swapsAlignment)
     {
         var t = NewText("mirrored", anchor: new Vector2(ax, ay));
         t.Alignment = alignment;
         var rt = t.RectTransform!;
         rt.Pivot = new Vector2(pivotX, 0.5f);
         var before = (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment);
-        t.GameObject.AddComponent(new LTR_RTL_Arabic { IsDirectionChange = byScale });
+        var designed = Corners(rt);
+        t.GameObject.AddComponent(new LTR_RTL_Arabic { IsDirectionChange = byScale, IsTextDirectionChange = swapsAlignment });
         _stepper.Step();
 
         Switch("AR");
         if (ax != 0.5f) Assert.NotEqual(before.AnchorMin, rt.AnchorMin);
+        if (!swapsAlignment) Assert.Equal(alignment, t.Alignment);
+        if (ax != 0.5f)
+        {
+            // An element at a side lands on its mirror image: the same rectangle reflected about the canvas's middle.
+            var width = _canvas.Rect.Width;
+            var mirror = Corners(rt);
+            Assert.Equal(width - designed.Right, mirror.Left, 1);
+            Assert.Equal(width - designed.Left, mirror.Right, 1);
+        }
+
         Switch("IW"); // still right to left: nothing mirrors again
         var mirrored = (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment);
         Switch("AR");
         Assert.Equal(mirrored, (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment));
         Switch("EN");
         Assert.Equal(before, (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment));
+        // And again: a second round trip goes the same way.
+        Switch("AR");
+        Assert.Equal(mirrored, (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment));
+        Switch("EN");
+        Assert.Equal(before, (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.LocalScale, t.Alignment));
+    }
+
+    // The left and right edges of the element on the canvas, whatever the sign of its horizontal scale.
+    private (float Left, float Right) Corners(RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        var origin = _canvas.GetWorldCorners()[0].X;
+        var scale = _canvas.Rect.Width / (_canvas.GetWorldCorners()[2].X - origin);
+        var a = (c[0].X - origin) * scale;
+        var b = (c[2].X - origin) * scale;
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 
     [Fact]
