@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using TavroPaint.Content;
+using TavroPaint.Home;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Storage;
@@ -365,6 +366,8 @@ public sealed partial class MultiUserController : Behaviour
     {
         SetCurrentChildValue(PrefsName, Value, isSaveFile);
         isEnableShowCase = true;
+        // The home screen ignores the event while its buttons are laid out; a change of modes must lay them out again.
+        if (MainScreen.Instance is { } home) home.isFromMainscreen = false;
         onVisibleModeChange?.Invoke();
     }
 

@@ -83,25 +83,27 @@ public sealed class HomeLifecycleTests
     }
 
     [Fact]
-    public void A_visible_mode_event_while_locked_does_nothing_and_once_unlocked_relays_the_buttons_a_second_later()
+    public void Each_change_of_the_visible_modes_lays_the_buttons_out_again_a_second_later()
     {
         using var s = new HomeScene();
         var profiles = MultiUserController.Instance!;
+        // Laid out once at the start: locked against further passes.
         Assert.True(s.Home.isFromMainscreen);
         Assert.Equal(11, s.Home.totalVisibleCount);
 
-        profiles.SetCurrentChildModeValue("isModeBlankSheet", "1", false);
-        s.Host.StepSeconds(1.2);
-        Assert.True(s.Button("BlankSheet").ActiveSelf);
+        foreach (var (mode, left) in new[] { ("BlankSheet", 10), ("GlowMode", 9) })
+        {
+            profiles.SetCurrentChildModeValue("isMode" + mode, "1", false);
+            Assert.False(s.Home.isFromMainscreen);
+            s.Host.StepSeconds(0.9);
+            Assert.True(s.Button(mode).ActiveSelf);
+            s.Host.StepSeconds(0.2);
+            Assert.False(s.Button(mode).ActiveSelf);
+            Assert.Equal(left, s.Home.totalVisibleCount);
+            Assert.True(s.Home.isFromMainscreen);
+        }
 
-        s.Home.isFromMainscreen = false;
-        profiles.SetCurrentChildModeValue("isModeGlowMode", "1", false);
-        s.Host.StepSeconds(0.9);
-        Assert.True(s.Button("GlowMode").ActiveSelf);
-        s.Host.StepSeconds(0.2);
-        Assert.False(s.Button("GlowMode").ActiveSelf);
         Assert.False(s.Button("BlankSheet").ActiveSelf);
-        Assert.Equal(9, s.Home.totalVisibleCount);
         Assert.Equal(new Vector2(280, 110), s.Home.ButtonGroup!.AnchoredPosition);
     }
 
