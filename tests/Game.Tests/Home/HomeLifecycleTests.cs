@@ -77,7 +77,7 @@ public sealed class HomeLifecycleTests
         // A language without the story on the home screen hides it too.
         profiles.SetCurrentChildValue("isOurStory", "1", false);
         var hidden = Localisation.LocaleManager.Instance!.locales.Select(l => l.languageLocale).First(c => !LanguageFlags.IsMainScreenOurstoryEnable(c));
-        Localisation.LocaleManager.Instance.ChangeLocale(hidden);
+        s.ChangeLanguage(hidden);
         s.Host.StepSeconds(0.2);
         Assert.False(s.Home.WhyItsFreeBtn.ActiveSelf);
     }

@@ -1,5 +1,6 @@
 using TavroPaint.App;
 using TavroPaint.Home;
+using TavroPaint.Localisation;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 
@@ -20,6 +21,17 @@ internal sealed class HomeScene : IDisposable
         FramesToInteractive = Host.Engine.Time.FrameCount;
         // The layout pass of the first showing has run 2 s after it.
         Host.StepSeconds(0.5);
+        // The start-up language is read on a pool thread: its texts are in place only once that work has ended.
+        Assert.True(Host.StepUntilDone(() => LocaleManager.Instance is { IsLoading: false, xDocLocaleDic.Count: > 0 }));
+    }
+
+    /// <summary>Chooses a language and steps until its texts are in place and every text has followed the change.</summary>
+    public void ChangeLanguage(string code)
+    {
+        var manager = LocaleManager.Instance!;
+        manager.ChangeLocale(code);
+        Assert.True(Host.StepUntilDone(() => !manager.IsLoading && manager.currentLocale?.languageLocale == code && manager.xDocLocaleDic.Count > 0));
+        Host.Step(2);
     }
 
     public FrameStepper Host { get; }

@@ -114,15 +114,13 @@ public sealed class ModeLayoutTests
         Assert.True(dots.Find("Image")!.GameObject.ActiveSelf);
         Assert.False(dots.Find("Image_1")!.GameObject.ActiveSelf);
 
-        Localisation.LocaleManager.Instance!.ChangeLocale("FR");
-        s.Host.Step(3);
+        s.ChangeLanguage("FR");
         Assert.False(dots.Find("Text")!.GameObject.ActiveSelf);
         Assert.False(s.Button("AutoFill").Transform.Find("Text")!.GameObject.ActiveSelf);
         Assert.False(dots.Find("Image")!.GameObject.ActiveSelf);
         Assert.True(dots.Find("Image_1")!.GameObject.ActiveSelf);
 
-        Localisation.LocaleManager.Instance!.ChangeLocale("EN");
-        s.Host.Step(3);
+        s.ChangeLanguage("EN");
         Assert.True(dots.Find("Text")!.GameObject.ActiveSelf);
         Assert.True(dots.Find("Image")!.GameObject.ActiveSelf);
     }

@@ -168,14 +168,14 @@ public class EndingTests
 
         // The next picture's closing is cut short by leaving the screen, and the picture after it still gets one.
         canvas.StartSetTexturedata();
-        Assert.True(rig.Stepper.StepUntil(() => canvas.LoadingComplete));
+        Assert.True(rig.Stepper.StepUntilDone(() => canvas.LoadingComplete));
         Assert.False(canvas.IswhitebGanimcalled);
         canvas.WhiteBgAnimation();
         rig.Stepper.StepSeconds(0.5f);
         rig.Root.SetActive(false);
         rig.Root.SetActive(true);
         canvas.StartSetTexturedata();
-        Assert.True(rig.Stepper.StepUntil(() => canvas.LoadingComplete));
+        Assert.True(rig.Stepper.StepUntilDone(() => canvas.LoadingComplete));
         canvas.WhiteBgAnimation();
         rig.Stepper.StepSeconds(3f);
         Assert.True(canvas.IswhitebGanimcalled);
