@@ -5,7 +5,9 @@ using TavroPaint.Modes;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Ui;
+using TavroPaint.Tests.Shared;
 using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 
 namespace TavroPaint.Game.Tests.Journey;
@@ -16,14 +18,28 @@ namespace TavroPaint.Game.Tests.Journey;
 /// </summary>
 internal sealed class JourneyRig : IDisposable
 {
+    /// <summary>Headless, under the frame stepper with its fake clock.</summary>
     public JourneyRig()
+        : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), seed: 11)), 1280, 720)
     {
-        Host = new FrameStepper(AssetFolders.BesideProgram(), seed: 11);
-        Host.Engine.Screen.SetSize(1280, 720);
-        GameBoot.Configure(Host.Engine);
     }
 
-    public FrameStepper Host { get; }
+    /// <summary>In the shared window at the given size, in real time.</summary>
+    /// <summary>In the shared window at the given size, in real time; from the launch scene or the game scene.</summary>
+    public JourneyRig(SharedWindow window, int width = 1280, int height = 720, bool launch = true)
+        : this(new WindowHost(window, width, height), width, height, launch)
+    {
+    }
+
+    private JourneyRig(JourneyHost host, int width, int height, bool launch = true)
+    {
+        Host = host;
+        Host.Engine.Screen.SetSize(width, height);
+        if (launch) GameBoot.Configure(Host.Engine);
+        else GameSceneBuilder.Build(Host.Engine);
+    }
+
+    public JourneyHost Host { get; }
     public Engine Engine => Host.Engine;
     public StackManager Stack => StackManager.Instance!;
     public GameUIController Ui => GameUIController.Instance!;
@@ -59,14 +75,14 @@ internal sealed class JourneyRig : IDisposable
                                && Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, what);
 
     /// <summary>Presses and releases the mouse at a window point (origin bottom left), a few frames apart.</summary>
-    public void Tap(Vector2 screen)
+    public void Tap(Vector2 screen, int frames = 3)
     {
         Host.Input.MoveMouse(screen.X, screen.Y);
         Host.Step();
         Host.Input.SetMouseButton(0, true);
-        Host.Step(3);
+        Host.Step(frames);
         Host.Input.SetMouseButton(0, false);
-        Host.Step(3);
+        Host.Step(frames);
     }
 
     /// <summary>Clicks the middle of a control as it is drawn.</summary>
@@ -90,7 +106,10 @@ internal sealed class JourneyRig : IDisposable
     }
 
     /// <summary>A mouse stroke through picture points (pixels of the 890 x 592 picture, origin bottom left).</summary>
-    public void Stroke(params Vector2[] picturePoints)
+    public void Stroke(params Vector2[] picturePoints) => Stroke(8, picturePoints);
+
+    /// <summary>As <see cref="Stroke(Vector2[])"/>, with the given number of mouse moves between two points.</summary>
+    public void Stroke(int moves, params Vector2[] picturePoints)
     {
         var camera = Canvas!.screenCameraController!.Camera!;
         Vector2 Screen(Vector2 p) => camera.WorldToScreen(p - new Vector2(445, 296));
@@ -101,9 +120,9 @@ internal sealed class JourneyRig : IDisposable
         Host.Step();
         for (var i = 1; i < picturePoints.Length; i++)
         {
-            for (var k = 1; k <= 8; k++)
+            for (var k = 1; k <= moves; k++)
             {
-                var p = Screen(Vector2.Lerp(picturePoints[i - 1], picturePoints[i], k / 8f));
+                var p = Screen(Vector2.Lerp(picturePoints[i - 1], picturePoints[i], k / (float)moves));
                 Host.Input.MoveMouse(p.X, p.Y);
                 Host.Step();
             }
@@ -150,4 +169,61 @@ internal sealed class JourneyRig : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+}
+
+/// <summary>What a journey needs of the host it runs on: frames, the scripted mouse and keys, the log.</summary>
+internal abstract class JourneyHost : IDisposable
+{
+    public abstract Engine Engine { get; }
+    public abstract ScriptedInput Input { get; }
+    public abstract MemoryLog Log { get; }
+
+    public abstract void Step(int frames = 1);
+
+    /// <summary>Runs frames until the given seconds of real time have passed on the engine's clock.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var until = Engine.Time.RealTime + seconds - 1e-9;
+        do Step();
+        while (Engine.Time.RealTime < until);
+    }
+
+    /// <summary>Steps until the condition holds; false when it did not within the frame limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+
+        return condition();
+    }
+
+    public virtual void Dispose()
+    {
+    }
+}
+
+internal sealed class StepperHost(FrameStepper stepper) : JourneyHost
+{
+    public override Engine Engine => stepper.Engine;
+    public override ScriptedInput Input => stepper.Input;
+    public override MemoryLog Log => stepper.Log;
+
+    public override void Step(int frames = 1) => stepper.Step(frames);
+
+    public override void Dispose() => stepper.Dispose();
+}
+
+/// <summary>The shared window: the engine is the window's, frames are drawn and run in real time.</summary>
+internal sealed class WindowHost(SharedWindow window, int width, int height) : JourneyHost
+{
+    private readonly Engine _engine = window.NewEngine(width, height);
+
+    public override Engine Engine => _engine;
+    public override ScriptedInput Input => window.Input;
+    public override MemoryLog Log => window.Log;
+
+    public override void Step(int frames = 1) => window.Frames(frames);
 }

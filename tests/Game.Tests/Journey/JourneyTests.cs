@@ -150,8 +150,8 @@ public sealed class JourneyTests
 
         // A strong crayon colour from the part of the list on screen.
         var list = CommonMode.Instance!.FindList(ToolNames.Crayon)!;
-        var crayon = list.Children.First(c => c.Name is "Red" or "Blue" or "Purple" or "Green" or "Orange" or "Pink" or "Black" && j.Reachable(c));
-        j.Click(crayon);
+        var crayon = list.Children.First(c => c.Name is "Red" or "Blue" or "Purple" or "Green" or "Orange" or "Pink" or "Black" && j.Reachable(c.Find("GameObject")!));
+        j.Click(crayon.Find("GameObject")!);
         Assert.Equal(crayon.Name + "-pet", canvas.LineConfig.Texture?.Name);
 
         // Three wide zigzags: far more than 2,000 painted pixels.

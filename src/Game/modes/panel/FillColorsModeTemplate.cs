@@ -24,6 +24,12 @@ public static class FillColorsModeTemplate
     // The default scroll positions (143, -200) and (143, -680) put the default item mid-list with these pivots.
     private const float ListPivotX = (143f - 10f) / ItemWidth;
     public const float StickerSize = 96;
+    public const float StickerStep = StickerSize + 8;
+    public const int DefaultSticker = 86;
+
+    // The sticker list's scroll targets (see BuildStickers).
+    private const float PressedStickerTarget = 4540;
+    private const float DefaultStickerTarget = 3830;
 
     /// <summary>Tool order in the column; the crayon at index 1 counts as pressed when a picture starts.</summary>
     public static readonly IReadOnlyList<(string Tool, string Icon, string BrushFile)> Tools =
@@ -179,12 +185,14 @@ public static class FillColorsModeTemplate
         var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
         view.GameObject.AddComponent<RectMask>();
         var items = PanelLists.Items[tool];
-        var height = ItemHeight * items.Count;
+        // The items before the chosen one stand raised: room above the first keeps it within scrolling reach.
+        var lead = tool == ToolNames.Water ? 40f : 80f;
+        var height = lead + ItemHeight * items.Count;
         var pattern = tool == ToolNames.Pattern;
         var defaultIndex = pattern ? 1 : 22;
         var defaultY = pattern ? -680f : -200f;
         // Pivot y so that the list's default position shows its default item 280 below the top.
-        var top = 280 - ItemHeight * (defaultIndex + 0.5f);
+        var top = 280 - lead - ItemHeight * (defaultIndex + 0.5f);
         var pivotY = 1 - (top - defaultY) / height;
         var list = UiFactory.CreateRect(view, tool, new UiRect(new Vector2(0, 1), new Vector2(0, 1), new Vector2(143, defaultY),
             new Vector2(ItemWidth, height), new Vector2(ListPivotX, pivotY)));
@@ -199,14 +207,15 @@ public static class FillColorsModeTemplate
             var colour = ColourTable.Hex(hex);
             // Items rest at x 115 (130 for water colours), their right edge; they slide out to 270.
             var rest = tool == ToolNames.Water ? 130 : 115;
-            var item = UiFactory.CreateImage(list, name, new UiRect(new Vector2(0, 1), new Vector2(0, 1), new Vector2(rest, -ItemHeight * (i + 0.5f)),
+            var item = UiFactory.CreateImage(list, name, new UiRect(new Vector2(0, 1), new Vector2(0, 1), new Vector2(rest, -lead - ItemHeight * (i + 0.5f)),
                 new Vector2(ItemWidth, ItemHeight), new Vector2(1, 0.5f)), new Color(1, 1, 1, 0));
+            // The item's own rectangle stays where the item rests; the tap lands on the graphic, which slides.
+            item.RaycastTarget = false;
             var button = item.GameObject.AddComponent<Button>();
             button.TargetGraphic = item;
             var data = item.GameObject.AddComponent<ChangeColorOnClick>();
             data.color = colour;
-            var graphic = UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
-            graphic.RaycastTarget = false;
+            UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
             var t = item.Transform;
             button.OnClick.Add(() => panel.OnButtonClicked(t));
         }
@@ -217,8 +226,15 @@ public static class FillColorsModeTemplate
         var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
         view.GameObject.AddComponent<RectMask>();
         var count = PanelLists.Stickers.Count;
-        var stickers = UiFactory.CreateRect(view, "StickerModeObj", UiRect.At(new Vector2(0.5f, 1), StickerSize, (StickerSize + 8) * count, 0, 0));
-        stickers.Pivot = new Vector2(0.5f, 1);
+        var height = StickerStep * count;
+        // The panel scrolls this list to fixed targets: y -4540 minus a sticker's anchored y centres that sticker,
+        // and y 3830 centres the default sticker "86". Stickers are therefore placed from a line far above the list
+        // (86 sits 8370 below it) and the list's pivot lies where those targets come out at the view's centre.
+        var defaultIndex = PanelLists.Stickers.ToList().IndexOf(DefaultSticker);
+        var lead = PressedStickerTarget + DefaultStickerTarget - StickerStep * (defaultIndex + 0.5f);
+        var middle = new Vector2(0.5f, 0.5f);
+        var stickers = UiFactory.CreateRect(view, "StickerModeObj", new UiRect(middle, middle, new Vector2(0, DefaultStickerTarget),
+            new Vector2(StickerSize, height), new Vector2(0.5f, 1 - (PressedStickerTarget - lead) / height)));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = view;
         scroll.Content = stickers;
@@ -227,7 +243,9 @@ public static class FillColorsModeTemplate
         for (var i = 0; i < count; i++)
         {
             var number = PanelLists.Stickers[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var item = UiFactory.CreateImage(stickers, number, UiRect.At(new Vector2(0.5f, 1), StickerSize, StickerSize, 0, -(StickerSize + 8) * (i + 0.5f)), new Color(1, 1, 1, 0));
+            var line = new Vector2(0.5f, 1 + lead / height);
+            var item = UiFactory.CreateImage(stickers, number, new UiRect(line, line, new Vector2(0, -lead - StickerStep * (i + 0.5f)),
+                new Vector2(StickerSize, StickerSize), middle), new Color(1, 1, 1, 0));
             var button = item.GameObject.AddComponent<Button>();
             button.TargetGraphic = item;
             var image = UiFactory.CreateImage(item.Transform, "Image", UiRect.Centered(StickerSize - 8, StickerSize - 8), sprite: engine.Resources.Load<Sprite>("Stickers/" + number));
