@@ -47,7 +47,7 @@ public class PictureImportBenchmark
     }
 
     // The benchmark runs from a generated folder, so the pictures are found from the repository.
-    private static string FindResources()
+    internal static string FindResources()
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {

@@ -78,7 +78,28 @@ public sealed class DocumentParser
         return top is null || top.AddAttribute(attrName, attrValue);
     }
 
-    public void EndElement() => CheckStack().Pop();
+    /// <summary>
+    /// Closes the element and counts what it adds to the picture, a `use` with all it draws again; a picture past
+    /// its budget ends here, before its fan-out is ever built.
+    /// </summary>
+    public void EndElement()
+    {
+        if (CheckStack().Pop() is not { } element)
+        {
+            return;
+        }
+
+        var (points, instances) = element.OwnCost();
+        element.subtreePoints = points;
+        element.subtreeInstances = instances;
+        foreach (var child in element.children)
+        {
+            element.subtreePoints += child.subtreePoints;
+            element.subtreeInstances += child.subtreeInstances;
+        }
+
+        currentDocument?.budget.AddParsed(points, instances);
+    }
 
     public void EndDocument()
     {

@@ -64,8 +64,14 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
     public abstract List<ContourPath>? BuildShape(ImportSettings options);
 
+    /// <summary>The points this shape holds as read, before curves are sampled.</summary>
+    public virtual int ParsedPointCount => 4;
+
+    public override (long Points, long Instances) OwnCost() => (ParsedPointCount, 1);
+
     public bool BuildCountour(ImportSettings options)
     {
+        ownerDocument?.cancellation.ThrowIfCancellationRequested();
         contourPaths = BuildShape(options);
         if (contourPaths is null)
         {
@@ -74,11 +80,19 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         foreach (var contour in contourPaths)
         {
+            ownerDocument?.budget.AddBuilt(contour.path.Count);
             contour.PopulateClipperPath();
         }
 
+        // Clipping grows with how often the edges cross: a shape that crosses itself past reason goes no further.
+        ImportBudget.CheckCrossings(contourPaths.Select(c => c.clipperPath).ToList(), contourPaths.Select(c => c.closed).ToList(),
+            Label, Cancellation);
         return true;
     }
+
+    private string Label => string.IsNullOrEmpty(id) ? "no ID set" : "ID: " + id;
+
+    private CancellationToken Cancellation => ownerDocument?.cancellation ?? default;
 
     public bool ClipShape(CascadeContext context, ImportSettings options)
     {
@@ -99,7 +113,7 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         if (attributes.useStroke == true &&
             !TriangulationUtility.ClipStroke(contourPaths!, rule, attributes.strokeWidth ?? 1f,
-                attributes.strokeMiterLimit ?? 4f, out openStrokeTree, out closedStrokeTree))
+                attributes.strokeMiterLimit ?? 4f, out openStrokeTree, out closedStrokeTree, Cancellation))
         {
             return false;
         }
@@ -164,7 +178,7 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
         List<Color> meshVertexColors)
     {
         cascadeContext = parentCascadeContext.GatherElement(this);
-        var label = string.IsNullOrEmpty(id) ? "no ID set" : "ID: " + id;
+        var label = Label;
         if (!ClipShape(cascadeContext, options))
         {
             Log?.Write(2, Platform.Host.LogLevel.Error, "Shape (" + label + ") contour building failed");
@@ -186,7 +200,7 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
         if (fillTree is { Count: > 0 })
         {
             fillTriangulatedSuccess = TriangulationUtility.TriangulatePolyTree(fillTree, fillColor, meshVertices,
-                meshTriangles, meshVertexColors, Log);
+                meshTriangles, meshVertexColors, Log, Cancellation);
             if (!fillTriangulatedSuccess)
             {
                 Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") fill failed");
@@ -196,7 +210,7 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         if (closedStrokeTree is { Count: > 0 } &&
             !TriangulationUtility.TriangulatePolyTree(closedStrokeTree, strokeColor, meshVertices, meshTriangles,
-                meshVertexColors, Log))
+                meshVertexColors, Log, Cancellation))
         {
             Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") closed stroke failed");
             return false;
@@ -204,12 +218,13 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
 
         if (openStrokeTree is { Count: > 0 } &&
             !TriangulationUtility.TriangulatePolyTree(openStrokeTree, strokeColor, meshVertices, meshTriangles,
-                meshVertexColors, Log))
+                meshVertexColors, Log, Cancellation))
         {
             Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") open stroke failed");
             return false;
         }
 
+        ownerDocument?.budget.CheckVertices(meshVertices.Count);
         return true;
     }
 

@@ -30,6 +30,13 @@ public sealed partial class OrvexaImporter
         {
             SvgTextReader.Feed(svgData, sink, environment.Cancellation);
         }
+        catch (SvgBudgetException)
+        {
+            // Unlike a text cut short, a picture past the budget is refused whole: no part of it is built.
+            document = null;
+            svgDocumentLayers.Clear();
+            throw;
+        }
         finally
         {
             ShowUnsupportedFeatureIfNeeded();

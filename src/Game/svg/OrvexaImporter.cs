@@ -140,6 +140,7 @@ public sealed partial class OrvexaImporter
         var triangles = new List<int>();
         var colours = new List<Color>();
         bool triangulated;
+        source.budget.VertexLimit = MaxVertices;
         try
         {
             triangulated = source.Triangulate(importSettings, vertices, triangles, colours, token);

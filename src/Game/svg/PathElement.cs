@@ -58,6 +58,8 @@ public sealed partial class PathElement : GraphicalElement
         }
     }
 
+    public override int ParsedPointCount => subPaths.Sum(s => s.path.Count);
+
     public override bool AddShapeAttribute(string attributeName, string attributeValue)
     {
         if (attributeName != "d")

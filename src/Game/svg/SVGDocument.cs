@@ -11,6 +11,9 @@ public sealed class SVGDocument
     public readonly Dictionary<string, SVGElement> elementsById = new(StringComparer.Ordinal);
     public ImportSettings importSettings = new();
 
+    /// <summary>The work this document may make the importer do, counted while it is read and built.</summary>
+    public readonly ImportBudget budget = new();
+
     public SVGDocument(GlobalSettings? settings = null, ILog? log = null)
     {
         importLog = new ImportLog(settings, log);

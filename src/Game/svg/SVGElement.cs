@@ -35,6 +35,14 @@ public abstract class SVGElement : Triangulatable
     public readonly List<SVGElement> children = [];
     public CascadeContext? cascadeContext;
 
+    /// <summary>Points and drawn shapes of this element with everything inside it and every `use` expanded, once read.</summary>
+    public long subtreePoints;
+
+    public long subtreeInstances;
+
+    /// <summary>What this element itself adds when drawn (a `use`: what it draws again).</summary>
+    public virtual (long Points, long Instances) OwnCost() => (0, 0);
+
     public void AddChild(SVGElement child)
     {
         child.ownerDocument = ownerDocument;
@@ -172,4 +180,8 @@ public sealed class UseElement : StylableContainer
         return surrogateForElement is null ||
                surrogateForElement.Triangulate(cascadeContext, options, meshVertices, meshTriangles, meshVertexColors);
     }
+
+    // Its target was read whole before it (a use of an element still open is refused), so its cost is known.
+    public override (long Points, long Instances) OwnCost() =>
+        surrogateForElement is { } target ? (target.subtreePoints, target.subtreeInstances) : (0, 0);
 }

@@ -145,6 +145,8 @@ public abstract class PointsShapeElement : GraphicalElement
 
     protected abstract bool Closed { get; }
 
+    public override int ParsedPointCount => points.Count;
+
     public override bool AddShapeAttribute(string attributeName, string attributeValue)
     {
         if (attributeName != "points")

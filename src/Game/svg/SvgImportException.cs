@@ -4,7 +4,7 @@ namespace TavroPaint.Svg;
 /// Ends the parse or walk of one picture. The importer catches it on its worker; nothing inside the
 /// input side does, so the message reaches the log unchanged.
 /// </summary>
-public sealed class SvgImportException : Exception
+public class SvgImportException : Exception
 {
     public SvgImportException(string message)
         : base(message)
@@ -16,3 +16,6 @@ public sealed class SvgImportException : Exception
     {
     }
 }
+
+/// <summary>A picture past the importer's work budget: refused whole, nothing of it is built.</summary>
+public sealed class SvgBudgetException(string message) : SvgImportException(message);

@@ -42,8 +42,12 @@ public static class TriangulationUtility
         return clipper.Execute(ClipType.Union, fillRule, tree);
     }
 
+    /// <summary>
+    /// The stroke outlines of the contours. A cancelled import stops inside the offsetting too: the offsetter asks
+    /// for each vertex's width, and the answer checks the token first.
+    /// </summary>
     public static bool ClipStroke(List<GraphicalElement.ContourPath> contours, FillRule fillRule, float strokeWidth,
-        float miterLimit, out PolyTree64 openStrokeTree, out PolyTree64 closedStrokeTree)
+        float miterLimit, out PolyTree64 openStrokeTree, out PolyTree64 closedStrokeTree, CancellationToken cancellation = default)
     {
         openStrokeTree = new PolyTree64();
         closedStrokeTree = new PolyTree64();
@@ -71,7 +75,7 @@ public static class TriangulationUtility
         var delta = ImportUtilities.clipperCoordinateScale * strokeWidth / 2;
         if (open.Count > 0)
         {
-            var offsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            var offsetter = Offsetter(miterLimit, delta, cancellation);
             offsetter.AddPaths(open, JoinType.Miter, EndType.Butt);
             offsetter.Execute(delta, openStrokeTree);
         }
@@ -79,14 +83,16 @@ public static class TriangulationUtility
         if (closed.Count > 0)
         {
             var united = Clipper.Union(closed, FillRule.EvenOdd);
+            cancellation.ThrowIfCancellationRequested();
             var inner = new Paths64();
             var outer = new Paths64();
-            var innerOffsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            var innerOffsetter = Offsetter(miterLimit, -delta, cancellation);
             innerOffsetter.AddPaths(united, JoinType.Miter, EndType.Polygon);
             innerOffsetter.Execute(-delta, inner);
-            var outerOffsetter = new ClipperOffset(miterLimit, ArcTolerance);
+            var outerOffsetter = Offsetter(miterLimit, delta, cancellation);
             outerOffsetter.AddPaths(united, JoinType.Miter, EndType.Polygon);
             outerOffsetter.Execute(delta, outer);
+            cancellation.ThrowIfCancellationRequested();
             var clipper = new Clipper64();
             clipper.AddSubject(outer);
             clipper.AddClip(inner);
@@ -94,6 +100,21 @@ public static class TriangulationUtility
         }
 
         return true;
+    }
+
+    private static ClipperOffset Offsetter(double miterLimit, double delta, CancellationToken cancellation)
+    {
+        var offsetter = new ClipperOffset(miterLimit, ArcTolerance);
+        if (cancellation.CanBeCanceled)
+        {
+            offsetter.DeltaCallback = (_, _, _, _) =>
+            {
+                cancellation.ThrowIfCancellationRequested();
+                return delta;
+            };
+        }
+
+        return offsetter;
     }
 
     private static bool HasLength(Path64 path)
@@ -118,8 +139,9 @@ public static class TriangulationUtility
         return clipper.Execute(ClipType.Intersection, FillRule.NonZero, result);
     }
 
+    /// <summary>Triangulates every outer node of the tree with its holes; a cancelled import stops between nodes.</summary>
     public static bool TriangulatePolyTree(PolyTree64 tree, Color colour, List<Vector3> vertices, List<int> triangles,
-        List<Color> colours, ImportLog? log = null)
+        List<Color> colours, ImportLog? log = null, CancellationToken cancellation = default)
     {
         if (tree.Count == 0)
         {
@@ -129,7 +151,8 @@ public static class TriangulationUtility
 
         for (var i = 0; i < tree.Count; i++)
         {
-            if (!RecurseAndTriangulatePolyTree(tree[i], colour, vertices, triangles, colours, log))
+            cancellation.ThrowIfCancellationRequested();
+            if (!RecurseAndTriangulatePolyTree(tree[i], colour, vertices, triangles, colours, log, cancellation))
             {
                 return false;
             }
@@ -144,12 +167,13 @@ public static class TriangulationUtility
     /// is returned; those of the islands are ignored.
     /// </summary>
     public static bool RecurseAndTriangulatePolyTree(PolyPath64 node, Color colour, List<Vector3> vertices,
-        List<int> triangles, List<Color> colours, ImportLog? log = null)
+        List<int> triangles, List<Color> colours, ImportLog? log = null, CancellationToken cancellation = default)
     {
         var pending = new Stack<PolyPath64>();
         var result = TriangulateNode(node, colour, vertices, triangles, colours, log, pending);
         while (pending.Count > 0)
         {
+            cancellation.ThrowIfCancellationRequested();
             TriangulateNode(pending.Pop(), colour, vertices, triangles, colours, log, pending);
         }
 

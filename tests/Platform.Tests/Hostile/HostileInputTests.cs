@@ -7,6 +7,7 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Tests.Web;
 using TavroPaint.Platform.Web;
+using TavroPaint.Tests.Shared;
 
 namespace TavroPaint.Platform.Tests.Hostile;
 
@@ -80,7 +81,7 @@ public sealed class HostileInputTests : IDisposable
         {
             case var png when png.StartsWith("png declaring", StringComparison.Ordinal):
                 var size = png["png declaring ".Length..].Split(" x ").Select(int.Parse).ToArray();
-                var header = PngHeader(size[0], size[1]);
+                var header = PngHeaders.Declaring(size[0], size[1]);
                 return () =>
                 {
                     Assert.Null(ImageCodec.Decode(header));
@@ -130,7 +131,7 @@ public sealed class HostileInputTests : IDisposable
                 var inner = Convert.ToBase64String(Encoding.UTF8.GetBytes($"<svg xmlns='http://www.w3.org/2000/svg'><image href='{web}'/></svg>"));
                 return SvgError($"<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><image href='data:image/svg+xml;base64,{inner}' width='10' height='10'/></svg>");
             case "svg inline png declaring 30000 x 30000":
-                var big = Convert.ToBase64String(PngHeader(30000, 30000));
+                var big = Convert.ToBase64String(PngHeaders.Declaring(30000, 30000));
                 return SvgError($"<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><image href='data:image/png;base64,{big}' width='10' height='10'/></svg>");
             case "svg of 20000 x 20000":
                 return SvgError("<svg xmlns='http://www.w3.org/2000/svg' width='20000' height='20000'><rect width='20000' height='20000' fill='red'/></svg>");
@@ -205,39 +206,5 @@ public sealed class HostileInputTests : IDisposable
         }
 
         return bytes;
-    }
-
-    /// <summary>A PNG signature and header chunk declaring the size, with an empty image: all a decoder sizes its memory by.</summary>
-    private static byte[] PngHeader(int width, int height)
-    {
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bit depth
-        header[9] = 6; // RGBA
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        png.Write(word);
-        var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        png.Write(typed);
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in typed)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-
-        BinaryPrimitives.WriteUInt32BigEndian(word, ~crc);
-        png.Write(word);
     }
 }
