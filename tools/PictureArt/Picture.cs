@@ -144,6 +144,9 @@ internal sealed class Picture
     /// <summary>Only the lines: area edges as strokes, ink details solid, nothing filled.</summary>
     public string OutlineSvg() => Write(coloured: false);
 
+    /// <summary>The lines in another ink (the magic-fill pictures draw theirs in black, which the scratch check ignores).</summary>
+    public string OutlineSvg(string ink) => Write(coloured: false).Replace(InkColour, ink, StringComparison.Ordinal);
+
     /// <summary>
     /// The left half of a picture symmetric about x = 445, for half drawing: lines are cut at the middle and the cut
     /// itself is not drawn, so the child sees open ends to continue from.

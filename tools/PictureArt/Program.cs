@@ -3,8 +3,9 @@ using TavroPaint.Platform.Render;
 namespace TavroPaint.Tools.PictureArt;
 
 /// <summary>
-/// Writes the pictures of tap-to-fill, half drawing and shape drawing into the game's resources: the SVGs the
-/// importer reads and the chooser thumbnails (outline renders, 445 x 296, transparent ground).
+/// Writes the pictures of tap-to-fill, half drawing, shape drawing, magic fill and magic draw into the game's
+/// resources: the SVGs the importer reads, the chooser thumbnails (outline renders, 445 x 296, transparent ground),
+/// the surprise pictures' outline and colour renders, their list, and the art that hides them.
 /// Run from the repository root: dotnet run --project tools/PictureArt
 /// </summary>
 public static class Program
@@ -14,6 +15,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "preview in.svg out.png": the file as the game rasterises a sprite, to look at while drawing.
+        if (args.Length == 3 && args[0] == "preview")
+        {
+            var preview = SvgRaster.Render(File.ReadAllText(args[1]));
+            if (preview is null)
+            {
+                return 1;
+            }
+
+            File.WriteAllBytes(args[2], ImageCodec.EncodePng(preview));
+            return 0;
+        }
+
         var root = args.Length > 0 ? args[0] : FindRoot(Directory.GetCurrentDirectory());
         if (root is null)
         {
@@ -56,6 +70,37 @@ public static class Program
             Report("ShapeDrawing", picture);
         }
 
+        var scratch = ScratchPictures.All().ToList();
+        foreach (var picture in scratch)
+        {
+            // Black lines: a card scratched clean shows them, and the check that reveals the picture counts only
+            // what is neither white nor black.
+            var outline = picture.OutlineSvg("#000000");
+            Write(resources, "Svg/ScratchMode/" + picture.Name + ".svg", outline);
+            failures += Thumb(resources, "Texture/ScratchMode/" + picture.Name, outline);
+            Report("ScratchMode", picture);
+        }
+
+        // The chooser's list: numbers in order, as the catalogue's number rule walks them.
+        Write(resources, "CSV/ScratchMode.csv",
+            string.Join(",", scratch.Select(p => p.Name).OrderBy(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))));
+
+        var surprise = SurprisePictures.All().ToList();
+        foreach (var picture in surprise)
+        {
+            failures += Paper(resources, "Texture/SurpriseModeAuto/" + picture.Name + "_1", picture.OutlineSvg(), picture.Name);
+            failures += Paper(resources, "Texture/SurpriseModeAuto/" + picture.Name, picture.ColouredSvg(), picture.Name);
+            Report("ScratchMode_2", picture);
+        }
+
+        Write(resources, "DataFiles/ZoruvIzuImageData.xml", "<ZoruvIzuImageData>\n"
+            + string.Concat(surprise.Select(p => $"  <ImageData ImageName=\"{p.Name}\" StartDate=\"None\" />\n")) + "</ZoruvIzuImageData>\n");
+
+        foreach (var (path, svg) in SurpriseArt.All())
+        {
+            Write(resources, path, svg);
+        }
+
         return failures == 0 ? 0 : 1;
     }
 
@@ -88,6 +133,50 @@ public static class Program
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, ImageCodec.EncodePng(surface));
         return 0;
+    }
+
+    /// <summary>
+    /// A picture rendered at full size on white paper, as a surprise picture ships; the coloured one must leave no
+    /// pure white, because a finished surprise picture is judged by how little white is left.
+    /// </summary>
+    private static int Paper(string resources, string relative, string svg, string name)
+    {
+        var drawing = SvgRaster.RenderToSize(svg, 890, 592);
+        if (drawing is null)
+        {
+            Console.Error.WriteLine($"{relative}: the picture did not render");
+            return 1;
+        }
+
+        var paper = new PixelSurface(890, 592);
+        paper.Fill(new Color32(255, 255, 255, 255));
+        paper.Blit(drawing, paper.Bounds, BlitFilter.Nearest, BlitBlend.Over);
+        var failures = 0;
+        if (!relative.EndsWith("_1", StringComparison.Ordinal))
+        {
+            var white = 0;
+            for (var y = 0; y < paper.Height; y++)
+            {
+                for (var x = 0; x < paper.Width; x++)
+                {
+                    if (paper.GetPixel(x, y).Packed == 0xFFFFFFFFu)
+                    {
+                        white++;
+                    }
+                }
+            }
+
+            if (white > 200)
+            {
+                Console.Error.WriteLine($"ScratchMode_2 {name}: {white} pure white pixels left in the coloured picture");
+                failures++;
+            }
+        }
+
+        var path = Path.Combine(resources, relative + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, ImageCodec.EncodePng(paper));
+        return failures;
     }
 
     private static string? FindRoot(string start)

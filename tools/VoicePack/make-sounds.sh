@@ -97,3 +97,39 @@ line "$work/b.wav" 140 sine C3:7
 mix "$out/LogoJingle.ogg" -4 "$work/m.wav" "$work/b.wav"
 
 du -ch "$out"/*.ogg | tail -1
+
+# Magic fill and magic draw, in Audio/Magic: the scratching and magic-water loops, the reveal chime, and four
+# balloon pops and four gift openings (the pops are played in turn, so each list sounds a little different).
+magic=$out/Magic
+mkdir -p "$magic"
+# Scratching: soft pink noise, band-passed like a coin on card, in quick strokes; it loops while a finger scratches.
+sox -n -r $rate -c 1 "$work/scratch.wav" synth 1.6 pinknoise band 3200 1400 tremolo 7.5 70 lowpass 6000 fade q 0.03 1.6 0.03 norm -12
+sox "$work/scratch.wav" -C 2 "$magic/Scratch.ogg"
+# Magic water: a shimmer of high bell notes over a gentle bubbling wash.
+line "$work/m.wav" 180 sine C6:1 G6:1 E6:1 B6:1 D6:1 A6:1 F#6:1 C7:1
+sox -n -r $rate -c 1 "$work/wash.wav" synth 2.6667 brownnoise lowpass 900 tremolo 3 40 vol 0.35
+mix "$magic/MagicWater.ogg" -14 "$work/m.wav" "$work/wash.wav"
+# Reveal: a sparkling run up to a bright chord.
+line "$work/m.wav" 480 pluck C6:1 D6:1 E6:1 G6:1 A6:1 C7:1 D7:1 E7:1 G7:6
+line "$work/b.wav" 480 sine R:8 C5:6
+line "$work/c.wav" 480 triangle R:8 G5:6
+mix "$magic/Reveal.ogg" -4 "$work/m.wav" "$work/b.wav" "$work/c.wav"
+# Balloon pops: a burst of noise over a low thump, each at its own pitch.
+i=0
+for band in 900 1300 1700 2200; do
+  i=$((i+1))
+  sox -n -r $rate -c 1 "$work/crack.wav" synth 0.16 whitenoise band "$band" 900 fade q 0.001 0.16 0.14
+  sox -n -r $rate -c 1 "$work/thump.wav" synth 0.16 sine "$((band / 6))-60" fade q 0.001 0.16 0.12
+  sox -m "$work/crack.wav" "$work/thump.wav" "$work/pop.wav" norm -4
+  sox "$work/pop.wav" -C 2 "$magic/BalloonPop$i.ogg"
+done
+# Gift openings: a paper rustle, then a little rising "ta-da" in a different key each time.
+i=0
+for key in "C6 E6 G6" "D6 F#6 A6" "F5 A5 C6" "G5 B5 D6"; do
+  i=$((i+1))
+  set -- $key
+  sox -n -r $rate -c 1 "$work/rustle.wav" synth 0.18 pinknoise band 4200 2000 tremolo 30 80 fade q 0.005 0.18 0.1 vol 0.5
+  line "$work/m.wav" 400 pluck R:1 "$1":1 "$2":1 "$3":4
+  mix "$magic/GiftOpen$i.ogg" -4 "$work/m.wav" "$work/rustle.wav"
+done
+du -ch "$magic"/*.ogg | tail -1
