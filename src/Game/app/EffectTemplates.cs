@@ -39,9 +39,8 @@ public static class EffectTemplates
         ["white_board_effect_glowmode"] = new("sparkle", White, Gold, 14, 0.8f, 200, 22),
         ["dust_skid"] = new("confetti", new Color(0.85f, 0.78f, 0.68f, 1f), White, 8, 0.5f, 80, 14),
         ["colour_complete_flash"] = new("sparkle", White, Gold, 20, 0.7f, 260, 30),
-        ["reveal_image"] = new("star", Gold, White, 24, 1f, 300, 22, 0, 1.5f),
         ["ColorPagesParticle"] = new("star", Gold, Pink, 20, 1f, 260, 20),
-        ["image_complete_water"] = new("sparkle", Blue, White, 20, 1f, 220, 20),
+        ["image_complete_water"] = new("sparkle", Blue, White, 60, 1.2f, 420, 34, 0, 1.5f),
         ["toy_back_effect_New"] = new("sparkle", Gold, White, 12, 1.2f, 60, 36, 0, 1.5f),
     };
 
@@ -51,6 +50,7 @@ public static class EffectTemplates
         get
         {
             foreach (var n in Looks.Keys) yield return n;
+            yield return "reveal_image";
             for (var i = 1; i <= 4; i++) yield return "touch_shine-" + i;
             yield return "balloon";
             yield return "balloon-test";
@@ -75,15 +75,19 @@ public static class EffectTemplates
     private static Func<Engine, GameObject> Builder(string name)
     {
         if (Looks.TryGetValue(name, out var look)) return e => Burst(e, name, look);
+        if (name == "reveal_image") return FingerSparkles;
         if (name.StartsWith("touch_shine-", StringComparison.Ordinal))
             return e => Burst(e, name, new Look("sparkle", White, Gold, 3 + name[^1] - '0', 0.4f, 70, 16, 0, 0.5f));
         if (name.StartsWith("Blast_Balloon_", StringComparison.Ordinal))
-            return e => Burst(e, name, new Look("confetti", ColourOf(name), White, 24, 0.8f, 320, 14, 200));
+            return e => Burst(e, name, new Look("confetti", ColourOf(name), White, 34, 0.9f, 380, 16, 250));
         if (name.StartsWith("gift_box_", StringComparison.Ordinal))
-            return e => Burst(e, name, new Look("star", ColourOf(name), Gold, 16, 0.9f, 240, 20));
+            return e => Burst(e, name, new Look("star", ColourOf(name), Gold, 24, 1f, 300, 24, 120));
         if (name == "balloon") return Balloon;
         return BalloonTest;
     }
+
+    private static bool OverThePicture(string name) =>
+        name == "image_complete_water" || name.StartsWith("Blast_Balloon_", StringComparison.Ordinal) || name.StartsWith("gift_box_", StringComparison.Ordinal);
 
     private static Color ColourOf(string name) => name[(name.LastIndexOf('_') + 1)..] switch
     {
@@ -99,8 +103,16 @@ public static class EffectTemplates
     private static GameObject Burst(Engine e, string name, Look look)
     {
         var root = GameObject.CreateDetached(e, name, ui: true);
-        if (name == "reveal_image") Emitter(e, "stars", root.Transform, look);
-        else Configure(e, root.AddComponent<ParticleSystem>(), look);
+        var ps = root.AddComponent<ParticleSystem>();
+        Configure(e, ps, look);
+        // The picture's bursts are spawned at the scale their holder expects (60 on a balloon, 80 over the picture);
+        // flying in the world from a single point, they keep their own size whatever that scale.
+        if (OverThePicture(name))
+        {
+            ps.SimulationSpace = SimulationSpace.World;
+            ps.Shape = EmitterShape.Point;
+        }
+
         var back = root.AddComponent<ParticleDespawner>();
         back.Delay = look.Despawn;
         return root;
@@ -131,6 +143,29 @@ public static class EffectTemplates
         ps.Shape = EmitterShape.Circle;
         ps.Radius = 10;
         ps.EndSizeMultiplier = 0.3f;
+        // Over the picture, its outline and anything laid on it.
+        ps.SortingOrder = Paint.Limnara.Controllers.SurpriseTemplates.EffectSortingOrder;
+    }
+
+    /// <summary>
+    /// The sparkles that follow a finger scratching a card: glitter dust and, in its child "stars", little stars, both
+    /// silent until a stroke gives them a rate; it stays until the picture is revealed.
+    /// </summary>
+    private static GameObject FingerSparkles(Engine e)
+    {
+        var root = GameObject.CreateDetached(e, "reveal_image", ui: true);
+        Paint.Limnara.Controllers.SurpriseTemplates.FingerEmitter(root.AddComponent<ParticleSystem>(), e.Resources.Load<Texture2D>("Effects/sparkle"),
+            Gold, White, 8, 18, 0);
+        var stars = GameObject.CreateDetached(e, "stars", ui: true);
+        stars.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var ps = stars.AddComponent<ParticleSystem>();
+        Paint.Limnara.Controllers.SurpriseTemplates.FingerEmitter(ps, e.Resources.Load<Texture2D>("Effects/star"), Gold, Pink, 12, 24, -20);
+        // A few stars at once where the finger lands, then a light stream while it scratches.
+        ps.RateOverTime = 14;
+        ps.Bursts.Add(new Burst(0f, 4));
+        var back = root.AddComponent<ParticleDespawner>();
+        back.isAutomaticDespawner = false;
+        return root;
     }
 
     private static GameObject Balloon(Engine e)

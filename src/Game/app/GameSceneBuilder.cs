@@ -43,7 +43,8 @@ public static class GameSceneBuilder
 
         var gameUi = Dormant(engine, "GameUIController");
         var controller = gameUi.AddComponent<GameUIController>();
-        gameUi.AddComponent<AudioSource>();
+        // The painting loop: scratching until a surprise picture brings in its magic water.
+        gameUi.AddComponent<AudioSource>().Clip = engine.Resources.Load<AudioClip>(Paint.Limnara.Controllers.LimnaraTemplate.SoundFolder + "Scratch");
         controller.UICanvas = uiCanvas;
         controller.ToastMessage = toast;
         controller.ReportTranslationToast = reportToast;

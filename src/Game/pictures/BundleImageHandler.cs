@@ -12,5 +12,11 @@ public static class BundleImageHandler
 
     public static void ReportProgress(int percent) => MyDownloadProgress?.Invoke(percent);
 
+    /// <summary>
+    /// The loaded picture pack that holds a picture; none until the pack manager lands, so every picture comes from
+    /// the game's own resources.
+    /// </summary>
+    public static Platform.Web.Pack? ReturnBundleBasedOnNameImageName(string name) => null;
+
     public static void ReportArrival(string bundle) => OnDownloadImageBundle?.Invoke(bundle);
 }

@@ -201,7 +201,7 @@ public class CanvasControllerTests
             b.Transform.LocalPosition = new Vector3(at, 0);
             b.AddComponent<CircleCollider>().Radius = 30;
             var sprite = engine.CreateObject("New Sprite", b.Transform);
-            sprite.AddComponent<PopSprite>().Sprite = new Sprite(new Texture2D(new PixelSurface(2, 2), "t"), new Rect(0, 0, 2, 2), Vector2.Zero, 100)
+            sprite.AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture2D(new PixelSurface(2, 2), "t"), new Rect(0, 0, 2, 2), Vector2.Zero, 100)
             { Name = "balloon-red-1" };
             return b;
         }

@@ -37,7 +37,7 @@ public sealed class RevealWindowTests(SharedWindow window)
         outline.FillRect(0, 0, 890, 12, new Color32(0, 0, 0, 255)); // a dark line along the bottom of the picture
         canvas.SetTexturedataStandIn(new Texture2D(outline, "frame"), null, "owl");
         canvas.Surface!.Fill(new Color32(255, 255, 255, 255));
-        canvas.Surface.FillRect(445, 0, 445, 592, new Color32(40, 160, 80, 255)); // the hidden picture: green right half
+        canvas.Surface.FillRect(445, 0, 445, 592, new Color32(40, 160, 80, 255)); // paint from before the balloons came
         canvas.Surface.MarkDirty();
 
         // Three balloons across the picture, in front of it.
@@ -69,11 +69,12 @@ public sealed class RevealWindowTests(SharedWindow window)
         var revealed = ImageCodec.DecodeFile(window.Screenshot("reveal-done"))!;
         Assert.True(neighbours.IsScratchImgReveal);
         Assert.True(balloons.IsDestroyed);
-        // No balloon left; the picture shows: white left, green right, paper out to its left edge.
+        // No balloon left; the picture is ready to colour: fresh white paper out to its left edge, with its line.
         Assert.NotEqual(Balloon, At(revealed, width / 2, height / 2));
         Assert.Equal(new Color32(255, 255, 255, 255), At(revealed, width / 2 - 150, height / 2));
-        Assert.Equal(new Color32(40, 160, 80, 255), At(revealed, width / 2 + 150, height / 2));
+        Assert.Equal(new Color32(255, 255, 255, 255), At(revealed, width / 2 + 150, height / 2));
         Assert.Equal(new Color32(255, 255, 255, 255), At(revealed, width / 2 - 430, height / 2));
+        Assert.True(At(revealed, width / 2, height / 2 + 290).R < 60, "the picture's line along its bottom is not shown");
 
         // The scratch reveal counts as the picture's closing animation: a later call does nothing.
         Assert.True(canvas.IswhitebGanimcalled);

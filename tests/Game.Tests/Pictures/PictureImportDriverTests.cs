@@ -26,6 +26,11 @@ public partial class PictureImportDriverTests
             data.Add("Svg/HalfDrawing/" + name + ".svg", "HalfDrawing");
         }
 
+        foreach (var name in ShippedPictureTests.ScratchNames)
+        {
+            data.Add("Svg/ScratchMode/" + name + ".svg", "ScratchMode");
+        }
+
         return data;
     }
 

@@ -22,6 +22,17 @@ public partial class ShippedPictureTests
 
     public static readonly string[] TwelveNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12"];
 
+    /// <summary>The magic-fill pictures: the fifteen every child meets first, "74" to "88", and nine more.</summary>
+    public static readonly string[] ScratchNames =
+        ["1", "2", "3", "4", "5", "6", "7", "8", "9", .. Enumerable.Range(74, 15).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
+    /// <summary>The art over the surprise pictures, drawn in the same subset so that it renders the same everywhere.</summary>
+    public static readonly string[] SurpriseArtFiles =
+    [
+        "Texture/Scratchmode1/Scratch-card-1.svg", "Texture/Scratchmode1/Scratch-card-2.svg", "Texture/Scratchmode1/Scratch-card-3.svg",
+        "Texture/Scratchmode1/Scratch-card-4.svg", "Texture/Surprise/balloon-red-1.svg", "Texture/Surprise/gift-blue-1.svg", "Effects/drop.svg",
+    ];
+
     private const string Ink = "#3b2a4a";
 
     private static string Resources => AssetFolders.BesideProgram().Resources;
@@ -40,6 +51,16 @@ public partial class ShippedPictureTests
             data.Add("Svg/HalfDrawing/" + name + ".svg");
         }
 
+        foreach (var name in ScratchNames)
+        {
+            data.Add("Svg/ScratchMode/" + name + ".svg");
+        }
+
+        foreach (var file in SurpriseArtFiles)
+        {
+            data.Add(file);
+        }
+
         return data;
     }
 
@@ -55,6 +76,11 @@ public partial class ShippedPictureTests
         {
             data.Add("Texture/HalfDrawing/" + name);
             data.Add("Texture/ShapeDrawing/" + name);
+        }
+
+        foreach (var name in ScratchNames)
+        {
+            data.Add("Texture/ScratchMode/" + name);
         }
 
         return data;
@@ -142,7 +168,8 @@ public partial class ShippedPictureTests
         Assert.Equal(ThumbHeight, texture.Height);
         // Drawn lines on a transparent ground, so the outline can lie over a painted tile.
         Assert.Contains(Enumerable.Range(0, texture.Width), x => texture.Surface.GetPixel(x, texture.Height / 2).A > 200);
-        if (!path.Contains("AutoFill", StringComparison.Ordinal))
+        // Framed pictures (tap to fill, magic fill) draw their frame along the edge.
+        if (!path.Contains("AutoFill", StringComparison.Ordinal) && !path.Contains("ScratchMode", StringComparison.Ordinal))
         {
             Assert.Equal(0, texture.Surface.GetPixel(0, 0).A);
         }
@@ -186,10 +213,11 @@ public partial class ShippedPictureTests
 
     /// <summary>The catalogue lists are read without trimming, so one stray space or line break makes a bad name.</summary>
     [Theory]
-    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg")]
-    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg")]
-    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png")]
-    public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern)
+    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg", 12)]
+    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg", 12)]
+    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png", 12)]
+    [InlineData("CSV/ScratchMode", "Svg/ScratchMode/{0}.svg", 24)]
+    public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern, int count)
     {
         using var stepper = new FrameStepper();
         var text = stepper.Engine.Resources.LoadText(list);
@@ -197,7 +225,9 @@ public partial class ShippedPictureTests
         var names = text.Split(',');
         Assert.All(names, n => Assert.Matches("^[0-9]+$", n));
         Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Resources, string.Format(CultureInfo.InvariantCulture, pattern, n))), list + " names " + n));
-        Assert.Equal(12, names.Distinct().Count());
+        Assert.Equal(count, names.Distinct().Count());
+        var folder = Path.GetDirectoryName(Path.Combine(Resources, string.Format(CultureInfo.InvariantCulture, pattern, "x")))!;
+        Assert.Equal(count, Directory.GetFiles(folder, "*" + Path.GetExtension(pattern)).Count(f => !f.EndsWith("_1" + Path.GetExtension(pattern), StringComparison.Ordinal)));
     }
 
     public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames);

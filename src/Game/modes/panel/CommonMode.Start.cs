@@ -98,7 +98,8 @@ public sealed partial class CommonMode
         if (Line is not { } line) return;
         line.IsAnyHelpPending = IshelpPendig;
         SetPatternDefaultColor(17);
-        if (ToolNames.IsScratch(mode) && Canvas is { } canvas) line.Texture = canvas.RegionTexture;
+        // A surprise picture whose lines came out before the panel got here already paints its colours.
+        if (ToolNames.IsScratch(mode) && Canvas is { } canvas && !GameUIController.IssurpriseMode2alpha) line.Texture = canvas.RegionTexture;
     }
 
     private void SlideContent(float x, float delay)

@@ -40,9 +40,13 @@ public static class CameraFit
         return new Fractions(h, w, Round4((1f - h) * 0.5f), Round4((1f - w) * 0.5f));
     }
 
-    /// <summary>The modes that keep the picture at the left and the tool panel at the right.</summary>
+    /// <summary>
+    /// The modes that keep the picture at the left and the tool panel at the right. The surprise modes are among
+    /// them: centred, their card and balloons would reach under the panel, where no finger can get at them.
+    /// </summary>
     public static bool IsLeftPlacedMode(string mode) =>
-        mode.Contains("GlowMode", StringComparison.Ordinal) || mode is "BlankSheet" or "ShapeDrawing" or "HalfDrawing";
+        mode.Contains("GlowMode", StringComparison.Ordinal) || mode.Contains("ScratchMode", StringComparison.Ordinal)
+        || mode is "BlankSheet" or "ShapeDrawing" or "HalfDrawing";
 
     /// <summary>The viewport the fit glides to: left-placed or centred in the band.</summary>
     public static Rect FitViewport(string mode, Fractions f) =>

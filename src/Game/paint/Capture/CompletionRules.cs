@@ -26,7 +26,8 @@ public static class CompletionRules
         "GlowMode" => CountUpTo(capture, c => !IsOpaqueBlack(c), PaintedLimit) > PaintedLimit,
         "BlankSheet" or "ShapeDrawing" or "HalfDrawing" => CountUpTo(capture, c => !IsWhite(c), PaintedLimit) > PaintedLimit,
         "AutoFill" or "StarMode" => true,
-        "ScratchMode" => ScratchWhiteCount(capture) <= ScratchDoneAtMost,
+        // A surprise picture whose colours have all been brought out is as finished as a coloured scratch picture.
+        "ScratchMode" or "ScratchMode_2" => ScratchWhiteCount(capture) <= ScratchDoneAtMost,
         _ => null,
     };
 

@@ -136,7 +136,7 @@ public sealed class SaveStickerOnPostRenderer : Behaviour
             SavePicture(canvas, capture, n.IsFillcolored);
         }
 
-        if (mode == "ScratchMode_2") n.Calls.Add($"UpdateZoruvIzuModeDateInxml:{name}");
+        if (mode == "ScratchMode_2") n.UpdateZoruvIzuModeDateInxml(name);
     }
 
     private static ImageData Completed(string name) => new()

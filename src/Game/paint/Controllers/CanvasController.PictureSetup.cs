@@ -59,11 +59,14 @@ public sealed partial class CanvasController
         docheckforpixel = false;
         modeRevealCount = 0;
         n.IsScratchImgReveal = false;
+        n.IssurpriseMode2Reveal = false;
         n.IssurpriseMode2alpha = false;
         n.SaveDataOfImages = false;
         n.IsAllowedInputController = false;
         if (mode is "BlankSheet" or "GlowMode" or "ShapeDrawing" or "HalfDrawing") n.SaveDataOfImages = true;
         n.Islevelcompleted = false;
+        DestroyLastReveal();
+        if (IsScratchMode(mode) && n.scratchType != ScratchCardType) LayBalloonsOverPicture();
         StartMascot(mode);
         n.EnableGameplayButtons(
             mode.Contains("GlowMode", StringComparison.Ordinal) || mode is "BlankSheet" or "ShapeDrawing" or "HalfDrawing",
@@ -107,21 +110,65 @@ public sealed partial class CanvasController
                     break;
                 }
 
+            case "ScratchMode":
+                {
+                    SelectedImageName = PickScratchPicture();
+                    OutlineImportResult? result = null;
+                    yield return Import("Svg/ScratchMode/" + SelectedImageName, mode, harvest: false, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    if (!Imported(result) && SelectedImageName != ScratchFallback)
+                    {
+                        Engine.Log.Error($"Scratch picture {SelectedImageName} could not be loaded; picture {ScratchFallback} is shown instead");
+                        SelectedImageName = ScratchFallback;
+                        yield return Import("Svg/ScratchMode/" + SelectedImageName, mode, harvest: false, r => result = r);
+                        if (generation != setupGeneration) yield break;
+                    }
+
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    // Every area white: the scratched card shows the picture's lines on plain paper.
+                    OrvexaUtil.GenerateWhitePaintRegion(outline, out region, RegionMaxAlpha);
+                    Invoke(nameof(DisableCommonmode), 1);
+                    break;
+                }
+
+            case "ScratchMode_2":
+                {
+                    SelectedImageName = PickSurprisePicture();
+                    (outline, coloredTex) = LoadSurpriseTextures(SelectedImageName);
+                    if (outline is null || coloredTex is null)
+                    {
+                        Engine.Log.Error($"Surprise picture {SelectedImageName} could not be loaded; picture {SurpriseFallback} is shown instead");
+                        SelectedImageName = SurpriseFallback;
+                        (outline, coloredTex) = LoadSurpriseTextures(SelectedImageName);
+                    }
+
+                    outline ??= Plain(Color32.White);
+                    coloredTex ??= outline;
+                    region = outline;
+                    Invoke(nameof(DisableCommonmode), 1);
+                    break;
+                }
+
             case "AutoFill":
                 {
                     SelectedImageName = Engine.Prefs.GetInt("AutoFillModeHelp", 0) == 0 || PictureNameList.Count == 0 ? "2" : PictureAt(index);
+                    // A downloaded picture pack is read before the game's own copy of the same picture.
+                    var pack = n.PicturePackFor(SelectedImageName);
+                    var (colouredText, colouredPath) = AutoFillText(pack, SelectedImageName);
+                    var (linesText, linesPath) = AutoFillText(pack, SelectedImageName + "_1");
                     OutlineImportResult? coloured = null;
                     _mycolordatatest_HashString.Clear();
-                    yield return Import("Svg/AutoFillMode/" + SelectedImageName, mode, harvest: true, r => coloured = r);
+                    yield return ImportText(colouredText, colouredPath, mode, harvest: true, r => coloured = r);
                     if (generation != setupGeneration) yield break;
                     _mycolordatatest_HashString.AddRange(coloured?.HarvestedColours ?? []);
                     // The coloured picture itself is the region map: a tap reads the colour under the finger.
                     region = coloured?.OutlineTexture ?? Plain(Color32.White);
                     OutlineImportResult? lines = null;
-                    yield return Import("Svg/AutoFillMode/" + SelectedImageName + "_1", mode, harvest: false, r => lines = r);
+                    yield return ImportText(linesText, linesPath, mode, harvest: false, r => lines = r);
                     if (generation != setupGeneration) yield break;
                     outline = lines?.OutlineTexture ?? Plain(Color32.Clear);
                     convertHashStringTocolor();
+                    if (Engine.Prefs.GetInt("AutoFillModeHelp", 0) == 0) StartTask(AutoFillHelpAfter(1f), nameof(AutoFillModeHelp));
                     ModeTotalCountForSound = _mycolordatatest.Count;
                     if (patternbrush is not null) LineConfig.Brush = patternbrush;
                     // A tap reveals the coloured picture through the fill.
@@ -154,13 +201,20 @@ public sealed partial class CanvasController
         }
         else if (OutlineLayerController is not null)
         {
-            OutlineLayerController.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
+            OutlineLayerController.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, mode == "StepByStep" ? 0 : 25);
         }
+
+        PlaceLayers(mode, SelectedImageName);
+        // Lines drawn by the mode itself, or hidden until the scratch card is scratched off.
+        if (mode is "StarMode" or "StepByStepAuto" or "ConnectDotsAuto" or "ConnectDotsFree" or "GlowModeAuto"
+            || (IsScratchMode(mode) && n.scratchType == ScratchCardType))
+            OutlineLayerController?.GameObject.SetActive(false);
 
         LoadFromDiskOrClear();
         ShowPreviews(mode);
         LoadingComplete = true;
         yield return null;
+        Invoke(nameof(SpawnStylus), 1);
     }
 
     // The mascot drops in now and then once the mode's first-use help is behind the child.
@@ -260,9 +314,11 @@ public sealed partial class CanvasController
         OutlineLayerController!.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
     }
 
-    private IEnumerator Import(string path, string mode, bool harvest, Action<OutlineImportResult> done)
+    private IEnumerator Import(string path, string mode, bool harvest, Action<OutlineImportResult> done) =>
+        ImportText(Engine.Resources.LoadText(path.EndsWith(".svg", StringComparison.Ordinal) ? path[..^4] : path), path, mode, harvest, done);
+
+    private IEnumerator ImportText(string? text, string path, string mode, bool harvest, Action<OutlineImportResult> done)
     {
-        var text = Engine.Resources.LoadText(path.EndsWith(".svg", StringComparison.Ordinal) ? path[..^4] : path);
         if (text is null) Engine.Log.Error("svg assset is NULL: " + path);
         OutlineImportResult? result = null;
         ImportDriver.Globals = null;

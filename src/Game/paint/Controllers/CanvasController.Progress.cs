@@ -4,6 +4,7 @@ using TavroPaint.Paint.Limnara.Capture;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Svg;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
@@ -21,9 +22,11 @@ public sealed partial class CanvasController
         if (Surface is not { } canvas) return;
         var n = Neighbours;
         var modeType = ModeType;
-        if (ProgressCheck.RevealCheckApplies(modeType, n.IsScratchImgReveal, App.GameUIController.IssurpriseMode2Reveal, n.scratchType))
+        if (ProgressCheck.RevealCheckApplies(modeType, n.IsScratchImgReveal, n.IssurpriseMode2Reveal, n.scratchType))
         {
-            var small = canvas.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize);
+            // A scaled copy samples the canvas at each small pixel, as a GPU blit does, rather than averaging: a
+            // line's black core stays black and the white paper white.
+            var small = canvas.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize, BlitFilter.Nearest);
             MyTemp = new Texture2D(small, "MyTemp");
             switch (ProgressCheck.JudgeReveal(small, modeType, n.IsScratchImgReveal, modeRevealCount))
             {
@@ -72,7 +75,7 @@ public sealed partial class CanvasController
             effect.SetActive(true);
         }
 
-        n.Calls.Add("PlayOtherClip:Imagecomplete_zoruvizu");
+        n.PlayOtherClip(Imagecomplete_zoruvizu);
     }
 
     /// <summary>The reveal, a moment after the check found the hidden picture uncovered.</summary>
@@ -86,9 +89,21 @@ public sealed partial class CanvasController
                 SelectedParticle?.GameObject.SetActive(false);
                 SelectedParticle = null;
                 IswhitebGanimcalled = true;
+                // The revealed picture is coloured area by area, like any other.
+                if (OutlineTexture is { } outline)
+                {
+                    OrvexaUtil.GeneratePaintRegion(outline, ModeType, out var region, RegionMaxAlpha);
+                    region.Name = SelectedImageName;
+                    RegionTexture = region;
+                }
+
                 InitOutLineLayer();
-                CanvasCameraController.Init(this);
+                CanvasCameraController.Init(this, Neighbours.Scratchcard?.Texture);
                 n.IsScratchImgReveal = true;
+                MoveBoardForColouring();
+                LoadFromDiskOrClear();
+                LoadColorPanelForDraw();
+                n.EnableGameplayButtons(true, true, false);
                 n.EnableInput();
                 n.SaveDataOfImages = true;
                 n.StopLoopClip();
@@ -97,6 +112,8 @@ public sealed partial class CanvasController
                 n.LoopClip = magicdrawclip;
                 ReInitUndo();
                 n.SaveDataOfImages = true;
+                // From now on the magic water paints the picture's own colours.
+                LineConfig.Texture = coloredTex;
                 modeRevealCount++;
                 n.IssurpriseMode2alpha = true;
                 LineConfig.Color.Alpha = 0;
@@ -105,23 +122,26 @@ public sealed partial class CanvasController
                     if (RegionTexture is not null && Surface is { } canvas) canvas.Blit(RegionTexture.Surface, canvas.Bounds, BlitFilter.Box);
                     OutlineLayerController?.GameObject.SetActive(false);
                     n.Calls.Add("LionwowAnimation");
-                    SelectedParticle = null;
+                    DropFingerEffect();
                     if (Engine.Prefs.GetInt("surpriseModeHelpDone_color") == 0)
                     {
+                        SelectedParticle = null;
                         Engine.Log.Info("callSurpriseModeManualHelp_3 called");
                         Invoke(nameof(callSurpriseModeManualHelp), 0.2f);
                     }
                     else
                     {
                         isCalled = false;
+                        StartTask(IdleCounter(), nameof(IdleCounter));
                         Engine.Log.Info("setparticleinsurprisemode water_particle Called 1");
+                        SelectedParticle = WaterParticle();
                     }
                 }
                 else
                 {
-                    App.GameUIController.IssurpriseMode2Reveal = true;
+                    n.IssurpriseMode2Reveal = true;
                     if (coloredTex is not null && Surface is { } canvas) canvas.Blit(coloredTex.Surface, canvas.Bounds, BlitFilter.Box);
-                    SelectedParticle = null;
+                    DropFingerEffect();
                     n.StopLoopClip();
                     n.IsAllowedInputController = true;
                 }

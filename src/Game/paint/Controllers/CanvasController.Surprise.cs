@@ -52,7 +52,9 @@ public sealed partial class CanvasController
         Neighbours.Calls.Add(nameof(checkforLevelComplete));
         if (scratchCard_ballons is { GameObject.IsDestroyed: false } balloons)
         {
-            var left = Descendants(balloons).Count(t => t.GameObject.Name == "New Sprite" && t.Parent?.GameObject.ActiveSelf == true);
+            // A popped balloon hides its "New Sprite" at once; the object itself goes only a moment later.
+            var left = Descendants(balloons).Count(t => t.GameObject.Name == "New Sprite" && t.GameObject.ActiveSelf
+                                                        && t.Parent?.GameObject.ActiveSelf == true);
             if (left != 0) return;
         }
 
@@ -93,12 +95,29 @@ public sealed partial class CanvasController
         else if (CurrentMode == "ScratchMode_2" && n.IssurpriseMode2alpha && prefs.GetInt("surpriseModeHelpDone_color") is 0 or 1)
         {
             Engine.Log.Info("setparticleinsurprisemode water_particle Called");
-            var water = Transform.Parent?.Find("water_particle") ?? Engine.CreateObject("water_particle", Transform.Parent).Transform;
-            water.LocalScale = new Vector3(30, 30, 30);
-            SelectedParticle = water;
+            SelectedParticle = WaterParticle();
             prefs.SetInt("surpriseModeHelpDone_color", 1);
             LineConfig.Color.Alpha = 0;
         }
+    }
+
+    /// <summary>The magic-water drops that follow the finger: the one beside the canvas, else a new one.</summary>
+    private Transform WaterParticle()
+    {
+        if (Transform.Parent?.Find("water_particle") is { } existing) return existing;
+        var template = Engine.Resources.LoadTemplate(WaterParticleTemplate);
+        var water = template is null ? Engine.CreateObject("water_particle", Transform.Parent) : Engine.Instantiate(template, Transform.Parent);
+        water.Name = "water_particle";
+        water.Transform.LocalScale = new Vector3(30, 30, 30);
+        water.Transform.LocalPosition = Vector3.Zero;
+        return water.Transform;
+    }
+
+    // The effect that followed the finger until now stops and is let go.
+    private void DropFingerEffect()
+    {
+        SelectedParticle?.GameObject.SetActive(false);
+        SelectedParticle = null;
     }
 
     /// <summary>The finger-effect colour of a colour choice; an unknown choice takes blue, with a log line.</summary>
@@ -133,7 +152,8 @@ public sealed partial class CanvasController
     {
         if (!Neighbours.HasToolPanel) return;
         LineConfig.Scale = 1;
-        LineConfig.Texture = RegionTexture;
+        // Once the magic water paints colours, they stay in the brush.
+        if (!Neighbours.IssurpriseMode2alpha) LineConfig.Texture = RegionTexture;
     }
 
     public void OnInvokeLineEntryPointAnim() => Neighbours.Calls.Add("LionSelectPictureAnimation");

@@ -91,7 +91,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     public GameObject? ImagePartLoad_Parent;
     private GameObject? imagePartLoad;
     public GameObject? BackWhiteSprite;
-    private object? Myanim;
+    private Platform.Animation.Animator? Myanim;
     public float halfDrawingWidthValue;
     public GameObject? canvasForText;
     public GameObject? textClone;
@@ -432,7 +432,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         DefaultBGColor = CurrentMode.Contains("GlowMode", StringComparison.Ordinal) ? Color.Black : Color.White;
         BackLayerController.Init(this);
         if (outline is not null) InitOutLineLayer();
-        CanvasCameraController.Init(this);
+        CanvasCameraController.Init(this, Neighbours.Scratchcard?.Texture);
         CanvasCameraController.SetNewSize();
         var pool = MeshPool.GetInstance(Engine) ?? throw new InvalidOperationException("The game is quitting.");
         _renderer ??= new CanvasSwatchRenderer(this, pool, Surface!);
@@ -554,7 +554,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
 
     public void LoadColorPanelForDraw()
     {
-        if (Neighbours.HasToolPanel) Neighbours.Calls.Add("EnableContentForColor");
+        if (Neighbours.HasToolPanel) Neighbours.EnableContentForColor();
     }
 
     public void StopColorfillCoroutine()

@@ -1,6 +1,9 @@
 using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
@@ -38,6 +41,9 @@ public class DrawingNeighbours : IPaintModeState
     public virtual bool stepByStepAutoDone { get; set; }
     public virtual bool IsScratchImgReveal { get; set; }
     public virtual bool IssurpriseMode2alpha { get; set; }
+
+    /// <summary>The surprise picture's colours have been brought out in full.</summary>
+    public virtual bool IssurpriseMode2Reveal { get; set; }
     public virtual bool HalfDrawingCompleted { get; set; }
     public virtual bool IsFillcolored { get; set; }
     public virtual bool SaveDataOfImages { get; set; }
@@ -53,6 +59,9 @@ public class DrawingNeighbours : IPaintModeState
     public virtual int scratchcolorType { get; set; }
 
     public virtual bool isKeyBoardNavigation { get; set; }
+
+    /// <summary>The scratch-card cover chosen for the next scratch picture.</summary>
+    public virtual Sprite? Scratchcard { get; set; }
 
     /// <summary>The drawing screen's canvas, under which tutorial hands ("Hand_ClickParent") live.</summary>
     public virtual Transform? GamePlayCanvas { get; set; }
@@ -132,6 +141,9 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void ResetBrushSize() => Calls.Add(nameof(ResetBrushSize));
     public virtual void ShowCheckMarkHelp() => Calls.Add(nameof(ShowCheckMarkHelp));
     public virtual void DestroyFillcolorHelpinGlowMode() => Calls.Add(nameof(DestroyFillcolorHelpinGlowMode));
+    /// <summary>Opens the panel's colouring tools once the picture is ready to colour.</summary>
+    public virtual void EnableContentForColor() => Calls.Add(nameof(EnableContentForColor));
+
     public virtual void MarkHelpClosedIfContentActive() => Calls.Add(nameof(MarkHelpClosedIfContentActive));
 
     /// <summary>The tool panel's painting canvas's selected tool, which the pen popup reads.</summary>
@@ -180,6 +192,9 @@ public class DrawingNeighbours : IPaintModeState
 
     public virtual void PlayButtonClickSound() => Calls.Add(nameof(PlayButtonClickSound));
 
+    /// <summary>A one-shot on the music controller's own channel (when sound is on).</summary>
+    public virtual void PlayOtherClip(AudioClip? clip) => Calls.Add($"{nameof(PlayOtherClip)}:{clip?.Name}");
+
     // ---- capture ----
     /// <summary>Switches the capture camera that judges and saves the picture after Next.</summary>
     public virtual void SetCaptureCamera(bool on) => Calls.Add($"{nameof(SetCaptureCamera)}:{on}");
@@ -187,6 +202,29 @@ public class DrawingNeighbours : IPaintModeState
     // ---- picture choice ----
     /// <summary>The chooser's picture names and pick, when the shell has them; the canvas keeps its own otherwise.</summary>
     public virtual (IReadOnlyList<string> Names, int Index)? ChosenPicture => null;
+
+    /// <summary>
+    /// The picture names of a surprise mode's catalogue ("ScratchMode", "ScratchMode_2"), in catalogue order; the
+    /// catalogue is built first when it is empty. The stand-in keeps settable lists by mode.
+    /// </summary>
+    public virtual IReadOnlyList<string> SurpriseCatalogue(string mode)
+    {
+        Calls.Add($"{nameof(SurpriseCatalogue)}:{mode}");
+        return SurpriseCatalogues.TryGetValue(mode, out var names) ? names : [];
+    }
+
+    public Dictionary<string, List<string>> SurpriseCatalogues { get; } = new();
+
+    /// <summary>The downloaded picture pack that holds a picture, or null when the game's own resources do.</summary>
+    public virtual Pack? PicturePackFor(string name) => PicturePacks.GetValueOrDefault(name);
+
+    public Dictionary<string, Pack> PicturePacks { get; } = new();
+
+    /// <summary>Records the day a surprise picture was first finished.</summary>
+    public virtual void UpdateZoruvIzuModeDateInxml(string name) => Calls.Add($"{nameof(UpdateZoruvIzuModeDateInxml)}:{name}");
+
+    /// <summary>The shared tap hand of the drawing screen's helps: its "hand_click" animator, or none.</summary>
+    public virtual Animator? SpwanHelpContent() => null;
 
     // ---- connect-the-dots progress ----
     public virtual void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Data;
 using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Physics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -21,7 +22,16 @@ public static class LimnaraTemplate
     /// <summary>The screen camera draws after the pattern and before anything the UI lays over the picture.</summary>
     public const float ScreenCameraDepth = 1f;
 
-    public static void Register(Engine engine) => engine.Resources.Templates.Register(Path, Build);
+    public const string SoundFolder = "Audio/Magic/";
+
+    /// <summary>How many pop sounds each of the balloon and gift lists holds.</summary>
+    public const int PopSounds = 4;
+
+    public static void Register(Engine engine)
+    {
+        engine.Resources.Templates.Register(Path, Build);
+        SurpriseTemplates.Register(engine);
+    }
 
     public static GameObject Build(Engine engine)
     {
@@ -39,6 +49,7 @@ public static class LimnaraTemplate
         line.Scale = 0.24f;
         var canvas = canvasObject.AddComponent<CanvasController>();
         canvas.patternbrush = BrushLibrary.Load(engine.Resources, "Brushes/pattern", log);
+        BindSurpriseContent(engine, canvas);
 
         var board = engine.CreateObject("pattern_bg", root.Transform);
         board.Layer = CanvasStandIn.PictureLayer;
@@ -64,6 +75,23 @@ public static class LimnaraTemplate
         input.CameraSize = new CameraSizeHandler();
         canvas.screenCameraController = input;
         return root;
+    }
+
+    /// <summary>The surprise modes' sounds (their balloon and gift sprites are drawn only when a surprise needs them).</summary>
+    private static void BindSurpriseContent(Engine engine, CanvasController canvas)
+    {
+        // Clips are read whether or not a sound device has been opened yet.
+        AudioSystem.Register(engine.Resources);
+        AudioClip? Clip(string name) => engine.Resources.Load<AudioClip>(SoundFolder + name);
+        canvas.scratchmode = Clip("Scratch");
+        canvas.magicdrawclip = Clip("MagicWater");
+        canvas.RevealClip = Clip("Reveal");
+        for (var i = 1; i <= PopSounds; i++)
+        {
+            if (Clip("BalloonPop" + i) is { } pop) canvas.BalloonBoxClip.Add(pop);
+            if (Clip("GiftOpen" + i) is { } open) canvas.GiftBoxClip.Add(open);
+        }
+
     }
 
     /// <summary>The half-drawing grid over the paper, to help a child draw the missing half to match; hidden until set-up.</summary>

@@ -4,10 +4,13 @@ using TavroPaint.App;
 using TavroPaint.Audio;
 using TavroPaint.Home;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Particles;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Paint.Limnara.Controllers;
 
@@ -90,6 +93,22 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
     {
         get => GameUIController.IssurpriseMode2alpha;
         set => GameUIController.IssurpriseMode2alpha = value;
+    }
+
+    public override bool IssurpriseMode2Reveal
+    {
+        get => GameUIController.IssurpriseMode2Reveal;
+        set => GameUIController.IssurpriseMode2Reveal = value;
+    }
+
+    public override Sprite? Scratchcard
+    {
+        get => Global is { } g ? g.Scratchcard : base.Scratchcard;
+        set
+        {
+            if (Global is { } g) g.Scratchcard = value;
+            else base.Scratchcard = value;
+        }
     }
 
     public override bool HalfDrawingCompleted
@@ -281,6 +300,12 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         CommonMode.Instance?.ShowCheckMarkHelp();
     }
 
+    public override void EnableContentForColor()
+    {
+        base.EnableContentForColor();
+        CommonMode.Instance?.EnableContentForColor();
+    }
+
     public override void StopHalfDrawingHelp()
     {
         base.StopHalfDrawingHelp();
@@ -308,7 +333,16 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         Calls.Add($"{nameof(SpawnEffect)}:{name}");
         var pool = EffectPool.For(engine);
         if (!pool.IsRegistered(name) && EffectTemplates.Names.Contains(name)) EffectTemplates.RegisterAll(engine, pool);
-        return pool.IsRegistered(name) ? pool.Spawn(name, parent?.Position ?? Vector3.Zero, parent)?.GameObject : null;
+        var effect = pool.IsRegistered(name) ? pool.Spawn(name, parent?.Position ?? Vector3.Zero, parent)?.GameObject : null;
+        // Cameras pick what they draw by layer: an effect on the picture is drawn by the picture's camera.
+        if (effect is not null && parent is not null) OnLayer(effect.Transform, parent.GameObject.Layer);
+        return effect;
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) OnLayer(child, layer);
     }
 
     /// <summary>Strokes are accepted again one second after an overlay closed.</summary>
@@ -383,6 +417,37 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
 
     public override (IReadOnlyList<string> Names, int Index)? ChosenPicture =>
         Global is { } g ? (g.PictureNameList, g.SelectedPictureId) : null;
+
+    public override IReadOnlyList<string> SurpriseCatalogue(string mode)
+    {
+        if (Global is not { } g) return base.SurpriseCatalogue(mode);
+        Calls.Add($"{nameof(SurpriseCatalogue)}:{mode}");
+        var list = mode == "ScratchMode_2" ? g.scratchMode_2ImageDataList : g.scratchModeImageDataList;
+        if (list.Count == 0)
+        {
+            g.FillModeListData(mode, list, true, false, 3);
+            if (mode == "ScratchMode_2") g.ReadXmlAndAddDatatolist();
+            else g.LoadImageFromPath("Texture/ScratchMode", list);
+        }
+
+        return list.Select(d => d.ImageName).ToList();
+    }
+
+    public override Pack? PicturePackFor(string name) => BundleImageHandler.ReturnBundleBasedOnNameImageName(name) ?? base.PicturePackFor(name);
+
+    public override void UpdateZoruvIzuModeDateInxml(string name)
+    {
+        base.UpdateZoruvIzuModeDateInxml(name);
+        Global?.UpdateZoruvIzuModeDateInxml(name);
+    }
+
+    public override Animator? SpwanHelpContent() => Global?.SpwanHelpContent(false);
+
+    public override void PlayOtherClip(AudioClip? clip)
+    {
+        base.PlayOtherClip(clip);
+        BackgroundMusicController.Instance?.PlayOtherClip(clip);
+    }
 
     public override void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Physics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -487,7 +488,7 @@ public abstract class MyInputController : Behaviour, IStrokeSource
     {
         var n = Neighbours;
         var canvas = Canvas!;
-        var spriteName = target.Transform.Find("New Sprite")?.GameObject.GetComponent<PopSprite>()?.Sprite?.Name ?? "";
+        var spriteName = target.Transform.Find("New Sprite")?.GameObject.GetComponent<SpriteRenderer>()?.Sprite?.Name ?? "";
         var pieces = spriteName.Split('-');
         var part = pieces.Length > 1 ? pieces[1] : "";
         var gift = n.scratchType == 2;
@@ -547,11 +548,10 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         if (mode.Contains("ScratchMode", StringComparison.Ordinal))
         {
             particle.Position = new Vector3(position, particle.Position.Z);
-            var emitter = particle.GameObject.GetComponent<ParticleRate>();
-            if (emitter is not null) emitter.Rate = n.IsScratchImgReveal ? 20 : 100;
+            SetEmission(particle, n.IsScratchImgReveal ? 20 : 100);
             if (mode == "ScratchMode_2" && particle.Find("HitParticle_water") is { } water)
             {
-                if (water.GameObject.GetComponent<ParticleRate>() is { } w) w.Rate = 80;
+                SetEmission(water, 80);
                 water.GameObject.SetActive(true);
             }
         }
@@ -561,15 +561,20 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         particle.GameObject.SetActive(true);
     }
 
+    private static void SetEmission(Transform effect, float rate)
+    {
+        if (effect.GameObject.GetComponent<ParticleSystem>() is { } system) system.RateOverTime = rate;
+    }
+
     private void SetParticleActive(bool active)
     {
         if (Canvas?.SelectedParticle is not { } particle) return;
         if (!active && CurrentMode.Contains("ScratchMode", StringComparison.Ordinal))
         {
-            if (particle.GameObject.GetComponent<ParticleRate>() is { } rate) rate.Rate = 0;
+            SetEmission(particle, 0);
             if (particle.Find("HitParticle_water") is { } water)
             {
-                if (water.GameObject.GetComponent<ParticleRate>() is { } w) w.Rate = 0;
+                SetEmission(water, 0);
                 water.GameObject.SetActive(false);
             }
         }
@@ -632,18 +637,6 @@ public abstract class MyInputController : Behaviour, IStrokeSource
     {
         EndLine(lineId, world, screen, !keep);
     }
-}
-
-/// <summary>Stand-in for a sprite renderer on a balloon's or gift's "New Sprite" child: the sprite it shows.</summary>
-public sealed class PopSprite : Behaviour
-{
-    public Sprite? Sprite;
-}
-
-/// <summary>Stand-in for a particle emitter's emission rate on the brush particle.</summary>
-public sealed class ParticleRate : Behaviour
-{
-    public float Rate;
 }
 
 /// <summary>Stand-in for the eraser cursor's sprite colour.</summary>
