@@ -82,13 +82,20 @@ public sealed class RevealWindowTests(SharedWindow window)
         window.Frames(40);
         Assert.Equal(new Color32(255, 255, 255, 255), At(ImageCodec.DecodeFile(window.Screenshot("reveal-no-wobble"))!, width / 2 - 430, height / 2));
 
-        // On a picture that has not had it, the white-background animation shrinks and turns both layers together.
+        // On a picture that has not had it, the white-background animation shrinks and turns both layers together;
+        // its moments are game time, which a busy machine spreads over more or fewer frames.
+        void For(float seconds)
+        {
+            var until = engine.Time.GameTime + seconds;
+            for (var i = 0; i < 2000 && engine.Time.GameTime < until; i++) window.Frames(1);
+        }
+
         canvas.IswhitebGanimcalled = false;
         canvas.WhiteBgAnimation();
-        window.Frames(40);
+        For(CanvasController.WhiteFrameFadeIn + 0.4f);
         var wobbling = ImageCodec.DecodeFile(window.Screenshot("reveal-wobble"))!;
         Assert.NotEqual(new Color32(255, 255, 255, 255), At(wobbling, width / 2 - 430, height / 2));
-        window.Frames(200);
+        For(4);
         var after = ImageCodec.DecodeFile(window.Screenshot("reveal-after-wobble"))!;
         Assert.True(canvas.IswhitebGanimcalled);
         Assert.Equal(new Color32(255, 255, 255, 255), At(after, width / 2 - 430, height / 2));
