@@ -61,6 +61,8 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
         j.Stroke(new Vector2(60, 100), new Vector2(800, 120));
         var sparkles = canvas.SelectedParticle!;
         Assert.Equal("reveal_image", sparkles.Name);
+        // They went along with the finger, to the last of the stroke that was painted.
+        Assert.True(sparkles.Position.X > 200 && Math.Abs(sparkles.Position.Y - (120 - 296)) < 40, $"the sparkles stayed at {sparkles.Position}");
         Assert.Equal(canvas.ScratchColour(1), sparkles.GameObject.GetComponent<TavroPaint.Platform.Particles.ParticleSystem>()!.StartColor.Min);
         Assert.Equal(1, n.Count("PlayLoopClip"));
         Assert.Equal(1, n.Count("StopLoopClip"));

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -16,6 +17,8 @@ public sealed partial class CanvasController
         get => scratchCard_ballons;
         set => scratchCard_ballons = value;
     }
+
+    Transform? IBrushCanvas.FollowingEffect => SelectedParticle;
 
     /// <summary>Finger-effect colours: blue, yellow, purple, green.</summary>
     public static readonly string[] ScratchColours = ["#3B9AFF", "#DBC218", "#B618DB", "#1BCC12"];

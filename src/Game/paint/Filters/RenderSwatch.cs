@@ -21,6 +21,9 @@ public sealed class RenderSwatch : FilterWithNextNode
 
         var material = SwatchEmitter.PickMaterial(context, NormalMaterial, RegionMaterial);
         var glow = config.ModeType is "GlowMode" or "GlowModeAuto" && test is not null && config.DoShowGlowParticle;
+        var mode = context.Kit.Mode;
+        var fillPath = mode.CurrentModeType == "AutoFill" || (mode.CurrentModeType == "StarMode" && mode.isImageConnected);
+        var follower = fillPath ? null : context.Canvas.FollowingEffect;
         for (var node = context.Points.Last; node is not null; node = node.Previous)
         {
             var point = node.Value;
@@ -30,6 +33,9 @@ public sealed class RenderSwatch : FilterWithNextNode
             }
             else if (point.Status == PointStatus.ReadyToApply)
             {
+                // The finger's effect goes where the paint goes.
+                if (follower is { GameObject.IsDestroyed: false })
+                    follower.Position = new System.Numerics.Vector3(point.Position, config.ModeType == "ScratchMode_2" ? 60 : 1);
                 SwatchEmitter.Emit(context, point, SwatchStatus.Committed, glow ? test : material);
                 point.Status = PointStatus.CopiedToCanvas;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Paint.Limnara.Tools;
 
@@ -17,6 +18,9 @@ public interface IBrushCanvas
 
     /// <summary>Receives the swatch commands of the render nodes.</summary>
     ISwatchSink Swatches { get; }
+
+    /// <summary>The effect that follows the finger as a stroke paints (the tool's particles, a card's sparkles), if any.</summary>
+    Transform? FollowingEffect => null;
 }
 
 /// <summary>The input controller that owns strokes: its live contexts by line id, and its camera when it is the screen's.</summary>
