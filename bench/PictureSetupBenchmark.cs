@@ -13,7 +13,7 @@ public class PictureSetupBenchmark
     private FrameStepper? stepper;
     private CanvasController? canvas;
 
-    [Params("AutoFill", "HalfDrawing", "ShapeDrawing")]
+    [Params("AutoFill", "HalfDrawing", "ShapeDrawing", "ScratchMode", "ScratchMode_2")]
     public string Mode { get; set; } = "AutoFill";
 
     [IterationSetup]
@@ -21,7 +21,8 @@ public class PictureSetupBenchmark
     {
         var resources = FindAssets();
         stepper = new FrameStepper(AssetFolders.Under(resources), seed: 3);
-        DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours()).CurrentModeType = Mode;
+        var neighbours = DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours { CurrentModeType = Mode, scratchType = 3 });
+        neighbours.SurpriseCatalogues[Mode] = ["1", "2", "3"];
         canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
         canvas.LineConfig.ModeType = Mode;
         canvas.PictureNameList = ["1", "2", "3"];
