@@ -43,6 +43,7 @@ public sealed class LocaleManager : Behaviour
     ];
 
     private int _loadGeneration;
+    private readonly FontCoverageCheck _fontCoverage = new();
 
     public static LocaleManager? Instance => InstanceSlot.Live(_instance);
 
@@ -318,6 +319,7 @@ public sealed class LocaleManager : Behaviour
         IsLoading = false;
         xDocLocaleDic = work.IsCompletedSuccessfully ? work.Result : new Dictionary<string, string>(StringComparer.Ordinal);
         OnLocaleChangedEvent?.Invoke(locale);
+        _fontCoverage.Check(Engine, locale, xDocLocaleDic.Values);
 
         var loading = GetTextFromID("txtloading");
         var code = locale.languageLocale.ToUpperInvariant();

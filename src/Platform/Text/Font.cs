@@ -55,6 +55,30 @@ public sealed class Font : IDisposable
         return LastResort?.Invoke(codepoint) ?? this;
     }
 
+    /// <summary>
+    /// The first character of the text that no face of the chain has, the system's faces included; null when every
+    /// character can be drawn. Spaces and invisible format characters need no glyph.
+    /// </summary>
+    public int? FirstMissing(string text)
+    {
+        for (var i = 0; i < text.Length;)
+        {
+            var cp = TextShaper.CodePointAt(text, i, out var width);
+            i += width;
+            if (NeedsNoGlyph(cp)) continue;
+            if (!Resolve(cp).HasCharacter(cp)) return cp;
+        }
+
+        return null;
+    }
+
+    private static bool NeedsNoGlyph(int cp)
+    {
+        if (cp < 0x10000 && char.IsWhiteSpace((char)cp)) return true;
+        var category = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp);
+        return category is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format;
+    }
+
     public void Dispose()
     {
         _shaper?.Dispose();

@@ -5,18 +5,31 @@ namespace TavroPaint.Platform.Text;
 
 /// <summary>
 /// The fonts of one engine: shipped fonts loaded from the resource store ("Fonts/NotoSans-Regular"), each chained to
-/// the shipped script fonts and then to the system's fonts for scripts we do not ship (CJK among them).
+/// the shipped script fonts and then to the system's fonts for the scripts we do not ship (CJK).
 /// </summary>
 public sealed class FontLibrary
 {
     public const string DefaultFontPath = "Fonts/NotoSans-Regular";
 
-    /// <summary>The shipped script fonts every font falls back to, in order.</summary>
+    /// <summary>
+    /// The shipped script fonts every font falls back to, in order: every script of the language list but CJK, whose
+    /// fonts are too large to ship and come from the system.
+    /// </summary>
     public static readonly string[] ScriptFallbackPaths =
     [
         "Fonts/NotoSansArabic-Regular",
         "Fonts/NotoSansHebrew-Regular",
         "Fonts/NotoSansDevanagari-Regular",
+        "Fonts/NotoSansBengali-Regular",
+        "Fonts/NotoSansGurmukhi-Regular",
+        "Fonts/NotoSansGujarati-Regular",
+        "Fonts/NotoSansTamil-Regular",
+        "Fonts/NotoSansTelugu-Regular",
+        "Fonts/NotoSansKannada-Regular",
+        "Fonts/NotoSansMalayalam-Regular",
+        "Fonts/NotoSansSinhala-Regular",
+        "Fonts/NotoSansThai-Regular",
+        "Fonts/NotoSansMyanmar-Regular",
     ];
 
     private readonly Engine _engine;
@@ -34,6 +47,10 @@ public sealed class FontLibrary
     }
 
     public static FontLibrary Of(Engine engine) => engine.Services.GetOrAdd(() => new FontLibrary(engine));
+
+    /// <summary>Whether one of this machine's own fonts has the character (what the scripts we do not ship rely on).</summary>
+    public static bool MachineHasFontFor(int codepoint, Func<string, string?> settings) =>
+        new SystemFontFiles(SystemFontFiles.DefaultFolders(settings)).Match(codepoint) is not null;
 
     /// <summary>The body font; the system's sans face stands in when the shipped one is missing.</summary>
     public Font Default => _default ??= Get(DefaultFontPath) ?? SystemFont("Noto Sans");
@@ -61,8 +78,19 @@ public sealed class FontLibrary
     private void Chain(Font font)
     {
         font.LastResort = MatchSystem;
-        if (Array.IndexOf(ScriptFallbackPaths, FindPathOf(font)) >= 0) return;
-        foreach (var f in ScriptFallbacks()) font.AddFallback(f);
+        var path = FindPathOf(font);
+        if (Array.IndexOf(ScriptFallbackPaths, path) >= 0)
+        {
+            // A script font shown as a language's own font takes digits and punctuation from the body font.
+            font.AddFallback(Default);
+            return;
+        }
+
+        foreach (var f in ScriptFallbacks())
+        {
+            font.AddFallback(f);
+            if (path == DefaultFontPath) f.AddFallback(font);
+        }
     }
 
     private string? FindPathOf(Font font)

@@ -20,7 +20,8 @@ public sealed class LocaleManagerTests : IDisposable
               { "languageName": "German", "languageTitle": "Deutsch", "languageLocale": "DE" },
               { "languageName": "Malayalam", "languageTitle": "മലയാളം", "languageLocale": "ML" },
               { "languageName": "Malay", "languageTitle": "Bahasa Melayu", "languageLocale": "MS", "isAvailable": false },
-              { "languageName": "Arabic", "languageTitle": "العربية", "languageLocale": "AR" }
+              { "languageName": "Arabic", "languageTitle": "العربية", "languageLocale": "AR" },
+              { "languageName": "Klingon", "languageTitle": "\uF8E4\uF8D7\uF8DC", "languageLocale": "TLH" }
             ] }
             """);
         File.WriteAllText(Path.Combine(res, "Locales", "strings-EN.xml"), """
@@ -39,6 +40,10 @@ public sealed class LocaleManagerTests : IDisposable
             """);
         File.WriteAllText(Path.Combine(res, "Locales", "strings-AR.xml"), """
             <resources><string name="txtloading">تحميل</string></resources>
+            """);
+        // Written in the private use area, which no font draws.
+        File.WriteAllText(Path.Combine(res, "Locales", "strings-TLH.xml"), """
+            <resources><string name="txtloading">&#xF8D2;&#xF8D3;</string></resources>
             """);
         LocaleManager.OnLocaleChangedEvent += Record;
     }
@@ -103,6 +108,22 @@ public sealed class LocaleManagerTests : IDisposable
         Assert.Equal("", m.GetTextFromID("nested")); // only the chosen language's entries
         Assert.Equal("DE", _stepper.Engine.Prefs.GetString("currentLocaleCode"));
         Assert.Equal("Lädt...", _stepper.Engine.Prefs.GetString("DisplayLoadingScreen"));
+    }
+
+    [Fact]
+    public void A_language_no_font_on_the_machine_can_draw_is_named_once_in_the_log()
+    {
+        var m = Boot();
+        foreach (var code in new[] { "TLH", "DE", "TLH" })
+        {
+            m.ChangeLocale(code);
+            Assert.True(_stepper!.StepUntilDone(() => !m.IsLoading && m.currentLocale!.languageLocale == code));
+        }
+
+        var warnings = _stepper!.Log.Lines.Where(l => l.Message.StartsWith("No font on this machine", StringComparison.Ordinal)).ToList();
+        var warning = Assert.Single(warnings);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("No font on this machine has the letters of Klingon (TLH), such as U+F8E4", warning.Message);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ public sealed class SystemFallbackTests
 {
     [Theory]
     [InlineData(0x65E5)] // 日: Japanese and Chinese
-    [InlineData(0x0E01)] // ก: Thai
-    [InlineData(0x0B95)] // க: Tamil
+    [InlineData(0x1200)] // ሀ: Ethiopic
+    [InlineData(0x1780)] // ក: Khmer
     public void Scripts_we_do_not_ship_resolve_to_a_system_face_that_has_them(int codepoint)
     {
         using var stepper = new FrameStepper();
