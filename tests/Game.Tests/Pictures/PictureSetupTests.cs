@@ -1,3 +1,4 @@
+using TavroPaint.App;
 using TavroPaint.Paint.Limnara.Controllers;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
@@ -147,6 +148,22 @@ public class PictureSetupTests
                 yield return canvas.SetNewOutlineandTex();
                 done = true;
             }
+        }
+    }
+
+    [Fact]
+    public void The_global_loading_flag_is_clear_while_a_picture_loads_and_set_once_it_is_ready()
+    {
+        var (stepper, canvas) = Rig("AutoFill");
+        using (stepper)
+        {
+            var shell = DrawingNeighbours.Install(stepper.Engine, new ShellDrawingNeighbours { CurrentModeType = "AutoFill" });
+            GameUIController.LoadingComplete = true;
+            canvas.StartSetTexturedata();
+            Assert.False(GameUIController.LoadingComplete);
+            Assert.True(stepper.StepUntilDone(() => GameUIController.LoadingComplete, 30000));
+            Assert.True(canvas.LoadingComplete);
+            Assert.True(shell.LoadingComplete);
         }
     }
 

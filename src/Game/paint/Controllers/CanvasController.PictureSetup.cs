@@ -40,6 +40,7 @@ public sealed partial class CanvasController
         var generation = ++setupGeneration;
         ImportDriver.Stop();
         LoadingComplete = false;
+        Neighbours.LoadingComplete = false;
         isdouseImport_1 = true;
         FilterMode = "Point";
         OutlineTexture = null;
@@ -213,6 +214,7 @@ public sealed partial class CanvasController
         LoadFromDiskOrClear();
         ShowPreviews(mode);
         LoadingComplete = true;
+        Neighbours.LoadingComplete = true;
         yield return null;
         Invoke(nameof(SpawnStylus), 1);
     }

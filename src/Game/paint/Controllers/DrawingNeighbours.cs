@@ -33,6 +33,9 @@ public class DrawingNeighbours : IPaintModeState
     // ---- global controller ----
     public virtual string CurrentModeType { get; set; } = "";
     public virtual bool OtherPrefabBlockingGameplay { get; set; }
+
+    /// <summary>The global flag the mascot's loading screen ends on: clear while a picture loads, set once it is ready.</summary>
+    public virtual bool LoadingComplete { get; set; }
     public virtual bool IsAllowedInputController { get; set; }
     public virtual bool UsingPen { get; set; }
     public virtual bool allowPen { get; set; }

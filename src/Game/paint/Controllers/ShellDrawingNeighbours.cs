@@ -39,6 +39,12 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => GameUIController.OtherPrefabBlockingGameplay = value;
     }
 
+    public override bool LoadingComplete
+    {
+        get => GameUIController.LoadingComplete;
+        set => GameUIController.LoadingComplete = value;
+    }
+
     public override bool IsAllowedInputController
     {
         get => GameUIController.IsAllowedInputController;
