@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         controller.ReportTranslationToast = reportToast;
         TransitionSceneParts.Build(engine, uiCanvas, controller);
         controller.OtherCamera = CaptureCamera(engine);
+        controller.mainCamera = MainCamera(engine);
 
         // The jingle's source; the audio controller plays it once it has read the child's music switch.
         var logoAudio = engine.CreateObject("LogoAudio");
@@ -95,6 +96,22 @@ public static class GameSceneBuilder
 
     /// <summary>The names of the home screen's mode buttons, which are the mode names.</summary>
     public static IReadOnlyList<string> ModeButtons => HomeScreenTemplate.ModeButtons;
+
+    /// <summary>
+    /// The scene's main camera: one world unit per design unit of the interface, centred, so a screen point becomes
+    /// the world point under it. The screens are drawn by their canvases, so the camera itself draws nothing.
+    /// </summary>
+    private static Camera MainCamera(Engine engine)
+    {
+        var go = engine.CreateObject("Main Camera");
+        go.Tag = "MainCamera";
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = CanvasScaler.DefaultReferenceResolution.Y / 2;
+        camera.CullingMask = 0;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.Depth = -1;
+        return camera;
+    }
 
     /// <summary>The camera that renders a finished picture into the capture texture; off until a capture.</summary>
     private static Camera CaptureCamera(Engine engine)

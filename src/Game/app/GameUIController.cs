@@ -93,6 +93,9 @@ public partial class GameUIController : Behaviour
     public GameObject? ReportTranslationToast;
     public AudioSource? _MyaudioSource;
 
+    /// <summary>The scene's main camera: screen points become world points through it (depth 0) for 2D point queries.</summary>
+    public Camera? mainCamera;
+
     // ---- mode, picture and canvas ----
     public string? CurrentModeType;
     public string gameModeName = "";

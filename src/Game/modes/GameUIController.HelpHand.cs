@@ -6,6 +6,9 @@ public partial class GameUIController
 {
     public const string HelpHandTemplate = "Prefabs/GamePlayAnimation/Hand_ClickParent";
 
+    /// <summary>The animator of the tutorial hand last handed out.</summary>
+    public Animator? anim;
+
     // Stand-in until the drawing-screen help lands: the shared tap hand from its template under the drawing canvas,
     // none while one is showing; its "hand_click" animator, or none without a template.
     public Animator? SpwanHelpContent(bool isOther)
@@ -14,6 +17,7 @@ public partial class GameUIController
         var parent = GamePlayCanvas?.Transform ?? UICanvas?.Transform;
         if (parent is null || StackManager.Instance is not { } stack || Engine.Resources.LoadTemplate(HelpHandTemplate) is null) return null;
         var hand = stack.SpawnPrefabFromResources(HelpHandTemplate, true, parent, false);
-        return hand?.Transform.FindDeep("hand_click")?.GameObject.GetComponent<Animator>();
+        anim = hand?.Transform.FindDeep("hand_click")?.GameObject.GetComponent<Animator>();
+        return anim;
     }
 }

@@ -22,6 +22,7 @@ public partial class GameUIController
     public readonly List<ImageData> scratchMode_2ImageDataList = new();
     public readonly List<ImageData> blanksheetImageDataList = new();
     public readonly List<ImageData> glowImageDataList = new();
+    public readonly List<ImageData> colorPagesImageDataList = new();
 
     private static readonly (string Range, string Letter)[] LessonRanges =
         [("145_149", "E"), ("140_144", "E"), ("1_28", "E"), ("51_79", "M"), ("101_139", "H")];
@@ -42,6 +43,7 @@ public partial class GameUIController
         "ScratchMode_2" => scratchMode_2ImageDataList,
         "BlankSheet" => blanksheetImageDataList,
         "GlowMode" => glowImageDataList,
+        "ColorPages" => colorPagesImageDataList,
         _ => null,
     };
 
@@ -62,6 +64,7 @@ public partial class GameUIController
         nameof(scratchMode_2ImageDataList) => scratchMode_2ImageDataList,
         nameof(blanksheetImageDataList) => blanksheetImageDataList,
         nameof(glowImageDataList) => glowImageDataList,
+        nameof(colorPagesImageDataList) => colorPagesImageDataList,
         _ => null,
     };
 

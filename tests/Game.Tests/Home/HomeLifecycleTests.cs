@@ -83,6 +83,24 @@ public sealed class HomeLifecycleTests
     }
 
     [Fact]
+    public void The_scene_gives_the_global_controller_its_main_camera_and_a_colour_page_catalogue()
+    {
+        using var s = new HomeScene();
+        var camera = s.Ui.mainCamera!;
+        Assert.Equal("Main Camera", camera.GameObject.Name);
+        Assert.True(camera.Enabled);
+        // The screen's middle is the world's origin, its top edge half the interface's height above it.
+        Assert.Equal(Vector2.Zero, camera.ScreenToWorld(new Vector2(640, 360)));
+        Assert.Equal(320, camera.ScreenToWorld(new Vector2(640, 720)).Y, 3);
+        // It draws nothing of its own: the screens draw themselves.
+        Assert.Equal(0, camera.CullingMask);
+
+        Assert.Empty(s.Ui.colorPagesImageDataList);
+        Assert.Same(s.Ui.colorPagesImageDataList, s.Ui.CatalogueOf("ColorPages"));
+        Assert.Same(s.Ui.colorPagesImageDataList, s.Ui.CatalogueNamed(nameof(GameUIController.colorPagesImageDataList)));
+    }
+
+    [Fact]
     public void Each_change_of_the_visible_modes_lays_the_buttons_out_again_a_second_later()
     {
         using var s = new HomeScene();

@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Animation;
 using TavroPaint.Rewards.Completion;
 
 namespace TavroPaint.Game.Tests.Rewards;
@@ -114,6 +115,8 @@ public class LevelCompleteTimelineTests
         // The help: a hand on the gallery button over the dark layer, the close panel hidden, the gate still held.
         var hand = s.Button.Transform.FindDeep("Hand_ClickParent")!;
         Assert.Equal(5, hand.GameObject.Layer);
+        // The global controller keeps the animator of the hand it handed out.
+        Assert.Same(hand.FindDeep("hand_click")!.GameObject.GetComponent<Animator>(), s.Ui.anim);
         Assert.True(screen.Black_Bg!.GameObject.ActiveSelf);
         Assert.False(s.ClosePanel.ActiveSelf);
         Assert.False(InputController.canInput);
