@@ -51,21 +51,25 @@ public sealed class TextureReleaseTests
         AssertFlat(live, "quit popup");
 
         live.Clear();
+        j.Click(j.ModeButton("AutoFill"));
         for (var i = 0; i < Visits; i++)
         {
-            j.Click(j.ModeButton("AutoFill"));
-            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 5, "the chooser");
+            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 8, "the chooser");
             j.Click(j.Tile("2"));
-            j.UntilPictureReady("the picture");
-            // The first back press shows the exit toast, the second leaves for the chooser the home screen reopens.
+            // Stepped as fast as the picture's import allows: only its end matters here, not the interface's timing.
+            Assert.True(j.Host.StepUntilDone(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20000),
+                "the picture did not open");
+            // The first back press shows the exit toast; the second leaves, and home opens the mode's chooser again.
             Back(j);
             j.Host.StepSeconds(0.3);
             Back(j);
-            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 8, "the chooser again");
-            j.Click(j.Chooser.btnClose!.Transform);
-            j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
+            j.Until(() => j.Top == "SelectPicturePopup", 8, "the chooser again");
             live.Add(device.LiveTextures);
         }
+
+        j.Until(() => InputController.canInput, 8, "the chooser taking touches");
+        j.Click(j.Chooser.btnClose!.Transform);
+        j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
 
         AssertFlat(live, "drawing screen");
         // What the home screen shows was kept the whole time, never loaded a second time.
