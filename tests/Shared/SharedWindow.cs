@@ -10,13 +10,18 @@ namespace TavroPaint.Tests.Shared;
 /// </summary>
 public sealed class SharedWindow : IDisposable
 {
-    private readonly WindowedHost _host;
+    private WindowedHost? _window;
 
     public SharedWindow()
     {
         DataRoot = Path.Combine(Path.GetTempPath(), "tavro-window-" + Guid.NewGuid().ToString("N"));
-        _host = new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(), DataRoot, Log);
     }
+
+    // Opened by the first test that uses it; without a display that test fails instead of the native library
+    // ending the test process.
+    private WindowedHost _host => _window ??= TestDisplay.Available
+        ? new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(), DataRoot, Log)
+        : throw new InvalidOperationException("The test window cannot open: " + TestDisplay.SkipReason);
 
     /// <summary>The log of the current engine; each new engine starts with an empty one.</summary>
     public MemoryLog Log { get; private set; } = new();
@@ -55,7 +60,7 @@ public sealed class SharedWindow : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
+        _window?.Dispose();
         try
         {
             Directory.Delete(DataRoot, recursive: true);

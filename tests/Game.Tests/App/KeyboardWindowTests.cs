@@ -17,7 +17,7 @@ public class KeyboardWindowTests(SharedWindow window)
     }
 
     /// <summary>The highlight frame over a focused button and the game's own cursor, saved as "keyboard-highlight.png".</summary>
-    [Fact]
+    [WindowFact]
     public void The_highlight_frames_the_focused_button_and_the_cursor_hangs_from_the_mouse()
     {
         var engine = window.NewEngine(1136, 640);

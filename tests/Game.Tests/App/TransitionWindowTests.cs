@@ -14,7 +14,7 @@ public sealed class TransitionWindowTests(SharedWindow window)
     private static readonly Color Sky = new(0.55f, 0.82f, 0.98f);
     private static readonly Color Design = new(1f, 0.96f, 0.84f);
 
-    [Fact]
+    [WindowFact]
     public void The_rainbow_wipe_mid_way_covers_the_middle_of_the_screen_with_its_arcs()
     {
         var engine = window.NewEngine(1280, 720);
@@ -44,7 +44,7 @@ public sealed class TransitionWindowTests(SharedWindow window)
         Assert.True(bands.Contains("red") && bands.Contains("yellow"), "rainbow bands seen: " + string.Join(",", bands));
     }
 
-    [Fact]
+    [WindowFact]
     public void The_loading_look_shows_Tavro_playing_a_loading_routine()
     {
         var engine = window.NewEngine(1280, 720);
@@ -65,7 +65,7 @@ public sealed class TransitionWindowTests(SharedWindow window)
         Assert.Empty(window.Log.Errors);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(1024, 768, "fitting-4x3")]
     [InlineData(1680, 720, "fitting-21x9")]
     public void A_window_at_4_3_keeps_the_full_design_width_and_at_21_9_shows_more_at_the_sides(int w, int h, string name)

@@ -12,7 +12,7 @@ namespace TavroPaint.Game.Tests.Sound;
 [Collection("Window")]
 public sealed class SoundDeviceTests(SharedWindow window, ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void Music_and_the_click_reach_the_sound_device_when_there_is_one()
     {
         var engine = window.NewEngine();

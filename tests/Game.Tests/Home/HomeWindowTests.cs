@@ -10,7 +10,7 @@ namespace TavroPaint.Game.Tests.Home;
 [Collection("Window")]
 public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(960, 720, "home-4x3")]
     [InlineData(1680, 720, "home-21x9")]
     public void The_game_starts_into_an_interactive_home_screen_with_all_its_mode_buttons(int w, int h, string name)

@@ -27,7 +27,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    [Theory]
+    [WindowTheory]
     [InlineData("BlankSheet", 960, 720)]
     [InlineData("BlankSheet", 1680, 720)]
     [InlineData("AutoFill", 1680, 720)]

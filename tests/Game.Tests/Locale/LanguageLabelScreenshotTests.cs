@@ -8,7 +8,7 @@ namespace TavroPaint.Game.Tests.Locale;
 [Collection("Window")]
 public sealed class LanguageLabelScreenshotTests(SharedWindow window)
 {
-    [Fact]
+    [WindowFact]
     public void One_label_follows_the_language_in_the_window()
     {
         var engine = window.NewEngine(800, 300);

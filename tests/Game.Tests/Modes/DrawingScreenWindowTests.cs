@@ -23,7 +23,7 @@ public sealed class DrawingScreenWindowTests(SharedWindow window)
         </svg>
         """;
 
-    [Fact]
+    [WindowFact]
     public void Drawing_screen_with_a_picture_on_the_board()
     {
         var engine = window.NewEngine(1280, 720);

@@ -10,7 +10,7 @@ namespace TavroPaint.Game.Tests.Modes;
 [Collection("Window")]
 public sealed class PanelWindowTests(SharedWindow window)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(960, 720, "4x3")]
     [InlineData(1280, 720, "16x9")]
     [InlineData(1680, 720, "21x9")]

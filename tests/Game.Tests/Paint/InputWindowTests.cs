@@ -10,7 +10,7 @@ namespace TavroPaint.Game.Tests.Paint;
 [Collection("Window")]
 public sealed class InputWindowTests(SharedWindow window)
 {
-    [Fact]
+    [WindowFact]
     public void Free_drawing_with_the_mouse_in_the_window_paints_and_undo_removes_it()
     {
         var engine = window.NewEngine(1280, 720);

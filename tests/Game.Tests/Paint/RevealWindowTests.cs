@@ -15,7 +15,7 @@ public sealed class RevealWindowTests(SharedWindow window)
 {
     private static readonly Color32 Balloon = new(230, 40, 60, 255);
 
-    [Fact]
+    [WindowFact]
     public void Balloons_popped_reveal_the_picture_and_the_white_frame_wobbles_it()
     {
         const int width = 1280, height = 720;
@@ -102,7 +102,7 @@ public sealed class RevealWindowTests(SharedWindow window)
         Assert.DoesNotContain(window.Log.Lines, l => l.Level == TavroPaint.Platform.Host.LogLevel.Error);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_filled_tap_to_fill_picture_closes_inside_the_white_frame()
     {
         const int width = 1280, height = 720;

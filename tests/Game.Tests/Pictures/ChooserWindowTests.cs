@@ -26,7 +26,7 @@ public sealed class ChooserWindowTests(SharedWindow window)
         return engine;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("AutoFill", SelectPictureTemplates.Plain)]
     [InlineData("HalfDrawing", SelectPictureTemplates.Plain)]
     [InlineData("ShapeDrawing", SelectPictureTemplates.Plain)]
@@ -56,7 +56,7 @@ public sealed class ChooserWindowTests(SharedWindow window)
         Assert.Equal(1280, shot.Width);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_tap_in_the_window_opens_the_drawing_screen_with_that_picture()
     {
         var engine = OpenChooser("HalfDrawing", SelectPictureTemplates.Plain, out var chooser);
@@ -79,7 +79,7 @@ public sealed class ChooserWindowTests(SharedWindow window)
         Assert.True(engine.Find("GamePlay")!.ActiveSelf);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_own_picture_chooser_shows_the_plus_tile_the_drawings_and_the_delete_panel()
     {
         Color32[] colours = [new(240, 90, 90, 255), new(90, 180, 240, 255), new(250, 210, 70, 255), new(120, 200, 120, 255)];

@@ -12,7 +12,7 @@ public sealed class GalleryWindowTests(SharedWindow window)
 {
     private static readonly string[] Modes = ["HalfDrawing", "ShapeDrawing", "StepByStepAuto", "GlowModeAuto"];
 
-    [Fact]
+    [WindowFact]
     public void The_gallery_shows_eight_pictures_of_our_own()
     {
         var engine = window.NewEngine(1280, 720);
@@ -49,7 +49,7 @@ public sealed class GalleryWindowTests(SharedWindow window)
         Assert.Equal(1280, shot.Width);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_level_complete_board_with_the_copy_on_its_way()
     {
         var engine = window.NewEngine(1280, 720);

@@ -24,7 +24,7 @@ public sealed class WindowTests(SharedWindow window)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_window_draws_triangles_and_saves_what_it_shows()
     {
         var engine = window.NewEngine(640, 360);
@@ -44,7 +44,7 @@ public sealed class WindowTests(SharedWindow window)
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void UploadAndDrop(IGraphics graphics) => new Texture2D(new PixelSurface(8, 8), "dropped").GetGpuTexture(graphics);
 
-    [Fact]
+    [WindowFact]
     public void A_texture_dropped_without_disposing_leaves_the_device_at_the_next_frame()
     {
         var engine = window.NewEngine(640, 360);

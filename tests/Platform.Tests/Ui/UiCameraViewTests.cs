@@ -12,7 +12,7 @@ public sealed class UiCameraViewTests(SharedWindow window)
     private static readonly Color32 Green = new(30, 200, 60, 255);
     private static readonly Color32 Blue = new(30, 60, 220, 255);
 
-    [Fact]
+    [WindowFact]
     public void A_camera_drawn_by_the_ui_lies_between_the_graphics_before_and_after_its_view()
     {
         var engine = window.NewEngine(640, 360);

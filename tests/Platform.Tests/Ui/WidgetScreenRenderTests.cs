@@ -14,7 +14,7 @@ public class WidgetScreenRenderTests(SharedWindow window)
     }
 
     /// <summary>Draws every widget in the test window (under Xvfb in CI) and saves the frame as "ui-widget-screen.png".</summary>
-    [Fact]
+    [WindowFact]
     public void Every_widget_renders_to_a_png()
     {
         var engine = window.NewEngine(1136, 640, AssetFolders.Under(UiTestKit.FindGameAssets()));
