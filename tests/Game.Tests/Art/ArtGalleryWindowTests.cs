@@ -1,4 +1,3 @@
-using TavroPaint.App.Demos;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Render;
 using TavroPaint.Tests.Shared;
@@ -8,7 +7,7 @@ namespace TavroPaint.Game.Tests.Art;
 [Collection("Window")]
 public sealed class ArtGalleryWindowTests(SharedWindow window)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(960, 720, "art-gallery-4x3")]
     [InlineData(1260, 540, "art-gallery-21x9")]
     public void The_gallery_shows_the_kit_and_the_friends_animating(int width, int height, string name)
@@ -31,7 +30,7 @@ public sealed class ArtGalleryWindowTests(SharedWindow window)
 [Collection("Window")]
 public sealed class PoseSheetWindowTests(SharedWindow window)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("Tavro")]
     [InlineData("Mipa")]
     [InlineData("Kesto")]
@@ -51,7 +50,7 @@ public sealed class PoseSheetWindowTests(SharedWindow window)
 [Collection("Window")]
 public sealed class SpriteSheetWindowTests(SharedWindow window)
 {
-    [Fact]
+    [WindowFact]
     public void The_backgrounds_and_the_kit_render_at_size()
     {
         var engine = window.NewEngine(1260, 720);

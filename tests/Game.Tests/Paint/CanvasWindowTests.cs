@@ -1,4 +1,3 @@
-using TavroPaint.Paint.Canvas.Demo;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Tests.Shared;
@@ -8,7 +7,7 @@ namespace TavroPaint.Game.Tests.Paint;
 [Collection("Window")]
 public sealed class CanvasWindowTests(SharedWindow window)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData(960, 720, "4x3")]
     [InlineData(1280, 720, "16x9")]
     [InlineData(1680, 720, "21x9")]

@@ -1,4 +1,3 @@
-using TavroPaint.App.Demos;
 using TavroPaint.Platform.Render;
 using TavroPaint.Tests.Shared;
 
@@ -7,7 +6,7 @@ namespace TavroPaint.Game.Tests.Rendering;
 [Collection("Window")]
 public sealed class MotionDemoWindowTests(SharedWindow window)
 {
-    [Fact]
+    [WindowFact]
     public void The_demo_scene_draws_sky_ground_button_and_confetti()
     {
         var engine = window.NewEngine(1280, 720);

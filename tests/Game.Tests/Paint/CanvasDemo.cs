@@ -1,11 +1,12 @@
 using System.Numerics;
+using TavroPaint.Paint.Canvas;
 using TavroPaint.Paint.Data;
 using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
-namespace TavroPaint.Paint.Canvas.Demo;
+namespace TavroPaint.Game.Tests.Paint;
 
 /// <summary>
 /// A drawing screen in miniature: the pattern board behind, the painted canvas with its outline in the band the

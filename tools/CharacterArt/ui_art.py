@@ -1,13 +1,13 @@
 #!/usr/bin/env python3
 """Writes the UI kit and background SVGs of the art direction (src/Game/Assets/README.md).
 
-Run from the repository root: python3 src/Game/characters/tools/ui_art.py
+Run from the repository root: python3 tools/CharacterArt/ui_art.py
 Every shape stays inside the SVG subset our importer reads: no text, gradients or images.
 """
 import math
 import os
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "Assets", "Resources")
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
 
 INK = "#3b2a4a"
 WHITE = "#ffffff"

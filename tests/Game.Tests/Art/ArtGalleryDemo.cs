@@ -5,7 +5,7 @@ using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
-namespace TavroPaint.App.Demos;
+namespace TavroPaint.Game.Tests.Art;
 
 /// <summary>
 /// A test scene that shows the whole UI kit, the backgrounds and the four friends animating, laid out for any window

@@ -1,14 +1,14 @@
 #!/usr/bin/env python3
 """Writes the four characters: SVG body parts and their skeleton JSON (format: src/Platform/Animation/Skeleton/FORMAT.md).
 
-Run from the repository root: python3 src/Game/characters/tools/character_art.py
+Run from the repository root: python3 tools/CharacterArt/character_art.py
 The four friends share one rig (bones, slots, animation set); each has its own parts, colours, ears and tail.
 """
 import json
 import math
 import os
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "Assets", "Resources")
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
 INK = "#3b2a4a"
 WHITE = "#ffffff"
 SW = 7  # outline weight of character parts, in skeleton units

@@ -5,7 +5,7 @@ using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tween;
 
-namespace TavroPaint.App.Demos;
+namespace TavroPaint.Game.Tests.Rendering;
 
 /// <summary>
 /// A small scene that shows the drawing and motion layer working together: a sky camera, a vertex-coloured ground
