@@ -40,7 +40,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Every_item_of_every_list_paints_its_own_colour_wherever_the_list_has_moved()
     {
         using var j = new JourneyRig(window, launch: false);

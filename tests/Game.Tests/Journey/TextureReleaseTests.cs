@@ -57,8 +57,15 @@ public sealed class TextureReleaseTests
             j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 8, "the chooser");
             j.Click(j.Tile("2"));
             // Stepped as fast as the picture's import allows: only its end matters here, not the interface's timing.
-            Assert.True(j.Host.StepUntilDone(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20000),
-                "the picture did not open");
+            bool Ready() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput;
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!Ready() && watch.ElapsedMilliseconds < 20000)
+            {
+                j.Host.Step();
+                Thread.Sleep(1);
+            }
+
+            Assert.True(Ready(), "the picture did not open");
             // The first back press shows the exit toast; the second leaves, and home opens the mode's chooser again.
             Back(j);
             j.Host.StepSeconds(0.3);
