@@ -138,6 +138,7 @@ public sealed partial class MultiUserController : Behaviour
     /// </summary>
     private List<string> ChildFilesOnDisk()
     {
+        if (!Engine.Storage.IsAvailable) return []; // said once already, by the storage
         string[] files;
         try
         {

@@ -137,7 +137,8 @@ public sealed class StoredDamageTests : IDisposable
         Assert.Equal(["Child 1"], MultiUserController.Instance!.LoadCreatedUserDataFromAddUser());
         Assert.Equal("x", File.ReadAllText(file));
         var named = trouble == "unreadable preferences" ? Path.Combine(dataRoot, "preferences.json") : Path.GetFullPath(dataRoot);
-        Assert.Contains(game.Host.Log.Errors, e => e.Contains(named, StringComparison.Ordinal));
+        Assert.Single(game.Host.Log.Errors, e => e.Contains(named, StringComparison.Ordinal));
+        if (trouble != "unreadable preferences") Assert.Single(game.Host.Log.Errors); // one clear line, not one per reader
         if (trouble == "unreadable preferences")
         {
             Assert.True(Directory.Exists(Path.Combine(dataRoot, "preferences.json")));
