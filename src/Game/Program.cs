@@ -8,6 +8,8 @@ var options = new WindowOptions
     ScreenshotAtFrame = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT_FRAME"), out var f) ? f : 0,
     ScreenshotPath = Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT"),
     QuitAfterFrames = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_QUIT_AFTER_FRAMES"), out var q) ? q : 0,
+    Multisampling = WindowOptions.IsOn(Environment.GetEnvironmentVariable("TAVRO_MSAA")),
+    FrameLogPath = Environment.GetEnvironmentVariable("TAVRO_FRAME_LOG"),
 };
 
 using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);

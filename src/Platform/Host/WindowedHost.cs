@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Timing;
@@ -21,19 +22,39 @@ public sealed class WindowOptions
 
     /// <summary>Frames after which the host quits by itself (0: run until closed).</summary>
     public int QuitAfterFrames { get; init; }
+
+    /// <summary>
+    /// Four-sample multisampling of the window. Off by default: the art is anti-aliased on the CPU already, and a
+    /// software renderer pays for every sample of every frame.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
+    /// <summary>A file that gets one line per frame with the frame's work time (see <see cref="FrameTimeLog"/>).</summary>
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Whether a setting's text asks for a switch to be on ("1", "on", "true", "yes"; "4" for four samples).</summary>
+    public static bool IsOn(string? setting) =>
+        setting?.Trim().ToLowerInvariant() is "1" or "on" or "true" or "yes" or "4";
 }
 
-/// <summary>The desktop host: a resizable Raylib window at 60 frames per second.</summary>
+/// <summary>
+/// The desktop host: a resizable Raylib window, paced to the engine's frame rate by sleeping out the rest of each
+/// frame (the window library's own wait spins a core).
+/// </summary>
 public sealed class WindowedHost : IDisposable
 {
     private readonly WindowOptions _options;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameTimeLog? _frameLog;
+    private double _lastFrameStart = -1;
     private string? _pendingShot;
 
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
     {
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -48,6 +69,7 @@ public sealed class WindowedHost : IDisposable
 
         Graphics = new RaylibGraphics();
         Engine = NewEngine(assets, dataRoot, log);
+        if (options.FrameLogPath is { Length: > 0 } frameLog) _frameLog = FrameTimeLog.Open(frameLog, log);
     }
 
     public Engine Engine { get; private set; }
@@ -83,7 +105,6 @@ public sealed class WindowedHost : IDisposable
 
     public void Run()
     {
-        Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
         var frames = 0;
         while (!Engine.QuitRequested)
         {
@@ -95,15 +116,20 @@ public sealed class WindowedHost : IDisposable
         }
     }
 
-    /// <summary>One frame: poll, update, draw, present; a pending screenshot is taken before the swap.</summary>
+    /// <summary>
+    /// One frame: poll, update, draw, present, then sleep out the rest of the frame; a pending screenshot is taken
+    /// before the swap.
+    /// </summary>
     public void RunOneFrame()
     {
+        var start = _clock.Elapsed.TotalSeconds;
+        var period = Engine.Time.TargetFrameRate > 0 ? 1.0 / Engine.Time.TargetFrameRate : 0;
+        var dt = _lastFrameStart < 0 ? period : start - _lastFrameStart;
+        _lastFrameStart = start;
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Raylib.GetFPS() > 0) Raylib.SetTargetFPS(Engine.Time.TargetFrameRate);
         Graphics.ReleaseCollected();
         Raylib.BeginDrawing();
-        var dt = Math.Min(Raylib.GetFrameTime(), 0.1f);
-        Engine.RunFrame(dt);
+        Engine.RunFrame(Math.Min(dt, 0.1));
         ApplyCursorVisibility();
         if (_pendingShot is { } path)
         {
@@ -112,6 +138,9 @@ public sealed class WindowedHost : IDisposable
         }
 
         Raylib.EndDrawing();
+        var work = _clock.Elapsed.TotalSeconds - start;
+        _frameLog?.Record(work);
+        if (work < period) Thread.Sleep(TimeSpan.FromSeconds(period - work));
     }
 
     private void ApplyCursorVisibility()
@@ -134,6 +163,7 @@ public sealed class WindowedHost : IDisposable
 
     public void Dispose()
     {
+        _frameLog?.Dispose();
         Engine.Shutdown();
         Raylib.CloseWindow();
     }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
+
+namespace TavroPaint.Bench;
+
+/// <summary>
+/// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
+/// baseline, the home screen at rest, and the drawing screen with the fish picture of tap to fill, idle and while a
+/// stroke is painted. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// </summary>
+[Config(typeof(Config))]
+public class WindowFrameBenchmarks
+{
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("window"));
+        }
+    }
+
+    private WindowedHost? host;
+    private ScriptedInput input = new();
+    private Engine engine = null!;
+    private int strokeFrame;
+
+    [Params(false, true)]
+    public bool Msaa { get; set; }
+
+    private void NewEngine()
+    {
+        // A window per case, made on the thread that runs the case (its drawing context belongs to that thread).
+        host = new WindowedHost(new WindowOptions { Multisampling = Msaa, Hidden = true }, AssetFolders.BesideProgram(),
+            Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
+        input = new ScriptedInput();
+        engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
+            new MemoryLog(), input);
+    }
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        NewEngine();
+        engine.CreateObject("Camera").AddComponent<TavroPaint.Platform.Render.Camera>();
+        Unpaced();
+    }
+
+    [GlobalSetup(Target = nameof(HomeFrame))]
+    public void SetupHome()
+    {
+        NewEngine();
+        ToHome();
+        Unpaced();
+    }
+
+    [GlobalSetup(Targets = [nameof(DrawingScreenFrame), nameof(PaintingFrame)])]
+    public void SetupDrawing()
+    {
+        NewEngine();
+        ToHome();
+        Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
+        Until(() => Top == "SelectPicturePopup", "the chooser");
+        Seconds(1);
+        var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
+        var tile = chooser.ScrollContent!.Find("2")!;
+        Click(tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null));
+        Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && Top == "GamePlay"
+                    && InputController.canInput, "the drawing screen");
+        Seconds(2);
+        Unpaced();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => host!.RunOneFrame();
+
+    [Benchmark]
+    public void HomeFrame() => host!.RunOneFrame();
+
+    [Benchmark]
+    public void DrawingScreenFrame() => host!.RunOneFrame();
+
+    /// <summary>A frame of a long stroke across the fish: the mouse moves 12 pixels a frame with the button held.</summary>
+    [Benchmark]
+    public void PaintingFrame()
+    {
+        var t = strokeFrame++ % 100;
+        input.MoveMouse(400 + (t < 50 ? t : 100 - t) * 12, 300 + 40 * MathF.Sin(t * 0.2f));
+        input.SetMouseButton(0, true);
+        host!.RunOneFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        host = null;
+    }
+
+    private static string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
+
+    private void ToHome()
+    {
+        // Straight to the game scene: the launch intro is a scripted wait.
+        engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
+        GameBoot.Configure(engine);
+        Until(() => Top == "MainScreen" && InputController.canInput, "the home screen");
+        Seconds(2);
+    }
+
+    // The benchmark measures the frames' work, not the wait for the next frame.
+    private void Unpaced() => engine.Time.TargetFrameRate = 0;
+
+    private void Until(Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > 60) throw new InvalidOperationException(what + " did not show within a minute");
+            host!.RunOneFrame();
+        }
+    }
+
+    private void Seconds(double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) host!.RunOneFrame();
+    }
+
+    private void Click(Transform control)
+    {
+        var corners = ((RectTransform)control).GetWorldCorners();
+        var at = (corners[0] + corners[2]) / 2;
+        input.MoveMouse(at.X, at.Y);
+        host!.RunOneFrame();
+        input.SetMouseButton(0, true);
+        for (var i = 0; i < 3; i++) host.RunOneFrame();
+        input.SetMouseButton(0, false);
+        for (var i = 0; i < 3; i++) host.RunOneFrame();
+    }
+}
