@@ -19,8 +19,7 @@ public class PictureSetupBenchmark
     [IterationSetup]
     public void Setup()
     {
-        var resources = FindAssets();
-        stepper = new FrameStepper(AssetFolders.Under(resources), seed: 3);
+        stepper = new FrameStepper(AssetFolders.Under(BenchPictures.Assets), seed: 3);
         var neighbours = DrawingNeighbours.Install(stepper.Engine, new DrawingNeighbours { CurrentModeType = Mode, scratchType = 3 });
         neighbours.SurpriseCatalogues[Mode] = ["1", "2", "3"];
         canvas = stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
@@ -38,22 +37,5 @@ public class PictureSetupBenchmark
     {
         canvas!.StartSetTexturedata();
         return stepper!.StepUntilDone(() => canvas.LoadingComplete, 30000);
-    }
-
-    private static string FindAssets()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "src", "Game", "Assets");
-                if (Directory.Exists(candidate))
-                {
-                    return candidate;
-                }
-            }
-        }
-
-        throw new DirectoryNotFoundException("the game's assets were not found above " + Directory.GetCurrentDirectory());
     }
 }

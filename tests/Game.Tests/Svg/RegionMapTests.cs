@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using TavroPaint.Platform.Render;
 using TavroPaint.Svg;
 
@@ -245,6 +246,19 @@ public class RegionMapTests
         }
 
         Assert.Equal(colourOfArea.Count, colourOfArea.Values.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(4, "FillColors", 250, 360, "C4128D77FABC0DE1")]
+    [InlineData(4, "FillColors", 200, 369, "033E1C4C40028C92")]
+    [InlineData(5, "FillColors", 250, 229, "ADC7FB0DC4E38A41")]
+    [InlineData(5, "AutoFill", 250, 229, "6298A950EF93386E")]
+    public void Colours_of_a_picture_sized_drawing_in_the_order_its_areas_are_met(int seed, string mode, int threshold, int areas,
+        string hash)
+    {
+        var util = new TextureUtil();
+        var map = util.CreatePaintRegions(FixtureDrawings.Outline(seed), threshold, mode);
+        Assert.Equal((areas, hash), (util.RegionCount, Convert.ToHexString(SHA256.HashData(map.Data))[..16]));
     }
 
     // Plain pixel-by-pixel 4-connected labelling, the slow and obvious way.

@@ -1,0 +1,71 @@
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Tasks;
+using TavroPaint.Svg;
+
+namespace TavroPaint.Bench;
+
+/// <summary>The shipped pictures, found from the repository (benchmarks run from a generated folder).</summary>
+public static class BenchPictures
+{
+    /// <summary>The game's Assets folder.</summary>
+    public static string Assets { get; } = Find();
+
+    public static string Resources => Path.Combine(Assets, "Resources");
+
+    /// <summary>Every shipped picture, relative to the Svg folder ("AutoFillMode/2.svg").</summary>
+    public static IEnumerable<string> All() =>
+        Directory.EnumerateFiles(Path.Combine(Resources, "Svg"), "*.svg", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Path.Combine(Resources, "Svg"), f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+
+    public static string Text(string picture) => File.ReadAllText(Path.Combine(Resources, "Svg", picture));
+
+    /// <summary>The mode a picture is imported for, by its folder.</summary>
+    public static string ModeOf(string picture) => picture.StartsWith("HalfDrawing", StringComparison.Ordinal) ? "HalfDrawing" : "AutoFill";
+
+    /// <summary>Whether the game imports the picture with its colour harvest (a tap-to-fill colour picture).</summary>
+    public static bool Harvests(string picture) => ModeOf(picture) == "AutoFill" && !picture.EndsWith("_1.svg", StringComparison.Ordinal);
+
+    /// <summary>The picture's import as the canvas's driver does it: parse, build, the mesh rendered into the outline.</summary>
+    public static PixelSurface Outline(string picture, string text)
+    {
+        var mode = ModeOf(picture);
+        var dispatcher = new MainThreadDispatcher(e => throw e);
+        var importer = new OrvexaImporter(text, "test object", OutlineImportDriver.MakeSettings(mode),
+            new ImportEnvironment(mode, "bench", dispatcher, new MemoryLog()));
+        if (Harvests(picture))
+        {
+            importer.Import();
+        }
+        else
+        {
+            importer.Import_1();
+        }
+
+        importer.Build();
+        dispatcher.Drain();
+        var surface = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+        OutlineImportDriver.RenderMesh(surface, importer.mesh!, 4);
+        return surface;
+    }
+
+    public static PixelSurface Outline(string picture) => Outline(picture, Text(picture));
+
+    private static string Find()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "src", "Game", "Assets");
+                if (Directory.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+        }
+
+        throw new DirectoryNotFoundException("the game's assets were not found above " + Directory.GetCurrentDirectory());
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using TavroPaint.Platform.Render;
+using TavroPaint.Svg;
+
+namespace TavroPaint.Game.Tests.Paint;
+
+/// <summary>
+/// The exact pixels of taps and masked strokes on a picture-sized region map, pinned as the stamper painted them
+/// before its work was cut to the regions' bounds: any change in sampling, masking or blending shows here.
+/// </summary>
+public class StampPixelTests
+{
+    private static Texture2D Map(bool half)
+    {
+        var map = new TextureUtil().CreatePaintRegions(FixtureDrawings.Outline(4), 250, "FillColors");
+        return new Texture2D(half ? map.Downscale(445, 296, BlitFilter.Nearest) : map, "RegionTexture");
+    }
+
+    private static Texture2D Tile()
+    {
+        var tile = new PixelSurface(37, 23);
+        var random = new Random(8);
+        random.NextBytes(tile.Data);
+        for (var i = 3; i < tile.Data.Length; i += 4) tile.Data[i] = (byte)(i % 7 == 0 ? 90 : 255);
+        return new Texture2D(tile, "tile");
+    }
+
+    private static string Hash(PixelSurface s) => Convert.ToHexString(SHA256.HashData(s.Data))[..16];
+
+    [Theory]
+    [InlineData(false, "D72385 0C361B 05A034 E47459 F2CE6D F2CE6D")]
+    [InlineData(true, "22EB34 D9767D 2A231A FDC1AB 9BAD60 9BAD60")]
+    public void Taps_fill_their_regions_with_the_coloured_picture(bool halfSizeMap, string hash)
+    {
+        var map = Map(halfSizeMap);
+        using var rig = new CanvasTestRig(890, 592, "AutoFill", map);
+        rig.ModeState.CurrentModeType = "AutoFill";
+        rig.UseBrush("pattern", new Color(1, 1, 1));
+        rig.Canvas.LineConfig.Texture = map;
+
+        var hashes = new List<string>();
+        foreach (var at in new Vector2[] { new(-300, -200), new(0, 0), new(250, 150), new(-100, 220), new(400, -250), new(-310, -195) })
+        {
+            rig.Stroke([at]);
+            hashes.Add(Hash(rig.Surface));
+        }
+
+        Assert.Equal(hash, string.Join(" ", hashes.Select(h => h[..6])));
+    }
+
+    [Theory]
+    [InlineData("crayon", false, false, "23B74C96FA1FFC91")]
+    [InlineData("crayon", true, false, "ACECA98FDDC85224")]
+    [InlineData("crayon", false, true, "EF296B76F3C739DE")]
+    [InlineData("pattern", false, true, "4ED26E2EA27A0818")]
+    [InlineData("watercolor", false, true, "E1EE89CFD726C74F")]
+    [InlineData("glitter", false, false, "7A0F895F54253451")]
+    [InlineData("sketchpen", true, true, "865FB68508563D16")]
+    public void Masked_strokes_paint_only_their_regions(string brush, bool halfSizeMap, bool tiled, string hash)
+    {
+        using var rig = new CanvasTestRig(890, 592, "FillColors", Map(halfSizeMap));
+        rig.UseBrush(brush, new Color(0.2f, 0.5f, 0.9f));
+        if (tiled) rig.Canvas.LineConfig.Texture = Tile();
+
+        rig.Stroke(CanvasTestRig.Line(new Vector2(-400, -250), new Vector2(380, 230), 40));
+        rig.Stroke(CanvasTestRig.Line(new Vector2(300, -200), new Vector2(-250, 180), 30));
+        rig.Stroke(CanvasTestRig.Line(new Vector2(-440, 0), new Vector2(440, 10), 50));
+        Assert.Equal(hash, Hash(rig.Surface));
+    }
+}
