@@ -13,7 +13,7 @@ public readonly record struct PointsRegion(int direction, int xLeft, int xRight,
 /// <summary>
 /// Builds region maps: every 4-connected set of open pixels (alpha below <see cref="regionMaxAlpha"/>) of an
 /// outline becomes one opaque flat colour; the outline's own pixels keep theirs. One instance serves one build on
-/// the main thread; the fill works on one copy of the pixels and allocates nothing per pixel.
+/// the main thread; the map is made in the copy that becomes the result and allocates nothing per pixel.
 /// </summary>
 public sealed class TextureUtil
 {
@@ -113,22 +113,28 @@ public sealed class TextureUtil
         return Fill(sourceTexture, static () => Color32.White.Packed);
     }
 
+    // The areas are found in one row-major pass and coloured in the order the column scan of the flood fill meets
+    // them, so the map is the same as filling area by area; the result surface is the only large allocation.
     private PixelSurface Fill(PixelSurface source, Func<uint> nextColour)
     {
         var result = source.Clone();
-        var grid = MemoryMarshal.Cast<byte, uint>(result.Data.AsSpan());
+        var grid = result.Pixels;
         var width = result.Width;
-        var height = result.Height;
-        var limit = ClampedLimit();
-        for (var x = 0; x < width; x++)
+        using var labeller = new RegionLabeller();
+        labeller.Label(grid, width, result.Height, ClampedLimit());
+        var colours = System.Buffers.ArrayPool<uint>.Shared.Rent(Math.Max(1, labeller.AreaCount));
+        try
         {
-            for (var y = 0; y < height; y++)
+            for (var a = 0; a < labeller.AreaCount; a++) colours[a] = nextColour();
+            for (var r = 0; r < labeller.RunCount; r++)
             {
-                if ((grid[(y * width) + x] >> 24) < limit)
-                {
-                    FloodFillLineGetRegion(x, y, grid, width, height, nextColour());
-                }
+                var (x0, x1, y) = labeller.Run(r);
+                grid.Slice((y * width) + x0, x1 - x0 + 1).Fill(colours[labeller.AreaOf(r)]);
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<uint>.Shared.Return(colours);
         }
 
         result.MarkDirty();

@@ -95,6 +95,11 @@ public sealed partial class PixelSurface
         var src = source.Pixels;
         var dst = Pixels;
         var box = filter == BlitFilter.Box && (sx > 1 || sy > 1);
+        if (box && blend == BlitBlend.Replace && !ReferenceEquals(source, this) && BoxFilter.Applies(sourceRect, destRect))
+        {
+            BoxFilter.Blit(source, sourceRect, this, destRect, clipped);
+            return;
+        }
 
         for (var y = clipped.YMin; y < clipped.YMax; y++)
         {

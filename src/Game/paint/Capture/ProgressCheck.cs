@@ -47,14 +47,9 @@ public static class ProgressCheck
     public static RevealOutcome JudgeReveal(PixelSurface small, string modeType, bool scratchRevealed, int modeRevealCount)
     {
         var white = CountsWhite(modeType, scratchRevealed, modeRevealCount);
-        var count = 0;
-        for (var x = 0; x < small.Width; x++)
-            for (var y = 0; y < small.Height; y++)
-            {
-                var c = small.GetPixel(x, y);
-                if (white ? CompletionRules.IsWhite(c) : !CompletionRules.IsWhite(c) && !CompletionRules.IsOpaqueBlack(c)) count++;
-            }
-
+        var count = white
+            ? small.CountPixels(CompletionRules.WhitePacked, equal: true)
+            : small.Pixels.Length - small.CountPixels(CompletionRules.WhitePacked, equal: true) - small.CountPixels(CompletionRules.OpaqueBlackPacked, equal: true);
         if (count <= Limit(modeType, white)) return RevealOutcome.Revealed;
         return count <= ColouredLimit ? RevealOutcome.HalfRevealed : RevealOutcome.None;
     }
@@ -63,14 +58,7 @@ public static class ProgressCheck
     public static bool SkipsMotivation(string modeType) =>
         modeType is "AutoFill" or "BlankSheet" or "ShapeDrawing" or "HalfDrawing" || modeType.Contains("GlowMode", StringComparison.Ordinal);
 
-    public static int CountNotWhite(PixelSurface small)
-    {
-        var n = 0;
-        for (var x = 0; x < small.Width; x++)
-            for (var y = 0; y < small.Height; y++)
-                if (!CompletionRules.IsWhite(small.GetPixel(x, y))) n++;
-        return n;
-    }
+    public static int CountNotWhite(PixelSurface small) => small.CountPixels(CompletionRules.WhitePacked, equal: false);
 
     /// <summary>The band marker the count of painted cells (of 64) falls in, or null between bands.</summary>
     public static int? Band(int notWhite) => notWhite switch
@@ -100,6 +88,5 @@ public static class ProgressCheck
     }
 
     /// <summary>Pixels with all four channels full, counted until the count exceeds the limit.</summary>
-    public static int CountFullWhite(PixelSurface canvas, int limit) =>
-        CompletionRules.CountUpTo(canvas, CompletionRules.IsWhite, limit);
+    public static int CountFullWhite(PixelSurface canvas, int limit) => canvas.CountPixels(CompletionRules.WhitePacked, equal: true, limit);
 }

@@ -14,6 +14,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     private readonly MeshPool _pool;
     private readonly List<Pending> _temporary = new(64);
     private readonly TipPlanes _tipPlanes = new();
+    private readonly RegionBounds _regionBounds = new();
     private long _temporaryFrame = -1;
     private PixelSurface? _preview;
     private long _previewFrame = -1;
@@ -44,7 +45,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     public void Draw(in SwatchCommand command)
     {
         var mesh = _pool.GetMesh(command, _canvas.Width, _canvas.Height, new Vector2(_canvas.Position.X, _canvas.Position.Y));
-        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas);
+        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas, _regionBounds);
         if (command.Status == SwatchStatus.Committed)
         {
             SwatchStamper.Stamp(Target, mesh, stamp);

@@ -24,13 +24,16 @@ public readonly struct StampParams
     public PixelSurface? Tip { get; init; }
 
     /// <summary>The tip's coverage alone, for a tip whose covered texels are all white (see <see cref="TipPlanes"/>).</summary>
-    public byte[]? TipAlpha { get; init; }
+    public TipPlane? TipAlpha { get; init; }
     public Color32 Color { get; init; }
     public PixelSurface? Tile { get; init; }
     public Vector2 TileScale { get; init; }
     public Vector2 TileOffset { get; init; }
     public PixelSurface? Region { get; init; }
     public uint RegionValue { get; init; }
+
+    /// <summary>Where the region map holds <see cref="RegionValue"/>, in map pixels; null when not known.</summary>
+    public PixelBounds? RegionBox { get; init; }
     public StampBlend Blend { get; init; }
 
     /// <summary>
@@ -39,7 +42,7 @@ public readonly struct StampParams
     /// light on a <paramref name="glowCanvas"/>.
     /// </summary>
     public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv, TipPlanes? planes = null,
-        bool glowCanvas = false)
+        bool glowCanvas = false, RegionBounds? regionBounds = null)
     {
         var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
         var source = material ?? command.PointMaterial;
@@ -47,6 +50,7 @@ public readonly struct StampParams
         var tileFrom = source?.GetTexture("_TileTex") is not null ? source : command.PointMaterial;
         var tile = tileFrom?.GetTexture("_TileTex")?.Surface;
         var region = (source?.GetTexture("_RegionTex") ?? command.PointMaterial?.GetTexture("_RegionTex"))?.Surface;
+        var regionValue = region is null ? 0u : RegionAt(region, firstPointUv);
         return new StampParams
         {
             Tip = tip,
@@ -56,7 +60,8 @@ public readonly struct StampParams
             TileScale = tileFrom?.GetTextureScale("_TileTex") ?? Vector2.One,
             TileOffset = tileFrom?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
             Region = region,
-            RegionValue = region is null ? 0u : RegionAt(region, firstPointUv),
+            RegionValue = regionValue,
+            RegionBox = region is null ? null : regionBounds?.Of(region, regionValue),
             // Light adds up only on the glow modes' black canvas; on white paper it would not show, so it paints over.
             Blend = glowCanvas && source?.Shader == GlowShader ? StampBlend.Add : StampBlend.Over,
         };
@@ -72,31 +77,65 @@ public readonly struct StampParams
 }
 
 /// <summary>
+/// A white tip's coverage: one byte per texel (with three spare bytes at the end, so any texel can be read as the low
+/// byte of a 32-bit word), and per row the longest run of fully covered texels, where a swatch needs no sampling.
+/// </summary>
+public sealed class TipPlane(byte[] alpha, int[] opaqueStart, int[] opaqueEnd)
+{
+    public byte[] Alpha { get; } = alpha;
+
+    /// <summary>First texel of the row's longest run of alpha 255 (the run is empty when its end is not past it).</summary>
+    public int[] OpaqueStart { get; } = opaqueStart;
+
+    /// <summary>One past the last texel of that run.</summary>
+    public int[] OpaqueEnd { get; } = opaqueEnd;
+
+    /// <summary>Whether every texel of the row from <paramref name="first"/> to <paramref name="last"/> (inclusive) is fully covered.</summary>
+    public bool Opaque(int row, int first, int last) => first >= OpaqueStart[row] && last < OpaqueEnd[row];
+}
+
+/// <summary>
 /// The coverage planes of white tips, made once per tip image (and again when it changes); a coloured tip has none
 /// and is sampled in full.
 /// </summary>
 public sealed class TipPlanes
 {
-    private readonly Dictionary<PixelSurface, (long Version, byte[]? Alpha)> _planes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PixelSurface, (long Version, TipPlane? Plane)> _planes = new(ReferenceEqualityComparer.Instance);
 
-    public byte[]? AlphaOf(PixelSurface tip)
+    public TipPlane? AlphaOf(PixelSurface tip)
     {
-        if (_planes.TryGetValue(tip, out var known) && known.Version == tip.Version) return known.Alpha;
+        if (_planes.TryGetValue(tip, out var known) && known.Version == tip.Version) return known.Plane;
+        var plane = Make(tip);
+        _planes[tip] = (tip.Version, plane);
+        return plane;
+    }
+
+    private static TipPlane? Make(PixelSurface tip)
+    {
         var data = tip.Data;
-        var alpha = new byte[tip.Width * tip.Height];
-        for (var i = 0; i < alpha.Length; i++)
+        var texels = tip.Width * tip.Height;
+        var alpha = new byte[texels + 3];
+        for (var i = 0; i < texels; i++)
         {
             var a = data[i * 4 + 3];
-            if (a != 0 && (data[i * 4] != 255 || data[i * 4 + 1] != 255 || data[i * 4 + 2] != 255))
-            {
-                alpha = null;
-                break;
-            }
-
+            if (a != 0 && (data[i * 4] != 255 || data[i * 4 + 1] != 255 || data[i * 4 + 2] != 255)) return null;
             alpha[i] = a;
         }
 
-        _planes[tip] = (tip.Version, alpha);
-        return alpha;
+        var starts = new int[tip.Height];
+        var ends = new int[tip.Height];
+        for (var y = 0; y < tip.Height; y++)
+        {
+            var run = 0;
+            for (var x = 0; x < tip.Width; x++)
+            {
+                run = alpha[y * tip.Width + x] == 255 ? run + 1 : 0;
+                if (run <= ends[y] - starts[y]) continue;
+                starts[y] = x + 1 - run;
+                ends[y] = x + 1;
+            }
+        }
+
+        return new TipPlane(alpha, starts, ends);
     }
 }

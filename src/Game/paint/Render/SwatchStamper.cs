@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using TavroPaint.Platform.Render;
 
 namespace TavroPaint.Paint.Limnara.Tools;
@@ -10,7 +11,8 @@ namespace TavroPaint.Paint.Limnara.Tools;
 /// Stamps a swatch quad into a canvas surface on the CPU. The quad is placed by its mesh's canvas texture
 /// coordinates; each row of its bounding box is cut to the span the quad covers, so the inner loop only samples
 /// and blends. The canvas stays opaque, and a pixel the swatch does not cover (or covers with zero alpha) keeps
-/// its exact colour, so an unpainted pixel stays exactly the clear colour.
+/// its exact colour, so an unpainted pixel stays exactly the clear colour. A masked swatch visits only the rows and
+/// columns its region can reach; every pixel it does visit is computed the same way whatever was skipped.
 /// </summary>
 public static class SwatchStamper
 {
@@ -30,6 +32,33 @@ public static class SwatchStamper
         var y0 = Math.Max(0, (int)MathF.Floor(minY));
         var y1 = Math.Min(target.Height - 1, (int)MathF.Ceiling(maxY));
         if (y0 > y1) return;
+
+        // The region's box in canvas pixels: nothing outside it can pass the mask.
+        var clipX0 = 0;
+        var clipX1 = target.Width;
+        var regionRows = default(PixelBounds);
+        if (p.Region is { } region && p.RegionBox is { } box)
+        {
+            if (box.IsEmpty) return;
+            regionRows = box;
+            if (region.Height == target.Height)
+            {
+                y0 = Math.Max(y0, box.YMin);
+                y1 = Math.Min(y1, box.YMax - 1);
+                if (y0 > y1) return;
+            }
+
+            if (region.Width == target.Width)
+            {
+                (clipX0, clipX1) = (box.XMin, box.XMax);
+            }
+            else
+            {
+                var scale = region.Width / (float)target.Width;
+                clipX0 = Math.Max(0, (int)MathF.Floor(box.XMin / scale) - 1);
+                clipX1 = Math.Min(target.Width, (int)MathF.Ceiling(box.XMax / scale) + 1);
+            }
+        }
 
         // Tip coordinates (a, b) of a pixel centre are linear in x and y.
         var daDx = v.Y / det;
@@ -54,8 +83,15 @@ public static class SwatchStamper
             if (!Cut(aRow, daDx, ref lo, ref hi) || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
             var xs = Math.Max(0, (int)MathF.Ceiling(lo));
             var xe = Math.Min(width, (int)MathF.Ceiling(hi));
-            if (xs >= xe) continue;
-            StampRow(pixels.Slice(y * width, width), colours, cover, y, xs, xe, aRow + daDx * xs, bRow + dbDx * xs, daDx, dbDx, target, p);
+            if (xs >= xe || Math.Max(xs, clipX0) >= Math.Min(xe, clipX1)) continue;
+            if (p.Region is { } r && p.RegionBox is not null && r.Height != target.Height)
+            {
+                var ry = Math.Min(r.Height - 1, (int)((y + 0.5f) * r.Height / target.Height));
+                if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
+            }
+
+            StampRow(pixels.Slice(y * width, width), colours, cover, y, xs, xe, clipX0, clipX1, aRow + daDx * xs, bRow + dbDx * xs, daDx,
+                dbDx, target, p);
             painted = true;
         }
 
@@ -74,14 +110,15 @@ public static class SwatchStamper
         return lo < hi;
     }
 
-    private static void StampRow(Span<uint> row, Span<uint> colours, Span<uint> cover, int y, int xs, int xe, float a, float b, float da, float db,
-        PixelSurface target, in StampParams p)
+    private static unsafe void StampRow(Span<uint> row, Span<uint> colours, Span<uint> cover, int y, int xs, int xe, int clipX0, int clipX1,
+        float a, float b, float da, float db, PixelSurface target, in StampParams p)
     {
         var color = p.Color;
         uint cr = color.R, cg = color.G, cb = color.B, ca = color.A;
 
         ReadOnlySpan<uint> tip = default;
         ReadOnlySpan<byte> tipAlpha = default;
+        var plane = p.TipAlpha;
         int tw = 0, th = 0;
         if (p.Tip is { } tipSurface)
         {
@@ -89,7 +126,11 @@ public static class SwatchStamper
             tw = tipSurface.Width;
             th = tipSurface.Height;
             // A white tip is only its coverage: a byte plane a quarter the size, which stays in the nearest cache.
-            if (p.TipAlpha is { } plane) tipAlpha = plane;
+            if (plane is not null) tipAlpha = plane.Alpha;
+        }
+        else
+        {
+            plane = null;
         }
 
         var alphaOnly = !tipAlpha.IsEmpty;
@@ -135,14 +176,81 @@ public static class SwatchStamper
         var dtv = (int)(db * th * 65536f);
 
         var x = xs;
+        var blendFrom = xs;
+        var blendTo = xe;
         if (alphaOnly && Vector128.IsHardwareAccelerated)
         {
-            // The common look (a white tip in one colour, maybe masked) four pixels at a time.
+            // The common look (a white tip in one colour, maybe masked), four pixels at a time from xs. With a map of the
+            // canvas's size, whole groups of four left or right of the region are skipped: the fixed-point steps are
+            // advanced exactly, so the groups that are computed see the same coordinates as in a full pass.
+            var directRegion = hasRegion && regionSameSize;
+            var groups = !hasRegion || directRegion ? (xe - xs) / 4 : 0;
+            var firstGroup = 0;
+            var endGroup = groups;
+            var tail = true;
+            var tileSpan = tileW << 16;
+            var tileFixed = hasTile ? (int)(WrapF(tileU, tileW) * 65536f) : 0;
+            var tileStepFixed = hasTile ? (int)(WrapF(tileStep, tileW) * 65536f) : 0;
+            if (directRegion)
+            {
+                if (!hasTile || tileFixed < tileSpan) firstGroup = Math.Clamp((clipX0 - xs) / 4, 0, groups);
+                if (clipX1 <= xs + 4 * groups)
+                {
+                    endGroup = Math.Clamp((clipX1 - xs + 3) / 4, firstGroup, groups);
+                    tail = false;
+                }
+            }
+
+            x = xs + 4 * firstGroup;
+            blendFrom = x;
+            var uAt = tu + (x - xs) * dtu;
+            var vAt = tv + (x - xs) * dtv;
+            if (hasTile) tileFixed = Advance(tileFixed, tileStepFixed, tileSpan, x - xs);
+            var groupsEnd = xs + 4 * endGroup;
+
+            if (Avx2.IsSupported && groupsEnd - x >= 8)
+            {
+                fixed (byte* alphaBase = tipAlpha)
+                fixed (uint* regionBase = regionRow)
+                fixed (uint* tileBase = tileRow)
+                fixed (uint* colBase = colours)
+                fixed (uint* covBase = cover)
+                {
+                    var run = new EightWide
+                    {
+                        Alpha = alphaBase,
+                        Region = regionBase,
+                        Tile = tileBase,
+                        Colours = colBase,
+                        Cover = covBase,
+                        Tw = tw,
+                        Th = th,
+                        Ca = ca,
+                        Colour = colorPacked,
+                        RegionValue = regionValue,
+                        DirectRegion = directRegion,
+                        HasTile = hasTile,
+                        TileSpan = tileSpan,
+                        TileStep = tileStepFixed,
+                        Dtu = dtu,
+                        Dtv = dtv,
+                    };
+                    var end = x + ((groupsEnd - x) & ~7);
+                    run.PrepareRow(plane!, x, end, uAt, vAt, tileFixed);
+                    for (; x < end; x += 8)
+                    {
+                        run.Pixels(x, uAt, vAt, ref tileFixed);
+                        uAt += 8 * dtu;
+                        vAt += 8 * dtv;
+                    }
+                }
+            }
+
             var step = Vector128.Create(0, 1, 2, 3);
             var du4 = Vector128.Create(dtu * 4);
             var dv4 = Vector128.Create(dtv * 4);
-            var u4 = Vector128.Create(tu) + step * dtu;
-            var v4 = Vector128.Create(tv) + step * dtv;
+            var u4 = Vector128.Create(uAt) + step * dtu;
+            var v4 = Vector128.Create(vAt) + step * dtv;
             var maxU = Vector128.Create(tw - 1);
             var maxV = Vector128.Create(th - 1);
             var width4 = Vector128.Create(tw);
@@ -154,14 +262,9 @@ public static class SwatchStamper
             ref var regionRef = ref MemoryMarshal.GetReference(regionRow);
             ref var colRef = ref MemoryMarshal.GetReference(colours);
             ref var covRef = ref MemoryMarshal.GetReference(cover);
-            var directRegion = hasRegion && regionSameSize;
             ref var tileRef = ref MemoryMarshal.GetReference(tileRow);
-            // Tile texel column in 16.16 fixed point, kept inside [0, width) by wrapping as it steps.
-            var tileSpan = tileW << 16;
-            var tileFixed = hasTile ? (int)(WrapF(tileU, tileW) * 65536f) : 0;
-            var tileStepFixed = hasTile ? (int)(WrapF(tileStep, tileW) * 65536f) : 0;
             var c128s = Vector128.Create((ushort)128);
-            for (; x + 4 <= xe && (!hasRegion || directRegion); x += 4, u4 += du4, v4 += dv4)
+            for (; x + 4 <= groupsEnd; x += 4, u4 += du4, v4 += dv4)
             {
                 var ti = Vector128.Min(Vector128.Max(Vector128.ShiftRightArithmetic(u4, 16), Vector128<int>.Zero), maxU);
                 var tj = Vector128.Min(Vector128.Max(Vector128.ShiftRightArithmetic(v4, 16), Vector128<int>.Zero), maxV);
@@ -202,10 +305,26 @@ public static class SwatchStamper
                 sa4.StoreUnsafe(ref covRef, (nuint)x);
             }
 
+            if (!tail)
+            {
+                blendTo = x;
+                x = xe;
+            }
+
             var done = x - xs;
             tu += dtu * done;
             tv += dtv * done;
             if (hasTile) tileU = tileFixed / 65536f;
+        }
+
+        if (x == xs && !hasTile && (clipX0 > xs || clipX1 < xe))
+        {
+            // Without a tile every pixel's sample follows from x alone, so the columns outside the region are skipped.
+            var from = Math.Max(xs, clipX0);
+            tu += dtu * (from - xs);
+            tv += dtv * (from - xs);
+            x = blendFrom = from;
+            xe = blendTo = Math.Min(xe, clipX1);
         }
 
         for (; x < xe; x++, tu += dtu, tv += dtv, tileU += tileStep)
@@ -246,14 +365,164 @@ public static class SwatchStamper
             cover[x] = sa;
         }
 
-        if (add) AddRow(row, colours, cover, xs, xe);
-        else BlendRow(row, colours, cover, xs, xe);
+        if (blendFrom >= blendTo) return;
+        if (add) AddRow(row, colours, cover, blendFrom, blendTo);
+        else BlendRow(row, colours, cover, blendFrom, blendTo);
+    }
+
+    // value + step * count in [0, span), as that many wrapping steps give it (the step is below the span).
+    private static int Advance(int value, int step, int span, int count) =>
+        span == 0 ? value : (int)((value + (long)step * count) % span);
+
+    /// <summary>
+    /// Eight pixels at a time with AVX2: the same sums as the four-wide loop, the tip's and the tile's texels gathered
+    /// in one instruction each, and two shortcuts found once per row: a tip row fully covered over the span (the
+    /// coverage is the colour's alpha), and a tile whose texels follow the pixels one to one (read straight along).
+    /// </summary>
+    private unsafe struct EightWide
+    {
+        public byte* Alpha;
+        public uint* Region;
+        public uint* Tile;
+        public uint* Colours;
+        public uint* Cover;
+        public int Tw, Th, Dtu, Dtv, TileSpan, TileStep;
+        public uint Ca, Colour, RegionValue;
+        public bool DirectRegion, HasTile;
+
+        private bool _tipOpaque;
+        private int _tileFirst;
+        private int _tileFirstX;
+        private bool _tileStraight;
+        private bool _tileVector;
+
+        public void PrepareRow(TipPlane plane, int from, int to, int uFrom, int vFrom, int tileFixed)
+        {
+            // A row of the tip is the same for every pixel when the swatch is not turned.
+            _tipOpaque = false;
+            if (Dtv == 0 && to > from)
+            {
+                var tj = Math.Clamp(vFrom >> 16, 0, Th - 1);
+                var tiFrom = Math.Clamp(uFrom >> 16, 0, Tw - 1);
+                var tiTo = Math.Clamp((uFrom + ((to - 1 - from) * Dtu)) >> 16, 0, Tw - 1);
+                _tipOpaque = plane.Opaque(tj, Math.Min(tiFrom, tiTo), Math.Max(tiFrom, tiTo));
+            }
+
+            _tileStraight = false;
+            _tileVector = false;
+            if (!HasTile || to <= from) return;
+            // Straight: texel k of the span is the first plus k, without a wrap.
+            var n = to - from;
+            var lastFixed = tileFixed + ((long)TileStep * (n - 1));
+            if (lastFixed < TileSpan && ((int)lastFixed >> 16) - (tileFixed >> 16) == n - 1)
+            {
+                _tileStraight = true;
+                _tileFirst = tileFixed >> 16;
+                _tileFirstX = from;
+                return;
+            }
+
+            // Eight steps wrap at most once.
+            _tileVector = (long)TileStep * 8 < TileSpan;
+        }
+
+        public void Pixels(int x, int u, int v, ref int tileFixed)
+        {
+            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            var c128 = Vector256.Create(128u);
+            Vector256<uint> sa;
+            if (_tipOpaque)
+            {
+                sa = Vector256.Create(Ca);
+            }
+            else
+            {
+                var u8 = Vector256.Create(u) + lanes * Dtu;
+                var v8 = Vector256.Create(v) + lanes * Dtv;
+                var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(u8, 16), Vector256<int>.Zero), Vector256.Create(Tw - 1));
+                var tj = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(v8, 16), Vector256<int>.Zero), Vector256.Create(Th - 1));
+                var texels = Avx2.GatherVector256((int*)Alpha, tj * Vector256.Create(Tw) + ti, 1).AsUInt32() & Vector256.Create(0xFFu);
+                var t = Vector256.Create(Ca) * texels + c128;
+                sa = (t + (t >> 8)) >> 8;
+            }
+
+            if (DirectRegion) sa &= Vector256.Equals(Vector256.Load(Region + x), Vector256.Create(RegionValue));
+            var c = Vector256.Create(Colour);
+            if (HasTile)
+            {
+                Vector256<uint> tiles;
+                if (_tileStraight)
+                {
+                    tiles = Vector256.Load(Tile + _tileFirst + (x - _tileFirstX));
+                    tileFixed = Advance(tileFixed, TileStep, TileSpan, 8);
+                }
+                else if (_tileVector)
+                {
+                    var f = Vector256.Create(tileFixed) + lanes * TileStep;
+                    f -= Vector256.GreaterThanOrEqual(f, Vector256.Create(TileSpan)) & Vector256.Create(TileSpan);
+                    tiles = Avx2.GatherVector256((int*)Tile, Vector256.ShiftRightArithmetic(f, 16), 4).AsUInt32();
+                    tileFixed += 8 * TileStep;
+                    if (tileFixed >= TileSpan) tileFixed -= TileSpan;
+                }
+                else
+                {
+                    var at = stackalloc int[8];
+                    for (var k = 0; k < 8; k++)
+                    {
+                        at[k] = tileFixed >> 16;
+                        tileFixed = StepWrap(tileFixed, TileStep, TileSpan);
+                    }
+
+                    tiles = Avx2.GatherVector256((int*)Tile, Vector256.Load(at), 4).AsUInt32();
+                }
+
+                var c128s = Vector256.Create((ushort)128);
+                var (tLo, tHi) = Vector256.Widen(tiles.AsByte());
+                var (cLo, cHi) = Vector256.Widen(c.AsByte());
+                var lo = cLo * tLo + c128s;
+                var hi = cHi * tHi + c128s;
+                lo = (lo + (lo >> 8)) >> 8;
+                hi = (hi + (hi >> 8)) >> 8;
+                c = Vector256.Narrow(lo, hi).AsUInt32();
+                var ta = sa * (tiles >> 24) + c128;
+                sa = (ta + (ta >> 8)) >> 8;
+            }
+
+            c.Store(Colours + x);
+            sa.Store(Cover + x);
+        }
     }
 
     // Paint over, four pixels at a time; zero coverage gives back the pixel exactly, so no branch is needed on it.
     private static void BlendRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
     {
         var x = xs;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var c255 = Vector256.Create((ushort)255);
+            var c128 = Vector256.Create((ushort)128);
+            var opaque = Vector256.Create(0xFF000000u);
+            ref var dst = ref MemoryMarshal.GetReference(row);
+            ref var col = ref MemoryMarshal.GetReference(colours);
+            ref var cov = ref MemoryMarshal.GetReference(cover);
+            for (; x + 8 <= xe; x += 8)
+            {
+                var cover8 = Vector256.LoadUnsafe(ref cov, (nuint)x);
+                if (cover8 == Vector256<uint>.Zero) continue;
+                var d = Vector256.LoadUnsafe(ref dst, (nuint)x).AsByte();
+                var c = Vector256.LoadUnsafe(ref col, (nuint)x).AsByte();
+                var a = (cover8 * 0x01010101u).AsByte();
+                var (dLo, dHi) = Vector256.Widen(d);
+                var (cLo, cHi) = Vector256.Widen(c);
+                var (aLo, aHi) = Vector256.Widen(a);
+                var lo = cLo * aLo + dLo * (c255 - aLo) + c128;
+                var hi = cHi * aHi + dHi * (c255 - aHi) + c128;
+                lo = (lo + (lo >> 8)) >> 8;
+                hi = (hi + (hi >> 8)) >> 8;
+                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).StoreUnsafe(ref dst, (nuint)x);
+            }
+        }
+
         if (Vector128.IsHardwareAccelerated)
         {
             var c255 = Vector128.Create((ushort)255);
