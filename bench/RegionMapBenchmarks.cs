@@ -5,14 +5,15 @@ using TavroPaint.Svg;
 namespace TavroPaint.Bench;
 
 /// <summary>
-/// The region map of a shipped picture's 890 x 592 outline (one flat colour per area, in palette order), against a
-/// plain copy of the same bytes.
+/// The region map of a shipped picture's 890 x 592 outline (one flat colour per area, in palette order), made in the
+/// map surface a canvas reuses from picture to picture, against a plain copy of the same bytes.
 /// </summary>
 [MemoryDiagnoser]
 public class RegionMapBenchmarks
 {
     private PixelSurface outline = null!;
     private byte[] copy = null!;
+    private PixelSurface map = null!;
     private readonly TextureUtil util = new();
 
     [Params("AutoFillMode/11_1.svg", "AutoFillMode/2_1.svg", "HalfDrawing/2.svg")]
@@ -23,6 +24,7 @@ public class RegionMapBenchmarks
     {
         outline = BenchPictures.Outline(Picture);
         copy = new byte[outline.Data.Length];
+        map = new PixelSurface(outline.Width, outline.Height);
     }
 
     [Benchmark(Baseline = true)]
@@ -33,5 +35,5 @@ public class RegionMapBenchmarks
     }
 
     [Benchmark]
-    public int RegionMap() => util.CreatePaintRegions(outline, 250, "FillColors").Width + util.RegionCount;
+    public int RegionMap() => util.CreatePaintRegions(outline, 250, "FillColors", map).Width + util.RegionCount;
 }

@@ -89,15 +89,19 @@ public sealed class TextureUtil
         static byte Nibble(uint n) => (byte)((n & 0xF) * 17);
     }
 
-    /// <summary>The region map with a distinct colour per area; white for every area in StarMode and AutoFill.</summary>
-    public PixelSurface CreatePaintRegions(PixelSurface sourceTexture, int regionMaxAlpha, string? modeType = null)
+    /// <summary>
+    /// The region map with a distinct colour per area; white for every area in StarMode and AutoFill. A surface of the
+    /// outline's size given as <paramref name="into"/> (a map the caller no longer needs) receives the map instead of
+    /// a new one.
+    /// </summary>
+    public PixelSurface CreatePaintRegions(PixelSurface sourceTexture, int regionMaxAlpha, string? modeType = null, PixelSurface? into = null)
     {
         k = 0;
         this.regionMaxAlpha = regionMaxAlpha;
         RegionCount = 0;
         var palette = new RegionPalette();
         var allWhite = modeType is "StarMode" or "AutoFill";
-        return Fill(sourceTexture, () =>
+        return Fill(sourceTexture, into, () =>
         {
             RegionCount++;
             var colour = palette.ColourAt(k);
@@ -110,14 +114,24 @@ public sealed class TextureUtil
     public PixelSurface CreateWhitePaintRegions(PixelSurface sourceTexture, int regionMaxAlpha)
     {
         this.regionMaxAlpha = regionMaxAlpha;
-        return Fill(sourceTexture, static () => Color32.White.Packed);
+        return Fill(sourceTexture, null, static () => Color32.White.Packed);
     }
 
     // The areas are found in one row-major pass and coloured in the order the column scan of the flood fill meets
     // them, so the map is the same as filling area by area; the result surface is the only large allocation.
-    private PixelSurface Fill(PixelSurface source, Func<uint> nextColour)
+    private PixelSurface Fill(PixelSurface source, PixelSurface? into, Func<uint> nextColour)
     {
-        var result = source.Clone();
+        PixelSurface result;
+        if (into is not null && into != source && into.Width == source.Width && into.Height == source.Height)
+        {
+            result = into;
+            source.Data.CopyTo(result.Data, 0);
+        }
+        else
+        {
+            result = source.Clone();
+        }
+
         var grid = result.Pixels;
         var width = result.Width;
         using var labeller = new RegionLabeller();
@@ -247,10 +261,13 @@ public sealed class TextureUtil
 /// <summary>The two entry points the painting canvas calls once an outline has been rendered.</summary>
 public static class OrvexaUtil
 {
-    /// <summary>The region map of the outline in palette colours (white in StarMode and AutoFill).</summary>
+    /// <summary>
+    /// The region map of the outline in palette colours (white in StarMode and AutoFill), made in <paramref name="reuse"/>
+    /// when that is a surface of the outline's size the caller no longer needs.
+    /// </summary>
     public static void GeneratePaintRegion(Texture2D outlineTexture, string? modeType, out Texture2D regionTexture,
-        int RegionMaxAlpha = 250, bool smoothFiltering = false) =>
-        regionTexture = new Texture2D(new TextureUtil().CreatePaintRegions(outlineTexture.Surface, RegionMaxAlpha, modeType),
+        int RegionMaxAlpha = 250, bool smoothFiltering = false, PixelSurface? reuse = null) =>
+        regionTexture = new Texture2D(new TextureUtil().CreatePaintRegions(outlineTexture.Surface, RegionMaxAlpha, modeType, reuse),
             "RegionTexture")
         { Smooth = smoothFiltering };
 

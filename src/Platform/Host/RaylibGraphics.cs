@@ -6,7 +6,10 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace TavroPaint.Platform.Host;
 
-/// <summary>The display device over Raylib: textured triangles through rlgl's batch, scissors, textures.</summary>
+/// <summary>
+/// The display device over Raylib: textured triangles through rlgl's batch, scissors, textures. Textures hold their
+/// rows bottom first, as surfaces do, so a draw turns the top-down v of its vertices over.
+/// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphics
 {
     private readonly Stack<(int X, int Y, int W, int H)> _scissors = new();
@@ -35,10 +38,10 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Interlocked.Decrement(ref _liveTextures);
     }
 
-    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst)
     {
         RlTexture tex;
-        fixed (byte* p = rgbaTopFirst)
+        fixed (byte* p = rgbaBottomFirst)
         {
             var image = new Image
             {
@@ -58,10 +61,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         return t;
     }
 
-    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
     {
         var t = (RaylibTexture)texture;
-        fixed (byte* p = rgbaTopFirst) Raylib.UpdateTexture(t.Texture, p);
+        // The texture's row 0 is the surface's bottom row, so the rows go where they are counted.
+        fixed (byte* p = rowsBottomFirst) Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, from, t.Width, to - from), p);
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
@@ -79,7 +83,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             {
                 ref readonly var v = ref vertices[indices[i + k]];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
         }

@@ -43,41 +43,45 @@ internal static class BoxFilter
         for (var j = 0; j < rows.Length; j++)
         {
             var (firstRow, rowWeights) = rows[j];
-            Array.Clear(sumA);
-            Array.Clear(sumR);
-            Array.Clear(sumG);
-            Array.Clear(sumB);
             long rowTotal = 0;
+            var started = false;
             for (var k = 0; k < rowWeights.Length; k++)
             {
                 var wy = rowWeights[k];
                 if (wy == 0) continue;
                 rowTotal += wy;
-                AddRow(src.Slice(((firstRow + k) * source.Width) + firstColumn, span), (uint)wy, sumA, sumR, sumG, sumB);
+                AddRow(src.Slice(((firstRow + k) * source.Width) + firstColumn, span), (uint)wy, sumA, sumR, sumG, sumB, !started);
+                started = true;
             }
 
             var y = clipped.YMin + j;
+            var targetRow = dst.Slice((y * target.Width) + clipped.XMin, columns.Length);
             for (var i = 0; i < columns.Length; i++)
             {
                 var (first, weights) = columns[i];
-                long a = 0, r = 0, g = 0, b = 0, columnTotal = 0;
-                for (var k = 0; k < weights.Length; k++)
-                {
-                    long wx = weights[k];
-                    if (wx == 0) continue;
-                    var at = first - firstColumn + k;
-                    columnTotal += wx;
-                    a += wx * sumA[at];
-                    r += wx * sumR[at];
-                    g += wx * sumG[at];
-                    b += wx * sumB[at];
-                }
-
-                dst[(y * target.Width) + clipped.XMin + i] = Resolve(a, r, g, b, columnTotal * rowTotal);
+                targetRow[i] = started ? Column(first - firstColumn, weights, sumA, sumR, sumG, sumB, rowTotal) : 0;
             }
         }
 
-        target.MarkDirty();
+        target.MarkRowsDirty(clipped.YMin, clipped.YMax);
+    }
+
+    // One destination pixel from the column sums of its footprint, each column by its weight.
+    private static uint Column(int at, int[] weights, uint[] sumA, uint[] sumR, uint[] sumG, uint[] sumB, long rowTotal)
+    {
+        long a = 0, r = 0, g = 0, b = 0, columnTotal = 0;
+        for (var k = 0; k < weights.Length; k++)
+        {
+            long w = weights[k];
+            var x = at + k;
+            columnTotal += w;
+            a += w * sumA[x];
+            r += w * sumR[x];
+            g += w * sumG[x];
+            b += w * sumB[x];
+        }
+
+        return Resolve(a, r, g, b, columnTotal * rowTotal);
     }
 
     // As the floating-point filter rounds: alpha is the mean coverage, colours the alpha-weighted means.
@@ -91,8 +95,9 @@ internal static class BoxFilter
         return rr | (gg << 8) | (bb << 16) | (outA << 24);
     }
 
-    // Adds one source row, alpha-weighted colours times the row's weight, to the column sums.
-    private static void AddRow(ReadOnlySpan<uint> row, uint weight, Span<uint> sumA, Span<uint> sumR, Span<uint> sumG, Span<uint> sumB)
+    // Adds one source row, alpha-weighted colours times the row's weight, to the column sums (or starts them with it).
+    private static void AddRow(ReadOnlySpan<uint> row, uint weight, Span<uint> sumA, Span<uint> sumR, Span<uint> sumG, Span<uint> sumB,
+        bool first)
     {
         var x = 0;
         if (Vector.IsHardwareAccelerated && row.Length >= Vector<uint>.Count)
@@ -104,15 +109,29 @@ internal static class BoxFilter
             var r4 = MemoryMarshal.Cast<uint, Vector<uint>>(sumR);
             var g4 = MemoryMarshal.Cast<uint, Vector<uint>>(sumG);
             var b4 = MemoryMarshal.Cast<uint, Vector<uint>>(sumB);
-            for (var v = 0; v < pixels.Length; v++)
+            if (first)
             {
-                var p = pixels[v];
-                var a = p >>> 24;
-                var aw = a * w;
-                a4[v] += aw;
-                r4[v] += (p & bytes) * aw;
-                g4[v] += ((p >>> 8) & bytes) * aw;
-                b4[v] += ((p >>> 16) & bytes) * aw;
+                for (var v = 0; v < pixels.Length; v++)
+                {
+                    var p = pixels[v];
+                    var aw = (p >>> 24) * w;
+                    a4[v] = aw;
+                    r4[v] = (p & bytes) * aw;
+                    g4[v] = ((p >>> 8) & bytes) * aw;
+                    b4[v] = ((p >>> 16) & bytes) * aw;
+                }
+            }
+            else
+            {
+                for (var v = 0; v < pixels.Length; v++)
+                {
+                    var p = pixels[v];
+                    var aw = (p >>> 24) * w;
+                    a4[v] += aw;
+                    r4[v] += (p & bytes) * aw;
+                    g4[v] += ((p >>> 8) & bytes) * aw;
+                    b4[v] += ((p >>> 16) & bytes) * aw;
+                }
             }
 
             x = pixels.Length * Vector<uint>.Count;
@@ -122,6 +141,11 @@ internal static class BoxFilter
         {
             var p = row[x];
             var aw = (p >> 24) * weight;
+            if (first)
+            {
+                sumA[x] = sumR[x] = sumG[x] = sumB[x] = 0;
+            }
+
             sumA[x] += aw;
             sumR[x] += (p & 0xFF) * aw;
             sumG[x] += ((p >> 8) & 0xFF) * aw;

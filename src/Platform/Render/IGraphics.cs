@@ -32,10 +32,14 @@ public interface IGraphics
 
     void Clear(Color color);
 
-    /// <summary>Creates a texture from RGBA8 rows stored top row first.</summary>
-    IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst);
+    /// <summary>
+    /// Creates a texture from RGBA8 rows stored bottom row first, as surfaces keep them; texture coordinates still
+    /// count v from the top.
+    /// </summary>
+    IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst);
 
-    void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst);
+    /// <summary>Replaces the rows from <paramref name="from"/> up to <paramref name="to"/> (counted from the bottom).</summary>
+    void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst);
 
     /// <summary>Draws indexed triangles; a null texture draws flat vertex colours.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture);
@@ -62,21 +66,23 @@ public sealed class NullGraphics : IGraphics
     /// <summary>Textures created and not yet released, as a real device would hold them in its memory.</summary>
     public int LiveTextures => Volatile.Read(ref _liveTextures);
 
+    /// <summary>Texture rows sent to the device so far, creations included.</summary>
+    public long UploadedRows { get; private set; }
+
     public void Clear(Color color)
     {
         TriangleCount = 0;
         DrawCalls = 0;
     }
 
-    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst)
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst)
     {
         Interlocked.Increment(ref _liveTextures);
+        UploadedRows += height;
         return new NullTexture(width, height, this);
     }
 
-    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
-    {
-    }
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst) => UploadedRows += to - from;
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {

@@ -41,7 +41,7 @@ public sealed partial class PixelSurface
                 for (var i = 0; i < span.Length; i++) span[i] = TriangleRaster.Over(span[i], packed, c.A);
         }
 
-        Version++;
+        MarkRowsDirty(r.YMin, r.YMax);
     }
 
     /// <summary>The pixels as packed 0xAABBGGRR values, bottom row first.</summary>
@@ -73,7 +73,7 @@ public sealed partial class PixelSurface
                 for (var x = 0; x < width; x++) d[x] = TriangleRaster.Over(d[x], s[x], (int)(s[x] >> 24));
         }
 
-        Version++;
+        MarkRowsDirty(dstY, dstY + height);
     }
 
     /// <summary>
@@ -124,7 +124,7 @@ public sealed partial class PixelSurface
             }
         }
 
-        Version++;
+        MarkRowsDirty(clipped.YMin, clipped.YMax);
     }
 
     /// <summary>Draws the whole source into a destination rectangle.</summary>

@@ -32,7 +32,40 @@ public sealed partial class PixelSurface
     /// <summary>Changes whenever the pixels change (callers that write <see cref="Data"/> directly call MarkDirty).</summary>
     public long Version { get; private set; }
 
-    public void MarkDirty() => Version++;
+    // The rows each of the last few versions changed, so a texture can upload only those.
+    private const int RowLogLength = 32;
+    private readonly (long Version, int From, int To)[] _rowLog = new (long, int, int)[RowLogLength];
+
+    /// <summary>Every pixel may have changed.</summary>
+    public void MarkDirty() => MarkRowsDirty(0, Height);
+
+    /// <summary>Only rows from <paramref name="from"/> up to, not including, <paramref name="to"/> changed.</summary>
+    public void MarkRowsDirty(int from, int to)
+    {
+        Version++;
+        _rowLog[Version % RowLogLength] = (Version, Math.Clamp(from, 0, Height), Math.Clamp(to, from, Height));
+    }
+
+    /// <summary>
+    /// The rows changed since <paramref name="version"/>, as one range (empty when none did); all of them when that
+    /// version is too far back to know.
+    /// </summary>
+    public (int From, int To) ChangedRowsSince(long version)
+    {
+        if (version >= Version) return (0, 0);
+        if (version < 0 || Version - version > RowLogLength) return (0, Height);
+        int from = Height, to = 0;
+        for (var v = version + 1; v <= Version; v++)
+        {
+            var entry = _rowLog[v % RowLogLength];
+            if (entry.Version != v) return (0, Height);
+            if (entry.From >= entry.To) continue;
+            from = Math.Min(from, entry.From);
+            to = Math.Max(to, entry.To);
+        }
+
+        return from < to ? (from, to) : (0, 0);
+    }
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
@@ -49,14 +82,14 @@ public sealed partial class PixelSurface
         Data[i + 1] = c.G;
         Data[i + 2] = c.B;
         Data[i + 3] = c.A;
-        Version++;
+        MarkRowsDirty(y, y + 1);
     }
 
     public void Fill(Color32 c)
     {
         var span = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Data.AsSpan());
         span.Fill(c.Packed);
-        Version++;
+        MarkDirty();
     }
 
     public PixelSurface Clone()
@@ -66,12 +99,23 @@ public sealed partial class PixelSurface
         return copy;
     }
 
-    /// <summary>Copies all pixels from a surface of the same size.</summary>
+    /// <summary>Copies all pixels from a surface of the same size; only the rows that differed count as changed.</summary>
     public void CopyFrom(PixelSurface other)
     {
         if (other.Width != Width || other.Height != Height) throw new ArgumentException("Surface sizes differ.", nameof(other));
-        other.Data.CopyTo(Data, 0);
-        Version++;
+        var row = Width * 4;
+        int from = Height, to = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            var source = other.Data.AsSpan(y * row, row);
+            var target = Data.AsSpan(y * row, row);
+            if (source.SequenceEqual(target)) continue;
+            source.CopyTo(target);
+            from = Math.Min(from, y);
+            to = y + 1;
+        }
+
+        MarkRowsDirty(from, to);
     }
 
     /// <summary>The rows in top-first order, as image files and display textures want them.</summary>

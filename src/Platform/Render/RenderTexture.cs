@@ -44,12 +44,12 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
 
     public void Clear(Color color) => Surface.Fill(color.ToColor32());
 
-    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) =>
-        new CpuTexture(width, height, rgbaTopFirst.ToArray());
+    public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst) =>
+        new CpuTexture(width, height, rgbaBottomFirst.ToArray());
 
-    public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
     {
-        if (texture is CpuTexture t && t.Data.Length == rgbaTopFirst.Length) rgbaTopFirst.CopyTo(t.Data);
+        if (texture is CpuTexture t && rowsBottomFirst.Length == (to - from) * t.Width * 4) rowsBottomFirst.CopyTo(t.Data.AsSpan(from * t.Width * 4));
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
@@ -57,7 +57,7 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
         var clip = _clips.Count > 0 ? _clips.Peek() : Surface.Bounds;
         var tex = texture switch
         {
-            CpuTexture c => new TextureSource(c.Data, c.Width, c.Height, BottomFirst: false),
+            CpuTexture c => new TextureSource(c.Data, c.Width, c.Height, BottomFirst: true),
             SurfaceTexture st => new TextureSource(st.Surface.Data, st.Width, st.Height, BottomFirst: true),
             _ => (TextureSource?)null,
         };

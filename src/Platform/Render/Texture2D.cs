@@ -1,11 +1,13 @@
 namespace TavroPaint.Platform.Render;
 
-/// <summary>A surface shown on the display; it is uploaded to the device only when its pixels changed.</summary>
+/// <summary>
+/// A surface shown on the display; it is uploaded to the device only when its pixels changed, and then only the rows
+/// that changed, straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
+/// </summary>
 public sealed class Texture2D : IDisposable
 {
     private IGpuTexture? _gpu;
     private long _uploadedVersion = -1;
-    private byte[]? _scratch;
     private IGpuTexture? _cpuView;
 
     public Texture2D(PixelSurface surface, string name = "")
@@ -30,16 +32,14 @@ public sealed class Texture2D : IDisposable
         if (_gpu is null || _gpu.Width != Width || _gpu.Height != Height)
         {
             _gpu?.Dispose();
-            _scratch ??= new byte[Surface.Data.Length];
-            Surface.CopyTopFirst(_scratch);
-            _gpu = graphics.CreateTexture(Width, Height, _scratch);
+            _gpu = graphics.CreateTexture(Width, Height, Surface.Data);
             _uploadedVersion = Surface.Version;
         }
         else if (_uploadedVersion != Surface.Version)
         {
-            _scratch ??= new byte[Surface.Data.Length];
-            Surface.CopyTopFirst(_scratch);
-            graphics.UpdateTexture(_gpu, _scratch);
+            var (from, to) = Surface.ChangedRowsSince(_uploadedVersion);
+            var row = Width * 4;
+            if (from < to) graphics.UpdateTexture(_gpu, from, to, Surface.Data.AsSpan(from * row, (to - from) * row));
             _uploadedVersion = Surface.Version;
         }
 

@@ -21,9 +21,9 @@ public class CanvasDrawingTests
         {
         }
 
-        public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaTopFirst) => new NullGraphics().CreateTexture(width, height, rgbaTopFirst);
+        public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst) => new NullGraphics().CreateTexture(width, height, rgbaBottomFirst);
 
-        public void UpdateTexture(IGpuTexture texture, ReadOnlySpan<byte> rgbaTopFirst)
+        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
         {
         }
 

@@ -105,8 +105,7 @@ public sealed partial class CanvasController
                     yield return Import("Svg/HalfDrawing/" + SelectedImageName, mode, harvest: false, r => result = r);
                     if (generation != setupGeneration) yield break;
                     outline = result?.OutlineTexture ?? Plain(Color32.Clear);
-                    // The map is built like every other, then the child draws on plain white.
-                    OrvexaUtil.GeneratePaintRegion(outline, mode, out _, RegionMaxAlpha);
+                    // The child draws the missing half on plain white; the outline's own map would go unused.
                     region = Plain(Color32.White);
                     break;
                 }
@@ -190,7 +189,7 @@ public sealed partial class CanvasController
                     yield return Import(SVGAsset, mode, harvest: false, r => result = r);
                     if (generation != setupGeneration) yield break;
                     outline = result?.OutlineTexture ?? Plain(Color32.Clear);
-                    OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
+                    region = GeneratedRegionMap(outline, RegionMaxAlpha);
                     break;
                 }
         }
@@ -310,8 +309,7 @@ public sealed partial class CanvasController
         OutlineTexture = new Texture2D(lines, SelectedImageName);
         // The lines are 80 % ink (alpha 204); at the usual threshold of 250 they would bound nothing and the whole
         // drawing would be one area, so the map is built with a threshold just below them.
-        OrvexaUtil.GeneratePaintRegion(OutlineTexture, CurrentMode, out var region, DrawnLineRegionAlpha);
-        RegionTexture = region;
+        RegionTexture = GeneratedRegionMap(OutlineTexture, DrawnLineRegionAlpha);
         InitOutLineLayer();
         OutlineLayerController!.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 25);
     }
@@ -379,6 +377,16 @@ public sealed partial class CanvasController
         }
 
         return highest;
+    }
+
+    // The maps this canvas builds share one surface: a new map replaces the last one, which no one shows any more.
+    private PixelSurface? generatedRegionMap;
+
+    private Texture2D GeneratedRegionMap(Texture2D outline, int threshold)
+    {
+        OrvexaUtil.GeneratePaintRegion(outline, CurrentMode, out var region, threshold, reuse: generatedRegionMap);
+        generatedRegionMap = region.Surface;
+        return region;
     }
 
     private static Texture2D Plain(Color32 colour)

@@ -71,7 +71,7 @@ public static class SwatchStamper
         // One row of swatch colours and coverages, blended in a second, vector pass.
         var colours = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var cover = width <= 2048 ? stackalloc uint[width] : new uint[width];
-        var painted = false;
+        int paintedFrom = int.MaxValue, paintedTo = 0;
         for (var y = y0; y <= y1; y++)
         {
             var dy = y + 0.5f - o.Y;
@@ -92,10 +92,11 @@ public static class SwatchStamper
 
             StampRow(pixels.Slice(y * width, width), colours, cover, y, xs, xe, clipX0, clipX1, aRow + daDx * xs, bRow + dbDx * xs, daDx,
                 dbDx, target, p);
-            painted = true;
+            paintedFrom = Math.Min(paintedFrom, y);
+            paintedTo = y + 1;
         }
 
-        if (painted) target.MarkDirty();
+        if (paintedTo > 0) target.MarkRowsDirty(paintedFrom, paintedTo);
     }
 
     // Narrows [lo, hi) to the x where start + step * x lies in [0, 1).

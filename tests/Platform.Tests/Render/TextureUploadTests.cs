@@ -1,0 +1,165 @@
+using System.Numerics;
+using TavroPaint.Platform.Render;
+
+namespace TavroPaint.Platform.Tests.Rendering;
+
+/// <summary>Textures send only the rows that changed, and the device ends up holding exactly the surface.</summary>
+public sealed class TextureUploadTests
+{
+    /// <summary>A display that keeps what it was sent, row for row, and counts the rows.</summary>
+    private sealed class MirrorGraphics : IGraphics
+    {
+        public sealed class Texture(int width, int height, byte[] data) : IGpuTexture
+        {
+            public int Width { get; } = width;
+            public int Height { get; } = height;
+            public bool Smooth { get; set; }
+            public byte[] Data { get; } = data;
+
+            public void Dispose()
+            {
+            }
+        }
+
+        public int Width => 64;
+        public int Height => 64;
+        public long Rows { get; private set; }
+
+        public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst)
+        {
+            Rows += height;
+            return new Texture(width, height, rgbaBottomFirst.ToArray());
+        }
+
+        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
+        {
+            var t = (Texture)texture;
+            Assert.Equal((to - from) * t.Width * 4, rowsBottomFirst.Length);
+            rowsBottomFirst.CopyTo(t.Data.AsSpan(from * t.Width * 4));
+            Rows += to - from;
+        }
+
+        public void Clear(Color color)
+        {
+        }
+
+        public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
+        {
+        }
+
+        public void PushScissor(int x, int y, int width, int height)
+        {
+        }
+
+        public void PopScissor()
+        {
+        }
+
+        public void DrawDebugText(string text, int x, int y, int size, Color color)
+        {
+        }
+    }
+
+    private static readonly Color32 Red = new(220, 30, 30);
+    private static readonly Color32 Blue = new(30, 60, 220);
+
+    public static TheoryData<string, int> Changes => new()
+    {
+        // What changes, and how many rows of the 40 x 30 surface go to the device for it.
+        { "nothing", 0 },
+        { "one pixel", 1 },
+        { "a rectangle", 6 },
+        { "two rectangles far apart", 24 },
+        { "a block copied in", 5 },
+        { "a box downscale into a corner", 8 },
+        { "a copy of itself", 0 },
+        { "a copy with two rows changed", 12 },
+        { "the whole surface", 30 },
+        { "more changes than the log holds", 30 },
+    };
+
+    private static void Change(PixelSurface s, string what)
+    {
+        var other = s.Clone();
+        switch (what)
+        {
+            case "nothing":
+                break;
+            case "one pixel":
+                s.SetPixel(7, 12, Red);
+                break;
+            case "a rectangle":
+                s.FillRect(3, 4, 10, 6, Red);
+                break;
+            case "two rectangles far apart":
+                s.FillRect(0, 2, 5, 2, Red);
+                s.FillRect(20, 24, 5, 2, Blue);
+                break;
+            case "a block copied in":
+                var block = new PixelSurface(8, 8);
+                block.Fill(Blue);
+                s.CopyRect(block, 0, 0, 8, 5, 30, 20);
+                break;
+            case "a box downscale into a corner":
+                var big = new PixelSurface(64, 64);
+                big.Fill(Blue);
+                s.Blit(big, new PixelBounds(0, 0, 8, 8), BlitFilter.Box);
+                break;
+            case "a copy of itself":
+                s.CopyFrom(other);
+                break;
+            case "a copy with two rows changed":
+                other.SetPixel(1, 9, Red);
+                other.SetPixel(30, 20, Red);
+                s.CopyFrom(other);
+                break;
+            case "the whole surface":
+                s.Fill(Blue);
+                break;
+            case "more changes than the log holds":
+                for (var i = 0; i < 40; i++) s.SetPixel(i, 3, Red);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Only_changed_rows_are_sent_and_the_device_holds_the_surface(string what, int rows)
+    {
+        var graphics = new MirrorGraphics();
+        var surface = new PixelSurface(40, 30);
+        var random = new Random(4);
+        random.NextBytes(surface.Data);
+        surface.MarkDirty();
+        var texture = new Texture2D(surface);
+        var device = (MirrorGraphics.Texture)texture.GetGpuTexture(graphics);
+        Assert.Equal(30, graphics.Rows);
+
+        Change(surface, what);
+        Assert.Same(device, texture.GetGpuTexture(graphics));
+
+        Assert.Equal(rows, graphics.Rows - 30);
+        Assert.Equal(surface.Data, device.Data);
+    }
+
+    [Fact]
+    public void Changes_between_uploads_add_up_and_a_second_texture_keeps_its_own_account()
+    {
+        var graphics = new MirrorGraphics();
+        var surface = new PixelSurface(40, 30);
+        var first = new Texture2D(surface);
+        var second = new Texture2D(surface);
+        var a = (MirrorGraphics.Texture)first.GetGpuTexture(graphics);
+        var b = (MirrorGraphics.Texture)second.GetGpuTexture(graphics);
+
+        surface.FillRect(0, 5, 4, 2, Red);
+        first.GetGpuTexture(graphics);
+        surface.FillTriangle(new Vector2(2, 20), new Vector2(30, 22), new Vector2(10, 28), Blue);
+        surface.SetPixel(39, 0, Red);
+        first.GetGpuTexture(graphics);
+        second.GetGpuTexture(graphics);
+
+        Assert.Equal(surface.Data, a.Data);
+        Assert.Equal(surface.Data, b.Data);
+    }
+}
