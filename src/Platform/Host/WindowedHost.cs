@@ -38,15 +38,15 @@ public sealed class WindowOptions
 }
 
 /// <summary>
-/// The desktop host: a resizable Raylib window, paced to the engine's frame rate by sleeping out the rest of each
-/// frame (the window library's own wait spins a core).
+/// The desktop host: a resizable Raylib window, paced to the engine's frame rate by waiting out the rest of each
+/// frame after it is shown, so the frame's own work can be timed apart from the wait.
 /// </summary>
 public sealed class WindowedHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameTimeLog? _frameLog;
-    private double _lastFrameStart = -1;
+    private double _lastFrameLength = -1;
     private string? _pendingShot;
 
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
@@ -117,15 +117,16 @@ public sealed class WindowedHost : IDisposable
     }
 
     /// <summary>
-    /// One frame: poll, update, draw, present, then sleep out the rest of the frame; a pending screenshot is taken
+    /// One frame: poll, update, draw, present, then wait out the rest of the frame; a pending screenshot is taken
     /// before the swap.
     /// </summary>
     public void RunOneFrame()
     {
         var start = _clock.Elapsed.TotalSeconds;
         var period = Engine.Time.TargetFrameRate > 0 ? 1.0 / Engine.Time.TargetFrameRate : 0;
-        var dt = _lastFrameStart < 0 ? period : start - _lastFrameStart;
-        _lastFrameStart = start;
+        // The step is the last frame's length, paced wait included; time spent between frames (a test's own work)
+        // does not count, as it never does in the game's own loop.
+        var dt = _lastFrameLength < 0 ? period : _lastFrameLength;
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Graphics.ReleaseCollected();
         Raylib.BeginDrawing();
@@ -140,7 +141,9 @@ public sealed class WindowedHost : IDisposable
         Raylib.EndDrawing();
         var work = _clock.Elapsed.TotalSeconds - start;
         _frameLog?.Record(work);
-        if (work < period) Thread.Sleep(TimeSpan.FromSeconds(period - work));
+        // The window library's own wait: it sleeps most of the time and keeps the last moment exact.
+        if (work < period) Raylib.WaitTime(period - work);
+        _lastFrameLength = _clock.Elapsed.TotalSeconds - start;
     }
 
     private void ApplyCursorVisibility()
