@@ -77,11 +77,14 @@ public static class GameSceneBuilder
         audio.AddComponent<AudioManager>();
         audio.AddComponent<BackgroundMusicController>();
 
+        // The packs follow the language, so they wake after the language manager.
+        var packs = PackControllers(engine);
+
         Paint.Stylus.StylusScene.Build(engine);
 
         // Configured before it wakes: the sequencer starts from its creation callback.
         var init = Dormant(engine, "InitController");
-        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale];
+        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale, packs.Delivery, packs.Voices, packs.Pictures];
         init.SetActive(true);
     }
 
@@ -92,6 +95,22 @@ public static class GameSceneBuilder
         if (templates.Find(Paint.Limnara.Controllers.LimnaraTemplate.Path) is null) Paint.Limnara.Controllers.LimnaraTemplate.Register(engine);
         if (templates.Find(FillColorsModeTemplate.Path) is null) FillColorsModeTemplate.Register(engine);
         if (templates.Find(GlowModeTemplate.Path) is null) GlowModeTemplate.Register(engine);
+    }
+
+    /// <summary>The delivery wrapper, the loader and voice packs, and the picture packs, with the pack screens.</summary>
+    private static (GameObject Delivery, GameObject Voices, GameObject Pictures) PackControllers(Engine engine)
+    {
+        DownloadImageBundlePopUp.RegisterTemplate(engine);
+        Content.NoInternetConnectionErrorPopup.RegisterTemplate(engine);
+        ParentGateStandIn.RegisterTemplate(engine);
+        var delivery = Dormant(engine, "GoogleAssetBundleManager");
+        delivery.AddComponent<Content.GoogleAssetBundleManager>();
+        var voices = Dormant(engine, "AssetBundleManager");
+        voices.AddComponent<Content.AllInOneAssetBundleManager>();
+        voices.AddComponent<Content.AssetBundleManager>();
+        var pictures = Dormant(engine, "BundleImageHandler");
+        pictures.AddComponent<BundleImageHandler>();
+        return (delivery, voices, pictures);
     }
 
     /// <summary>The names of the home screen's mode buttons, which are the mode names.</summary>

@@ -79,8 +79,6 @@ public class BackgroundMusicController : Behaviour
 
     protected override void Start()
     {
-        // Until the pack manager loads the voice pack at start, the shipped English pack is made current here.
-        if (AssetBundleManager.downloadedBundle is null) AssetBundleManager.LoadEnglishBundle(Engine);
         Invoke(nameof(StartBackground), 0.1f);
     }
 
@@ -257,6 +255,7 @@ public class BackgroundMusicController : Behaviour
             return;
         }
 
+        Engine.Log.Info($"Voice: \"{clipName}\" from {pack.Name} ({clip.Length:0.00} s)");
         StartTask(PlayClip(clip, Delay, soundtype));
     }
 

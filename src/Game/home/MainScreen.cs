@@ -165,6 +165,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
         MultiUserController.onVisibleModeChange += onVisibleModeChange;
         StackManager.OnScreenStatusUpdatedEvent += OnScreenStatusUpdatedEventFire;
         LocaleManager.OnLocaleChangedEvent += OnlocalChange;
+        Content.AssetBundleManager.OnDownloadAssetBundle += onDownloadAssetBundle;
     }
 
     private void Unsubscribe()
@@ -174,6 +175,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
         MultiUserController.onVisibleModeChange -= onVisibleModeChange;
         StackManager.OnScreenStatusUpdatedEvent -= OnScreenStatusUpdatedEventFire;
         LocaleManager.OnLocaleChangedEvent -= OnlocalChange;
+        Content.AssetBundleManager.OnDownloadAssetBundle -= onDownloadAssetBundle;
     }
 
     /// <summary>The show-case button shows while the child's profile allows it.</summary>

@@ -84,13 +84,7 @@ public partial class GameUIController
     };
 
     /// <summary>The pack (1 to 3) an auto-fill picture number belongs to, or 0 for a picture that ships with the game.</summary>
-    public static int PackOfAutoFill(int n) => n switch
-    {
-        >= 61 and <= 80 or >= 91 and <= 110 => 1,
-        >= 81 and <= 85 => 2,
-        >= 86 and <= 90 => 3,
-        _ => 0,
-    };
+    public static int PackOfAutoFill(int n) => BundleImageHandler.PackNumberOf(n);
 
     /// <summary>Appends one record per saved picture of the folder that the art-gallery index does not mark unfinished.</summary>
     public void FillModeListData(string DirName, List<ImageData> dataList, bool isFullCompleted, bool isHalfCompleted, int sequenceNumber)
@@ -328,18 +322,11 @@ public partial class GameUIController
     /// <summary>Marks the auto-fill records of pack <paramref name="defaultValue"/> downloaded.</summary>
     public void UpdateImageData(bool status, int defaultValue)
     {
-        if (autoFillImageDataList.Count == 0 || !status) return;
-        IEnumerable<int> numbers = defaultValue switch
+        if (autoFillImageDataList.Count == 0 || !status || defaultValue is < 1 or > 3) return;
+        foreach (var record in autoFillImageDataList)
         {
-            3 => Enumerable.Range(86, 5),
-            2 => Enumerable.Range(81, 5),
-            1 => Enumerable.Range(61, 20).Concat(Enumerable.Range(91, 20)),
-            _ => [],
-        };
-        foreach (var n in numbers)
-        {
-            var name = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (autoFillImageDataList.Find(d => d.ImageName == name) is { } record) record.isDownloaded = true;
+            if (int.TryParse(record.ImageName, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+                && PackOfAutoFill(n) == defaultValue) record.isDownloaded = true;
         }
     }
 

@@ -309,23 +309,12 @@ public sealed partial class SelectPicturePopup
 
     private void HideDownloadedPackTiles()
     {
-        var downloaded = Engine.Prefs.GetString("DownloadedImageBundlesList", "");
+        var downloaded = Engine.Prefs.GetString(BundleImageHandler.DownloadedListKey, "");
         for (var k = 1; k <= 3; k++)
         {
             if (PackTile(k) is not { } tile) continue;
-            if (Mode != "AutoFill" || downloaded.Contains((char)('0' + k)) || !PackShipped(k)) tile.SetActive(false);
+            if (Mode != "AutoFill" || downloaded.Contains((char)('0' + k))) tile.SetActive(false);
         }
-    }
-
-    /// <summary>
-    /// Until the pack manager lands, a pack is offered only when the shipped packs folder holds it
-    /// ("imagesbundle_" and its number).
-    /// </summary>
-    private bool PackShipped(int pack)
-    {
-        var folder = Engine.PacksPath;
-        if (folder.Length == 0 || !Directory.Exists(folder)) return false;
-        return Directory.EnumerateFileSystemEntries(folder, "imagesbundle_" + pack + "*").Any();
     }
 
     /// <summary>A pack tile: behind the parents' gate; one pack at a time.</summary>
@@ -354,12 +343,16 @@ public sealed partial class SelectPicturePopup
         if (StackManager.Instance?.SpawnUIScreen("ParentSectionPopUp", false, true) is null) currentDownload = "";
     }
 
-    /// <summary>The running pack's tile shows the download's progress until the pack arrives.</summary>
-    public void DownloadProgressUpdate(int prg)
+    /// <summary>
+    /// A pack's tile shows its own download's progress. The first report frees the chooser for another download, so
+    /// a fetch that never ends does not hold it.
+    /// </summary>
+    public void DownloadProgressUpdate(float prg, string pack)
     {
         for (var k = 1; k <= 3; k++)
         {
-            if (currentDownload != k.ToString(CultureInfo.InvariantCulture) || PackTile(k) is not { } tile) continue;
+            if (pack != "imagesbundle_" + k.ToString(CultureInfo.InvariantCulture) || PackTile(k) is not { } tile) continue;
+            if (currentDownload == k.ToString(CultureInfo.InvariantCulture)) currentDownload = "";
             var image = tile.Transform.Find("Image");
             if (image?.Find("pin/Download") is { GameObject.ActiveSelf: true } download)
             {
@@ -373,16 +366,34 @@ public sealed partial class SelectPicturePopup
         }
     }
 
-    /// <summary>A pack has arrived: its tile goes and the grid refills with its pictures.</summary>
-    public void AdjustUIOnBundleDownload(string bundle)
+    /// <summary>A pack has arrived: its tile goes and the grid refills with its pictures. A failed fetch shows its tile's download pin again.</summary>
+    public void AdjustUIOnBundleDownload(Platform.Web.Pack? bundle)
     {
-        if (string.IsNullOrEmpty(bundle)) return;
-        var digit = bundle[^1] - '0';
+        if (bundle is null)
+        {
+            ShowDownloadPins();
+            currentDownload = "";
+            return;
+        }
+
+        var digit = bundle.Name[^1] - '0';
         if (PackTile(digit) is { ActiveSelf: true } tile) tile.SetActive(false);
         RemoveTiles(keep: (c, _) => c.Name is "Template" or "Template_other" || c.Name.Contains("DownloadBundleIcon", StringComparison.Ordinal));
         ResetValues();
         RestartStartTask();
         currentDownload = "";
+    }
+
+    private void ShowDownloadPins()
+    {
+        var failed = BundleImageHandler.Instance?.LastRequestedBundle ?? "";
+        for (var k = 1; k <= 3; k++)
+        {
+            if (failed != "imagesbundle_" + k.ToString(CultureInfo.InvariantCulture) || PackTile(k)?.Transform.Find("Image") is not { } image) continue;
+            image.Find("pin/Download")?.GameObject.SetActive(true);
+            image.Find("pin/Loading")?.GameObject.SetActive(false);
+            image.Find("pin/Text")?.GameObject.SetActive(false);
+        }
     }
 
     public void ResetValues()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TavroPaint.Audio;
+using TavroPaint.Content;
 using TavroPaint.Home;
 using TavroPaint.Localisation;
 using TavroPaint.Modes;
@@ -112,7 +113,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
     protected override void OnDestroy()
     {
         InstanceSlot.Release(ref _instance, this);
-        BundleImageHandler.MyDownloadProgress -= DownloadProgressUpdate;
+        AssetBundleManager.MyDownloadProgress -= DownloadProgressUpdate;
         BundleImageHandler.OnDownloadImageBundle -= AdjustUIOnBundleDownload;
     }
 
@@ -120,7 +121,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
 
     protected override void OnEnable()
     {
-        BundleImageHandler.MyDownloadProgress += DownloadProgressUpdate;
+        AssetBundleManager.MyDownloadProgress += DownloadProgressUpdate;
         BundleImageHandler.OnDownloadImageBundle += AdjustUIOnBundleDownload;
         HideDownloadedPackTiles();
 
@@ -574,7 +575,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
 
     protected override void OnDisable()
     {
-        BundleImageHandler.MyDownloadProgress -= DownloadProgressUpdate;
+        AssetBundleManager.MyDownloadProgress -= DownloadProgressUpdate;
         BundleImageHandler.OnDownloadImageBundle -= AdjustUIOnBundleDownload;
         Ui?.adjustmainmenualpha(1);
         ArtGalleryButton?.SetActive(false);

@@ -14,10 +14,13 @@ namespace TavroPaint.Game.Tests.App;
 /// </summary>
 internal sealed class ShellScene : IDisposable
 {
-    public ShellScene()
+    /// <param name="settings">The engine's settings (by default the environment's).</param>
+    /// <param name="configure">Runs on the engine before any object is made (preferences, ports).</param>
+    public ShellScene(Func<string, string?>? settings = null, Action<Engine>? configure = null, string? dataRoot = null)
     {
-        Host = new FrameStepper();
+        Host = new FrameStepper(dataRoot: dataRoot, settings: settings);
         var e = Engine;
+        configure?.Invoke(e);
         e.CreateObject("StoreEventManager_Editor");
         e.CreateObject("ShopController_Editor");
 

@@ -4,6 +4,7 @@ using TavroPaint.Content;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Game.Tests.Sound;
 
@@ -45,6 +46,8 @@ internal sealed class AudioRig : IDisposable
         if (!shippedClips) TestClips.Assign(Music, Audio);
         configure?.Invoke(Music);
         go.SetActive(true);
+        // The pack manager makes a voice pack current at start; here the shipped English one stands for it.
+        AssetBundleManager.downloadedBundle ??= PackDelivery.Of(Engine).LoadFile(Path.Combine(Engine.StreamingAssetsPath, AssetBundleManager.EnglishVoicePack));
         if (!settle) return this;
         Stepper.StepSeconds(0.5);
         Output.Started.Clear();
@@ -99,7 +102,9 @@ internal sealed class RecordingOutput : IAudioBackend
 /// <summary>Short silent WAV clips of exact lengths, so timelines do not depend on the shipped tracks.</summary>
 internal static class TestClips
 {
-    public static AudioClip Wav(string name, double seconds)
+    public static AudioClip Wav(string name, double seconds) => AudioClip.FromBytes(name, WavBytes(seconds))!;
+
+    public static byte[] WavBytes(double seconds)
     {
         const int rate = 8000;
         var frames = (int)Math.Round(seconds * rate);
@@ -121,7 +126,7 @@ internal static class TestClips
             for (var i = 0; i < frames; i++) w.Write((byte)128);
         }
 
-        return AudioClip.FromBytes(name, ms.ToArray())!;
+        return ms.ToArray();
     }
 
     public static void Assign(BackgroundMusicController m, AudioManager a)

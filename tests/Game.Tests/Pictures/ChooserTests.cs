@@ -1,3 +1,4 @@
+using TavroPaint.Content;
 using System.Numerics;
 using System.Xml.Linq;
 using TavroPaint.App;
@@ -255,14 +256,19 @@ public class ChooserPackTests
             Assert.Equal("2", SelectPicturePopup.currentDownload);
 
             var text = chooser.DownloadButton_2!.Transform.Find("Image/pin/Text")!.GameObject;
-            foreach (var percent in new[] { 0, 35, 100 }) BundleImageHandler.ReportProgress(percent);
+            foreach (var percent in new[] { 0, 35, 100 }) AssetBundleManager.InvokeDownloadProgressEvent(percent, "imagesbundle_2");
+            // Another pack's progress is not this tile's.
+            AssetBundleManager.InvokeDownloadProgressEvent(7, "imagesbundle_3");
             Assert.Equal("100%", text.GetComponent<Text>()!.Value);
             Assert.True(text.ActiveSelf);
             Assert.False(chooser.DownloadButton_2.Transform.Find("Image/pin/Download")!.GameObject.ActiveSelf);
             Assert.Equal("", chooser.DownloadButton_1.Transform.Find("Image/pin/Text")!.GameObject.GetComponent<Text>()!.Value);
 
-            scene.Ui.UpdateImageData(true, 2);
-            BundleImageHandler.ReportArrival("imagesbundle_2");
+            // The pack arrives through the handler, which marks its pictures downloaded before it tells the chooser.
+            using var pack = Content.PackFixture.Open("imagesbundle_2", Content.PackFixture.Pictures(81, 82, 83, 84, 85), scene.Engine);
+            var handler = scene.Engine.CreateObject("BundleImageHandler").AddComponent<BundleImageHandler>();
+            handler.dictDownloadedImagesBundles["imagesbundle_2"] = pack;
+            handler.StartDownload("2");
             Assert.Equal("", SelectPicturePopup.currentDownload);
             scene.Host.StepSeconds(0.3);
             Assert.Equal("85,84,83,82,81,1,2,3,4,5,6,7,8,9,10", string.Join(",", scene.Ui.PictureNameList));
