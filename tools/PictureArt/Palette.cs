@@ -27,6 +27,15 @@ internal static class Palette
     public const string Tyre = "#6f6480";
     public const string Dusk = "#a9c8ff";
     public const string Wall = "#fff0d6";
+    public const string Snow = "#f4f8ff";
+    public const string Night = "#4a4fb0";
+    public const string Moon = "#fff3b0";
+    public const string Coral = "#ff8a65";
+    public const string Brown = "#a66b3d";
+    public const string Denim = "#5b8def";
+    public const string Teal = "#2ec4b6";
+    public const string Lime = "#c6f06b";
+    public const string Mud = "#d7a86e";
 
     /// <summary>True when tap-to-fill counts the colour: its red must not be written 03, 1D, 3E or 21 to 25.</summary>
     public static bool CountsAsFillColour(string hex)

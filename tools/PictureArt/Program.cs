@@ -5,8 +5,9 @@ namespace TavroPaint.Tools.PictureArt;
 /// <summary>
 /// Writes the pictures of tap-to-fill, half drawing, shape drawing, magic fill and magic draw into the game's
 /// resources: the SVGs the importer reads, the chooser thumbnails (outline renders, 445 x 296, transparent ground),
-/// the surprise pictures' outline and colour renders, their list, and the art that hides them.
-/// Run from the repository root: dotnet run --project tools/PictureArt
+/// the surprise pictures' outline and colour renders, their list, and the art that hides them. With --packs, also
+/// the pictures of the three picture packs and the cross-promotion banners, each into its pack's folder there.
+/// Run from the repository root: dotnet run --project tools/PictureArt [-- --packs folder]
 /// </summary>
 public static class Program
 {
@@ -28,7 +29,10 @@ public static class Program
             return 0;
         }
 
-        var root = args.Length > 0 ? args[0] : FindRoot(Directory.GetCurrentDirectory());
+        var packsAt = Array.IndexOf(args, "--packs");
+        var packs = packsAt >= 0 && packsAt + 1 < args.Length ? args[packsAt + 1] : null;
+        var rest = args.Where((_, i) => packsAt < 0 || (i != packsAt && i != packsAt + 1)).ToArray();
+        var root = rest.Length > 0 ? rest[0] : FindRoot(Directory.GetCurrentDirectory());
         if (root is null)
         {
             Console.Error.WriteLine("Run from inside the repository, or pass its root.");
@@ -37,7 +41,10 @@ public static class Program
 
         var resources = Path.Combine(root, "src", "Game", "Assets", "Resources");
         var failures = 0;
-        foreach (var picture in AutoFillPictures.All())
+        var shipped = AutoFillPictures.All().Select(p => ("", p));
+        // The pack pictures go into the pack folders; their thumbnails stay in the resources like every other.
+        var inPacks = packs is null ? [] : PackPictures.All().Select(p => ("imagesbundle_" + p.Pack, p.Picture));
+        foreach (var (pack, picture) in shipped.Concat(inPacks))
         {
             foreach (var colour in picture.FillColours().Where(c => !Palette.CountsAsFillColour(c)))
             {
@@ -45,9 +52,11 @@ public static class Program
                 failures++;
             }
 
-            Write(resources, "Svg/AutoFillMode/" + picture.Name + ".svg", picture.ColouredSvg());
+            var folder = pack.Length == 0 ? resources : Path.Combine(packs!, pack);
+            var svgPath = pack.Length == 0 ? "Svg/AutoFillMode/" : "";
+            Write(folder, svgPath + picture.Name + ".svg", picture.ColouredSvg());
             var outline = picture.OutlineSvg();
-            Write(resources, "Svg/AutoFillMode/" + picture.Name + "_1.svg", outline);
+            Write(folder, svgPath + picture.Name + "_1.svg", outline);
             failures += Thumb(resources, "Texture/AutoFillMode/" + picture.Name, outline);
             Report("AutoFill", picture);
             foreach (var gap in picture.Uncovered().Where(g => Math.Abs(Clipper2Lib.Clipper.Area(g)) > 1))
@@ -101,6 +110,7 @@ public static class Program
             Write(resources, path, svg);
         }
 
+        if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
         return failures == 0 ? 0 : 1;
     }
 

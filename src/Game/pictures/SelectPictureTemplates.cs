@@ -246,7 +246,7 @@ public static class SelectPictureTemplates
             button.TargetGraphic = image;
             var pack = k;
             button.OnClick.Add(() => popup.OnDownloadButtonClick(button.Transform));
-            var picture = UiFactory.CreateText(image.Transform, "Img_Picture", UiRect.Stretch(16, 16, 14, 50), $"{(pack == 1 ? 40 : 5)} more pictures", 26,
+            var picture = UiFactory.CreateText(image.Transform, "Img_Picture", UiRect.Stretch(16, 16, 14, 50), $"{PicturesInPack(e, pack)} more pictures", 26,
                 new Color(0.3f, 0.3f, 0.55f));
             picture.RaycastTarget = false;
             var pin = UiFactory.CreateRect(image.Transform, "pin", UiRect.HorizontalBand(0, 60, 30));
@@ -263,6 +263,12 @@ public static class SelectPictureTemplates
         popup.DownloadButton_2 = tiles[1];
         popup.DownloadButton_3 = tiles[2];
     }
+
+    /// <summary>How many pictures of the tap-to-fill list a picture pack brings.</summary>
+    private static int PicturesInPack(Engine e, int pack) =>
+        (e.Resources.LoadText("CSV/AutoFillMode") ?? "").Split(',')
+            .Count(n => int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+                        && BundleImageHandler.PackNumberOf(number) == pack);
 
     /// <summary>Stand-in of the confirmation popup: a question with yes and no, yes passed to the chooser that opened it.</summary>
     private static GameObject BuildConfirmation(Engine e)

@@ -24,17 +24,23 @@ internal sealed class JourneyRig : IDisposable
     {
     }
 
-    /// <summary>In the shared window at the given size, in real time.</summary>
+    /// <summary>Headless, with the engine's settings (a pack source, say) and a step on the engine before the launch scene.</summary>
+    public JourneyRig(Func<string, string?>? settings, Action<Engine>? before = null)
+        : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), seed: 11, settings: settings)), 1280, 720, before: before)
+    {
+    }
+
     /// <summary>In the shared window at the given size, in real time; from the launch scene or the game scene.</summary>
     public JourneyRig(SharedWindow window, int width = 1280, int height = 720, bool launch = true)
         : this(new WindowHost(window, width, height), width, height, launch)
     {
     }
 
-    private JourneyRig(JourneyHost host, int width, int height, bool launch = true)
+    private JourneyRig(JourneyHost host, int width, int height, bool launch = true, Action<Engine>? before = null)
     {
         Host = host;
         Host.Engine.Screen.SetSize(width, height);
+        before?.Invoke(Host.Engine);
         if (launch) GameBoot.Configure(Host.Engine);
         else GameSceneBuilder.Build(Host.Engine);
     }
@@ -83,6 +89,24 @@ internal sealed class JourneyRig : IDisposable
         Host.Step(frames);
         Host.Input.SetMouseButton(0, false);
         Host.Step(frames);
+    }
+
+    /// <summary>Drags the mouse between two window points (origin bottom left), then lets the scroll settle.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Host.Input.MoveMouse(from.X, from.Y);
+        Host.Step();
+        Host.Input.SetMouseButton(0, true);
+        Host.Step();
+        for (var k = 1; k <= 12; k++)
+        {
+            var p = Vector2.Lerp(from, to, k / 12f);
+            Host.Input.MoveMouse(p.X, p.Y);
+            Host.Step();
+        }
+
+        Host.Input.SetMouseButton(0, false);
+        Host.StepSeconds(1);
     }
 
     /// <summary>Clicks the middle of a control as it is drawn.</summary>

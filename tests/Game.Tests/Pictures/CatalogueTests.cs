@@ -74,7 +74,9 @@ public class CatalogueTests
         host.Engine.CreateObject("StoreEventManager_Editor");
         host.Engine.CreateObject("ShopController_Editor");
         var ui = host.Engine.CreateObject("GameUIController").AddComponent<GameUIController>();
-        foreach (var (mode, names) in new[] { ("AutoFill", "1,2,3,4,5,6,8,9,10,11,12,13"), ("HalfDrawing", Range(1, 12)), ("ShapeDrawing", Range(1, 12)) })
+        // The picture packs' pictures come first, newest number first, and their thumbnails ship like the others.
+        var packPictures = string.Join(",", Enumerable.Range(61, 12).Concat(Enumerable.Range(81, 10)).Reverse());
+        foreach (var (mode, names) in new[] { ("AutoFill", packPictures + ",1,2,3,4,5,6,8,9,10,11,12,13"), ("HalfDrawing", Range(1, 12)), ("ShapeDrawing", Range(1, 12)) })
         {
             ui.BuildCatalogueOf(mode);
             var list = ui.CatalogueOf(mode)!;

@@ -20,6 +20,9 @@ public partial class ShippedPictureTests
 
     public static readonly string[] AutoFillNames = ["1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "13"];
 
+    /// <summary>The tap-to-fill pictures of the three picture packs, read from the packs as shipped.</summary>
+    public static readonly string[] PackPictureNames = [.. Enumerable.Range(61, 12).Concat(Enumerable.Range(81, 10)).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     public static readonly string[] TwelveNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12"];
 
     /// <summary>The magic-fill pictures: the fifteen every child meets first, "74" to "88", and nine more.</summary>
@@ -40,7 +43,7 @@ public partial class ShippedPictureTests
     public static TheoryData<string> PictureFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var name in AutoFillNames)
+        foreach (var name in AutoFillNames.Concat(PackPictureNames))
         {
             data.Add("Svg/AutoFillMode/" + name + ".svg");
             data.Add("Svg/AutoFillMode/" + name + "_1.svg");
@@ -67,7 +70,7 @@ public partial class ShippedPictureTests
     public static TheoryData<string> Thumbnails()
     {
         var data = new TheoryData<string>();
-        foreach (var name in AutoFillNames)
+        foreach (var name in AutoFillNames.Concat(PackPictureNames))
         {
             data.Add("Texture/AutoFillMode/" + name);
         }
@@ -127,7 +130,7 @@ public partial class ShippedPictureTests
     [MemberData(nameof(AutoFillPictureNames))]
     public void A_tap_to_fill_picture_gives_countable_colours_and_its_outline_only_ink(string name)
     {
-        var coloured = File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + ".svg"));
+        var coloured = PictureText("Svg/AutoFillMode/" + name + ".svg");
         var colours = RgbFill().Matches(coloured).Select(m => m.Groups[1].Value).Distinct().ToList();
         Assert.True(colours.Count >= 3, $"picture {name} has {colours.Count} colours to fill");
         foreach (var rgb in colours)
@@ -137,7 +140,7 @@ public partial class ShippedPictureTests
                 $"picture {name}: the fill rgb({rgb}) would never count as a colour to fill");
         }
 
-        var outline = File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + "_1.svg"));
+        var outline = PictureText("Svg/AutoFillMode/" + name + "_1.svg");
         Assert.DoesNotContain("fill:", outline, StringComparison.Ordinal);
         Assert.All(FillAttribute().Matches(outline), m => Assert.Contains(m.Groups[1].Value, new[] { "none", Ink }));
         Assert.True(Color.TryParseHtml(Ink, out var ink));
@@ -180,7 +183,7 @@ public partial class ShippedPictureTests
     [MemberData(nameof(AutoFillPictureNames))]
     public void A_tap_to_fill_thumbnail_matches_its_outline(string name)
     {
-        var fresh = SvgRaster.RenderToSize(File.ReadAllText(Path.Combine(Resources, "Svg/AutoFillMode/" + name + "_1.svg")), ThumbWidth, ThumbHeight);
+        var fresh = SvgRaster.RenderToSize(PictureText("Svg/AutoFillMode/" + name + "_1.svg"), ThumbWidth, ThumbHeight);
         Assert.NotNull(fresh);
         var shipped = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Resources, "Texture/AutoFillMode/" + name + ".png")));
         Assert.NotNull(shipped);
@@ -213,24 +216,25 @@ public partial class ShippedPictureTests
 
     /// <summary>The catalogue lists are read without trimming, so one stray space or line break makes a bad name.</summary>
     [Theory]
-    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg", 12)]
-    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg", 12)]
-    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png", 12)]
-    [InlineData("CSV/ScratchMode", "Svg/ScratchMode/{0}.svg", 24)]
-    public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern, int count)
+    // Tap to fill lists the picture packs' pictures too; those are not in the resources' folder.
+    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg", 34, 12)]
+    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg", 12, 12)]
+    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png", 12, 12)]
+    [InlineData("CSV/ScratchMode", "Svg/ScratchMode/{0}.svg", 24, 24)]
+    public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern, int count, int inFolder)
     {
         using var stepper = new FrameStepper();
         var text = stepper.Engine.Resources.LoadText(list);
         Assert.NotNull(text);
         var names = text.Split(',');
         Assert.All(names, n => Assert.Matches("^[0-9]+$", n));
-        Assert.All(names, n => Assert.True(File.Exists(Path.Combine(Resources, string.Format(CultureInfo.InvariantCulture, pattern, n))), list + " names " + n));
+        Assert.All(names, n => Assert.True(PictureExists(string.Format(CultureInfo.InvariantCulture, pattern, n)), list + " names " + n));
         Assert.Equal(count, names.Distinct().Count());
         var folder = Path.GetDirectoryName(Path.Combine(Resources, string.Format(CultureInfo.InvariantCulture, pattern, "x")))!;
-        Assert.Equal(count, Directory.GetFiles(folder, "*" + Path.GetExtension(pattern)).Count(f => !f.EndsWith("_1" + Path.GetExtension(pattern), StringComparison.Ordinal)));
+        Assert.Equal(inFolder, Directory.GetFiles(folder, "*" + Path.GetExtension(pattern)).Count(f => !f.EndsWith("_1" + Path.GetExtension(pattern), StringComparison.Ordinal)));
     }
 
-    public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames);
+    public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames.Concat(PackPictureNames));
 
     public static TheoryData<string> HalfPictureNames() => new(TwelveNames);
 
@@ -240,12 +244,42 @@ public partial class ShippedPictureTests
     /// </summary>
     private static string ReadForImport(string file)
     {
-        var text = File.ReadAllText(Path.Combine(Resources, file));
+        var text = PictureText(file);
         return RgbFill().Replace(text, m =>
         {
             var parts = m.Groups[1].Value.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
             return string.Create(CultureInfo.InvariantCulture, $"fill:#{parts[0]:X2}{parts[1]:X2}{parts[2]:X2}FF");
         });
+    }
+
+    /// <summary>A picture file from the resources, or, for a pack picture, from its pack as shipped.</summary>
+    private static string PictureText(string file)
+    {
+        if (PackOf(file) is not { } pack) return File.ReadAllText(Path.Combine(Resources, file));
+        using var opened = TavroPaint.Platform.Web.Pack.Open(Path.Combine(AssetFolders.BesideProgram().Packs, pack + ".zip"), new MemoryLog());
+        return opened.LoadText(Path.GetFileName(file)) ?? throw new FileNotFoundException(file + " is not in " + pack);
+    }
+
+    private static bool PictureExists(string file)
+    {
+        if (PackOf(file) is null) return File.Exists(Path.Combine(Resources, file));
+        try
+        {
+            return PictureText(file).Length > 0;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The pack of a tap-to-fill picture file whose number a picture pack holds.</summary>
+    private static string? PackOf(string file)
+    {
+        if (!file.StartsWith("Svg/AutoFillMode/", StringComparison.Ordinal)) return null;
+        var stem = Path.GetFileNameWithoutExtension(file).Replace("_1", "", StringComparison.Ordinal);
+        var pack = int.TryParse(stem, CultureInfo.InvariantCulture, out var n) ? TavroPaint.App.BundleImageHandler.PackNumberOf(n) : 0;
+        return pack == 0 ? null : "imagesbundle_" + pack;
     }
 
     private static (Svg.Mesh Mesh, MemoryLog Log, List<string> Unsupported) Import(string text)

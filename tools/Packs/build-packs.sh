@@ -1,0 +1,20 @@
+#!/usr/bin/env bash
+# Builds every downloadable pack from its sources in the repository into src/Game/Assets/Packs, where the game finds
+# them when no other pack source is set: the voice packs (lines spoken by espeak-ng), the shared cheers, the
+# founders' speech, the picture packs and banners (tools/PictureArt), and the garden and room placeholders.
+# Needs espeak-ng and sox. Run by hand from the repository root, and commit what it writes:
+#   tools/Packs/build-packs.sh
+set -euo pipefail
+stage=$(mktemp -d)
+trap 'rm -rf "$stage"' EXIT
+out=src/Game/Assets/Packs
+
+for code in de es fr ru hi ar iw ur ja; do
+  tools/VoicePack/make-voices.sh "$code" "$stage/sound_$code/Audio"
+done
+tools/VoicePack/make-cheers.sh "$stage/sound_common/Audio"
+tools/VoicePack/make-speech.sh "$stage/speechfounder/Audio"
+dotnet run --project tools/PictureArt -- --packs "$stage" > /dev/null
+
+rm -f "$out"/*.zip "$out"/*.json
+dotnet run --project tools/Packs/PackAll -- "$stage" "$out"
