@@ -363,7 +363,8 @@ public partial class GameUIController : Behaviour
     internal static bool IsLowStorage(string path, long availableBytes, float requiredSpace, ILog log)
     {
         var megabytes = availableBytes / 1048576L;
-        log.Error("External path|" + path + "|::availableBytesInMB:|" + megabytes + " | " + requiredSpace);
+        // A reading, asked at every start by the pack manager: not an error.
+        log.Info("External path|" + path + "|::availableBytesInMB:|" + megabytes + " | " + requiredSpace);
         return requiredSpace > megabytes;
     }
 

@@ -122,7 +122,7 @@ public sealed class GlobalControllerTests : IDisposable
         var log = new MemoryLog();
         var bytes = (long)(freeMegabytes * 1048576);
         Assert.Equal(low, GameUIController.IsLowStorage("/ext", bytes, 500, log));
-        Assert.Equal($"External path|/ext|::availableBytesInMB:|{bytes / 1048576} | 500", Assert.Single(log.Errors));
+        Assert.Equal($"External path|/ext|::availableBytesInMB:|{bytes / 1048576} | 500", Assert.Single(log.Lines).Message);
     }
 
     [Fact]
