@@ -59,8 +59,8 @@ public sealed class ParentGateStandIn : Behaviour
     {
         var (root, frame) = PopupFrame.Build(engine, ScreenName, 560, 340);
         var gate = root.AddComponent<ParentGateStandIn>();
-        PopupFrame.Label(engine, frame.Transform, "For_Parents", UiRect.Centered(440, 80, 0, 70), "For_Parents", 36);
-        var pass = UiFactory.CreateButton(frame.Transform, "btn_Pass", UiRect.Centered(120, 120, 0, -60),
+        PopupFrame.Label(engine, frame.Transform, "For_Parents", UiRect.Centered(360, 70, 0, 120), "For_Parents", 36);
+        var pass = UiFactory.CreateButton(frame.Transform, "btn_Pass", UiRect.Centered(130, 130, 0, -30),
             sprite: engine.Resources.Load<Sprite>("UI/Badges/badge_tick"));
         pass.OnClick.Add(() => gate.OnPassed(pass.Transform));
         var close = UiFactory.CreateButton(frame.Transform, "btn_close", UiRect.At(new Vector2(1, 1), 86, 86, -40, -40),

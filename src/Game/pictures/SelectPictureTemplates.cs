@@ -246,7 +246,10 @@ public static class SelectPictureTemplates
             button.TargetGraphic = image;
             var pack = k;
             button.OnClick.Add(() => popup.OnDownloadButtonClick(button.Transform));
-            var picture = UiFactory.CreateText(image.Transform, "Img_Picture", UiRect.Stretch(16, 16, 14, 50), $"{PicturesInPack(e, pack)} more pictures", 26,
+            // A glimpse of what the pack brings: the outline of its first picture.
+            if (PicturesInPack(e, pack).FirstOrDefault() is { } first && e.Resources.Load<Texture2D>("Texture/AutoFillMode/" + first) is { } glimpse)
+                UiFactory.CreateRawImage(image.Transform, "Preview", UiRect.Stretch(22, 22, 20, 26), glimpse).RaycastTarget = false;
+            var picture = UiFactory.CreateText(image.Transform, "Img_Picture", UiRect.Stretch(16, 16, 14, 50), $"{PicturesInPack(e, pack).Count} more pictures", 26,
                 new Color(0.3f, 0.3f, 0.55f));
             picture.RaycastTarget = false;
             var pin = UiFactory.CreateRect(image.Transform, "pin", UiRect.HorizontalBand(0, 60, 30));
@@ -264,11 +267,12 @@ public static class SelectPictureTemplates
         popup.DownloadButton_3 = tiles[2];
     }
 
-    /// <summary>How many pictures of the tap-to-fill list a picture pack brings.</summary>
-    private static int PicturesInPack(Engine e, int pack) =>
+    /// <summary>The pictures of the tap-to-fill list that a picture pack brings.</summary>
+    private static List<string> PicturesInPack(Engine e, int pack) =>
         (e.Resources.LoadText("CSV/AutoFillMode") ?? "").Split(',')
-            .Count(n => int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
-                        && BundleImageHandler.PackNumberOf(number) == pack);
+            .Where(n => int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+                        && BundleImageHandler.PackNumberOf(number) == pack)
+            .ToList();
 
     /// <summary>Stand-in of the confirmation popup: a question with yes and no, yes passed to the chooser that opened it.</summary>
     private static GameObject BuildConfirmation(Engine e)
