@@ -123,6 +123,12 @@ GLYPHS = {
                   shape("ellipse", {"cx": "44", "cy": "84", "rx": "12", "ry": "9"}) + shape("ellipse", {"cx": "78", "cy": "76", "rx": "12", "ry": "9"}) +
                   f'<path d="M36 34 L94 92" stroke="{INK}" stroke-width="16" stroke-linecap="round"/>'
                   f'<path d="M36 34 L94 92" stroke="{PAL["tomato"][0]}" stroke-width="7" stroke-linecap="round"/>'),
+    "edit": ("orange", '<g transform="translate(64 60) rotate(45)">' +
+             shape("rect", {"x": "-11", "y": "-34", "width": "22", "height": "46", "rx": "5"}) +
+             shape("rect", {"x": "-11", "y": "-40", "width": "22", "height": "12", "rx": "5"}, fill=PAL["pink"][0]) +
+             shape("path", {"d": "M-11 12 L0 32 L11 12 Z"}, fill="#ffe2b8") +
+             shape("path", {"d": "M-4 25 L0 32 L4 25 Z"}, fill=INK, sw=2) + "</g>"),
+    "add": ("leaf", line_glyph("M64 36 L64 84 M40 60 L88 60", 13)),
     "lock": ("sun", f'<path d="M48 58 L48 46 Q48 30 64 30 Q80 30 80 46 L80 58" fill="none" stroke="{INK}" stroke-width="18" stroke-linecap="round"/>'
              f'<path d="M48 58 L48 46 Q48 30 64 30 Q80 30 80 46 L80 58" fill="none" stroke="{WHITE}" stroke-width="8" stroke-linecap="round"/>' +
              shape("rect", {"x": "38", "y": "54", "width": "52", "height": "38", "rx": "10"}) +
@@ -352,6 +358,45 @@ def badges():
           f'<path d="{letters}" fill="none" stroke="{WHITE}" stroke-width="6" stroke-linecap="round" stroke-linejoin="round"/>'))
 
 
+# ---------- profiles ----------
+
+def profiles():
+    """The profile list's row board, the name field, the confirm button and its tick, a child's face and the hint's hand."""
+    write("UI/Profiles/row_board", svg(360, 80,
+          f'<rect x="8" y="12" width="344" height="64" rx="30" fill="{INK}" opacity="0.18"/>'
+          f'<rect x="6" y="8" width="348" height="64" rx="30" fill="{PAL["sky"][1]}" stroke="{INK}" stroke-width="6"/>'
+          f'<rect x="6" y="6" width="348" height="60" rx="30" fill="{WHITE}" stroke="{INK}" stroke-width="6"/>'
+          f'<path d="M40 18 L200 18" stroke="{PAL["sky"][0]}" stroke-width="6" stroke-linecap="round" opacity="0.45"/>'))
+    write("UI/Profiles/name_field", svg(360, 80,
+          f'<rect x="6" y="6" width="348" height="68" rx="22" fill="{WHITE}" stroke="{INK}" stroke-width="6"/>'
+          f'<path d="M30 20 L330 20" stroke="{INK}" stroke-width="5" stroke-linecap="round" opacity="0.1"/>'))
+    write("UI/Profiles/confirm", round_button("leaf", ""))
+    write("UI/Profiles/tick", svg(80, 80, line_glyph("M18 42 L34 58 L62 24", 12)))
+    m, d = PAL["sky"]
+    write("UI/Profiles/menu_arrow", svg(64, 64,
+          f'<circle cx="32" cy="35" r="26" fill="{d}" stroke="{INK}" stroke-width="5"/>'
+          f'<circle cx="32" cy="31" r="26" fill="{m}" stroke="{INK}" stroke-width="5"/>'
+          + line_glyph("M21 26 L32 38 L43 26", 7)))
+    skin, hair = "#ffd9b8", "#8a5a3c"
+    write("UI/Profiles/child_face", svg(96, 96,
+          f'<ellipse cx="48" cy="90" rx="30" ry="5" fill="{INK}" opacity="0.18"/>'
+          + shape("circle", {"cx": "48", "cy": "50", "r": "36"}, fill=skin, sw=6)
+          + shape("path", {"d": "M14 44 Q16 12 48 12 Q80 12 82 44 Q70 30 56 34 Q44 24 30 36 Q20 34 14 44 Z"}, fill=hair, sw=5)
+          + shape("circle", {"cx": "36", "cy": "52", "r": "5"}, fill=INK, sw=0)
+          + shape("circle", {"cx": "60", "cy": "52", "r": "5"}, fill=INK, sw=0)
+          + f'<circle cx="28" cy="64" r="6" fill="{PAL["pink"][0]}" opacity="0.55"/><circle cx="68" cy="64" r="6" fill="{PAL["pink"][0]}" opacity="0.55"/>'
+          + f'<path d="M38 66 Q48 76 58 66" fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"/>'))
+    # A hand with its finger pointing down, at the add button under it.
+    write("UI/Profiles/hint_pointer", svg(120, 120,
+          '<g transform="translate(60 56) rotate(180)">'
+          + shape("rect", {"x": "-9", "y": "-50", "width": "18", "height": "50", "rx": "9"}, fill=skin, sw=5)
+          + shape("ellipse", {"cx": "-22", "cy": "2", "rx": "9", "ry": "14"}, fill=skin, sw=5)
+          + shape("rect", {"x": "-24", "y": "-12", "width": "48", "height": "40", "rx": "16"}, fill=skin, sw=5)
+          + f'<path d="M-10 0 L10 0 M-10 12 L10 12" stroke="{INK}" stroke-width="4" stroke-linecap="round" opacity="0.5"/>'
+          + shape("rect", {"x": "-22", "y": "26", "width": "44", "height": "18", "rx": "8"}, fill=PAL["sky"][0], sw=5)
+          + "</g>"))
+
+
 # ---------- backgrounds ----------
 
 
@@ -467,6 +512,7 @@ def main():
     write("UI/Panels/tile_locked", tile("stone"))
     controls()
     badges()
+    profiles()
     background_home()
     background_board()
     background_reward("Reward", "#ffd25e", "#ffe38f", 26)

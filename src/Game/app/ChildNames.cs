@@ -8,14 +8,26 @@ namespace TavroPaint.App;
 /// </summary>
 public static class ChildNames
 {
+    /// <summary>The most characters a name field takes: short enough for a row and a file name.</summary>
+    public const int CharacterLimit = 16;
+
     private static readonly string[] SystemDocuments = ["UserData", "ArtGalleryData", "ConnectDots", "ZoruvIzuImageData"];
+
+    /// <summary>Whether a typed character may go into a name: an ASCII letter or digit, or a space.</summary>
+    public static bool IsTypable(char ch) => char.IsAsciiLetterOrDigit(ch) || ch == ' ';
+
+    /// <summary>A name field's check of one typed character: the character, or '\0' to insert nothing.</summary>
+    public static char ValidateTyped(string text, int index, char ch) => IsTypable(ch) ? ch : '\0';
+
+    /// <summary>Whether a field's text can be confirmed: something other than spaces.</summary>
+    public static bool CanConfirm(string? text) => !string.IsNullOrWhiteSpace(text);
 
     public static bool IsAllowed(string? name)
     {
         if (string.IsNullOrEmpty(name) || name.Trim() != name || !FileNames.IsSafe(name)) return false;
         foreach (var ch in name)
         {
-            if (!(char.IsAsciiLetterOrDigit(ch) || ch == ' ')) return false;
+            if (!IsTypable(ch)) return false;
         }
 
         foreach (var document in SystemDocuments)

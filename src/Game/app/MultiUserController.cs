@@ -322,6 +322,13 @@ public sealed partial class MultiUserController : Behaviour
             return;
         }
 
+        // A choice made earlier (the home screen's menu, before the parents' gate) may name a child deleted since.
+        if (isChildChange && !IsListed(childName))
+        {
+            Log.Error($"Refused to make \"{childName}\" the active child: no profile of that name is listed");
+            return;
+        }
+
         if (!isLoadFirstTime) onLoadChildData?.Invoke();
         CurrentActiveChildName = childName;
         Prefs.SetString("CurrentActiveChild", childName);

@@ -46,6 +46,12 @@ public static class RightToLeftConversion
     {
         var value = LocalizationExtention.GetTextFromID(txtID);
         if (value.Length == 0) return;
+        ConvertValue(text, value, code, wrap);
+    }
+
+    /// <summary>Converts a text already in the language (a table text with its placeholders filled) for display.</summary>
+    public static void ConvertValue(Text text, string value, string code, bool wrap)
+    {
         string result;
         if (code == "IW") result = RightToLeftText.CorrectWithLineWrapping_hebrew(value, text.AsLineLayout(), 0);
         else if (wrap && code == "UR") result = RightToLeftText.CorrectWithLineWrapping_Urdu(value, text.AsLineLayout(), 0);

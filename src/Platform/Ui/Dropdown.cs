@@ -9,7 +9,8 @@ public sealed record OptionData(string Text, Sprite? Image = null);
 /// <summary>
 /// A control showing the chosen option; pressed, it opens a list "Dropdown List" over everything, with a
 /// full-screen "Blocker" below it that closes the list when touched. Choosing an option closes the list and raises
-/// <see cref="OnValueChanged"/> with its index.
+/// <see cref="OnValueChanged"/> with its index (only when it is another option); <see cref="OnOptionClicked"/> is raised
+/// for every option chosen, the shown one too.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
@@ -22,13 +23,25 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     public Text? CaptionText { get; set; }
     public Image? CaptionImage { get; set; }
     public Signal<int> OnValueChanged { get; } = new();
+
+    /// <summary>An option was chosen from the open list, after <see cref="OnValueChanged"/> and before the list closes.</summary>
+    public Signal<int> OnOptionClicked { get; } = new();
     public float ItemHeight { get; set; } = 56;
     public int MaxVisibleItems { get; set; } = 6;
     public Color ListColor { get; set; } = Color.White;
+
+    /// <summary>The list's background; sliced when it has borders. None: a plain rectangle of <see cref="ListColor"/>.</summary>
+    public Sprite? ListSprite { get; set; }
+
+    /// <summary>Space between the list's edge and its items.</summary>
+    public float ListPadding { get; set; }
     public Color ItemTextColor { get; set; } = Color.Black;
     public int ItemFontSize { get; set; } = 26;
     public bool IsExpanded => _list is { IsDestroyed: false };
     public GameObject? ListObject => IsExpanded ? _list : null;
+
+    /// <summary>The full-screen catcher under the open list that closes it when touched.</summary>
+    public GameObject? BlockerObject => IsExpanded ? _blocker : null;
 
     public int Value
     {
@@ -102,17 +115,20 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         var width = bottomRight.X - bottomLeft.X;
         var visible = Math.Clamp(Options.Count, 1, Math.Max(1, MaxVisibleItems));
         var listRect = new UiRect(UiRect.Middle, UiRect.Middle, new Vector2((bottomLeft.X + bottomRight.X) / 2, bottomLeft.Y),
-            new Vector2(width, visible * ItemHeight), new Vector2(0.5f, 1f));
-        var list = UiFactory.CreateImage(root.Transform, "Dropdown List", listRect, ListColor);
+            new Vector2(width, visible * ItemHeight + 2 * ListPadding), new Vector2(0.5f, 1f));
+        var list = UiFactory.CreateImage(root.Transform, "Dropdown List", listRect, ListColor, ListSprite,
+            ListSprite is { Border: var border } && border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple);
         _list = list.GameObject;
         var lc = _list.AddComponent<Canvas>();
         lc.OverrideSorting = true;
         lc.SortingOrder = ListSortingOrder;
-        _list.AddComponent<RectMask>();
         var scroll = _list.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
-        var content = UiFactory.CreateRect(_list.Transform, "Content", UiRect.HorizontalBand(1, Options.Count * ItemHeight));
+        var viewport = UiFactory.CreateRect(_list.Transform, "Viewport", UiRect.Stretch(ListPadding, ListPadding, ListPadding, ListPadding));
+        viewport.GameObject.AddComponent<RectMask>();
+        scroll.Viewport = viewport;
+        var content = UiFactory.CreateRect(viewport, "Content", UiRect.HorizontalBand(1, Options.Count * ItemHeight));
         scroll.Content = content;
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildControlWidth = layout.ChildControlHeight = true;
@@ -122,7 +138,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
-            var bg = UiFactory.CreateImage(content, "Item " + i + ": " + Options[i].Text, UiRect.Centered(width, ItemHeight), Color.Clear);
+            var bg = UiFactory.CreateImage(content, "Item " + i + ": " + Options[i].Text, UiRect.Centered(width - 2 * ListPadding, ItemHeight), Color.Clear);
             bg.GameObject.AddComponent<LayoutElement>().PreferredHeight = ItemHeight;
             var toggle = bg.GameObject.AddComponent<Toggle>();
             toggle.TargetGraphic = bg;
@@ -151,6 +167,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
     private void OnItemChosen(int index)
     {
         Value = index;
+        OnOptionClicked.Invoke(index, e => Engine.Log.Error($"Option handler of {Name} failed: {e}"));
         Hide();
         Select();
     }
