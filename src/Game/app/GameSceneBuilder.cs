@@ -28,6 +28,7 @@ public static class GameSceneBuilder
         var home = HomeScreenTemplate.Build(uiCanvas.Transform).GameObject;
         home.AddComponent<MainScreenNavigation>();
         QuitGamePopup.RegisterTemplate(engine);
+        ProfileScreenTemplates.Register(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 

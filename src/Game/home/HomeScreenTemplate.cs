@@ -138,6 +138,8 @@ public static class HomeScreenTemplate
             screen.stylusIcon[i]!.SetActive(false);
         }
 
+        // Last, so that its backdrop lies over everything else on the home screen while its list is open.
+        UserMenuTemplate.Build(safe);
         return screen;
     }
 

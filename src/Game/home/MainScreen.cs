@@ -264,5 +264,5 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
     // ---- back key ----
 
     /// <summary>Always lets the stack act: on the home screen it offers the quit confirmation.</summary>
-    public bool OnBackButton() => true;
+    public bool OnBackButton() => GetComponentInChildren<MainScreenUserPopup>()?.CloseOnBack() != true;
 }
