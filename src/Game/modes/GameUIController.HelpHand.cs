@@ -9,8 +9,8 @@ public partial class GameUIController
     /// <summary>The animator of the tutorial hand last handed out.</summary>
     public Animator? anim;
 
-    // Stand-in until the drawing-screen help lands: the shared tap hand from its template under the drawing canvas,
-    // none while one is showing; its "hand_click" animator, or none without a template.
+    // The shared tap hand from its template under the drawing canvas, none while one is showing; its "hand_click"
+    // animator, which waits hidden until its owner sets the trigger of what to show.
     public Animator? SpwanHelpContent(bool isOther)
     {
         if (Engine.Find("Hand_ClickParent") is not null) return null;

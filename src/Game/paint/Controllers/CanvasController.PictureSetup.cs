@@ -229,7 +229,7 @@ public sealed partial class CanvasController
         {
             IsSpineAnimCalled = true;
             mask?.SetActive(true);
-            StartLionAnimTimer();
+            StopStartLionAnimation();
         }
         else
         {

@@ -536,11 +536,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     }
 
     /// <summary>Arms the mascot's idle appearances: 18 s, then every 18 s.</summary>
-    public void StartLionAnimTimer()
-    {
-        CancelInvoke(nameof(ShowLionAnim));
-        InvokeRepeating(nameof(ShowLionAnim), 18f, 18f);
-    }
+    public void StartLionAnimTimer() => StopStartLionAnimation();
 
     public void ShowLionAnim()
     {

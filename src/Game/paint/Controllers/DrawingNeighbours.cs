@@ -136,6 +136,12 @@ public class DrawingNeighbours : IPaintModeState
 
     // ---- tool panel ----
     public virtual bool HasToolPanel { get; set; }
+
+    /// <summary>The tool panel's own tutorial hand is up.</summary>
+    public virtual bool ToolPanelHelpShowing { get; set; }
+
+    /// <summary>The holder of the drawing screen's Next button, where the hand that points at Next goes.</summary>
+    public virtual Transform? NextButton { get; set; }
     public virtual bool isSpwanGameplayShareContentAfterHandHelp { get; set; }
 
     public virtual void StopHalfDrawingHelp() => Calls.Add(nameof(StopHalfDrawingHelp));

@@ -300,6 +300,18 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => base.HasToolPanel = value;
     }
 
+    public override bool ToolPanelHelpShowing
+    {
+        get => CommonMode.Instance?.anim is { IsDestroyed: false } || base.ToolPanelHelpShowing;
+        set => base.ToolPanelHelpShowing = value;
+    }
+
+    public override Transform? NextButton
+    {
+        get => GamePlayUI.Instance?.nextButtonTransform ?? base.NextButton;
+        set => base.NextButton = value;
+    }
+
     public override void ShowCheckMarkHelp()
     {
         base.ShowCheckMarkHelp();
