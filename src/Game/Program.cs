@@ -13,5 +13,5 @@ var options = new WindowOptions
 };
 
 using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);
-GameBoot.Configure(host.Engine);
+GameBoot.Configure(host.Engine, Environment.GetEnvironmentVariable(TavroPaint.Garden.BoardTestScreen.SwitchName));
 host.Run();

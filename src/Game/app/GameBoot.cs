@@ -8,10 +8,15 @@ public static class GameBoot
     public const int LaunchScene = 0;
     public const int GameScene = 1;
 
-    public static void Configure(Engine engine)
+    /// <summary>The finger-paint board on its own, until the toy garden places it.</summary>
+    public const int BoardTestScene = 2;
+
+    /// <summary>Starts on the launch scene, or on the named test screen ("board").</summary>
+    public static void Configure(Engine engine, string? testScreen = null)
     {
         engine.Scenes.Register(LaunchScene, App.LaunchScene.Build);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
-        engine.Scenes.LoadNow(LaunchScene);
+        engine.Scenes.Register(BoardTestScene, Garden.BoardTestScreen.Build);
+        engine.Scenes.LoadNow(testScreen == Garden.BoardTestScreen.SwitchValue ? BoardTestScene : LaunchScene);
     }
 }

@@ -10,7 +10,7 @@ namespace TavroPaint.Modes;
 /// <summary>
 /// The pointing hands of the drawing screen: the tap hand handed out as help content ("Hand_ClickParent") and the
 /// hand that points at Next ("Hand_Obj"). Both carry a "hand_click" animator that waits hidden until a trigger
-/// says what to show: a tap for tap to fill, Next and the gallery button, a rub for the magic pictures.
+/// says what to show: a tap for tap to fill, Next and the gallery button, taps and a rub for the magic pictures.
 /// </summary>
 public static class HelpHandTemplates
 {
@@ -97,15 +97,19 @@ public static class HelpHandTemplates
             .Add("hand-2", ClipProperty.ScaleY, Keys((0, 0.3f), (0.45f, 0.3f), (1.0f, 1.2f), (1.2f, 1.2f)));
     }
 
-    // The finger rubs to and fro over the picture, the way magic water brings it out.
+    // The finger taps the picture twice, the way a balloon or a gift is popped, then rubs to and fro over it, the
+    // way magic water brings the picture out.
     private static AnimationClip Rub()
     {
         var (x, y) = (TipOffset.X, TipOffset.Y);
         return new AnimationClip("Rub") { Loop = true }
-            .Add("hand-1", ClipProperty.Alpha, AnimationCurve.Constant(0, 1.8f, 1))
-            .Add("hand-1", ClipProperty.AnchoredX, Keys((0, x - 80), (0.9f, x + 80), (1.8f, x - 80)))
-            .Add("hand-1", ClipProperty.AnchoredY, Keys((0, y), (0.45f, y + 14), (0.9f, y), (1.35f, y + 14), (1.8f, y)))
-            .Add("hand-1", ClipProperty.Rotation, Keys((0, 8), (0.9f, -8), (1.8f, 8)))
-            .Add("hand-2", ClipProperty.Alpha, AnimationCurve.Constant(0, 1.8f, 0));
+            .Add("hand-1", ClipProperty.Alpha, AnimationCurve.Constant(0, 3.4f, 1))
+            .Add("hand-1", ClipProperty.AnchoredY, Keys((0, y - 22), (0.3f, y), (0.55f, y - 16), (0.85f, y), (1.2f, y),
+                (1.6f, y + 14), (2.0f, y), (2.4f, y + 14), (2.8f, y), (3.4f, y - 22)))
+            .Add("hand-1", ClipProperty.AnchoredX, Keys((0, x), (1.2f, x), (1.6f, x - 70), (2.4f, x + 70), (2.8f, x), (3.4f, x)))
+            .Add("hand-1", ClipProperty.Rotation, Keys((0, 0), (1.2f, 0), (1.6f, 8), (2.4f, -8), (2.8f, 0), (3.4f, 0)))
+            .Add("hand-2", ClipProperty.Alpha, Keys((0, 0), (0.28f, 0), (0.3f, 1), (0.6f, 0), (0.83f, 0), (0.85f, 1), (1.15f, 0), (3.4f, 0)))
+            .Add("hand-2", ClipProperty.ScaleX, Keys((0, 0.3f), (0.3f, 0.3f), (0.6f, 1.1f), (0.84f, 0.3f), (1.15f, 1.1f), (3.4f, 1.1f)))
+            .Add("hand-2", ClipProperty.ScaleY, Keys((0, 0.3f), (0.3f, 0.3f), (0.6f, 1.1f), (0.84f, 0.3f), (1.15f, 1.1f), (3.4f, 1.1f)));
     }
 }
