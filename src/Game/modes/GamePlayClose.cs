@@ -158,7 +158,7 @@ public sealed class GamePlayClose : Behaviour
         canvas?.SetCaptureCamera(true);
         StartTask(CloseCamera());
         Engine.Find("GameplayShareContent")?.SetActive(false);
-        if (GameUIController.Instance?.GamePlayCanvas?.Transform.Find(GamePlayUI.HandClickParent) is { } hand)
+        if (GameUIController.Instance?.GamePlayScreen?.Find(GamePlayUI.HandClickParent) is { } hand)
             Engine.Destroy(hand.GameObject);
     }
 

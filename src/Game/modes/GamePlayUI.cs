@@ -304,7 +304,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         OnNextClickedEvent?.Invoke();
         LiveCanvas?.SetCaptureCamera(true);
         var mode = Mode;
-        if (mode.Contains("ScratchMode_2", StringComparison.Ordinal)) DestroyHand(Global?.GamePlayCanvas?.Transform);
+        if (mode.Contains("ScratchMode_2", StringComparison.Ordinal)) DestroyHand(Global?.GamePlayScreen);
         StartTask(OnChangeAndMoveBackground());
         StartTask(CloseCamera());
         if (!pressed.IsDestroyed && pressed.Transform.Parent?.Find("Hand_Obj") is { } hand) Engine.Destroy(hand.GameObject);
@@ -652,7 +652,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         if (LiveCanvas is not null) Invoke(nameof(SetParentOfLimnara), 1f);
         LiveCanvas?.SetCaptureCamera(true);
         StartTask(CloseCamera());
-        DestroyHand(Global?.GamePlayCanvas?.Transform);
+        DestroyHand(Global?.GamePlayScreen);
         return true;
     }
 

@@ -1,10 +1,18 @@
 using TavroPaint.Platform.Animation;
+using TavroPaint.Modes;
+using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.App;
 
 public partial class GameUIController
 {
     public const string HelpHandTemplate = "Prefabs/GamePlayAnimation/Hand_ClickParent";
+
+    /// <summary>
+    /// The drawing screen's own canvas where there is one, else the drawing screen itself: where help hands and the
+    /// pen popup go, and where the child's first stroke looks for them.
+    /// </summary>
+    public Transform? GamePlayScreen => GamePlayCanvas?.Transform ?? GamePlayUI.Instance?.Transform;
 
     /// <summary>The animator of the tutorial hand last handed out.</summary>
     public Animator? anim;
@@ -14,7 +22,7 @@ public partial class GameUIController
     public Animator? SpwanHelpContent(bool isOther)
     {
         if (Engine.Find("Hand_ClickParent") is not null) return null;
-        var parent = GamePlayCanvas?.Transform ?? UICanvas?.Transform;
+        var parent = GamePlayScreen ?? UICanvas?.Transform;
         if (parent is null || StackManager.Instance is not { } stack || Engine.Resources.LoadTemplate(HelpHandTemplate) is null) return null;
         var hand = stack.SpawnPrefabFromResources(HelpHandTemplate, true, parent, false);
         anim = hand?.Transform.FindDeep("hand_click")?.GameObject.GetComponent<Animator>();

@@ -25,8 +25,9 @@ public sealed partial class CanvasController
             if (help.Transform.Parent is { } parent) parent.LocalPosition = new Vector3(50, -50, 0);
         }
 
-        // Our hand only points and paints nothing, so there is no demonstration stroke for the child's first touch to
-        // wipe: the help-done flag, which clears the canvas at that touch, stays down and the lines stay on the paper.
+        // Our hand only points and paints nothing, so there is no demonstration stroke to take back: the help-done
+        // flag, which wipes the canvas back to its start just after the child's first touch (and with it the start of
+        // that stroke), stays down.
         LineConfig.Color.Alpha = 1;
         SelectedParticle = null;
         n.EnableInput();

@@ -197,7 +197,7 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
 
     public override Transform? GamePlayCanvas
     {
-        get => Global?.GamePlayCanvas?.Transform ?? base.GamePlayCanvas;
+        get => Global?.GamePlayScreen ?? base.GamePlayCanvas;
         set => base.GamePlayCanvas = value;
     }
 
