@@ -376,10 +376,13 @@ public sealed class ProfileHintAndKeyboardTests
 
         rig.PressKey(Key.Return);
         Assert.False(screen.HintImage!.ActiveSelf);
+        // The focus starts on the active child's toggle, which the list keeps in sight.
         Assert.Equal("Toggle", rig.Focused?.Name);
-        Assert.Equal("Ben", rig.Focused!.Transform.Parent!.Name);
+        Assert.Equal("Anna", rig.Focused!.Transform.Parent!.Name);
 
-        // Down to Anna's row, right to her edit button, down to add, and Enter opens the add popup.
+        // Up to Ben's row and back, right to Anna's edit button, down to add, and Enter opens the add popup.
+        rig.PressKey(Key.UpArrow);
+        Assert.Equal("Ben", rig.Focused!.Transform.Parent!.Name);
         rig.PressKey(Key.DownArrow);
         Assert.Equal("Anna", rig.Focused!.Transform.Parent!.Name);
         rig.PressKey(Key.RightArrow);

@@ -46,6 +46,8 @@ public class WidgetTests
         dd.AddOptions(["Ana", "Bo", "Cy"]);
         var chosen = new List<int>();
         dd.OnValueChanged.Add(chosen.Add);
+        var clicked = new List<int>();
+        dd.OnOptionClicked.Add(clicked.Add);
         kit.Stepper.Step();
         kit.Click(new Vector2(568, 520));
         Assert.NotNull(kit.Engine.Find("Dropdown List"));
@@ -54,7 +56,16 @@ public class WidgetTests
         kit.Click(new Vector2(568, 520 - 30 - dd.ItemHeight * 1.5f));
         kit.Stepper.Step();
         Assert.Equal([1], chosen);
+        Assert.Equal([1], clicked);
         Assert.Equal("Bo", dd.CaptionText.Value);
+        Assert.Null(kit.Engine.Find("Dropdown List"));
+
+        // Choosing the shown option again is no change of value, but it is reported as a choice.
+        kit.Click(new Vector2(568, 520));
+        kit.Click(new Vector2(568, 520 - 30 - dd.ItemHeight * 1.5f));
+        kit.Stepper.Step();
+        Assert.Equal([1], chosen);
+        Assert.Equal([1, 1], clicked);
         Assert.Null(kit.Engine.Find("Dropdown List"));
 
         kit.Click(new Vector2(568, 520));
@@ -62,6 +73,7 @@ public class WidgetTests
         kit.Stepper.Step();
         Assert.Null(kit.Engine.Find("Blocker"));
         Assert.Equal([1], chosen);
+        Assert.Equal([1, 1], clicked);
 
         kit.Click(new Vector2(568, 520));
         Assert.NotNull(kit.Engine.Find("Dropdown List"));

@@ -3,7 +3,7 @@ using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.App;
 
-/// <summary>The profile screen's keyboard focus: the hint, the rows' three controls, then add, share and close.</summary>
+/// <summary>The profile screen's keyboard focus: the hint, the rows' three controls (the active child's toggle first), then add, share and close.</summary>
 public sealed partial class AddEditUserPopUp
 {
     public Button? btnShare, btnClose;
@@ -26,6 +26,7 @@ public sealed partial class AddEditUserPopUp
         var addOrShare = Addbtn is { ActiveSelf: true } ? (Selectable?)add : share;
 
         var rows = new List<Selectable[]>();
+        var activeRow = 0;
         if (OptionSelection is not null)
         {
             foreach (var child in OptionSelection.Children)
@@ -36,6 +37,7 @@ public sealed partial class AddEditUserPopUp
                 var edit = row.Transform.Find("btn_EditStudentName")?.GameObject.GetComponent<Button>();
                 var delete = DeleteButtonOf(row);
                 if (toggle is null || edit is null || delete is null) continue;
+                if (row.Name == CurrentChildName) activeRow = rows.Count;
                 rows.Add([toggle, edit, delete]);
             }
         }
@@ -53,7 +55,7 @@ public sealed partial class AddEditUserPopUp
                 var up = r > 0 ? rows[r - 1][c] : close;
                 var down = r < rows.Count - 1 ? rows[r + 1][c] : addOrShare;
                 ProfileScreensUi.Link(rows[r][c], up, down, rows[r][(c + 2) % 3], rows[r][(c + 1) % 3]);
-                ProfileScreensUi.AddRow(nav, rows[r][c], isDefault: r == 0 && c == 0);
+                ProfileScreensUi.AddRow(nav, rows[r][c], isDefault: r == activeRow && c == 0);
                 if (rows[r][c].GameObject.GetComponent<SelectScrollObject>() is null)
                 {
                     var follow = rows[r][c].GameObject.AddComponent<SelectScrollObject>();
