@@ -12,7 +12,7 @@ namespace TavroPaint.App;
 /// Choosing another child goes through the parents' gate, which makes that child active once it is passed. Shown
 /// once a grown-up has confirmed a name in a profile popup.
 /// </summary>
-public sealed class MainScreenUserPopup : Behaviour
+public sealed partial class MainScreenUserPopup : Behaviour
 {
     public Dropdown? DropDownBtn;
     public List<string> userName = new();
@@ -90,7 +90,11 @@ public sealed class MainScreenUserPopup : Behaviour
         return true;
     }
 
-    public void OnSelectClick(BaseEventData? e) => CloseDropDown();
+    public void OnSelectClick(BaseEventData? e)
+    {
+        _chosenFrame = Engine.Time.FrameCount;
+        CloseDropDown();
+    }
 
     public void OnBlackBgClick() => CloseDropDown();
 
