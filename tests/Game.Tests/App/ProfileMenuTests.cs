@@ -33,7 +33,8 @@ public sealed class ProfileMenuTests
         {
             var gate = GameObject.CreateDetached(engine, ParentSectionScript.ScreenName, ui: true);
             UiRect.Stretch().ApplyTo(gate.RectTransform!);
-            gate.AddComponent<ParentSectionScript>();
+            // Switched off: the gate's own question and keys stay out of the way; the menu only sets its flag.
+            gate.AddComponent<ParentSectionScript>().Enabled = false;
             gate.AddComponent<FakeGate>();
             return gate;
         });
