@@ -203,21 +203,43 @@ public partial class GameUIController
     private void AddAutoFill(HashSet<string> known, List<ImageData> list)
     {
         var downloaded = Engine.Prefs.GetString("DownloadedImageBundlesList", "");
+        var saved = SavedPictureNames("AutoFill");
         for (var n = 1; n <= 110; n++)
         {
             if (n is 7 or 15 or 19 or 23) continue;
             var name = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (Holds(list, name) || !known.Contains(name)) continue;
+            // A picture ended with colours still to fill is indexed as not filled, so the saved pictures above left it
+            // out; the run that saved it showed the child's painting in its place, and so does every later run.
+            var painted = saved.Contains(name);
             var pack = PackOfAutoFill(n);
             if (pack == 0)
             {
-                list.Add(new ImageData(name, false, false, 2, false, true));
+                list.Add(new ImageData(name, painted, false, 2, false, true));
                 continue;
             }
 
             var isDownloaded = downloaded.Contains((char)('0' + pack));
-            list.Insert(0, new ImageData(name, false, false, 2, false, isDownloaded));
+            list.Insert(0, new ImageData(name, painted, false, 2, false, isDownloaded));
         }
+    }
+
+    /// <summary>The base names of the PNGs saved in a mode folder (none when it is missing or unreadable).</summary>
+    private HashSet<string> SavedPictureNames(string folder)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var path = Path.Combine(GetPersistentPath, folder);
+        if (!Directory.Exists(path)) return names;
+        try
+        {
+            foreach (var file in Directory.GetFiles(path, "*.png")) names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Catalogue: could not list {folder}: {e.Message}");
+        }
+
+        return names;
     }
 
     private static void AddScratch(HashSet<string> known, List<ImageData> list)

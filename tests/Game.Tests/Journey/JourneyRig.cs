@@ -19,8 +19,9 @@ namespace TavroPaint.Game.Tests.Journey;
 internal sealed class JourneyRig : IDisposable
 {
     /// <summary>Headless, under the frame stepper with its fake clock.</summary>
-    public JourneyRig()
-        : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), seed: 11)), 1280, 720)
+    /// <param name="dataRoot">The data folder; a given one outlives the rig, so a second rig can start on it again.</param>
+    public JourneyRig(string? dataRoot = null)
+        : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), dataRoot, seed: 11)), 1280, 720)
     {
     }
 
