@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Synthesises the game's click, swap, jingles and music loops with sox into Resources/Audio.
+# Synthesises the game's click, swap, jingles, music loops and the drawing screen's effects with sox into Resources/Audio.
 # Every sound is made here from sine, triangle and pluck tones: nothing is sampled.
 # Run from the repository root: tools/VoicePack/make-sounds.sh
 set -euo pipefail
@@ -95,6 +95,25 @@ mix "$out/Rainbow.ogg" -6 "$work/m.wav"
 line "$work/m.wav" 140 pluck G4:1 C5:1 E5:1 D5:1 G5:3
 line "$work/b.wav" 140 sine C3:7
 mix "$out/LogoJingle.ogg" -4 "$work/m.wav" "$work/b.wav"
+
+# Tap to fill: a round water bloop that rises, and a smaller bubble after it.
+sox -n -r $rate -c 1 "$work/f1.wav" synth 0.13 sine 300-820 fade q 0.004 0.13 0.08
+sox -n -r $rate -c 1 "$work/f2.wav" synth 0.09 sine 620-1240 fade q 0.004 0.09 0.06 vol 0.5
+sox "$work/f1.wav" "$work/f2.wav" "$work/fill.wav" norm -5
+sox "$work/fill.wav" -C 2 "$out/TapFill.ogg"
+# A dot collected: a bright two-note chime with a ringing tail.
+sox -n -r $rate -c 1 "$work/d1.wav" synth 0.09 sine 1318.5 sine 2637 fade p 0.002 0.09 0.07
+sox -n -r $rate -c 1 "$work/d2.wav" synth 0.3 sine 1975.5 sine 3951 fade p 0.002 0.3 0.27
+sox "$work/d1.wav" "$work/d2.wav" "$work/dot.wav" norm -6
+sox "$work/dot.wav" -C 2 "$out/DotCollect.ogg"
+# A colour, a size or a sticker picked on the tool panel: a soft little pop.
+sox -n -r $rate -c 1 "$work/pop.wav" synth 0.07 sine 520-1180 fade q 0.002 0.07 0.055 norm -7
+sox "$work/pop.wav" -C 2 "$out/ColourTap.ogg"
+# A picture picked in a chooser: two quick notes going up, a happy "this one!".
+sox -n -r $rate -c 1 "$work/p1.wav" synth 0.06 triangle 1046.5 fade q 0.003 0.06 0.04
+sox -n -r $rate -c 1 "$work/p2.wav" synth 0.14 triangle 1568 fade q 0.003 0.14 0.11
+sox "$work/p1.wav" "$work/p2.wav" "$work/pick.wav" norm -6
+sox "$work/pick.wav" -C 2 "$out/PictureTap.ogg"
 
 du -ch "$out"/*.ogg | tail -1
 

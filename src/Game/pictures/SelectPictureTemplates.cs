@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -47,6 +48,7 @@ public static class SelectPictureTemplates
             Art(e, "Panels/popup_frame")?.WithBorder(60, 60, 60, 60), ImageType.Sliced);
         var inner = UiFactory.CreateRect(panel.Transform, "MainContent", UiRect.Stretch());
         var popup = root.AddComponent<SelectPicturePopup>();
+        popup.ClickedSound = AudioSystem.Clip(e, "Audio/PictureTap");
         root.AddComponent<ExplicitKeyboardNavigation>();
 
         // The combined choosers keep the left of the header for their option pair.

@@ -28,6 +28,13 @@ public sealed class AudioSystem : IFrameSystem
         return system;
     });
 
+    /// <summary>A clip from the engine's resources ("Audio/Click"), its loader made ready first; null when missing.</summary>
+    public static AudioClip? Clip(Engine engine, string path)
+    {
+        Of(engine);
+        return engine.Resources.Load<AudioClip>(path);
+    }
+
     /// <summary>Lets a resource store load clips ("Audio/Click" finds Audio/Click.ogg or .wav).</summary>
     public static void Register(ResourceStore store) => store.RegisterLoader<AudioClip>([".ogg", ".wav"], AudioClip.Load);
 

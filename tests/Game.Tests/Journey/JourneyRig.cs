@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -20,8 +21,9 @@ internal sealed class JourneyRig : IDisposable
 {
     /// <summary>Headless, under the frame stepper with its fake clock.</summary>
     /// <param name="dataRoot">The data folder; a given one outlives the rig, so a second rig can start on it again.</param>
-    public JourneyRig(string? dataRoot = null)
-        : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), dataRoot, seed: 11)), 1280, 720)
+    /// <param name="sound">The sound output, when a test listens to what the game plays.</param>
+    public JourneyRig(string? dataRoot = null, IAudioBackend? sound = null)
+        : this(new StepperHost(Stepper(dataRoot, sound)), 1280, 720)
     {
     }
 
@@ -29,6 +31,13 @@ internal sealed class JourneyRig : IDisposable
     public JourneyRig(Func<string, string?>? settings, Action<Engine>? before = null)
         : this(new StepperHost(new FrameStepper(AssetFolders.BesideProgram(), seed: 11, settings: settings)), 1280, 720, before: before)
     {
+    }
+
+    private static FrameStepper Stepper(string? dataRoot, IAudioBackend? sound)
+    {
+        var stepper = new FrameStepper(AssetFolders.BesideProgram(), dataRoot, seed: 11);
+        if (sound is not null) stepper.Engine.Services.Register(sound);
+        return stepper;
     }
 
     /// <summary>In the shared window at the given size, in real time; from the launch scene or the game scene.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Paint.Data;
 using TavroPaint.Paint.Limnara.Tools;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -65,6 +66,7 @@ public static class FillColorsModeTemplate
         panel.StampBrush = Load("sticker");
         panel.InkBrush = Load("watercolor");
         panel.black_TextureForDraw = engine.Resources.Load<Texture2D>("UI/Panel/black_line");
+        panel.ButtonTapSound = AudioSystem.Clip(engine, "Audio/ColourTap");
 
         var right = new Vector2(1, 0.5f);
         var back = UiFactory.CreateImage(root.Transform, "PanelBack", new UiRect(right, right, new Vector2(-4, 0), new Vector2(ToolSize + 16 + ListWidth, 600), new Vector2(1, 0.5f)),

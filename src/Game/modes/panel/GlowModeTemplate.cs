@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Paint.Data;
+using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -54,6 +55,7 @@ public static class GlowModeTemplate
         panel.EraserBrush = BrushLibrary.Load(engine.Resources, "Brushes/eraser", log);
         panel.BrushWithoutRegion = BrushLibrary.Load(engine.Resources, "Brushes/ink", log);
         panel.black_TextureForDraw = engine.Resources.Load<Texture2D>("UI/Panel/black_line");
+        panel.ButtonTapSound = AudioSystem.Clip(engine, "Audio/ColourTap");
         var right = new Vector2(1, 0.5f);
         var content = UiFactory.CreateRect(root.Transform, "Content", new UiRect(right, right, new Vector2(-20, 0), new Vector2(ItemSize + 16, 560), new Vector2(1, 0.5f)));
         // The board behind the colours travels with them wherever the list rests.

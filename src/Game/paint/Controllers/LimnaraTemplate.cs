@@ -50,6 +50,8 @@ public static class LimnaraTemplate
         var canvas = canvasObject.AddComponent<CanvasController>();
         canvas.patternbrush = BrushLibrary.Load(engine.Resources, "Brushes/pattern", log);
         BindSurpriseContent(engine, canvas);
+        canvas.taptofill = AudioSystem.Clip(engine, "Audio/TapFill");
+        canvas.dotCollect = AudioSystem.Clip(engine, "Audio/DotCollect");
 
         var board = engine.CreateObject("pattern_bg", root.Transform);
         board.Layer = CanvasStandIn.PictureLayer;
