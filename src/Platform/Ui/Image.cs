@@ -47,6 +47,12 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Fills the rectangle without stretching the sprite: what does not fit is cropped (simple images).</summary>
+    public bool CropToFill { get; set; }
+
+    /// <summary>Where a crop keeps the sprite: (0, 0) its bottom left, (0.5, 0.5) its middle, (1, 1) its top right.</summary>
+    public Vector2 CropFocus { get; set; } = new(0.5f, 0.5f);
+
     /// <summary>Multiplies the design size of the sprite's borders in sliced mode.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
@@ -94,6 +100,7 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
                 AddLinearFill(mesh, r, uvMin, uvMax, color);
                 break;
             default:
+                if (CropToFill && Sprite is not null) (uvMin, uvMax) = AspectCrop.Cover(uvMin, uvMax, Sprite.Rect.Size, r.Size, CropFocus);
                 mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, color);
                 break;
         }
@@ -261,12 +268,78 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, in normalised coordinates with the origin at the bottom left.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>Fills the rectangle without stretching the texture: what does not fit is cropped.</summary>
+    public bool CropToFill { get; set; }
+
+    /// <summary>Where a crop keeps the texture: (0.5, 0.5) its middle.</summary>
+    public Vector2 CropFocus { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Rounds the corners by this radius in design units, so the picture fits a rounded frame.</summary>
+    public float CornerRadius { get; set; }
+
     protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {
         var r = LocalRect;
         if (r.Width <= 0 || r.Height <= 0) return;
         mesh.Texture = Texture?.GetGpuTexture(info.Graphics);
         var u = UvRect;
-        mesh.AddQuad(r.Min, r.Max, new Vector2(u.XMin, 1f - u.YMin), new Vector2(u.XMax, 1f - u.YMax), ToColor32(Color));
+        var uvMin = new Vector2(u.XMin, 1f - u.YMin);
+        var uvMax = new Vector2(u.XMax, 1f - u.YMax);
+        if (CropToFill && Texture is { } t) (uvMin, uvMax) = AspectCrop.Cover(uvMin, uvMax, new Vector2(t.Width * u.Width, t.Height * u.Height), r.Size, CropFocus);
+        var color = ToColor32(Color);
+        if (CornerRadius > 0) AddRounded(mesh, r, uvMin, uvMax, color);
+        else mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, color);
+    }
+
+    private const int ArcSteps = 8;
+
+    // A fan from the middle over the outline: four quarter arcs joined by the straight sides.
+    private void AddRounded(UiMesh mesh, Rect r, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        var radius = MathF.Min(CornerRadius, MathF.Min(r.Width, r.Height) / 2f);
+        Vector2 UvOf(Vector2 p) => uvMin + (p - r.Min) / r.Size * (uvMax - uvMin);
+        var centre = mesh.AddVertex(r.Center, UvOf(r.Center), color);
+        (Vector2 Centre, float From)[] corners =
+        [
+            (new Vector2(r.XMax - radius, r.YMax - radius), 0f),
+            (new Vector2(r.XMin + radius, r.YMax - radius), 90f),
+            (new Vector2(r.XMin + radius, r.YMin + radius), 180f),
+            (new Vector2(r.XMax - radius, r.YMin + radius), 270f),
+        ];
+        var first = -1;
+        var previous = -1;
+        foreach (var (c, from) in corners)
+        {
+            for (var i = 0; i <= ArcSteps; i++)
+            {
+                var a = (from + 90f * i / ArcSteps) * MathF.PI / 180f;
+                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                var v = mesh.AddVertex(p, UvOf(p), color);
+                if (previous >= 0) mesh.AddTriangle(centre, previous, v);
+                else first = v;
+                previous = v;
+            }
+        }
+
+        mesh.AddTriangle(centre, previous, first);
+    }
+}
+
+/// <summary>The "cover" crop: the part of a picture that fills a rectangle of another shape without stretching.</summary>
+public static class AspectCrop
+{
+    /// <summary>
+    /// Narrows a uv span (<paramref name="uvMin"/> at the rectangle's bottom left) to the rectangle's aspect; the focus
+    /// says where the kept part lies, from (0, 0) at the bottom left to (1, 1) at the top right.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) Cover(Vector2 uvMin, Vector2 uvMax, Vector2 sourceSize, Vector2 rectSize, Vector2 focus)
+    {
+        if (sourceSize.X <= 0 || sourceSize.Y <= 0 || rectSize.X <= 0 || rectSize.Y <= 0) return (uvMin, uvMax);
+        var source = sourceSize.X / sourceSize.Y;
+        var rect = rectSize.X / rectSize.Y;
+        var keep = rect > source ? new Vector2(1f, source / rect) : new Vector2(rect / source, 1f);
+        var start = (Vector2.One - keep) * Vector2.Clamp(focus, Vector2.Zero, Vector2.One);
+        var span = uvMax - uvMin;
+        return (uvMin + span * start, uvMin + span * (start + keep));
     }
 }

@@ -84,4 +84,45 @@ public class CanvasDrawingTests
         kit.Click(new Vector2(300, 100)); // world (3, 1): on the canvas, off the button
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData(2f, 1f, 1f, 1f, 0.5f, 0.5f, 0.25f, 0f, 0.75f, 1f)] // a wide picture in a square: the sides go
+    [InlineData(2f, 1f, 1f, 1f, 0f, 0.5f, 0f, 0f, 0.5f, 1f)] // kept from its left
+    [InlineData(1f, 2f, 1f, 1f, 0.5f, 0f, 0f, 0f, 1f, 0.5f)] // a tall picture keeps its bottom
+    [InlineData(1050f, 450f, 1280f, 720f, 0.5f, 0.5f, 0.119f, 0f, 0.881f, 1f)] // the home art on a 16:9 screen
+    [InlineData(3f, 2f, 6f, 4f, 0.5f, 0.5f, 0f, 0f, 1f, 1f)] // the same shape: all of it
+    public void A_cover_crop_keeps_the_pictures_shape(float sw, float sh, float rw, float rh, float fx, float fy,
+        float minX, float minY, float maxX, float maxY)
+    {
+        var (min, max) = AspectCrop.Cover(Vector2.Zero, Vector2.One, new Vector2(sw, sh), new Vector2(rw, rh), new Vector2(fx, fy));
+        Assert.Equal(minX, min.X, 3);
+        Assert.Equal(minY, min.Y, 3);
+        Assert.Equal(maxX, max.X, 3);
+        Assert.Equal(maxY, max.Y, 3);
+        // What is shown has the rectangle's shape in the picture's pixels.
+        Assert.Equal(rw / rh, (max.X - min.X) * sw / ((max.Y - min.Y) * sh), 3);
+    }
+
+    [Fact]
+    public void A_raw_image_with_rounded_corners_draws_nothing_in_its_corners()
+    {
+        var g = new RecordingGraphics();
+        using var stepper = new FrameStepper(AssetFolders.Under(UiTestKit.FindGameAssets()), graphics: g);
+        stepper.Engine.Screen.SetSize(1136, 640);
+        var canvas = UiFactory.CreateCanvas(stepper.Engine, "C");
+        var picture = UiFactory.CreateRawImage(canvas.Transform, "Picture", UiRect.At(Vector2.Zero, 300, 200, 100, 100), new Texture2D(new PixelSurface(4, 4)));
+        picture.Color = Color.White;
+        picture.CornerRadius = 40;
+        stepper.Step();
+
+        // Window pixels: x 100..400, y 340..540 from the top; the corner arcs have their centres 40 inside.
+        Assert.NotEmpty(g.Positions);
+        Assert.Equal(100f, g.Positions.Min(p => p.X), 2);
+        Assert.Equal(400f, g.Positions.Max(p => p.X), 2);
+        Assert.Equal(340f, g.Positions.Min(p => p.Y), 2);
+        Assert.Equal(540f, g.Positions.Max(p => p.Y), 2);
+        Vector2[] arcs = [new(140, 380), new(360, 380), new(140, 500), new(360, 500)];
+        foreach (var p in g.Positions.Where(p => p.X is < 140 or > 360 && p.Y is < 380 or > 500))
+            Assert.InRange(arcs.Min(c => Vector2.Distance(c, p)), 0f, 40.01f);
+    }
 }
