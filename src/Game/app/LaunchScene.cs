@@ -21,7 +21,7 @@ public static class LaunchScene
     {
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
-        UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+        Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
 
         var title = UiFactory.CreateText(root, "Title", UiRect.HorizontalBand(0.84f, 130), "Tavro Paint", 88, Color.White);
         title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");

@@ -39,7 +39,7 @@ public static class HomeScreenTemplate
         var menuGroup = home.AddComponent<CanvasGroup>();
         home.AddComponent<AudioSource>().Clip = engine.Resources.Load<AudioClip>("Audio/ButtonClick");
 
-        UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+        Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
 
         var safe = UiFactory.CreateRect(root, "SafeArea", UiRect.Stretch());
         var safeGroup = safe.GameObject.AddComponent<CanvasGroup>();

@@ -212,8 +212,8 @@ public static class DrawingScreenTemplates
         var root = GameObject.CreateDetached(e, name, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
         // Nothing here takes touches: a stroke on the picture must reach the painting below the interface.
-        UiFactory.CreateImage(root.Transform, "Bg_Game", UiRect.Stretch(), Color.White, Art(e, art)).RaycastTarget = false;
-        var complete = UiFactory.CreateImage(root.Transform, "Bg_Complete", UiRect.Stretch(), Color.White, Art(e, "Backgrounds/Reward"));
+        Backdrop.Cover(UiFactory.CreateImage(root.Transform, "Bg_Game", UiRect.Stretch(), Color.White, Art(e, art))).RaycastTarget = false;
+        var complete = Backdrop.Cover(UiFactory.CreateImage(root.Transform, "Bg_Complete", UiRect.Stretch(), Color.White, Art(e, "Backgrounds/Reward")));
         complete.RaycastTarget = false;
         complete.GameObject.SetActive(false);
         var pattern = UiFactory.CreateRect(root.Transform, "bg-Pattern", UiRect.Stretch());
