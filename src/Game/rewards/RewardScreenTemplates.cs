@@ -18,7 +18,6 @@ public static class RewardScreenTemplates
 
     private static readonly Color Dim = new(0.05f, 0.05f, 0.15f, 0.6f);
     private static readonly Color Cream = new(1f, 0.98f, 0.92f);
-    private static readonly Color Ink = new(0.16f, 0.2f, 0.42f);
 
     public static void Register(Engine engine)
     {
@@ -125,7 +124,9 @@ public static class RewardScreenTemplates
         var title = UiFactory.CreateText(safe, "Headertext", UiRect.At(new Vector2(0.5f, 1), 420, 60, 0, -56), "My Art Gallery", 34, Color.White);
         title.GameObject.AddComponent<Outline>();
 
-        var view = UiFactory.CreateRect(safe, "Scroll View", UiRect.Stretch(60, 60, 120, 50));
+        // As wide as the whole columns that fit (the popup sizes it), centred, so no tile stands half in view.
+        var view = UiFactory.CreateRect(safe, "Scroll View", new UiRect(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -40),
+            new Vector2(MyArtGalleryPopup.ViewWidth(3), -160), new Vector2(0.5f, 0.5f)));
         view.GameObject.AddComponent<RectMask>();
         var content = UiFactory.CreateRect(view, "Content", UiRect.Stretch());
         content.AnchorMin = new Vector2(0, 0);
@@ -152,34 +153,57 @@ public static class RewardScreenTemplates
         return root;
     }
 
+    /// <summary>
+    /// A mosaic tile, its pivot a little below its middle: the rows lie at 90, -20 and -130, so the three stand
+    /// centred in the view.
+    /// </summary>
     private static RectTransform TileRect(Engine engine, string name)
     {
         var tile = GameObject.CreateDetached(engine, name, ui: true);
         var rt = tile.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
-        rt.Pivot = new Vector2(0, 0.5f);
-        rt.SizeDelta = new Vector2(300, 200);
+        rt.Pivot = new Vector2(0, 0.5f - 20f / TileHeight);
+        rt.SizeDelta = new Vector2(MyArtGalleryPopup.TileWidth, TileHeight);
         return rt;
     }
+
+    private const float TileHeight = 200;
+
+    // The card's art at two thirds of its border size: a slim frame leaves the picture most of the card.
+    private const float CardBorderScale = 1.5f;
+
+    /// <summary>The picture window of the card, inside the frame's line, and its corner radius.</summary>
+    private static readonly UiRect PictureWindow = UiRect.Stretch(16, 16, 16, 27);
+    private const float PictureCorner = 15;
 
     public static GameObject BuildTile(Engine engine)
     {
         var tile = TileRect(engine, "Tile");
         tile.GameObject.AddComponent<ArtGalleryImageDirectory>();
-        var bg = UiFactory.CreateButton(tile, "Bg", UiRect.Stretch(), sprite: Kit(engine, "UI/Panels/tile"));
-        var picture = UiFactory.CreateRawImage(bg.Transform, "CompletedImage", UiRect.Stretch(14, 14, 14, 14));
+        var bg = UiFactory.CreateButton(tile, "Bg", UiRect.Stretch(), sprite: Kit(engine, "UI/Panels/tile")?.WithBorder(96, 124, 96, 96));
+        var card = (Image)bg.TargetGraphic!;
+        card.Type = ImageType.Sliced;
+        card.PixelsPerUnitMultiplier = CardBorderScale;
+        // The painting fills the card's window without stretching and keeps to its rounded corners.
+        var picture = UiFactory.CreateRawImage(bg.Transform, "CompletedImage", PictureWindow);
         picture.Color = Color.Clear;
+        picture.CropToFill = true;
+        picture.CornerRadius = PictureCorner;
         UiFactory.CreateImage(bg.Transform, "Loading", UiRect.Centered(64, 64), sprite: Kit(engine, "UI/Controls/spinner"));
         var mesh = UiFactory.CreateRect(tile, "MeshObj", UiRect.Stretch());
         mesh.GameObject.AddComponent<LoadImage>();
         return tile.GameObject;
     }
 
+    /// <summary>The place after the newest picture: an empty card with a brush, waiting for the next one.</summary>
     public static GameObject BuildComingSoon(Engine engine)
     {
         var tile = TileRect(engine, "ComingSoon");
-        UiFactory.CreateImage(tile, "Bg", UiRect.Stretch(), new Color(1, 1, 1, 0.85f), Kit(engine, "UI/Panels/tile_locked"));
-        UiFactory.CreateText(tile, "Text", UiRect.HorizontalBand(0.18f, 40), "Coming soon", 26, Ink);
+        var card = UiFactory.CreateImage(tile, "Bg", UiRect.Stretch(), Color.White, Kit(engine, "UI/Panels/gallery_next")?.WithBorder(96, 96, 96, 96),
+            ImageType.Sliced);
+        card.PixelsPerUnitMultiplier = CardBorderScale;
+        card.RaycastTarget = false;
+        UiFactory.CreateImage(tile, "Icon", UiRect.Centered(96, 96, 0, 6), sprite: Kit(engine, "UI/Badges/next_picture")).RaycastTarget = false;
         return tile.GameObject;
     }
 

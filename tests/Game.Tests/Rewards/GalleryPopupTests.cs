@@ -38,16 +38,23 @@ public class GalleryPopupTests
         public void Dispose() => Host.Dispose();
     }
 
-    public static TheoryData<int, (float X, float Y)[], float> Layouts => new()
+    /// <summary>Pictures, where their tiles and the next-picture tile lie, the content's width, and where the opening scroll ends in a three-column view.</summary>
+    public static TheoryData<int, (float X, float Y)[], float, float> Layouts => new()
     {
-        { 1, [(30, 0), (380, 90)], 780 },
-        { 3, [(30, 0), (380, 90), (380, -130), (730, 0)], 1130 },
-        { 7, [(30, 0), (380, 90), (380, -130), (730, 0), (1080, 90), (1080, -130), (1430, 0), (1780, 90)], 2180 },
+        { 1, [(30, -20), (380, 90)], 780, 0 },
+        { 3, [(30, -20), (380, 90), (380, -130), (730, -20)], 1130, 0 },
+        { 7, [(30, -20), (380, 90), (380, -130), (730, -20), (1080, 90), (1080, -130), (1430, -20), (1780, 90)], 2180, -1050 },
     };
+
+    private static (Vector2 Min, Vector2 Max) Bounds(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Tiles_fill_the_mosaic_end_with_coming_soon_and_scroll_to_the_newest(int count, (float X, float Y)[] expected, float width)
+    public void Tiles_fill_the_mosaic_end_with_the_next_picture_and_scroll_to_the_newest(int count, (float X, float Y)[] expected, float width, float scrolled)
     {
         using var rig = new Rig();
         rig.Save(count);
@@ -63,15 +70,31 @@ public class GalleryPopupTests
         Assert.Equal(new Vector2(width, 0), content.SizeDelta);
         Assert.True(GameUIController.Instance!.IsArtGalleryScrolled);
 
-        // The opening scroll reaches N x -288 when it ends (the scroll view may spring back afterwards).
-        var furthest = 0f;
-        Assert.True(rig.Host.StepUntil(() =>
-        {
-            furthest = Math.Min(furthest, content.AnchoredPosition.X);
-            return !GameUIController.Instance.IsArtGalleryScrolled;
-        }, 200));
+        // The opening scroll ends with the newest column at the view's right edge, never past the end (no spring
+        // back), and with every tile whole in view or out of it: none stands half cut at an edge.
+        Assert.True(rig.Host.StepUntil(() => !GameUIController.Instance.IsArtGalleryScrolled, 200));
         Assert.InRange(rig.Host.Engine.Time.GameTime - opened, 2.0, 2.3 + count / 30.0);
-        Assert.Equal(count * -288f, furthest, 1f);
+        rig.Host.StepSeconds(0.5);
+        Assert.Equal(scrolled, content.AnchoredPosition.X, 1f);
+        var view = Bounds((RectTransform)content.Parent!);
+        Assert.Equal(MyArtGalleryPopup.ViewWidth(popup.VisibleColumns), ((RectTransform)content.Parent!).Rect.Width, 1f);
+        foreach (var tile in content.Children.Cast<RectTransform>())
+        {
+            var box = Bounds(tile);
+            var inside = box.Min.X >= view.Min.X - 0.5f && box.Max.X <= view.Max.X + 0.5f && box.Min.Y >= view.Min.Y && box.Max.Y <= view.Max.Y;
+            var outside = box.Max.X <= view.Min.X + 0.5f || box.Min.X >= view.Max.X - 0.5f;
+            Assert.True(inside || outside, $"tile {tile.Name} at {box.Min.X}..{box.Max.X} is cut by the view {view.Min.X}..{view.Max.X}");
+            if (tile.Name is "ComingSoon") Assert.True(inside, "the newest column is not in view");
+        }
+
+        // The three rows stand centred in the view: the single tiles halfway between the pairs.
+        var single = Bounds((RectTransform)content.Find("1")!);
+        Assert.Equal((view.Min.Y + view.Max.Y) / 2, (single.Min.Y + single.Max.Y) / 2, 1f);
+        if (count >= 3)
+        {
+            var (upper, lower) = (Bounds((RectTransform)content.Find("2")!), Bounds((RectTransform)content.Find("3")!));
+            Assert.Equal((single.Min.Y + single.Max.Y) / 2, (upper.Max.Y + lower.Min.Y) / 2, 1f);
+        }
         // After the scroll, the visible thumbnails load and lose their placeholder and trigger.
         rig.Host.StepSeconds(1.0);
         var last = content.Find(count.ToString(System.Globalization.CultureInfo.InvariantCulture))!;

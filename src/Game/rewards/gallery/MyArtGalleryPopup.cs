@@ -37,6 +37,7 @@ public sealed partial class MyArtGalleryPopup : Behaviour
 
     private IEnumerator PopupStart()
     {
+        FitViewToColumns();
         InputController.Instance?.EnableInput();
         if (BackgroundMusicController.Instance is { } music)
         {
@@ -105,7 +106,7 @@ public sealed partial class MyArtGalleryPopup : Behaviour
         var scroll = ParentObj.Parent?.GameObject.GetComponent<ScrollRect>();
         if (scroll is not null) scroll.Enabled = false;
         TweenObjectKill.On(ParentObj);
-        ParentObj.TweenAnchorPosX(TotalLength * -288f, 2f).OnComplete(() =>
+        ParentObj.TweenAnchorPosX(OpeningScrollX(TotalLength + 1, VisibleColumns), 2f).OnComplete(() =>
         {
             if (scroll is not null) scroll.Enabled = true;
             EnabledMeshObj();
@@ -113,6 +114,9 @@ public sealed partial class MyArtGalleryPopup : Behaviour
         });
         if (KeyboardNavigationController.isKeyBoardNavigation) BuildFocusGraph();
     }
+
+    /// <summary>The single tiles' row, halfway between the pair rows at 90 and -130, so the three rows line up.</summary>
+    public const float MiddleRowY = -20;
 
     /// <summary>Places tile <paramref name="i"/> of the mosaic (a middle tile, then an upper and lower pair, 350 apart) and returns its x.</summary>
     private float Place(GameObject tile, int i)
@@ -122,12 +126,44 @@ public sealed partial class MyArtGalleryPopup : Behaviour
         return position.X;
     }
 
+    public const float ColumnPitch = 350;
+    public const float TileWidth = 300;
+    public const float FirstTileX = 30;
+
+    /// <summary>The whole columns the scroll view shows; it is made exactly as wide as they are.</summary>
+    public int VisibleColumns { get; private set; } = 1;
+
+    /// <summary>The width of a view that shows <paramref name="columns"/> whole columns with the first tile's margin on both sides.</summary>
+    public static float ViewWidth(int columns) => FirstTileX * 2 + (columns - 1) * ColumnPitch + TileWidth;
+
+    /// <summary>
+    /// Where the opening scroll ends: the newest column at the view's right edge, the view starting on a whole
+    /// column, so no tile is left cut in half (and never past the end, where the view would spring back).
+    /// </summary>
+    public static float OpeningScrollX(int tiles, int visibleColumns) => -ColumnPitch * Math.Max(0, ColumnOf(tiles) - visibleColumns);
+
+    protected override void LateUpdate() => FitViewToColumns();
+
+    /// <summary>Sizes the scroll view to the most whole columns its frame has room for.</summary>
+    private void FitViewToColumns()
+    {
+        if (ParentObj?.Parent is not RectTransform view || view.Parent is not RectTransform frame) return;
+        var room = frame.Rect.Width - 2 * FrameInset;
+        var columns = Math.Max(1, (int)((room - FirstTileX * 2 + ColumnPitch - TileWidth) / ColumnPitch));
+        VisibleColumns = columns;
+        var width = ViewWidth(columns);
+        if (MathF.Abs(view.SizeDelta.X - width) > 0.5f) view.SizeDelta = view.SizeDelta with { X = width };
+    }
+
+    /// <summary>How far the scroll view keeps from each side of its frame.</summary>
+    public const float FrameInset = 36;
+
     /// <summary>The mosaic rule; <paramref name="xOf"/> reads back the x of an earlier tile.</summary>
     public static Vector2 TilePosition(int i, Func<int, float> xOf) => i switch
     {
-        1 => new Vector2(30, 0),
+        1 => new Vector2(30, MiddleRowY),
         2 => new Vector2(380, 90),
-        _ when i % 3 == 1 => new Vector2(xOf(i - 3) + 700, 0),
+        _ when i % 3 == 1 => new Vector2(xOf(i - 3) + 700, MiddleRowY),
         _ when i % 3 == 2 => new Vector2(xOf(i - 2) + 700, 90),
         _ => new Vector2(xOf(i - 2) + 350, -130),
     };
