@@ -28,7 +28,7 @@ public sealed class ControlsBesidePanel : Behaviour
     // How far the panel's back reaches in from the screen's right edge, in design units; it may move with its list.
     private float PanelWidth()
     {
-        if (CommonMode.Instance is not { GameObject.ActiveInHierarchy: true } panel) return 0;
+        if (CommonMode.Instance is not { GameObject.ActiveInHierarchy: true } panel || panel.Engine != Engine) return 0;
         if (panel.Transform.FindDeep("PanelBack") is not RectTransform back || !back.GameObject.ActiveInHierarchy) return 0;
         if (GetComponentInParent<Platform.Ui.Canvas>()?.RootCanvas is not { } ui) return 0;
         var scale = ui.ScaleFactor <= 0 ? 1f : ui.ScaleFactor;

@@ -101,8 +101,9 @@ public static class DrawingScreenTemplates
         control.BlackBackground = UiFactory.CreateImage(close, "BlackBackground", UiRect.Stretch(), new Color(0, 0, 0, 0.45f)).GameObject;
         control.BlackBackground.SetActive(false);
 
-        // Slide to close: top left, the hand hint moving towards the target at its right end.
-        var sliderRect = UiFactory.CreateRect(close, "Slider", UiRect.At(new Vector2(0, 1), 220, 60, 130, -42));
+        // Slide to close: in the top left corner, the hand hint moving towards the target at its right end.
+        var sliderRect = UiFactory.CreateRect(close, "Slider", UiRect.At(new Vector2(0, 1), DrawingScreenLayout.SliderRight - 16,
+            DrawingScreenLayout.SliderBottom - 12, 16, -12));
         var track = UiFactory.CreateImage(sliderRect, "Track", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_track"));
         track.RaycastTarget = true;
         var background = UiFactory.CreateImage(sliderRect, "Background", UiRect.Stretch(), Color.White, Art(e, "UI/Controls/slider_fill"));
@@ -122,7 +123,7 @@ public static class DrawingScreenTemplates
         control.slidermenu = slider;
 
         // Eraser and undo in a column on the right; the eraser's size panel opens beside it.
-        var column = UiFactory.CreateRect(close, "ToolButtons", UiRect.At(new Vector2(1, 0.5f), 110, 10, -70, 40));
+        var column = UiFactory.CreateRect(close, "ToolButtons", UiRect.At(new Vector2(1, 0.5f), 110, 10, -15, 40));
         var eraser = UiFactory.CreateButton(column, "EraserButton", UiRect.Centered(100, 100, 0, 200), color: new Color(1, 1, 1, 0));
         eraser.OnClick.Add(() => control.OnEraserButtonPressed(eraser.Transform));
         control.ErasorIcon = UiFactory.CreateImage(eraser.Transform, "ErasorIcon", UiRect.Stretch(), Color.White, Art(e, "UI/Buttons/eraser")).GameObject;
@@ -155,12 +156,13 @@ public static class DrawingScreenTemplates
         var beside = close.GameObject.AddComponent<ControlsBesidePanel>();
         beside.Controls.Add((column, column.AnchoredPosition.X));
 
-        var stepNext = UiFactory.CreateButton(close, "NextStepButton", UiRect.At(new Vector2(1, 0), 100, 100, -190, 80), sprite: Art(e, "UI/Buttons/play"));
+        // In the column between the eraser and undo, so the picture keeps its room.
+        var stepNext = UiFactory.CreateButton(column, "NextStepButton", UiRect.Centered(100, 100), sprite: Art(e, "UI/Buttons/play"));
         stepNext.OnClick.Add(() => control.OnNextForStepByStep(stepNext.Transform));
         stepNext.GameObject.SetActive(false);
 
         // Next: bottom right, its first child the pulsing face.
-        var nextHolder = UiFactory.CreateRect(close, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -80, 80));
+        var nextHolder = UiFactory.CreateRect(close, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -10, 16));
         var next = UiFactory.CreateButton(nextHolder, "NextButton", UiRect.Centered(130, 130, 0, -200), color: new Color(1, 1, 1, 0));
         UiFactory.CreateImage(next.Transform, "Pulse", UiRect.Stretch(), Color.White, Art(e, "UI/Buttons/next")).RaycastTarget = false;
         next.OnClick.Add(() => ui.OnNextButtonPressed(next.GameObject));

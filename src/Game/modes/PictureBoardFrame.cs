@@ -42,8 +42,7 @@ public sealed class PictureBoardFrame : Behaviour
             return (camera.WorldToScreen(-half), camera.WorldToScreen(half));
         }
 
-        var uiSize = screen / scale;
-        var fit = CameraFit.FitViewport(GameUIController.Instance?.CurrentModeType ?? "", CameraFit.Compute(640f, uiSize.X));
+        var fit = DrawingScreenLayout.Viewport(GameUIController.Instance?.CurrentModeType ?? "", screen / scale);
         var viewMin = new Vector2(fit.X, fit.Y) * screen;
         var viewSize = new Vector2(fit.Width, fit.Height) * screen;
         var unit = viewSize.Y / (2 * CameraFit.ScreenOrthoSize);

@@ -32,6 +32,9 @@ public static class FillColorsModeTemplate
     private const float PressedStickerTarget = 4540;
     private const float DefaultStickerTarget = 3830;
 
+    /// <summary>How far the panel's board reaches in from the screen's right edge.</summary>
+    public const float PanelReach = 4 + ToolSize + 16 + ListWidth;
+
     /// <summary>Tool order in the column; the crayon at index 1 counts as pressed when a picture starts.</summary>
     public static readonly IReadOnlyList<(string Tool, string Icon, string BrushFile)> Tools =
     [
@@ -69,7 +72,7 @@ public static class FillColorsModeTemplate
         panel.ButtonTapSound = AudioSystem.Clip(engine, "Audio/ColourTap");
 
         var right = new Vector2(1, 0.5f);
-        var back = UiFactory.CreateImage(root.Transform, "PanelBack", new UiRect(right, right, new Vector2(-4, 0), new Vector2(ToolSize + 16 + ListWidth, 600), new Vector2(1, 0.5f)),
+        var back = UiFactory.CreateImage(root.Transform, "PanelBack", new UiRect(right, right, new Vector2(-4, 0), new Vector2(PanelReach - 4, 600), new Vector2(1, 0.5f)),
             sprite: Art(engine, "panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced);
         back.RaycastTarget = false;
 
@@ -257,15 +260,27 @@ public static class FillColorsModeTemplate
         }
     }
 
+    // Room at the strip's ends, so the biggest dot and its ring stay inside the strip's rounded board.
+    private const float StripPadding = 22;
+
+    // How far a shown strip's right edge must stand further left to clear the column of Next, eraser and undo
+    // beside the panel: the brush strip is shown 31 left of the list, the sticker strip 75 left of its sticker.
+    private const float ClearOfColumn = ControlsBesidePanel.Gap + DrawingScreenLayout.ControlsReach + ControlsBesidePanel.Gap;
+    private const float BrushStripClearance = ClearOfColumn - 31;
+    private const float StickerStripClearance = ClearOfColumn + (ListWidth - StickerSize) / 2 - 75;
+
     /// <summary>A strip of size buttons named by their size, under its child "GameObject", and its marker.</summary>
     private static RectTransform BuildSizeStrip(Engine engine, Transform root, string name, IReadOnlyList<int> sizes,
         Action<Transform> press, out RectTransform marker)
     {
         var sticker = name == "StickerSizeContent";
         var step = sticker ? 112f : 76f;
-        // Beside the list's left edge: shown at x -31, tucked behind the list at x 100.
+        // Shown at x -31 (beside the sticker at -75), tucked behind the list at x 100. The pivot lies right of the
+        // strip by the column of Next, eraser and undo, so a shown strip stands clear of that column.
         var left = new Vector2(0, 0.5f);
-        var strip = UiFactory.CreateRect(root, name, new UiRect(left, left, new Vector2(100, 0), sticker ? new Vector2(step * sizes.Count + 16, 120) : new Vector2(84, step * sizes.Count + 16), new Vector2(1, 0.5f)));
+        var size = sticker ? new Vector2(step * sizes.Count + 2 * StripPadding, 120) : new Vector2(84, step * sizes.Count + 2 * StripPadding);
+        var clearOfControls = (sticker ? StickerStripClearance : BrushStripClearance) / size.X;
+        var strip = UiFactory.CreateRect(root, name, new UiRect(left, left, new Vector2(100, 0), size, new Vector2(1 + clearOfControls, 0.5f)));
         UiFactory.CreateImage(strip, "Back", UiRect.Stretch(), sprite: Art(engine, "panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced).RaycastTarget = false;
         var buttons = UiFactory.CreateRect(strip, "GameObject", UiRect.Stretch());
         var dot = Art(engine, "size_dot");
@@ -274,8 +289,10 @@ public static class FillColorsModeTemplate
             var n = sizes[i];
             var show = sticker ? n : 64;
             // Sticker sizes lie in a row beside the sticker; brush sizes in a column beside the list.
-            var place = sticker ? UiRect.At(new Vector2(1, 0.5f), show, show, -8 - step * (i + 0.5f), 0)
-                : UiRect.At(new Vector2(0.5f, 1), show, show, 0, -8 - step * (i + 0.5f));
+            // Each size centred in its own step of the strip.
+            var anchor = sticker ? new Vector2(1, 0.5f) : new Vector2(0.5f, 1);
+            var at = sticker ? new Vector2(-StripPadding - step * (i + 0.5f), 0) : new Vector2(0, -StripPadding - step * (i + 0.5f));
+            var place = new UiRect(anchor, anchor, at, new Vector2(show, show), new Vector2(0.5f, 0.5f));
             var image = UiFactory.CreateImage(buttons, n.ToString(System.Globalization.CultureInfo.InvariantCulture), place, sticker ? Color.White : new Color(1, 1, 1, 0), sticker ? null : dot);
             if (!sticker)
                 UiFactory.CreateImage(image.Transform, "Dot", UiRect.Centered(14 + n * 0.45f, 14 + n * 0.45f), sprite: dot).RaycastTarget = false;

@@ -15,6 +15,9 @@ public static class GlowModeTemplate
     public const string Path = "Prefabs/GameMode/GlowMode_Mode";
     public const float ItemSize = 64;
 
+    /// <summary>How far the colours' board reaches in from the screen's right edge where the colours rest (x -100).</summary>
+    public const float PanelReach = 100 + ItemSize + 16 + 12;
+
     public static readonly IReadOnlyList<(string Name, string Hex)> Palette =
     [
         ("Green", "#6BFF4A"), ("Yellow", "#E2DE00"), ("Pink", "#FF69B3"), ("Skyblue", "#00CCFF"), ("Orange", "#E9A400"),

@@ -30,14 +30,43 @@ public static class CameraFit
             [CameraOrientation.VerticalMinus90] = -90f,
         };
 
-    /// <summary>Height fraction, width fraction, y offset and centred x offset of the picture band.</summary>
-    public readonly record struct Fractions(float H, float W, float YOffset, float CentredX);
+    /// <summary>The shape of the screen camera's view: the picture with a little paper around it, 311 high each way.</summary>
+    public const float PaperViewAspect = (890f + 16f) / (2 * ScreenOrthoSize);
+
+    /// <summary>Height fraction, width fraction, y offset, centred x offset and left x offset of the picture band.</summary>
+    public readonly record struct Fractions(float H, float W, float YOffset, float CentredX, float LeftX = 0f);
 
     public static Fractions Compute(float referenceHeight, float uiWidth, float heightFactor = 640f, float widthFactor = 931f)
     {
         var h = Round4(1f - (referenceHeight - heightFactor) / referenceHeight);
         var w = Round4(1f - (uiWidth - widthFactor) / uiWidth);
         return new Fractions(h, w, Round4((1f - h) * 0.5f), Round4((1f - w) * 0.5f));
+    }
+
+    /// <summary>
+    /// The band of the largest view of <paramref name="viewAspect"/> that fits one of the free areas (UI design units,
+    /// origin at the bottom left), centred up and down in its area; none that fits gives the band beside the panel.
+    /// </summary>
+    public static Fractions Within(IReadOnlyList<Rect> areas, float uiWidth, float referenceHeight, float viewAspect)
+    {
+        var best = -1;
+        var bestHeight = 0f;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var height = MathF.Min(areas[i].Height, areas[i].Width / viewAspect);
+            if (height > bestHeight)
+            {
+                bestHeight = height;
+                best = i;
+            }
+        }
+
+        if (best < 0) return Compute(referenceHeight, uiWidth);
+        var area = areas[best];
+        var width = bestHeight * viewAspect;
+        return new Fractions(Round4(bestHeight / referenceHeight), Round4(width / uiWidth),
+            Round4((area.Y + (area.Height - bestHeight) / 2) / referenceHeight),
+            Round4((area.X + (area.Width - width) / 2) / uiWidth), Round4(area.X / uiWidth));
     }
 
     /// <summary>
@@ -50,12 +79,12 @@ public static class CameraFit
 
     /// <summary>The viewport the fit glides to: left-placed or centred in the band.</summary>
     public static Rect FitViewport(string mode, Fractions f) =>
-        new(IsLeftPlacedMode(mode) ? 0f : f.CentredX, f.YOffset, f.W, f.H);
+        new(IsLeftPlacedMode(mode) ? f.LeftX : f.CentredX, f.YOffset, f.W, f.H);
 
     /// <summary>The second form of the fit, after a reveal and on notch devices.</summary>
     public static Rect SecondFormViewport(string mode, Fractions f, bool isSetToLeft, bool isupdate, bool isNotchDevice)
     {
-        var x = mode is "GlowModeAuto" or "BlankSheet" or "ShapeDrawing" or "HalfDrawing" || isSetToLeft ? 0f : f.CentredX;
+        var x = mode is "GlowModeAuto" or "BlankSheet" or "ShapeDrawing" or "HalfDrawing" || isSetToLeft ? f.LeftX : f.CentredX;
         if (isupdate && isNotchDevice) x = f.CentredX - 0.04f;
         return new Rect(x, f.YOffset, f.W, f.H);
     }

@@ -45,6 +45,18 @@ public sealed class CameraSizeHandler
         set => _uiCanvas = value;
     }
 
+    private Func<string, Vector2, IReadOnlyList<Rect>>? _paperAreas;
+
+    /// <summary>
+    /// Where on the screen the picture may lie, clear of the controls around it (UI design units, by mode and UI
+    /// size): the drawing screen's own layout while it is up; without any, the band beside the tool panel.
+    /// </summary>
+    public Func<string, Vector2, IReadOnlyList<Rect>>? PaperAreas
+    {
+        get => _paperAreas ?? (TavroPaint.Modes.GamePlayUI.Instance is not null ? TavroPaint.Modes.DrawingScreenLayout.PaperAreas : null);
+        set => _paperAreas = value;
+    }
+
     /// <summary>The drawing screen's board canvas, anchored beside the picture after each fit.</summary>
     public RectTransform? BoardCanvas { get; set; }
 
@@ -120,6 +132,8 @@ public sealed class CameraSizeHandler
     public CameraFit.Fractions Fractions()
     {
         var (referenceHeight, uiWidth) = UiSize();
+        if (PaperAreas?.Invoke(canvas?.ModeType ?? "", new Vector2(uiWidth, referenceHeight)) is { Count: > 0 } areas)
+            return CameraFit.Within(areas, uiWidth, referenceHeight, CameraFit.PaperViewAspect);
         return CameraFit.Compute(referenceHeight, uiWidth, m_BgPatternHeightFactor, m_BgPatternWidthFactor);
     }
 
