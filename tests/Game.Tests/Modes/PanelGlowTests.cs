@@ -1,5 +1,7 @@
 using System.Numerics;
+using TavroPaint.Game.Tests.Paint;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Render;
 
 namespace TavroPaint.Game.Tests.Modes;
 
@@ -34,4 +36,41 @@ public class PanelGlowTests
         rig.Paint.Stepper.StepSeconds(0.5f);
         Assert.Equal(1f, pink.LocalScale.X, 3);
     }
+
+    [Theory]
+    [InlineData(null, "Green")] // the glow material's own colour
+    [InlineData("Pink", "Pink")] // the colour chosen on an earlier picture
+    public void Glow_pens_open_on_the_glow_colour_and_the_first_stroke_glows_in_it(string? earlier, string expected)
+    {
+        using var rig = new PanelRig("GlowMode", GlowModeTemplate.Build);
+        var palette = rig.Panel.Content!.Find("Content")!;
+        if (earlier is not null) rig.Panel.MatMainTexture = palette.Find(earlier)!.GameObject.GetComponent<ChangeColorOnClick>()!.texture;
+        rig.Settle();
+
+        var item = palette.Find(expected)!;
+        var colour = item.GameObject.GetComponent<ChangeColorOnClick>()!.color;
+        var line = rig.Paint.Canvas.LineConfig;
+        Assert.Equal(colour, line.Color.Color);
+        Assert.Null(line.Texture);
+        Assert.Same(item, rig.Panel.Arrow!.Parent);
+
+        // Before any tap, a stroke glows in that colour: its light adds up to white in the middle and keeps the
+        // colour at its edges (a white pen's edges are grey).
+        var before = rig.Paint.Surface.Packed();
+        rig.Paint.Drag(new Vector2(-200, 0), new Vector2(0, 10), new Vector2(200, 0));
+        var painted = rig.Paint.Surface.Packed().Where((p, i) => p != before[i]).Select(Color32.FromPacked)
+            .Select(p => new Vector3(p.R, p.G, p.B)).ToList();
+        Assert.True(painted.Count > 200, $"only {painted.Count} pixels painted");
+        var tinted = painted.Where(p => Max(p) - Min(p) > 40).ToList();
+        Assert.True(tinted.Count > painted.Count / 10, $"{tinted.Count} of {painted.Count} painted pixels have a colour");
+        var want = new Vector3(colour.R, colour.G, colour.B);
+        var mean = tinted.Aggregate(Vector3.Zero, (a, p) => a + p) / tinted.Count;
+        Assert.Equal(MaxChannel(want), MaxChannel(mean));
+    }
+
+    private static int MaxChannel(Vector3 c) => c.X >= c.Y && c.X >= c.Z ? 0 : c.Y >= c.Z ? 1 : 2;
+
+    private static float Max(Vector3 c) => MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+
+    private static float Min(Vector3 c) => MathF.Min(c.X, MathF.Min(c.Y, c.Z));
 }

@@ -146,8 +146,30 @@ public sealed partial class CommonMode
             line.Scale = ToolNames.OpenScale(mode);
         }
 
+        if (ToolNames.IsGlow(mode)) ShowGlowColour();
+
         SlideContent(-100, 0.5f);
         DecideAfterOpening(mode);
+    }
+
+    /// <summary>
+    /// The glow pens open on the glow material's colour (green, or the one chosen on an earlier picture), chosen on
+    /// the palette, so the first stroke already glows in it instead of plain white.
+    /// </summary>
+    private void ShowGlowColour()
+    {
+        if (Line is not { } line || GlowmodeContent1?.Find("Content") is not { } palette) return;
+        if ((MatMainTexture ?? Green)?.Name is not { } name || palette.Find(name) is not { } item) return;
+        if (item.GameObject.GetComponent<ChangeColorOnClick>() is not { } colour) return;
+        line.Brush = brush;
+        if (brush is not null) brush.BaseSize = new Vector2(20, 20);
+        // A palette colour, not a sketch pen: the stroke takes the line's colour.
+        line.DoShowGlowParticle = false;
+        line.Color.Color = colour.color;
+        line.Texture = null;
+        changeColorOnClick = colour;
+        BounceGlowItem(item);
+        Canvas?.screenCameraController?.ClearTouchIdList();
     }
 
     /// <summary>Pops the tool buttons in; then the tool or size tutorial, or the selection marks and the mascot.</summary>
