@@ -149,7 +149,10 @@ public static class DrawingScreenTemplates
         sizes.GameObject.SetActive(false);
         control.EraserContent = sizes.GameObject;
 
-        var undo = UiFactory.CreateButton(column, "UndoButton", UiRect.Centered(100, 100, 0, -200), sprite: Art(e, "UI/Buttons/undo"));
+        // The drawing screen moves undo to x -150 in some modes; its holder's pivot lies 150 right of the column's
+        // middle, so undo stays in the column in every mode and the picture keeps its room.
+        var undoHolder = UiFactory.CreateRect(column, "UndoHolder", UiRect.At(new Vector2(0.5f, 0.5f), 0, 0, 150, 0));
+        var undo = UiFactory.CreateButton(undoHolder, "UndoButton", UiRect.Centered(100, 100, -150, -200), sprite: Art(e, "UI/Buttons/undo"));
         undo.OnClick.Add(() => control.OnUndoButtonPressed(undo.Transform));
         undo.GameObject.SetActive(false);
         ui.Undobutton = undo.Transform;
@@ -162,7 +165,8 @@ public static class DrawingScreenTemplates
         stepNext.GameObject.SetActive(false);
 
         // Next: bottom right, its first child the pulsing face.
-        var nextHolder = UiFactory.CreateRect(close, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -10, 16));
+        // Next comes to rest with its middle on the holder's pivot (its bottom right corner), 81 up and 75 in.
+        var nextHolder = UiFactory.CreateRect(close, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -10, 81));
         var next = UiFactory.CreateButton(nextHolder, "NextButton", UiRect.Centered(130, 130, 0, -200), color: new Color(1, 1, 1, 0));
         UiFactory.CreateImage(next.Transform, "Pulse", UiRect.Stretch(), Color.White, Art(e, "UI/Buttons/next")).RaycastTarget = false;
         next.OnClick.Add(() => ui.OnNextButtonPressed(next.GameObject));

@@ -37,6 +37,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
                 foreach (var mode in new[] { "BlankSheet", "AutoFill" })
                     data.Add(mode, w, h);
             data.Add("GlowMode", 1280, 720);
+            data.Add("ShapeDrawing", 1280, 720);
             return data;
         }
     }
@@ -57,7 +58,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         window.Frames(40);
         var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
         if (mode == "BlankSheet") chooser.ToggleSecond!.IsOn = true;
-        var tileName = mode == "AutoFill" ? "2" : "PlusObj";
+        var tileName = mode is "AutoFill" or "ShapeDrawing" ? "2" : "PlusObj";
         Until(() => chooser.ScrollContent!.Find(tileName) is not null, 300, "the picture's tile");
         window.Frames(10);
         var tile = chooser.ScrollContent!.Find(tileName)!;
@@ -87,7 +88,12 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         };
         if (CommonMode.Instance?.Transform.FindDeep("PanelBack") is { } back) controls.Add(("tool panel", back));
         foreach (var (name, control) in controls.Where(c => c.Control.GameObject.ActiveInHierarchy))
-            Assert.False(Overlap(ScreenRect(control), picture), $"the {name} lies on the picture");
+        {
+            var rect = ScreenRect(control);
+            Assert.False(Overlap(rect, picture), $"the {name} lies on the picture");
+            Assert.True(rect.X >= -1 && rect.Y >= -1 && rect.XMax <= width + 1 && rect.YMax <= height + 1, $"the {name} {rect} leaves the screen");
+        }
+
         if (CommonMode.Instance?.Transform.Find("PanelBack") is { } panelBack)
         {
             Assert.False(Overlap(ScreenRect(play.nextButtonTransform!), ScreenRect(panelBack)), "Next lies on the tool panel");

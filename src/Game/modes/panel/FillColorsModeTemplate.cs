@@ -88,7 +88,7 @@ public static class FillColorsModeTemplate
             holder.GameObject.SetActive(tool == ToolNames.Crayon);
         }
 
-        var tools = UiFactory.CreateRect(root.Transform, "Top_ColorBox", new UiRect(right, right, new Vector2(-8, 0), new Vector2(ToolSize + 8, 5 * (ToolSize + 8)), new Vector2(1, 0.5f)));
+        var tools = UiFactory.CreateRect(root.Transform, "Top_ColorBox", new UiRect(right, right, new Vector2(-14, 0), new Vector2(ToolSize + 8, 5 * (ToolSize + 8)), new Vector2(1, 0.5f)));
         panel.Top_ColorBox = tools;
         for (var i = 0; i < Tools.Count; i++)
         {
@@ -128,6 +128,7 @@ public static class FillColorsModeTemplate
         AddHalfDrawingFocus(root, [pencil, panel.GridButton, panel.HintButton, complete]);
 
         panel.CurrentSelectedMode = panel.FindList(ToolNames.Crayon);
+        root.AddComponent<PanelFit>().Parts.AddRange([back.Transform, content, tools, half]);
         return root;
     }
 

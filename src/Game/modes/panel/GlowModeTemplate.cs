@@ -101,6 +101,7 @@ public static class GlowModeTemplate
 
         pens.GameObject.SetActive(false);
         panel.GlowmodeConetnt2 = pens;
+        root.AddComponent<PanelFit>().Parts.AddRange([content, pens]);
         return root;
     }
 
