@@ -204,8 +204,50 @@ public sealed class LoadingScreen : Behaviour
         if (isCallCompletedVideo) return;
         isCallCompletedVideo = true;
         Engine.Log.Info("Start_1");
+        // The launch screen stays over the game scene while it builds, so nothing shows before it is laid out and
+        // in the child's language; then the bar fills up and the launch screen goes.
+        Engine.KeepAcrossScenes(GameObject);
+        if (GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = CurtainOrder;
         Engine.Scenes.LoadScene(GameBoot.GameScene);
+        StartTask(LiftWhenHomeIsReady(), nameof(LiftWhenHomeIsReady));
     }
+
+    /// <summary>Above every canvas of the game scene while the launch screen covers it.</summary>
+    public const int CurtainOrder = 1000;
+
+    /// <summary>The longest the launch screen waits for the home screen before it goes anyway.</summary>
+    public const float MaxCover = 20f;
+
+    private IEnumerator LiftWhenHomeIsReady()
+    {
+        var since = Engine.Time.RealTime;
+        yield return Wait.Until(() => HomeIsReady || Engine.Time.RealTime - since > MaxCover);
+        if (!HomeIsReady) Engine.Log.Warning($"Launch: the home screen was not ready after {MaxCover} s; the launch screen goes anyway");
+        StopTask(BarTask);
+        if (PercentageFill is { } fill && fill.Transform.Parent is { } bar)
+        {
+            bar.GameObject.SetActive(true);
+            for (var v = (int)MathF.Round(fill.FillAmount * 100); v < 100; v += 4)
+            {
+                Show(v, v + "%");
+                yield return Wait.NextFrame;
+            }
+
+            Show(100, "100%");
+            yield return Wait.Seconds(0.25f);
+        }
+
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        for (var a = 1f; a > 0; a -= 0.1f)
+        {
+            group.Alpha = a;
+            yield return Wait.NextFrame;
+        }
+
+        Engine.Destroy(GameObject);
+    }
+
+    private static bool HomeIsReady => Home.MainScreen.Instance is { IsLaidOut: true };
 }
 
 /// <summary>

@@ -173,7 +173,8 @@ public static class HomeScreenTemplate
             second.GameObject.SetActive(false);
         }
 
-        var label = UiFactory.CreateText(button.Transform, "Text", UiRect.At(new Vector2(0.5f, 0f), 184, 34, 0, 19), mode, 21, Color.White);
+        // No text until the language gives it: a mode's own name is no label for a child.
+        var label = UiFactory.CreateText(button.Transform, "Text", UiRect.At(new Vector2(0.5f, 0f), 184, 34, 0, 19), "", 21, Color.White);
         label.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
         label.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(2, -2) });
         label.ResizeTextForBestFit = true;

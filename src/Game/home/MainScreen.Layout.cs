@@ -22,6 +22,9 @@ public partial class MainScreen
         ApplyModeDisplay();
     }
 
+    /// <summary>The buttons have been laid out once with the child's language loaded: the screen may be seen.</summary>
+    public bool IsLaidOut { get; private set; }
+
     /// <summary>The body of the layout pass, in one frame.</summary>
     public void ApplyModeDisplay()
     {
@@ -59,6 +62,7 @@ public partial class MainScreen
         ApplyLabels();
         if (KeyboardNavigationController.isKeyBoardNavigation && GameplayModeBtn is not null) AddInListForNavigation(GameplayModeBtn);
         CheckMainScreenBtnOnOFF();
+        if (LocaleManager.Instance is { IsLoading: false, xDocLocaleDic.Count: > 0 }) IsLaidOut = true;
     }
 
     /// <summary>Labels show only in English; the dots button swaps its picture with them.</summary>

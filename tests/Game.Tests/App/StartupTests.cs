@@ -2,6 +2,7 @@ using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Home;
 using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Game.Tests.App;
@@ -169,6 +170,44 @@ public sealed class StartupTests
         Assert.NotNull(MainScreen.Instance);
         Assert.False(InputController.canInput);
         Assert.Equal(60, host.Engine.Time.TargetFrameRate);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_launch_screen_covers_the_game_until_home_is_laid_out_in_its_language_and_its_bar_ends_full()
+    {
+        using var host = new FrameStepper();
+        GameBoot.Configure(host.Engine);
+        var curtain = host.Engine.Find("LoadingCanvas")!;
+        var percent = curtain.Transform.FindDeep("txtPercentage")!.GameObject.GetComponent<Text>()!;
+        var lastShown = "";
+        var sawHomeBehind = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (curtain.IsDestroyed) return true;
+            lastShown = percent.Value;
+            if (host.Engine.Find("UICanvas")?.GetComponent<Canvas>() is { } ui)
+            {
+                // While the game scene builds under it, the launch screen is drawn over it.
+                Assert.True(curtain.GetComponent<Canvas>()!.SortingOrder > ui.SortingOrder);
+                sawHomeBehind |= MainScreen.Instance is { IsLaidOut: false };
+            }
+
+            return false;
+        }, 60 * 60), "the launch screen never went");
+
+        Assert.True(sawHomeBehind, "the home screen was never built behind the launch screen");
+        Assert.Equal("100%", lastShown);
+        // What the child sees first: every mode button placed and labelled in the child's language.
+        var home = MainScreen.Instance!;
+        Assert.True(home.IsLaidOut);
+        foreach (var button in home.GameplayModeBtn!.Children.Where(c => c.GameObject.ActiveSelf && c.Find("Text") is not null))
+        {
+            var label = button.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+            Assert.False(string.IsNullOrWhiteSpace(label), $"{button.Name} has no label");
+            Assert.NotEqual(button.Name, label);
+        }
+
         Assert.Empty(host.Log.Errors);
     }
 }

@@ -171,7 +171,8 @@ internal sealed class JourneyRig : IDisposable
     /// <summary>Launch to the home screen taking touches; returns the game seconds it took.</summary>
     public double LaunchToHome()
     {
-        Until(() => Top == "MainScreen" && InputController.canInput, 30, "the home screen");
+        // The launch screen covers home until home is laid out; taps reach home once it has gone.
+        Until(() => Top == "MainScreen" && InputController.canInput && Engine.Find("LoadingCanvas") is null, 30, "the home screen");
         return Engine.Time.GameTime;
     }
 
