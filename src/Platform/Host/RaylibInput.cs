@@ -9,6 +9,9 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
 
+    // The window reports the middle of the screen until the pointer first moves or presses.
+    private bool _pointerSeen;
+
     public void Poll(InputFrame into)
     {
         var h = Raylib.GetScreenHeight();
@@ -18,6 +21,8 @@ internal sealed class RaylibInput : IInputSource
         into.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.Wheel = Raylib.GetMouseWheelMove();
+        _pointerSeen |= Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || into.MouseHeld[0] || into.MouseHeld[1] || into.MouseHeld[2] || into.Wheel != 0;
+        into.MousePresent = _pointerSeen;
         into.KeysHeld.Clear();
         foreach (var (from, to) in KeyMap)
         {
