@@ -5,8 +5,9 @@ namespace TavroPaint.Tools.PictureArt;
 /// <summary>
 /// Writes the pictures of tap-to-fill, half drawing, shape drawing, magic fill and magic draw into the game's
 /// resources: the SVGs the importer reads, the chooser thumbnails (outline renders, 445 x 296, transparent ground),
-/// the surprise pictures' outline and colour renders, their list, and the art that hides them. With --packs, also
-/// the pictures of the three picture packs and the cross-promotion banners, each into its pack's folder there.
+/// the surprise pictures' outline and colour renders, their list, the art that hides them, and the glitter tool's
+/// sparkling swatches. With --packs, also the pictures of the three picture packs and the cross-promotion banners,
+/// each into its pack's folder there.
 /// Run from the repository root: dotnet run --project tools/PictureArt [-- --packs folder]
 /// </summary>
 public static class Program
@@ -110,6 +111,7 @@ public static class Program
             Write(resources, path, svg);
         }
 
+        GlitterTiles.WriteAll(resources);
         if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
         return failures == 0 ? 0 : 1;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.App;
+using TavroPaint.Game.Tests.Paint;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Ui;
@@ -173,5 +174,74 @@ public class ToolPressTests
         Assert.Equal(20, rig.Panel.StickerModeObj!.ChildCount);
         Assert.NotNull(rig.Panel.StickerModeObj.Find("86/Image"));
         _ = InputController.canInput;
+    }
+
+    [Theory]
+    [InlineData(ToolNames.Glitter, "Gold")]
+    [InlineData(ToolNames.Pattern, "Dots")]
+    public void A_glitter_or_pattern_stroke_repeats_its_swatch_at_its_own_size(string tool, string item)
+    {
+        using var rig = new PanelRig("BlankSheet");
+        rig.Settle();
+        rig.Panel.OnModeButtonClicked(rig.Tool(tool));
+        rig.Settle(1);
+        rig.Panel.OnButtonClicked(rig.Item(tool, item));
+        rig.Panel.OnBrushSizeButtonUpdateClicked(rig.Panel.BrushSizeContent!.Find("GameObject/100")!);
+        rig.Settle(1);
+        // On dark paper the stroke's soft edge is darker than the stroke, and only the swatch's light marks are lighter.
+        rig.Paint.Surface.Fill(new Color32(0, 0, 0, 255));
+        var before = rig.Paint.Surface.Packed();
+        rig.Paint.Drag(new Vector2(-300, -20), new Vector2(-100, 20), new Vector2(100, -20), new Vector2(300, 20));
+
+        // The swatch's light marks (glints, or the pattern's dots) come back again and again along the stroke, each
+        // a few pixels across; a swatch stretched over the whole picture gives one or two big blocks instead.
+        var surface = rig.Paint.Surface;
+        var painted = new bool[surface.Width * surface.Height];
+        var after = surface.Packed();
+        for (var i = 0; i < after.Length; i++) painted[i] = after[i] != before[i];
+        var background = Color32.FromPacked(after.Where((p, i) => painted[i]).GroupBy(p => p).OrderByDescending(g => g.Count()).First().Key);
+        var marks = Marks(surface, painted, background);
+        Assert.True(marks.Count >= 8, $"only {marks.Count} marks of the swatch along the stroke");
+        Assert.True(marks.Max() < 900, $"a mark of {marks.Max()} pixels: the swatch is stretched");
+    }
+
+    // The sizes of the groups of painted pixels clearly lighter than the stroke's main colour.
+    private static List<int> Marks(PixelSurface surface, bool[] painted, Color32 background)
+    {
+        int w = surface.Width, h = surface.Height;
+        var seen = new bool[w * h];
+        var sizes = new List<int>();
+        bool Stands(int x, int y)
+        {
+            var i = y * w + x;
+            if (!painted[i]) return false;
+            var p = surface.GetPixel(x, y);
+            return p.R + p.G + p.B > background.R + background.G + background.B + 90;
+        }
+
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                if (seen[y * w + x] || !Stands(x, y)) continue;
+                var stack = new Stack<(int, int)>();
+                stack.Push((x, y));
+                seen[y * w + x] = true;
+                var size = 0;
+                while (stack.Count > 0)
+                {
+                    var (cx, cy) = stack.Pop();
+                    size++;
+                    foreach (var (nx, ny) in new[] { (cx + 1, cy), (cx - 1, cy), (cx, cy + 1), (cx, cy - 1) })
+                    {
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h || seen[ny * w + nx] || !Stands(nx, ny)) continue;
+                        seen[ny * w + nx] = true;
+                        stack.Push((nx, ny));
+                    }
+                }
+
+                if (size >= 3) sizes.Add(size);
+            }
+
+        return sizes;
     }
 }

@@ -56,8 +56,9 @@ public static class MaterialCache
             material.SetFloat("_OriginX", context.FirstPointUVPosition.X);
             material.SetFloat("_OriginY", context.FirstPointUVPosition.Y);
             material.SetTexture("_TileTex", context.LineConfig.Texture);
-            if (ShowsWholePicture(context))
-                material.SetTextureScale("_TileTex", context.IspatternMode ? new Vector2(4, 3) : new Vector2(6, 6));
+            material.SetTextureScale("_TileTex", ShowsWholePicture(context)
+                ? context.IspatternMode ? new Vector2(4, 3) : new Vector2(6, 6)
+                : TileRepeat.For(context.LineConfig.Texture, context.Canvas.Width, context.Canvas.Height));
         }
 
         if (context.ClippingMaskOffset != Vector2.Zero && material.HasProperty("_ClippingMask"))
