@@ -31,7 +31,8 @@ public sealed class PanelWindowTests(SharedWindow window)
         {
             panel.OnModeButtonClicked(panel.Top_ColorBox!.Find(tool)!);
             window.Frames(70);
-            window.Screenshot($"panel-{aspect}-{tool}");
+            var shot = ImageCodec.DecodeFile(window.Screenshot($"panel-{aspect}-{tool}"))!;
+            if (tool == ToolNames.Pattern) EachPillShowsItsPattern(panel, shot, height);
             // The tool column and the chosen list lie inside the window.
             foreach (var b in root.GetComponentsInChildren<Button>())
             {
@@ -44,5 +45,28 @@ public sealed class PanelWindowTests(SharedWindow window)
         }
 
         Assert.Empty(window.Log.Errors);
+    }
+
+    // A pattern's pill in view shows more than its flat colour: the pattern's marks in it.
+    private static void EachPillShowsItsPattern(CommonMode panel, PixelSurface shot, int height)
+    {
+        var shown = 0;
+        var list = panel.FindList(ToolNames.Pattern)!;
+        // Seen only inside the list's masked view.
+        var v = ((RectTransform)list.Parent!).GetWorldCorners();
+        var (viewLo, viewHi) = (Vector2.Max(Vector2.Min(v[0], v[2]), Vector2.Zero), Vector2.Min(Vector2.Max(v[0], v[2]), new Vector2(shot.Width, height)));
+        foreach (var pill in list.Children)
+        {
+            var c = ((RectTransform)pill.Find("GameObject")!).GetWorldCorners();
+            var (lo, hi) = (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+            if (lo.Y < viewLo.Y || hi.Y > viewHi.Y || lo.X < viewLo.X || hi.X > viewHi.X) continue;
+            var colours = new HashSet<uint>();
+            for (var y = (int)lo.Y + 8; y < (int)hi.Y - 8; y++)
+                for (var x = (int)lo.X + 14; x < (int)hi.X - 14; x++) colours.Add((shot.GetPixel(x, y).Packed >> 3) & 0x1F1F1F);
+            if (pill.Name != "Green_Thumb") Assert.True(colours.Count >= 2, $"the pill {pill.Name} at {lo}..{hi} in {viewLo}..{viewHi} shows one flat colour");
+            shown++;
+        }
+
+        Assert.True(shown >= 4, $"only {shown} pattern pills in view");
     }
 }

@@ -221,11 +221,30 @@ public static class FillColorsModeTemplate
             button.TargetGraphic = item;
             var data = item.GameObject.AddComponent<ChangeColorOnClick>();
             data.color = colour;
-            UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
+            var graphic = UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
+            if (pattern) ShowPattern(engine, graphic.RectTransform!, name);
             var t = item.Transform;
             button.OnClick.Add(() => panel.OnButtonClicked(t));
         }
     }
+
+    // The pill's window inside its outline (pattern_item art, 120 x 36, a rounded bar inset 8, 6 and 4).
+    private static readonly UiRect PillWindow = UiRect.Stretch(9.5f, 7.5f, 6.5f, 6.5f);
+
+    /// <summary>A pattern's pill shows the pattern itself, a few repeats of its tile in the pill's rounded window.</summary>
+    private static void ShowPattern(Engine engine, RectTransform pill, string name)
+    {
+        if (engine.Resources.Load<Texture2D>("Texture/Pattern/" + ToolNames.Pattern + "/" + name + "-1") is not { } tile) return;
+        var window = UiFactory.CreateRawImage(pill, "Pattern", PillWindow, tile);
+        window.Color = Color.White;
+        window.RaycastTarget = false;
+        var size = new Vector2(ItemWidth - 17, ItemHeight - 10 - 13);
+        // Each repeat of the tile a little taller than the pill, so its dots, stripes or stars read at a glance.
+        window.UvRect = new Rect(0, 0, size.X / PillTile, size.Y / PillTile);
+        window.CornerRadius = size.Y / 2;
+    }
+
+    private const float PillTile = 30;
 
     private static void BuildStickers(Engine engine, CommonMode panel, RectTransform holder)
     {
