@@ -64,7 +64,8 @@ public static class SelectPictureTemplates
         popup.ArtGalleryButton.SetActive(false);
 
         // The grid: a masked view over the content; its first two children stand for the tile templates.
-        var view = UiFactory.CreateImage(inner, "ScrollView", UiRect.Stretch(40, 40, 128, 36), new Color(1, 1, 1, 0.0f));
+        // The own-picture chooser keeps a strip below the grid for its delete button, clear of the scroll bar.
+        var view = UiFactory.CreateImage(inner, "ScrollView", UiRect.Stretch(40, 40, 128, screenName == Glow ? 112 : 36), new Color(1, 1, 1, 0.0f));
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;

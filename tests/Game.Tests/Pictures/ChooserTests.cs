@@ -165,6 +165,26 @@ public class ChooserTests
     }
 
     [Fact]
+    public void The_own_picture_choosers_delete_button_stands_below_the_grid_and_its_scroll_bar()
+    {
+        var names = Enumerable.Range(1, 14).Select(n => "BlankImg_" + n).ToArray();
+        var (scene, chooser) = Open("BlankSheet", SelectPictureTemplates.Glow, s => SeedOwnPictures(s, names));
+        using var _ = scene;
+        scene.Host.StepSeconds(2);
+        Assert.True(chooser.DeleteButton!.ActiveSelf);
+        static (Vector2 Min, Vector2 Max) Box(Transform t)
+        {
+            var c = ((RectTransform)t).GetWorldCorners();
+            return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+        }
+
+        var delete = Box(chooser.DeleteButton.Transform);
+        // The grid's view holds the scroll bar at its right edge.
+        var view = Box(chooser.ScrollRect!.Viewport!);
+        Assert.True(delete.Max.Y <= view.Min.Y || delete.Min.X >= view.Max.X, $"the delete button {delete} lies on the grid {view}");
+    }
+
+    [Fact]
     public void Delete_all_removes_every_listed_picture_but_not_the_folder_or_other_files()
     {
         string[] names = ["BlankImg_1", "BlankImg_2", "BlankImg_3"];
