@@ -58,11 +58,15 @@ public class PanelSizeUndoTests
         Assert.Equal(85, rig.Panel.EraserSize);
         Assert.Same(rig.Panel.EraserBrush, line.Brush);
         Assert.Null(line.Texture);
+        // Only the eraser looks chosen: the crayon's ring goes while it erases.
+        Assert.False(rig.Panel.Selected_Bg!.GameObject.ActiveSelf);
 
-        // Back to the crayon by pressing the tool that was active: its brush and item 1 return.
+        // Back to the crayon by pressing the tool that was active: its brush and item 1 return, and its ring.
         rig.Panel.OnModeButtonClicked(rig.Tool(ToolNames.Crayon));
         Assert.Same(rig.Tool(ToolNames.Crayon).GameObject.GetComponent<ChangeBrushOnClick>()!.Brush, line.Brush);
         Assert.False(rig.Panel.IsEraserButtonActive);
+        Assert.True(rig.Panel.Selected_Bg.GameObject.ActiveSelf);
+        Assert.Same(rig.Tool(ToolNames.Crayon), rig.Panel.Selected_Bg.Parent);
     }
 
     [Fact]

@@ -247,10 +247,13 @@ public sealed partial class CommonMode
         }
 
         Show(Top_ColorBox?.Find(list.GameObject.Name + "/ParticleModeSelect"), false);
+        // The eraser is the one tool chosen now: the panel's tool lets its ring go until the child comes back to it.
+        Show(Selected_Bg, false);
     }
 
     public void DisableEraserParticle()
     {
+        if (IsEraserButtonActive) Show(Selected_Bg, true);
         if (Eraserbutton?.Find(ShineName) is { GameObject.ActiveSelf: true } shine)
         {
             shine.GameObject.SetActive(false);
