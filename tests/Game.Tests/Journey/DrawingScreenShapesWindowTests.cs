@@ -73,7 +73,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         var camera = canvas.screenCameraController!.Camera!;
         // The paper is white where nothing is drawn (black for glow pens): the picture is drawn over the screen's art.
         var paper = camera.WorldToScreen(new System.Numerics.Vector2(-300, 200));
-        Assert.Equal(mode == "GlowMode" ? new Color32(0, 0, 0, 255) : Color32.White, shot.GetPixel((int)paper.X, height - 1 - (int)paper.Y));
+        Assert.Equal(mode == "GlowMode" ? new Color32(0, 0, 0, 255) : Color32.White, shot.GetPixel((int)paper.X, (int)paper.Y));
 
         // The whole picture is on screen and no control lies on it.
         var min = camera.WorldToScreen(new System.Numerics.Vector2(-445, -296));
