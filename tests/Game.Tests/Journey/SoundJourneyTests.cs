@@ -1,6 +1,7 @@
 using TavroPaint.Audio;
 using TavroPaint.Game.Tests.Sound;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Game.Tests.Journey;
 
@@ -49,8 +50,9 @@ public sealed class SoundJourneyTests
         j.Host.StepSeconds(1);
         var before = heard.Started.Count(c => c == "ColourTap");
 
+        // A colour is tapped where its graphic is drawn.
         var list = CommonMode.Instance!.FindList(ToolNames.Crayon)!;
-        j.Click(list.Children.First(j.Reachable));
+        j.Click(list.Children.Select(c => c.Find("GameObject")).OfType<Transform>().First(j.Reachable));
 
         Assert.Equal(soundOn ? 1 : 0, heard.Started.Count(c => c == "ColourTap") - before);
         if (!soundOn) Assert.DoesNotContain(heard.Started, c => c is "ButtonClick" or "PictureTap");
