@@ -9,7 +9,8 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
 
-    // The window reports the middle of the screen until the pointer first moves or presses.
+    // Until the pointer first moves or presses, the window reports 0,0 and then the middle of the screen, wherever
+    // the pointer really is: neither report counts as a pointer seen.
     private bool _pointerSeen;
 
     public void Poll(InputFrame into)
@@ -21,7 +22,8 @@ internal sealed class RaylibInput : IInputSource
         into.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.Wheel = Raylib.GetMouseWheelMove();
-        _pointerSeen |= Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || into.MouseHeld[0] || into.MouseHeld[1] || into.MouseHeld[2] || into.Wheel != 0;
+        var middle = new Vector2(Raylib.GetScreenWidth() / 2, h / 2);
+        _pointerSeen |= (m != Vector2.Zero && m != middle) || into.MouseHeld[0] || into.MouseHeld[1] || into.MouseHeld[2] || into.Wheel != 0;
         into.MousePresent = _pointerSeen;
         into.KeysHeld.Clear();
         foreach (var (from, to) in KeyMap)
