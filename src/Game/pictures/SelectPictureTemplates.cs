@@ -127,7 +127,11 @@ public static class SelectPictureTemplates
         buttonImage.GameObject.AddComponent<Animator>();
         var bg = UiFactory.CreateImage(buttonImage.Transform, "bg", UiRect.Stretch(10, 10, 10, 10), new Color(1, 1, 1, 0));
         bg.RaycastTarget = false;
-        var picture = UiFactory.CreateRawImage(buttonImage.Transform, "Img_Picture", UiRect.Stretch(24, 24, 20, 22));
+        // The picture fills the card's rounded window (inside its line) without stretching: a saved painting is
+        // opaque and would otherwise cover the card's frame.
+        var picture = UiFactory.CreateRawImage(buttonImage.Transform, "Img_Picture", UiRect.Stretch(25, 25, 25, 41));
+        picture.CropToFill = true;
+        picture.CornerRadius = 21;
         picture.RaycastTarget = false;
         picture.Color = own ? new Color(0.95f, 0.95f, 0.95f) : Sky;
         var icon = UiFactory.CreateRect(buttonImage.Transform, "Icon", UiRect.Stretch(24, 24, 20, 22));
