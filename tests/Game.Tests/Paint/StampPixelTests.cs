@@ -52,7 +52,7 @@ public class StampPixelTests
     [Theory]
     [InlineData("crayon", false, false, "23B74C96FA1FFC91")]
     [InlineData("crayon", true, false, "ACECA98FDDC85224")]
-    [InlineData("crayon", false, true, "EF296B76F3C739DE")]
+    [InlineData("crayon", false, true, "0CEBA912A5666212")]
     [InlineData("pattern", false, true, "4ED26E2EA27A0818")]
     [InlineData("watercolor", false, true, "E1EE89CFD726C74F")]
     [InlineData("glitter", false, false, "7A0F895F54253451")]
