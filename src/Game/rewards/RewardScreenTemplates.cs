@@ -125,8 +125,8 @@ public static class RewardScreenTemplates
         title.GameObject.AddComponent<Outline>();
 
         // As wide as the whole columns that fit (the popup sizes it), centred, so no tile stands half in view.
-        var view = UiFactory.CreateRect(safe, "Scroll View", new UiRect(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -40),
-            new Vector2(MyArtGalleryPopup.ViewWidth(3), -160), new Vector2(0.5f, 0.5f)));
+        var view = UiFactory.CreateRect(safe, "Scroll View", new UiRect(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, (MyArtGalleryPopup.ViewBottom - MyArtGalleryPopup.ViewTop) / 2),
+            new Vector2(MyArtGalleryPopup.ViewWidth(3), -(MyArtGalleryPopup.ViewTop + MyArtGalleryPopup.ViewBottom)), new Vector2(0.5f, 0.5f)));
         view.GameObject.AddComponent<RectMask>();
         var content = UiFactory.CreateRect(view, "Content", UiRect.Stretch());
         content.AnchorMin = new Vector2(0, 0);

@@ -144,16 +144,30 @@ public sealed partial class MyArtGalleryPopup : Behaviour
 
     protected override void LateUpdate() => FitViewToColumns();
 
-    /// <summary>Sizes the scroll view to the most whole columns its frame has room for.</summary>
+    /// <summary>
+    /// Sizes the scroll view to the most whole columns its frame has room for, below the header; on a low screen the
+    /// view shrinks as a whole until the three rows fit, so no row runs under the header or off the frame.
+    /// </summary>
     private void FitViewToColumns()
     {
         if (ParentObj?.Parent is not RectTransform view || view.Parent is not RectTransform frame) return;
-        var room = frame.Rect.Width - 2 * FrameInset;
+        var height = frame.Rect.Height - ViewTop - ViewBottom;
+        var scale = Math.Clamp(height / MosaicHeight, 0.1f, 1f);
+        var room = (frame.Rect.Width - 2 * FrameInset) / scale;
         var columns = Math.Max(1, (int)((room - FirstTileX * 2 + ColumnPitch - TileWidth) / ColumnPitch));
         VisibleColumns = columns;
-        var width = ViewWidth(columns);
-        if (MathF.Abs(view.SizeDelta.X - width) > 0.5f) view.SizeDelta = view.SizeDelta with { X = width };
+        var size = new Vector2(ViewWidth(columns), height / scale - frame.Rect.Height);
+        if (Vector2.Distance(view.SizeDelta, size) > 0.5f) view.SizeDelta = size;
+        if (MathF.Abs(view.LocalScale.X - scale) > 0.001f) view.LocalScale = new Vector3(scale, scale, 1);
+        view.AnchoredPosition = new Vector2(0, (ViewBottom - ViewTop) / 2);
     }
+
+    /// <summary>The three rows' height with a little room above and below (the rows reach 210 each way).</summary>
+    public const float MosaicHeight = 440;
+
+    /// <summary>Where the scroll view keeps from the frame's top (below the header band) and its bottom.</summary>
+    public const float ViewTop = 156;
+    public const float ViewBottom = 40;
 
     /// <summary>How far the scroll view keeps from each side of its frame.</summary>
     public const float FrameInset = 36;
