@@ -10,8 +10,10 @@ internal sealed class RaylibInput : IInputSource
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
 
     // Until the pointer first moves or presses, the window reports 0,0 and then the middle of the screen, wherever
-    // the pointer really is: neither report counts as a pointer seen.
+    // the pointer really is: only a move between two reports of one window size (or a press) counts as a pointer seen.
     private bool _pointerSeen;
+    private Vector2 _lastReport;
+    private (int W, int H) _lastSize;
 
     public void Poll(InputFrame into)
     {
@@ -22,8 +24,11 @@ internal sealed class RaylibInput : IInputSource
         into.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         into.Wheel = Raylib.GetMouseWheelMove();
-        var middle = new Vector2(Raylib.GetScreenWidth() / 2, h / 2);
-        _pointerSeen |= (m != Vector2.Zero && m != middle) || into.MouseHeld[0] || into.MouseHeld[1] || into.MouseHeld[2] || into.Wheel != 0;
+        var size = (Raylib.GetScreenWidth(), h);
+        var moved = size == _lastSize && _lastReport != Vector2.Zero && m != _lastReport;
+        _pointerSeen |= moved || into.MouseHeld[0] || into.MouseHeld[1] || into.MouseHeld[2] || into.Wheel != 0;
+        _lastReport = m;
+        _lastSize = size;
         into.MousePresent = _pointerSeen;
         into.KeysHeld.Clear();
         foreach (var (from, to) in KeyMap)
