@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
@@ -47,6 +48,8 @@ public static class SelectPictureTemplates
         var panel = UiFactory.CreateImage(rt, "MainContent", UiRect.Centered(1040, 600, 0, -10), Color.White,
             Art(e, "Panels/popup_frame")?.WithBorder(60, 60, 60, 60), ImageType.Sliced);
         var inner = UiFactory.CreateRect(panel.Transform, "MainContent", UiRect.Stretch());
+        // On a screen lower than the popup the whole popup shrinks, so its header and close button stay on screen.
+        root.AddComponent<PanelFit>().Parts.Add(panel.Transform);
         var popup = root.AddComponent<SelectPicturePopup>();
         popup.ClickedSound = AudioSystem.Clip(e, "Audio/PictureTap");
         root.AddComponent<ExplicitKeyboardNavigation>();

@@ -57,6 +57,8 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         Until(() => StackManager.Instance!.PeekScreen()?.GetComponent<SelectPicturePopup>() is not null, 120, "the chooser");
         window.Frames(40);
         var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
+        var popup = ScreenRect(chooser.Transform.Find("MainContent")!);
+        Assert.True(popup.X >= 0 && popup.Y >= 0 && popup.XMax <= width && popup.YMax <= height, $"the chooser {popup} leaves the screen");
         if (mode == "BlankSheet") chooser.ToggleSecond!.IsOn = true;
         var tileName = mode is "AutoFill" or "ShapeDrawing" ? "2" : "PlusObj";
         Until(() => chooser.ScrollContent!.Find(tileName) is not null, 300, "the picture's tile");

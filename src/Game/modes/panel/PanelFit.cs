@@ -4,8 +4,8 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Modes;
 
 /// <summary>
-/// Shrinks the tool panel's parts on a screen lower than the panel was laid out for, each about its own pivot at
-/// the right edge, so the board, the tools and the lists show whole on every shape of screen.
+/// Shrinks a screen's parts on a screen lower than they were laid out for, each about its own pivot (the tool
+/// panel's at its right edge, a chooser's popup in its middle), so they show whole on every shape of screen.
 /// </summary>
 public sealed class PanelFit : Behaviour
 {
