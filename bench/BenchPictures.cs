@@ -27,8 +27,11 @@ public static class BenchPictures
     /// <summary>Whether the game imports the picture with its colour harvest (a tap-to-fill colour picture).</summary>
     public static bool Harvests(string picture) => ModeOf(picture) == "AutoFill" && !picture.EndsWith("_1.svg", StringComparison.Ordinal);
 
-    /// <summary>The picture's import as the canvas's driver does it: parse, build, the mesh rendered into the outline.</summary>
-    public static PixelSurface Outline(string picture, string text)
+    /// <summary>
+    /// The picture's import as the canvas's driver does it: parse, build, the mesh rendered into the outline (through
+    /// the driver's kept raster when one is given).
+    /// </summary>
+    public static PixelSurface Outline(string picture, string text, OutlineRaster? raster = null)
     {
         var mode = ModeOf(picture);
         var dispatcher = new MainThreadDispatcher(e => throw e);
@@ -46,7 +49,7 @@ public static class BenchPictures
         importer.Build();
         dispatcher.Drain();
         var surface = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
-        OutlineImportDriver.RenderMesh(surface, importer.mesh!, 4);
+        OutlineImportDriver.RenderMesh(surface, importer.mesh!, raster ?? new OutlineRaster(surface.Width, surface.Height, 4));
         return surface;
     }
 

@@ -13,6 +13,10 @@ public class PictureImportBenchmark
 {
     private string text = string.Empty;
 
+    // Kept from import to import, as a canvas keeps them: the sample buffer and the last region map's surface.
+    private readonly OutlineRaster raster = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
+    private PixelSurface? regions;
+
     public static IEnumerable<string> Pictures => BenchPictures.All();
 
     [ParamsSource(nameof(Pictures))]
@@ -28,9 +32,9 @@ public class PictureImportBenchmark
     [Benchmark]
     public int ImportToOutlineAndRegionMap()
     {
-        var surface = BenchPictures.Outline(Picture, text);
+        var surface = BenchPictures.Outline(Picture, text, raster);
         var util = new TextureUtil();
-        util.CreatePaintRegions(surface, 250, BenchPictures.ModeOf(Picture));
+        regions = util.CreatePaintRegions(surface, 250, BenchPictures.ModeOf(Picture), regions);
         return util.RegionCount;
     }
 

@@ -33,6 +33,10 @@ public sealed class OutlineImportDriver
 
     private CancellationTokenSource? cancel;
 
+    // The sample buffer is kept from import to import: it is four times the outline, and a fresh one each time
+    // would cost a full garbage collection per picture.
+    private OutlineRaster? raster;
+
     /// <summary>The importer's global settings (log level, report length); the installed ones when not set.</summary>
     public GlobalSettings? Globals { get; set; }
 
@@ -107,7 +111,12 @@ public sealed class OutlineImportDriver
         var outline = new PixelSurface(OutlineWidth, OutlineHeight);
         if (importer.mesh is { } mesh)
         {
-            RenderMesh(outline, mesh, SvgAntiAliasing);
+            if (raster is null || raster.Samples != OutlineRaster.SamplesFor(SvgAntiAliasing))
+            {
+                raster = new OutlineRaster(OutlineWidth, OutlineHeight, SvgAntiAliasing);
+            }
+
+            RenderMesh(outline, mesh, raster);
         }
 
         importer.Mark("outline rendered");
@@ -183,9 +192,13 @@ public sealed class OutlineImportDriver
     }
 
     /// <summary>Draws the mesh with its origin at the centre of the target, under a pixel matrix of the target's size.</summary>
-    public static void RenderMesh(PixelSurface target, SvgMesh mesh, int antiAliasing)
+    public static void RenderMesh(PixelSurface target, SvgMesh mesh, int antiAliasing) =>
+        RenderMesh(target, mesh, new OutlineRaster(target.Width, target.Height, antiAliasing));
+
+    /// <summary>The same through a raster of the target's size that may have drawn an earlier picture.</summary>
+    public static void RenderMesh(PixelSurface target, SvgMesh mesh, OutlineRaster raster)
     {
-        var raster = new OutlineRaster(target.Width, target.Height, antiAliasing);
+        raster.Clear();
         raster.Draw(mesh, new Vector2(target.Width / 2, target.Height / 2));
         raster.Resolve(target);
     }

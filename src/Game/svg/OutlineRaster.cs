@@ -22,17 +22,51 @@ public sealed class OutlineRaster
     private readonly int samples;
     private readonly float[] sampleX;
     private readonly float[] sampleY;
+
+    // One plane per sample position, each a whole picture row by row, so a span of a triangle is one run of memory.
     private readonly uint[] buffer;
+    private readonly int plane;
+
+    // The rows drawn into since the last clear: a reused raster clears only those.
+    private int firstDirtyRow;
+    private int lastDirtyRow = -1;
 
     /// <param name="antiAliasing">Samples per pixel: 4 for the outline; anything below 2 takes one sample at the centre.</param>
     public OutlineRaster(int width, int height, int antiAliasing = 4)
     {
         this.width = width;
         this.height = height;
-        samples = antiAliasing >= 2 ? 4 : 1;
+        samples = SamplesFor(antiAliasing);
         sampleX = samples == 4 ? SampleX4 : Centre;
         sampleY = samples == 4 ? SampleY4 : Centre;
-        buffer = new uint[width * height * samples];
+        plane = width * height;
+        buffer = new uint[plane * samples];
+    }
+
+    public int Width => width;
+    public int Height => height;
+
+    /// <summary>Samples per pixel (4, or 1 at the centre).</summary>
+    public int Samples => samples;
+
+    /// <summary>The samples per pixel a raster takes for an anti-aliasing setting.</summary>
+    public static int SamplesFor(int antiAliasing) => antiAliasing >= 2 ? 4 : 1;
+
+    /// <summary>Makes every sample transparent again, so one raster serves import after import.</summary>
+    public void Clear()
+    {
+        if (lastDirtyRow < firstDirtyRow)
+        {
+            return;
+        }
+
+        var rows = (firstDirtyRow * width)..((lastDirtyRow + 1) * width);
+        for (var k = 0; k < samples; k++)
+        {
+            buffer.AsSpan(k * plane, plane)[rows].Clear();
+        }
+
+        (firstDirtyRow, lastDirtyRow) = (0, -1);
     }
 
     /// <summary>Draws the mesh with its (x, y) moved by <paramref name="offset"/> into surface pixels (y up).</summary>
@@ -90,6 +124,12 @@ public sealed class OutlineRaster
         var lowEdge = p1.Y > p0.Y ? new Edge(p0, p1) : default;
         var highEdge = p2.Y > p1.Y ? new Edge(p1, p2) : default;
         var opaque = (colour >> 24) == 255;
+        if (yStart <= yEnd)
+        {
+            firstDirtyRow = lastDirtyRow < firstDirtyRow ? yStart : Math.Min(firstDirtyRow, yStart);
+            lastDirtyRow = Math.Max(lastDirtyRow, yEnd);
+        }
+
         for (var y = yStart; y <= yEnd; y++)
         {
             for (var k = 0; k < samples; k++)
@@ -109,19 +149,20 @@ public sealed class OutlineRaster
                 // Sample x + sx lies in [left, right): the same rule on both sides of a shared edge hands it to one triangle.
                 var x0 = (int)MathF.Max(0, MathF.Ceiling(left - sx));
                 var x1 = (int)MathF.Min(width - 1, MathF.Ceiling(right - sx) - 1);
-                var rowBase = (y * width * samples) + k;
+                if (x1 < x0)
+                {
+                    continue;
+                }
+
+                var run = buffer.AsSpan((k * plane) + (y * width) + x0, x1 - x0 + 1);
                 if (opaque)
                 {
-                    for (var x = x0; x <= x1; x++)
-                    {
-                        buffer[rowBase + (x * samples)] = colour;
-                    }
+                    run.Fill(colour);
                 }
                 else
                 {
-                    for (var x = x0; x <= x1; x++)
+                    foreach (ref var s in run)
                     {
-                        ref var s = ref buffer[rowBase + (x * samples)];
                         s = Over(s, colour);
                     }
                 }
@@ -182,35 +223,62 @@ public sealed class OutlineRaster
         var pixels = MemoryMarshal.Cast<byte, uint>(target.Data.AsSpan());
         if (samples == 1)
         {
-            buffer.AsSpan().CopyTo(pixels);
+            buffer.AsSpan(0, plane).CopyTo(pixels);
             target.MarkDirty();
             return;
         }
 
-        for (var i = 0; i < pixels.Length; i++)
+        var p0 = buffer.AsSpan(0, plane);
+        var p1 = buffer.AsSpan(plane, plane);
+        var p2 = buffer.AsSpan(2 * plane, plane);
+        var p3 = buffer.AsSpan(3 * plane, plane);
+        var i = 0;
+        // Most pixels have four equal samples (paper or ink): whole vectors of them are copied as they are.
+        if (Vector.IsHardwareAccelerated)
         {
-            var b = i * 4;
-            uint s0 = buffer[b], s1 = buffer[b + 1], s2 = buffer[b + 2], s3 = buffer[b + 3];
-            if (s0 == s1 && s1 == s2 && s2 == s3)
+            var lanes = Vector<uint>.Count;
+            for (; i + lanes <= plane; i += lanes)
             {
-                pixels[i] = s0;
-                continue;
+                var s0 = new Vector<uint>(p0[i..]);
+                if (Vector.EqualsAll(s0, new Vector<uint>(p1[i..])) && Vector.EqualsAll(s0, new Vector<uint>(p2[i..]))
+                    && Vector.EqualsAll(s0, new Vector<uint>(p3[i..])))
+                {
+                    s0.CopyTo(pixels[i..]);
+                    continue;
+                }
+
+                for (var j = i; j < i + lanes; j++)
+                {
+                    pixels[j] = Average(p0[j], p1[j], p2[j], p3[j]);
+                }
             }
+        }
 
-            int a0 = (int)(s0 >> 24), a1 = (int)(s1 >> 24), a2 = (int)(s2 >> 24), a3 = (int)(s3 >> 24);
-            var sum = a0 + a1 + a2 + a3;
-            if (sum == 0)
-            {
-                pixels[i] = 0;
-                continue;
-            }
-
-            uint Channel(int shift) => (uint)((((s0 >> shift) & 0xFF) * a0 + ((s1 >> shift) & 0xFF) * a1 +
-                                              ((s2 >> shift) & 0xFF) * a2 + ((s3 >> shift) & 0xFF) * a3 + (sum / 2)) / sum);
-
-            pixels[i] = Channel(0) | (Channel(8) << 8) | (Channel(16) << 16) | ((uint)((sum + 2) / 4) << 24);
+        for (; i < plane; i++)
+        {
+            pixels[i] = Average(p0[i], p1[i], p2[i], p3[i]);
         }
 
         target.MarkDirty();
+    }
+
+    private static uint Average(uint s0, uint s1, uint s2, uint s3)
+    {
+        if (s0 == s1 && s1 == s2 && s2 == s3)
+        {
+            return s0;
+        }
+
+        int a0 = (int)(s0 >> 24), a1 = (int)(s1 >> 24), a2 = (int)(s2 >> 24), a3 = (int)(s3 >> 24);
+        var sum = a0 + a1 + a2 + a3;
+        if (sum == 0)
+        {
+            return 0;
+        }
+
+        uint Channel(int shift) => (uint)((((s0 >> shift) & 0xFF) * a0 + ((s1 >> shift) & 0xFF) * a1 +
+                                          ((s2 >> shift) & 0xFF) * a2 + ((s3 >> shift) & 0xFF) * a3 + (sum / 2)) / sum);
+
+        return Channel(0) | (Channel(8) << 8) | (Channel(16) << 16) | ((uint)((sum + 2) / 4) << 24);
     }
 }

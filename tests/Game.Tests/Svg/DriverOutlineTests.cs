@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Security.Cryptography;
+using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Physics;
 using TavroPaint.Platform.Render;
@@ -57,6 +59,55 @@ public class DriverOutlineTests
         var outline = Render("<rect width=\"50\" height=\"50\" fill=\"#FF0000\" fill-opacity=\"0.5\"/>");
 
         Assert.Equal(new Color32(255, 0, 0, 128), outline.GetPixel(445, 296));
+    }
+
+    private static SvgMesh MeshOfPicture(string file)
+    {
+        var dispatcher = new MainThreadDispatcher(e => throw e);
+        var importer = new OrvexaImporter(File.ReadAllText(DriverTimelineTests.PicturePath(file)), "test object",
+            OutlineImportDriver.MakeSettings("FillColors"), new ImportEnvironment("FillColors", file, dispatcher, new MemoryLog()));
+        importer.Import_1();
+        Assert.True(importer.Build());
+        dispatcher.Drain();
+        return importer.mesh!;
+    }
+
+    private static string Hash(PixelSurface s) => Convert.ToHexString(SHA256.HashData(s.Data))[..16];
+
+    [Theory]
+    [InlineData("house.svg", "B13BAD68C1B1B6F4")]
+    [InlineData("fish.svg", "5DAD5F1AA35262C4")]
+    [InlineData("flower.svg", "FA793552C83FFBC2")]
+    public void Our_pictures_keep_their_outline_pixels(string file, string hash)
+    {
+        var outline = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+        OutlineImportDriver.RenderMesh(outline, MeshOfPicture(file), 4);
+
+        Assert.Equal(hash, Hash(outline));
+    }
+
+    [Fact]
+    public void A_kept_raster_draws_every_picture_as_a_fresh_one_does()
+    {
+        var meshes = new[]
+        {
+            MeshOfPicture("fish.svg"),
+            MeshOfPicture("house.svg"),
+            DriverGraphicTests.MeshOf("<rect width=\"50\" height=\"50\" fill=\"#FF0000\" fill-opacity=\"0.5\"/>"),
+            MeshOfPicture("flower.svg"),
+        };
+        var raster = new OutlineRaster(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
+
+        // Big drawings before small ones and the first again: nothing of an earlier picture may show through.
+        foreach (var i in new[] { 0, 1, 2, 3, 0, 2 })
+        {
+            var fresh = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+            OutlineImportDriver.RenderMesh(fresh, meshes[i], 4);
+            var kept = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+            OutlineImportDriver.RenderMesh(kept, meshes[i], raster);
+
+            Assert.True(fresh.Data.AsSpan().SequenceEqual(kept.Data), $"drawing {i} differs through the kept raster");
+        }
     }
 
     public static TheoryData<string, string, int> Pictures => new()
