@@ -19,6 +19,7 @@ public static class LaunchScene
 
     public static void Build(Engine engine)
     {
+        SceneArt.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
         Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);

@@ -80,15 +80,17 @@ public partial class GameUIController
     public void GetScratchCardImage()
     {
         if (scratchType != ScracthCardtype.ScratchCard) return;
-        var sprites = new List<Sprite>();
-        foreach (var name in Engine.Resources.List("Texture/Scratchmode1"))
+        // Only the drawn card is loaded: each is a picture-sized sprite, and the start of a mode must not wait for all.
+        var names = Engine.Resources.List("Texture/Scratchmode1");
+        if (names.Count == 0) return;
+        var index = Engine.Random.Range(0, names.Count);
+        if (Engine.Resources.Load<Sprite>("Texture/Scratchmode1/" + names[index]) is not { } sprite)
         {
-            if (Engine.Resources.Load<Sprite>("Texture/Scratchmode1/" + name) is { } sprite) sprites.Add(sprite);
+            Engine.Log.Error($"Scratch card {names[index]} could not be loaded");
+            return;
         }
 
-        if (sprites.Count == 0) return;
-        var index = Engine.Random.Range(0, sprites.Count);
-        Scratchcard = sprites[index];
+        Scratchcard = sprite;
         if (index <= 3) scratchcolorType = (ScratchcolorType)index;
     }
 }

@@ -21,6 +21,9 @@ public sealed class ResourceStore
     private readonly Dictionary<(Type, string), WeakReference<object>> _released = new();
     private readonly Lock _lock = new();
 
+    // Assets being read right now, by the thread reading them.
+    private readonly Dictionary<(Type, string), TaskCompletionSource> _loading = new();
+
     public ResourceStore(string root, ILog log, TemplateRegistry? templates = null)
     {
         Root = Path.GetFullPath(root);
@@ -90,13 +93,16 @@ public sealed class ResourceStore
     /// <summary>An asset of a registered kind, cached; null when missing or unreadable.</summary>
     public T? Load<T>(string path) where T : class
     {
+        var key = (typeof(T), path);
         (string[] Extensions, Func<string, object?> Load) loader;
+        TaskCompletionSource? mine = null;
+        Task? theirs = null;
         lock (_lock)
         {
-            if (_cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
-            if (_released.Remove((typeof(T), path), out var weak) && weak.TryGetTarget(out var held))
+            if (_cache.TryGetValue(key, out var cached)) return (T)cached;
+            if (_released.Remove(key, out var weak) && weak.TryGetTarget(out var held))
             {
-                _cache[(typeof(T), path)] = held;
+                _cache[key] = held;
                 return (T)held;
             }
 
@@ -105,24 +111,67 @@ public sealed class ResourceStore
                 _log.Error($"No resource loader for {typeof(T).Name}");
                 return null;
             }
+
+            if (_loading.TryGetValue(key, out var other)) theirs = other.Task;
+            else _loading[key] = mine = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
 
-        var file = FindFile(StripKnownExtension(path), loader.Extensions);
-        if (file is null) return null;
-        object? asset;
+        if (theirs is not null)
+        {
+            // Another thread (a preload) is reading it: its result is waited for rather than read twice.
+            theirs.Wait();
+            lock (_lock) return _cache.TryGetValue(key, out var done) ? (T)done : null;
+        }
+
         try
         {
-            asset = loader.Load(file);
+            var typed = ReadFile<T>(path, loader) as T;
+            if (typed is not null)
+            {
+                lock (_lock) _cache[key] = typed;
+            }
+
+            return typed;
+        }
+        finally
+        {
+            lock (_lock) _loading.Remove(key);
+            mine!.SetResult();
+        }
+    }
+
+    private object? ReadFile<T>(string path, (string[] Extensions, Func<string, object?> Load) loader)
+    {
+        var file = FindFile(StripKnownExtension(path), loader.Extensions);
+        if (file is null) return null;
+        try
+        {
+            return loader.Load(file);
         }
         catch (Exception e)
         {
             _log.Error($"Resource {path} could not be loaded as {typeof(T).Name}: {e.Message}");
             return null;
         }
+    }
 
-        if (asset is not T typed) return null;
-        lock (_lock) _cache[(typeof(T), path)] = typed;
-        return typed;
+    /// <summary>
+    /// Reads assets into the cache on a worker thread, so that a later <see cref="Load{T}"/> finds them ready (or
+    /// waits for the one being read instead of reading it again). For assets whose loaders touch no display.
+    /// </summary>
+    public Task Preload<T>(IEnumerable<string> paths) where T : class
+    {
+        var list = paths.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var path in list) Load<T>(path);
+        });
+    }
+
+    /// <summary>Whether an asset is in the cache (loaded and not let go of since).</summary>
+    public bool IsLoaded<T>(string path) where T : class
+    {
+        lock (_lock) return _cache.ContainsKey((typeof(T), path));
     }
 
     public Template? LoadTemplate(string path) => Templates.Find(path);

@@ -47,6 +47,27 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_launch_scene_has_the_game_scenes_art_read_on_workers_while_it_plays()
+    {
+        using var host = new FrameStepper();
+        host.Engine.Scenes.Register(GameBoot.LaunchScene, LaunchScene.Build);
+        host.Engine.Scenes.LoadNow(GameBoot.LaunchScene);
+        var resources = host.Engine.Resources;
+        var sprites = HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m).Concat(SceneArt.Sprites).ToArray();
+
+        // Every listed asset exists, so each one arrives; the main thread only waits here, it reads none of them.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!sprites.All(resources.IsLoaded<Platform.Render.Sprite>) || !SceneArt.Textures.All(resources.IsLoaded<Platform.Render.Texture2D>))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "missing: " + string.Join(", ",
+                sprites.Where(p => !resources.IsLoaded<Platform.Render.Sprite>(p)).Concat(SceneArt.Textures.Where(p => !resources.IsLoaded<Platform.Render.Texture2D>(p)))));
+            Thread.Sleep(20);
+        }
+
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void An_empty_list_wakes_nothing_and_an_empty_entry_is_logged_and_passed_over()
     {
         using var host = new FrameStepper();

@@ -84,6 +84,8 @@ public class SurpriseDateTests
             rig.Ui.GetScratchCardImage();
             if (rig.Ui.Scratchcard is not { } card) break;
             seen.Add(card.Name);
+            // Only the cards drawn so far have been read.
+            Assert.Equal(seen.Count, Enumerable.Range(0, sprites).Count(i => rig.Engine.Resources.IsLoaded<Sprite>($"Texture/Scratchmode1/card{i}")));
             var index = int.Parse(card.Name[^1..]);
             if (index <= 3) Assert.Equal((ScratchcolorType)index, rig.Ui.scratchcolorType);
         }
