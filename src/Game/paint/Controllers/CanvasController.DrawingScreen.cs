@@ -13,11 +13,6 @@ public sealed partial class CanvasController : IGamePlayCanvas
     /// <summary>The capture camera: on, the picture is judged and saved at the end of the frame.</summary>
     public void SetCaptureCamera(bool on) => Neighbours.SetCaptureCamera(on);
 
-    // The connect-the-dots labels and the step-by-step lessons come with the guided modes; until then the calls
-    // are only recorded.
-    public void UpdateLastPointValueInConnectDotsmode() => Neighbours.Calls.Add(nameof(UpdateLastPointValueInConnectDotsmode));
-
-    public void HigHLightnextDotsInConnectDots(int id) => Neighbours.Calls.Add($"{nameof(HigHLightnextDotsInConnectDots)}:{id}");
-
+    // The step-by-step lessons come with their modes; until then the call is only recorded.
     public void NextStep(string mode) => Neighbours.Calls.Add($"{nameof(NextStep)}:{mode}");
 }

@@ -28,6 +28,12 @@ public sealed partial class CanvasController
 
     public OutlineImportDriver ImportDriver => importDriver ??= new OutlineImportDriver();
 
+    /// <summary>The pictures a guided mode falls back on: its first-use picture, or the one shown without a list.</summary>
+    public const string ConnectDotsAutoFallback = "177E";
+
+    public const string ConnectDotsFreeFallback = "153E";
+    public const string StarModeFallback = "165E";
+
     /// <summary>The saved file this picture continues or was saved to; the capture may write over that one only.</summary>
     public string? SaveFileOwned { get; set; }
 
@@ -64,6 +70,15 @@ public sealed partial class CanvasController
         n.IssurpriseMode2alpha = false;
         n.SaveDataOfImages = false;
         n.IsAllowedInputController = false;
+        if (mode == "StarMode")
+        {
+            // The stars come first; the child's strokes wait until the picture is complete.
+            bgPatternCamera?.GetComponent<Canvas.BgPatternCamera>()?.MoveBoardToLeftCorner(false, false);
+            n.IsAllowedInputController = true;
+            LineConfig.Scale = 0.24f;
+            if (patternbrush is not null) LineConfig.Brush = patternbrush;
+        }
+
         if (mode is "BlankSheet" or "GlowMode" or "ShapeDrawing" or "HalfDrawing") n.SaveDataOfImages = true;
         n.Islevelcompleted = false;
         DestroyLastReveal();
@@ -173,6 +188,45 @@ public sealed partial class CanvasController
                     if (patternbrush is not null) LineConfig.Brush = patternbrush;
                     // A tap reveals the coloured picture through the fill.
                     LineConfig.Texture = region;
+                    break;
+                }
+
+            case "ConnectDotsAuto" or "ConnectDotsFree":
+                {
+                    SelectedImageName = mode == "ConnectDotsAuto"
+                        ? (PictureNameList.Count == 0 || n.CheckIsHelpAvailable() == 0 ? ConnectDotsAutoFallback : PictureAt(index))
+                        : (index < 0 || PictureNameList.Count == 0 ? ConnectDotsFreeFallback : PictureAt(index));
+                    OutlineImportResult? result = null;
+                    yield return Import("Svg/ConnectDrawSvg/" + SelectedImageName + ".svg", mode, harvest: false, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
+                    ReadjsonFileForDrawing(SelectedImageName, mode);
+                    break;
+                }
+
+            case "StarMode":
+                {
+                    SelectedImageName = PictureNameList.Count == 0 ? StarModeFallback : PictureAt(index);
+                    Myid = 1;
+                    Mypreviousid = 1;
+                    // A kept canvas starts its star sequence again.
+                    previosuId = 0;
+                    var path = "Svg/StarMode/" + SelectedImageName;
+                    var text = Engine.Resources.LoadText(path);
+                    if (text is null) Engine.Log.Error("<b> SVGAsset is NUll </b> " + path);
+                    isdouseImport_1 = false;
+                    OutlineImportResult? result = null;
+                    _mycolordatatest_HashString.Clear();
+                    yield return ImportText(text, path + ".svg", mode, harvest: true, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    _mycolordatatest_HashString.AddRange(result?.HarvestedColours ?? []);
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
+                    ReadjsonFileForDrawing(SelectedImageName, mode);
+                    FirstStarEnabled = true;
+                    Invoke(nameof(CheckForAutoLineDrawInStarMode), 0.1f);
+                    LayOpacityBg(region);
                     break;
                 }
 

@@ -98,8 +98,8 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     private Transform? GlowModeCanvas;
     public GameObject? StepByStepCanvas;
     public GameObject? canvasForConnectDrawFree;
-    public GameObject? cloneDotImage_StepByStep;
-    public GameObject? clone_AutoFill;
+    public Template? cloneDotImage_StepByStep;
+    public Template? clone_AutoFill;
     public GameObject? handForStepByStepAnim;
     public GameObject? handForStarMode;
     private RectTransform? handForStepByStepAnimRect;
@@ -338,14 +338,17 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         {
             canvasForText = InstantiateHelper("Prefabs/ConnectDotCanvas", "ConnectDotCanvas", cameraParent);
             textClone = canvasForText?.Transform.Find("Text")?.GameObject;
+            if (canvasForText?.Transform is { } dots) dots.LocalPosition = Vector3.Zero;
             var line = canvasForText?.Transform.Find("lineRenderer")?.GameObject;
             line?.SetActive(true);
-            if (line?.GetComponent<GlowModeLineRenderer>() is { } drawer)
+            if (line?.GetComponent<DrawLineRenderer>() is { } drawer)
             {
-                drawer.ScreenCamera = screenCameraController;
+                drawer.screenCameraController = screenCameraController;
                 drawer.Canvas = this;
-                drawer.Enabled = mode != "StarMode";
             }
+
+            // Star mode's band is not drawn: a touch on the lit star is the connection.
+            if (line?.GetComponent<Platform.Render.LineRenderer>() is { } band) band.Enabled = mode != "StarMode";
         }
         else if (mode == "GlowModeAuto")
         {

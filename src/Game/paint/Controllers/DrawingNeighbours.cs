@@ -236,8 +236,36 @@ public class DrawingNeighbours : IPaintModeState
     public virtual Animator? SpwanHelpContent() => null;
 
     // ---- connect-the-dots progress ----
-    public virtual void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey) =>
+    /// <summary>Marks the segment of that line layer drawn; the stand-in marks it in its own records.</summary>
+    public virtual void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey)
+    {
         Calls.Add($"{nameof(SetCurrentSubpointDrawnValue)}:{value}:{isRevKey}");
+        var segment = ConnectDotsRecordOf(image)?.lstOfSubPoint.Find(s => s.value == value);
+        if (segment is not null) segment.isDrawn = true;
+    }
+
+    /// <summary>The segment table of a picture, or null when it has none.</summary>
+    public virtual Modes.ConnectDotsData? ConnectDotsRecordOf(string image) => ConnectDotsRecords.Find(r => r.imageName == image);
+
+    public List<Modes.ConnectDotsData> ConnectDotsRecords { get; } = new();
+
+    /// <summary>Whether the picture's last segment ends at dot 1.</summary>
+    public virtual bool IsClosedPicture(string image)
+    {
+        var last = ConnectDotsRecordOf(image)?.lstOfSubPoint.LastOrDefault()?.key;
+        return last is not null && last.EndsWith("_1", StringComparison.Ordinal);
+    }
+
+    /// <summary>The first star hint of the run has been shown.</summary>
+    public virtual bool IsStarhandAnimCalled { get; set; }
+
+    /// <summary>The drawing screen's close confirmation is up: the dots take no touches meanwhile.</summary>
+    public virtual bool IsCloseConfirmationUp { get; set; }
+
+    /// <summary>1 when the current mode's first-use tutorial is done, 0 while it is still to come.</summary>
+    public virtual int CheckIsHelpAvailable() => HelpAvailable;
+
+    public int HelpAvailable { get; set; } = 1;
 
     /// <summary>The current language code (upper case in the popup's test).</summary>
     public virtual string LanguageCode { get; set; } = "EN";

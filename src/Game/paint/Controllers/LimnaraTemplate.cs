@@ -23,6 +23,10 @@ public static class LimnaraTemplate
     public const float ScreenCameraDepth = 1f;
 
     public const string SoundFolder = "Audio/Magic/";
+    public const string DotSoundFolder = "Audio/Dots/";
+
+    /// <summary>How many star chimes take turns in star mode.</summary>
+    public const int StarChimes = 3;
 
     /// <summary>How many pop sounds each of the balloon and gift lists holds.</summary>
     public const int PopSounds = 4;
@@ -31,6 +35,7 @@ public static class LimnaraTemplate
     {
         engine.Resources.Templates.Register(Path, Build);
         SurpriseTemplates.Register(engine);
+        GuidedTemplates.Register(engine);
     }
 
     public static GameObject Build(Engine engine)
@@ -76,10 +81,14 @@ public static class LimnaraTemplate
         input.LineConfig = line;
         input.CameraSize = new CameraSizeHandler();
         canvas.screenCameraController = input;
+        GuidedTemplates.Bind(engine, root.Transform, canvas, input);
         return root;
     }
 
-    /// <summary>The surprise modes' sounds (their balloon and gift sprites are drawn only when a surprise needs them).</summary>
+    /// <summary>
+    /// The surprise modes' sounds (their balloon and gift sprites are drawn only when a surprise needs them), the dot's
+    /// and the star chimes.
+    /// </summary>
     private static void BindSurpriseContent(Engine engine, CanvasController canvas)
     {
         // Clips are read whether or not a sound device has been opened yet.
@@ -92,6 +101,12 @@ public static class LimnaraTemplate
         {
             if (Clip("BalloonPop" + i) is { } pop) canvas.BalloonBoxClip.Add(pop);
             if (Clip("GiftOpen" + i) is { } open) canvas.GiftBoxClip.Add(open);
+        }
+
+        canvas.dotCollect = engine.Resources.Load<AudioClip>(DotSoundFolder + "DotCollect");
+        for (var i = 1; i <= StarChimes; i++)
+        {
+            if (engine.Resources.Load<AudioClip>(DotSoundFolder + "StarChime" + i) is { } chime) canvas.Starmode.Add(chime);
         }
 
     }

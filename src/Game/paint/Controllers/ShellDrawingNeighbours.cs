@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Audio;
+using TavroPaint.Characters.Drawing;
 using TavroPaint.Home;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Animation;
@@ -469,8 +470,49 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
 
     public override void SetCurrentSubpointDrawnValue(string image, string value, int count, bool isRevKey)
     {
-        base.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
-        Global?.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
+        if (Global is not { } g)
+        {
+            base.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
+            return;
+        }
+
+        Calls.Add($"{nameof(SetCurrentSubpointDrawnValue)}:{value}:{isRevKey}");
+        g.SetCurrentSubpointDrawnValue(image, value, count, isRevKey);
+    }
+
+    /// <summary>The global controller's record, its segment data read first when nothing has asked for it yet.</summary>
+    public override ConnectDotsData? ConnectDotsRecordOf(string image)
+    {
+        if (Global is not { } g) return base.ConnectDotsRecordOf(image);
+        g.LoadConnectDotsDataXml();
+        return g.lstOfConnectDotsData.Find(r => r.imageName == image);
+    }
+
+    public override int CheckIsHelpAvailable() => Global is { } g ? g.CheckIsHelpAvailable("") : base.CheckIsHelpAvailable();
+
+    public override bool IsClosedPicture(string image) =>
+        Global is { } g ? g.CheckInconnectDotsxmlForLastPoints(image) == 1 : base.IsClosedPicture(image);
+
+    public override bool IsStarhandAnimCalled
+    {
+        get => Global?.IsStarhandAnimCalled ?? base.IsStarhandAnimCalled;
+        set
+        {
+            if (Global is { } g) g.IsStarhandAnimCalled = value;
+            else base.IsStarhandAnimCalled = value;
+        }
+    }
+
+    public override bool IsCloseConfirmationUp
+    {
+        get => GamePlayClose.Instance is { } close ? close.BlackBackground is { ActiveSelf: true } : base.IsCloseConfirmationUp;
+        set => base.IsCloseConfirmationUp = value;
+    }
+
+    public override void CallMotivationSound()
+    {
+        base.CallMotivationSound();
+        LionSpineAnimationController.Instance?.CallMotivationSound();
     }
 
     public override void DisableDovaCanvas(bool board, bool both)

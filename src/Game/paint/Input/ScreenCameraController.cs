@@ -24,6 +24,9 @@ public class ScreenCameraController : MyInputController
     public GameObject? _bgpatternCamera;
     public GlowModeLineRenderer? glowModeLineRenderer;
     public float m_Size = 311;
+
+    /// <summary>The sparkles shown on a touched dot.</summary>
+    public Template? cloneParticleSplash;
     public Vector3 worldPosition;
     protected List<Touch> touches = new();
     protected int touchCount;
