@@ -113,6 +113,7 @@ public static class Program
 
         GlitterTiles.WriteAll(resources);
         if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
+        failures += GuidedContent.Write(resources);
         return failures == 0 ? 0 : 1;
     }
 

@@ -152,3 +152,20 @@ for key in "C6 E6 G6" "D6 F#6 A6" "F5 A5 C6" "G5 B5 D6"; do
   mix "$magic/GiftOpen$i.ogg" -4 "$work/m.wav" "$work/rustle.wav"
 done
 du -ch "$magic"/*.ogg | tail -1
+
+# Connect the dots and star mode, in Audio/Dots: the bright blip of a dot reached, and three star chimes that take
+# turns as the stars light up.
+dots=$out/Dots
+mkdir -p "$dots"
+line "$work/m.wav" 600 pluck E6:1 B6:3
+line "$work/b.wav" 600 sine R:1 E7:3
+mix "$dots/DotCollect.ogg" -6 "$work/m.wav" "$work/b.wav"
+i=0
+for key in "C6 E6 G6 C7" "D6 G6 B6 D7" "E6 A6 C7 E7"; do
+  i=$((i+1))
+  set -- $key
+  line "$work/m.wav" 520 pluck "$1":1 "$2":1 "$3":1 "$4":5
+  line "$work/b.wav" 520 sine R:3 "$4":5
+  mix "$dots/StarChime$i.ogg" -5 "$work/m.wav" "$work/b.wav"
+done
+du -ch "$dots"/*.ogg | tail -1

@@ -154,7 +154,7 @@ public sealed class ConnectDotsProgressTests : IDisposable
 
         Assert.Contains(_gc.lstOfConnectDotsData, r => r.imageName == "153E");
         Assert.Equal(1, _gc.CheckInconnectDotsxmlForLastPoints("177E"));
-        Assert.Equal(0, _gc.CheckInconnectDotsxmlForLastPoints("Zigzag"));
+        Assert.Equal(0, _gc.CheckInconnectDotsxmlForLastPoints("186E"));
     }
 
     [Fact]
