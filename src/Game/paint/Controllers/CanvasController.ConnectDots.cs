@@ -37,6 +37,13 @@ public sealed partial class CanvasController
 
     public GameObject? DotOf(string number) => Transform.Parent?.Find(DrawLineRenderer.DotPrefix + number)?.GameObject;
 
+    /// <summary>The last pair looked up as a segment key, whether it was found reversed, and the last stroke drawn for one.</summary>
+    public string CheckKey => checkKey;
+
+    public bool ReverseMatch => reverseMatch;
+
+    public IReadOnlyList<Vector3> LastSegmentPath => lstPathforDraw_1;
+
     /// <summary>The dot canvas's rubber band, when the mode has one.</summary>
     public DrawLineRenderer? LineDrawer => canvasForText?.Transform.Find("lineRenderer")?.GameObject.GetComponent<DrawLineRenderer>();
 

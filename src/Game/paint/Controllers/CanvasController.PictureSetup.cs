@@ -224,9 +224,7 @@ public sealed partial class CanvasController
                     outline = result?.OutlineTexture ?? Plain(Color32.Clear);
                     OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
                     ReadjsonFileForDrawing(SelectedImageName, mode);
-                    FirstStarEnabled = true;
-                    Invoke(nameof(CheckForAutoLineDrawInStarMode), 0.1f);
-                    LayOpacityBg(region);
+                    BeginStars(region);
                     break;
                 }
 

@@ -180,6 +180,14 @@ public sealed partial class CanvasController
         EnableOutlineLayer_starmode();
     }
 
+    /// <summary>Once the stars stand: star 1 is tapped by program (which lights star 2) and the faint picture laid.</summary>
+    public void BeginStars(Texture2D? region)
+    {
+        FirstStarEnabled = true;
+        Invoke(nameof(CheckForAutoLineDrawInStarMode), 0.1f);
+        LayOpacityBg(region);
+    }
+
     /// <summary>The coloured picture laid faintly over the canvas, beside it, under the stars.</summary>
     private void LayOpacityBg(Texture2D? region)
     {
