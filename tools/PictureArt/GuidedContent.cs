@@ -184,9 +184,10 @@ internal static class GuidedContent
             Shapes.RoundRect(150, 132, 22, 40, 11),
             Shapes.RoundRect(92, 140, 82, 72, 26),
             Shapes.Tube(24, 96, 190, 72, 160))[0], true);
-        return Sprite(200, 230,
-            $"<path d=\"{palm}\" fill=\"#ffd9b8\" stroke=\"#3b2a4a\" stroke-width=\"7\"/>\n" +
-            "  <rect x=\"96\" y=\"206\" width=\"76\" height=\"22\" fill=\"#9b6bff\" stroke=\"#3b2a4a\" stroke-width=\"6\"/>");
+        // Clear rows above and below the drawing, so a filtered edge never shows a sliver of the cuff at the top.
+        return Sprite(200, 250,
+            $"<g transform=\"translate(0 10)\">\n  <path d=\"{palm}\" fill=\"#ffd9b8\" stroke=\"#3b2a4a\" stroke-width=\"7\"/>\n" +
+            "  <rect x=\"96\" y=\"206\" width=\"76\" height=\"22\" fill=\"#9b6bff\" stroke=\"#3b2a4a\" stroke-width=\"6\"/>\n  </g>");
     }
 
     private static string Sprite(int w, int h, string body) =>

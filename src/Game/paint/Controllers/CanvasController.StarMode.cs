@@ -183,9 +183,21 @@ public sealed partial class CanvasController
     /// <summary>Once the stars stand: star 1 is tapped by program (which lights star 2) and the faint picture laid.</summary>
     public void BeginStars(Texture2D? region)
     {
+        // The pattern brush lays its texture along the path: the star path is drawn in the pictures' ink, and the
+        // coloured picture with its own outline replaces it at the end.
+        LineConfig.Texture = starPathInk ??= StarPathInk();
         FirstStarEnabled = true;
         Invoke(nameof(CheckForAutoLineDrawInStarMode), 0.1f);
         LayOpacityBg(region);
+    }
+
+    private Texture2D? starPathInk;
+
+    private static Texture2D StarPathInk()
+    {
+        var surface = new PixelSurface(8, 8);
+        surface.Fill(new Color32(0x3b, 0x2a, 0x4a, 255));
+        return new Texture2D(surface, "StarPathInk");
     }
 
     /// <summary>The coloured picture laid faintly over the canvas, beside it, under the stars.</summary>
