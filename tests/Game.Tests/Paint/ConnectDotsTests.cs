@@ -369,6 +369,8 @@ public sealed class StarModeTests
         Assert.False(rig.Neighbours.IsAllowedInputController);
         Assert.Empty(rig.Dots());
         Assert.Equal(0, rig.Canvas.winCount);
+        // The path's ink is not what the child paints with afterwards.
+        Assert.NotEqual("StarPathInk", rig.Canvas.LineConfig.Texture?.Name);
         // Painting opens once the white frame round the finished outline has shown.
         rig.Stepper.StepSeconds(3);
         var before = rig.Painted();

@@ -157,8 +157,9 @@ public sealed partial class CanvasController
         canvasForText?.Transform.Find("lineRenderer")?.GameObject.SetActive(false);
         canvasForText?.SetActive(false);
         n.isImageConnected = true;
-        // Strokes were held back while the stars ran; now the child colours.
+        // Strokes were held back while the stars ran; now the child colours, with the brush's own texture again.
         n.IsAllowedInputController = false;
+        if (LineConfig.Texture == starPathInk) LineConfig.Texture = textureBeforeStars;
         ClearCanvasOfConnectDot();
         WhiteBgAnimation(BackLayerController.Transform);
     }
@@ -185,6 +186,7 @@ public sealed partial class CanvasController
     {
         // The pattern brush lays its texture along the path: the star path is drawn in the pictures' ink, and the
         // coloured picture with its own outline replaces it at the end.
+        if (LineConfig.Texture != starPathInk) textureBeforeStars = LineConfig.Texture;
         LineConfig.Texture = starPathInk ??= StarPathInk();
         FirstStarEnabled = true;
         Invoke(nameof(CheckForAutoLineDrawInStarMode), 0.1f);
@@ -192,6 +194,9 @@ public sealed partial class CanvasController
     }
 
     private Texture2D? starPathInk;
+
+    // What the brush laid before the stars, given back once the child colours.
+    private Texture2D? textureBeforeStars;
 
     private static Texture2D StarPathInk()
     {
