@@ -113,9 +113,11 @@ internal static class GuidedContent
         var body = new StringBuilder(Page);
         body.Append("  <path d=\"").Append(PathData(figure.Line(), figure.Closed)).Append("\" fill=\"none\" stroke=\"")
             .Append(Picture.InkColour).Append("\" stroke-width=\"7\"/>\n");
-        foreach (var ink in figure.Ink)
+        // One element for all the ink, so a ring's hole stays open under the even-odd rule.
+        if (figure.Ink.Count > 0)
         {
-            body.Append("  <path d=\"").Append(PathData(ink, true)).Append("\" fill=\"").Append(Picture.InkColour).Append("\"/>\n");
+            body.Append("  <path d=\"").Append(string.Join(" ", figure.Ink.Select(ink => PathData(ink, true))))
+                .Append("\" fill-rule=\"evenodd\" fill=\"").Append(Picture.InkColour).Append("\"/>\n");
         }
 
         return Document(body.ToString());
