@@ -371,6 +371,7 @@ public sealed class StarModeTests
         Assert.Equal(0, rig.Canvas.winCount);
         // The path's ink is not what the child paints with afterwards.
         Assert.NotEqual("StarPathInk", rig.Canvas.LineConfig.Texture?.Name);
+        Assert.NotNull(rig.Canvas.LineConfig.Texture);
         // Painting opens once the white frame round the finished outline has shown.
         rig.Stepper.StepSeconds(3);
         var before = rig.Painted();

@@ -17,6 +17,9 @@ public sealed partial class CanvasController
 {
     public const string StarModeLineAutoDrawKey = "StarModeLineAutoDraw";
 
+    /// <summary>The pattern a finished star picture is coloured with: the drawing screen has no pattern panel here.</summary>
+    public const string StarModePattern = "Texture/Pattern/PatternColorMode/Hearts-1";
+
     /// <summary>Where the faint picture of a few pictures sits, in picture pixels to the right.</summary>
     public static float OpacityBgOffset(string picture) => picture switch
     {
@@ -159,7 +162,7 @@ public sealed partial class CanvasController
         n.isImageConnected = true;
         // Strokes were held back while the stars ran; now the child colours, with the brush's own texture again.
         n.IsAllowedInputController = false;
-        if (LineConfig.Texture == starPathInk) LineConfig.Texture = textureBeforeStars;
+        if (LineConfig.Texture == starPathInk) LineConfig.Texture = Engine.Resources.Load<Texture2D>(StarModePattern) ?? textureBeforeStars;
         ClearCanvasOfConnectDot();
         WhiteBgAnimation(BackLayerController.Transform);
     }
