@@ -27,7 +27,17 @@ public sealed class WebRequestsTests : IDisposable
     public void A_download_reports_progress_to_100_and_lands_whole()
     {
         var data = Payload(300_000);
-        _server.ServeBytes("/files/big.bin", data);
+        // The second half waits until the game has shown a part-way progress, so a fast loopback cannot skip it.
+        var partWay = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _server.Route("/files/big.bin", async ctx =>
+        {
+            ctx.Response.ContentLength64 = data.Length;
+            await ctx.Response.OutputStream.WriteAsync(data.AsMemory(0, data.Length / 2));
+            await ctx.Response.OutputStream.FlushAsync();
+            await partWay.Task.WaitAsync(TimeSpan.FromSeconds(30));
+            await ctx.Response.OutputStream.WriteAsync(data.AsMemory(data.Length / 2));
+            ctx.Response.Close();
+        });
         var target = Path.Combine(_host.DataRoot, "dl", "big.bin");
         var op = Web.Download(_server.BaseAddress + "files/big.bin", target);
         var seen = new List<float>();
@@ -36,6 +46,7 @@ public sealed class WebRequestsTests : IDisposable
         _host.StepUntilReal(() =>
         {
             seen.Add(op.Progress);
+            if (op.Progress > 0) partWay.TrySetResult();
             return op.IsDone;
         });
 
