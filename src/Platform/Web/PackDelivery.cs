@@ -100,10 +100,11 @@ public sealed class PackDelivery
         if (!Source.IsWeb) return (DeliverFromFolder(name, progress), false);
 
         PackManifest manifest;
+        byte[] manifestBytes;
         try
         {
-            var bytes = await _web.GetBytesAsync(WebAddress.Combine(Source.BaseAddress!, name + ".json"), CancellationToken.None);
-            manifest = PackManifest.Parse(System.Text.Encoding.UTF8.GetString(bytes));
+            manifestBytes = await _web.GetBytesAsync(WebAddress.Combine(Source.BaseAddress!, name + ".json"), CancellationToken.None);
+            manifest = PackManifest.Parse(System.Text.Encoding.UTF8.GetString(manifestBytes));
         }
         catch (WebFailure f) when (f.Kind is not WebError.Refused && Cache.CurrentVersion(name) is { } cached)
         {
@@ -123,7 +124,8 @@ public sealed class PackDelivery
         var staged = Cache.NewStagingPath();
         try
         {
-            await _web.DownloadToFileAsync(WebAddress.Combine(Source.BaseAddress!, name + ".zip"), staged, progress, CancellationToken.None);
+            await _web.DownloadToFileAsync(WebAddress.Combine(Source.BaseAddress!, name + ".zip"), staged, progress, CancellationToken.None,
+                manifest.MaxArchiveBytes(manifestBytes.Length));
             CheckArchive(name, staged, manifest);
             return (OpenCached(name, manifest.Version, Cache.Install(name, manifest.Version, staged)), false);
         }

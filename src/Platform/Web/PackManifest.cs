@@ -56,6 +56,17 @@ public sealed record PackManifest(
         return m;
     }
 
+    /// <summary>
+    /// The most an archive of this manifest can take: the listed sizes (stored or barely grown by deflate), the manifest
+    /// entry itself, and each entry's local and central headers with room for long names and zip64 fields.
+    /// </summary>
+    public long MaxArchiveBytes(long manifestBytes)
+    {
+        // Each entry is read with at most 1 GiB anyway; the clamp keeps a hostile sum from overflowing.
+        var listed = Files.Sum(f => Math.Clamp(f.Size, 0, 1L << 30));
+        return listed + listed / 64 + 2 * manifestBytes + (Files.Count + 1) * 1024L + 64 * 1024;
+    }
+
     public static string HashOf(ReadOnlySpan<byte> data) => Convert.ToHexStringLower(SHA256.HashData(data));
 }
 

@@ -111,7 +111,11 @@ public sealed class WebRequests : IDisposable
         return (await SendForBytesAsync(request, token)).Body;
     }
 
-    internal async Task DownloadToFileAsync(Uri uri, string targetPath, Action<float>? progress, CancellationToken token)
+    /// <summary>
+    /// Streams an answer into a file; with <paramref name="maxBytes"/>, an answer that declares or sends more is
+    /// refused as soon as that shows, so a wrong or hostile source cannot fill the disk.
+    /// </summary>
+    internal async Task DownloadToFileAsync(Uri uri, string targetPath, Action<float>? progress, CancellationToken token, long? maxBytes = null)
     {
         var target = Path.GetFullPath(targetPath);
         var dir = Path.GetDirectoryName(target)!;
@@ -125,6 +129,7 @@ public sealed class WebRequests : IDisposable
             using var response = await Guard(uri, token, () => _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token));
             CheckStatus(uri, response);
             var length = response.Content.Headers.ContentLength;
+            if (length > maxBytes) throw TooLarge(uri, maxBytes.Value);
             await using (var body = await Guard(uri, token, () => response.Content.ReadAsStreamAsync(idle.Token)))
             await using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16, useAsync: true))
             {
@@ -136,6 +141,7 @@ public sealed class WebRequests : IDisposable
                     idle.CancelAfter(Options.IdleTimeout);
                     var n = await Guard(uri, token, () => body.ReadAsync(buffer, idle.Token).AsTask());
                     if (n == 0) break;
+                    if (received + n > maxBytes) throw TooLarge(uri, maxBytes.Value);
                     await WriteGuard(() => file.WriteAsync(buffer.AsMemory(0, n), token).AsTask());
                     received += n;
                     if (length is > 0)
@@ -170,6 +176,9 @@ public sealed class WebRequests : IDisposable
             TryDelete(temp);
         }
     }
+
+    private static WebFailure TooLarge(Uri uri, long maxBytes) =>
+        new(WebError.Integrity, $"{uri}: the answer is larger than {maxBytes} bytes");
 
     private async Task<(int Status, byte[] Body)> SendForBytesAsync(HttpRequestMessage request, CancellationToken token)
     {

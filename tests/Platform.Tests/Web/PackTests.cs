@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Net;
 using System.Text;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
@@ -211,6 +212,43 @@ public sealed class PackTests : IDisposable
         }
 
         return ms.ToArray();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_archive_larger_than_its_manifest_allows_is_cut_off_and_leaves_nothing(bool declared)
+    {
+        var manifest = File.ReadAllBytes(Served("sound_fr.json"));
+        var cap = PackManifest.Parse(Encoding.UTF8.GetString(manifest)).MaxArchiveBytes(manifest.Length);
+        long sent = 0;
+        _server.ServeBytes("/packs/sound_fr.json", manifest);
+        // A source that never stops: with its length announced as 1 GiB, or chunked with no length at all.
+        _server.Route("/packs/sound_fr.zip", async ctx =>
+        {
+            if (declared) ctx.Response.ContentLength64 = 1L << 30;
+            else ctx.Response.SendChunked = true;
+            var chunk = new byte[64 * 1024];
+            try
+            {
+                while (sent < 1L << 30)
+                {
+                    await ctx.Response.OutputStream.WriteAsync(chunk);
+                    Interlocked.Add(ref sent, chunk.Length);
+                }
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The game hung up, as it should.
+            }
+        });
+
+        using var host = Host();
+        var request = Deliver(host, "sound_fr");
+        Assert.Equal(WebError.Integrity, request.Error);
+        Assert.Contains($"larger than {cap} bytes", request.ErrorMessage);
+        AssertNothingCached("sound_fr");
+        Assert.True(Interlocked.Read(ref sent) < 64L << 20, $"{sent} bytes were sent before the game hung up");
     }
 
     [Theory]
