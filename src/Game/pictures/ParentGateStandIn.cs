@@ -66,6 +66,21 @@ public sealed class ParentGateStandIn : Behaviour
         var close = UiFactory.CreateButton(frame.Transform, "btn_close", UiRect.At(new Vector2(1, 1), 86, 86, -40, -40),
             sprite: engine.Resources.Load<Sprite>("UI/Buttons/close"));
         close.OnClick.Add(() => gate.OnCloseButtonPressed(close.Transform));
+
+        // Keyboard play: the tick has the focus first, and the arrows or Tab move between it and the close button.
+        foreach (var (control, other) in new[] { (pass, close), (close, pass) })
+        {
+            control.Navigation.Mode = NavigationMode.Explicit;
+            control.Navigation.SelectOnLeft = control.Navigation.SelectOnRight = other;
+            control.Navigation.SelectOnUp = control.Navigation.SelectOnDown = other;
+        }
+
+        var keys = root.AddComponent<ExplicitKeyboardNavigation>();
+        var tick = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = pass, HighLightParent = pass.GameObject };
+        keys.lstOfExplicitSelectables.Add(tick);
+        keys.lstOfExplicitSelectables.Add(new() { selectableObject = close, HighLightParent = close.GameObject });
+        keys.lstOfDefaultSelectables.Add(tick);
+        keys.IsListLoaded = true;
         return root;
     }
 }

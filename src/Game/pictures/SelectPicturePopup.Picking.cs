@@ -378,6 +378,8 @@ public sealed partial class SelectPicturePopup
 
         var digit = bundle.Name[^1] - '0';
         if (PackTile(digit) is { ActiveSelf: true } tile) tile.SetActive(false);
+        // A keyboard player came here from the pack's tile; the focus must not go back to a tile that is gone.
+        if (Navigator is { LastSelected: { } last } nav && !last.GameObject.ActiveInHierarchy) nav.LastSelected = null;
         RemoveTiles(keep: (c, _) => c.Name is "Template" or "Template_other" || c.Name.Contains("DownloadBundleIcon", StringComparison.Ordinal));
         ResetValues();
         RestartStartTask();

@@ -119,6 +119,16 @@ internal sealed class JourneyRig : IDisposable
         Host.StepSeconds(1);
     }
 
+    /// <summary>Presses and releases a key over two frames, then lets the screen answer.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Step();
+        Host.Input.SetKey(key, false);
+        Host.Step();
+        Host.StepSeconds(0.2);
+    }
+
     /// <summary>Clicks the middle of a control as it is drawn.</summary>
     public void Click(Transform control)
     {

@@ -4,7 +4,9 @@ using TavroPaint.Content;
 using TavroPaint.Game.Tests.Content;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Game.Tests.Journey;
@@ -113,6 +115,53 @@ public sealed class PackJourneyTests
         }
 
         Assert.Empty(canvas._mycolordatatest);
+    }
+
+    /// <summary>
+    /// The same download with the keyboard alone: Tab to the farm pack's tile, Return through the grown-ups' check,
+    /// and once the pack is in, the arrows move among its pictures and Return opens one.
+    /// </summary>
+    [Fact]
+    public void A_keyboard_player_downloads_a_picture_pack_and_opens_one_of_its_pictures()
+    {
+        using var j = new JourneyRig(null, e =>
+        {
+            e.Services.Register<INetworkReachability>(new FixedReachability(true));
+            e.Prefs.SetInt("AutoFillModeHelp", 1);
+        });
+        j.LaunchToHome();
+        Assert.True(KeyboardNavigationController.isKeyBoardNavigation);
+        j.Click(j.ModeButton("AutoFill"));
+        j.Until(() => j.Top == "SelectPicturePopup", 1, "the chooser");
+        j.Host.StepSeconds(1.5);
+        var events = EventSystem.Of(j.Engine)!;
+        var farmTile = j.Chooser.DownloadButton_2!.Transform.Find("Image")!.GameObject;
+        for (var presses = 0; presses < 4 && events.CurrentSelectedGameObject != farmTile; presses++) j.Press(Key.Tab);
+        Assert.Same(farmTile, events.CurrentSelectedGameObject);
+
+        j.Press(Key.Return);
+        j.Until(() => j.Top == ParentGateStandIn.ScreenName, 2, "the grown-ups' check");
+        j.Host.StepSeconds(0.7);
+        Assert.Equal("btn_Pass", events.CurrentSelectedGameObject?.Name);
+        j.Press(Key.Return);
+        // The shipped pack is in at once, so its popup may already be gone.
+        j.UntilWithWorkers(() => j.Top == "SelectPicturePopup" && j.Engine.Prefs.GetString(BundleImageHandler.DownloadedListKey) == ",2", 10,
+            "the farm pack downloaded and its popup closed");
+        j.Until(() => j.Chooser.ScrollContent!.Find("81") is not null, 3, "the farm pictures in the grid");
+        j.Host.StepSeconds(1.5);
+
+        // The two other packs' tiles come first, then the farm's pictures.
+        string? picked = null;
+        for (var presses = 0; presses < 3 && !int.TryParse(picked, out _); presses++)
+        {
+            j.Press(Key.RightArrow);
+            picked = events.CurrentSelectedGameObject?.Transform.Parent?.Name;
+        }
+
+        Assert.True(int.TryParse(picked, out var number) && BundleImageHandler.PackNumberOf(number) == 2, $"the focus is on {picked ?? "nothing"}");
+        j.Press(Key.Return);
+        j.UntilPictureReady("a farm picture on the canvas");
+        Assert.Equal(picked, j.Canvas!.SelectedImageName);
     }
 
     /// <summary>A sound output that records each clip played with its length.</summary>
