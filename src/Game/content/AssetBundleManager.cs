@@ -2,6 +2,7 @@ using System.Collections;
 using TavroPaint.App;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Storage;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Web;
 
@@ -82,19 +83,18 @@ public sealed partial class AssetBundleManager : Behaviour
     public string? WaitedForPack => _waitedForPack;
 
     /// <summary>The first-launch language code in upper case ("ZHsi", "ZHtr" as written in records), "N/A" when none.</summary>
-    public string FirstLaunchDownloadingBundle
+    public string FirstLaunchDownloadingBundle => FirstLaunchDownloadingBundleOf(Engine.Prefs);
+
+    public static string FirstLaunchDownloadingBundleOf(PreferenceStore prefs)
     {
-        get
+        var code = prefs.GetString("FirstLaunchDownloadingBundle", "N/A").ToUpperInvariant();
+        return code switch
         {
-            var code = Engine.Prefs.GetString("FirstLaunchDownloadingBundle", "N/A").ToUpperInvariant();
-            return code switch
-            {
-                "" => "N/A",
-                "ZHSI" => "ZHsi",
-                "ZHTR" => "ZHtr",
-                _ => code,
-            };
-        }
+            "" => "N/A",
+            "ZHSI" => "ZHsi",
+            "ZHTR" => "ZHtr",
+            _ => code,
+        };
     }
 
     public static event Action<Pack?>? OnDownloadAssetBundle;

@@ -80,6 +80,7 @@ public static class HomeScreenTemplate
         grid.ConstraintCount = 2;
 
         var screen = home.AddComponent<MainScreen>();
+        home.AddComponent<PreferedLangugaeController>();
         screen.GameplayModeBtn = modeParent;
         screen.ButtonContainer = modeParent;
         screen.ButtonGroup = group;
