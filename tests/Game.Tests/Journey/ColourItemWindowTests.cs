@@ -98,7 +98,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
         }
 
         output.WriteLine($"{j.Engine.Time.FrameCount - frames} frames for the taps");
-        Assert.Empty(wrong);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.Empty(j.Host.Log.Errors);
     }
 
