@@ -3,6 +3,8 @@ using TavroPaint.App;
 using TavroPaint.Game.Tests.Paint;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Modes;
 
@@ -105,5 +107,57 @@ public class PanelSizeUndoTests
         rig.Panel.OnClearCanvasButtonPressed();
         rig.Paint.Stepper.Step(2);
         Assert.Equal(blank, rig.Paint.Surface.Packed());
+    }
+}
+
+/// <summary>The brush-size strip tucks itself behind the colour list after a stroke.</summary>
+public class SizeStripTuckTests
+{
+    [Fact]
+    public void A_strip_on_its_way_behind_the_list_lets_taps_through_and_takes_them_again_when_it_comes_out()
+    {
+        using var rig = new PanelRig("BlankSheet");
+        // On the drawing screen the panel lies in the screen's canvas, which is what taps are cast into.
+        var screen = rig.Engine.CreateObject("Screen", ui: true);
+        screen.AddComponent<Canvas>();
+        rig.Panel.Transform.SetParent(screen.Transform, false);
+        rig.Settle();
+        var strip = rig.Panel.BrushSizeContent!;
+        var events = EventSystem.Of(rig.Engine)!;
+        var sizes = strip.Find("GameObject")!.Children.ToList();
+        bool Catches(Transform size)
+        {
+            var (min, max) = Box(size);
+            var hits = events.RaycastAll((min + max) / 2);
+            return hits.Count > 0 && ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].GameObject) == size.GameObject;
+        }
+
+        // What a press on the chosen tool runs: the strip comes out beside the list and its sizes take taps.
+        rig.Panel.StartTask(rig.Panel.EnableBrushSizeContent(null, ToolNames.Crayon, false));
+        rig.Settle(2);
+        Assert.True(strip.GameObject.ActiveInHierarchy);
+        Assert.All(sizes, s => Assert.True(Catches(s), $"size {s.Name} does not take its tap"));
+
+        // A stroke sends it behind the list, where it is drawn over the list's edge until it is gone: from the
+        // stroke on, a tap there is the list's, not a size's.
+        rig.Panel.DisableBrushSizeContent(true, true);
+        var frames = 0;
+        for (; frames < 120 && strip.GameObject.ActiveInHierarchy; frames++)
+        {
+            Assert.DoesNotContain(sizes, Catches);
+            rig.Paint.Stepper.Step();
+        }
+
+        Assert.InRange(frames, 10, 119);
+        rig.Panel.StartTask(rig.Panel.EnableBrushSizeContent(null, ToolNames.Crayon, false));
+        rig.Settle(2);
+        Assert.All(sizes, s => Assert.True(Catches(s), $"size {s.Name} does not take its tap once out again"));
+    }
+
+    /// <summary>A control's box on the screen: its lower-left and upper-right corners.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(Transform t)
+    {
+        var c = ((RectTransform)t).GetWorldCorners();
+        return (c[0], c[2]);
     }
 }

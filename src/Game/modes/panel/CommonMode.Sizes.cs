@@ -96,6 +96,7 @@ public sealed partial class CommonMode
                 if (BrushSizeContent is { } strip)
                 {
                     KillOnDisable(strip);
+                    CatchTaps(strip, false);
                     strip.TweenAnchorPosX(100, 0.2f).OnComplete(() => strip.GameObject.SetActive(false));
                 }
 
@@ -134,6 +135,7 @@ public sealed partial class CommonMode
             {
                 brushStrip.GameObject.SetActive(true);
                 KillOnDisable(brushStrip);
+                CatchTaps(brushStrip, true);
                 brushStrip.TweenAnchorPosX(-31, 0.2f);
             }
         }
@@ -147,9 +149,19 @@ public sealed partial class CommonMode
         else if (IsBrushDisabled && BrushSizeContent is { } strip)
         {
             KillOnDisable(strip);
+            CatchTaps(strip, false);
             strip.TweenAnchorPosX(100, 0.2f).SetDelay(0.5f).OnComplete(() => strip.GameObject.SetActive(false));
         }
         else BrushSizeContent?.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A strip on its way behind the list is drawn over the list's edge until it is gone: it lets taps through to the
+    /// colours from the moment it starts to leave.
+    /// </summary>
+    private static void CatchTaps(Transform strip, bool on)
+    {
+        if (strip.GameObject.GetComponent<CanvasGroup>() is { } group) group.BlocksRaycasts = on;
     }
 
     public void resetBrushSize()

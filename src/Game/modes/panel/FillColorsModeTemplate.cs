@@ -302,6 +302,7 @@ public static class FillColorsModeTemplate
         var clearOfControls = (sticker ? StickerStripClearance : BrushStripClearance) / size.X;
         var strip = UiFactory.CreateRect(root, name, new UiRect(left, left, new Vector2(100, 0), size, new Vector2(1 + clearOfControls, 0.5f)));
         UiFactory.CreateImage(strip, "Back", UiRect.Stretch(), sprite: Art(engine, "panel_bg")?.WithBorder(48, 48, 48, 48), type: ImageType.Sliced).RaycastTarget = false;
+        strip.GameObject.AddComponent<CanvasGroup>();
         var buttons = UiFactory.CreateRect(strip, "GameObject", UiRect.Stretch());
         var dot = Art(engine, "size_dot");
         for (var i = 0; i < sizes.Count; i++)
