@@ -14,6 +14,12 @@ public static class InstanceSlot
         return true;
     }
 
+    /// <summary>
+    /// Takes the slot for <paramref name="self"/> even from a live holder: for a component remade with each screen,
+    /// whose new copy wakes before the old one is gone.
+    /// </summary>
+    public static void Take<T>(ref T? slot, T self) where T : Component => slot = self;
+
     /// <summary>Frees the slot if <paramref name="self"/> holds it.</summary>
     public static void Release<T>(ref T? slot, T self) where T : Component
     {

@@ -161,3 +161,19 @@ public class SizeStripTuckTests
         return (c[0], c[2]);
     }
 }
+
+/// <summary>The next picture's panel is made while the last one is still on its way out.</summary>
+public class PanelHandOverTests
+{
+    [Fact]
+    public void The_panel_made_last_is_the_panel_once_the_one_before_it_is_gone()
+    {
+        using var rig = new PanelRig("ScratchMode_2");
+        rig.Settle(1);
+        var next = FillColorsModeTemplate.Build(rig.Engine);
+        rig.Engine.Attach(next, null);
+        rig.Engine.Destroy(rig.Panel.GameObject);
+        rig.Settle(1);
+        Assert.Same(next.GetComponent<CommonMode>(), CommonMode.Instance);
+    }
+}

@@ -98,7 +98,8 @@ public sealed partial class CommonMode : Behaviour
 
     public string ModeName => ModeOverride ?? GameUIController.Instance?.CurrentModeType ?? "";
 
-    protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
+    // Each picture makes its own panel, and the next one is up before the last one is destroyed.
+    protected override void Awake() => InstanceSlot.Take(ref _instance, this);
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
 
