@@ -144,6 +144,15 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
         Assert.Equal(colours.GetPixel(445, 296), Under(canvas, 445, 296));
         Assert.Equal(2, canvas.ModeRevealCount);
         Assert.Equal(1, n.Count("PlayOtherClip:Reveal"));
+        // With the colours out the panel's crayon colours open, on screen beside the picture.
+        j.Host.StepSeconds(1);
+        var panel = TavroPaint.Modes.CommonMode.Instance!;
+        Assert.True(panel.Content!.GameObject.ActiveInHierarchy, "the panel's colour lists stayed hidden");
+        var crayons = panel.FindList(TavroPaint.Modes.ToolNames.Crayon)!;
+        var crayon = crayons.Children.FirstOrDefault(c => c.Find("GameObject") is { } b && j.Reachable(b));
+        Assert.True(crayon is not null, "no crayon colour can be pressed");
+        j.Click(crayon.Find("GameObject")!);
+        Assert.Equal(crayon.Name + "-pet", canvas.LineConfig.Texture?.Name);
 
         // Next keeps the finished surprise: its painting in the mode's folder, and the day it was first finished.
         j.Host.StepSeconds(1);

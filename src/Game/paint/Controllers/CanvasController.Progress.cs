@@ -144,6 +144,9 @@ public sealed partial class CanvasController
                     DropFingerEffect();
                     n.StopLoopClip();
                     n.IsAllowedInputController = true;
+                    // The magic is done: the crayons open for the child to colour on; opened earlier, a colour's
+                    // texture would take the place of the magic water.
+                    LoadColorPanelForDraw();
                 }
 
                 break;
