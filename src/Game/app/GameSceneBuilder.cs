@@ -29,6 +29,8 @@ public static class GameSceneBuilder
         home.AddComponent<MainScreenNavigation>();
         QuitGamePopup.RegisterTemplate(engine);
         ProfileScreenTemplates.Register(engine);
+        Grownups.GrownUpsTemplates.Register(engine);
+        Grownups.GrownUpsTemplates.CreateShareController(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 

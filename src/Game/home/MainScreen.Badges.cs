@@ -127,6 +127,7 @@ public partial class MainScreen
     {
         // The language button leads to the language choice, which is not in this build yet.
         btn_Language?.SetActive(AreaExists("SelectLanguagePopup"));
+        buttonSettings?.SetActive(AreaExists(Grownups.ParentSectionScript.ScreenName));
         foreach (var (name, _, target, delay) in SideButtonMoves)
         {
             if (SideButton(name)?.RectTransform is not { } rt) continue;
@@ -166,6 +167,12 @@ public partial class MainScreen
     public void OnSideButtonPressed(GameObject button)
     {
         if (!InputController.canInput) return;
+        if (button.Name == "buttonSettings")
+        {
+            onSettingPressed(button);
+            return;
+        }
+
         var screen = button.Name switch
         {
             "ArtGalleryButton" => "ArtGalleryPopup",

@@ -78,7 +78,7 @@ public sealed class LocaleManager : Behaviour
     public Func<IReadOnlyList<(string LangCode, string LangBundleName)>?> LanguagePackList { get; set; } = () => null;
 
     /// <summary>The store country the shop controller detected (upper case), empty when unknown.</summary>
-    public Func<string> StoreCountry { get; set; } = () => "";
+    public Func<string> StoreCountry { get; set; } = () => Grownups.ShopController.Instance?.detectedCountryCode ?? "";
 
     /// <summary>True while a table is being collected.</summary>
     public bool IsLoading { get; private set; }

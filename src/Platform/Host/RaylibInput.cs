@@ -8,6 +8,7 @@ namespace TavroPaint.Platform.Host;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(m => m.From, m => m.To);
 
     // Until the pointer first moves or presses, the window reports 0,0 and then the middle of the screen, wherever
     // the pointer really is: only a move between two reports of one window size (or a press) counts as a pointer seen.
@@ -36,6 +37,12 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(from)) into.KeysHeld.Add(to);
         }
 
+        // A key pressed and let go between two frames is in the press queue only; it counts as held for this frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (KeyLookup.TryGetValue((KeyboardKey)k, out var key)) into.KeysHeld.Add(key);
+        }
+
         into.TypedCharacters.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -53,6 +60,7 @@ internal sealed class RaylibInput : IInputSource
         var list = new List<(KeyboardKey, Key)>();
         for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
         for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Kp0 + i, Key.Keypad0 + i));
         for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
         list.AddRange(
         [

@@ -11,4 +11,7 @@ public enum Key
     UpArrow, DownArrow, LeftArrow, RightArrow,
     Home, End, PageUp, PageDown,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // The number pad's digits, apart from the main row's.
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
 }

@@ -17,6 +17,9 @@ public sealed class OsPorts
     public required IInstalledApps Apps { get; init; }
     public required DeviceFeatures Features { get; init; }
 
+    /// <summary>The folder for files that may be lost between runs (a picture made to be shared); null: "cache" in the data folder.</summary>
+    public string? TemporaryCache { get; init; }
+
     public static OsPorts Of(Engine engine) => engine.Services.GetOrAdd(() => Desktop(engine));
 
     public static OsPorts Desktop(Engine engine)
@@ -33,7 +36,17 @@ public sealed class OsPorts
             Storage = new DesktopStorageInfo(engine.Storage.Root),
             Apps = new DesktopInstalledApps(),
             Features = new DeviceFeatures(),
+            TemporaryCache = DesktopCacheFolder(engine.Settings),
         };
+    }
+
+    /// <summary>$XDG_CACHE_HOME/tavro-paint, else ~/.cache/tavro-paint; null when neither is known.</summary>
+    public static string? DesktopCacheFolder(Func<string, string?> settings)
+    {
+        var xdg = settings("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(xdg, "tavro-paint");
+        var home = settings("HOME");
+        return string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".cache", "tavro-paint");
     }
 
     /// <summary>Fakes that record every request: a "US" English device with 10 GB free and no other apps.</summary>

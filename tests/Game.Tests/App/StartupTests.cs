@@ -132,7 +132,9 @@ public sealed class StartupTests
         e.Scenes.LoadScene(5);
         host.Step();
         Assert.False(go.IsDestroyed);
-        Assert.True(shopHost.IsDestroyed);
+        // The shop controller keeps its object across scene loads too.
+        Assert.False(shopHost.IsDestroyed);
+        Assert.True(storeHost.IsDestroyed);
     }
 
     [Fact]

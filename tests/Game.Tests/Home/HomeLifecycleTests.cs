@@ -68,7 +68,8 @@ public sealed class HomeLifecycleTests
         Assert.True(s.Home.WhyItsFreeBtn!.ActiveSelf);
         Assert.False(s.Home.TavroRoomBtn!.ActiveSelf);
         Assert.False(s.Home.btn_AppShopYt!.ActiveSelf);
-        Assert.False(s.Home.buttonSettings!.ActiveSelf);
+        // The settings button leads to the parents' gate, which exists.
+        Assert.True(s.Home.buttonSettings!.ActiveSelf);
 
         profiles.SetCurrentChildValue("isOurStory", "0", false);
         s.Home.CheckMainScreenBtnOnOFF();
