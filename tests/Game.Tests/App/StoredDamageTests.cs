@@ -219,6 +219,8 @@ public sealed class StoredDamageTests : IDisposable
         }
 
         for (var i = bytes.Length / 3; i < Math.Min(bytes.Length, (bytes.Length / 3) + 300); i++) bytes[i] = 0xAA;
+        // A run that starts and ends inside quotes leaves valid JSON (one long key); the garbled opening never does.
+        if (file == "preferences") bytes[0] = 0xAA;
         return bytes;
     }
 
