@@ -36,15 +36,12 @@ public sealed partial class ParentSectionScript
 
     private void AskDigitWords()
     {
-        if (PasswordContent?.GetComponent<HorizontalLayoutGroup>() is { } row && AppIsRightToLeft)
-        {
-            // Our layout does not mirror, so right-to-left digits fill the row from its right end.
-            row.ChildAlignment = TextAnchor.LowerRight;
-            row.ReverseArrangement = true;
-        }
+        // Numbers read left to right in every script; a right-to-left row grows from its right end, as its text does.
+        if (PasswordContent?.GetComponent<HorizontalLayoutGroup>() is { } row && AppIsRightToLeft) row.ChildAlignment = TextAnchor.LowerRight;
 
         SetGuide(GuideForWords, "txt_userguide_for_grown_ups");
         underLineContent = DefaulInput?.Transform.Find("underline_content")?.GameObject;
+        // The markers stand under the empty places, which are on the left while the row grows from the right.
         if (AppIsRightToLeft && underLineContent is not null)
         {
             var markers = underLineContent.Transform.Children;
@@ -149,6 +146,7 @@ public sealed partial class ParentSectionScript
         if (cmprDigit.Length == 1 && inputArea?.RectTransform is { } area) area.SizeDelta = SmallAnswerArea;
         // The second slot has no digit to hold in a one-digit answer.
         for (var i = 0; i < TextPassword.Length; i++) TextPassword[i].SetActive(i < cmprDigit.Length);
+        if (underLineContent?.RectTransform is { } markers) ParentSectionTemplate.PlaceSumMarkers(markers, cmprDigit.Length);
         OnUserInput_TextChanged(cmprDigit.Length);
     }
 

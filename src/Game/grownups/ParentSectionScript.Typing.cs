@@ -15,8 +15,12 @@ public sealed partial class ParentSectionScript
     /// <summary>How far the answer slots shake, in their row's units (our slots are drawn 1.6 times larger).</summary>
     public const float ShakeStrength = 6f;
 
-    /// <summary>Where the fourth digit slot stands while the slots shake, left to right and right to left.</summary>
-    public static readonly Vector2 FourthSlotLeftToRight = new(119, -15), FourthSlotRightToLeft = new(32, -15);
+    /// <summary>
+    /// Where the fourth digit slot stands while the slots shake: the last place of a left-to-right row, and the right
+    /// end of a right-to-left one, which fills from the right.
+    /// </summary>
+    public static readonly Vector2 FourthSlotLeftToRight = new(119, -15),
+        FourthSlotRightToLeft = new(ParentSectionTemplate.SlotRowWidth - ParentSectionTemplate.SlotWidth / 2, -15);
 
     private bool UsesDigitWords => GrownUpNumtype == GateQuestion.DigitWords;
 

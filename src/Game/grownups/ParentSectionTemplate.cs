@@ -23,6 +23,9 @@ public static class ParentSectionTemplate
     /// <summary>The digit slots' row, in its own units (28 wide slots, 7 apart); the row is drawn 1.6 times larger.</summary>
     public const float SlotRowWidth = 151f, SlotWidth = 28f, SlotHeight = 47.5f, SlotSpacing = 7f, SlotRowScale = 1.6f;
 
+    /// <summary>The width of one digit of the sum's answer.</summary>
+    public const float SumSlotWidth = 46f;
+
     /// <summary>How far a marker stands below its slot's centre.</summary>
     public static readonly Vector2 MarkerDrop = new(0, -27);
 
@@ -149,7 +152,7 @@ public static class ParentSectionTemplate
         sum.RaycastTarget = false;
 
         var area = UiFactory.CreateImage(layout, "InputArea", UiRect.At(new Vector2(0.5f, 0.5f), 160, 80, 130, -10), Color.White,
-            Kit(engine, "UI/Gate/answer_box")?.WithBorder(40, 40, 40, 40), ImageType.Sliced);
+            Kit(engine, "UI/Gate/answer_box")?.WithBorder(60, 60, 60, 60), ImageType.Sliced);
         gate.inputArea = area.GameObject;
         var digits = UiFactory.CreateRect(area.Transform, "Password", UiRect.Stretch());
         var group = digits.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -160,13 +163,12 @@ public static class ParentSectionTemplate
         var markers = UiFactory.CreateRect(area.Transform, "underline_content", UiRect.Stretch());
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = Label(digits, "Text-" + (i + 1), UiRect.Centered(46, 70), 54, Ink, bold: true);
+            var slot = Label(digits, "Text-" + (i + 1), UiRect.Centered(SumSlotWidth, 54), 48, Ink, bold: true);
             slots[i] = slot.GameObject;
             Marker(markers, i, Vector2.Zero, 34);
         }
 
-        // The markers stand under the slots of a two-digit answer; a one-digit answer uses the first, centred.
-        PlaceSumMarkers(markers);
+        PlaceSumMarkers(markers, slots.Length);
         gate.TextPassword = slots;
         var back = DeleteKey(area.Transform, "Back", 0, 0);
         UiRect.At(new Vector2(1, 0.5f), 72, 72, 60, 0).ApplyTo(back.RectTransform!);
@@ -175,14 +177,14 @@ public static class ParentSectionTemplate
         layout.GameObject.SetActive(false);
     }
 
-    private static void PlaceSumMarkers(RectTransform markers)
+    /// <summary>The sum's markers, centred under the answer's digits near the box's bottom.</summary>
+    public static void PlaceSumMarkers(RectTransform markers, int digits)
     {
         for (var i = 0; i < markers.ChildCount; i++)
         {
-            var rt = markers.GetChild(i) as RectTransform;
-            if (rt is null) continue;
+            if (markers.GetChild(i) is not RectTransform rt) continue;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
-            rt.AnchoredPosition = new Vector2(i == 0 ? -23 : 23, 12);
+            rt.AnchoredPosition = new Vector2((i - (digits - 1) / 2f) * SumSlotWidth, 15);
         }
     }
 

@@ -3,6 +3,7 @@ using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Text;
 using TavroPaint.Platform.Ui;
 using Target = TavroPaint.App.NEXTOPEN_PARENTSHARESCREEN;
@@ -59,6 +60,36 @@ public sealed class GateTests
         var markers = gate.underLineContent!.Transform.Children.Count(c => c.GameObject.ActiveSelf);
         Assert.Equal(gate.cmprDigit.Length, markers);
         if (gate.cmprDigit.Length == 1) Assert.Equal(ParentSectionScript.SmallAnswerArea, gate.inputArea!.RectTransform!.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, -120f)]
+    [InlineData(1024, 768, -255f)]
+    [InlineData(1600, 1000, -173f)]
+    public void The_grown_ups_come_in_after_half_a_second_wave_rest_at_three_and_wave_again_five_later(int width, int height, float restY)
+    {
+        using var rig = new GateRig();
+        rig.Engine.Screen.SetSize(width, height);
+        var gate = rig.OpenGate(Target.SettingScreen);
+        var t0 = rig.Engine.Time.GameTime;
+        void At(double seconds) => rig.Host.StepSeconds(t0 + seconds - rig.Engine.Time.GameTime);
+        bool Waving() => ParentSectionScript.WaveOf(gate.Father)!.GetBool("Hi_Anim") && ParentSectionScript.WaveOf(gate.Mother)!.GetBool("Hi_Anim");
+
+        At(0.45);
+        Assert.False(gate.Father!.ActiveSelf);
+        At(0.9);
+        Assert.True(gate.Father.ActiveSelf && gate.Mother!.ActiveSelf);
+        Assert.Equal(restY, gate.Father.RectTransform!.AnchoredPosition.Y, 1);
+        Assert.Equal(restY, gate.Mother.RectTransform!.AnchoredPosition.Y, 1);
+        Assert.True(Waving());
+        At(3.45);
+        Assert.True(Waving());
+        At(3.6);
+        Assert.False(Waving());
+        At(8.45);
+        Assert.False(Waving());
+        At(8.6);
+        Assert.True(Waving());
     }
 
     // ---- the action table ----
@@ -228,17 +259,19 @@ public sealed class GateTests
         Assert.False(gate.IsDestroyed);
     }
 
-    [Fact]
-    public void Four_wrong_digits_shake_and_are_cleared_a_second_later_with_a_click_each()
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("AR")]
+    public void Four_wrong_digits_shake_and_are_cleared_a_second_later_with_a_click_each(string language)
     {
-        using var rig = new GateRig();
+        using var rig = new GateRig(language);
         var gate = rig.OpenGate(Target.SettingScreen);
         var question = gate.cmprDigit;
         var wrong = question == "0000" ? "1111" : "0000";
         rig.Type(gate, wrong);
         var clicks = rig.Clicks;
         var rest = gate.passwordText.Select(s => s.RectTransform!.AnchoredPosition).ToArray();
-        Assert.Equal(ParentSectionScript.FourthSlotLeftToRight, rest[3]);
+        Assert.Equal(language == "AR" ? ParentSectionScript.FourthSlotRightToLeft : ParentSectionScript.FourthSlotLeftToRight, rest[3]);
 
         rig.Host.StepSeconds(0.3);
         Assert.Contains(gate.passwordText, s => s.RectTransform!.AnchoredPosition != rest[Array.IndexOf(gate.passwordText, s)]);
@@ -251,6 +284,26 @@ public sealed class GateTests
         Assert.Equal(question, gate.cmprDigit);
         Assert.False(gate.IsDestroyed);
         Assert.Equal(rest[..3], gate.passwordText[..3].Select(s => s.RectTransform!.AnchoredPosition));
+    }
+
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("AR", true)]
+    [InlineData("IW", true)]
+    public void Typed_digits_read_left_to_right_and_a_right_to_left_row_grows_from_its_right_end(string language, bool fromTheRight)
+    {
+        using var rig = new GateRig(language);
+        var gate = rig.OpenGate(Target.SettingScreen);
+        rig.Type(gate, gate.cmprDigit[..2]);
+        rig.Host.Step();
+
+        float X(GameObject o) => o.RectTransform!.AnchoredPosition.X;
+        var places = Enumerable.Range(0, 4).Select(i => ParentSectionTemplate.SlotPlace(i, fromTheRight).X).Order().ToArray();
+        Assert.True(X(gate.passwordText[0]) < X(gate.passwordText[1]));
+        Assert.Equal(fromTheRight ? places[2..] : places[..2], new[] { X(gate.passwordText[0]), X(gate.passwordText[1]) });
+        // The two markers left stand under the two empty places.
+        var markers = gate.underLineContent!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => ((RectTransform)c).AnchoredPosition.X).Order();
+        Assert.Equal(fromTheRight ? places[..2] : places[2..], markers.ToArray());
     }
 
     [Fact]
