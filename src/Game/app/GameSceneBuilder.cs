@@ -106,7 +106,6 @@ public static class GameSceneBuilder
     {
         DownloadImageBundlePopUp.RegisterTemplate(engine);
         Content.NoInternetConnectionErrorPopup.RegisterTemplate(engine);
-        ParentGateStandIn.RegisterTemplate(engine);
         var delivery = Dormant(engine, "GoogleAssetBundleManager");
         delivery.AddComponent<Content.GoogleAssetBundleManager>();
         var voices = Dormant(engine, "AssetBundleManager");

@@ -91,9 +91,10 @@ public sealed partial class ParentSectionScript
                 break;
             case Target.DownloadImageBundle_1 or Target.DownloadImageBundle_2 or Target.DownloadImageBundle_3:
                 var pack = ImagePackOf(target);
-                stack?.SpawnUIScreen("DonwloadImageBundlePopUp", false, true);
+                stack?.SpawnUIScreen(DownloadImageBundlePopUp.ScreenName, false, true);
                 Engine.Log.Info("DownloadImageBundle:" + pack);
                 if (Service<IImagePackDownloads>() is { } packs) packs.StartDownload(pack);
+                else if (BundleImageHandler.Instance is { } handler) handler.StartDownload(pack);
                 else NotThere("the picture-pack downloads");
                 break;
             case Target.WoodenToyStore:

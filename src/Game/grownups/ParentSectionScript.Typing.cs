@@ -74,10 +74,22 @@ public sealed partial class ParentSectionScript
                 if (UsesDigitWords) slot.SetActive(false);
             }
 
-            if (passwdCounter == 0) backBtn?.SetActive(false);
+            if (passwdCounter == 0) HideDeleteKey();
         }
 
         OnUserInput_TextChanged(UsesDigitWords ? GateQuestion.WordCount : cmprDigit.Length);
+    }
+
+    /// <summary>Hides the delete key; a keyboard focus on it moves down to the keys, so it is never left on nothing.</summary>
+    private void HideDeleteKey()
+    {
+        if (backBtn is null) return;
+        var focused = EventSystem.Of(Engine)?.CurrentSelectedGameObject == backBtn;
+        backBtn.SetActive(false);
+        if (!focused || Navigation is null) return;
+        if (Navigation.LastSelected?.GameObject == backBtn) Navigation.LastSelected = null;
+        if (backBtn.GetComponent<Selectable>()?.Navigation.SelectOnDown is { } below)
+            Navigation.CheckForHighLightParent(below, Navigation.lstOfExplicitSelectables, false);
     }
 
     /// <summary>A complete wrong answer: the slots shake for a second, then the answer is deleted digit by digit.</summary>

@@ -193,7 +193,8 @@ public static class ParentSectionTemplate
     private static void BuildKeypad(ParentSectionScript gate, Transform panel)
     {
         var engine = panel.GameObject.Engine;
-        var keypad = UiFactory.CreateRect(panel, "Keypad", UiRect.At(new Vector2(0.5f, 0), 740, 70, 0, 40));
+        // The keys stand above the frame's dotted band, so the dots show whole below them.
+        var keypad = UiFactory.CreateRect(panel, "Keypad", UiRect.At(new Vector2(0.5f, 0), 740, 70, 0, 49));
         var row = keypad.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
         row.ChildAlignment = TextAnchor.MiddleCenter;

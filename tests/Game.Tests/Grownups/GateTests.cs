@@ -259,6 +259,28 @@ public sealed class GateTests
         Assert.False(gate.IsDestroyed);
     }
 
+    [Fact]
+    public void Keyboard_play_walks_the_keys_and_deleting_the_last_digit_with_the_delete_key_puts_the_focus_back_on_the_keys()
+    {
+        using var rig = new GateRig(keyboard: true);
+        var gate = rig.OpenGate(Target.SettingScreen);
+        rig.Host.StepSeconds(0.7);
+        var events = EventSystem.Of(rig.Engine)!;
+        Assert.Equal("Key_1", events.CurrentSelectedGameObject?.Name);
+
+        Press(rig, Key.RightArrow);
+        Press(rig, Key.Return);
+        Assert.Equal("2", gate.combinedpassword);
+        Press(rig, Key.UpArrow);
+        Assert.Equal(gate.backBtn, events.CurrentSelectedGameObject);
+        Press(rig, Key.Return);
+        Assert.Equal("", gate.combinedpassword);
+        Assert.False(gate.backBtn!.ActiveSelf);
+        Assert.Equal("Key_1", events.CurrentSelectedGameObject?.Name);
+        Press(rig, Key.RightArrow);
+        Assert.Equal("Key_2", events.CurrentSelectedGameObject?.Name);
+    }
+
     [Theory]
     [InlineData("EN")]
     [InlineData("AR")]

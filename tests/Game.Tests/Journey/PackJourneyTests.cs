@@ -2,6 +2,7 @@ using TavroPaint.App;
 using TavroPaint.Audio;
 using TavroPaint.Content;
 using TavroPaint.Game.Tests.Content;
+using TavroPaint.Grownups;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Input;
@@ -64,7 +65,7 @@ public sealed class PackJourneyTests
     }
 
     /// <summary>
-    /// A new player opens tap to fill, taps the farm pack's tile, passes the grown-ups' check, watches the download
+    /// A new player opens tap to fill, taps the farm pack's tile, answers the parents' gate, watches the download
     /// popup close by itself, picks the cow (picture 81) and paints every colour of it.
     /// </summary>
     [Fact]
@@ -83,9 +84,11 @@ public sealed class PackJourneyTests
         Assert.Null(j.Chooser.ScrollContent!.Find("81"));
 
         j.Click(j.Chooser.DownloadButton_2!.Transform.Find("Image")!);
-        j.Until(() => j.Top == ParentGateStandIn.ScreenName, 2, "the grown-ups' check");
+        j.Until(() => j.Top == ParentSectionScript.ScreenName, 2, "the parents' gate");
         j.Host.StepSeconds(0.6);
-        j.Click(j.Stack.PeekScreen()!.Transform.Find("Frame/btn_Pass")!);
+        // The grown-up types the gate's answer on its keypad.
+        var gate = j.Stack.PeekScreen()!.GetComponent<ParentSectionScript>()!;
+        foreach (var digit in gate.cmprDigit) j.Click(gate.container!.Transform.Find("Keypad/Key_" + digit)!);
         j.Until(() => j.Top == DownloadImageBundlePopUp.ScreenName, 2, "the download popup");
         j.UntilWithWorkers(() => j.Top == "SelectPicturePopup", 10, "the download popup closing by itself");
         Assert.Equal(",2", j.Engine.Prefs.GetString(BundleImageHandler.DownloadedListKey));
