@@ -22,7 +22,8 @@ public sealed class OurMissionShareShowScript : Behaviour
     public void SetValueFromSettingScreen()
     {
         isCalledFromSettingScreen = true;
-        if (GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = 5;
+        // The panel stands at the grown-ups' order, so the popup goes one above it, where a tap reaches it.
+        if (GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = GrownUpsUi.SortingOrder + 1;
     }
 
     public void onShareButtonClick(GameObject button)

@@ -1,6 +1,7 @@
 using TavroPaint.Grownups;
 using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Game.Tests.Grownups;
@@ -172,6 +173,8 @@ public sealed class ShareTests
         rig.Host.StepSeconds(1);
         var inPanel = rig.Stack.SpawnUIScreen(GrownUpsTemplates.OurMissionSharePopup, false, true)!;
         inPanel.GetComponent<OurMissionShareShowScript>()!.SetValueFromSettingScreen();
+        // It draws over the panel it was opened from, so its buttons take the taps.
+        Assert.True(inPanel.GetComponent<Canvas>()!.SortingOrder > GrownUpsUi.SortingOrder);
         inPanel.GetComponent<OurMissionShareShowScript>()!.onShareButtonClick(inPanel.Transform.FindDeep("Email")!.GameObject);
         rig.Host.StepSeconds(0.35);
         Assert.Equal(["share.onNativeShare(Email,ourMission,,False,False)"], rig.Calls);
