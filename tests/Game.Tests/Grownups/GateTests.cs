@@ -205,6 +205,7 @@ public sealed class GateTests
     public void A_child_switch_makes_the_named_profile_active_and_runs_no_action(string name, bool inputClosedWhileTyping, string active)
     {
         using var rig = new GateRig(profiles: true);
+        rig.Profiles!.OnAddNewUser("Mia", false);
         rig.Engine.Prefs.SetString("SelectChildName", name);
         var gate = rig.OpenGate(Target.otherScreen, g => g.isChildChange = true);
         rig.Calls.Clear();
