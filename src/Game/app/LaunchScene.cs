@@ -103,6 +103,8 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>The targets of the last bar run, rising strictly.</summary>
     public IReadOnlyList<int> Targets { get; private set; } = [];
 
+    private bool _barStopped;
+
     /// <summary>The step time of the last bar run.</summary>
     public float StepTime { get; private set; }
 
@@ -184,7 +186,8 @@ public sealed class LoadingScreen : Behaviour
 
     private IEnumerator Count(int from, int to)
     {
-        for (var v = from; v < to; v++)
+        // A count still running when the bar stops would write its lower figure over the lift's full bar.
+        for (var v = from; v < to && !_barStopped; v++)
         {
             Show(v, v + "%");
             yield return Wait.Seconds(0.007f);
@@ -225,6 +228,7 @@ public sealed class LoadingScreen : Behaviour
         yield return Wait.Until(() => HomeIsReady || Engine.Time.RealTime - since > MaxCover);
         if (!HomeIsReady) Engine.Log.Warning($"Launch: the home screen was not ready after {MaxCover} s; the launch screen goes anyway");
         StopTask(BarTask);
+        _barStopped = true;
         if (PercentageFill is { } fill && fill.Transform.Parent is { } bar)
         {
             bar.GameObject.SetActive(true);
