@@ -143,10 +143,12 @@ public sealed class PackJourneyTests
         Assert.Same(farmTile, events.CurrentSelectedGameObject);
 
         j.Press(Key.Return);
-        j.Until(() => j.Top == ParentGateStandIn.ScreenName, 2, "the grown-ups' check");
+        j.Until(() => j.Top == ParentSectionScript.ScreenName, 2, "the parents' gate");
         j.Host.StepSeconds(0.7);
-        Assert.Equal("btn_Pass", events.CurrentSelectedGameObject?.Name);
-        j.Press(Key.Return);
+        Assert.Equal("Key_1", events.CurrentSelectedGameObject?.Name);
+        // The grown-up types the gate's answer on the keyboard.
+        var gate = j.Stack.PeekScreen()!.GetComponent<ParentSectionScript>()!;
+        foreach (var digit in gate.cmprDigit) j.Press(Key.Digit0 + (digit - '0'));
         // The shipped pack is in at once, so its popup may already be gone.
         j.UntilWithWorkers(() => j.Top == "SelectPicturePopup" && j.Engine.Prefs.GetString(BundleImageHandler.DownloadedListKey) == ",2", 10,
             "the farm pack downloaded and its popup closed");
