@@ -8,7 +8,7 @@ namespace TavroPaint.Platform.Host;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
-    private static readonly Dictionary<KeyboardKey, Key> KeyLookup = KeyMap.ToDictionary(m => m.From, m => m.To);
+    private static readonly Dictionary<KeyboardKey, Key> Mapped = KeyMap.ToDictionary(m => m.From, m => m.To);
 
     // Until the pointer first moves or presses, the window reports 0,0 and then the middle of the screen, wherever
     // the pointer really is: only a move between two reports of one window size (or a press) counts as a pointer seen.
@@ -24,6 +24,9 @@ internal sealed class RaylibInput : IInputSource
         into.MouseHeld[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.MouseHeld[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.MouseHeld[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        into.MousePressed[0] = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        into.MousePressed[1] = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        into.MousePressed[2] = Raylib.IsMouseButtonPressed(MouseButton.Middle);
         into.Wheel = Raylib.GetMouseWheelMove();
         var size = (Raylib.GetScreenWidth(), h);
         var moved = size == _lastSize && _lastReport != Vector2.Zero && m != _lastReport;
@@ -37,10 +40,11 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(from)) into.KeysHeld.Add(to);
         }
 
-        // A key pressed and let go between two frames is in the press queue only; it counts as held for this frame.
+        // The window's queue of presses keeps a key tapped and let go within one frame.
+        into.KeysPressed.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (KeyLookup.TryGetValue((KeyboardKey)k, out var key)) into.KeysHeld.Add(key);
+            if (Mapped.TryGetValue((KeyboardKey)k, out var key)) into.KeysPressed.Add(key);
         }
 
         into.TypedCharacters.Clear();
@@ -60,7 +64,6 @@ internal sealed class RaylibInput : IInputSource
         var list = new List<(KeyboardKey, Key)>();
         for (var i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
         for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        for (var i = 0; i < 10; i++) list.Add((KeyboardKey.Kp0 + i, Key.Keypad0 + i));
         for (var i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
         list.AddRange(
         [

@@ -13,6 +13,12 @@ public sealed class InputFrame
     public bool[] MouseHeld { get; } = new bool[3];
     public float Wheel { get; set; }
     public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>Keys that went down since the last poll, including those already let go again.</summary>
+    public HashSet<Key> KeysPressed { get; } = new();
+
+    /// <summary>Mouse buttons that went down since the last poll, including those already let go again.</summary>
+    public bool[] MousePressed { get; } = new bool[3];
     public List<Touch> Touches { get; } = new();
     public List<char> TypedCharacters { get; } = new();
     public bool Focused { get; set; } = true;

@@ -53,15 +53,22 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
-    /// <summary>Applies a polled frame; the previous frame's state becomes the base of the edges.</summary>
+    /// <summary>
+    /// Applies a polled frame; the previous frame's state becomes the base of the edges. A key or button pressed
+    /// and let go between two polls counts as held for this one frame, so a quick tap is not lost on a slow frame.
+    /// </summary>
     public void Apply(InputFrame frame)
     {
         Array.Copy(_mouseNow, _mouseBefore, 3);
         _keysBefore.Clear();
         _keysBefore.UnionWith(_keysNow);
-        Array.Copy(frame.MouseHeld, _mouseNow, 3);
+        for (var i = 0; i < 3; i++) _mouseNow[i] = frame.MouseHeld[i] || (frame.MousePressed[i] && !_mouseBefore[i]);
         _keysNow.Clear();
         _keysNow.UnionWith(frame.KeysHeld);
+        foreach (var key in frame.KeysPressed)
+        {
+            if (!_keysBefore.Contains(key)) _keysNow.Add(key);
+        }
         MouseDelta = frame.MousePosition - MousePosition;
         MousePosition = frame.MousePosition;
         MousePresent = frame.MousePresent;

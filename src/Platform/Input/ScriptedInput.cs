@@ -9,6 +9,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _keys = new();
     private readonly List<Touch> _touches = new();
     private readonly List<char> _typed = new();
+    private readonly HashSet<Key> _tapped = new();
     private float _wheel;
 
     public Vector2 MousePosition { get; set; }
@@ -25,6 +26,9 @@ public sealed class ScriptedInput : IInputSource
         else _keys.Remove(key);
     }
 
+    /// <summary>A key pressed and let go before the next poll, as a quick tap on a slow frame.</summary>
+    public void TapKey(Key key) => _tapped.Add(key);
+
     /// <summary>Touches reported for the next polled frame only.</summary>
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
@@ -38,6 +42,9 @@ public sealed class ScriptedInput : IInputSource
         into.MousePosition = MousePosition;
         into.KeysHeld.Clear();
         into.KeysHeld.UnionWith(_keys);
+        into.KeysPressed.Clear();
+        into.KeysPressed.UnionWith(_tapped);
+        _tapped.Clear();
         into.Touches.Clear();
         into.Touches.AddRange(_touches);
         _touches.Clear();
