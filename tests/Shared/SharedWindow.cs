@@ -44,6 +44,9 @@ public sealed class SharedWindow : IDisposable
         return engine;
     }
 
+    /// <summary>Resizes the window under the running engine, as a window dragged to another shape.</summary>
+    public void Resize(int width, int height) => _host.SetWindowSize(width, height);
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) _host.RunOneFrame();

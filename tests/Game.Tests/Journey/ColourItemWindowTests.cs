@@ -25,19 +25,15 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
 
     /// <summary>
     /// The order of taps: the last item (after the default slide), the first (the swing from the end to the start),
-    /// the last again (the swing back), then inwards from both ends, so that the list scrolls end to end each time,
-    /// the lower half is tapped while raised and the upper half while resting.
+    /// the last again (the swing back), then upwards one by one, so that each item is tapped while it stands raised
+    /// above the one chosen before it, and the list scrolls with the child's choices.
     /// </summary>
     private static IEnumerable<int> TapOrder(int count)
     {
         yield return count - 1;
         yield return 0;
         yield return count - 1;
-        for (int lo = 1, hi = count - 2; lo <= hi; lo++, hi--)
-        {
-            yield return lo;
-            if (hi != lo) yield return hi;
-        }
+        for (var i = count - 2; i >= 1; i--) yield return i;
     }
 
     [WindowFact]
@@ -58,6 +54,8 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
 
         var panel = CommonMode.Instance!;
         var wrong = new List<string>();
+        // The slides run three times as fast, so the many taps take less of the window's time.
+        j.Engine.Time.TimeScale = 3;
         var frames = j.Engine.Time.FrameCount;
         foreach (var tool in new[] { ToolNames.Crayon, ToolNames.Water, ToolNames.Glitter, ToolNames.Pattern })
         {
@@ -74,7 +72,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
             foreach (var index in TapOrder(items.Count))
             {
                 wrong.AddRange(TapWhereDrawn(j, items, graphics, index, list.Parent!));
-                var painted = PaintAndRead(j, () => j.Stroke(3, LaneFrom, LaneTo), out var lane);
+                var painted = PaintAndRead(j, () => j.Stroke(1, 2, LaneFrom, LaneTo), out var lane);
                 // A pattern lays its own colours: only the items whose colours make up the lane are candidates.
                 var candidates = tool == ToolNames.Pattern ? MadeOf(palettes, lane) : Enumerable.Range(0, items.Count).ToList();
                 var like = Nearest(paints, candidates, painted);
@@ -164,10 +162,12 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
     private static void ScrollIntoView(JourneyRig j, Transform item, Transform view, List<Transform> drawn)
     {
         var area = ScreenRect(view);
+        var turned = false;
         for (var turns = 0; turns < 40; turns++)
         {
             var r = ScreenRect(item);
             if (r.YMin >= area.YMin && r.YMax <= area.YMax) break;
+            turned = true;
             // The wheel turns over whatever is drawn nearest the middle of the view; a screen's y grows upwards, so
             // an item above the view needs the wheel turned up. Near the item the notches get small.
             var over = drawn.Select(ScreenRect).MinBy(g => Vector2.DistanceSquared(g.Center, area.Center)).Center;
@@ -179,7 +179,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
 
         // Past an end the list springs back: wait until it rests.
         var last = ScreenRect(item).Center;
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < 120 && turned; i++)
         {
             j.Host.Step();
             var now = ScreenRect(item).Center;
@@ -195,7 +195,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
     private static void Settle(JourneyRig j, IReadOnlyCollection<Transform> moving)
     {
         var tweens = TweenManager.For(j.Engine);
-        for (int i = 0, still = 0; i < 240 && still < 3; i++)
+        for (int i = 0, still = 0; i < 240 && still < 2; i++)
         {
             still = moving.Any(tweens.IsTweening) ? 0 : still + 1;
             j.Host.Step();

@@ -150,10 +150,13 @@ internal sealed class JourneyRig : IDisposable
     }
 
     /// <summary>A mouse stroke through picture points (pixels of the 890 x 592 picture, origin bottom left).</summary>
-    public void Stroke(params Vector2[] picturePoints) => Stroke(8, picturePoints);
+    public void Stroke(params Vector2[] picturePoints) => Stroke(8, 3, picturePoints);
 
-    /// <summary>As <see cref="Stroke(Vector2[])"/>, with the given number of mouse moves between two points.</summary>
-    public void Stroke(int moves, params Vector2[] picturePoints)
+    /// <summary>
+    /// As <see cref="Stroke(Vector2[])"/>, with the given number of mouse moves between two points and frames run
+    /// after the release.
+    /// </summary>
+    public void Stroke(int moves, int settle, params Vector2[] picturePoints)
     {
         var camera = Canvas!.screenCameraController!.Camera!;
         Vector2 Screen(Vector2 p) => camera.WorldToScreen(p - new Vector2(445, 296));
@@ -173,10 +176,33 @@ internal sealed class JourneyRig : IDisposable
         }
 
         Host.Input.SetMouseButton(0, false);
-        Host.Step(3);
+        Host.Step(settle);
     }
 
     public void TapPicture(Vector2 picturePoint) => Stroke(picturePoint);
+
+    /// <summary>A key pressed for a frame and let go.</summary>
+    public void Press(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Step();
+        Host.Input.SetKey(key, false);
+        Host.Step(2);
+    }
+
+    /// <summary>The object the keyboard's highlight frames, or null when it is hidden.</summary>
+    public GameObject? Highlighted => KeyboardNavigationController.Instance?.HighlightedObject;
+
+    /// <summary>Presses the key until the highlight frames the named object; fails after the given presses.</summary>
+    public void PressUntilHighlighted(Key key, string name, int presses = 20) =>
+        PressUntil(key, () => Highlighted?.Name == name, name, presses);
+
+    /// <summary>Presses the key until the condition holds; fails after the given presses.</summary>
+    public void PressUntil(Key key, Func<bool> condition, string what, int presses = 20)
+    {
+        for (var i = 0; i < presses && !condition(); i++) Press(key);
+        Assert.True(condition(), $"{key} never reached {what}; the highlight is on {Highlighted?.Name ?? "nothing"} (top screen {Top})");
+    }
 
     /// <summary>Launch to the home screen taking touches; returns the game seconds it took.</summary>
     public double LaunchToHome()
@@ -225,6 +251,12 @@ internal abstract class JourneyHost : IDisposable
 
     public abstract void Step(int frames = 1);
 
+    /// <summary>Gives the screen another size; a window saves what it shows into the screenshot folder.</summary>
+    public virtual void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
+
+    /// <summary>Saves what the window shows (nothing without a window); returns the file or null.</summary>
+    public virtual string? Screenshot(string name) => null;
+
     /// <summary>Runs frames until the given seconds of real time have passed on the engine's clock.</summary>
     public void StepSeconds(double seconds)
     {
@@ -271,4 +303,12 @@ internal sealed class WindowHost(SharedWindow window, int width, int height) : J
     public override MemoryLog Log => window.Log;
 
     public override void Step(int frames = 1) => window.Frames(frames);
+
+    public override void Resize(int width, int height) => window.Resize(width, height);
+
+    public override string? Screenshot(string name) => window.Screenshot(name);
+
+    // The window keeps its engine until the next test takes a new one; ended here, its controllers give up their
+    // static slots, so a headless test that follows can claim them.
+    public override void Dispose() => _engine.Shutdown();
 }
