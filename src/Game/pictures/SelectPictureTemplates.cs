@@ -63,6 +63,8 @@ public static class SelectPictureTemplates
         popup.EditButton = UiFactory.CreateButton(inner, "EditButton", UiRect.At(new Vector2(0, 1), 72, 72, 24, -12), sprite: Art(e, "Buttons/settings")).GameObject;
         popup.EditButton.SetActive(false);
         var gallery = UiFactory.CreateButton(inner, "ArtGallery", UiRect.At(new Vector2(1, 1), 76, 76, -100, -8), sprite: Art(e, "Buttons/gallery"));
+        var opener = gallery.GameObject.AddComponent<Rewards.Gallery.ArtGalleryButton>();
+        gallery.OnClick.Add(() => opener.OnArtGalleryButtonPressed(gallery.Transform));
         popup.ArtGalleryButton = gallery.GameObject;
         popup.ArtGalleryButton.SetActive(false);
 
