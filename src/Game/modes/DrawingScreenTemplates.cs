@@ -5,6 +5,7 @@ using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
+using TavroPaint.Rewards;
 
 namespace TavroPaint.Modes;
 
@@ -90,6 +91,10 @@ public static class DrawingScreenTemplates
         var pill = UiFactory.CreateImage(toast.Transform, "Pill", UiRect.At(new Vector2(0.5f, 0.2f), 560, 84), Color.White,
             Art(e, "UI/Panels/panel"), ImageType.Simple);
         var label = UiFactory.CreateText(pill.Transform, "Text", UiRect.Stretch(20, 20, 8, 8), "Press back again to leave", 32, Ink);
+        // Some languages say it at twice the length: the words shrink to fit the pill.
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 18;
+        label.ResizeTextMaxSize = 32;
         label.GameObject.AddComponent(new Localisation.LocaleText_uGUI { txtID = "txt_pressBackAgain" });
         toast.Enabled = false;
         ui.ExitToast = toast;
@@ -132,7 +137,8 @@ public static class DrawingScreenTemplates
         eraser.GameObject.SetActive(false);
         ui.Eraserbutton = eraser.Transform;
 
-        var sizes = UiFactory.CreateImage(column, "EraserContent", UiRect.Centered(300, 110, -230, -65), Color.White, Art(e, "UI/Panels/panel"));
+        // The sizes are the eraser button's "Content": the tool panel closes them with its picture.
+        var sizes = UiFactory.CreateImage(eraser.Transform, "Content", UiRect.Centered(300, 110, -230, 0), Color.White, Art(e, "UI/Panels/panel"));
         var row = UiFactory.CreateRect(sizes.Transform, "Sizes", UiRect.Stretch(10, 10, 5, 5));
         foreach (var (size, x) in new[] { ("40", -90f), ("55", 0f), ("70", 90f) })
         {
@@ -152,7 +158,7 @@ public static class DrawingScreenTemplates
         // The drawing screen moves undo to x -150 in some modes; its holder's pivot lies 150 right of the column's
         // middle, so undo stays in the column in every mode and the picture keeps its room.
         var undoHolder = UiFactory.CreateRect(column, "UndoHolder", UiRect.At(new Vector2(0.5f, 0.5f), 0, 0, 150, 0));
-        var undo = UiFactory.CreateButton(undoHolder, "UndoButton", UiRect.Centered(100, 100, -150, -200), sprite: Art(e, "UI/Buttons/undo"));
+        var undo = UiFactory.CreateButton(undoHolder, "Undo", UiRect.Centered(100, 100, -150, -200), sprite: Art(e, "UI/Buttons/undo"));
         undo.OnClick.Add(() => control.OnUndoButtonPressed(undo.Transform));
         undo.GameObject.SetActive(false);
         ui.Undobutton = undo.Transform;
@@ -173,6 +179,30 @@ public static class DrawingScreenTemplates
         next.GameObject.SetActive(false);
         ui.nextButtonTransform = next.Transform;
         beside.Controls.Add((nextHolder, nextHolder.AnchoredPosition.X));
+        AddCloseStripFocus(close.GameObject, eraser, row.Children.Select(c => c.GameObject.GetComponent<Button>()!).ToArray(), undo, stepNext, next);
+    }
+
+    /// <summary>
+    /// Keyboard focus over the strip: the eraser, undo and Next stand in a column (up and down) and Tab runs
+    /// through them in turn; the eraser's sizes run side by side while they are open. Next is the first focus.
+    /// </summary>
+    private static void AddCloseStripFocus(GameObject strip, Button eraser, Button[] sizes, Button undo, Button stepNext, Button next)
+    {
+        static void Link(Selectable s, Selectable? up = null, Selectable? down = null, Selectable? left = null, Selectable? right = null) =>
+            s.Navigation = new Navigation { Mode = NavigationMode.Explicit, SelectOnUp = up, SelectOnDown = down, SelectOnLeft = left, SelectOnRight = right };
+
+        Link(eraser, down: undo, left: next, right: undo);
+        Link(undo, up: eraser, down: next, left: eraser, right: stepNext);
+        Link(stepNext, up: undo, left: undo, right: next);
+        Link(next, up: undo, left: stepNext, right: eraser);
+        for (var i = 0; i < sizes.Length; i++)
+            Link(sizes[i], up: eraser, down: eraser, left: sizes[(i + sizes.Length - 1) % sizes.Length], right: sizes[(i + 1) % sizes.Length]);
+
+        var focus = strip.AddComponent<ExplicitKeyboardNavigation>();
+        foreach (var control in new Selectable[] { next, undo, eraser, stepNext }.Concat(sizes))
+            focus.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = control, HighLightParent = control.GameObject });
+        focus.lstOfDefaultSelectables.AddRange(focus.lstOfExplicitSelectables.Take(3));
+        focus.IsListLoaded = true;
     }
 
     /// <summary>
@@ -224,10 +254,12 @@ public static class DrawingScreenTemplates
         complete.GameObject.SetActive(false);
         var pattern = UiFactory.CreateRect(root.Transform, "bg-Pattern", UiRect.Stretch());
         var frame = PaperSize + new Vector2(56, 56);
-        var board = UiFactory.CreateImage(pattern, "board", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), Color.White,
+        var picture = UiFactory.CreateImage(pattern, "PictureFrame", UiRect.Centered(frame.X, frame.Y, PaperCentre.X, PaperCentre.Y), Color.White,
             Art(e, "Backgrounds/PictureFrame")?.WithBorder(32, 32, 32, 32), ImageType.Sliced);
-        board.RaycastTarget = false;
-        board.GameObject.AddComponent<PictureBoardFrame>();
+        picture.RaycastTarget = false;
+        picture.GameObject.AddComponent<PictureBoardFrame>();
+        // The gallery button that the level-complete screen shows and the finished picture flies into.
+        RewardScreenTemplates.BuildGalleryButton(pattern, "board").GameObject.SetActive(false);
         return root;
     }
 
@@ -256,6 +288,12 @@ public static class DrawingScreenTemplates
         g.StartingLoop = true;
         var next = UiFactory.CreateButton(board, "NextButton", UiRect.At(new Vector2(1, 0), 130, 130, -100, 100), sprite: Art(e, "UI/Buttons/next"));
         next.OnClick.Add(() => GamePlayUI.Instance?.OnNextButtonPressed(next.GameObject));
+        // The keyboard's focus goes to Next as the screen comes in.
+        var focus = root.AddComponent<ExplicitKeyboardNavigation>();
+        var row = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = next, HighLightParent = next.GameObject };
+        focus.lstOfExplicitSelectables.Add(row);
+        focus.lstOfDefaultSelectables.Add(row);
+        focus.IsListLoaded = true;
         return root;
     }
 }

@@ -174,7 +174,8 @@ public sealed class GamePlayBackground : Behaviour
             if (DrawingScreenParts.Canvas(Engine) is { } canvas)
             {
                 MyCanvas = canvas;
-                if (canvas is Behaviour host) host.StartTask(canvas.CallLevelCompleteAnimation());
+                // Run here, not on the canvas: the task hides the canvas's object on the way, which would stop it.
+                StartTask(canvas.CallLevelCompleteAnimation());
             }
 
             if (ui is not null) ui.IslevelCompletedCalled = true;

@@ -55,7 +55,14 @@ public sealed class GamePlayClose : Behaviour
 
     protected override void Start() => Canvas = DrawingScreenParts.Canvas(Engine);
 
-    protected override void OnDisable() => ShowEraserFace();
+    protected override void OnDisable()
+    {
+        ShowEraserFace();
+        ClosePopups();
+    }
+
+    /// <summary>The eraser's sizes close with the picture they were opened on.</summary>
+    public void ClosePopups() => EraserContent?.SetActive(false);
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -193,6 +200,14 @@ public sealed class GamePlayClose : Behaviour
         if (DrawingScreenParts.Tools(Engine) is not { } tools) return;
         EraserContent?.SetActive(true);
         tools.OnEraserButtonPressed(false, 55);
+        FocusOn(EraserContent?.Transform.FindDeep("55"));
+    }
+
+    /// <summary>With keyboard play, moves the focus to a control of the strip (the sizes when they open, the eraser after).</summary>
+    private void FocusOn(Transform? control)
+    {
+        if (!KeyboardNavigationController.isKeyBoardNavigation || control?.GameObject.GetComponent<Selectable>() is not { } target) return;
+        if (GetComponent<ExplicitKeyboardNavigation>() is { Enabled: true } focus) focus.CheckForHighLightParent(target, focus.lstOfExplicitSelectables, false);
     }
 
     /// <summary>Half drawing before completion: the button swaps between the pencil and the eraser.</summary>
@@ -244,6 +259,7 @@ public sealed class GamePlayClose : Behaviour
 
         Previousbutton = button;
         button.Parent?.Parent?.GameObject.SetActive(false);
+        FocusOn(EraserButton);
     }
 
     public void OnUndoButtonPressed(Transform button)

@@ -20,6 +20,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     public const string GlowModeMode = "Prefabs/GameMode/GlowMode_Mode";
     public const string AnimationFolder = "Prefabs/GamePlayAnimation/";
     public const string HandClickParent = "Hand_ClickParent";
+    public const string LevelCompleteScreen = "LevelComplete";
 
     /// <summary>The mascot's transition time; the mascot controller's default.</summary>
     public const float LionTransationTime = 2.5f;
@@ -175,7 +176,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
             canvas = root.Transform.ChildCount > 0 ? root.Transform.GetChild(0).GameObject.GetComponent<IGamePlayCanvas>() : null;
             Limnara = root;
         }
-        else if (TopScreen == "LevelComplete")
+        else if (TopScreen == LevelCompleteScreen)
         {
             return;
         }
@@ -397,7 +398,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
             return current;
         }
 
-        return TopScreen == "LevelComplete" ? StackManager.Instance?.PeekScreen() : null;
+        return TopScreen == LevelCompleteScreen ? StackManager.Instance?.PeekScreen() : null;
     }
 
     private void SlideIn(GameObject? incoming)
@@ -453,6 +454,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
 
     public virtual void DisableGameplayButtons()
     {
+        GamePlayClose.Instance?.ClosePopups();
         SliderObject?.GameObject.SetActive(false);
         Slide(nextButtonTransform, -200, 0.2f, () => nextButtonTransform!.GameObject.SetActive(false));
         Slide(Eraserbutton, 200, 0.2f, () => Eraserbutton!.GameObject.SetActive(false));
@@ -470,6 +472,9 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
             gameplayCloseTransform?.GameObject.SetActive(true);
             if (!isHalfDrawingMode) nextButtonTransform!.GameObject.SetActive(true);
         });
+
+        // Over the level-complete screen only Next and the close slider come back; eraser and undo are a picture's.
+        if (TopScreen == LevelCompleteScreen) return;
 
         if (mode.Contains("ConnectDots", StringComparison.Ordinal) || mode == "StepByStepAuto")
         {

@@ -49,9 +49,10 @@ public static class RewardScreenTemplates
         root.AddComponent<CanvasGroup>();
         var black = UiFactory.CreateImage(root.Transform, "Black_Bg", UiRect.Stretch(), Dim);
         black.GameObject.SetActive(false);
-        var flash = UiFactory.CreateImage(root.Transform, "Flash", UiRect.Stretch(), new Color(1, 1, 1, 0.35f));
+        var flash = UiFactory.CreateImage(root.Transform, "Flash", UiRect.Stretch(), new Color(1, 1, 1, 0));
         // A light over the screen, not a wall: the drawing screen's Next below it stays pressable.
         flash.RaycastTarget = false;
+        flash.GameObject.AddComponent<LightFlash>();
         flash.GameObject.SetActive(false);
 
         var mode = UiFactory.CreateRect(root.Transform, "ModeGameplay", UiRect.Stretch());

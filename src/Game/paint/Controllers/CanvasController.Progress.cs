@@ -153,17 +153,22 @@ public sealed partial class CanvasController
         }
     }
 
-    /// <summary>The picture is done: the level-complete screen opens and the canvas ends with it.</summary>
+    /// <summary>
+    /// The picture is done: the level-complete screen opens, and the drawing screen's mode template (made again
+    /// behind it for the slide on) and the canvas end with it, so the screen shows none of the drawing's controls.
+    /// </summary>
     public IEnumerator CallLevelCompleteAnimation()
     {
         var n = Neighbours;
         if (!n.HasStack || n.PeekScreenName == "LevelComplete") yield break;
         var screen = n.SpawnUIScreen(Engine, "LevelComplete", true);
+        if (n.CurrentModeType == "GlowModeAuto") n.DestroyCurrentGameMode();
         screen?.Transform.FindDeep("Flash")?.GameObject.SetActive(true);
         yield return Wait.Seconds(0.5f);
         var holder = Transform.Parent?.GameObject;
         holder?.SetActive(false);
         yield return Wait.Seconds(0.25f);
+        n.DestroyCurrentGameMode();
         if (holder is not null) Engine.Destroy(holder);
     }
 }

@@ -128,6 +128,9 @@ public class DrawingNeighbours : IPaintModeState
     /// <summary>Shows the close control (the slider strip with Next, eraser and undo).</summary>
     public virtual void ShowCloseControl() => Calls.Add(nameof(ShowCloseControl));
 
+    /// <summary>Hides and destroys the drawing screen's current mode template (the tool panel), when there is one.</summary>
+    public virtual void DestroyCurrentGameMode() => Calls.Add(nameof(DestroyCurrentGameMode));
+
     /// <summary>Lets go of unused resources, as the screen stack does between screens.</summary>
     public virtual void ReleaseAllMemory() => Calls.Add(nameof(ReleaseAllMemory));
 

@@ -235,6 +235,19 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
     public override GameObject? SpawnUIScreen(Engine engine, string name, bool setUIParent) =>
         StackManager.Instance is { } stack ? stack.SpawnUIScreen(name, false, setUIParent) : base.SpawnUIScreen(engine, name, setUIParent);
 
+    public override void DestroyCurrentGameMode()
+    {
+        if (GamePlayUI.Instance is not { currentGameMode: { IsDestroyed: false } mode } play)
+        {
+            base.DestroyCurrentGameMode();
+            return;
+        }
+
+        mode.SetActive(false);
+        play.Engine.Destroy(mode);
+        play.currentGameMode = null;
+    }
+
     public override void OnBackButtonPressed()
     {
         if (StackManager.Instance is { } stack) stack.OnBackButtonPressed(true);
