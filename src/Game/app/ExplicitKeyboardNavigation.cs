@@ -54,7 +54,14 @@ public class ExplicitKeyboardNavigation : Behaviour
         if (!KeyboardNavigationController.isKeyBoardNavigation) return;
         if (Events is { } es) es.SendNavigationEvents = false;
         DeselectSelectable();
-        if (IsListLoaded) Invoke(nameof(SelectFirstSelectable), 0.6f);
+        if (IsListLoaded) Invoke(nameof(SelectFirstOnStart), 0.6f);
+    }
+
+    // A screen part that starts late does not take a focus that another part of the screen already shows.
+    private void SelectFirstOnStart()
+    {
+        if (KeyboardNavigationController.Instance?.HighlightedObject is { ActiveInHierarchy: true }) return;
+        SelectFirstSelectable();
     }
 
     protected override void OnDisable() => KeyboardNavigationController.Instance?.ResetHighlightInside(Transform);
@@ -97,8 +104,10 @@ public class ExplicitKeyboardNavigation : Behaviour
         var focused = es.CurrentSelectedGameObject;
         if (focused is not null && DrawingScreenOpen() && StackManager.Instance?.GetPeekScreenName() == "GamePlay")
         {
-            // On the drawing screen the highlight, not the event system's selection, tells where the focus is.
-            var row = lstOfExplicitSelectables.Find(r => r.HighLightParent is { IsDestroyed: false } p && p.Transform.Find("HighLightImage") is not null);
+            // On the drawing screen the highlight, not the event system's selection, tells where the focus is; after
+            // a click has hidden the highlight, the focused control of these rows still is.
+            var row = lstOfExplicitSelectables.Find(r => r.HighLightParent is { IsDestroyed: false } p && p.Transform.Find("HighLightImage") is not null)
+                ?? lstOfExplicitSelectables.Find(r => r.selectableObject is { IsDestroyed: false } s && s.GameObject == focused && focused.ActiveInHierarchy);
             if (row?.selectableObject is not { IsDestroyed: false } from) return;
             breakResursiveCount = 0;
             from.Select();

@@ -49,7 +49,11 @@ public partial class MainScreen
             };
         }
 
-        if (navigation is not null) navigation.isListLoaded = true;
+        if (navigation is not null)
+        {
+            FillFocusRows(navigation, items, [room, language, apps, why, gallery, showCase, settings, wifi]);
+            navigation.isListLoaded = true;
+        }
 
         var first = items[0];
         var last = items[^1];
@@ -98,6 +102,16 @@ public partial class MainScreen
             settings.Navigation.SelectOnLeft = showCase;
             settings.Navigation.SelectOnRight = Active(language) ?? first;
         }
+    }
+
+    /// <summary>Every mode button and side control can take the focus; the first mode button takes it first.</summary>
+    private static void FillFocusRows(MainScreenNavigation navigation, List<Selectable> modes, Selectable?[] side)
+    {
+        MainScreenNavigation.Explicit_Selectable Row(Selectable s) => new() { selectableObject = s, HighLightParent = s.GameObject };
+        navigation.lstOfExplicitSelectables.Clear();
+        navigation.lstOfDefaultSelectables.Clear();
+        foreach (var control in modes.Concat(side.OfType<Selectable>())) navigation.lstOfExplicitSelectables.Add(Row(control));
+        navigation.lstOfDefaultSelectables.Add(navigation.lstOfExplicitSelectables[0]);
     }
 
     private static Selectable? Sel(GameObject? go) => go?.GetComponent<Selectable>();

@@ -50,6 +50,18 @@ public sealed class QuitGamePopup : Behaviour
     public static void RegisterTemplate(Engine engine) =>
         engine.Resources.Templates.Register(StackManager.TemplateFolder + ScreenName, Build);
 
+    /// <summary>The two answers side by side for the keyboard; the focus starts on No, so a stray key never quits.</summary>
+    private static void AddFocus(GameObject root, Button yes, Button no)
+    {
+        var focus = root.AddComponent<ExplicitKeyboardNavigation>();
+        yes.Navigation = new Navigation { Mode = NavigationMode.Explicit, SelectOnRight = no, SelectOnLeft = no };
+        no.Navigation = new Navigation { Mode = NavigationMode.Explicit, SelectOnLeft = yes, SelectOnRight = yes };
+        foreach (var answer in new[] { no, yes })
+            focus.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = answer, HighLightParent = answer.GameObject });
+        focus.lstOfDefaultSelectables.Add(focus.lstOfExplicitSelectables[0]);
+        focus.IsListLoaded = true;
+    }
+
     private static GameObject Build(Engine engine)
     {
         var root = GameObject.CreateDetached(engine, ScreenName, ui: true);
@@ -69,6 +81,7 @@ public sealed class QuitGamePopup : Behaviour
         var no = UiFactory.CreateButton(frame.Transform, "btn_No", UiRect.Centered(110, 110, 95, -85), sprite: engine.Resources.Load<Sprite>("UI/Buttons/close"));
         yes.OnClick.Add(() => popup.onYesButtonClick(yes.Transform));
         no.OnClick.Add(() => popup.onNoButtonClick(no.Transform));
+        AddFocus(root, yes, no);
         frame.Transform.LocalScale = Vector3.One;
         return root;
     }

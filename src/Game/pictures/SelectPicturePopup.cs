@@ -157,6 +157,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
             ui.IsFillcolored = false;
         }
 
+        SetDrawingScreenFocus(false);
         EditButton?.SetActive(Mode.Contains("StepByStep", StringComparison.Ordinal));
         titletxt.setTextWithID(Mode is "BlankSheet" or "GlowMode" or "StepByStep" or "GlowModeAuto" ? "txt_selectdrawing" : "txt_selectpicture");
         StackManager.Instance?.ReleaseAllMemeory();
@@ -579,6 +580,7 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         BundleImageHandler.OnDownloadImageBundle -= AdjustUIOnBundleDownload;
         Ui?.adjustmainmenualpha(1);
         ArtGalleryButton?.SetActive(false);
+        SetDrawingScreenFocus(true);
         var key = Mode switch
         {
             "StepByStepAuto" => "StepStepAlertICon",
@@ -589,6 +591,13 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
             _ => null,
         };
         if (key is not null && Engine.Prefs.GetInt(key, 0) == 0) Engine.Prefs.SetInt(key, 1);
+    }
+
+    /// <summary>While a chooser is open the drawing screen's controls below it take no keys.</summary>
+    private static void SetDrawingScreenFocus(bool on)
+    {
+        if (KeyboardNavigationController.isKeyBoardNavigation && GamePlayClose.Instance?.GetComponent<ExplicitKeyboardNavigation>() is { } focus)
+            focus.Enabled = on;
     }
 
     public void PlayClickedSound(AudioClip? clip)

@@ -172,7 +172,12 @@ public sealed partial class CommonMode
     /// <summary>Half drawing takes keyboard focus on its own controls.</summary>
     private void EnableHalfDrawingFocus()
     {
-        if (GetComponent<ExplicitKeyboardNavigation>() is { } focus) focus.Enabled = true;
+        if (GetComponent<ExplicitKeyboardNavigation>() is not { } focus) return;
+        focus.Enabled = true;
+        if (!KeyboardNavigationController.isKeyBoardNavigation) return;
+        // Until Complete the keys belong to the half-drawing controls: the strip, whose Next waits for it, rests.
+        if (GamePlayClose.Instance?.GetComponent<ExplicitKeyboardNavigation>() is { } strip) strip.Enabled = false;
+        focus.SelectFirstSelectableAfterDelay(0.6f);
     }
 
     /// <summary>After Complete the keyboard focus moves to the close control's Next button.</summary>
@@ -182,6 +187,7 @@ public sealed partial class CommonMode
         if (GetComponent<ExplicitKeyboardNavigation>() is { } focus) focus.Enabled = false;
         KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
         if (GamePlayClose.Instance is not { } close || close.GetComponent<ExplicitKeyboardNavigation>() is not { } closeFocus) return;
+        closeFocus.Enabled = true;
         if (close.Transform.Find("NextButton/NextButton")?.GameObject.GetComponent<Platform.Ui.Selectable>() is { } next)
             closeFocus.LastSelected = next;
         closeFocus.SelectFirstSelectableAfterDelay(1.2f);

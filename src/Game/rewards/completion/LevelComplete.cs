@@ -40,6 +40,15 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
     public Transform? otherImage;
     public bool doShowArtGallery;
 
+    /// <summary>The close strip's focus lists, into which the gallery button is wired while this screen shows.</summary>
+    public ExplicitKeyboardNavigation? objExplicitKeyboardNavigation;
+
+    /// <summary>The focus row made for the gallery button.</summary>
+    public ExplicitKeyboardNavigation.Explicit_Selectable? objExplicit_Selectable;
+
+    // The strip's own links of Undo and Next, given back when this screen goes.
+    private readonly List<(Selectable Control, Navigation Links)> _stripLinks = new();
+
     private bool _started;
     private bool _gateHeldForHelp;
 
@@ -73,6 +82,9 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         }
 
         otherImage?.GameObject.SetActive(mode == "GlowModeAuto");
+        // On this screen an arrow key always brings the focus back to the drawing screen's Next.
+        if (KeyboardNavigationController.isKeyBoardNavigation && GamePlayUI.Instance?.nextButtonTransform is { } next)
+            (next.GameObject.GetComponent<nextbuttonHiglight>() ?? next.GameObject.AddComponent<nextbuttonHiglight>()).Enabled = true;
         if (!_started)
         {
             _started = true;
@@ -84,6 +96,8 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
     {
         GamePlayUI.OnNextClickedEvent -= OnNextButtonClicked;
         GamePlayUI.Instance?.ArtGalleryButton?.GameObject.SetActive(false);
+        if (GamePlayUI.Instance?.nextButtonTransform?.GameObject.GetComponent<nextbuttonHiglight>() is { } pulse) pulse.Enabled = false;
+        UnwireGalleryFocus();
         // A screen that goes away never leaves the gate closed for a help it can no longer show.
         if (_gateHeldForHelp && !InputController.canInput && StackManager.Instance?.GetPeekScreenName() != "ArtGalleryPopup")
             InputController.Instance?.EnableInput();
@@ -185,7 +199,45 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
     /// <summary>The gallery button comes into view 3.5 s after the screen is shown.</summary>
     public void EnableArtGalleryButton()
     {
-        if (GamePlayUI.Instance?.ArtGalleryButton is { } button) button.GameObject.SetActive(true);
+        if (GamePlayUI.Instance?.ArtGalleryButton is not { } button) return;
+        button.GameObject.SetActive(true);
+        WireGalleryFocus(button);
+    }
+
+    /// <summary>With keyboard play the gallery button joins the close strip's focus, above Undo and Next.</summary>
+    private void WireGalleryFocus(Transform button)
+    {
+        if (!KeyboardNavigationController.isKeyBoardNavigation || objExplicit_Selectable is not null) return;
+        if (GamePlayClose.Instance is not { GameObject.ActiveInHierarchy: true } close) return;
+        if (close.GetComponent<ExplicitKeyboardNavigation>() is not { } focus || button.Find("board")?.GameObject.GetComponent<Selectable>() is not { } board) return;
+        var undo = focus.lstOfExplicitSelectables.Find(r => r.selectableObject?.GameObject.Name == "Undo")?.selectableObject;
+        var next = focus.lstOfExplicitSelectables.Find(r => r.selectableObject?.GameObject.Name == "NextButton")?.selectableObject;
+        _stripLinks.Clear();
+        foreach (var control in new[] { undo, next }.OfType<Selectable>()) _stripLinks.Add((control, control.Navigation));
+        static Navigation Links(Selectable? up, Selectable? down, Selectable? left, Selectable? right) =>
+            new() { Mode = NavigationMode.Explicit, SelectOnUp = up, SelectOnDown = down, SelectOnLeft = left, SelectOnRight = right };
+        board.Navigation = Links(board, next, board, undo);
+        if (undo is not null) undo.Navigation = Links(board, undo, board, next);
+        if (next is not null) next.Navigation = Links(board, next, undo, next);
+        objExplicitKeyboardNavigation = focus;
+        objExplicit_Selectable = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = board, HighLightParent = board.GameObject };
+        focus.lstOfDefaultSelectables.Add(objExplicit_Selectable);
+        focus.lstOfExplicitSelectables.Add(objExplicit_Selectable);
+    }
+
+    private void UnwireGalleryFocus()
+    {
+        if (objExplicitKeyboardNavigation is { } focus && objExplicit_Selectable is { } row)
+        {
+            focus.lstOfExplicitSelectables.Remove(row);
+            focus.lstOfDefaultSelectables.Remove(row);
+        }
+
+        foreach (var (control, links) in _stripLinks)
+            if (!control.IsDestroyed) control.Navigation = links;
+        _stripLinks.Clear();
+        objExplicitKeyboardNavigation = null;
+        objExplicit_Selectable = null;
     }
 
     /// <summary>The first-time tap hand on the gallery button; without a hand or a button the held gate reopens.</summary>

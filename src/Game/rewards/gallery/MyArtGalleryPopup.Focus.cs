@@ -76,6 +76,9 @@ public sealed partial class MyArtGalleryPopup
             close.Navigation.SelectOnDown = n > 0 ? entries[0] : close;
         }
 
+        // A gallery of one column (or none) still has a first focus: its first picture, else the close button.
+        if (nav.lstOfDefaultSelectables.Count == 0 && nav.lstOfExplicitSelectables.Count > 0)
+            nav.lstOfDefaultSelectables.Add(nav.lstOfExplicitSelectables[0]);
         nav.SelectFirstSelectable();
         nav.IsListLoaded = true;
     }
