@@ -181,6 +181,42 @@ internal sealed class JourneyRig : IDisposable
 
     public void TapPicture(Vector2 picturePoint) => Stroke(picturePoint);
 
+    /// <summary>Back-and-forth strokes over the whole picture, a row at a time, until the condition holds.</summary>
+    public int ScrubUntil(Func<bool> done, int rows = 60)
+    {
+        for (var row = 0; row < rows; row++)
+        {
+            if (done()) return row;
+            var y = 20 + (row * 37 % 560);
+            var (from, to) = row % 2 == 0 ? (20f, 870f) : (870f, 20f);
+            Stroke(new Vector2(from, y), new Vector2((from + to) / 2, y + 12), new Vector2(to, y));
+            Host.StepSeconds(0.1);
+        }
+
+        return rows;
+    }
+
+    /// <summary>Takes a magic picture's cover away as a child does, until it is revealed: every balloon or gift popped, or the card scratched off.</summary>
+    public void Uncover(Func<bool> revealed, string what)
+    {
+        if (Canvas!.ScratchCardBalloons is { } cover)
+        {
+            foreach (var holder in cover.GetChild(0).Children.ToList())
+            {
+                if (revealed()) break;
+                TapPicture(new Vector2(holder.Position.X, holder.Position.Y + 28) + new Vector2(445, 296));
+            }
+
+            Until(revealed, 4, what);
+        }
+        else
+        {
+            Until(() => InputController.canInput, 3, "the first scratch let through");
+            ScrubUntil(revealed);
+            Assert.True(revealed(), $"{what} never came");
+        }
+    }
+
     /// <summary>A key pressed for a frame and let go.</summary>
     public void Press(Key key)
     {

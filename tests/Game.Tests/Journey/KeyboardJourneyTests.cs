@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Render;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -21,6 +22,8 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
     [InlineData("ShapeDrawing")]
     [InlineData("HalfDrawing")]
     [InlineData("AutoFill")]
+    [InlineData("ScratchMode")]
+    [InlineData("ScratchMode_2")]
     public void Every_playable_mode_is_reached_played_and_left_by_keys(string mode)
     {
         using var j = new JourneyRig();
@@ -31,6 +34,26 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         j.PressUntilHighlighted(Key.Tab, mode);
         j.Press(Key.Return);
         var chooser = GamePlayUI.ChooserFor(mode);
+        // The magic modes open their picture without a chooser.
+        var magic = mode.StartsWith("ScratchMode", StringComparison.Ordinal);
+        if (!magic) PickByKeys(j, mode, chooser);
+        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "the picture");
+        Paint(j, mode);
+
+        j.Host.StepSeconds(0.5);
+        j.PressUntilHighlighted(Key.Tab, "NextButton", 6);
+        j.Press(Key.Return);
+        var after = mode is "BlankSheet" or "GlowMode" ? chooser : "LevelComplete";
+        j.Until(() => j.Top == after && InputController.canInput, 15, after);
+        j.Host.StepSeconds(0.5);
+        j.Press(Key.Escape);
+        j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
+        Assert.Equal(["MainScreen"], j.Stack.GameWindowStack.Select(g => g.Name));
+        Assert.Empty(j.Host.Log.Errors);
+    }
+
+    private void PickByKeys(JourneyRig j, string mode, string chooser)
+    {
         j.Until(() => j.Top == chooser && InputController.canInput && j.Highlighted is not null, 5, "the chooser's focus");
         if (mode == "BlankSheet")
         {
@@ -45,19 +68,6 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
             j.PressUntil(Key.DownArrow, () => j.Highlighted?.Transform.IsChildOf(j.Chooser.ScrollContent!) == true, "a picture", 3);
         output.WriteLine($"{mode}: picking {j.Highlighted!.Transform.Parent!.Name}");
         j.Press(Key.Return);
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "the picture");
-        Paint(j, mode);
-
-        j.Host.StepSeconds(0.5);
-        j.PressUntilHighlighted(Key.Tab, "NextButton", 6);
-        j.Press(Key.Return);
-        var after = mode is "BlankSheet" or "GlowMode" ? chooser : "LevelComplete";
-        j.Until(() => j.Top == after && InputController.canInput, 15, after);
-        j.Host.StepSeconds(0.5);
-        j.Press(Key.Escape);
-        j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
-        Assert.Equal(["MainScreen"], j.Stack.GameWindowStack.Select(g => g.Name));
-        Assert.Empty(j.Host.Log.Errors);
     }
 
     private static void Paint(JourneyRig j, string mode)
@@ -75,6 +85,21 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
 
                 j.Until(() => canvas.IswhitebGanimcalled, 8, "the closing animation");
                 j.Host.StepSeconds(3);
+                break;
+            case "ScratchMode":
+                j.Uncover(() => GameUIController.IsScratchImgReveal, "the picture under the cover");
+                j.Until(() => InputController.canInput && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 4, "the colouring");
+                // It counts as finished only when no white is left: a stroke, then the rest coloured at once.
+                j.Stroke(new Vector2(100, 300), new Vector2(800, 320));
+                canvas.Surface!.Fill(new Color32(255, 201, 60, 255));
+                canvas.Surface.MarkDirty();
+                break;
+            case "ScratchMode_2":
+                j.Uncover(() => canvas.ModeRevealCount >= 1, "the lines under the cover");
+                j.Until(() => InputController.canInput, 3, "the magic water let through");
+                j.ScrubUntil(() => GameUIController.IssurpriseMode2Reveal);
+                Assert.True(GameUIController.IssurpriseMode2Reveal, "the colours never came out");
+                j.Host.StepSeconds(1);
                 break;
             case "HalfDrawing":
                 // The missing half with the pencil; then the half-drawing controls by keys: Complete is the last.

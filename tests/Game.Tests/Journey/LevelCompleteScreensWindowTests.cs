@@ -1,7 +1,9 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
@@ -21,15 +23,22 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
     [InlineData("ShapeDrawing")]
     [InlineData("HalfDrawing")]
     [InlineData("AutoFill")]
+    [InlineData("ScratchMode")]
+    [InlineData("ScratchMode_2")]
     public void Level_complete_and_the_reward_show_nothing_of_the_drawing_screen(string mode)
     {
         using var j = new JourneyRig(window, launch: false);
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 30, "the home screen");
         j.Host.StepSeconds(0.5);
         j.Click(j.ModeButton(mode));
-        j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 4, "the chooser");
-        j.Host.StepSeconds(0.5);
-        j.Click(j.Tile(mode == "AutoFill" ? "2" : "1"));
+        // The magic modes open their picture without a chooser.
+        if (!mode.StartsWith("ScratchMode", StringComparison.Ordinal))
+        {
+            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 4, "the chooser");
+            j.Host.StepSeconds(0.5);
+            j.Click(j.Tile(mode == "AutoFill" ? "2" : "1"));
+        }
+
         if (mode == "HalfDrawing")
             j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "the half picture");
         else j.UntilPictureReady("the picture");
@@ -44,7 +53,9 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => j.Play.currentGameMode is { } m && m.Transform.Find("ModeGameplay/Main-Board/NextButton") is not null, 8, "the reward");
         var reward = j.Play.currentGameMode!.Transform.Find("ModeGameplay/Main-Board/NextButton")!;
-        j.Until(() => j.Reachable(reward) && j.Top == "GamePlay", 8, "the reward's Next");
+        // The reward slides in as level complete slides away: the shots are of the screen at rest.
+        var tweens = j.Engine.Services.Find<TweenManager>()!;
+        j.Until(() => j.Reachable(reward) && j.Top == "GamePlay" && !tweens.IsTweening(reward.Parent!), 8, "the reward's Next at rest");
         j.Host.StepSeconds(0.5);
         LookAtEachShape(j, $"reward-{mode}", onLevelComplete: false);
         Assert.Empty(j.Host.Log.Errors);
@@ -75,6 +86,23 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
                 j.Until(() => GameUIController.Instance!.HalfDrawingCompleted && InputController.canInput, 8, "the half drawing completed");
                 j.Host.StepSeconds(2);
                 for (var y = 100; y < 520; y += 40) j.Stroke(new Vector2(100, y), new Vector2(800, y + 10));
+                break;
+            case "ScratchMode":
+                // The cover off, then coloured.
+                j.Uncover(() => GameUIController.IsScratchImgReveal, "the picture under the cover");
+                j.Until(() => InputController.canInput && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 4, "the colouring");
+                // It counts as finished only when no white is left: a stroke, then the rest coloured at once.
+                j.Stroke(new Vector2(100, 300), new Vector2(800, 320));
+                canvas.Surface!.Fill(new Color32(255, 201, 60, 255));
+                canvas.Surface.MarkDirty();
+                break;
+            case "ScratchMode_2":
+                // The cover off to the lines, then magic water until the colours come out.
+                j.Uncover(() => canvas.ModeRevealCount >= 1, "the lines under the cover");
+                j.Until(() => InputController.canInput, 3, "the magic water let through");
+                j.ScrubUntil(() => GameUIController.IssurpriseMode2Reveal);
+                Assert.True(GameUIController.IssurpriseMode2Reveal, "the colours never came out");
+                j.Host.StepSeconds(1);
                 break;
             default:
                 for (var y = 100; y < 520; y += 40) j.Stroke(new Vector2(100, y), new Vector2(800, y + 10));

@@ -16,21 +16,6 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
 {
     private static DrawingNeighbours Neighbours(JourneyRig j) => DrawingNeighbours.Of(j.Engine);
 
-    /// <summary>Back-and-forth strokes over the whole picture, a row at a time, until the condition holds.</summary>
-    private static int ScrubUntil(JourneyRig j, Func<bool> done, int rows = 60)
-    {
-        for (var row = 0; row < rows; row++)
-        {
-            if (done()) return row;
-            var y = 20 + (row * 37 % 560);
-            var (from, to) = row % 2 == 0 ? (20f, 870f) : (870f, 20f);
-            j.Stroke(new Vector2(from, y), new Vector2((from + to) / 2, y + 12), new Vector2(to, y));
-            j.Host.StepSeconds(0.1);
-        }
-
-        return rows;
-    }
-
     private static Color32 Under(CanvasController canvas, int x, int y) => canvas.Surface!.GetPixel(x, y);
 
     /// <summary>From the home screen's mode button to the picture set up and taking touches.</summary>
@@ -67,7 +52,7 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
         Assert.Equal(1, n.Count("PlayLoopClip"));
         Assert.Equal(1, n.Count("StopLoopClip"));
         Assert.Equal(Color32.White, Under(canvas, 430, 110));
-        var rows = ScrubUntil(j, () => n.IsScratchImgReveal);
+        var rows = j.ScrubUntil(() => n.IsScratchImgReveal);
         output.WriteLine($"card off after {rows + 1} strokes");
         Assert.True(n.IsScratchImgReveal, "the card never came off");
         j.Host.StepSeconds(0.5);
@@ -137,7 +122,7 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
         Assert.True(firstStroke > 5000, $"one stroke of magic water tinted only {firstStroke} pixels");
         Assert.Contains("PlayLoopClip", n.Calls);
         Assert.Equal("MagicWater", j.Ui._MyaudioSource!.Clip?.Name);
-        var rows = ScrubUntil(j, () => n.IssurpriseMode2Reveal);
+        var rows = j.ScrubUntil(() => n.IssurpriseMode2Reveal);
         output.WriteLine($"colours out after {rows} more rows");
         Assert.True(n.IssurpriseMode2Reveal, "the colours never came out");
         var colours = j.Engine.Resources.Load<Texture2D>("Texture/SurpriseModeAuto/1")!.Surface;

@@ -79,8 +79,11 @@ public sealed class TextureReleaseTests
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
 
         AssertFlat(live, "drawing screen");
-        // What the home screen shows was kept the whole time, never loaded a second time.
-        Assert.Equal(shownAtHome, HomeTextures());
+        // What the home screen shows was kept the whole time, never loaded a second time; the back presses turned
+        // keyboard play on, so the focus highlight is all that was added.
+        var now = HomeTextures();
+        now.RemoveWhere(t => t.Name.StartsWith("HighLight", StringComparison.Ordinal));
+        Assert.Equal(shownAtHome, now);
         Assert.Empty(j.Host.Log.Errors);
     }
 }
