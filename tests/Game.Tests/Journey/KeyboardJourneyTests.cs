@@ -146,7 +146,8 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         j.Press(Key.UpArrow);
         Assert.Equal(j.Play.nextButtonTransform!.GameObject, j.Highlighted);
         j.Host.Input.SetKey(Key.LeftShift, true);
-        j.PressUntilHighlighted(Key.Tab, "board", 3);
+        // One press: the hidden undo between them takes no focus.
+        j.PressUntilHighlighted(Key.Tab, "board", 1);
         j.Host.Input.SetKey(Key.LeftShift, false);
         j.Press(Key.Return);
         j.Until(() => j.Top == "ArtGalleryPopup", 3, "the gallery");

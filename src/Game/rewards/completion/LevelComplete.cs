@@ -216,9 +216,12 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         foreach (var control in new[] { undo, next }.OfType<Selectable>()) _stripLinks.Add((control, control.Navigation));
         static Navigation Links(Selectable? up, Selectable? down, Selectable? left, Selectable? right) =>
             new() { Mode = NavigationMode.Explicit, SelectOnUp = up, SelectOnDown = down, SelectOnLeft = left, SelectOnRight = right };
-        board.Navigation = Links(board, next, board, undo);
+        // Undo stays hidden over this screen: a link to it would park the focus on nothing, so Next and the gallery
+        // button link to each other past it.
+        var shownUndo = undo is { GameObject.ActiveInHierarchy: true } ? undo : null;
+        board.Navigation = Links(board, next, board, shownUndo ?? next);
         if (undo is not null) undo.Navigation = Links(board, undo, board, next);
-        if (next is not null) next.Navigation = Links(board, next, undo, next);
+        if (next is not null) next.Navigation = Links(board, next, shownUndo ?? board, next);
         objExplicitKeyboardNavigation = focus;
         objExplicit_Selectable = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = board, HighLightParent = board.GameObject };
         focus.lstOfDefaultSelectables.Add(objExplicit_Selectable);
