@@ -66,6 +66,8 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
 
         if (chooser == "SelectPicturePopupGlow")
             j.PressUntil(Key.DownArrow, () => j.Highlighted?.Transform.IsChildOf(j.Chooser.ScrollContent!) == true, "a picture", 3);
+        // A picture pack's tile may come first: its download asks the grown-ups, so the child moves on to a picture.
+        j.PressUntil(Key.RightArrow, () => j.Highlighted?.Transform.Parent?.Name.StartsWith("DownloadBundle", StringComparison.Ordinal) == false, "a picture", 4);
         output.WriteLine($"{mode}: picking {j.Highlighted!.Transform.Parent!.Name}");
         j.Press(Key.Return);
     }
