@@ -34,6 +34,20 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     public Canvas? DovaCanvas;
     public Canvas? Board_dovacanvas;
     public Transform? gameplayCloseTransform;
+
+    /// <summary>
+    /// The panel of the close strip's controls (its grandparent), which level complete's first-time gallery help hides
+    /// while the gallery button stays. Where that grandparent is the whole screen, gallery button included, the strip's
+    /// own parent holds the controls alone.
+    /// </summary>
+    public Transform? ControlsArea
+    {
+        get
+        {
+            var panel = gameplayCloseTransform?.Parent?.Parent;
+            return panel is not null && ArtGalleryButton is { } gallery && gallery.IsChildOf(panel) ? gameplayCloseTransform?.Parent : panel;
+        }
+    }
     public Transform? nextButtonTransform;
     public Transform? Eraserbutton;
     public Transform? Undobutton;

@@ -181,6 +181,33 @@ internal sealed class JourneyRig : IDisposable
 
     public void TapPicture(Vector2 picturePoint) => Stroke(picturePoint);
 
+    /// <summary>
+    /// On the level-complete screen, until its Next takes presses. The first time, a hand on the gallery button asks
+    /// for it first: pressed (clicked, or by keys where the focus sits on it), the gallery opens and closes again.
+    /// </summary>
+    public void UntilLevelCompleteNext(bool byKeys = false)
+    {
+        var gallery = Play.ArtGalleryButton!;
+        Until(() => (Play.nextButtonTransform!.GameObject.ActiveInHierarchy && InputController.canInput)
+                    || gallery.FindDeep("Hand_ClickParent") is not null, 14, "Next or the gallery help on the level-complete screen");
+        if (gallery.FindDeep("Hand_ClickParent") is not null)
+        {
+            Until(() => gallery.GameObject.ActiveInHierarchy, 2, "the gallery button under the help hand");
+            if (byKeys)
+            {
+                Until(() => Highlighted?.Name == "board", 2, "the focus on the gallery button");
+                Press(Key.Return);
+            }
+            else Click(gallery.Find("board")!);
+
+            Until(() => Top == "ArtGalleryPopup" && InputController.canInput, 4, "the gallery from the help");
+            Press(Key.Escape);
+            Until(() => Top == "LevelComplete", 4, "the level-complete screen after the help");
+        }
+
+        Until(() => Play.nextButtonTransform!.GameObject.ActiveInHierarchy && InputController.canInput, 12, "Next on the level-complete screen");
+    }
+
     /// <summary>Back-and-forth strokes over the whole picture, a row at a time, until the condition holds.</summary>
     public int ScrubUntil(Func<bool> done, int rows = 60)
     {

@@ -44,7 +44,12 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         j.PressUntilHighlighted(Key.Tab, "NextButton", 6);
         j.Press(Key.Return);
         var after = mode is "BlankSheet" or "GlowMode" ? chooser : "LevelComplete";
-        j.Until(() => j.Top == after && InputController.canInput, 15, after);
+        if (after == "LevelComplete")
+        {
+            j.Until(() => j.Top == after, 15, after);
+            j.UntilLevelCompleteNext(byKeys: true);
+        }
+        else j.Until(() => j.Top == after && InputController.canInput, 15, after);
         j.Host.StepSeconds(0.5);
         j.Press(Key.Escape);
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
@@ -141,7 +146,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         j.PressUntilHighlighted(Key.Tab, "NextButton", 6);
         j.Press(Key.Return);
         j.Until(() => j.Top == "LevelComplete", 6, "the level-complete screen");
-        j.Until(() => j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 12, "Next on the level-complete screen");
+        j.UntilLevelCompleteNext(byKeys: true);
         j.Host.StepSeconds(0.5);
         output.WriteLine($"level complete: focus {j.Highlighted?.Name}, gate {InputController.canInput}");
         // Arrows always bring the focus back to Next here; Shift and Tab step back to the gallery button.

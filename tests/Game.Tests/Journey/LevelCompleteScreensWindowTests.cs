@@ -46,7 +46,7 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
 
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => j.Top == "LevelComplete", 8, "the level-complete screen");
-        j.Until(() => j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy && InputController.canInput, 12, "Next on the level-complete screen");
+        j.UntilLevelCompleteNext();
         j.Host.StepSeconds(0.5);
         LookAtEachShape(j, $"level-complete-{mode}", onLevelComplete: true);
 

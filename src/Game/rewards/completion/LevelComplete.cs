@@ -261,7 +261,7 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         handParent.SetParent(ArtGalleryButton, false);
         if (handParent is RectTransform rt) rt.AnchoredPosition = new Vector2(47, -57);
         Black_Bg?.GameObject.SetActive(true);
-        GamePlayUI.Instance?.gameplayCloseTransform?.Parent?.Parent?.GameObject.SetActive(false);
+        GamePlayUI.Instance?.ControlsArea?.GameObject.SetActive(false);
         handParent.GameObject.Layer = 5;
         animator.GameObject.Layer = 5;
         foreach (var child in animator.Transform.Children) child.GameObject.Layer = 5;

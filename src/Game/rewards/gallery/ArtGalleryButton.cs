@@ -41,7 +41,7 @@ public sealed class ArtGalleryButton : Behaviour
         {
             if (StackManager.Instance?.PeekScreen() is { Name: "LevelComplete" } top)
                 top.GetComponent<LevelComplete>()?.Black_Bg?.GameObject.SetActive(false);
-            GamePlayUI.Instance?.gameplayCloseTransform?.Parent?.Parent?.GameObject.SetActive(true);
+            GamePlayUI.Instance?.ControlsArea?.GameObject.SetActive(true);
             if (Transform.FindDeep("Hand_ClickParent") is { } hand) Engine.Destroy(hand.GameObject);
             Engine.Prefs.SetInt(LevelComplete.HelpPreference, 1);
         }
