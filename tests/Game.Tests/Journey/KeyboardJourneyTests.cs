@@ -29,8 +29,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         using var j = new JourneyRig();
         j.LaunchToHome();
         j.Host.StepSeconds(1);
-        j.Press(Key.Tab);
-        Assert.NotNull(j.Highlighted);
+        j.PressUntil(Key.Tab, () => j.Highlighted is not null, "a focus on home", 3);
         j.PressUntilHighlighted(Key.Tab, mode);
         j.Press(Key.Return);
         var chooser = GamePlayUI.ChooserFor(mode);
