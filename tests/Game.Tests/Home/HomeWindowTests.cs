@@ -16,6 +16,19 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
     public void The_game_starts_into_an_interactive_home_screen_with_all_its_mode_buttons(int w, int h, string name)
     {
         var engine = window.NewEngine(w, h);
+        try
+        {
+            StartsIntoHome(engine, name);
+        }
+        finally
+        {
+            // Ended, so its controllers give their shared slots back to the tests that follow.
+            engine.Shutdown();
+        }
+    }
+
+    private void StartsIntoHome(TavroPaint.Platform.Scene.Engine engine, string name)
+    {
         var clock = Stopwatch.StartNew();
         GameBoot.Configure(engine);
         window.Frames(1);
