@@ -9,7 +9,8 @@ public partial class MainScreen
     /// <summary>Rebuilds the arrow-key links of the visible mode buttons and of the side controls around them.</summary>
     public void AddInListForNavigation(Transform modeParent)
     {
-        var navigation = MainScreenNavigation.Instance;
+        // This screen's own navigation; the shared slot may still name another home that was not taken down.
+        var navigation = GetComponent<MainScreenNavigation>() ?? MainScreenNavigation.Instance;
         if (navigation is not null) navigation.isListLoaded = false;
 
         var items = modeParent.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<Selectable>())
