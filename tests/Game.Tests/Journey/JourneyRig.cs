@@ -244,15 +244,6 @@ internal sealed class JourneyRig : IDisposable
         }
     }
 
-    /// <summary>A key pressed for a frame and let go.</summary>
-    public void Press(Key key)
-    {
-        Host.Input.SetKey(key, true);
-        Host.Step();
-        Host.Input.SetKey(key, false);
-        Host.Step(2);
-    }
-
     /// <summary>The object the keyboard's highlight frames, or null when it is hidden.</summary>
     public GameObject? Highlighted => KeyboardNavigationController.Instance?.HighlightedObject;
 
