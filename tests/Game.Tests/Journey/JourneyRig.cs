@@ -244,6 +244,42 @@ internal sealed class JourneyRig : IDisposable
         }
     }
 
+    /// <summary>Tap to fill: every region tapped once, then the closing animation let run.</summary>
+    public void FinishTapToFill()
+    {
+        var canvas = Canvas!;
+        var map = canvas.RegionTexture!.Surface;
+        foreach (var colour in canvas._mycolordatatest.Select(c => c.ToColor32()).ToList())
+        {
+            TapPicture(InsideRegion(map, colour)!.Value);
+            Host.StepSeconds(0.3);
+        }
+
+        Until(() => canvas.IswhitebGanimcalled, 8, "the closing animation");
+        Host.StepSeconds(3);
+    }
+
+    /// <summary>Magic fill: the cover off, then coloured.</summary>
+    public void FinishMagicFill()
+    {
+        Uncover(() => GameUIController.IsScratchImgReveal, "the picture under the cover");
+        Until(() => InputController.canInput && Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 4, "the colouring");
+        // It counts as finished only when no white is left: a stroke, then the rest coloured at once.
+        Stroke(new Vector2(100, 300), new Vector2(800, 320));
+        Canvas!.Surface!.Fill(new Color32(255, 201, 60, 255));
+        Canvas.Surface.MarkDirty();
+    }
+
+    /// <summary>Magic draw: the cover off to the lines, then magic water until the colours come out.</summary>
+    public void FinishMagicDraw()
+    {
+        Uncover(() => Canvas!.ModeRevealCount >= 1, "the lines under the cover");
+        Until(() => InputController.canInput, 3, "the magic water let through");
+        ScrubUntil(() => GameUIController.IssurpriseMode2Reveal);
+        Assert.True(GameUIController.IssurpriseMode2Reveal, "the colours never came out");
+        Host.StepSeconds(1);
+    }
+
     /// <summary>The object the keyboard's highlight frames, or null when it is hidden.</summary>
     public GameObject? Highlighted => KeyboardNavigationController.Instance?.HighlightedObject;
 

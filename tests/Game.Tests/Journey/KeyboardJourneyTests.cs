@@ -78,34 +78,16 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
 
     private static void Paint(JourneyRig j, string mode)
     {
-        var canvas = j.Canvas!;
         switch (mode)
         {
             case "AutoFill":
-                var map = canvas.RegionTexture!.Surface;
-                foreach (var colour in canvas._mycolordatatest.Select(c => c.ToColor32()).ToList())
-                {
-                    j.TapPicture(JourneyRig.InsideRegion(map, colour)!.Value);
-                    j.Host.StepSeconds(0.3);
-                }
-
-                j.Until(() => canvas.IswhitebGanimcalled, 8, "the closing animation");
-                j.Host.StepSeconds(3);
+                j.FinishTapToFill();
                 break;
             case "ScratchMode":
-                j.Uncover(() => GameUIController.IsScratchImgReveal, "the picture under the cover");
-                j.Until(() => InputController.canInput && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 4, "the colouring");
-                // It counts as finished only when no white is left: a stroke, then the rest coloured at once.
-                j.Stroke(new Vector2(100, 300), new Vector2(800, 320));
-                canvas.Surface!.Fill(new Color32(255, 201, 60, 255));
-                canvas.Surface.MarkDirty();
+                j.FinishMagicFill();
                 break;
             case "ScratchMode_2":
-                j.Uncover(() => canvas.ModeRevealCount >= 1, "the lines under the cover");
-                j.Until(() => InputController.canInput, 3, "the magic water let through");
-                j.ScrubUntil(() => GameUIController.IssurpriseMode2Reveal);
-                Assert.True(GameUIController.IssurpriseMode2Reveal, "the colours never came out");
-                j.Host.StepSeconds(1);
+                j.FinishMagicDraw();
                 break;
             case "HalfDrawing":
                 // The missing half with the pencil; then the half-drawing controls by keys: Complete is the last.
