@@ -310,7 +310,7 @@ internal sealed class Picture
         return string.Create(CultureInfo.InvariantCulture, $"rgb({(c >> 16) & 255},{(c >> 8) & 255},{c & 255})");
     }
 
-    private static string PathData(PathsD paths, bool close)
+    public static string PathData(PathsD paths, bool close)
     {
         // Points closer than a quarter unit to the line through their neighbours add nothing but import time.
         paths = Clipper.SimplifyPaths(paths, 0.25, close);

@@ -6,7 +6,8 @@ namespace TavroPaint.Tools.PictureArt;
 /// Writes the pictures of tap-to-fill, half drawing, shape drawing, magic fill and magic draw into the game's
 /// resources: the SVGs the importer reads, the chooser thumbnails (outline renders, 445 x 296, transparent ground),
 /// the surprise pictures' outline and colour renders, their list, the art that hides them, and the glitter tool's
-/// sparkling swatches. With --packs, also the pictures of the three picture packs and the cross-promotion banners,
+/// sparkling swatches and the free worksheet. With --packs, also the pictures of the three picture packs, the
+/// cross-promotion banners and the other worksheets,
 /// each into its pack's folder there.
 /// Run from the repository root: dotnet run --project tools/PictureArt [-- --packs folder]
 /// </summary>
@@ -28,6 +29,13 @@ public static class Program
 
             File.WriteAllBytes(args[2], ImageCodec.EncodePng(preview));
             return 0;
+        }
+
+        // "worksheets folder": the five worksheets alone, sheet 1 into the resources, the others into folder/worksheet_all.
+        if (args.Length == 2 && args[0] == "worksheets")
+        {
+            var repository = FindRoot(Directory.GetCurrentDirectory());
+            return repository is null ? 2 : WorksheetArt.Write(Path.Combine(repository, "src", "Game", "Assets", "Resources"), args[1]);
         }
 
         var packsAt = Array.IndexOf(args, "--packs");
@@ -113,6 +121,7 @@ public static class Program
 
         GlitterTiles.WriteAll(resources);
         if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
+        failures += WorksheetArt.Write(resources, packs);
         failures += GuidedContent.Write(resources);
         return failures == 0 ? 0 : 1;
     }

@@ -82,12 +82,13 @@ public static class GameSceneBuilder
 
         // The packs follow the language, so they wake after the language manager.
         var packs = PackControllers(engine);
+        var worksheets = Worksheets.WorksheetTemplates.CreateController(engine);
 
         Paint.Stylus.StylusScene.Build(engine);
 
         // Configured before it wakes: the sequencer starts from its creation callback.
         var init = Dormant(engine, "InitController");
-        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale, packs.Delivery, packs.Voices, packs.Pictures];
+        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale, packs.Delivery, packs.Voices, packs.Pictures, worksheets];
         init.SetActive(true);
     }
 

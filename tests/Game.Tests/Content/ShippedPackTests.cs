@@ -27,7 +27,7 @@ public sealed class ShippedPackTests
     public void Every_shipped_pack_opens_whole_and_its_manifest_beside_it_is_its_own()
     {
         var zips = Directory.GetFiles(Assets.Packs, "*.zip");
-        Assert.Equal(17, zips.Length);
+        Assert.Equal(18, zips.Length);
         long total = 0;
         foreach (var zip in zips)
         {
@@ -112,6 +112,16 @@ public sealed class ShippedPackTests
             .Where(n => TavroPaint.App.BundleImageHandler.PackNumberOf(int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)) == number);
         using var pack = Open("imagesbundle_" + number);
         Assert.Equal(listed.SelectMany(n => new[] { n + ".svg", n + "_1.svg" }).Order(StringComparer.Ordinal), pack.AssetPaths.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_worksheet_pack_holds_sheets_2_to_5_and_the_free_sheet_ships_in_the_resources_all_landscape()
+    {
+        using var pack = Open(TavroPaint.Worksheets.worksheetController.PackName);
+        Assert.Equal(["worksheet_2.jpg", "worksheet_3.jpg", "worksheet_4.jpg", "worksheet_5.jpg"], pack.AssetPaths.Order(StringComparer.Ordinal));
+        var free = ImageCodec.DecodeFile(Path.Combine(Assets.Resources, "Texture/Worksheets/worksheet_1.jpg"))!;
+        var sheets = pack.AssetPaths.Select(a => ImageCodec.Decode(pack.LoadBytes(a)!)!).Prepend(free).ToList();
+        Assert.All(sheets, s => Assert.Equal((1200, 848), (s.Width, s.Height)));
     }
 
     private static LanguagesBundleNames BundleList()
