@@ -85,9 +85,24 @@ public sealed partial class CanvasController
             case "StarMode":
                 LoadConnectDrawAuto();
                 break;
-            default:
-                // The lessons' own set-ups come with their modes.
-                Neighbours.Calls.Add("GuidedSetUp:" + modeName);
+            case "StepByStep":
+                LoadStepByStep();
+                break;
+            case "StepByStepAuto":
+                LoadStepByStepAuto();
+                break;
+            case "GlowModeAuto":
+                Neighbours.ShowGlowLessonPens();
+                if (Engine.Prefs.GetInt(PenSelectionHelpKey, 0) == 1)
+                {
+                    GameUIController.isDestroyGlowmmodeHelp = true;
+                    LoadGlowModeAuto();
+                }
+                else
+                {
+                    StartTask(LoadGlowmodeAutoafterHelp(), nameof(LoadGlowmodeAutoafterHelp));
+                }
+
                 break;
         }
     }
@@ -309,13 +324,7 @@ public sealed partial class CanvasController
         currentCountForConnectDots = count + 1;
         if (total >= 3 && currentCountForConnectDots % (total / 3) == 0) n.CallMotivationSound();
 
-        if (screenCameraController is { } input && lstPathforDraw.Count > 0)
-        {
-            static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
-            input.BeginLine(LineConfig, 0, Flat(lstPathforDraw[0]), true);
-            for (var i = 1; i < lstPathforDraw.Count - 1; i++) input.ContinueLine(0, Flat(lstPathforDraw[i]), true);
-            if (lstPathforDraw.Count > 1) input.EndLine(0, Flat(lstPathforDraw[^1]));
-        }
+        StrokeAlong(lstPathforDraw);
 
         if (!star || currentCountForConnectDots <= total) yield break;
         n.DisableInput();
@@ -323,6 +332,16 @@ public sealed partial class CanvasController
         CancelInvoke(nameof(CheckForAutoLineDrawInStarMode));
         yield return Wait.Seconds(1.5f);
         EndStarMode();
+    }
+
+    /// <summary>One stroke of the current brush along the points, within the frame, as the mouse's line.</summary>
+    private void StrokeAlong(IReadOnlyList<Vector3> points)
+    {
+        if (screenCameraController is not { } input || points.Count == 0) return;
+        static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+        input.BeginLine(LineConfig, 0, Flat(points[0]), true);
+        for (var i = 1; i < points.Count - 1; i++) input.ContinueLine(0, Flat(points[i]), true);
+        if (points.Count > 1) input.EndLine(0, Flat(points[^1]));
     }
 
     /// <summary>Pulses the label of the dot to go to next, or of dot 1 when there is no such label.</summary>

@@ -37,6 +37,23 @@ public sealed partial class CanvasController
 
         var n = Neighbours;
         n.Calls.Add(nameof(EnableOutlineLayer));
+        OpenPictureForColouring();
+
+        winCount = 0;
+        currentCountForConnectDots = 1;
+        canvasForText?.Transform.Find("lineRenderer")?.GameObject.SetActive(false);
+        canvasForText?.SetActive(false);
+        n.isImageConnected = true;
+        ClearCanvasOfConnectDot();
+
+        InitOutLineLayer();
+        WhiteBgAnimation(OutlineLayerController!.Transform);
+    }
+
+    // A guided picture is complete: white paper of the picture's size, a fresh undo history, and the picture to colour.
+    private void OpenPictureForColouring()
+    {
+        var n = Neighbours;
         n.Islevelcompleted = true;
         n.SaveDataOfImages = true;
         DefaultBGColor = Color.White;
@@ -50,16 +67,6 @@ public sealed partial class CanvasController
         else CanvasCameraController.Init(this);
         ReInitUndo();
         LoadFromDiskOrClear();
-
-        winCount = 0;
-        currentCountForConnectDots = 1;
-        canvasForText?.Transform.Find("lineRenderer")?.GameObject.SetActive(false);
-        canvasForText?.SetActive(false);
-        n.isImageConnected = true;
-        ClearCanvasOfConnectDot();
-
-        InitOutLineLayer();
-        WhiteBgAnimation(OutlineLayerController!.Transform);
     }
 
     /// <summary>The sparkles at the end of an automatic glow lesson, beside the drawing screen's close control.</summary>

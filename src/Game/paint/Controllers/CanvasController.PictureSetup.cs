@@ -3,6 +3,8 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Storage;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Tween;
+using TavroPaint.Platform.Scene;
 using TavroPaint.Svg;
 using Color = TavroPaint.Platform.Render.Color;
 
@@ -33,6 +35,10 @@ public sealed partial class CanvasController
 
     public const string ConnectDotsFreeFallback = "153E";
     public const string StarModeFallback = "165E";
+    public const string GlowModeAutoFallback = "301E";
+
+    /// <summary>Where the undo button goes while a step-by-step lesson sets up.</summary>
+    public static readonly System.Numerics.Vector2 LessonUndoParkedAt = new(-55, 140);
 
     /// <summary>The saved file this picture continues or was saved to; the capture may write over that one only.</summary>
     public string? SaveFileOwned { get; set; }
@@ -205,6 +211,32 @@ public sealed partial class CanvasController
                     break;
                 }
 
+            case "StepByStep":
+                SelectedImageName = PictureAt(index);
+                n.DisableInput();
+                (outline, region) = (Plain(Color32.White), Plain(Color32.White));
+                ReadjsonFileForDrawing(SelectedImageName, mode);
+                if (n.Undobutton is RectTransform undo) undo.TweenAnchorPos(LessonUndoParkedAt, 0.2f);
+                break;
+            case "StepByStepAuto":
+                {
+                    SelectedImageName = PictureAt(index);
+                    var path = "Svg/LearnToDrawSvg/" + SelectedImageName + ".svg";
+                    if (!Engine.Resources.Exists(path[..^4])) Engine.Log.Error("asset is null......" + SelectedImageName);
+                    OutlineImportResult? result = null;
+                    yield return Import(path, mode, harvest: false, r => result = r);
+                    if (generation != setupGeneration) yield break;
+                    outline = result?.OutlineTexture ?? Plain(Color32.Clear);
+                    OrvexaUtil.GeneratePaintRegion(outline, mode, out region, RegionMaxAlpha);
+                    ReadjsonFileForDrawing(SelectedImageName, mode);
+                    break;
+                }
+
+            case "GlowModeAuto":
+                SelectedImageName = PictureNameList.Count == 0 || n.CheckIsHelpAvailable() == 0 ? GlowModeAutoFallback : PictureAt(index);
+                (outline, region) = (Plain(Color32.Black), Plain(Color32.Black));
+                ReadjsonFileForDrawing(SelectedImageName, mode);
+                break;
             case "StarMode":
                 {
                     SelectedImageName = PictureNameList.Count == 0 ? StarModeFallback : PictureAt(index);
@@ -258,7 +290,7 @@ public sealed partial class CanvasController
 
         PlaceLayers(mode, SelectedImageName);
         // Lines drawn by the mode itself, or hidden until the scratch card is scratched off.
-        if (mode is "StarMode" or "StepByStepAuto" or "ConnectDotsAuto" or "ConnectDotsFree" or "GlowModeAuto"
+        if (mode is "StarMode" or "StepByStep" or "StepByStepAuto" or "ConnectDotsAuto" or "ConnectDotsFree" or "GlowModeAuto"
             || (IsScratchMode(mode) && n.scratchType == ScratchCardType))
             OutlineLayerController?.GameObject.SetActive(false);
 

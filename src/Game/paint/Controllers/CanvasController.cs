@@ -68,7 +68,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     public float CamMaxZoomInPercent = 500;
     public GameObject? stepByStepZoomObject;
     public GameObject? glowModeZoomObject;
-    private object? currentImageZoomValue;
+    private ZoomController? currentImageZoomValue;
     public TaskHandle? zoomOnScroll;
 
     // ---- scene objects ----
@@ -230,7 +230,7 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
         public string partName = "";
         public List<string> lstOfMainPoints = new();
         public List<string> lstOfKeys = new();
-        public List<Vector3> lstofAllDrawPoints = new();
+        public List<Jsondata.Layer> lstofAllDrawPoints = new();
     }
 
     // ---- what the rest of the system reads ----

@@ -182,23 +182,28 @@ public sealed class DrawLineRenderer : Behaviour
     {
         m_PreviousHit = null;
         Empty();
+        if (CurrentMode != "StepByStepAuto" || (Canvas ?? screenCameraController?.Canvas) is not { } canvas) return;
+        // The finger lifts: a part with few enough segments left is finished, else the hand shows the part again.
+        if (canvas.isCallNextStepForStepByStepAuto)
+        {
+            canvas.isCallNextStepForStepByStepAuto = false;
+            screenCameraController?.Invoke(nameof(ScreenCameraController.callAnimStepByStepAuto), 1f);
+            Neighbours.DisableInputForDelay(1f);
+            return;
+        }
+
+        canvas.handForStepByStepAnim?.SetActive(false);
+        canvas.StopTask(nameof(CanvasController.CallHandAnimationOnZoom));
+        canvas.StartTask(nameof(CanvasController.CallHandAnimationOnZoom));
     }
 
     /// <summary>The dot's sound and a burst of sparkles on it; nothing for the dot the band already starts from.</summary>
     public void SpawnDotsParticle(GameObject parent)
     {
-        if (parent == m_PreviousHit) return;
-        Neighbours.PlayClip(Canvas?.dotCollect, 0);
-        if (screenCameraController?.cloneParticleSplash is not { } template) return;
-        var made = Engine.Instantiate(template, parent.Transform.Parent);
-        made.Name = template.Name;
-        made.Transform.LocalPosition = parent.Transform.LocalPosition;
-        var scale = CurrentMode.Contains("StepByStep", StringComparison.Ordinal) ? 15f : 30f;
-        made.Transform.LocalScale = new Vector3(scale, scale, scale);
-        made.SetActive(true);
-        splash = made;
-        splashrect = made.Transform as RectTransform;
-        StartTask(DisableThisSplash(made));
+        if (parent == m_PreviousHit || screenCameraController is not { } camera) return;
+        camera.SpawnDotsParticle(parent);
+        splash = camera.splash;
+        splashrect = camera.splashrect;
     }
 
     /// <summary>The world point under a screen position, at the band's depth.</summary>
@@ -224,17 +229,11 @@ public sealed class DrawLineRenderer : Behaviour
         var from = DotNumber(m_PreviousHit);
         var to = DotNumber(newHitObject);
         if (mode.Contains("ConnectDots", StringComparison.Ordinal)) canvas.FindSubPoints(Text(from), Text(to));
-        else if (mode == "StepByStepAuto") canvas.FindMatchPointsForStepByStepAuto(Text(from), Text(to));
+        else if (mode == "StepByStepAuto") canvas.FindMatchPointsForStepByStepAuto(DotName(m_PreviousHit), DotName(newHitObject));
         m_PreviousHit = newHitObject;
         pos = newHitObject.Transform.Position;
         // The band always starts from the last dot touched, whether or not the two made a segment.
         if (GameObject.ActiveInHierarchy && m_LineRenderer is { PositionCount: > 0 } line) line.SetPosition(0, new Vector3(pos.X, pos.Y, Depth));
-    }
-
-    public IEnumerator DisableThisSplash(GameObject made)
-    {
-        yield return Wait.Seconds(1f);
-        if (!made.IsDestroyed) Engine.Destroy(made);
     }
 
     private GameObject? DotAt(Vector3 screen)
@@ -265,6 +264,9 @@ public sealed class DrawLineRenderer : Behaviour
 
     private static GameObject? FindDot(CanvasController canvas, int number) =>
         canvas.Transform.Parent?.Find(DotPrefix + Text(number))?.GameObject;
+
+    // A lesson's dots are named after their points ("1", "1_1" ...), not numbered.
+    private static string DotName(GameObject dot) => dot.Name.Replace(DotPrefix, "", StringComparison.Ordinal);
 
     private static int DotNumber(GameObject dot) =>
         int.TryParse(dot.Name.Replace(DotPrefix, "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;

@@ -84,6 +84,9 @@ public class DrawingNeighbours : IPaintModeState
         Calls.Add(nameof(DisableInput));
     }
 
+    /// <summary>Closes the input gate for a moment.</summary>
+    public virtual void DisableInputForDelay(float seconds) => Calls.Add($"{nameof(DisableInputForDelay)}:{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
     /// <summary>Strokes are accepted again 1 s after an overlay closes.</summary>
     public virtual void OtherUIClosed() => Calls.Add(nameof(OtherUIClosed));
 
@@ -153,6 +156,14 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void ResetBrushSize() => Calls.Add(nameof(ResetBrushSize));
     public virtual void ShowCheckMarkHelp() => Calls.Add(nameof(ShowCheckMarkHelp));
     public virtual void DestroyFillcolorHelpinGlowMode() => Calls.Add(nameof(DestroyFillcolorHelpinGlowMode));
+
+    /// <summary>The glow lesson shows the tool panel's pens in place of its colour page.</summary>
+    public virtual void ShowGlowLessonPens() => Calls.Add(nameof(ShowGlowLessonPens));
+
+    /// <summary>Hides the tool panel's help hand while the lesson's hand shows the stroke.</summary>
+    public virtual void HideToolPanelHelp() => Calls.Add(nameof(HideToolPanelHelp));
+
+    public virtual void SetToolPanelAnimationTrigger(int value) => Calls.Add($"{nameof(SetToolPanelAnimationTrigger)}:{value}");
     /// <summary>Opens the panel's colouring tools once the picture is ready to colour.</summary>
     public virtual void EnableContentForColor() => Calls.Add(nameof(EnableContentForColor));
 

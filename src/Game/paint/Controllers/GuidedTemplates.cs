@@ -21,6 +21,16 @@ public static class GuidedTemplates
 {
     public const string ConnectDotCanvasPath = "Prefabs/ConnectDotCanvas";
     public const string OpacityBgPath = "Prefabs/OpacityBg";
+    public const string StepByStepCanvasPath = "Prefabs/StepByStepFreeDrawCanvas";
+    public const string GlowModeCanvasPath = "Prefabs/GlowModeCanvas";
+    public const string LessonZoomPath = "DataFiles/LearnToDrawZoom";
+    public const string GlowZoomPath = "DataFiles/GlowModeZoom";
+
+    /// <summary>The guide lines: a soft blue to trace over on white, a faint white on the glow lesson's black.</summary>
+    public static readonly Color StepGuideColour = new(0.56078434f, 0.8352941f, 0.8901961f, 0.9f);
+
+    public static readonly Color GlowGuideColour = new(1f, 1f, 1f, 0.45f);
+    public static readonly Color TickColour = new(0.42f, 0.36f, 0.58f, 0.9f);
     public const string ArtFolder = "Texture/Guided/";
 
     // Draw order on the picture: the faint picture and the detail image over the paint and outline, the rubber band
@@ -28,12 +38,16 @@ public static class GuidedTemplates
     public const int OpacitySortingOrder = 3;
     public const int PartImageSortingOrder = 4;
     public const int LineSortingOrder = 9;
+    public const int GuideSortingOrder = 5;
     public const int DotSortingOrder = 10;
     public const int LabelSortingOrder = 30;
     public const int SplashSortingOrder = 40;
 
     /// <summary>The help hands' base order; the canvas's own orders for their "Hand" (0 or 1) are added to it.</summary>
     public const int HandSortingOrder = 50;
+
+    /// <summary>The help hands' own scale: a sprite of 100 pixels per unit at picture pixels.</summary>
+    public const float HandScale = 100f;
 
     /// <summary>The labels' rest colour, also the template's.</summary>
     public const string LabelInk = "#151108";
@@ -44,6 +58,8 @@ public static class GuidedTemplates
     {
         engine.Resources.Templates.Register(ConnectDotCanvasPath, BuildConnectDotCanvas);
         engine.Resources.Templates.Register(OpacityBgPath, BuildOpacityBg);
+        engine.Resources.Templates.Register(StepByStepCanvasPath, e => BuildGuideCanvas(e, "StepByStepFreeDrawCanvas", StepGuideColour, 12f));
+        engine.Resources.Templates.Register(GlowModeCanvasPath, e => BuildGuideCanvas(e, "GlowModeCanvas", GlowGuideColour, 10f));
     }
 
     /// <summary>Gives the canvas and its screen camera the templates and objects of the guided modes.</summary>
@@ -54,6 +70,9 @@ public static class GuidedTemplates
         camera.cloneParticleSplash = new Template("ParticleSplash", BuildSplash);
         canvas.handForStepByStepAnim = BuildHand(engine, root, "handForStepByStepAnim");
         canvas.handForStarMode = BuildHand(engine, root, "handForStarMode");
+
+        canvas.stepByStepZoomObject = ZoomObject(engine, root, "stepByStepZoomObject", LessonZoomPath);
+        canvas.glowModeZoomObject = ZoomObject(engine, root, "glowModeZoomObject", GlowZoomPath);
 
         var parent = engine.CreateObject("ImagePartLoad_Parent", root);
         parent.Layer = CanvasStandIn.PictureLayer;
@@ -185,12 +204,43 @@ public static class GuidedTemplates
     private static GameObject BuildHand(Engine engine, Transform root, string name)
     {
         var hand = Picture(engine, name, root);
-        hand.Transform.LocalScale = new Vector3(100, 100, 1);
+        hand.Transform.LocalScale = new Vector3(HandScale, HandScale, 1);
         var look = Picture(engine, "Hand", hand.Transform);
         Look(look, Art(engine, "hand"), HandSortingOrder);
         look.AddComponent<TapHint>();
         hand.SetActive(false);
         return hand;
+    }
+
+    private static GameObject ZoomObject(Engine engine, Transform root, string name, string path)
+    {
+        var go = engine.CreateObject(name, root);
+        go.AddComponent<ZoomControll>().lstofZoomController = ZoomControll.Parse(engine.Resources.LoadText(path), engine.Log.Warning);
+        return go;
+    }
+
+    // The guide-line drawer of a lesson: its part line and tick mark templates, in picture pixels at the origin.
+    private static GameObject BuildGuideCanvas(Engine engine, string name, Color colour, float width)
+    {
+        var root = Picture(engine, name);
+        var drawer = root.AddComponent<GlowModeLineRenderer>();
+        drawer.isLooping = false;
+        drawer.lineRendererClone = new Template("lineRenderer", e => GuideLine(e, "lineRenderer", colour, width, GuideSortingOrder));
+        drawer.lineRendererClone_test = new Template("lineRenderer_Test", e => GuideLine(e, "lineRenderer_Test", TickColour, width * 0.55f, GuideSortingOrder + 1));
+        return root;
+    }
+
+    private static GameObject GuideLine(Engine engine, string name, Color colour, float width, int order)
+    {
+        var go = Picture(engine, name);
+        var line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Width = width;
+        line.Color = colour;
+        line.SortingOrder = order;
+        line.PositionCount = 0;
+        go.SetActive(false);
+        return go;
     }
 
     private static GameObject BuildConnectDotCanvas(Engine engine)

@@ -220,6 +220,30 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         else base.DisableInput();
     }
 
+    public override void DisableInputForDelay(float seconds)
+    {
+        if (InputController.Instance is { } gate) gate.DisableInputForDelay(seconds);
+        else base.DisableInputForDelay(seconds);
+    }
+
+    public override void ShowGlowLessonPens()
+    {
+        if (CommonMode.Instance is not { } panel)
+        {
+            base.ShowGlowLessonPens();
+            return;
+        }
+
+        panel.GlowmodeContent1?.GameObject.SetActive(false);
+        panel.GlowmodeConetnt2?.GameObject.SetActive(true);
+    }
+
+    public override void HideToolPanelHelp()
+    {
+        if (CommonMode.Instance?.anim is { IsDestroyed: false } anim) anim.Transform.Parent?.GameObject.SetActive(false);
+        else base.HideToolPanelHelp();
+    }
+
     public override bool HasStack
     {
         get => StackManager.Instance is not null;

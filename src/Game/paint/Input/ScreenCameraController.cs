@@ -12,7 +12,7 @@ namespace TavroPaint.Paint.Limnara.Controllers;
 /// The drawing screen's camera and its input: once per frame, after every other update, it reads the fingers and
 /// the mouse and feeds the stroke operations. One finger draws at a time; the mouse is line 0.
 /// </summary>
-public class ScreenCameraController : MyInputController
+public partial class ScreenCameraController : MyInputController
 {
     public const float CameraDepth = 10f;
 
@@ -196,26 +196,6 @@ public class ScreenCameraController : MyInputController
     }
 
     private bool IsEraserTool => LineConfig is not null && IsEraser(LineConfig);
-
-    /// <summary>The lesson is complete; kept by the dot tracing of the guided modes.</summary>
-    public bool IsDrawingCompleteStepByStep { get; set; }
-
-    // Stand-ins for the dot tracing of the step-by-step and glow modes, until it lands.
-    protected virtual void StepByStepDotHit(Vector2 screen)
-    {
-    }
-
-    protected virtual void SettleStepByStepDots()
-    {
-    }
-
-    protected virtual void TraceDots()
-    {
-    }
-
-    protected virtual void OnDisableDotTracing()
-    {
-    }
 
     public override bool DontAllowInteraction(Vector2 worldPosition)
     {
