@@ -62,6 +62,9 @@ public class NativeShareController : Behaviour
 
     public string productPageLink => Engine.Settings(ProductPageSetting) ?? "";
 
+    /// <summary>What the last print came to (a screen may tell the grown-up that printing is not available).</summary>
+    public OsResult? LastPrintResult { get; private set; }
+
     private OsPorts Ports => OsPorts.Of(Engine);
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
@@ -171,8 +174,9 @@ public class NativeShareController : Behaviour
         var usable = true;
         if (string.IsNullOrEmpty(filePath)) (filePath, usable) = StorePromotionalPicture("");
         var jobName = Text("txt_gamename") + " " + screenType;
+        LastPrintResult = usable ? Ports.Printer.Print(filePath, jobName, orientation) : OsResult.Failed("the picture could not be written");
         if (!usable) Engine.Log.Warning($"Print: the picture {filePath} could not be written; nothing is printed");
-        else if (Ports.Printer.Print(filePath, jobName, orientation) is { Ok: false } failed) Engine.Log.Warning("Print: " + failed.Message);
+        else if (LastPrintResult is { Ok: false } failed) Engine.Log.Warning("Print: " + failed.Message);
         Service<IShareRatingRule>()?.CheckForShareorther();
         Invoke(nameof(clearShareImage), 2f);
     }

@@ -120,7 +120,7 @@ public static class HomeScreenTemplate
         screen.btn_ShowCase = SideButton(safe, "btnShowCase", new Vector2(1, 0), "UI/Buttons/gallery", screen);
         BadgeOn(screen.btn_ShowCase.Transform, "badge");
         screen.ArtGalleryButton = SideButton(safe, "ArtGalleryButton", new Vector2(0, 0), "UI/Buttons/gallery", screen);
-        screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 1), "UI/Buttons/print", screen);
+        screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 0), "UI/Buttons/print", screen);
         screen.btnWorksheet.SetActive(false);
         screen.wifiIcon = SideButton(safe, "wifiIcon", new Vector2(1, 1), "UI/Buttons/lock", screen);
         screen.wifiIcon.SetActive(false);

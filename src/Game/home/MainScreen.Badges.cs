@@ -108,6 +108,7 @@ public partial class MainScreen
         ("buttonSettings", new(-55, -500), new(-55, 53), 0.4f),
         ("btn_ShowCase", new(-157, -500), new(-166, 53), 0.4f),
         ("ArtGalleryButton", new(-307, -500), new(400, 5), 0.4f),
+        ("btnWorksheet", new(-55, -500), new(-55, 150), 0.45f),
     ];
 
     private GameObject? SideButton(string name) => name switch
@@ -119,6 +120,7 @@ public partial class MainScreen
         "buttonSettings" => buttonSettings,
         "btn_ShowCase" => btn_ShowCase,
         "ArtGalleryButton" => ArtGalleryButton,
+        "btnWorksheet" => btnWorksheet,
         _ => null,
     };
 
@@ -128,6 +130,7 @@ public partial class MainScreen
         // The language button leads to the language choice, which is not in this build yet.
         btn_Language?.SetActive(AreaExists("SelectLanguagePopup"));
         buttonSettings?.SetActive(AreaExists(Grownups.ParentSectionScript.ScreenName));
+        btnWorksheet?.SetActive(AreaExists(Grownups.ParentSectionScript.ScreenName) && AreaExists(Worksheets.worksheetScreen.PopupName));
         foreach (var (name, _, target, delay) in SideButtonMoves)
         {
             if (SideButton(name)?.RectTransform is not { } rt) continue;
@@ -170,6 +173,12 @@ public partial class MainScreen
         if (button.Name == "buttonSettings")
         {
             onSettingPressed(button);
+            return;
+        }
+
+        if (button.Name == "btnWorksheet")
+        {
+            OnWorksheetButtonClick(button);
             return;
         }
 

@@ -25,6 +25,7 @@ public partial class MainScreen
         var showCase = Sel(btn_ShowCase);
         var settings = Sel(buttonSettings);
         var wifi = Sel(wifiIcon);
+        var worksheets = Sel(btnWorksheet);
         var exit = Active(apps) ?? Active(why) ?? Active(gallery) ?? showCase;
 
         var links = ModeButtonLinks.For(items.Count);
@@ -52,7 +53,7 @@ public partial class MainScreen
 
         if (navigation is not null)
         {
-            FillFocusRows(navigation, items, [room, language, apps, why, gallery, showCase, settings, wifi]);
+            FillFocusRows(navigation, items, [room, language, apps, why, gallery, showCase, settings, wifi, worksheets]);
             navigation.isListLoaded = true;
         }
 
@@ -96,9 +97,17 @@ public partial class MainScreen
             showCase.Navigation.SelectOnLeft = language;
         }
 
+        if (worksheets is not null)
+        {
+            worksheets.Navigation.SelectOnUp = Active(wifi) ?? last;
+            worksheets.Navigation.SelectOnDown = Active(settings) ?? worksheets;
+            worksheets.Navigation.SelectOnLeft = last;
+            worksheets.Navigation.SelectOnRight = first;
+        }
+
         if (settings is not null)
         {
-            settings.Navigation.SelectOnUp = Active(wifi) ?? last;
+            settings.Navigation.SelectOnUp = Active(worksheets) ?? Active(wifi) ?? last;
             settings.Navigation.SelectOnDown = settings;
             settings.Navigation.SelectOnLeft = showCase;
             settings.Navigation.SelectOnRight = Active(language) ?? first;

@@ -25,6 +25,20 @@ public partial class MainScreen
         GameObject.SetActive(false);
     }
 
+    /// <summary>The worksheets button: the printable worksheets, behind the parents' gate.</summary>
+    public void OnWorksheetButtonClick(GameObject button)
+    {
+        if (!InputController.canInput) return;
+        checkforanybuttonClicked();
+        InputController.Instance?.DisableInputForDelay(0.5f);
+        AudioManager.Instance?.PlayButtonClickSound();
+        CommonAnimationController.Instance?.Object_Scale_Animation(button.Transform);
+        if (GameUIController.Instance is { } gc) gc.NextOpen_ParentShareScreen = NEXTOPEN_PARENTSHARESCREEN.Worksheet;
+        Invoke(nameof(onWorksheet), 0.4f);
+    }
+
+    public void onWorksheet() => StackManager.Instance?.SpawnUIScreen(ParentSectionScript.ScreenName, false, true);
+
     /// <summary>The about-us screen; the first visit also marks the why-it's-free badge as seen.</summary>
     public virtual GameObject? UpdateResolution()
     {

@@ -21,9 +21,12 @@ public sealed class Worksheets(int id, string WorksheetType, string assetBundleN
     public bool isStartBundleDownload;
 
     /// <summary>The id read back from a pack name: the text after the first "_" as a whole number, else 0.</summary>
-    public static int IdOf(string name)
+    public static int IdOf(string name) => NumberAfter(name, '_');
+
+    /// <summary>The text after the first <paramref name="separator"/> as a whole number; 0 when it is not one.</summary>
+    public static int NumberAfter(string name, char separator)
     {
-        var at = name.IndexOf('_', StringComparison.Ordinal);
+        var at = name.IndexOf(separator, StringComparison.Ordinal);
         return at >= 0 && int.TryParse(name.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : 0;
     }
 }

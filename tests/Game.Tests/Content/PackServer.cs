@@ -61,6 +61,24 @@ internal sealed class PackServer : IDisposable
         return () => gate.TrySetResult();
     }
 
+    /// <summary>Serves half the pack's archive at once and the rest only once the returned action is called.</summary>
+    public Action HalfHeld(string name, IReadOnlyDictionary<string, byte[]> files)
+    {
+        var (json, zip) = PackFixture.BuildFiles(name, files, "1");
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _http.ServeBytes($"/packs/{name}.json", json, "application/json");
+        _http.Route($"/packs/{name}.zip", async ctx =>
+        {
+            ctx.Response.ContentLength64 = zip.Length;
+            await ctx.Response.OutputStream.WriteAsync(zip.AsMemory(0, zip.Length / 2));
+            await ctx.Response.OutputStream.FlushAsync();
+            await gate.Task;
+            await ctx.Response.OutputStream.WriteAsync(zip.AsMemory(zip.Length / 2));
+            ctx.Response.Close();
+        });
+        return () => gate.TrySetResult();
+    }
+
     /// <summary>Announces the pack whole, then drops the connection half-way through its archive.</summary>
     public PackServer Dropped(string name, IReadOnlyDictionary<string, byte[]> files)
     {
