@@ -239,6 +239,125 @@ def share_picture():
     return svg(W, H, body)
 
 
+
+# ---------- the grown-ups' panel ----------
+
+def tab(selected):
+    """A header tab: raised and filled when selected, a soft cream pill otherwise."""
+    main, dark = PAL["grape"]
+    if selected:
+        return svg(240, 96,
+                   f'<rect x="6" y="12" width="228" height="80" rx="36" fill="{dark}" stroke="{INK}" stroke-width="6"/>'
+                   f'<rect x="6" y="6" width="228" height="78" rx="36" fill="{main}" stroke="{INK}" stroke-width="6"/>'
+                   f'<path d="M40 22 L200 22" stroke="{WHITE}" stroke-width="7" stroke-linecap="round" opacity="0.5"/>')
+    return svg(240, 96,
+               f'<rect x="8" y="14" width="224" height="74" rx="34" fill="{INK}" opacity="0.12"/>'
+               f'<rect x="8" y="10" width="224" height="74" rx="34" fill="{CREAM}" stroke="{main}" stroke-width="5"/>')
+
+
+def star(lit):
+    main, dark = PAL["sun"] if lit else PAL["stone"]
+    return svg(128, 128,
+               f'<polygon points="{star_points(64, 70, 58, 26)}" fill="{INK}" opacity="0.15"/>'
+               f'<polygon points="{star_points(64, 64, 58, 26)}" fill="{main if lit else CREAM}" stroke="{dark if not lit else INK}" stroke-width="6" stroke-linejoin="round"/>'
+               + (f'<path d="M44 46 L56 40" stroke="{WHITE}" stroke-width="7" stroke-linecap="round" opacity="0.7"/>' if lit else ""))
+
+
+def check_mark():
+    main, dark = PAL["mint"]
+    return svg(120, 120,
+               f'<circle cx="60" cy="64" r="50" fill="{dark}" stroke="{INK}" stroke-width="6"/>'
+               f'<circle cx="60" cy="58" r="50" fill="{main}" stroke="{INK}" stroke-width="6"/>'
+               + line_glyph("M36 60 L52 76 L84 42", 10))
+
+
+def thumbs_up():
+    main, dark = PAL["sun"]
+    hand = "M40 108 L40 62 L58 60 L74 26 Q86 22 88 36 L82 58 L104 58 Q116 60 112 74 L104 104 Q100 112 90 112 Z"
+    return svg(140, 140,
+               f'<circle cx="70" cy="72" r="62" fill="{PAL["sky"][0]}" opacity="0.25"/>'
+               + shape("path", {"d": hand}, fill=main, sw=6)
+               + shape("rect", {"x": "22", "y": "60", "width": "20", "height": "54", "rx": "6"}, fill=dark, sw=6))
+
+
+def pause_glyph():
+    return round_button("sky", shape("rect", {"x": "44", "y": "36", "width": "14", "height": "48", "rx": "5"}, sw=5)
+                        + shape("rect", {"x": "70", "y": "36", "width": "14", "height": "48", "rx": "5"}, sw=5))
+
+
+def play_glyph():
+    return round_button("mint", shape("path", {"d": "M50 34 L88 60 L50 86 Z"}, sw=5))
+
+
+def eye_icon():
+    return round_button("sky", shape("path", {"d": "M22 60 Q64 22 106 60 Q64 98 22 60 Z"}, sw=6)
+                        + f'<circle cx="64" cy="60" r="16" fill="{INK}"/><circle cx="58" cy="54" r="5" fill="{WHITE}"/>')
+
+
+def home_buttons_icon():
+    return round_button("orange", shape("path", {"d": "M30 62 L64 32 L98 62 L98 92 L30 92 Z"}, sw=6)
+                        + shape("rect", {"x": "56", "y": "68", "width": "16", "height": "24", "rx": "4"}, fill=PAL["orange"][1], sw=5))
+
+
+def children_icon():
+    return round_button("pink", shape("circle", {"cx": "46", "cy": "48", "r": "14"}, sw=5)
+                        + shape("circle", {"cx": "84", "cy": "48", "r": "14"}, sw=5)
+                        + shape("path", {"d": "M24 92 Q46 62 68 92 Z"}, sw=5)
+                        + shape("path", {"d": "M62 92 Q84 62 106 92 Z"}, sw=5))
+
+
+def gift_icon():
+    return round_button("tomato", shape("rect", {"x": "30", "y": "50", "width": "68", "height": "46", "rx": "8"}, sw=6)
+                        + shape("rect", {"x": "24", "y": "38", "width": "80", "height": "18", "rx": "6"}, fill=PAL["sun"][0], sw=5)
+                        + f'<path d="M64 38 L64 96" stroke="{PAL["sun"][1]}" stroke-width="10"/>')
+
+
+def star_icon():
+    return round_button("sun", shape("polygon", {"points": star_points(64, 62, 38, 17)}, sw=6))
+
+
+def note_icon():
+    return round_button("grape", shape("rect", {"x": "32", "y": "30", "width": "64", "height": "62", "rx": "10"}, sw=6)
+                        + f'<path d="M44 48 L84 48 M44 62 L84 62 M44 76 L70 76" stroke="{PAL["grape"][0]}" stroke-width="6" stroke-linecap="round"/>')
+
+
+def brush_icon():
+    return round_button("mint", shape("path", {"d": "M84 28 L98 42 L62 78 L48 64 Z"}, fill=PAL["sun"][0], sw=5)
+                        + shape("path", {"d": "M46 66 L60 80 Q52 98 30 96 Q34 74 46 66 Z"}, fill=PAL["pink"][0], sw=5))
+
+
+def intro_icon():
+    return round_button("leaf", shape("circle", {"cx": "64", "cy": "60", "r": "30"}, fill=PAL["sun"][0], sw=6)
+                        + f'<circle cx="54" cy="54" r="5" fill="{INK}"/><circle cx="74" cy="54" r="5" fill="{INK}"/>'
+                        + f'<path d="M50 68 Q64 80 78 68" fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round"/>')
+
+
+def line_icon():
+    return round_button("sky", f'<polygon points="{star_points(64, 60, 38, 17)}" fill="none" stroke="{WHITE}" stroke-width="7" stroke-dasharray="10 8" stroke-linejoin="round"/>')
+
+
+def carousel_page(n):
+    """A card of the maker's pages: a sun, a camera or a video frame on a soft sky."""
+    colour = ["sky", "pink", "mint"][n - 1]
+    main, dark = PAL[colour]
+    glyph = [
+        shape("rect", {"x": "90", "y": "60", "width": "100", "height": "76", "rx": "16"}, sw=6) + f'<circle cx="140" cy="98" r="22" fill="{main}" stroke="{INK}" stroke-width="6"/>',
+        shape("path", {"d": "M140 140 Q86 104 96 76 Q108 54 140 78 Q172 54 184 76 Q194 104 140 140 Z"}, fill=PAL["tomato"][0], sw=6),
+        shape("path", {"d": "M110 56 L176 56 Q190 56 190 70 L190 126 Q190 140 176 140 L110 140 Q96 140 96 126 L96 70 Q96 56 110 56 Z"}, fill=PAL["tomato"][0], sw=6)
+        + shape("path", {"d": "M130 78 L162 98 L130 118 Z"}, sw=5),
+    ][n - 1]
+    return svg(280, 200,
+               f'<rect x="6" y="6" width="268" height="188" rx="30" fill="{main}" stroke="{INK}" stroke-width="6"/>'
+               f'<circle cx="44" cy="44" r="18" fill="{WHITE}" opacity="0.4"/><circle cx="236" cy="160" r="26" fill="{WHITE}" opacity="0.3"/>'
+               f'<path d="M20 170 Q70 150 120 170 T220 170" fill="none" stroke="{dark}" stroke-width="8" opacity="0.6"/>'
+               + glyph)
+
+
+def page_dot(on):
+    main = PAL["grape"][0] if on else PAL["stone"][0]
+    return svg(28, 28, f'<circle cx="14" cy="14" r="10" fill="{main}" stroke="{INK}" stroke-width="3"/>')
+
+
 def main():
     write("UI/Gate/key", key())
     write("UI/Gate/key_delete", key_delete())
@@ -260,6 +379,27 @@ def main():
     write("UI/Share/shirt", icon_shirt())
     write("UI/Share/question", icon_question())
     write("UI/Share/TavroAndFriends", share_picture())
+    write("UI/Panel/tab_on", tab(True))
+    write("UI/Panel/tab_off", tab(False))
+    write("UI/Rating/star_on", star(True))
+    write("UI/Rating/star_off", star(False))
+    write("UI/Rating/checkmark", check_mark())
+    write("UI/Rating/thumbs_up", thumbs_up())
+    write("UI/Settings/play", play_glyph())
+    write("UI/Settings/pause", pause_glyph())
+    write("UI/Settings/eye", eye_icon())
+    write("UI/Settings/home_buttons", home_buttons_icon())
+    write("UI/Settings/children", children_icon())
+    write("UI/Settings/gift", gift_icon())
+    write("UI/Settings/star", star_icon())
+    write("UI/Settings/note", note_icon())
+    write("UI/Settings/brush", brush_icon())
+    write("UI/Settings/intro", intro_icon())
+    write("UI/Settings/line", line_icon())
+    for n in (1, 2, 3):
+        write(f"UI/Settings/page_{n}", carousel_page(n))
+    write("UI/Settings/dot_on", page_dot(True))
+    write("UI/Settings/dot_off", page_dot(False))
 
 
 if __name__ == "__main__":

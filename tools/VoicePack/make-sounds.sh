@@ -169,3 +169,10 @@ for key in "C6 E6 G6 C7" "D6 G6 B6 D7" "E6 A6 C7 E7"; do
   mix "$dots/StarChime$i.ogg" -5 "$work/m.wav" "$work/b.wav"
 done
 du -ch "$dots"/*.ogg | tail -1
+
+# The grown-ups' thank-you: a bright rising three-note "thumbs up", and a soft tap for the panel's own controls.
+line "$work/m.wav" 360 pluck G5:1 C6:1 E6:4
+line "$work/b.wav" 360 triangle R:2 C5:4
+mix "$out/ThumsUp.ogg" -5 "$work/m.wav" "$work/b.wav"
+line "$work/m.wav" 900 pluck A6:1
+mix "$out/PanelClick.ogg" -8 "$work/m.wav"

@@ -31,6 +31,7 @@ public static class GameSceneBuilder
         ProfileScreenTemplates.Register(engine);
         Grownups.GrownUpsTemplates.Register(engine);
         Grownups.GrownUpsTemplates.CreateShareController(engine);
+        Grownups.PanelTemplates.CreateReviewManager(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 

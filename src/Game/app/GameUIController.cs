@@ -238,7 +238,10 @@ public partial class GameUIController : Behaviour
     protected override void Start()
     {
         RainBowScale();
-        RateUsURL = "market://details?id=" + (Engine.Settings("TAVRO_PACKAGE_ID") ?? "com.tavro.paint");
+        // The desktop has no store app: a store page set for it is the rating page.
+        RateUsURL = Engine.Settings(Platform.Os.DesktopStoreReview.StorePageSetting) is { Length: > 0 } page
+            ? page
+            : "market://details?id=" + (Engine.Settings("TAVRO_PACKAGE_ID") ?? "com.tavro.paint");
         AddColorPagesImageDataInList();
     }
 

@@ -195,7 +195,7 @@ public sealed class StackManager : Behaviour
         }
 
         if (top is null || !doAllowPerformBack(top)) return;
-        if (top.Name == "Setting_Panel" && Setting_Panel_New.Instance is { currentActiveScreen: not 0 } panel)
+        if (top.Name == "Setting_Panel" && Setting_Panel_New.Instance is { currentActiveScreen: not ScreenList.Home } panel)
         {
             panel.DeviceBackCall();
         }

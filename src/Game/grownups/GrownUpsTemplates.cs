@@ -9,7 +9,7 @@ namespace TavroPaint.Grownups;
 
 /// <summary>
 /// The grown-ups' area's screens and its share controller: the gate, the gate-kind choice, the shop's two popups,
-/// the two share popups and, until the grown-ups' panel lands, a small stand-in for it.
+/// the two share popups, and (through <see cref="PanelTemplates"/>) the grown-ups' panel with its popups.
 /// </summary>
 public static class GrownUpsTemplates
 {
@@ -34,9 +34,7 @@ public static class GrownUpsTemplates
         templates.Register(StackManager.TemplateFolder + ShopScreen.WayToSupportName, BuildWayToSupport);
         templates.Register(StackManager.TemplateFolder + OurMissionSharePopup, e => BuildSharePopup(e, OurMissionSharePopup, true));
         templates.Register(StackManager.TemplateFolder + KidsEduSharePopup, e => BuildSharePopup(e, KidsEduSharePopup, false));
-        // The panel's own issue registers the real one; until then the gate opens this.
-        var panel = StackManager.TemplateFolder + ParentSectionScript.SettingsPanelName;
-        if (templates.Find(panel) is null) templates.Register(panel, SettingPanelStandIn.Build);
+        PanelTemplates.Register(engine);
     }
 
     /// <summary>The share controller of the game scene, with the promotional picture.</summary>

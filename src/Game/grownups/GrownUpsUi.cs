@@ -18,6 +18,20 @@ internal static class GrownUpsUi
 
     public static Sprite? Kit(Engine engine, string path) => engine.Resources.Load<Sprite>(path);
 
+    /// <summary>
+    /// Opens a screen from inside the grown-ups' panel; one that draws on the shared canvas gets a sorting layer of
+    /// its own above the panel, so it is not hidden under it.
+    /// </summary>
+    public static GameObject? SpawnOverPanel(string name)
+    {
+        if (App.StackManager.Instance?.SpawnUIScreen(name, false, true) is not { } screen) return null;
+        if (screen.GetComponent<Canvas>() is { OverrideSorting: true, SortingOrder: > PanelTemplates.PanelSortingOrder }) return screen;
+        var canvas = screen.GetComponent<Canvas>() ?? screen.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
+        return screen;
+    }
+
     public static Text Label(Transform parent, string name, UiRect place, int size, Color color, bool bold = false,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {

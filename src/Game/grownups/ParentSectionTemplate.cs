@@ -258,7 +258,7 @@ public static class ParentSectionTemplate
     // ---- the two grown-ups ----
 
     /// <summary>A grown-up figure below the screen, whose waving child has the animator bool "Hi_Anim".</summary>
-    private static GameObject Figure(Transform root, string name, string poseName, string art, int side)
+    internal static GameObject Figure(Transform root, string name, string poseName, string art, int side)
     {
         var engine = root.GameObject.Engine;
         var figure = UiFactory.CreateRect(root, name, UiRect.Centered(230, 310, side * 455, -720));

@@ -168,13 +168,13 @@ public sealed class StackManagerTests : IDisposable
     public void Back_on_the_parents_panel_returns_to_its_home_tab_before_closing()
     {
         var panel = _s.Engine.CreateObject("Panel").AddComponent<Setting_Panel_New>();
-        panel.currentActiveScreen = 2;
+        panel.currentActiveScreen = ScreenList.TavroFriends;
         _s.Open("Setting_Panel");
         _s.Gate.EnableInput();
         _s.Events.Clear();
 
         _s.Stack.OnBackButtonPressed(false);
-        Assert.Equal(0, panel.currentActiveScreen);
+        Assert.Equal(ScreenList.Home, panel.currentActiveScreen);
         Assert.Equal(["MainScreen", "Setting_Panel"], _s.StackNames);
         Assert.Equal(["Setting_Panel"], _s.Events);
 
