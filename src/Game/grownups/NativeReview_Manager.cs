@@ -1,6 +1,5 @@
 using System.Collections;
 using TavroPaint.App;
-using TavroPaint.Content;
 using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
@@ -37,7 +36,7 @@ public sealed class NativeReview_Manager : Behaviour, IShareRatingRule
 
     private bool FlowEnabled => MultiUserController.Instance is { IsRateUsFlowEnable: true };
 
-    private static bool Online => AllInOneAssetBundleManager.Instance?.IsInternetAvailable() == true;
+    private bool Online => DeviceProbes.Reachability(Engine).IsReachable;
 
     private string Country => ShopController.Instance?.detectedCountryCode ?? "";
 
@@ -74,6 +73,7 @@ public sealed class NativeReview_Manager : Behaviour, IShareRatingRule
 
     public void DisplayReviewConditions(float delay, bool isFromButtonClick, bool isFromAboutUs)
     {
+        Engine.Log.Info($"Review: display in {delay} s, from a button {isFromButtonClick}, ticket {isRequestSuccess}");
         if (!isRequestSuccess) RequestReviewFlow();
         if (!isFromButtonClick && !(FlowEnabled && Engine.Prefs.GetInt(ShouldShowKey, 0) == 1 && !Completed)) return;
         if (Country == "IN")

@@ -15,7 +15,7 @@ public sealed partial class Setting_Home
 
     private static void Bounce(GameObject button) => GameUIController.Instance?.Object_Scale_Animation(button.Transform);
 
-    private static bool Online => AllInOneAssetBundleManager.Instance?.IsInternetAvailable() == true;
+    private bool Online => DeviceProbes.Reachability(Engine).IsReachable;
 
     private static void Spawn(string name) => GrownUpsUi.SpawnOverPanel(name);
 
@@ -53,7 +53,7 @@ public sealed partial class Setting_Home
         Ring();
         InputController.Instance?.DisableInputForDelay(0.5f);
         Bounce(button);
-        CommonAnimationController.Instance?.Popup_Open_Delay(button.Transform, 0.4f, _ =>
+        GameUIController.Instance?.Popup_Open_Delay(button.Transform, 0.4f, _ =>
         {
             Engine.Prefs.SetInt(NativeReview_Manager.ShouldShowKey, 1);
             if (Online) NativeReview_Manager.Instance?.DisplayReviewConditions(0.5f, true, false);

@@ -145,7 +145,8 @@ public class Setting_Panel_New : Behaviour
     private IEnumerator ReviewAfter(float delay)
     {
         yield return Wait.Seconds(delay);
-        if (AllInOneAssetBundleManager.Instance?.IsInternetAvailable() != true || NativeReview_Manager.Instance is not { } review) yield break;
+        Engine.Log.Info($"Panel: review after five stars, online {DeviceProbes.Reachability(Engine).IsReachable}");
+        if (!DeviceProbes.Reachability(Engine).IsReachable || NativeReview_Manager.Instance is not { } review) yield break;
         if (Country == "IN") review.DisplayReviewConditions(1, false, false);
         else if (review.isRequestSuccess) review.DisplayReviewConditions(0, false, false);
         else review.DisplayReviewConditions(1, true, false);

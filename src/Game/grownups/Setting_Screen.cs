@@ -249,7 +249,7 @@ public sealed class Setting_Screen : Behaviour
     {
         if (!InputController.canInput) return;
         Feedback();
-        if (AllInOneAssetBundleManager.Instance?.IsInternetAvailable() == true)
+        if (DeviceProbes.Reachability(Engine).IsReachable)
         {
             InputController.Instance?.DisableInputForDelay(0.5f);
             Spawn(ReportTranslationName);

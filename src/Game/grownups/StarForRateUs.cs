@@ -85,7 +85,7 @@ public sealed class StarForRateUs : Behaviour, IPointerDownHandler, IPointerUpHa
         CommonAnimationController.Instance?.Object_Scale_Animation(button.Transform);
         AudioManager.Instance?.PlayButtonClickSound();
         var count = curr_Star;
-        CommonAnimationController.Instance?.Popup_Open_Delay(button.Transform, 0.5f, _ => OnClickEvent?.Invoke(count));
+        GameUIController.Instance?.Popup_Open_Delay(button.Transform, 0.5f, _ => OnClickEvent?.Invoke(count));
     }
 }
 

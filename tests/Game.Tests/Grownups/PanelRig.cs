@@ -10,6 +10,7 @@ internal sealed class PanelRig : IDisposable
     public PanelRig(string appLanguage = "EN", string deviceLanguage = "en", string country = "US", IReadOnlyDictionary<string, string>? settings = null)
     {
         Gate = new GateRig(appLanguage, deviceLanguage, country, profiles: true, settings: settings);
+        SetOnline(false);
         GrownUpsTemplates.Register(Engine);
         Review = PanelTemplates.CreateReviewManager(Engine);
         Gate.Host.Step(2);
@@ -24,6 +25,9 @@ internal sealed class PanelRig : IDisposable
     public IEnumerable<string> StackNames => Gate.StackNames;
 
     public void Seconds(double s) => Gate.Host.StepSeconds(s);
+
+    /// <summary>Whether the device looks online (offline unless a test says otherwise).</summary>
+    public void SetOnline(bool online) => Engine.Services.Register<Platform.Web.INetworkReachability>(new Platform.Web.FixedReachability(online));
 
 
     /// <summary>Opens the panel as the gate does: spawned, then sent to its Home tab.</summary>
