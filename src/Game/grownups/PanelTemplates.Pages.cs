@@ -287,9 +287,9 @@ public static partial class PanelTemplates
             var tile = UiFactory.CreateButton(grid, name, UiRect.At(new Vector2(0, 1), 164, 124, 8 + col * 172, -row * 132),
                 sprite: Kit(engine, "UI/Panels/panel_blue")?.WithBorder(48, 48, 48, 48));
             tile.RectTransform!.Pivot = new Vector2(0, 1);
-            var image = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 58, 58, 0, -14), Color.White, Kit(engine, icon));
+            var image = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 54, 54, 0, -16), Color.White, Kit(engine, icon));
             image.RaycastTarget = false;
-            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 146, 46, 0, 10), text, 18, Ink, bold: true);
+            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 136, 44, 0, 16), text, 18, Ink, bold: true);
             label.ResizeTextForBestFit = true;
             label.ResizeTextMaxSize = 18;
             label.ResizeTextMinSize = 11;

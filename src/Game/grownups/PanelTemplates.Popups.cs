@@ -39,19 +39,19 @@ public static partial class PanelTemplates
                 ImageType.Sliced);
             var toggle = tile.GameObject.AddComponent<Toggle>();
             toggle.TargetGraphic = tile;
-            var icon = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 74, 74, 0, -50), Color.White, Kit(engine, "UI/ModeIcons/" + mode));
+            var icon = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 70, 70, 0, -12), Color.White, Kit(engine, "UI/ModeIcons/" + mode));
             icon.RaycastTarget = false;
-            var text = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 166, 40, 0, 26), HomeScreenTemplate.LabelId(mode), 17, Ink, bold: true);
+            var text = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 150, 36, 0, 12), HomeScreenTemplate.LabelId(mode), 17, Ink, bold: true);
             text.ResizeTextForBestFit = true;
             text.ResizeTextMaxSize = 17;
             text.ResizeTextMinSize = 10;
-            var tick = UiFactory.CreateImage(tile.Transform, "Checkmark", UiRect.At(new Vector2(1, 1), 44, 44, -26, -26), Color.White, Kit(engine, "UI/Badges/badge_tick"));
+            var tick = UiFactory.CreateImage(tile.Transform, "Checkmark", UiRect.At(new Vector2(1, 1), 40, 40, -8, -8), Color.White, Kit(engine, "UI/Badges/badge_tick"));
             tick.RaycastTarget = false;
             toggle.Graphic = tick;
             if (mode == "ConnectDotsFree")
             {
-                UiFactory.CreateImage(tile.Transform, "Line_Image", UiRect.At(new Vector2(0, 1), 40, 8, 30, -94), Color.White, Kit(engine, "UI/Panel/black_line")).RaycastTarget = false;
-                UiFactory.CreateImage(tile.Transform, "Line_Image_1", UiRect.At(new Vector2(0, 1), 40, 8, 30, -120), Color.White, Kit(engine, "UI/Panel/black_line")).RaycastTarget = false;
+                UiFactory.CreateImage(tile.Transform, "Line_Image", UiRect.At(new Vector2(0, 1), 28, 6, 16, -20), Color.White, Kit(engine, "UI/Panel/black_line")).RaycastTarget = false;
+                UiFactory.CreateImage(tile.Transform, "Line_Image_1", UiRect.At(new Vector2(0, 1), 28, 6, 16, -30), Color.White, Kit(engine, "UI/Panel/black_line")).RaycastTarget = false;
             }
 
             if (mode is "BlankSheet" or "ShapeDrawing" or "StepByStepAuto")
