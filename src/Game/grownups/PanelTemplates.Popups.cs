@@ -163,7 +163,7 @@ public static partial class PanelTemplates
             {
                 if (engine.Input.GetMouseButtonUp(0) || engine.Input.TouchCount > 0) return;
                 stars.SetStars(n);
-                stars.OnPointerUp(null!);
+                stars.ShowSubmit();
             });
             starButtons.Add(key);
         }

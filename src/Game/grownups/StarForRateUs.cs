@@ -41,6 +41,12 @@ public sealed class StarForRateUs : Behaviour, IPointerDownHandler, IPointerUpHa
     {
         if (!isdown) return;
         isdown = false;
+        ShowSubmit();
+    }
+
+    /// <summary>Submit comes once a rating has been chosen (a finger lifted, or a star pressed from the keyboard).</summary>
+    public void ShowSubmit()
+    {
         if (Transform.Find("Submitbtn") is not { } submit) return;
         submit.GameObject.SetActive(true);
         submit.TweenScale(1f, 0.15f);
