@@ -70,6 +70,7 @@ public static partial class PanelTemplates
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
         scroll.Viewport = view;
         page.scroll = scroll;
         page.instagramContent = Pages(view, "WithoutShop", 2);

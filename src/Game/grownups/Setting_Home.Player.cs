@@ -157,6 +157,10 @@ public sealed partial class Setting_Home
 
     private Transform? Row(int n) => soundPlayGameobject?.Transform.Find("Sound_" + n);
 
+    /// <summary>Where the clips come from: a registered source, else the speech pack.</summary>
+    private IFounderSpeech? Speech =>
+        Engine.Services.Find<IFounderSpeech>() ?? (AssetBundleManager.Instance is { } packs ? new PackSpeech(packs) : null);
+
     public void onSpeechNormalPlayButtonClicked(GameObject row)
     {
         if (!InputController.canInput) return;
@@ -164,8 +168,7 @@ public sealed partial class Setting_Home
         if (n < 0) return;
         AudioManager.Instance?.PlayButtonClickSound();
         currentPlayedTransform = row.Transform;
-        var packs = AssetBundleManager.Instance;
-        if (packs?.IsSpeechBundleDownloaded() == true)
+        if (Speech?.IsReady() == true)
         {
             if (n != CurrentPlayClip)
             {
@@ -248,7 +251,7 @@ public sealed partial class Setting_Home
         row.Find("Normal")?.GameObject.SetActive(false);
         row.Find("PlayMode")?.GameObject.SetActive(true);
         ShowPlay(row, false);
-        var clip = AssetBundleManager.Instance?.GetAssetBundleSoundForSpeech("Speech_" + n);
+        var clip = Speech?.Clip("Speech_" + n);
         thisAudioSource.Clip = clip;
         if (clip is null)
         {
@@ -336,4 +339,21 @@ public sealed partial class Setting_Home
         Setting_Panel_New.Instance?.onButtonClickSoundForSetting();
         InputController.Instance?.DisableInputForDelay(0.5f);
     }
+}
+
+/// <summary>The founder's recorded speech, by clip name.</summary>
+public interface IFounderSpeech
+{
+    /// <summary>Whether the clips can play now (asking may start loading them).</summary>
+    bool IsReady();
+
+    AudioClip? Clip(string name);
+}
+
+/// <summary>The speech pack as the founder's speech.</summary>
+internal sealed class PackSpeech(AssetBundleManager packs) : IFounderSpeech
+{
+    public bool IsReady() => packs.IsSpeechBundleDownloaded();
+
+    public AudioClip? Clip(string name) => packs.GetAssetBundleSoundForSpeech(name);
 }
