@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Security.Cryptography;
+using TavroPaint.Paint.Limnara.Tools;
 using TavroPaint.Platform.Render;
 using TavroPaint.Svg;
 
@@ -67,5 +68,61 @@ public class StampPixelTests
         rig.Stroke(CanvasTestRig.Line(new Vector2(300, -200), new Vector2(-250, 180), 30));
         rig.Stroke(CanvasTestRig.Line(new Vector2(-440, 0), new Vector2(440, 10), 50));
         Assert.Equal(hash, Hash(rig.Surface));
+    }
+
+    // Tile widths below, at and above the eight texels a padded row repeats; steps under, at and over a texel a pixel.
+    [Theory]
+    [InlineData(3, 2, 2f, 0.3f)]
+    [InlineData(7, 5, 40f, 0.8f)]
+    [InlineData(37, 23, 6f, 0.1f)]
+    [InlineData(128, 128, 6f, 0.5f)]
+    [InlineData(64, 64, 200f, 0f)]
+    [InlineData(100, 9, 0.5f, 0.25f)]
+    public void Coloured_tile_rows_stamp_the_pixels_of_the_tile_itself(int tileWidth, int tileHeight, float scale, float offset)
+    {
+        var random = new Random(tileWidth * 31 + tileHeight);
+        var tile = new PixelSurface(tileWidth, tileHeight);
+        random.NextBytes(tile.Data);
+        var tip = new PixelSurface(64, 64);
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                tip.SetPixel(x, y, new Color32(255, 255, 255, (byte)Math.Clamp(320 - 10 * Vector2.Distance(new(x, y), new(32, 32)), 0, 255)));
+
+        var planes = new TipPlanes();
+        var rows = new TileRowCache();
+        PixelSurface Paint(bool withRows)
+        {
+            var target = new PixelSurface(301, 173);
+            target.FillRect(0, 0, target.Width, target.Height, new Color32(240, 230, 220, 255));
+            var colour = new Color32(200, 90, 30, 255);
+            for (var i = 0; i < 9; i++)
+            {
+                // Turned, stretched swatches across the whole target, their edges at every alignment.
+                var turn = i * 0.7f;
+                var centre = new Vector2(0.1f + i * 0.1f, 0.3f + 0.05f * i);
+                var along = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * (0.12f + 0.01f * i);
+                var across = new Vector2(-along.Y, along.X) * 1.4f;
+                var mesh = new SwatchMesh();
+                mesh.Uv2[0] = centre - (along + across) / 2;
+                mesh.Uv2[2] = mesh.Uv2[0] + along;
+                mesh.Uv2[1] = mesh.Uv2[0] + across;
+                SwatchStamper.Stamp(target, mesh, new StampParams
+                {
+                    Tip = tip,
+                    TipAlpha = planes.AlphaOf(tip),
+                    Color = colour,
+                    Tile = tile,
+                    TileRows = withRows ? rows.Of(tile, colour) : null,
+                    TileScale = new Vector2(scale, scale * 0.7f),
+                    TileOffset = new Vector2(offset, offset / 2),
+                });
+            }
+
+            return target;
+        }
+
+        var plain = Paint(false);
+        Assert.True(plain.Pixels.ToArray().Count(p => p != new Color32(240, 230, 220, 255).Packed) > 5_000);
+        Assert.Equal(Hash(plain), Hash(Paint(true)));
     }
 }

@@ -15,6 +15,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     private readonly List<Pending> _temporary = new(64);
     private readonly TipPlanes _tipPlanes = new();
     private readonly RegionBounds _regionBounds = new();
+    private readonly TileRowCache _tileRows = new();
     private long _temporaryFrame = -1;
     private PixelSurface? _preview;
     private long _previewFrame = -1;
@@ -45,7 +46,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     public void Draw(in SwatchCommand command)
     {
         var mesh = _pool.GetMesh(command, _canvas.Width, _canvas.Height, new Vector2(_canvas.Position.X, _canvas.Position.Y));
-        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas, _regionBounds);
+        var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas, _regionBounds, _tileRows);
         if (command.Status == SwatchStatus.Committed)
         {
             SwatchStamper.Stamp(Target, mesh, stamp);

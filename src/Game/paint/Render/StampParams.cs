@@ -27,6 +27,9 @@ public readonly struct StampParams
     public TipPlane? TipAlpha { get; init; }
     public Color32 Color { get; init; }
     public PixelSurface? Tile { get; init; }
+
+    /// <summary>The tile's rows times the colour, padded for straight reads (see <see cref="TileRows"/>); null when not made.</summary>
+    public TileRows? TileRows { get; init; }
     public Vector2 TileScale { get; init; }
     public Vector2 TileOffset { get; init; }
     public PixelSurface? Region { get; init; }
@@ -42,7 +45,7 @@ public readonly struct StampParams
     /// light on a <paramref name="glowCanvas"/>.
     /// </summary>
     public static StampParams From(in SwatchCommand command, Material? material, Vector2 firstPointUv, TipPlanes? planes = null,
-        bool glowCanvas = false, RegionBounds? regionBounds = null)
+        bool glowCanvas = false, RegionBounds? regionBounds = null, TileRowCache? tileRows = null)
     {
         var tip = (command.Material?.GetTexture("_MainTex") ?? command.PointMaterial?.GetTexture("_MainTex"))?.Surface;
         var source = material ?? command.PointMaterial;
@@ -51,12 +54,14 @@ public readonly struct StampParams
         var tile = tileFrom?.GetTexture("_TileTex")?.Surface;
         var region = (source?.GetTexture("_RegionTex") ?? command.PointMaterial?.GetTexture("_RegionTex"))?.Surface;
         var regionValue = region is null ? 0u : RegionAt(region, firstPointUv);
+        var colour = command.Color.ToColor32();
         return new StampParams
         {
             Tip = tip,
             TipAlpha = tip is null ? null : planes?.AlphaOf(tip),
-            Color = command.Color.ToColor32(),
+            Color = colour,
             Tile = tile,
+            TileRows = tile is null ? null : tileRows?.Of(tile, colour),
             TileScale = tileFrom?.GetTextureScale("_TileTex") ?? Vector2.One,
             TileOffset = tileFrom?.GetTextureOffset("_TileTex") ?? Vector2.Zero,
             Region = region,
@@ -138,4 +143,95 @@ public sealed class TipPlanes
 
         return new TipPlane(alpha, starts, ends);
     }
+}
+
+/// <summary>
+/// A tile's texels already multiplied by one colour (the tile's own alpha kept in the top byte), each row followed
+/// by its first eight texels again (wrapping as often as a narrow tile needs): eight pixels that step at most one
+/// texel each then read one straight run of a row, however the tile wraps under them, and need no colour product.
+/// </summary>
+public sealed class TileRows
+{
+    public const int Pad = 8;
+
+    private TileRows(uint[] texels, int stride, long version, Color32 colour)
+    {
+        Texels = texels;
+        Stride = stride;
+        Version = version;
+        Colour = colour;
+    }
+
+    public uint[] Texels { get; }
+
+    /// <summary>Texels from one row to the next: the tile's width plus <see cref="Pad"/>.</summary>
+    public int Stride { get; }
+
+    /// <summary>The tile image's version the rows were made from.</summary>
+    public long Version { get; private set; }
+
+    /// <summary>The colour the texels are multiplied by (its alpha is not used).</summary>
+    public Color32 Colour { get; private set; }
+
+    public static TileRows Make(PixelSurface tile, Color32 colour)
+    {
+        var rows = new TileRows(new uint[(tile.Width + Pad) * tile.Height], tile.Width + Pad, tile.Version, colour);
+        rows.Fill(tile);
+        return rows;
+    }
+
+    /// <summary>Makes the rows again, in place, for a new version of the same tile or another colour.</summary>
+    public void Remake(PixelSurface tile, Color32 colour)
+    {
+        Version = tile.Version;
+        Colour = colour;
+        Fill(tile);
+    }
+
+    private void Fill(PixelSurface tile)
+    {
+        var pixels = tile.Pixels;
+        uint r = Colour.R, g = Colour.G, b = Colour.B;
+        for (var y = 0; y < tile.Height; y++)
+        {
+            for (var x = 0; x < Stride; x++)
+            {
+                var t = pixels[y * tile.Width + x % tile.Width];
+                Texels[y * Stride + x] = Mul(r, t & 0xFF) | (Mul(g, (t >> 8) & 0xFF) << 8) | (Mul(b, (t >> 16) & 0xFF) << 16) | (t & 0xFF000000u);
+            }
+        }
+    }
+
+    // Rounded x * y / 255, as the stamper rounds.
+    private static uint Mul(uint x, uint y)
+    {
+        var p = x * y + 128;
+        return (p + (p >> 8)) >> 8;
+    }
+}
+
+/// <summary>
+/// The coloured, padded rows of tile images, one colour per image at a time (a stroke keeps its colour); held weakly,
+/// made again when the image or the colour changes.
+/// </summary>
+public sealed class TileRowCache
+{
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<PixelSurface, TileRows> _rows = new();
+
+    public TileRows Of(PixelSurface tile, Color32 colour)
+    {
+        if (!_rows.TryGetValue(tile, out var rows) || rows.Stride != tile.Width + TileRows.Pad || rows.Texels.Length != rows.Stride * tile.Height)
+        {
+            rows = TileRows.Make(tile, colour);
+            _rows.AddOrUpdate(tile, rows);
+        }
+        else if (rows.Version != tile.Version || !SameColour(rows.Colour, colour))
+        {
+            rows.Remake(tile, colour);
+        }
+
+        return rows;
+    }
+
+    private static bool SameColour(Color32 a, Color32 b) => a.R == b.R && a.G == b.G && a.B == b.B;
 }

@@ -150,6 +150,7 @@ public static class SwatchStamper
 
         // Tile texture over the canvas: its u steps by scale / canvas width per pixel, wrapping.
         ReadOnlySpan<uint> tileRow = default;
+        ReadOnlySpan<uint> tilePadded = default;
         var tileW = 0;
         var tileU = 0f;
         var tileStep = 0f;
@@ -159,6 +160,9 @@ public static class SwatchStamper
             var tileV = ((y + 0.5f) / target.Height * p.TileScale.Y + p.TileOffset.Y) * tile.Height;
             var ty = Wrap((int)MathF.Floor(tileV), tile.Height);
             tileRow = MemoryMarshal.Cast<byte, uint>(tile.Data.AsSpan(ty * tileW * 4, tileW * 4));
+            if (p.TileRows is { } rows && rows.Stride == tileW + TileRows.Pad && rows.Texels.Length == rows.Stride * tile.Height
+                && rows.Version == tile.Version && rows.Colour.R == cr && rows.Colour.G == cg && rows.Colour.B == cb)
+                tilePadded = rows.Texels.AsSpan(ty * rows.Stride, rows.Stride);
             tileStep = p.TileScale.X / target.Width * tileW;
             tileU = ((xs + 0.5f) / target.Width * p.TileScale.X + p.TileOffset.X) * tileW;
         }
@@ -166,6 +170,8 @@ public static class SwatchStamper
         var hasTip = tw > 0;
         var hasRegion = !regionRow.IsEmpty;
         var hasTile = tileW > 0;
+        // The tile's texels times the colour, when the colour reaches the tile as it is (a white tip or none).
+        var tinted = hasTile && !tilePadded.IsEmpty && (alphaOnly || !hasTip);
         var add = p.Blend == StampBlend.Add;
         var regionValue = p.RegionValue;
         var colorPacked = cr | (cg << 8) | (cb << 16);
@@ -206,7 +212,7 @@ public static class SwatchStamper
             blendFrom = x;
             var uAt = tu + (x - xs) * dtu;
             var vAt = tv + (x - xs) * dtv;
-            if (hasTile) tileFixed = Advance(tileFixed, tileStepFixed, tileSpan, x - xs);
+            if (hasTile && x > xs) tileFixed = Advance(tileFixed, tileStepFixed, tileSpan, x - xs);
             var groupsEnd = xs + 4 * endGroup;
 
             if (Avx2.IsSupported && groupsEnd - x >= 8)
@@ -214,6 +220,7 @@ public static class SwatchStamper
                 fixed (byte* alphaBase = tipAlpha)
                 fixed (uint* regionBase = regionRow)
                 fixed (uint* tileBase = tileRow)
+                fixed (uint* paddedBase = tilePadded)
                 fixed (uint* colBase = colours)
                 fixed (uint* covBase = cover)
                 {
@@ -222,6 +229,7 @@ public static class SwatchStamper
                         Alpha = alphaBase,
                         Region = regionBase,
                         Tile = tileBase,
+                        Padded = paddedBase,
                         Colours = colBase,
                         Cover = covBase,
                         Tw = tw,
@@ -264,6 +272,7 @@ public static class SwatchStamper
             ref var colRef = ref MemoryMarshal.GetReference(colours);
             ref var covRef = ref MemoryMarshal.GetReference(cover);
             ref var tileRef = ref MemoryMarshal.GetReference(tileRow);
+            ref var tintedRef = ref MemoryMarshal.GetReference(tilePadded);
             var c128s = Vector128.Create((ushort)128);
             for (; x + 4 <= groupsEnd; x += 4, u4 += du4, v4 += dv4)
             {
@@ -279,7 +288,23 @@ public static class SwatchStamper
                 var sa4 = (t + (t >> 8)) >> 8;
                 if (directRegion) sa4 &= Vector128.Equals(Vector128.LoadUnsafe(ref regionRef, (nuint)x), region4);
                 var c4 = colour4;
-                if (hasTile)
+                if (tinted)
+                {
+                    // The coloured texels: the colour product is done, the coverage takes the tile's alpha.
+                    var t0 = Unsafe.Add(ref tintedRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t1 = Unsafe.Add(ref tintedRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t2 = Unsafe.Add(ref tintedRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var t3 = Unsafe.Add(ref tintedRef, tileFixed >> 16);
+                    tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
+                    var tiles = Vector128.Create(t0, t1, t2, t3);
+                    c4 = tiles & Vector128.Create(0x00FFFFFFu);
+                    var ta = sa4 * (tiles >> 24) + c128;
+                    sa4 = (ta + (ta >> 8)) >> 8;
+                }
+                else if (hasTile)
                 {
                     var t0 = Unsafe.Add(ref tileRef, tileFixed >> 16);
                     tileFixed = StepWrap(tileFixed, tileStepFixed, tileSpan);
@@ -355,7 +380,13 @@ public static class SwatchStamper
                 }
             }
 
-            if (hasTile)
+            if (tinted)
+            {
+                var t = tilePadded[Wrap((int)MathF.Floor(tileU), tileW)];
+                sa = Mul(sa, t >> 24);
+                src = t & 0x00FFFFFFu;
+            }
+            else if (hasTile)
             {
                 var t = tileRow[Wrap((int)MathF.Floor(tileU), tileW)];
                 sa = Mul(sa, t >> 24);
@@ -385,6 +416,7 @@ public static class SwatchStamper
         public byte* Alpha;
         public uint* Region;
         public uint* Tile;
+        public uint* Padded;
         public uint* Colours;
         public uint* Cover;
         public int Tw, Th, Dtu, Dtv, TileSpan, TileStep;
@@ -396,9 +428,17 @@ public static class SwatchStamper
         private int _tileFirstX;
         private bool _tileStraight;
         private bool _tileVector;
+        private bool _tilePermute;
+
+        // Each lane's offset from the first pixel, in tip and tile steps; the same for every row of a swatch.
+        private Vector256<int> _laneDu, _laneDv, _laneTile;
 
         public void PrepareRow(TipPlane plane, int from, int to, int uFrom, int vFrom, int tileFixed)
         {
+            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            _laneDu = lanes * Dtu;
+            _laneDv = lanes * Dtv;
+            _laneTile = lanes * TileStep;
             // A row of the tip is the same for every pixel when the swatch is not turned.
             _tipOpaque = false;
             if (Dtv == 0 && to > from)
@@ -411,7 +451,11 @@ public static class SwatchStamper
 
             _tileStraight = false;
             _tileVector = false;
+            _tilePermute = false;
             if (!HasTile || to <= from) return;
+            // At most a texel a step: eight pixels read one run of a coloured, padded row, wrapped or not.
+            _tilePermute = Padded != null && TileStep <= 65536;
+            if (_tilePermute) return;
             // Straight: texel k of the span is the first plus k, without a wrap.
             var n = to - from;
             var lastFixed = tileFixed + ((long)TileStep * (n - 1));
@@ -427,9 +471,9 @@ public static class SwatchStamper
             _tileVector = (long)TileStep * 8 < TileSpan;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Pixels(int x, int u, int v, ref int tileFixed)
         {
-            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
             var c128 = Vector256.Create(128u);
             Vector256<uint> sa;
             if (_tipOpaque)
@@ -438,8 +482,8 @@ public static class SwatchStamper
             }
             else
             {
-                var u8 = Vector256.Create(u) + lanes * Dtu;
-                var v8 = Vector256.Create(v) + lanes * Dtv;
+                var u8 = Vector256.Create(u) + _laneDu;
+                var v8 = Vector256.Create(v) + _laneDv;
                 var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(u8, 16), Vector256<int>.Zero), Vector256.Create(Tw - 1));
                 var tj = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(v8, 16), Vector256<int>.Zero), Vector256.Create(Th - 1));
                 var texels = Avx2.GatherVector256((int*)Alpha, tj * Vector256.Create(Tw) + ti, 1).AsUInt32() & Vector256.Create(0xFFu);
@@ -457,9 +501,23 @@ public static class SwatchStamper
                     tiles = Vector256.Load(Tile + _tileFirst + (x - _tileFirstX));
                     tileFixed = Advance(tileFixed, TileStep, TileSpan, 8);
                 }
+                else if (_tilePermute)
+                {
+                    // The unwrapped texel of each lane is the first plus at most seven; the padding holds the wrapped ones.
+                    var first = tileFixed >> 16;
+                    var at = Vector256.ShiftRightArithmetic(Vector256.Create(tileFixed) + _laneTile, 16) - Vector256.Create(first);
+                    var tinted = Avx2.PermuteVar8x32(Vector256.Load(Padded + first), at.AsUInt32());
+                    tileFixed += 8 * TileStep;
+                    while (tileFixed >= TileSpan) tileFixed -= TileSpan;
+                    // The colour product is in the texels already; only the coverage takes the tile's alpha.
+                    var covered = sa * (tinted >> 24) + c128;
+                    (tinted & Vector256.Create(0x00FFFFFFu)).Store(Colours + x);
+                    ((covered + (covered >> 8)) >> 8).Store(Cover + x);
+                    return;
+                }
                 else if (_tileVector)
                 {
-                    var f = Vector256.Create(tileFixed) + lanes * TileStep;
+                    var f = Vector256.Create(tileFixed) + _laneTile;
                     f -= Vector256.GreaterThanOrEqual(f, Vector256.Create(TileSpan)) & Vector256.Create(TileSpan);
                     tiles = Avx2.GatherVector256((int*)Tile, Vector256.ShiftRightArithmetic(f, 16), 4).AsUInt32();
                     tileFixed += 8 * TileStep;
@@ -467,14 +525,7 @@ public static class SwatchStamper
                 }
                 else
                 {
-                    var at = stackalloc int[8];
-                    for (var k = 0; k < 8; k++)
-                    {
-                        at[k] = tileFixed >> 16;
-                        tileFixed = StepWrap(tileFixed, TileStep, TileSpan);
-                    }
-
-                    tiles = Avx2.GatherVector256((int*)Tile, Vector256.Load(at), 4).AsUInt32();
+                    tiles = SteppedTexels(Tile, ref tileFixed, TileStep, TileSpan);
                 }
 
                 var c128s = Vector256.Create((ushort)128);
@@ -492,6 +543,20 @@ public static class SwatchStamper
             c.Store(Colours + x);
             sa.Store(Cover + x);
         }
+    }
+
+    // Eight texels of a tile row that wraps more than once under eight pixels, stepped one by one.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe Vector256<uint> SteppedTexels(uint* tile, ref int tileFixed, int step, int span)
+    {
+        var at = stackalloc int[8];
+        for (var k = 0; k < 8; k++)
+        {
+            at[k] = tileFixed >> 16;
+            tileFixed = StepWrap(tileFixed, step, span);
+        }
+
+        return Avx2.GatherVector256((int*)tile, Vector256.Load(at), 4).AsUInt32();
     }
 
     // Paint over, four pixels at a time; zero coverage gives back the pixel exactly, so no branch is needed on it.
@@ -604,6 +669,7 @@ public static class SwatchStamper
 
     private static float WrapF(float v, int n)
     {
+        if (v >= 0f && v < n) return v;
         var m = v % n;
         return m < 0 ? m + n : m;
     }
@@ -611,6 +677,7 @@ public static class SwatchStamper
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Wrap(int i, int n)
     {
+        if ((uint)i < (uint)n) return i;
         var m = i % n;
         return m < 0 ? m + n : m;
     }
