@@ -123,7 +123,8 @@ public class PanelHooksTests
 
         Assert.Equal(expected is "entry" or "praise" ? expected : "", string.Join(",", shell.Lion.Calls));
         var tutorial = expected.StartsWith("Show", StringComparison.Ordinal);
-        Assert.Equal(tutorial, Logged(rig, expected));
+        // The size tutorial is still a stand-in that logs; the tool tutorial shows in the marks below.
+        if (expected != nameof(CommonMode.ShowModeHelp)) Assert.Equal(tutorial, Logged(rig, expected));
         // A tutorial takes the place of the selection marks.
         if (marks is not null) Assert.Equal(!tutorial, marks.ActiveSelf);
         Assert.Equal(directAfter, shell.Ui.IsDirectFromMode);

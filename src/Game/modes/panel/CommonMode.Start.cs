@@ -183,9 +183,9 @@ public sealed partial class CommonMode
         }
 
         var mode = ModeName;
-        if (Pref("IsModeHelpFinish") == 0)
+        if (Pref(ToolTutorialKey) == 0)
         {
-            StartTask(ShowModeHelp(), nameof(ShowModeHelp));
+            StartToolTutorial();
             return;
         }
 

@@ -21,15 +21,10 @@ public sealed partial class CommonMode
     public void SpwanHelpContent()
     {
         StandIn(nameof(SpwanHelpContent));
+        if (Pref(ToolTutorialKey) == 0 && !ToolNames.IsGlow(ModeName) && !isDragHelpShownInCurrentLaunch)
+            anim = anim is { IsDestroyed: false } ? anim : GameUIController.Instance?.SpwanHelpContent(false);
         if (!isDragHelpShownInCurrentLaunch) EnableModeContent();
         if (GameUIController.Instance is { } controller) controller.IsDirectFromMode = false;
-    }
-
-    /// <summary>The tool-choice hops.</summary>
-    public IEnumerator ShowModeHelp()
-    {
-        StandIn(nameof(ShowModeHelp));
-        yield break;
     }
 
     /// <summary>The brush-size hops.</summary>
