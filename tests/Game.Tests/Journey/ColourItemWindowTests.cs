@@ -39,7 +39,7 @@ public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper
     [WindowFact]
     public void Every_item_of_every_list_paints_its_own_colour_wherever_the_list_has_moved()
     {
-        using var j = new JourneyRig(window, launch: false);
+        using var j = new JourneyRig(window, launch: false, before: JourneyRig.TutorialsDone);
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 30, "the home screen");
         j.Host.StepSeconds(0.5);
         j.Click(j.ModeButton("BlankSheet"));

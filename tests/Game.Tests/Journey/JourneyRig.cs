@@ -22,10 +22,22 @@ internal sealed class JourneyRig : IDisposable
     /// <summary>Headless, under the frame stepper with its fake clock.</summary>
     /// <param name="dataRoot">The data folder; a given one outlives the rig, so a second rig can start on it again.</param>
     /// <param name="sound">The sound output, when a test listens to what the game plays.</param>
-    public JourneyRig(string? dataRoot = null, IAudioBackend? sound = null)
-        : this(new StepperHost(Stepper(dataRoot, sound)), 1280, 720)
+    /// <param name="before">A step on the engine before the launch scene (<see cref="TutorialsDone"/>, say).</param>
+    public JourneyRig(string? dataRoot = null, IAudioBackend? sound = null, Action<Engine>? before = null)
+        : this(new StepperHost(Stepper(dataRoot, sound)), 1280, 720, before: before)
     {
     }
+
+    /// <summary>
+    /// Marks the first-use tutorials as seen, for journeys about painting rather than about the tutorials: without it
+    /// the tool tutorial holds the input gate until the child presses a tool.
+    /// </summary>
+    public static void TutorialsDone(Engine engine)
+    {
+        foreach (var flag in FirstUseTutorialFlags) engine.Prefs.SetInt(flag, 1);
+    }
+
+    private static readonly string[] FirstUseTutorialFlags = ["IsModeHelpFinish", "IsObjectSizeHelpFinish"];
 
     /// <summary>Headless, with the engine's settings (a pack source, say) and a step on the engine before the launch scene.</summary>
     public JourneyRig(Func<string, string?>? settings, Action<Engine>? before = null)
@@ -41,8 +53,8 @@ internal sealed class JourneyRig : IDisposable
     }
 
     /// <summary>In the shared window at the given size, in real time; from the launch scene or the game scene.</summary>
-    public JourneyRig(SharedWindow window, int width = 1280, int height = 720, bool launch = true)
-        : this(new WindowHost(window, width, height), width, height, launch)
+    public JourneyRig(SharedWindow window, int width = 1280, int height = 720, bool launch = true, Action<Engine>? before = null)
+        : this(new WindowHost(window, width, height), width, height, launch, before)
     {
     }
 

@@ -114,7 +114,7 @@ public sealed class JourneyTests
     [Fact]
     public void A_blank_page_drawn_on_is_saved_and_listed_and_the_child_goes_back_to_the_chooser_then_home()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
 
         j.Click(j.ModeButton("BlankSheet"));

@@ -26,7 +26,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
     [InlineData("ScratchMode_2")]
     public void Every_playable_mode_is_reached_played_and_left_by_keys(string mode)
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         j.Host.StepSeconds(1);
         j.PressUntil(Key.Tab, () => j.Highlighted is not null, "a focus on home", 3);
@@ -109,7 +109,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
     [Fact]
     public void Shapes_by_keys_in_the_window_to_the_level_complete_the_gallery_its_full_view_the_reward_and_the_quit_popup()
     {
-        using var j = new JourneyRig(window, launch: false);
+        using var j = new JourneyRig(window, launch: false, before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         j.Host.StepSeconds(1);
         j.PressUntilHighlighted(Key.Tab, "ShapeDrawing");
@@ -189,7 +189,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
     [Fact]
     public void Escape_once_shows_the_toast_in_the_childs_language_and_twice_in_its_time_leaves_the_drawing_screen()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         j.Click(j.ModeButton("ShapeDrawing"));
         j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 4, "the chooser");

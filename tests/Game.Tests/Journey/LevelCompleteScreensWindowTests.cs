@@ -27,7 +27,7 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
     [InlineData("ScratchMode_2")]
     public void Level_complete_and_the_reward_show_nothing_of_the_drawing_screen(string mode)
     {
-        using var j = new JourneyRig(window, launch: false);
+        using var j = new JourneyRig(window, launch: false, before: JourneyRig.TutorialsDone);
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 30, "the home screen");
         j.Host.StepSeconds(0.5);
         j.Click(j.ModeButton(mode));

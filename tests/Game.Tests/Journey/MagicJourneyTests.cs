@@ -30,7 +30,7 @@ public sealed class MagicJourneyTests(ITestOutputHelper output)
     [Fact]
     public void Magic_fill_a_scratch_card_scratched_away_shows_the_picture_to_colour_and_a_coloured_one_is_saved()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         var (canvas, n) = Play(j, "ScratchMode");
         // The first surprise of a run is the yellow card over the first of the new pictures.
         Assert.Equal(ScracthCardtype.ScratchCard, j.Ui.scratchType);
