@@ -35,6 +35,7 @@ public static class HelpHandTemplates
         var templates = engine.Resources.Templates;
         if (templates.Find(ClickParentPath) is null) templates.Register(ClickParentPath, e => Build(e, GamePlayUI.HandClickParent));
         if (templates.Find(NextHandPath) is null) templates.Register(NextHandPath, e => Build(e, NextHandName));
+        BrushHelpTemplate.Register(engine);
     }
 
     private static GameObject Build(Engine engine, string name)

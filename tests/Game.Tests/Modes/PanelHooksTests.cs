@@ -107,7 +107,7 @@ public class PanelHooksTests
     [InlineData("BlankSheet", 1, 1, false, true, "", false)]
     [InlineData("BlankSheet", 1, 1, true, false, "", false)] // no drawing screen, no mascot
     [InlineData("BlankSheet", 0, 1, true, true, "ShowModeHelp", true)]
-    [InlineData("StepByStep", 1, 0, true, true, "ShowObjectSizeHelp:False", true)]
+    [InlineData("StepByStep", 1, 0, true, true, "ShowObjectSizeHelp", true)]
     public void Popping_the_tools_in_starts_a_tool_tutorial_or_lets_the_mascot_greet(string mode, int toolHelp, int sizeHelp, bool direct,
         bool drawingScreen, string expected, bool directAfter)
     {
@@ -123,8 +123,13 @@ public class PanelHooksTests
 
         Assert.Equal(expected is "entry" or "praise" ? expected : "", string.Join(",", shell.Lion.Calls));
         var tutorial = expected.StartsWith("Show", StringComparison.Ordinal);
-        // The size tutorial is still a stand-in that logs; the tool tutorial shows in the marks below.
-        if (expected != nameof(CommonMode.ShowModeHelp)) Assert.Equal(tutorial, Logged(rig, expected));
+        // Both tutorials show in the marks below; the size tutorial brings the brush sizes out and holds the gate.
+        if (!tutorial) Assert.False(Logged(rig, expected));
+        if (expected == nameof(CommonMode.ShowObjectSizeHelp))
+        {
+            Assert.False(InputController.canInput);
+            Assert.True(rig.Panel.BrushSizeContent!.GameObject.ActiveSelf);
+        }
         // A tutorial takes the place of the selection marks.
         if (marks is not null) Assert.Equal(!tutorial, marks.ActiveSelf);
         Assert.Equal(directAfter, shell.Ui.IsDirectFromMode);

@@ -121,6 +121,9 @@ public class SizeStripTuckTests
         var screen = rig.Engine.CreateObject("Screen", ui: true);
         screen.AddComponent<Canvas>();
         rig.Panel.Transform.SetParent(screen.Transform, false);
+        // A child past the first-use tutorials, which would take the strip over.
+        rig.Engine.Prefs.SetInt(CommonMode.ToolTutorialKey, 1);
+        rig.Engine.Prefs.SetInt(CommonMode.SizeTutorialKey, 1);
         rig.Settle();
         var strip = rig.Panel.BrushSizeContent!;
         var events = EventSystem.Of(rig.Engine)!;

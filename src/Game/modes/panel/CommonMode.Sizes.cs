@@ -23,6 +23,7 @@ public sealed partial class CommonMode
 
     public void OnBrushSizeButtonUpdateClicked(Transform PressedButton)
     {
+        EndSizeTutorial(false);
         if (!SizePressAllowed()) return;
         AudioManager.Instance?.PlayButtonClickSound(false);
         InputController.Instance?.DisableInputForDelay(0.5f);
@@ -64,6 +65,7 @@ public sealed partial class CommonMode
 
     public void OnStickerSizeButtonUpdateClicked(Transform PressedButton)
     {
+        EndSizeTutorial(true);
         if (!SizePressAllowed()) return;
         AudioManager.Instance?.PlayButtonClickSound(false);
         InputController.Instance?.DisableInputForDelay(0.5f);

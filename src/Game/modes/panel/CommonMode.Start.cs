@@ -189,12 +189,7 @@ public sealed partial class CommonMode
             return;
         }
 
-        if (Pref("IsObjectSizeHelpFinish") == 0 && mode is "ConnectDotsAuto" or "StepByStepAuto" or "ScratchMode" or "ConnectDotsFree"
-                or "StepByStep" or "BlankSheet" or "HalfDrawing" or "ShapeDrawing")
-        {
-            StartTask(ShowObjectSizeHelp(false), nameof(ShowObjectSizeHelp));
-            return;
-        }
+        if (StartSizeTutorial(mode)) return;
 
         Show(Selected_Bg, true);
         if (CurrentSelectedMode is { } list) Show(Top_ColorBox?.Find(list.GameObject.Name + "/ParticleModeSelect"), true);

@@ -47,13 +47,9 @@ public sealed partial class CommonMode
 
         Show(Selected_Bg, false);
         InputController.Instance?.DisableInput();
-        if (HandObject is { } hand && Top_ColorBox is { } column)
+        if (HandObject is not null && Top_ColorBox is not null)
         {
-            hand.SetParent(column, false);
-            hand.SetAsLastSibling();
-            if (anim is not null) anim.Enabled = true;
-            hand.LocalScale = new Vector3(0.6f);
-            if (hand is RectTransform rect) rect.AnchoredPosition = new Vector2(28, 132);
+            PlaceHand(new Vector2(28, 132));
             if (!IshelpPendig && Line is { } line)
             {
                 line.IsHelpDone = false;
@@ -85,10 +81,7 @@ public sealed partial class CommonMode
             yield return Wait.Seconds(2.3f);
         }
 
-        var mode = ModeName;
-        var presses = mode.Contains("ScratchMode", StringComparison.Ordinal) || mode.Contains("StepByStepAuto", StringComparison.Ordinal)
-                      || mode is "ConnectDotsAuto" or "ConnectDotsFree";
-        if (!presses)
+        if (!PressesForTheChild(ModeName))
         {
             StartTask(ShowModeHelp(), nameof(ShowModeHelp));
             yield break;
@@ -100,19 +93,13 @@ public sealed partial class CommonMode
     }
 
     // The first tool press while the hand stands in the tool column ends the tool tutorial.
-    private void EndToolTutorial()
+    private void EndToolTutorial(string tool)
     {
         if (Pref(ToolTutorialKey) != 0 || Top_ColorBox?.Find(GamePlayUI.HandClickParent) is not { } hand) return;
         Engine.Prefs.SetInt(ToolTutorialKey, 1);
         var line = Line;
         if (line is not null) line.IsModeHelpDone = true;
         if (EraserSize != 0) GameUIController.BrushSize = EraserSize;
-        if (ToolNames.IsGlow(ModeName)) return;
-
-        // The size tutorial follows in its own time; until it shows, the hand leaves and the child paints.
-        InputController.Instance?.EnableInput();
-        if (line is not null) line.IsHelpDone = true;
-        Engine.Destroy(hand.GameObject);
-        anim = null;
+        if (!ToolNames.IsGlow(ModeName)) StartSizeTutorialAfterTool(tool, hand);
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class CommonMode
         var tool = PressedButton.GameObject.Name;
         var button = PressedButton.GameObject.GetComponent<ChangeBrushOnClick>();
         var mode = ModeName;
-        EndToolTutorial();
+        EndToolTutorial(tool);
 
         // Back from the eraser to the tool that was active before it.
         if (line?.Brush?.Name == Brush.EraserToolName && CurrentSelectedMode?.GameObject.Name == tool)

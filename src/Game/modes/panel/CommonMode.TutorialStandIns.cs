@@ -27,13 +27,6 @@ public sealed partial class CommonMode
         if (GameUIController.Instance is { } controller) controller.IsDirectFromMode = false;
     }
 
-    /// <summary>The brush-size hops.</summary>
-    public IEnumerator ShowObjectSizeHelp(bool IsTrue)
-    {
-        StandIn($"{nameof(ShowObjectSizeHelp)}:{IsTrue}");
-        yield break;
-    }
-
     /// <summary>Ends the half-drawing pencil demonstration and its check-mark hint.</summary>
     public void StopHalfDrawingHelp()
     {
