@@ -38,6 +38,13 @@ public static class Program
             return repository is null ? 2 : WorksheetArt.Write(Path.Combine(repository, "src", "Game", "Assets", "Resources"), args[1]);
         }
 
+        // "lessons": the drawing lessons and glow lessons alone.
+        if (args.Length == 1 && args[0] == "lessons")
+        {
+            var repository = FindRoot(Directory.GetCurrentDirectory());
+            return repository is null ? 2 : LessonContent.Write(Path.Combine(repository, "src", "Game", "Assets", "Resources"));
+        }
+
         var packsAt = Array.IndexOf(args, "--packs");
         var packs = packsAt >= 0 && packsAt + 1 < args.Length ? args[packsAt + 1] : null;
         var rest = args.Where((_, i) => packsAt < 0 || (i != packsAt && i != packsAt + 1)).ToArray();
@@ -123,6 +130,7 @@ public static class Program
         if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
         failures += WorksheetArt.Write(resources, packs);
         failures += GuidedContent.Write(resources);
+        failures += LessonContent.Write(resources);
         return failures == 0 ? 0 : 1;
     }
 
