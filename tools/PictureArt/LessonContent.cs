@@ -13,7 +13,7 @@ namespace TavroPaint.Tools.PictureArt;
 internal static class LessonContent
 {
     // The camera's view of the board is about this much wider than tall.
-    private const double ViewAspect = 1.45;
+    private const double ViewAspect = 1.52;
     private const double RestSize = 311;
 
     private const string Page = "  <rect x=\"0\" y=\"0\" width=\"890\" height=\"592\" fill=\"#ffffff00\"/>\n";
@@ -155,7 +155,7 @@ internal static class LessonContent
         return Document(body.ToString());
     }
 
-    /// <summary>One frame per part: its points' box with a margin, never wider than the picture at rest.</summary>
+    /// <summary>One frame per part: its points' box with a margin, never wider than the picture at rest, and never off the paper.</summary>
     private static string ZoomJson(IEnumerable<Lesson> lessons)
     {
         var records = new List<string>();
@@ -169,8 +169,9 @@ internal static class LessonContent
                 var size = Math.Clamp(Math.Max(((maxY - minY) / 2) + 70, (((maxX - minX) / 2) + 70) / ViewAspect), 200, RestSize);
                 var cx = ((minX + maxX) / 2) - 445;
                 var cy = 296 - ((minY + maxY) / 2);
-                var reachX = Math.Max(0, 445 - (size * ViewAspect) + 60);
-                var reachY = Math.Max(0, 296 - size + 40);
+                // The view stays on the paper.
+                var reachX = Math.Max(0, 445 - (size * ViewAspect));
+                var reachY = Math.Max(0, 296 - size);
                 cx = Math.Clamp(cx, -reachX, reachX);
                 cy = Math.Clamp(cy, -reachY, reachY);
                 parts.Add(string.Create(CultureInfo.InvariantCulture, $"[{k + 1}, {Math.Round(size)}, {Math.Round(cx)}, {Math.Round(cy)}]"));

@@ -38,8 +38,12 @@ public sealed class PictureBoardFrame : Behaviour
     {
         if (DrawingScreenParts.Canvas(Engine) is CanvasController { screenCameraController.Camera: { } camera } canvas && canvas.Width > 1)
         {
-            var half = new Vector2(canvas.Width, canvas.Height) / 2;
-            return (camera.WorldToScreen(-half), camera.WorldToScreen(half));
+            // A lesson's camera may frame one part of the picture: the board stays where the whole picture shows at rest.
+            var rest = canvas.screenCameraController.m_Size;
+            var zoom = rest > 0 ? camera.OrthographicSize / rest : 1f;
+            var at = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
+            var half = new Vector2(canvas.Width, canvas.Height) / 2 * zoom;
+            return (camera.WorldToScreen(at - half), camera.WorldToScreen(at + half));
         }
 
         var fit = DrawingScreenLayout.Viewport(GameUIController.Instance?.CurrentModeType ?? "", screen / scale);
