@@ -48,6 +48,9 @@ public sealed class GlowModeLineRenderer : CatMulInterPolation
 
     protected override void OnEnable() => Color.TryParseHtml("#483737", out _linecolor);
 
+    // A line cut short by leaving the picture must not leave the drawing screen believing one still grows.
+    protected override void OnDisable() => GamePlayUI.isDrawRunning = false;
+
     protected override void Update()
     {
         if (!InStepByStep || GamePlayUI.isDrawRunning) return;
