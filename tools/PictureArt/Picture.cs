@@ -141,6 +141,27 @@ internal sealed class Picture
     /// <summary>The coloured picture of tap-to-fill: harvested `rgb()` fills, ink lines drawn over them.</summary>
     public string ColouredSvg() => Write(coloured: true);
 
+    /// <summary>
+    /// The coloured file of a colour page: one filled shape per area, in its colour, no lines (the outline file
+    /// carries them), so each shape is a region and the colour under a tap is the region's own.
+    /// </summary>
+    public string RegionsSvg()
+    {
+        var body = new StringBuilder();
+        foreach (var (part, visible, _) in Visible())
+        {
+            if (part.Kind != PartKind.Area || visible.Count == 0)
+            {
+                continue;
+            }
+
+            body.Append("  <path d=\"").Append(PathData(visible, true)).Append("\" fill-rule=\"evenodd\" fill=\"")
+                .Append(part.Colour).Append("\"/>\n");
+        }
+
+        return Document(body.ToString());
+    }
+
     /// <summary>Only the lines: area edges as strokes, ink details solid, nothing filled.</summary>
     public string OutlineSvg() => Write(coloured: false);
 

@@ -126,6 +126,18 @@ public static class Program
             Write(resources, path, svg);
         }
 
+        var pages = ColourPages.All().ToList();
+        foreach (var page in pages)
+        {
+            Write(resources, "TavroWorksheetSVG/" + page.Name + "_1.svg", page.RegionsSvg());
+            var outline = page.OutlineSvg();
+            Write(resources, "TavroWorksheetSVG/" + page.Name + ".svg", outline);
+            failures += Thumb(resources, "Texture/ColorPages/" + page.Name, outline);
+            Report("ColorPages", page);
+        }
+
+        Write(resources, "csv/ColorPages.csv", string.Join(",", pages.Select(p => p.Name)));
+
         GlitterTiles.WriteAll(resources);
         if (packs is not null) failures += Banners.Write(Path.Combine(packs, "moreappsbanner"));
         failures += WorksheetArt.Write(resources, packs);

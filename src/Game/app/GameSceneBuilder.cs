@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         engine.CreateObject("ShopController_Editor");
 
         SelectPictureTemplates.Register(engine);
+        ColourPages.ColourPageTemplates.Register(engine);
         RegisterPaintingTemplates(engine);
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
         var home = HomeScreenTemplate.Build(uiCanvas.Transform).GameObject;

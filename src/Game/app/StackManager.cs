@@ -310,7 +310,7 @@ public sealed class StackManager : Behaviour
         while (PeekScreen() is { } top && top.Name != "MainScreen")
         {
             PopScreeen();
-            if (top.Name.Contains("SelectPicturePopup", StringComparison.Ordinal) || top.Name is "LevelComplete" or "ConfirmationPopup")
+            if (top.Name.Contains("SelectPicturePopup", StringComparison.Ordinal) || top.Name is "SelectPictureTavroPages" or "LevelComplete" or "ConfirmationPopup")
                 Engine.Destroy(top);
             else
                 top.SetActive(false);

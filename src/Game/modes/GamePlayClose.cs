@@ -14,7 +14,7 @@ namespace TavroPaint.Modes;
 /// The drawing screen's control strip: slide to close with its hand hint, the eraser with three sizes, undo and
 /// the next-step button of the guided modes.
 /// </summary>
-public sealed class GamePlayClose : Behaviour
+public sealed class GamePlayClose : Behaviour, ISlideToClose
 {
     public const string HandAnim = "HandAnim";
     public static readonly Vector3 HandRest = new(37, 0, 0);
@@ -297,10 +297,24 @@ public sealed class GamePlayClose : Behaviour
     }
 }
 
+/// <summary>The strip a close slider reports to: its touch, release, drag end and value.</summary>
+public interface ISlideToClose
+{
+    void OnPointerEnter(Slider slider);
+
+    void OnPointerExit(Slider slider);
+
+    void OnDragBegin(Slider slider);
+
+    void OnDRagingEnd(Slider slider);
+
+    void OnCloseSlider(Slider slider);
+}
+
 /// <summary>The close slider: its pointer and drag events go to the strip, and reaching the end closes.</summary>
 public sealed class SlideToCloseControl : Slider, IBeginDragHandler, IEndDragHandler
 {
-    public GamePlayClose? Close;
+    public ISlideToClose? Close;
 
     protected override void Awake()
     {

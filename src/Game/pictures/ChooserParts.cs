@@ -38,7 +38,8 @@ public sealed class TileVisibilityTrigger : Behaviour
         var viewport = scroll.Viewport ?? scroll.RectTransform;
         if (viewport is null || !Overlaps(rt.GetWorldCorners(), viewport.GetWorldCorners())) return;
         HasBecomeVisible = true;
-        GetComponent<LoadSelectPictureImage>()?.CallManual();
+        if (GetComponent<LoadSelectPictureImage>() is { } loader) loader.CallManual();
+        else GetComponent<ColourPages.LoadColorPagesImage>()?.CallManual();
     }
 
     private static bool Overlaps(Vector2[] a, Vector2[] b)

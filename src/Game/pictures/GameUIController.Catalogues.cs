@@ -126,8 +126,14 @@ public partial class GameUIController
         var folder = slash < 0 ? Path : Path[(slash + 1)..];
         var cut = folder.IndexOf('/');
         if (cut >= 0) folder = folder[..cut];
+        return ReadNamesAt("CSV/" + folder);
+    }
+
+    /// <summary>The names of the name list at a resource path: trimmed, empty and unusable ones left out.</summary>
+    public List<string> ReadNamesAt(string resource)
+    {
         var names = new List<string>();
-        var text = Engine.Resources.LoadText("CSV/" + folder);
+        var text = Engine.Resources.LoadText(resource);
         if (text is null) return names;
         foreach (var part in text.Split(','))
         {
@@ -135,7 +141,7 @@ public partial class GameUIController
             if (name.Length == 0) continue;
             if (!FileNames.IsSafe(name))
             {
-                Engine.Log.Warning($"Catalogue: name \"{name}\" in CSV/{folder} is not a usable file name; left out");
+                Engine.Log.Warning($"Catalogue: name \"{name}\" in {resource} is not a usable file name; left out");
                 continue;
             }
 

@@ -89,21 +89,24 @@ public sealed class LoadSelectPictureImage : Behaviour
     }
 
     /// <summary>The saved drawing as an 890 by 592 point-filtered texture, or none.</summary>
-    public Texture2D? IsImgExistInPersistantPath()
+    public Texture2D? IsImgExistInPersistantPath() => SavedPicture(Engine, DirName, GameObject.Name);
+
+    /// <summary>A saved picture of a folder as a point-filtered texture, or none when it is missing or unreadable.</summary>
+    public static Texture2D? SavedPicture(Engine engine, string dirName, string name)
     {
-        var folder = Path.Combine(GameUIController.GetPersistentPath, DirName);
-        var file = Path.Combine(folder, GameObject.Name + ".png");
+        var folder = Path.Combine(GameUIController.GetPersistentPath, dirName);
+        var file = Path.Combine(folder, name + ".png");
         if (!Directory.Exists(folder) || !File.Exists(file)) return null;
         var surface = ImageCodec.DecodeFile(file);
         if (surface is null)
         {
-            Engine.Log.Warning($"Thumbnail: {DirName}/{GameObject.Name}.png is not a picture; the outline is shown");
+            engine.Log.Warning($"Thumbnail: {dirName}/{name}.png is not a picture; the outline is shown");
             return null;
         }
 
         if (surface.Width != PictureWidth || surface.Height != PictureHeight)
-            Engine.Log.Warning($"Thumbnail: {DirName}/{GameObject.Name}.png is {surface.Width}x{surface.Height}, not {PictureWidth}x{PictureHeight}");
-        return new Texture2D(surface, GameObject.Name) { Smooth = false };
+            engine.Log.Warning($"Thumbnail: {dirName}/{name}.png is {surface.Width}x{surface.Height}, not {PictureWidth}x{PictureHeight}");
+        return new Texture2D(surface, name) { Smooth = false };
     }
 
     public Texture2D? LoadSpriteFromResources()

@@ -96,7 +96,9 @@ public sealed class HomeLifecycleTests
         // It draws nothing of its own: the screens draw themselves.
         Assert.Equal(0, camera.CullingMask);
 
-        Assert.Empty(s.Ui.colorPagesImageDataList);
+        // The colour pages are listed as the game starts, in the order of their name list, none finished yet.
+        Assert.Equal(16, s.Ui.colorPagesImageDataList.Count);
+        Assert.All(s.Ui.colorPagesImageDataList, d => Assert.True(!d.isfullcompleted && d.isDownloaded && d.SequenceNumber == 2));
         Assert.Same(s.Ui.colorPagesImageDataList, s.Ui.CatalogueOf("ColorPages"));
         Assert.Same(s.Ui.colorPagesImageDataList, s.Ui.CatalogueNamed(nameof(GameUIController.colorPagesImageDataList)));
     }

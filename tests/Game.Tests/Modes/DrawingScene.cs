@@ -42,7 +42,7 @@ internal sealed class DrawingScene : IDisposable
         Gate = e.CreateObject("InputController").AddComponent<InputController>();
 
         // The chooser and the level-complete screen belong to other parts of the game: empty screens here.
-        foreach (var name in new[] { "SelectPicturePopup", "SelectPicturePopupConnectDot", "SelectPicturePopupGlow", "LevelComplete" })
+        foreach (var name in new[] { "SelectPicturePopup", "SelectPicturePopupConnectDot", "SelectPicturePopupGlow", "LevelComplete", "SelectPictureTavroPages" })
             e.Resources.Templates.Register(StackManager.TemplateFolder + name, en => GameObject.CreateDetached(en, name, ui: true));
 
         _step(2);

@@ -111,7 +111,7 @@ public sealed class DrawingScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void Next_on_an_unfinished_colour_page_only_completes_the_page()
+    public void Next_after_a_colour_page_reward_goes_back_to_the_colour_pages_chooser()
     {
         StartMode("ColorPages");
 
@@ -119,7 +119,12 @@ public sealed class DrawingScreenFlowTests : IDisposable
 
         Assert.False(_scene.Play.isClickOnNext);
         Assert.Equal(0, _nextEvents);
-        Assert.True(_scene.Ui.ColorModeCompleted);
+        Assert.False(_scene.Ui.ColorModeCompleted);
+        _scene.Host.StepSeconds(1.4f);
+        Assert.NotEqual("SelectPictureTavroPages", _scene.Stack.GetPeekScreenName());
+        _scene.Host.StepSeconds(0.2f);
+        Assert.Equal("SelectPictureTavroPages", _scene.Stack.GetPeekScreenName());
+        Assert.False(_scene.Play.gameplayCloseTransform!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public static class FillColorsModeTemplate
         gameplaysharecontent.Register(engine);
     }
 
-    private static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);
+    public static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);
 
     public static GameObject Build(Engine engine)
     {
@@ -84,7 +84,7 @@ public static class FillColorsModeTemplate
         {
             var holder = UiFactory.CreateRect(content, tool, UiRect.Stretch());
             if (tool == ToolNames.Sticker) BuildStickers(engine, panel, holder);
-            else BuildList(engine, panel, holder, tool);
+            else BuildList(engine, holder, tool, panel.OnButtonClicked);
             holder.GameObject.SetActive(tool == ToolNames.Crayon);
         }
 
@@ -167,7 +167,7 @@ public static class FillColorsModeTemplate
         return t;
     }
 
-    private static GameObject Sparkle(Engine e, string name, float size)
+    public static GameObject Sparkle(Engine e, string name, float size)
     {
         var go = GameObject.CreateDetached(e, name, ui: true);
         UiRect.Centered(size, size).ApplyTo(go.RectTransform!);
@@ -186,7 +186,7 @@ public static class FillColorsModeTemplate
     };
 
     /// <summary>"tool/GameObject/tool": a scroll view whose content holds one button per colour.</summary>
-    private static void BuildList(Engine engine, CommonMode panel, RectTransform holder, string tool)
+    public static RectTransform BuildList(Engine engine, RectTransform holder, string tool, Action<Transform> press)
     {
         var view = UiFactory.CreateRect(holder, "GameObject", UiRect.Stretch());
         view.GameObject.AddComponent<RectMask>();
@@ -224,8 +224,10 @@ public static class FillColorsModeTemplate
             var graphic = UiFactory.CreateImage(item.Transform, "GameObject", UiRect.Centered(ItemWidth, ItemHeight - 10), colour, art);
             if (pattern) ShowPattern(engine, graphic.RectTransform!, name);
             var t = item.Transform;
-            button.OnClick.Add(() => panel.OnButtonClicked(t));
+            button.OnClick.Add(() => press(t));
         }
+
+        return list;
     }
 
     // The pill's window inside its outline (pattern_item art, 120 x 36, a rounded bar inset 8, 6 and 4).

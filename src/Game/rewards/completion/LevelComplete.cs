@@ -107,8 +107,24 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
     private IEnumerator StartUp()
     {
         DirName = Ui?.DirectoryName() ?? "";
-        // Colour pages bring their picture through their own capture (not wired here yet): the board stays empty.
-        if (Ui?.CurrentModeType != "ColorPages")
+        if (Ui?.CurrentModeType == "ColorPages")
+        {
+            // The page is saved as a whole, whatever the child last zoomed to; its screen then goes with its parts.
+            if (ColourPages.WorksheetSVGImporter.Active is { } page)
+            {
+                page.ResetCam();
+                yield return Wait.EndOfFrame;
+                var shot = page.captureFinalImage();
+                if (RegionImg is not null) RegionImg.Texture = shot;
+            }
+
+            if (ColourPages.TavroWorkSheetMode.Active is { } screen)
+            {
+                screen.GameObject.SetActive(false);
+                Engine.Destroy(screen.GameObject);
+            }
+        }
+        else
         {
             MyCanvas = (Ui?.LimnaraCanvas as Component)?.GameObject.GetComponent<CanvasController>();
             if (RegionImg is not null && MyCanvas?.SelectedImageName is { Length: > 0 } name) RegionImg.Texture = GetSpriteFromPersistantPath(name);

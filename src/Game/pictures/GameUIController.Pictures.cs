@@ -1,9 +1,0 @@
-namespace TavroPaint.App;
-
-public partial class GameUIController
-{
-    // Stand-in until the colour-page catalogue lands.
-    public void AddColorPagesImageDataInList()
-    {
-    }
-}
