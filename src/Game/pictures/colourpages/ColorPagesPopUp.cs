@@ -125,7 +125,8 @@ public sealed class ColorPagesPopUp : Behaviour
         {
             if (mark is null) continue;
             mark.SetParent(tool, false);
-            mark.LocalPosition = Vector3.Zero;
+            if (mark is RectTransform placed) placed.AnchoredPosition = Vector2.Zero;
+            else mark.LocalPosition = Vector3.Zero;
             mark.GameObject.SetActive(true);
         }
 

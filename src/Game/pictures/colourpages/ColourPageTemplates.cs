@@ -24,6 +24,9 @@ public static class ColourPageTemplates
     public const float PanelReach = 240;
     public const float ColumnWidth = 110;
 
+    private const float ToolSize = 76;
+    private const float ToolStep = 80;
+
     private static readonly Color Dim = new(0.10f, 0.14f, 0.30f, 0.55f);
     private static readonly Color Ink = new(0.24f, 0.18f, 0.36f, 1f);
 
@@ -173,16 +176,17 @@ public static class ColourPageTemplates
         }
 
         UiFactory.CreateRect(content, "Mask", UiRect.Stretch()).GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var tools = UiFactory.CreateRect(content, "Top_ColorBox", new UiRect(right, right, new Vector2(86, 0), new Vector2(FillColorsModeTemplate.ToolSize + 8, 5 * 88), new Vector2(1, 0.5f)));
+        // Tool i stands at y 240 - 80 i from the box's middle, where the arrow points at it; the box is lowered by 80
+        // so the column of five sits in the middle of the screen.
+        var tools = UiFactory.CreateRect(content, "Top_ColorBox", new UiRect(right, right, new Vector2(86, -80), new Vector2(ToolSize + 34, 5 * ToolStep), new Vector2(1, 0.5f)));
         for (var i = 0; i < Tools.Length; i++)
         {
             var (tool, icon) = Tools[i];
-            UiFactory.CreateButton(tools, tool, UiRect.At(new Vector2(0.5f, 1), FillColorsModeTemplate.ToolSize, FillColorsModeTemplate.ToolSize, 0, -88 * (i + 0.5f)),
-                sprite: FillColorsModeTemplate.Art(e, icon));
+            UiFactory.CreateButton(tools, tool, UiRect.Centered(ToolSize, ToolSize, 17, 240 - ToolStep * i), sprite: FillColorsModeTemplate.Art(e, icon));
         }
 
         var first = tools.GetChild(1);
-        var marker = UiFactory.CreateImage(first, "Selected_obj", UiRect.Centered(FillColorsModeTemplate.ToolSize + 12, FillColorsModeTemplate.ToolSize + 12),
+        var marker = UiFactory.CreateImage(first, "Selected_obj", UiRect.Centered(ToolSize + 10, ToolSize + 10),
             sprite: FillColorsModeTemplate.Art(e, "selected_bg"));
         marker.RaycastTarget = false;
         marker.Transform.SetAsFirstSibling();

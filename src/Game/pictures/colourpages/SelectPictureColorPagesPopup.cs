@@ -178,7 +178,7 @@ public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
     {
         var template = _MainisOtherMode ? Template_other : Template;
         if (template is null || ScrollContent is null) return;
-        var tile = Engine.Instantiate(template, null);
+        var tile = Engine.Instantiate(template, ScrollContent);
         var image = tile.Transform.Find("Image");
         var (degrees, x) = j switch
         {
@@ -195,7 +195,6 @@ public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
         }
 
         j++;
-        Engine.Attach(tile, ScrollContent);
         tile.Transform.LocalScale = Vector3.One;
         if (tile.RectTransform is { } rt) rt.AnchoredPosition = Vector2.Zero;
         tile.Name = name;
