@@ -145,6 +145,29 @@ public sealed class ColourPagesJourneyTests
     }
 
     [Fact]
+    public void A_drag_on_the_enlarged_page_moves_it_and_fills_nothing_and_the_back_key_asks_once_then_leaves()
+    {
+        using var j = new JourneyRig();
+        j.LaunchToHome();
+        OpenChooser(j);
+        OpenPage(j);
+        j.Click(TavroWorkSheetMode.Active!.Transform.Find("SafeArea/ZoomButton")!);
+        Assert.True(Input.isZoomed);
+        j.Drag(ScreenOf(500, 300), ScreenOf(300, 300));
+        Assert.True(WorksheetSVGImporter.Active!.cam!.Transform.LocalPosition.X > 0, "the view did not follow the drag");
+        Assert.DoesNotContain(WorksheetSVGImporter.Active.overlayList, o => o.isFilled);
+
+        j.Press(Platform.Input.Key.Escape);
+        Assert.True(j.Play.ExitToast!.Enabled);
+        Assert.NotNull(TavroWorkSheetMode.Active);
+        j.Press(Platform.Input.Key.Escape);
+        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput, 6, "the chooser after the back key");
+        Assert.Null(TavroWorkSheetMode.Active);
+        Assert.Null(SavedFile(j));
+        Assert.Empty(j.Host.Log.Errors);
+    }
+
+    [Fact]
     public void Next_below_nine_tenths_and_the_slider_leave_the_page_unsaved()
     {
         using var j = new JourneyRig();

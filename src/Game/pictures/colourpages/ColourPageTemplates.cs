@@ -194,12 +194,12 @@ public static class ColourPageTemplates
         e.Attach(sparkle, first);
         var arrow = UiFactory.CreateImage(tools, "arrow", UiRect.At(new Vector2(0, 0.5f), 28, 28, 1, 240), sprite: FillColorsModeTemplate.Art(e, "arrow"));
         arrow.RaycastTarget = false;
-        BuildCloseStrip(e, board, panel);
+        BuildCloseStrip(e, board, panel, tools.Children.Select(c => c.GameObject.GetComponent<Selectable>()).OfType<Selectable>().ToList());
         root.AddComponent<PanelFit>().Parts.AddRange([back.Transform, content]);
         return root;
     }
 
-    private static void BuildCloseStrip(Engine e, RectTransform board, ColorPagesPopUp panel)
+    private static void BuildCloseStrip(Engine e, RectTransform board, ColorPagesPopUp panel, IReadOnlyList<Selectable> tools)
     {
         var strip = UiFactory.CreateRect(board, "ColorPagesClose", UiRect.Stretch());
         var close = strip.GameObject.AddComponent<ColorPagesClose>();
@@ -230,12 +230,13 @@ public static class ColourPageTemplates
         var next = UiFactory.CreateButton(nextHolder, "NextButton", UiRect.Stretch(), sprite: Art(e, "UI/Buttons/next"));
         next.OnClick.Add(close.OnNextButtonPress);
         var focus = strip.GameObject.AddComponent<ExplicitKeyboardNavigation>();
-        foreach (var control in new Selectable[] { next, undo, eraser })
-        {
-            var row = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = control, HighLightParent = control.GameObject };
-            focus.lstOfExplicitSelectables.Add(row);
-            if (control == next) focus.lstOfDefaultSelectables.Add(row);
-        }
+        Selectable[] strand = [eraser, undo, next];
+
+        for (var i = 0; i < strand.Length; i++)
+            ProfileScreensUi.Link(strand[i], i > 0 ? strand[i - 1] : null, i + 1 < strand.Length ? strand[i + 1] : null, null, tools.Count > 0 ? tools[Math.Min(tools.Count - 1, i * 2)] : null);
+        for (var i = 0; i < tools.Count; i++)
+            ProfileScreensUi.Link(tools[i], i > 0 ? tools[i - 1] : null, i + 1 < tools.Count ? tools[i + 1] : null, strand[Math.Min(strand.Length - 1, i / 2)], null);
+        foreach (var control in strand.Concat(tools)) ProfileScreensUi.AddRow(focus, control, control == next);
 
         focus.IsListLoaded = true;
     }

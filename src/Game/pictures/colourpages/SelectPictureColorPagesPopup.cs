@@ -18,7 +18,7 @@ namespace TavroPaint.ColourPages;
 /// The colour pages' chooser: a scrolling grid of page tiles, unfinished pages first, placed twelve at a time as the
 /// child scrolls. A tile opens its page.
 /// </summary>
-public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
+public sealed partial class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
 {
     private static SelectPictureColorPagesPopup? _instance;
 
@@ -106,6 +106,15 @@ public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
         grid.CellSize = tall ? new Vector2(320, 210) : new Vector2(214, 140) * ColourPageTemplates.TileScale;
         grid.Spacing = tall ? new Vector2(100, 80) : new Vector2(55, 50) * ColourPageTemplates.TileScale;
         grid.Padding = grid.Padding with { Bottom = tall ? 65 : 25 };
+        foreach (var tile in ScrollContent.Children) FitTile(tile);
+    }
+
+    // Tiles are made for the wide grid's cells; the tall grid's larger cells show them larger.
+    private void FitTile(Transform tile)
+    {
+        if (ScrollContent?.GameObject.GetComponent<GridLayoutGroup>() is not { } grid || tile.Find("Image") is not { } image) return;
+        var scale = grid.CellSize.X / (214 * ColourPageTemplates.TileScale);
+        image.LocalScale = new Vector3(scale, scale, 1);
     }
 
     protected override void Start() => StartTask(StartMode());
@@ -172,6 +181,8 @@ public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
 
             yield return Wait.Seconds(_delay1);
         }
+
+        if (KeyboardNavigationController.isKeyBoardNavigation) AddSelectableInListForNavigation();
     }
 
     public void SetContent(string name)
@@ -198,6 +209,7 @@ public sealed class SelectPictureColorPagesPopup : Behaviour, IBackButtonVeto
         tile.Transform.LocalScale = Vector3.One;
         if (tile.RectTransform is { } rt) rt.AnchoredPosition = Vector2.Zero;
         tile.Name = name;
+        FitTile(tile.Transform);
         if (tile.GetComponent<LoadColorPagesImage>() is { } loader) loader.DirName = DirName;
         if (image?.GameObject.GetComponent<Button>() is { } button)
         {

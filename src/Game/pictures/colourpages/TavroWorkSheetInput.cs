@@ -15,7 +15,7 @@ namespace TavroPaint.ColourPages;
 /// zoom button and the wheel switch between the whole page and a twice-enlarged view, which a drag moves. It also
 /// runs the page's start-up: the loading screen may end after 1 s, taps are taken from 3 s, the pinch hint comes at 5 s.
 /// </summary>
-public sealed class TavroWorkSheetInput : Behaviour, IPointerClickHandler, IDragHandler, IScrollHandler
+public sealed class TavroWorkSheetInput : Behaviour, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IScrollHandler
 {
     public const float PanX = 222.5f;
     public const float PanY = 148f;
@@ -130,7 +130,17 @@ public sealed class TavroWorkSheetInput : Behaviour, IPointerClickHandler, IDrag
 
     // ---- taps ----
 
-    public void OnPointerClick(PointerEventData eventData) => TapAction_performed(eventData.Position);
+    // A press that became a drag moves the view; it is no tap when it ends.
+    private bool _dragged;
+
+    public void OnPointerDown(PointerEventData eventData) => _dragged = false;
+
+    public void OnBeginDrag(PointerEventData eventData) => _dragged = true;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!_dragged) TapAction_performed(eventData.Position);
+    }
 
     public void TapAction_performed(Vector2 screenPosition) => DoStuffOnSucccesTap(screenPosition.X, screenPosition.Y);
 
