@@ -290,10 +290,10 @@ public static partial class PanelTemplates
             tile.RectTransform!.Pivot = new Vector2(0, 1);
             var image = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 54, 54, 0, -16), Color.White, Kit(engine, icon));
             image.RaycastTarget = false;
-            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 136, 44, 0, 16), text, 18, Ink, bold: true);
+            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 136, 42, 0, 18), text, 17, Ink, bold: true);
             label.ResizeTextForBestFit = true;
-            label.ResizeTextMaxSize = 18;
-            label.ResizeTextMinSize = 11;
+            label.ResizeTextMaxSize = 17;
+            label.ResizeTextMinSize = 10;
             var go = tile.GameObject;
             tile.OnClick.Add(() => press(go));
             if (name == "General") page.btnGeneralShare = go;

@@ -150,7 +150,7 @@ public static partial class PanelTemplates
         var starButtons = new List<Selectable>();
         for (var i = 1; i <= 5; i++)
         {
-            var star = UiFactory.CreateImage(row, "star_" + i, UiRect.At(new Vector2(0.5f, 1), 104, 104, (i - 3) * 112, -100), Color.White, Kit(engine, "UI/Rating/star_off"));
+            var star = UiFactory.CreateImage(row, "star_" + i, UiRect.At(new Vector2(0.5f, 1), 104, 104, (i - 3) * 112, -54), Color.White, Kit(engine, "UI/Rating/star_off"));
             var lit = UiFactory.CreateImage(star.Transform, "Lit", UiRect.Stretch(), Color.White, Kit(engine, "UI/Rating/star_on"));
             lit.RaycastTarget = false;
             lit.GameObject.SetActive(false);

@@ -100,6 +100,9 @@ public sealed class starforgame : Behaviour
 
     private void PageSwitch()
     {
+        // The hint points at the stars; the pages after them have none.
+        foreach (var hint in Transform.Children.Where(c => c.GameObject.Name.StartsWith("checkmarkTest", StringComparison.Ordinal)).ToList())
+            Engine.Destroy(hint.GameObject);
         if (starCount == 5)
         {
             starContainer?.SetActive(false);
