@@ -102,6 +102,7 @@ public static class GameSceneBuilder
         if (templates.Find(FillColorsModeTemplate.Path) is null) FillColorsModeTemplate.Register(engine);
         if (templates.Find(GlowModeTemplate.Path) is null) GlowModeTemplate.Register(engine);
         HelpHandTemplates.Register(engine);
+        NewColorsPopupTemplate.Register(engine);
     }
 
     /// <summary>The delivery wrapper, the loader and voice packs, and the picture packs, with the pack screens.</summary>

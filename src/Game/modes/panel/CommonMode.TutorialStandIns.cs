@@ -1,4 +1,3 @@
-using System.Collections;
 using TavroPaint.App;
 
 namespace TavroPaint.Modes;
@@ -25,27 +24,5 @@ public sealed partial class CommonMode
             anim = anim is { IsDestroyed: false } ? anim : GameUIController.Instance?.SpwanHelpContent(false);
         if (!isDragHelpShownInCurrentLaunch) EnableModeContent();
         if (GameUIController.Instance is { } controller) controller.IsDirectFromMode = false;
-    }
-
-    /// <summary>Ends the half-drawing pencil demonstration and its check-mark hint.</summary>
-    public void StopHalfDrawingHelp()
-    {
-        if (Pref("BlackHalfDrawingModeHelp") == 0) Engine.Prefs.SetInt("BlackHalfDrawingModeHelp", 1);
-        StandIn(nameof(StopHalfDrawingHelp));
-    }
-
-    /// <summary>
-    /// A half-drawing stroke has ended: the first one unlocks Complete. The check-mark hint hand itself is a
-    /// stand-in.
-    /// </summary>
-    public void ShowCheckMarkHelp()
-    {
-        StandIn(nameof(ShowCheckMarkHelp));
-        if (BlackAreaSomethingDrawn) return;
-        BlackAreaSomethingDrawn = true;
-        if (HalfDrawingContent?.Find("CompleteButton") is { } complete)
-        {
-            foreach (var image in complete.GameObject.GetComponentsInChildren<Platform.Ui.Image>()) image.Alpha = 1f;
-        }
     }
 }
