@@ -64,6 +64,29 @@ public static class BrushHelpTemplate
         return new Sprite(texture, new Rect(0, 0, s, s), new Vector2(0.5f, 0.5f), s / UnitWidth);
     }
 
+    /// <summary>
+    /// The colour a dab of the brush shows: the brush colour, or, for a brush whose colour lives in its texture
+    /// (glitter, crayon grain under a white tint), the texture's mean colour over its opaque pixels.
+    /// </summary>
+    public static Color DabColour(Color tint, Texture2D? texture)
+    {
+        if (texture is null || tint.R + tint.G + tint.B < 2.9f) return tint;
+        var surface = texture.Surface;
+        float r = 0, g = 0, b = 0, n = 0;
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+            {
+                var c = surface.GetPixel((2 * x + 1) * surface.Width / 16, (2 * y + 1) * surface.Height / 16);
+                if (c.A < 128) continue;
+                r += c.R;
+                g += c.G;
+                b += c.B;
+                n++;
+            }
+
+        return n == 0 ? tint : new Color(r / n / 255f * tint.R, g / n / 255f * tint.G, b / n / 255f * tint.B, tint.A);
+    }
+
     /// <summary>The sparkle's particle size for a start size of the size table (2 to 3).</summary>
     public static MinMax SparkleSize(float startSize) => new(startSize * 6, startSize * 10);
 }

@@ -156,7 +156,7 @@ public sealed partial class CommonMode
         if (BrushObj?.GetComponent<SpriteRenderer>() is { } dab && Line is { } line)
         {
             if (sticker && line.Texture is { } texture) dab.Sprite = BrushHelpTemplate.Dab(texture, 0);
-            else dab.Color = line.Color.Color;
+            else dab.Color = BrushHelpTemplate.DabColour(line.Color.Color, line.Texture);
         }
 
         if (Canvas is { } canvas)
