@@ -36,7 +36,7 @@ public sealed class Setting_Worksheet : WorksheetList
     public GameObject? LeftImage;
 
     /// <summary>The tiles' picture size as the template made it, which a grid switched back on gives them again.</summary>
-    public Vector2 tileImageSize = new(200, 141);
+    public Vector2 tileImageSize = new(150, 106);
 
     public string pageUrl => Engine.Settings(PageUrlSetting) ?? "";
 

@@ -80,7 +80,7 @@ public static class WorksheetTemplates
         var engine = parent.GameObject.Engine;
         var tile = UiFactory.CreateImage(parent, name, UiRect.Centered(188, 240, at.X, at.Y), Color.White,
             GrownUpsUi.Kit(engine, "UI/Panels/panel")?.WithBorder(48, 48, 48, 48), ImageType.Sliced);
-        var picture = UiFactory.CreateImage(tile.Transform, WorksheetList.ImageName, UiRect.At(new Vector2(0.5f, 1), 164, 116, 0, -22), Paper,
+        var picture = UiFactory.CreateImage(tile.Transform, WorksheetList.ImageName, UiRect.At(new Vector2(0.5f, 1), 150, 106, 0, -28), Paper,
             engine.Resources.Load<Sprite>(FreeSheetPath));
         picture.PreserveAspect = true;
         var press = picture.GameObject.AddComponent<Button>();
@@ -103,7 +103,10 @@ public static class WorksheetTemplates
         var ring = UiFactory.CreateImage(progress, "Ring", UiRect.Stretch(), new Color(0.3f, 0.76f, 1f), GrownUpsUi.Kit(engine, "UI/Controls/spinner"));
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<Spinner>();
-        var percent = UiFactory.CreateText(progress, "DownloadPer", UiRect.Stretch(), "0%", 26, Ink, TextAnchor.MiddleCenter);
+        // The figure sits on a round white badge inside the turning ring, so it reads at any moment of the turn.
+        var badge = UiFactory.CreateImage(progress, "Badge", UiRect.Centered(66, 66), Color.White, GrownUpsUi.Kit(engine, "UI/Controls/progress_badge"));
+        badge.RaycastTarget = false;
+        var percent = UiFactory.CreateText(progress, "DownloadPer", UiRect.Stretch(), "0%", 24, Ink, TextAnchor.MiddleCenter);
         percent.Font = Platform.Text.FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
         percent.RaycastTarget = false;
         progress.GameObject.SetActive(false);
@@ -236,7 +239,7 @@ public static class WorksheetTemplates
             page.lstWorkSheetObject.Add(tile.Transform.Parent!.GameObject);
         }
 
-        page.tileImageSize = new Vector2(164, 116);
+        page.tileImageSize = new Vector2(150, 106);
         var site = GrownUpsUi.IconButton(pageObject, "btnPintrest", "UI/Share/friends", 80, new Vector2(0, -210), page.onPintrestButtonClick);
         site.GameObject.SetActive(page.pageUrl.Length > 0);
         pageObject.GameObject.SetActive(true);

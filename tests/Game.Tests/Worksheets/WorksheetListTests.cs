@@ -127,8 +127,8 @@ public sealed class WorksheetListTests
     [Theory]
     [InlineData(ScreenType.Tall, 2, false, 164, 209, 110)]
     [InlineData(ScreenType.ExtraTall, 2, false, 164, 209, 110)]
-    [InlineData(ScreenType.Normal, 1, true, 164, 116, 0)]
-    [InlineData(ScreenType.Wide, 1, true, 164, 116, 0)]
+    [InlineData(ScreenType.Normal, 1, true, 150, 106, 0)]
+    [InlineData(ScreenType.Wide, 1, true, 150, 106, 0)]
     public void The_panel_page_lays_its_tiles_out_by_the_screen_shape(ScreenType shape, int rows, bool gridOn, float w, float h, float shift)
     {
         using var server = WorksheetRig.Server();
