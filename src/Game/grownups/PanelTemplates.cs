@@ -129,13 +129,13 @@ public static partial class PanelTemplates
             Kit(engine, "UI/Panels/popup_frame_grape")?.WithBorder(90, 90, 90, 120), ImageType.Sliced).RectTransform!;
         var close = CloseButton(card, panel.onCloseButtonPressed);
 
-        // The header: two tabs today; the apps and worksheets tabs stay hidden until their pages exist.
+        // The header: the apps tab stays hidden until its page exists.
         var header = UiFactory.CreateRect(card, "Header", UiRect.At(new Vector2(0.5f, 1), 900, 80, 0, -12));
         var tabs = new List<Button>();
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (name, icon, text) = Tabs[i];
-            var tab = UiFactory.CreateButton(header, name, UiRect.At(new Vector2(0.5f, 0.5f), 220, 80, -120 + i * 240, 0), sprite: Kit(engine, "UI/Panel/tab_off"));
+            var tab = UiFactory.CreateButton(header, name, UiRect.At(new Vector2(0.5f, 0.5f), 250, 80, -120 + i * 240, 0), sprite: Kit(engine, "UI/Panel/tab_off"));
             tab.Transition = SelectionTransition.None;
             var selected = UiFactory.CreateImage(tab.Transform, "Selected", UiRect.Stretch(), Color.White, Kit(engine, "UI/Panel/tab_on"));
             selected.RaycastTarget = false;
@@ -146,8 +146,12 @@ public static partial class PanelTemplates
             var go = tab.GameObject;
             tab.OnClick.Add(() => panel.HeaderButtonClick(go));
             tabs.Add(tab);
-            if (i >= 2) go.SetActive(false);
+            if (i == 2) go.SetActive(false);
         }
+
+        // The shown tabs side by side, centred.
+        var shown = tabs.Where(t => t.GameObject.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++) shown[i].RectTransform!.AnchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * 270, 0);
 
         (panel.ButtonHome, panel.ButtonSetting, panel.ButtonParent, panel.ButttonWorksheet) = (tabs[0].GameObject, tabs[1].GameObject, tabs[2].GameObject, tabs[3].GameObject);
 
@@ -158,24 +162,27 @@ public static partial class PanelTemplates
         panel.WorkSheetContent = UiFactory.CreateRect(body, "WorkSheetContent", UiRect.Stretch()).GameObject;
         var homeControls = BuildHomePage(panel.HomeContent.Transform, tabs[0]);
         var settingControls = BuildSettingsPage(panel.SettingContent.Transform, root.Transform, tabs[1]);
+        var worksheetControls = Worksheets.WorksheetTemplates.BuildPanelPage(panel.WorkSheetContent.RectTransform!);
+        foreach (var c in worksheetControls) c.Navigation.SelectOnUp = tabs[3];
+        panel.WorksheetsFirst = worksheetControls.FirstOrDefault();
         foreach (var c in new[] { panel.SettingContent, panel.ParentContent, panel.WorkSheetContent }) c.SetActive(false);
         panel.HomeFirst = homeControls.FirstOrDefault();
         panel.SettingsFirst = settingControls.FirstOrDefault();
 
         // Tabs: left and right between them, down into the page shown, up to close.
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < shown.Count; i++)
         {
-            var nav = tabs[i].Navigation;
+            var nav = shown[i].Navigation;
             nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? tabs[i - 1] : null;
-            nav.SelectOnRight = i < 1 ? tabs[i + 1] : close;
+            nav.SelectOnLeft = i > 0 ? shown[i - 1] : null;
+            nav.SelectOnRight = i < shown.Count - 1 ? shown[i + 1] : close;
             nav.SelectOnUp = close;
         }
 
         close.Navigation.Mode = NavigationMode.Explicit;
-        close.Navigation.SelectOnLeft = tabs[1];
+        close.Navigation.SelectOnLeft = shown[^1];
         close.Navigation.SelectOnDown = tabs[0];
-        List(navigation, tabs.Take(2).Concat([close]).Concat(homeControls).Concat(settingControls));
+        List(navigation, shown.Cast<Selectable>().Concat([close]).Concat(homeControls).Concat(settingControls).Concat(worksheetControls));
         Ready(navigation, tabs[0]);
         return root;
     }

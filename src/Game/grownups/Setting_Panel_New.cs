@@ -51,7 +51,7 @@ public class Setting_Panel_New : Behaviour
     public AudioSource? audioSource;
 
     /// <summary>Where the arrows go down from the header on each page.</summary>
-    public Selectable? HomeFirst, SettingsFirst;
+    public Selectable? HomeFirst, SettingsFirst, WorksheetsFirst;
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
@@ -229,7 +229,12 @@ public class Setting_Panel_New : Behaviour
         foreach (var c in new[] { HomeContent, SettingContent, ParentContent, WorkSheetContent }) c?.SetActive(false);
         target.Item1?.SetActive(true);
         currentActiveScreen = target.Item2;
-        var first = currentActiveScreen == ScreenList.Settings ? SettingsFirst : HomeFirst;
+        var first = currentActiveScreen switch
+        {
+            ScreenList.Settings => SettingsFirst,
+            ScreenList.Worksheets => WorksheetsFirst ?? HomeFirst,
+            _ => HomeFirst,
+        };
         foreach (var b in HeaderButtons())
         {
             if (b.GetComponent<Selectable>() is { } tab) tab.Navigation.SelectOnDown = first;

@@ -73,6 +73,7 @@ public sealed class Setting_Worksheet : WorksheetList
     protected override void PressFeedback(GameObject control)
     {
         AudioManager.Instance?.PlayButtonClickSound();
+        if (!isCalledWorkSheetFromPopup) Setting_Panel_New.Instance?.BtnClickRingParticle();
     }
 
     private void OpenVideoInvitation()

@@ -51,7 +51,7 @@ public static class WorksheetTemplates
 
     private static GameObject BuildListPopup(Engine engine)
     {
-        var (root, card) = GrownUpsUi.Popup(engine, worksheetScreen.PopupName, 1080, 430, "For_Parents");
+        var (root, card) = GrownUpsUi.Popup(engine, worksheetScreen.PopupName, 1080, 430, "txt_tabWorksheets");
         var navigation = root.AddComponent<ExplicitKeyboardNavigation>();
         var container = UiFactory.CreateRect(card, "worksheetContainer", UiRect.Centered(1000, 260, 0, -45));
         var screen = container.GameObject.AddComponent<worksheetScreen>();
@@ -78,9 +78,12 @@ public static class WorksheetTemplates
     private static Button Tile(RectTransform parent, string name, int id, WorksheetList list, Vector2 at)
     {
         var engine = parent.GameObject.Engine;
-        var tile = UiFactory.CreateImage(parent, name, UiRect.Centered(188, 240, at.X, at.Y), Color.White,
+        // The tile is the grid's cell; its framed card sits in the middle, whatever size the cell is given.
+        var tile = UiFactory.CreateRect(parent, name, UiRect.Centered(188, 240, at.X, at.Y));
+        var card = UiFactory.CreateImage(tile, "Card", UiRect.Centered(180, 240), Color.White,
             GrownUpsUi.Kit(engine, "UI/Panels/panel")?.WithBorder(48, 48, 48, 48), ImageType.Sliced);
-        var picture = UiFactory.CreateImage(tile.Transform, WorksheetList.ImageName, UiRect.At(new Vector2(0.5f, 1), 150, 106, 0, -28), Paper,
+        card.RaycastTarget = false;
+        var picture = UiFactory.CreateImage(tile, WorksheetList.ImageName, UiRect.Centered(150, 106, 0, 39), Paper,
             engine.Resources.Load<Sprite>(FreeSheetPath));
         picture.PreserveAspect = true;
         var press = picture.GameObject.AddComponent<Button>();
@@ -90,16 +93,16 @@ public static class WorksheetTemplates
         // Until a sheet has arrived its tile shows a blank page; the picture comes with the download.
         if (id != 1) picture.Sprite = null;
 
-        var label = UiFactory.CreateText(tile.Transform, "Name", UiRect.At(new Vector2(0.5f, 0), 170, 44, 0, 40), "Worksheet " + id, 22, Ink);
+        var label = UiFactory.CreateText(tile, "Name", UiRect.Centered(170, 44, 0, -80), "Worksheet " + id, 20, Ink);
         label.RaycastTarget = false;
 
-        var download = UiFactory.CreateButton(tile.Transform, WorksheetList.DownloadName, UiRect.At(new Vector2(0.5f, 1), 84, 84, 0, -38),
+        var download = UiFactory.CreateButton(tile, WorksheetList.DownloadName, UiRect.Centered(84, 84, 0, 40),
             sprite: GrownUpsUi.Kit(engine, "UI/Buttons/download"));
         var downloadObject = download.GameObject;
         download.OnClick.Add(() => list.onDownloadButtonClick(downloadObject));
         download.Navigation.Mode = NavigationMode.None;
 
-        var progress = UiFactory.CreateRect(tile.Transform, WorksheetList.ProgressName, UiRect.At(new Vector2(0.5f, 1), 110, 110, 0, -26));
+        var progress = UiFactory.CreateRect(tile, WorksheetList.ProgressName, UiRect.Centered(110, 110, 0, 39));
         var ring = UiFactory.CreateImage(progress, "Ring", UiRect.Stretch(), new Color(0.3f, 0.76f, 1f), GrownUpsUi.Kit(engine, "UI/Controls/spinner"));
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<Spinner>();
@@ -174,7 +177,7 @@ public static class WorksheetTemplates
 
     private static GameObject BuildHelpPopup(Engine engine)
     {
-        var (root, card) = GrownUpsUi.Popup(engine, WorksheetHelpPopup.ScreenName, 720, 440, "For_Parents");
+        var (root, card) = GrownUpsUi.Popup(engine, WorksheetHelpPopup.ScreenName, 720, 440, "txt_tabWorksheets");
         var popup = root.AddComponent<WorksheetHelpPopup>();
         var navigation = root.AddComponent<ExplicitKeyboardNavigation>();
         var close = GrownUpsUi.CloseButton(card, _ => popup.onCloseClick());
@@ -203,17 +206,18 @@ public static class WorksheetTemplates
     public static Setting_Worksheet BuildPage(RectTransform parent, bool asPopup)
     {
         var engine = parent.GameObject.Engine;
-        var pageObject = UiFactory.CreateRect(parent, "WorkSheetContent", UiRect.Stretch());
+        var pageObject = UiFactory.CreateRect(parent, "WorksheetPage", UiRect.Stretch());
         pageObject.GameObject.SetActive(false);
         var page = pageObject.GameObject.AddComponent<Setting_Worksheet>();
         page.isCalledWorkSheetFromPopup = asPopup;
 
-        var heading = UiFactory.CreateRect(pageObject, "Heading", UiRect.At(new Vector2(0.5f, 1), 820, 55, 0, -70));
+        var heading = UiFactory.CreateRect(pageObject, "Heading", UiRect.At(new Vector2(0.5f, 1), 820, 55, 0, -32));
         var left = UiFactory.CreateImage(heading, "LeftImage", UiRect.At(new Vector2(0, 0.5f), 50, 50, 25, 0), Color.White, GrownUpsUi.Kit(engine, "UI/Buttons/print"));
         left.RaycastTarget = false;
         page.LeftImage = left.GameObject;
-        var title = GrownUpsUi.Localised(heading, "Text", UiRect.At(new Vector2(0, 0.5f), 720, 55, 60, 0), "For_Parents", 26, Ink, bold: true);
+        var title = GrownUpsUi.Localised(heading, "Text", UiRect.At(new Vector2(0, 0.5f), 720, 55, 60, 0), "txt_tabWorksheets", 26, Ink, bold: true);
         title.Alignment = TextAnchor.MiddleLeft;
+        title.RectTransform!.Pivot = new Vector2(0, 0.5f);
         page.Text = title.RectTransform;
 
         var tabs = new[] { "ColoringPage", "WorkSheet" };
@@ -221,10 +225,10 @@ public static class WorksheetTemplates
         {
             var tab = GrownUpsUi.IconButton(pageObject, tabs[i], i == 0 ? "UI/ModeIcons/ColorPages" : "UI/Buttons/print", 64,
                 new Vector2(-40 + i * 80, 0), page.onTopPanelButtonClick);
-            UiRect.At(new Vector2(1, 1), 64, 64, -120 + i * 76, -70).ApplyTo(tab.RectTransform!);
+            UiRect.At(new Vector2(1, 1), 64, 64, -120 + i * 76, -32).ApplyTo(tab.RectTransform!);
         }
 
-        var middle = UiFactory.CreateRect(pageObject, "MiddlePanel", UiRect.Centered(1100, 300, 0, 40));
+        var middle = UiFactory.CreateRect(pageObject, "MiddlePanel", UiRect.Centered(1000, 300, 0, -30));
         var panel = UiFactory.CreateRect(middle, "ColoringPage", UiRect.Stretch());
         var grid = panel.GameObject.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedRowCount;
@@ -246,14 +250,35 @@ public static class WorksheetTemplates
         return page;
     }
 
+    /// <summary>
+    /// The page inside the grown-ups' panel's worksheets tab; returns the tiles' pictures, linked left and right, for
+    /// the panel's keyboard rows.
+    /// </summary>
+    public static List<Selectable> BuildPanelPage(RectTransform content)
+    {
+        var page = BuildPage(content, asPopup: false);
+        var images = PageImages(page);
+        for (var i = 0; i < images.Count; i++)
+        {
+            var nav = images[i].Navigation;
+            nav.Mode = NavigationMode.Explicit;
+            nav.SelectOnLeft = i > 0 ? images[i - 1] : null;
+            nav.SelectOnRight = i + 1 < images.Count ? images[i + 1] : null;
+        }
+
+        return images;
+    }
+
+    private static List<Selectable> PageImages(Setting_Worksheet page) =>
+        page.lstWorkSheetObject.Select(t => t.Transform.Find(WorksheetList.ImageName)?.GameObject.GetComponent<Selectable>()).OfType<Selectable>().ToList();
+
     private static GameObject BuildPagePopup(Engine engine)
     {
-        var (root, card) = GrownUpsUi.Popup(engine, nameof(Setting_Worksheet), 1130, 560, "For_Parents");
+        var (root, card) = GrownUpsUi.Popup(engine, nameof(Setting_Worksheet), 1130, 560, "txt_tabWorksheets");
         var navigation = root.AddComponent<ExplicitKeyboardNavigation>();
         var page = BuildPage(card, asPopup: true);
         var close = GrownUpsUi.CloseButton(card, page.onCloseClick);
-        var images = page.lstWorkSheetObject.Select(t => t.Transform.Find(WorksheetList.ImageName)?.GameObject.GetComponent<Selectable>()).OfType<Selectable>().ToList();
-        GrownUpsUi.LinkRow(navigation, images, close);
+        GrownUpsUi.LinkRow(navigation, PageImages(page), close);
         return root;
     }
 }
