@@ -127,6 +127,19 @@ public class ProfileStoreTests
     }
 
     [Fact]
+    public void A_new_child_can_hide_every_mode_of_the_home_screen()
+    {
+        // A write never creates a missing value, so a mode the template does not seed could never be hidden.
+        using var rig = new ProfileRig();
+        var store = rig.Start();
+        foreach (var mode in TavroPaint.Home.HomeScreenTemplate.ModeButtons)
+        {
+            store.SetCurrentChildModeValue("isMode" + mode, "1", true);
+            Assert.True(ProfileRig.Value(rig.Read("Child 1.xml"), "isMode" + mode) == "1", mode + " cannot be hidden");
+        }
+    }
+
+    [Fact]
     public void The_51st_sticker_drops_the_oldest_record_not_the_first_node()
     {
         using var rig = new ProfileRig();

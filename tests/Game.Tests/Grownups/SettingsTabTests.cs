@@ -65,8 +65,6 @@ public sealed class SettingsTabTests
     {
         var (rig, _) = Settings();
         using var __ = rig;
-        // A profile holding a value for every mode of the home screen (the shipped template lacks "StepByStepAuto").
-        rig.Gate.Profiles!.getCurrentChildData("Prefference")!.Add(new System.Xml.Linq.XElement("isModeStepByStepAuto", new System.Xml.Linq.XAttribute("Value", "0")));
         var popup = rig.Stack.SpawnUIScreen(Setting_Screen.VisibleModeName, false, true)!.GetComponent<VisibleMode>()!;
         rig.Gate.Host.Step(2);
         var toggles = popup.mainContainer!.Transform.Children.Select(c => c.GameObject.GetComponent<Toggle>()!).ToList();
