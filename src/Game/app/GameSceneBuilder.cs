@@ -110,6 +110,7 @@ public static class GameSceneBuilder
     {
         DownloadImageBundlePopUp.RegisterTemplate(engine);
         Content.NoInternetConnectionErrorPopup.RegisterTemplate(engine);
+        Localisation.LanguageScreens.Register(engine);
         var delivery = Dormant(engine, "GoogleAssetBundleManager");
         delivery.AddComponent<Content.GoogleAssetBundleManager>();
         var voices = Dormant(engine, "AssetBundleManager");

@@ -107,7 +107,7 @@ public static class HomeScreenTemplate
         screen.HalfDrawingNewTag = Badge(modeParent, "HalfDrawing", "NewTag");
 
         // Side buttons along the top and bottom edges; each opens its area only once that area exists.
-        screen.btn_Language = SideButton(safe, "btn_Language", new Vector2(1, 0), "UI/Buttons/play", screen);
+        screen.btn_Language = SideButton(safe, "btn_Language", new Vector2(1, 0), "UI/Buttons/language", screen);
         screen.TavroRoomBtn = SideButton(safe, "TavroRoomBtn", new Vector2(1, 1), "UI/Buttons/home", screen);
         screen.btn_AppShopYt = SideButton(safe, "btn_AppShopYt", new Vector2(0, 0), "UI/Buttons/play", screen);
         UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Toy_Amazone", UiRect.Stretch()).GameObject.SetActive(false);

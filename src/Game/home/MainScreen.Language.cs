@@ -19,6 +19,9 @@ public partial class MainScreen
         }
     }
 
+    /// <summary>The language-ready popup was shown in this run.</summary>
+    public bool IsSelectPreferedCalled { get; set; }
+
     /// <summary>Stand-in until the home screen's character intro lands: the friends keep their idle loops.</summary>
     public virtual void EnableChracterIntroFlow()
     {
