@@ -37,6 +37,9 @@ public sealed class LanguagePackDownload : Behaviour, IBackButtonVeto
     public Font? requiredFont;
     public string DeviceLanguage = "EN";
 
+    // Closing as abandoned runs once, however many of the close paths (button, skip, popups) reach it.
+    private bool _abandoned;
+
     private static AssetBundleManager? Packs => AssetBundleManager.Instance;
 
     /// <summary>The voice pack this screen waits for; the progress of any other fetch is not shown.</summary>
@@ -109,7 +112,7 @@ public sealed class LanguagePackDownload : Behaviour, IBackButtonVeto
     /// <summary>The close button: it acts even while the input gate is closed, but only once.</summary>
     public void OnClosebuttonClicked(GameObject PressedButton)
     {
-        if (IsEventInvoke && IscloseDuetoInterntet) return;
+        if (_abandoned) return;
         AudioManager.Instance?.PlayButtonClickSound();
         CommonAnimationController.Instance?.Object_Scale_Animation(PressedButton.Transform);
         IsEventInvoke = true;
@@ -120,6 +123,8 @@ public sealed class LanguagePackDownload : Behaviour, IBackButtonVeto
     /// <summary>Closes the screen as abandoned: the pack may still arrive, but it will not be made current.</summary>
     public void OnInternetClose()
     {
+        if (_abandoned) return;
+        _abandoned = true;
         IscloseDuetoInterntet = true;
         if (Packs is { } packs) packs.isDownloadingCanceledForcefully = true;
         if (StackManager.Instance is { } stack && stack.GetPeekScreenName() == SlowInternetConnectionErrorPopup.ScreenName) stack.OnBackButtonPressed(true);
@@ -147,7 +152,8 @@ public sealed class LanguagePackDownload : Behaviour, IBackButtonVeto
     private void Reword(string id, Font? font)
     {
         if (Txt_content is null) return;
-        if (Packs?.isFirstLaunchDetection == true) LanguageWording.KeepWording(Txt_content);
+        // Its own localisation would put back the current language's words, so this screen words it throughout.
+        LanguageWording.KeepWording(Txt_content);
         var value = LanguageWording.TextIn(id, DeviceLanguage);
         if (value.Length > 0) LanguageWording.Show(Txt_content, value, DeviceLanguage, font);
     }
