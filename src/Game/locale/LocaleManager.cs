@@ -107,7 +107,21 @@ public sealed class LocaleManager : Behaviour
 
     protected override void Start()
     {
-        if (Instance == this && currentLocale is not null) initLocale(currentLocale);
+        if (Instance != this) return;
+        if (currentLocale is not null) initLocale(currentLocale);
+        if (Engine.Settings(DevelopmentBuildSetting) == "1") SpawnLanguageButtonForDebugBuild();
+    }
+
+    /// <summary>Developer switch ("1"): a development build, which shows the language switcher.</summary>
+    public const string DevelopmentBuildSetting = "TAVRO_DEVELOPMENT_BUILD";
+
+    /// <summary>Creates the developer's language switcher, once.</summary>
+    public void SpawnLanguageButtonForDebugBuild()
+    {
+        if (Engine.Find("LanguageChangeHandler") is not null) return;
+        LanguageChangeHandler.RegisterTemplate(Engine);
+        if (Engine.Resources.LoadTemplate(LanguageChangeHandler.TemplatePath) is not { } template) return;
+        Engine.Instantiate(template).Name = "LanguageChangeHandler";
     }
 
     protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);

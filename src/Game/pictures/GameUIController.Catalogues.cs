@@ -358,7 +358,5 @@ public partial class GameUIController
         }
     }
 
-    public void SpawnLanguageButtonForDebugBuild()
-    {
-    }
+    public void SpawnLanguageButtonForDebugBuild() => Localisation.LocaleManager.Instance?.SpawnLanguageButtonForDebugBuild();
 }

@@ -54,8 +54,11 @@ public sealed class FirstRunChoiceTests
         if (!letter) Assert.Equal(44, TextIn(screen, "left", "Letter").FontSize);
 
         var heading = rig.Locale.GetTextFromIDByLocaleCode("txt_Select_Language", device).ToUpperInvariant();
-        var expected = device == "AR" ? ArabicFixer.Fix(")" + heading + "(", DigitStyle.Latin) : "(" + heading + ")";
+        var expected = device == "AR" ? ArabicFixer.Fix("(" + heading + ")", DigitStyle.Latin) : "(" + heading + ")";
         Assert.Equal(expected, screen.HeadingLocalized!.Value);
+        // On screen the heading always reads between an opening and a closing bracket.
+        Assert.StartsWith("(", expected);
+        Assert.EndsWith(")", expected);
         // The device language's pack is asked for as the screen opens.
         Assert.Equal("sound_" + device.ToLowerInvariant(), rig.Manager.WaitedForPack);
         // English is chosen once at the start, and Continue says so.

@@ -49,6 +49,19 @@ public sealed class LanguageListTests
         Assert.Equal(others, string.Join(' ', rest.Select(l => l.languageLocale)));
     }
 
+    [Theory]
+    [InlineData("EN", 1, "MR")]
+    [InlineData("FR", 1, "EN")]
+    [InlineData("EN", -1, "FR")]
+    [InlineData("HI", 1, "DE")]
+    [InlineData("XX", 1, null)]
+    public void The_developer_switcher_steps_through_the_available_languages_and_wraps(string current, int direction, string? next)
+    {
+        var records = Fixture();
+        records[3].isAvailable = false;
+        Assert.Equal(next, LanguageChangeHandler.Neighbour(records, current, direction)?.languageLocale);
+    }
+
     private sealed class Lines : ILog
     {
         public List<string> Warnings { get; } = new();

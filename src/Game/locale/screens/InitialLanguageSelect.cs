@@ -103,12 +103,12 @@ public sealed class InitialLanguageSelect : Behaviour
     {
         var code = DeviceSystemLanguage;
         var device = LanguageWording.Offered(code);
-        var rtl = RightToLeftText.IsRightToLeft(code);
         if (HeadingLocalized is not null)
         {
-            // The brackets are written in reading order: the right-to-left conversion turns ")...(" into "(...)".
+            // The heading must show as "(...)" on screen. The Hebrew conversion reverses each word with its
+            // brackets, so Hebrew takes them mirrored; the Arabic-script shaping leaves brackets where they are.
             var heading = LanguageWording.TextIn("txt_Select_Language", code).ToUpperInvariant();
-            var framed = heading.Length == 0 ? "" : rtl ? ")" + heading + "(" : "(" + heading + ")";
+            var framed = heading.Length == 0 ? "" : code == "IW" ? ")" + heading + "(" : "(" + heading + ")";
             LanguageWording.Show(HeadingLocalized, framed, code, LanguageWording.FontOf(HeadingLocalized, device));
         }
 

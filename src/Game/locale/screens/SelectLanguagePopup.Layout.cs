@@ -12,9 +12,11 @@ public sealed partial class SelectLanguagePopup
     public const int RowLength = 5;
 
     // The board's title band, its Continue strip, and the quick-choice row under the title while it shows.
-    public const float HeaderHeight = 128;
+    public const float HeaderHeight = 148;
     public const float FooterHeight = 124;
     public const float QuickRowHeight = 96;
+
+    private Vector2 _fittedBoard;
 
     /// <summary>Scroll view y, its size, the scroll bar's size, and the cells of the two blocks, per screen shape.</summary>
     public static (float Y, Vector2 View, Vector2 Bar, Vector2 SuggestedCell, Vector2 FullCell) FittingFor(ScreenType type) => type switch
@@ -28,30 +30,50 @@ public sealed partial class SelectLanguagePopup
     public void FitToScreen()
     {
         var type = ResolutionDetector.Instance?.screenType ?? ScreenType.Normal;
-        var (y, view, bar, suggested, full) = FittingFor(type);
-        if (ScrollView?.RectTransform is { } rt)
-        {
-            // The list lies on a board with a title band and Continue below it, so the table's height and place
-            // give way to what the board leaves free between them (and below the quick-choice row while it shows).
-            var quick = btnOtherLang?.GameObject.ActiveSelf == true || btnEnglishLang?.GameObject.ActiveSelf == true;
-            var board = rt.Parent is RectTransform parent ? new Vector2(parent.Rect.Width, parent.Rect.Height) : view + new Vector2(40, HeaderHeight + FooterHeight);
-            var top = board.Y / 2 - HeaderHeight - (quick ? QuickRowHeight : 0);
-            var bottom = -board.Y / 2 + FooterHeight;
-            var height = MathF.Min(view.Y, top - bottom);
-            rt.SizeDelta = new Vector2(MathF.Min(view.X, board.X - 40), height);
-            rt.AnchoredPosition = new Vector2(0, MathF.Min(y, top - height / 2));
-            if (rt.AnchoredPosition.Y - height / 2 < bottom) rt.AnchoredPosition = new Vector2(0, bottom + height / 2);
-            if (rt.Find("Scrollbar") is RectTransform barRect) barRect.SizeDelta = new Vector2(bar.X, 0);
-        }
+        var (_, view, bar, suggested, full) = FittingFor(type);
+        if (ScrollView?.RectTransform is not { } rt || rt.Parent is not RectTransform board) return;
+        _fittedBoard = new Vector2(board.Rect.Width, board.Rect.Height);
 
-        if (Content_Filtered?.GameObject.GetComponent<GridLayoutGroup>() is { } first) first.CellSize = suggested;
-        if (Content_All?.GameObject.GetComponent<GridLayoutGroup>() is { } all && Locales?.ReducedStoreBuild != true) all.CellSize = full;
+        // The list lies on a board with a title band above and Continue below, so it takes the height between them
+        // (and below the quick-choice row while that shows), and the table's width as far as the board allows.
+        var quick = btnOtherLang?.GameObject.ActiveSelf == true || btnEnglishLang?.GameObject.ActiveSelf == true;
+        var top = HeaderHeight + (quick ? QuickRowHeight : 0);
+        var width = MathF.Min(view.X, _fittedBoard.X - 40);
+        rt.AnchorMin = new Vector2(0.5f, 0);
+        rt.AnchorMax = new Vector2(0.5f, 1);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(width, -(top + FooterHeight));
+        rt.AnchoredPosition = new Vector2(0, (FooterHeight - top) / 2);
+        if (rt.Find("Scrollbar") is RectTransform barRect) barRect.SizeDelta = new Vector2(bar.X, 0);
+
+        FitGrid(Content_Filtered, suggested, width);
+        if (Locales?.ReducedStoreBuild != true) FitGrid(Content_All, full, width);
         Invoke(nameof(RecomputeLayout), 0.25f);
+    }
+
+    // Five cells a row: the spacing gives way first, then the cells, so a row always fits the list's width.
+    private static void FitGrid(Transform? block, Vector2 cell, float width)
+    {
+        if (block?.GameObject.GetComponent<GridLayoutGroup>() is not { } grid) return;
+        var room = width - 60;
+        var gap = Math.Clamp((room - RowLength * cell.X) / (RowLength - 1), 8, 30);
+        var cellWidth = MathF.Min(cell.X, (room - gap * (RowLength - 1)) / RowLength);
+        grid.CellSize = new Vector2(cellWidth, cell.Y);
+        grid.Spacing = new Vector2(gap, grid.Spacing.Y);
+    }
+
+    protected override void LateUpdate()
+    {
+        // A window resized while the list is open: fit it to the new board.
+        if (ScrollView?.RectTransform?.Parent is not RectTransform board) return;
+        var size = new Vector2(board.Rect.Width, board.Rect.Height);
+        if (Vector2.Distance(size, _fittedBoard) > 0.5f) FitToScreen();
     }
 
     public void RecomputeLayout()
     {
         if (ScrollContent is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(ScrollContent);
+        if (ScrollView is not null) OnScrollValueChanged(ScrollView.NormalizedPosition);
     }
 
     // ---- keyboard ----
