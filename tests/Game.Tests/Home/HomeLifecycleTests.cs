@@ -197,6 +197,8 @@ public sealed class HomeLifecycleTests
         var order = HomeScreenTemplate.ModeButtons;
 
         Selectable Sel(string mode) => s.Button(mode).GetComponent<Selectable>()!;
+        // The language button shows since the language list exists; this case is the home screen without it.
+        s.Home.btn_Language!.SetActive(false);
         s.ShowOnly(order.Take(8).ToList());
         s.Home.ApplyModeDisplay();
         s.Home.AddInListForNavigation(s.Home.GameplayModeBtn!);
