@@ -216,7 +216,7 @@ internal static class GuidedContent
         File.WriteAllText(path, text);
     }
 
-    private static int Png(string resources, string relative, string svg, int width, int height)
+    internal static int Png(string resources, string relative, string svg, int width, int height)
     {
         var surface = SvgRaster.RenderToSize(svg, width, height);
         if (surface is null)

@@ -214,18 +214,6 @@ internal static class LessonContent
         File.WriteAllText(path, text);
     }
 
-    private static int Png(string resources, string relative, string svg)
-    {
-        var surface = SvgRaster.RenderToSize(svg, Program.ThumbWidth, Program.ThumbHeight);
-        if (surface is null)
-        {
-            Console.Error.WriteLine($"{relative}: did not render");
-            return 1;
-        }
-
-        var path = Path.Combine(resources, relative + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, ImageCodec.EncodePng(surface));
-        return 0;
-    }
+    private static int Png(string resources, string relative, string svg) =>
+        GuidedContent.Png(resources, relative, svg, Program.ThumbWidth, Program.ThumbHeight);
 }
