@@ -21,8 +21,8 @@ public static class HomeScreenTemplate
     /// <summary>The mode buttons in layout order; each object is named after its mode.</summary>
     public static readonly string[] ModeButtons =
     [
-        "BlankSheet", "ShapeDrawing", "HalfDrawing", "StepByStepAuto", "ConnectDotsFree", "GlowMode", "AutoFill",
-        "StarMode", "ScratchMode", "ScratchMode_2", "ColorPages",
+        "BlankSheet", "ShapeDrawing", "HalfDrawing", "StepByStepAuto", "ConnectDotsFree", "GlowMode", "GlowModeAuto",
+        "AutoFill", "StarMode", "ScratchMode", "ScratchMode_2", "ColorPages",
     ];
 
     /// <summary>The label text id of each mode button.</summary>
@@ -124,6 +124,9 @@ public static class HomeScreenTemplate
         screen.btnWorksheet.SetActive(false);
         screen.wifiIcon = SideButton(safe, "wifiIcon", new Vector2(1, 1), "UI/Buttons/lock", screen);
         screen.wifiIcon.SetActive(false);
+        // The show case's own right link: onward to the worksheets button, whose right link the rebuild points at the
+        // first mode button, so Tab from the language button comes back round to the modes.
+        if (screen.btn_ShowCase.GetComponent<Selectable>() is { } showCase) showCase.Navigation.SelectOnRight = screen.btnWorksheet.GetComponent<Selectable>();
         foreach (var side in new[] { screen.btn_Language, screen.TavroRoomBtn, screen.btn_AppShopYt, screen.WhyItsFreeBtn, screen.buttonSettings, screen.btn_ShowCase, screen.ArtGalleryButton })
             side.SetActive(false);
         screen.DownloadIconTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "DownloadIcon");

@@ -26,7 +26,10 @@ public partial class MainScreen
         var settings = Sel(buttonSettings);
         var wifi = Sel(wifiIcon);
         var worksheets = Sel(btnWorksheet);
-        var exit = Active(apps) ?? Active(why) ?? Active(gallery) ?? showCase;
+        // With the apps, story, gallery and show-case buttons all hidden the exit is the next side control that shows:
+        // a hidden show case leads nowhere, and the keys could never leave the mode buttons.
+        var exit = Active(apps) ?? Active(why) ?? Active(gallery) ?? Active(showCase) ?? Active(worksheets) ?? Active(settings) ?? Active(language)
+            ?? showCase;
 
         var links = ModeButtonLinks.For(items.Count);
         for (var i = 0; i < items.Count; i++)
@@ -73,6 +76,9 @@ public partial class MainScreen
             why.Navigation.SelectOnRight = gallery;
         }
 
+        // The first button's left key names the room button, shown or not; hidden, its own link goes on to a side
+        // control that shows instead of ending the walk there.
+        if (room is not null) room.Navigation.SelectOnLeft = Active(settings) ?? Active(worksheets) ?? Active(language) ?? Active(gallery);
         if (wifi is not null) wifi.Navigation.SelectOnRight = first;
         if (language is not null)
         {

@@ -21,7 +21,8 @@ public sealed record ModeLayoutPlan(ModeArrangement Kind, Vector2? GroupPosition
 
 /// <summary>
 /// The arrangement of the home screen's mode buttons: a grid for few buttons, hand-placed rows for odd counts and
-/// for nine or more. Aspect is width / height; 1.5 itself counts as narrow.
+/// for nine or more. Aspect is width / height; 1.5 itself counts as narrow. Twelve, every mode the home screen has,
+/// get three rows of their own: left unplaced they would all sit on one spot.
 /// </summary>
 public static class ModeButtonLayout
 {
@@ -38,6 +39,7 @@ public static class ModeButtonLayout
         [9] = [(28.5f, [-228, -49, 130, 309]), (-128.5f, [-308, -129, 50, 229, 408])],
         [10] = [(185, [-68, 133]), (22, [-267, -68, 133, 332]), (-141, [-267, -68, 133, 332])],
         [11] = [(185, [-49, 130]), (28.5f, [-228, -49, 130, 309]), (-128.5f, [-308, -129, 50, 229, 408])],
+        [12] = [(185, [-138.5f, 40.5f, 219.5f]), (28.5f, [-228, -49, 130, 309]), (-128.5f, [-308, -129, 50, 229, 408])],
     };
 
     public static ModeLayoutPlan Plan(int visible, float aspect)
@@ -45,19 +47,19 @@ public static class ModeButtonLayout
         var wide = aspect > AspectThreshold;
         if (visible <= 4)
             return new ModeLayoutPlan(ModeArrangement.Grid, new Vector2(281, wide ? 90 : 60), visible <= 3 ? 1 : 2, [], false);
-        if (visible >= 12) return new ModeLayoutPlan(ModeArrangement.None, null, 0, [], false);
+        if (visible >= 13) return new ModeLayoutPlan(ModeArrangement.None, null, 0, [], false);
 
         var group = !wide ? new Vector2(298, 80) : visible switch
         {
             9 => new Vector2(280, 110),
-            11 => new Vector2(298, 80),
+            11 or 12 => new Vector2(298, 80),
             _ => new Vector2(298, 90),
         };
         // Six and eight sit in the grid in two rows, so a grid left at one row by an earlier pass cannot run off screen.
         if (visible is 6 or 8) return new ModeLayoutPlan(ModeArrangement.Grid, group, 2, [], false);
 
         var positions = Rows[visible].SelectMany(r => r.X.Select(x => new Vector2(x, r.Y))).ToList();
-        return new ModeLayoutPlan(ModeArrangement.HandPlaced, group, 0, positions, visible is 9 or 11);
+        return new ModeLayoutPlan(ModeArrangement.HandPlaced, group, 0, positions, visible is 9 or 11 or 12);
     }
 
     /// <summary>

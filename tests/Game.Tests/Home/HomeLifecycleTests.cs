@@ -110,9 +110,9 @@ public sealed class HomeLifecycleTests
         var profiles = MultiUserController.Instance!;
         // Laid out once at the start: locked against further passes.
         Assert.True(s.Home.isFromMainscreen);
-        Assert.Equal(11, s.Home.totalVisibleCount);
+        Assert.Equal(12, s.Home.totalVisibleCount);
 
-        foreach (var (mode, left) in new[] { ("BlankSheet", 10), ("GlowMode", 9) })
+        foreach (var (mode, left) in new[] { ("BlankSheet", 11), ("GlowMode", 10), ("GlowModeAuto", 9) })
         {
             profiles.SetCurrentChildModeValue("isMode" + mode, "1", false);
             Assert.False(s.Home.isFromMainscreen);
@@ -201,6 +201,7 @@ public sealed class HomeLifecycleTests
         s.Home.btn_Language!.SetActive(false);
         s.ShowOnly(order.Take(8).ToList());
         s.Home.ApplyModeDisplay();
+        s.Home.btn_ShowCase!.SetActive(true);
         s.Home.AddInListForNavigation(s.Home.GameplayModeBtn!);
         Assert.True(nav.isListLoaded);
         var items = order.Take(8).Select(Sel).ToList();
@@ -210,7 +211,7 @@ public sealed class HomeLifecycleTests
         Assert.Same(items[2], items[2].Navigation.SelectOnUp);
         Assert.Same(items[0], items[0].Navigation.SelectOnUp);
         // Apps, story and gallery hidden: the exit is the show-case button.
-        Assert.Same(s.Home.btn_ShowCase!.GetComponent<Selectable>(), items[7].Navigation.SelectOnRight);
+        Assert.Same(s.Home.btn_ShowCase.GetComponent<Selectable>(), items[7].Navigation.SelectOnRight);
         Assert.Same(s.Home.btn_ShowCase.GetComponent<Selectable>(), items[5].Navigation.SelectOnDown);
         Assert.Same(s.Home.TavroRoomBtn!.GetComponent<Selectable>(), items[0].Navigation.SelectOnLeft);
 
@@ -223,5 +224,41 @@ public sealed class HomeLifecycleTests
         var empty = s.Engine.CreateObject("NoButtons", s.Home.Transform, ui: true);
         s.Home.AddInListForNavigation(empty.Transform);
         Assert.False(nav.isListLoaded);
+    }
+    public static TheoryData<string, string, string, string> SideButtonsShown() => new()
+    {
+        // the side buttons that show; where Tab from the last mode button lands; where Shift+Tab from the first lands;
+        // where Tab from the language button lands
+        { "btnWorksheet buttonSettings btn_Language", "btnWorksheet", "buttonSettings", "btnWorksheet" },
+        { "buttonSettings btn_Language", "buttonSettings", "buttonSettings", "BlankSheet" },
+        { "btn_Language", "btn_Language", "btn_Language", "BlankSheet" },
+        { "btnShowCase buttonSettings", "btnShowCase", "buttonSettings", "btnShowCase" },
+        { "ArtGalleryButton btnShowCase btnWorksheet", "ArtGalleryButton", "btnWorksheet", "btnShowCase" },
+        { "TavroRoomBtn btn_AppShopYt buttonSettings", "btn_AppShopYt", "TavroRoomBtn", "BlankSheet" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SideButtonsShown))]
+    public void The_keys_leave_the_mode_buttons_for_a_side_button_that_shows_and_come_back(string shown, string right, string left,
+        string fromLanguage)
+    {
+        using var s = new HomeScene();
+        var h = s.Home;
+        GameObject?[] side = [h.TavroRoomBtn, h.btn_Language, h.btn_AppShopYt, h.WhyItsFreeBtn, h.ArtGalleryButton, h.btn_ShowCase, h.buttonSettings, h.wifiIcon, h.btnWorksheet];
+        var names = shown.Split(' ');
+        foreach (var b in side) b!.SetActive(names.Contains(b.Name));
+        s.Home.AddInListForNavigation(s.Home.GameplayModeBtn!);
+
+        var modes = HomeScreenTemplate.ModeButtons.Select(m => s.Button(m).GetComponent<Selectable>()!).ToList();
+        Assert.Equal(12, modes.Count(m => m.GameObject.ActiveInHierarchy));
+        Selectable? Walk(Selectable from, ExplicitKeyboardNavigation.DIRECTION direction)
+        {
+            var count = 0;
+            return ExplicitKeyboardNavigation.WalkToActiveNeighbour(from, direction, MainScreenNavigation.MaxHops, ref count);
+        }
+
+        Assert.Equal(right, Walk(modes[^1], ExplicitKeyboardNavigation.DIRECTION.right)?.Name);
+        Assert.Equal(left, Walk(modes[0], ExplicitKeyboardNavigation.DIRECTION.left)?.Name);
+        Assert.Equal(fromLanguage, Walk(h.btn_Language!.GetComponent<Selectable>()!, ExplicitKeyboardNavigation.DIRECTION.right)?.Name);
     }
 }

@@ -50,7 +50,7 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
         window.Frames(90);
         var shot = ImageCodec.DecodeFile(window.Screenshot(name))!;
         var first = ImageCodec.DecodeFile(launch)!;
-        Assert.Equal(11, MainScreen.Instance!.totalVisibleCount);
+        Assert.Equal(12, MainScreen.Instance!.totalVisibleCount);
 
         // Both screens share the sky and hills; along the middle row the home screen's buttons cover a good part of it.
         var covered = 0;

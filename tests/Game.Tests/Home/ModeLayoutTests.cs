@@ -9,7 +9,7 @@ public sealed class ModeLayoutTests
     private static readonly string[] Order =
     [
         "StepByStepAuto", "BlankSheet", "ShapeDrawing", "HalfDrawing", "ConnectDotsFree", "GlowMode", "AutoFill", "StarMode",
-        "ScratchMode", "ScratchMode_2", "ColorPages",
+        "ScratchMode", "ScratchMode_2", "ColorPages", "GlowModeAuto",
     ];
 
     public static TheoryData<int, int, int, float, float, int, float, float, float, float> Cases() => new()
@@ -37,6 +37,8 @@ public sealed class ModeLayoutTests
         { 10, 1280, 720, 298, 90, 0, -68, 185, 332, -141 },
         { 11, 1024, 768, 298, 80, 0, -49, 185, 408, -128.5f },
         { 11, 2520, 1080, 298, 80, 0, -49, 185, 408, -128.5f },
+        { 12, 1024, 768, 298, 80, 0, -138.5f, 185, 408, -128.5f },
+        { 12, 1680, 720, 298, 80, 0, -138.5f, 185, 408, -128.5f },
     };
 
     [Theory]
@@ -69,7 +71,7 @@ public sealed class ModeLayoutTests
             Assert.False(s.Home.GameplayGrid!.Enabled);
             Assert.Equal(new Vector2(firstX, firstY), rects[0].AnchoredPosition);
             Assert.Equal(new Vector2(lastX, lastY), rects[^1].AnchoredPosition);
-            var small = n is 9 or 11;
+            var small = n is 9 or 11 or 12;
             var size = small ? new Vector2(173, 142) : new Vector2(192, 156);
             Assert.All(rects, r => Assert.Equal(size, r.Rect.Size));
             if (small) Assert.All(rects, r => Assert.Equal(new Vector2(160, 101), ((Platform.Scene.RectTransform)r.Find("Image")!).Rect.Size));
@@ -87,9 +89,9 @@ public sealed class ModeLayoutTests
     }
 
     [Fact]
-    public void Twelve_or_more_switch_the_grid_off_and_move_nothing_and_the_lock_keeps_buttons_in_place()
+    public void Thirteen_or_more_switch_the_grid_off_and_move_nothing_and_the_lock_keeps_buttons_in_place()
     {
-        Assert.Equal(ModeArrangement.None, ModeButtonLayout.Plan(12, 1.33f).Kind);
+        Assert.Equal(ModeArrangement.None, ModeButtonLayout.Plan(13, 1.33f).Kind);
 
         using var s = new HomeScene();
         s.ShowOnly(Order.Take(5).ToList());
