@@ -70,19 +70,27 @@ public class StampPixelTests
         Assert.Equal(hash, Hash(rig.Surface));
     }
 
-    // Tile widths below, at and above the eight texels a padded row repeats; steps under, at and over a texel a pixel.
+    // Tile widths below, at and above the eight texels a padded row repeats; steps under, at and over a texel a pixel;
+    // tiles with opaque rows between translucent ones, and colours with and without their own alpha.
     [Theory]
-    [InlineData(3, 2, 2f, 0.3f)]
-    [InlineData(7, 5, 40f, 0.8f)]
-    [InlineData(37, 23, 6f, 0.1f)]
-    [InlineData(128, 128, 6f, 0.5f)]
-    [InlineData(64, 64, 200f, 0f)]
-    [InlineData(100, 9, 0.5f, 0.25f)]
-    public void Coloured_tile_rows_stamp_the_pixels_of_the_tile_itself(int tileWidth, int tileHeight, float scale, float offset)
+    [InlineData(3, 2, 2f, 0.3f, false, 255)]
+    [InlineData(7, 5, 40f, 0.8f, false, 255)]
+    [InlineData(37, 23, 6f, 0.1f, false, 255)]
+    [InlineData(128, 128, 6f, 0.5f, false, 255)]
+    [InlineData(64, 64, 200f, 0f, false, 255)]
+    [InlineData(100, 9, 0.5f, 0.25f, false, 255)]
+    [InlineData(37, 23, 6f, 0.1f, true, 255)]
+    [InlineData(128, 128, 6f, 0.5f, true, 170)]
+    public void Coloured_tile_rows_stamp_the_pixels_of_the_tile_itself(int tileWidth, int tileHeight, float scale, float offset, bool opaqueRows,
+        byte colourAlpha)
     {
         var random = new Random(tileWidth * 31 + tileHeight);
         var tile = new PixelSurface(tileWidth, tileHeight);
         random.NextBytes(tile.Data);
+        if (opaqueRows)
+            for (var y = 0; y < tileHeight; y += 2)
+                for (var x = 0; x < tileWidth; x++)
+                    tile.Data[(y * tileWidth + x) * 4 + 3] = 255;
         var tip = new PixelSurface(64, 64);
         for (var y = 0; y < 64; y++)
             for (var x = 0; x < 64; x++)
@@ -94,7 +102,7 @@ public class StampPixelTests
         {
             var target = new PixelSurface(301, 173);
             target.FillRect(0, 0, target.Width, target.Height, new Color32(240, 230, 220, 255));
-            var colour = new Color32(200, 90, 30, 255);
+            var colour = new Color32(200, 90, 30, colourAlpha);
             for (var i = 0; i < 9; i++)
             {
                 // Turned, stretched swatches across the whole target, their edges at every alignment.

@@ -164,6 +164,9 @@ public sealed class TileRows
 
     public uint[] Texels { get; }
 
+    /// <summary>Per tile row, whether all its texels are fully opaque.</summary>
+    public bool[] OpaqueLines { get; private set; } = [];
+
     /// <summary>Texels from one row to the next: the tile's width plus <see cref="Pad"/>.</summary>
     public int Stride { get; }
 
@@ -188,12 +191,48 @@ public sealed class TileRows
         Fill(tile);
     }
 
+    /// <summary>
+    /// Where the tile lies under each column and row of a canvas: the fixed-point start of every column (see
+    /// <see cref="FixedColumnAt"/>) and the tile row of every canvas row, made once per canvas size, scale and offset.
+    /// </summary>
+    public (int[] Columns, int[] Lines) Grid(int canvasWidth, int canvasHeight, Vector2 scale, Vector2 offset)
+    {
+        var key = (canvasWidth, canvasHeight, scale, offset);
+        if (_grid is { } known && _gridKey == key) return known;
+        var width = Stride - Pad;
+        var height = Texels.Length / Stride;
+        var columns = new int[canvasWidth];
+        for (var x = 0; x < canvasWidth; x++) columns[x] = FixedColumnAt(x, canvasWidth, scale.X, offset.X, width);
+        var lines = new int[canvasHeight];
+        for (var y = 0; y < canvasHeight; y++) lines[y] = LineAt(y, canvasHeight, scale.Y, offset.Y, height);
+        _grid = (columns, lines);
+        _gridKey = key;
+        return (columns, lines);
+    }
+
+    private (int[] Columns, int[] Lines)? _grid;
+    private (int, int, Vector2, Vector2) _gridKey;
+
+    /// <summary>The tile row under the centre of canvas row <paramref name="y"/>, wrapped.</summary>
+    public static int LineAt(int y, int canvasHeight, float scale, float offset, int tileHeight) =>
+        SwatchStamper.Wrap((int)MathF.Floor(((y + 0.5f) / canvasHeight * scale + offset) * tileHeight), tileHeight);
+
+    /// <summary>The tile's u under the centre of canvas column <paramref name="x"/>, in texels, not wrapped.</summary>
+    public static float ColumnAt(int x, int canvasWidth, float scale, float offset, int tileWidth) =>
+        ((x + 0.5f) / canvasWidth * scale + offset) * tileWidth;
+
+    /// <summary>The same wrapped into the row, in 16.16 fixed point.</summary>
+    public static int FixedColumnAt(int x, int canvasWidth, float scale, float offset, int tileWidth) =>
+        (int)(SwatchStamper.WrapF(ColumnAt(x, canvasWidth, scale, offset, tileWidth), tileWidth) * 65536f);
+
     private void Fill(PixelSurface tile)
     {
         var pixels = tile.Pixels;
         uint r = Colour.R, g = Colour.G, b = Colour.B;
+        if (OpaqueLines.Length != tile.Height) OpaqueLines = new bool[tile.Height];
         for (var y = 0; y < tile.Height; y++)
         {
+            OpaqueLines[y] = !pixels.Slice(y * tile.Width, tile.Width).ContainsAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu);
             for (var x = 0; x < Stride; x++)
             {
                 var t = pixels[y * tile.Width + x % tile.Width];

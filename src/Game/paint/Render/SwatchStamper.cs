@@ -16,7 +16,7 @@ namespace TavroPaint.Paint.Limnara.Tools;
 /// </summary>
 public static class SwatchStamper
 {
-    public static void Stamp(PixelSurface target, SwatchMesh mesh, in StampParams p)
+    public static unsafe void Stamp(PixelSurface target, SwatchMesh mesh, in StampParams p)
     {
         var size = new Vector2(target.Width, target.Height);
         // Corners of the quad in target pixels: origin (tip uv 0,0), along tip u, along tip v.
@@ -37,11 +37,13 @@ public static class SwatchStamper
         var clipX0 = 0;
         var clipX1 = target.Width;
         var regionRows = default(PixelBounds);
+        var scaledRegionRows = false;
         if (p.Region is { } region && p.RegionBox is { } box)
         {
             if (box.IsEmpty) return;
             regionRows = box;
-            if (region.Height == target.Height)
+            scaledRegionRows = region.Height != target.Height;
+            if (!scaledRegionRows)
             {
                 y0 = Math.Max(y0, box.YMin);
                 y1 = Math.Min(y1, box.YMax - 1);
@@ -71,35 +73,51 @@ public static class SwatchStamper
         // One row of swatch colours and coverages, blended in a second, vector pass.
         var colours = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var cover = width <= 2048 ? stackalloc uint[width] : new uint[width];
+        var run = new Run(target, p, daDx, dbDx, colours, cover);
         int paintedFrom = int.MaxValue, paintedTo = 0;
-        for (var y = y0; y <= y1; y++)
+        fixed (byte* alphaBase = run.TipAlpha)
+        fixed (uint* regionBase = run.RegionPixels)
+        fixed (uint* tileBase = run.TilePixels)
+        fixed (uint* paddedBase = run.PaddedTexels)
+        fixed (uint* colBase = colours)
+        fixed (uint* covBase = cover)
         {
-            var dy = y + 0.5f - o.Y;
-            var dx0 = 0.5f - o.X;
-            var aRow = daDx * dx0 + daDy * dy;
-            var bRow = dbDx * dx0 + dbDy * dy;
-            var lo = 0f;
-            var hi = (float)width;
-            if (!Cut(aRow, daDx, ref lo, ref hi) || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
-            var xs = Math.Max(0, (int)MathF.Ceiling(lo));
-            var xe = Math.Min(width, (int)MathF.Ceiling(hi));
-            if (xs >= xe || Math.Max(xs, clipX0) >= Math.Min(xe, clipX1)) continue;
-            if (p.Region is { } r && p.RegionBox is not null && r.Height != target.Height)
+            run.Wide.Alpha = alphaBase;
+            run.Wide.Colours = colBase;
+            run.Wide.Cover = covBase;
+            run.RegionBase = regionBase;
+            run.TileBase = tileBase;
+            run.PaddedBase = paddedBase;
+            for (var y = y0; y <= y1; y++)
             {
-                var ry = Math.Min(r.Height - 1, (int)((y + 0.5f) * r.Height / target.Height));
-                if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
-            }
+                var dy = y + 0.5f - o.Y;
+                var dx0 = 0.5f - o.X;
+                var aRow = daDx * dx0 + daDy * dy;
+                var bRow = dbDx * dx0 + dbDy * dy;
+                var lo = 0f;
+                var hi = (float)width;
+                if (!Cut(aRow, daDx, ref lo, ref hi) || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
+                var xs = Math.Max(0, (int)MathF.Ceiling(lo));
+                var xe = Math.Min(width, (int)MathF.Ceiling(hi));
+                if (xs >= xe || Math.Max(xs, clipX0) >= Math.Min(xe, clipX1)) continue;
+                if (scaledRegionRows)
+                {
+                    var r = run.Region!;
+                    var ry = Math.Min(r.Height - 1, (int)((y + 0.5f) * r.Height / target.Height));
+                    if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
+                }
 
-            StampRow(pixels.Slice(y * width, width), colours, cover, y, xs, xe, clipX0, clipX1, aRow + daDx * xs, bRow + dbDx * xs, daDx,
-                dbDx, target, p);
-            paintedFrom = Math.Min(paintedFrom, y);
-            paintedTo = y + 1;
+                StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, aRow + daDx * xs, bRow + dbDx * xs);
+                paintedFrom = Math.Min(paintedFrom, y);
+                paintedTo = y + 1;
+            }
         }
 
         if (paintedTo > 0) target.MarkRowsDirty(paintedFrom, paintedTo);
     }
 
     // Narrows [lo, hi) to the x where start + step * x lies in [0, 1).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Cut(float start, float step, ref float lo, ref float hi)
     {
         if (MathF.Abs(step) < 1e-9f) return start >= 0f && start < 1f;
@@ -111,81 +129,180 @@ public static class SwatchStamper
         return lo < hi;
     }
 
-    private static unsafe void StampRow(Span<uint> row, Span<uint> colours, Span<uint> cover, int y, int xs, int xe, int clipX0, int clipX1,
-        float a, float b, float da, float db, PixelSurface target, in StampParams p)
+    /// <summary>
+    /// What one swatch's rows share: its tip, region map and tile, read from the material once; each row then only
+    /// finds its own row of the map and the tile and where along them it starts.
+    /// </summary>
+    private unsafe ref struct Run
     {
-        var color = p.Color;
-        uint cr = color.R, cg = color.G, cb = color.B, ca = color.A;
+        public readonly Span<uint> Colours;
+        public readonly Span<uint> Cover;
+        public readonly ReadOnlySpan<uint> Tip;
+        public readonly ReadOnlySpan<byte> TipAlpha;
+        public readonly TipPlane? Plane;
+        public readonly int Tw, Th;
+        public readonly bool HasTip, AlphaOnly;
+        public readonly PixelSurface? Region;
+        public readonly ReadOnlySpan<uint> RegionPixels;
+        public readonly bool HasRegion, RegionSameSize;
+        public readonly float RegionScaleX;
+        public readonly int TargetWidth, TargetHeight;
+        public readonly PixelSurface? Tile;
+        public readonly ReadOnlySpan<uint> TilePixels;
+        public readonly ReadOnlySpan<uint> PaddedTexels;
+        public readonly int TileW, PaddedStride;
+        public readonly Vector2 TileScale, TileOffset;
+        public readonly float TileStep;
+        public readonly int TileStepFixed, TileSpan;
+        public readonly int[]? TileColumns, TileLines;
+        public readonly bool[]? OpaqueTileLines;
+        public readonly uint Cr, Cg, Cb, Ca, ColorPacked, RegionValue;
+        public readonly bool HasTile, Tinted, Add;
+        public readonly int Dtu, Dtv;
+        public uint* RegionBase, TileBase, PaddedBase;
+        public EightWide Wide;
 
-        ReadOnlySpan<uint> tip = default;
-        ReadOnlySpan<byte> tipAlpha = default;
-        var plane = p.TipAlpha;
-        int tw = 0, th = 0;
-        if (p.Tip is { } tipSurface)
+        public Run(PixelSurface target, in StampParams p, float da, float db, Span<uint> colours, Span<uint> cover)
         {
-            tip = MemoryMarshal.Cast<byte, uint>(tipSurface.Data.AsSpan());
-            tw = tipSurface.Width;
-            th = tipSurface.Height;
-            // A white tip is only its coverage: a byte plane a quarter the size, which stays in the nearest cache.
-            if (plane is not null) tipAlpha = plane.Alpha;
-        }
-        else
-        {
-            plane = null;
+            Colours = colours;
+            Cover = cover;
+            TargetWidth = target.Width;
+            TargetHeight = target.Height;
+            var color = p.Color;
+            (Cr, Cg, Cb, Ca) = (color.R, color.G, color.B, color.A);
+            ColorPacked = Cr | (Cg << 8) | (Cb << 16);
+            Add = p.Blend == StampBlend.Add;
+            RegionValue = p.RegionValue;
+
+            Plane = p.TipAlpha;
+            if (p.Tip is { } tipSurface)
+            {
+                Tip = MemoryMarshal.Cast<byte, uint>(tipSurface.Data.AsSpan());
+                Tw = tipSurface.Width;
+                Th = tipSurface.Height;
+                // A white tip is only its coverage: a byte plane a quarter the size, which stays in the nearest cache.
+                if (Plane is not null) TipAlpha = Plane.Alpha;
+            }
+            else
+            {
+                Plane = null;
+            }
+
+            HasTip = Tw > 0;
+            AlphaOnly = !TipAlpha.IsEmpty;
+
+            // Region map, sampled at the canvas pixel (directly when it has the canvas's size).
+            if (p.Region is { } region)
+            {
+                Region = region;
+                RegionPixels = MemoryMarshal.Cast<byte, uint>(region.Data.AsSpan(0, region.Width * region.Height * 4));
+                HasRegion = !RegionPixels.IsEmpty;
+                RegionSameSize = region.Width == target.Width;
+                RegionScaleX = region.Width / (float)target.Width;
+            }
+
+            // Tile texture over the canvas: its u steps by scale / canvas width per pixel, wrapping.
+            if (p.Tile is { } tile)
+            {
+                Tile = tile;
+                TileW = tile.Width;
+                HasTile = TileW > 0;
+                TilePixels = MemoryMarshal.Cast<byte, uint>(tile.Data.AsSpan(0, TileW * tile.Height * 4));
+                TileScale = p.TileScale;
+                TileOffset = p.TileOffset;
+                if (p.TileRows is { } rows && rows.Stride == TileW + TileRows.Pad && rows.Texels.Length == rows.Stride * tile.Height
+                    && rows.Version == tile.Version && rows.Colour.R == Cr && rows.Colour.G == Cg && rows.Colour.B == Cb)
+                {
+                    PaddedTexels = rows.Texels;
+                    PaddedStride = rows.Stride;
+                    OpaqueTileLines = rows.OpaqueLines;
+                    (TileColumns, TileLines) = rows.Grid(target.Width, target.Height, TileScale, TileOffset);
+                }
+
+                TileStep = TileScale.X / target.Width * TileW;
+                TileSpan = TileW << 16;
+                TileStepFixed = (int)(WrapF(TileStep, TileW) * 65536f);
+            }
+
+            // The tile's texels times the colour, when the colour reaches the tile as it is (a white tip or none).
+            Tinted = HasTile && !PaddedTexels.IsEmpty && (AlphaOnly || !HasTip);
+            Dtu = (int)(da * Tw * 65536f);
+            Dtv = (int)(db * Th * 65536f);
+            Wide = new EightWide(Tw, Th, Dtu, Dtv, Ca, ColorPacked, RegionValue, HasRegion && RegionSameSize, HasTile, TileSpan, TileStepFixed);
         }
 
-        var alphaOnly = !tipAlpha.IsEmpty;
+        /// <summary>The tile's row under canvas row <paramref name="y"/>.</summary>
+        public readonly int TileLine(int y) => TileLines?[y] ?? TileRows.LineAt(y, TargetHeight, TileScale.Y, TileOffset.Y, Tile!.Height);
 
-        // Region map: one row of it, sampled at the canvas pixel (directly when it has the canvas's size).
+        /// <summary>Where along its row the tile is at canvas column <paramref name="x"/>, in texels.</summary>
+        public readonly float TileU(int x) => TileRows.ColumnAt(x, TargetWidth, TileScale.X, TileOffset.X, TileW);
+
+        /// <summary>The same in 16.16 fixed point, wrapped into the row.</summary>
+        public readonly int TileFixed(int x) => TileColumns?[x] ?? TileRows.FixedColumnAt(x, TargetWidth, TileScale.X, TileOffset.X, TileW);
+    }
+
+    private static unsafe void StampRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
+    {
+        var colours = k.Colours;
+        var cover = k.Cover;
+        var tip = k.Tip;
+        var tipAlpha = k.TipAlpha;
+        int tw = k.Tw, th = k.Th;
+        var ca = k.Ca;
+        var alphaOnly = k.AlphaOnly;
+        var hasTip = k.HasTip;
+
+        // Region map: one row of it.
         ReadOnlySpan<uint> regionRow = default;
-        var regionScaleX = 0f;
-        var regionSameSize = false;
-        if (p.Region is { } region)
+        var regionSameSize = k.RegionSameSize;
+        var regionScaleX = k.RegionScaleX;
+        var regionRowAt = 0;
+        if (k.HasRegion)
         {
-            var ry = region.Height == target.Height ? y : Math.Min(region.Height - 1, (int)((y + 0.5f) * region.Height / target.Height));
-            regionRow = MemoryMarshal.Cast<byte, uint>(region.Data.AsSpan(ry * region.Width * 4, region.Width * 4));
-            regionSameSize = region.Width == target.Width;
-            regionScaleX = region.Width / (float)target.Width;
+            var region = k.Region!;
+            var ry = region.Height == k.TargetHeight ? y : Math.Min(region.Height - 1, (int)((y + 0.5f) * region.Height / k.TargetHeight));
+            regionRowAt = ry * region.Width;
+            regionRow = k.RegionPixels.Slice(regionRowAt, region.Width);
         }
 
-        // Tile texture over the canvas: its u steps by scale / canvas width per pixel, wrapping.
         ReadOnlySpan<uint> tileRow = default;
         ReadOnlySpan<uint> tilePadded = default;
-        var tileW = 0;
+        var tileW = k.TileW;
         var tileU = 0f;
-        var tileStep = 0f;
-        if (p.Tile is { } tile)
+        var tileStep = k.TileStep;
+        var tileRowAt = 0;
+        var paddedRowAt = 0;
+        var tileLine = 0;
+        var hasTile = k.HasTile;
+        if (hasTile)
         {
-            tileW = tile.Width;
-            var tileV = ((y + 0.5f) / target.Height * p.TileScale.Y + p.TileOffset.Y) * tile.Height;
-            var ty = Wrap((int)MathF.Floor(tileV), tile.Height);
-            tileRow = MemoryMarshal.Cast<byte, uint>(tile.Data.AsSpan(ty * tileW * 4, tileW * 4));
-            if (p.TileRows is { } rows && rows.Stride == tileW + TileRows.Pad && rows.Texels.Length == rows.Stride * tile.Height
-                && rows.Version == tile.Version && rows.Colour.R == cr && rows.Colour.G == cg && rows.Colour.B == cb)
-                tilePadded = rows.Texels.AsSpan(ty * rows.Stride, rows.Stride);
-            tileStep = p.TileScale.X / target.Width * tileW;
-            tileU = ((xs + 0.5f) / target.Width * p.TileScale.X + p.TileOffset.X) * tileW;
+            var ty = tileLine = k.TileLine(y);
+            tileRowAt = ty * tileW;
+            tileRow = k.TilePixels.Slice(tileRowAt, tileW);
+            if (!k.PaddedTexels.IsEmpty)
+            {
+                paddedRowAt = ty * k.PaddedStride;
+                tilePadded = k.PaddedTexels.Slice(paddedRowAt, k.PaddedStride);
+            }
         }
 
-        var hasTip = tw > 0;
         var hasRegion = !regionRow.IsEmpty;
-        var hasTile = tileW > 0;
-        // The tile's texels times the colour, when the colour reaches the tile as it is (a white tip or none).
-        var tinted = hasTile && !tilePadded.IsEmpty && (alphaOnly || !hasTip);
-        var add = p.Blend == StampBlend.Add;
-        var regionValue = p.RegionValue;
-        var colorPacked = cr | (cg << 8) | (cb << 16);
+        var tinted = k.Tinted;
+        var regionValue = k.RegionValue;
+        var colorPacked = k.ColorPacked;
 
         // Tip texel coordinates in 16.16 fixed point, stepped per pixel.
         var tu = (int)(a * tw * 65536f);
         var tv = (int)(b * th * 65536f);
-        var dtu = (int)(da * tw * 65536f);
-        var dtv = (int)(db * th * 65536f);
+        var dtu = k.Dtu;
+        var dtv = k.Dtv;
 
         var x = xs;
         var blendFrom = xs;
         var blendTo = xe;
-        if (alphaOnly && Vector128.IsHardwareAccelerated)
+        var vectors = alphaOnly && Vector128.IsHardwareAccelerated;
+        if (hasTile && !vectors) tileU = k.TileU(xs);
+        if (vectors)
         {
             // The common look (a white tip in one colour, maybe masked), four pixels at a time from xs. With a map of the
             // canvas's size, whole groups of four left or right of the region are skipped: the fixed-point steps are
@@ -195,9 +312,9 @@ public static class SwatchStamper
             var firstGroup = 0;
             var endGroup = groups;
             var tail = true;
-            var tileSpan = tileW << 16;
-            var tileFixed = hasTile ? (int)(WrapF(tileU, tileW) * 65536f) : 0;
-            var tileStepFixed = hasTile ? (int)(WrapF(tileStep, tileW) * 65536f) : 0;
+            var tileSpan = k.TileSpan;
+            var tileFixed = hasTile ? k.TileFixed(xs) : 0;
+            var tileStepFixed = k.TileStepFixed;
             if (directRegion)
             {
                 if (!hasTile || tileFixed < tileSpan) firstGroup = Math.Clamp((clipX0 - xs) / 4, 0, groups);
@@ -217,42 +334,17 @@ public static class SwatchStamper
 
             if (Avx2.IsSupported && groupsEnd - x >= 8)
             {
-                fixed (byte* alphaBase = tipAlpha)
-                fixed (uint* regionBase = regionRow)
-                fixed (uint* tileBase = tileRow)
-                fixed (uint* paddedBase = tilePadded)
-                fixed (uint* colBase = colours)
-                fixed (uint* covBase = cover)
-                {
-                    var run = new EightWide
-                    {
-                        Alpha = alphaBase,
-                        Region = regionBase,
-                        Tile = tileBase,
-                        Padded = paddedBase,
-                        Colours = colBase,
-                        Cover = covBase,
-                        Tw = tw,
-                        Th = th,
-                        Ca = ca,
-                        Colour = colorPacked,
-                        RegionValue = regionValue,
-                        DirectRegion = directRegion,
-                        HasTile = hasTile,
-                        TileSpan = tileSpan,
-                        TileStep = tileStepFixed,
-                        Dtu = dtu,
-                        Dtv = dtv,
-                    };
-                    var end = x + ((groupsEnd - x) & ~7);
-                    run.PrepareRow(plane!, x, end, uAt, vAt, tileFixed);
-                    for (; x < end; x += 8)
-                    {
-                        run.Pixels(x, uAt, vAt, ref tileFixed);
-                        uAt += 8 * dtu;
-                        vAt += 8 * dtv;
-                    }
-                }
+                ref var run = ref k.Wide;
+                run.Region = k.RegionBase + regionRowAt;
+                run.Tile = k.TileBase + tileRowAt;
+                run.Padded = k.PaddedBase == null ? null : k.PaddedBase + paddedRowAt;
+                run.OpaqueTileRow = k.OpaqueTileLines is { } opaqueLines && opaqueLines[tileLine];
+                var end = x + ((groupsEnd - x) & ~7);
+                run.PrepareRow(k.Plane!, x, end, uAt, vAt, tileFixed);
+                tileFixed = run.Row(x, end, uAt, vAt, tileFixed);
+                uAt += (end - x) * dtu;
+                vAt += (end - x) * dtv;
+                x = end;
             }
 
             var step = Vector128.Create(0, 1, 2, 3);
@@ -398,9 +490,10 @@ public static class SwatchStamper
         }
 
         if (blendFrom >= blendTo) return;
-        if (add) AddRow(row, colours, cover, blendFrom, blendTo);
+        if (k.Add) AddRow(row, colours, cover, blendFrom, blendTo);
         else BlendRow(row, colours, cover, blendFrom, blendTo);
     }
+
 
     // value + step * count in [0, span), as that many wrapping steps give it (the step is below the span).
     private static int Advance(int value, int step, int span, int count) =>
@@ -419,9 +512,10 @@ public static class SwatchStamper
         public uint* Padded;
         public uint* Colours;
         public uint* Cover;
-        public int Tw, Th, Dtu, Dtv, TileSpan, TileStep;
-        public uint Ca, Colour, RegionValue;
-        public bool DirectRegion, HasTile;
+        public bool OpaqueTileRow;
+        public readonly int Tw, Th, Dtu, Dtv, TileSpan, TileStep;
+        public readonly uint Ca, Colour, RegionValue;
+        public readonly bool DirectRegion, HasTile;
 
         private bool _tipOpaque;
         private int _tileFirst;
@@ -431,14 +525,21 @@ public static class SwatchStamper
         private bool _tilePermute;
 
         // Each lane's offset from the first pixel, in tip and tile steps; the same for every row of a swatch.
-        private Vector256<int> _laneDu, _laneDv, _laneTile;
+        private readonly Vector256<int> _laneDu, _laneDv, _laneTile;
 
-        public void PrepareRow(TipPlane plane, int from, int to, int uFrom, int vFrom, int tileFixed)
+        public EightWide(int tw, int th, int dtu, int dtv, uint ca, uint colour, uint regionValue, bool directRegion, bool hasTile, int tileSpan,
+            int tileStep)
         {
+            (Tw, Th, Dtu, Dtv, Ca, Colour, RegionValue) = (tw, th, dtu, dtv, ca, colour, regionValue);
+            (DirectRegion, HasTile, TileSpan, TileStep) = (directRegion, hasTile, tileSpan, tileStep);
             var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
             _laneDu = lanes * Dtu;
             _laneDv = lanes * Dtv;
             _laneTile = lanes * TileStep;
+        }
+
+        public void PrepareRow(TipPlane plane, int from, int to, int uFrom, int vFrom, int tileFixed)
+        {
             // A row of the tip is the same for every pixel when the swatch is not turned.
             _tipOpaque = false;
             if (Dtv == 0 && to > from)
@@ -471,8 +572,98 @@ public static class SwatchStamper
             _tileVector = (long)TileStep * 8 < TileSpan;
         }
 
+        /// <summary>
+        /// Pixels <paramref name="x"/> to <paramref name="end"/> (a multiple of eight apart); gives back the tile's
+        /// position after them. The plain and the coloured-tile looks run in loops of their own, with every constant
+        /// and running position in a register.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public readonly int Row(int x, int end, int u, int v, int tileFixed)
+        {
+            if (HasTile && !_tilePermute) return SampledTileRow(x, end, u, v, tileFixed);
+
+            var alpha = (int*)Alpha;
+            var region = Region;
+            var padded = Padded;
+            var colours = Colours;
+            var cover = Cover;
+            var opaque = _tipOpaque;
+            var direct = DirectRegion;
+            var permute = _tilePermute;
+            var opaqueTile = OpaqueTileRow;
+            var solid = Ca == 255;
+            var c128 = Vector256.Create(128u);
+            var ca = Vector256.Create(Ca);
+            var colour = Vector256.Create(Colour);
+            var regionValue = Vector256.Create(RegionValue);
+            var maxU = Vector256.Create(Tw - 1);
+            var maxV = Vector256.Create(Th - 1);
+            var tw = Vector256.Create(Tw);
+            var low = Vector256.Create(0xFFu);
+            var rgb = Vector256.Create(0x00FFFFFFu);
+            var laneTile = _laneTile;
+            var u8 = Vector256.Create(u) + _laneDu;
+            var v8 = Vector256.Create(v) + _laneDv;
+            var du8 = Vector256.Create(8 * Dtu);
+            var dv8 = Vector256.Create(8 * Dtv);
+            int tileStep8 = 8 * TileStep, tileSpan = TileSpan;
+            for (; x < end; x += 8, u8 += du8, v8 += dv8)
+            {
+                Vector256<uint> sa;
+                if (opaque)
+                {
+                    sa = ca;
+                }
+                else
+                {
+                    var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(u8, 16), Vector256<int>.Zero), maxU);
+                    var tj = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(v8, 16), Vector256<int>.Zero), maxV);
+                    sa = Avx2.GatherVector256(alpha, tj * tw + ti, 1).AsUInt32() & low;
+                    // An opaque colour leaves the tip's coverage as it is (a byte times 255 rounds back to itself).
+                    if (!solid)
+                    {
+                        var t = ca * sa + c128;
+                        sa = (t + (t >> 8)) >> 8;
+                    }
+                }
+
+                if (direct) sa &= Vector256.Equals(Vector256.Load(region + x), regionValue);
+                if (!permute)
+                {
+                    colour.Store(colours + x);
+                    sa.Store(cover + x);
+                    continue;
+                }
+
+                // The unwrapped texel of each lane is the first plus at most seven; the padding holds the wrapped ones.
+                var first = tileFixed >> 16;
+                var at = Vector256.ShiftRightArithmetic(Vector256.Create(tileFixed) + laneTile, 16) - Vector256.Create(first);
+                var tinted = Avx2.PermuteVar8x32(Vector256.Load(padded + first), at.AsUInt32());
+                tileFixed += tileStep8;
+                while (tileFixed >= tileSpan) tileFixed -= tileSpan;
+                // The colour product is in the texels already; only the coverage takes the tile's alpha (none to take
+                // on a row without a transparent texel: a coverage times 255 rounds back to itself).
+                (tinted & rgb).Store(colours + x);
+                if (!opaqueTile)
+                {
+                    var covered = sa * (tinted >> 24) + c128;
+                    sa = (covered + (covered >> 8)) >> 8;
+                }
+
+                sa.Store(cover + x);
+            }
+
+            return tileFixed;
+        }
+
+        private readonly int SampledTileRow(int x, int end, int u, int v, int tileFixed)
+        {
+            for (; x < end; x += 8, u += 8 * Dtu, v += 8 * Dtv) Pixels(x, u, v, ref tileFixed);
+            return tileFixed;
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Pixels(int x, int u, int v, ref int tileFixed)
+        private readonly void Pixels(int x, int u, int v, ref int tileFixed)
         {
             var c128 = Vector256.Create(128u);
             Vector256<uint> sa;
@@ -500,20 +691,6 @@ public static class SwatchStamper
                 {
                     tiles = Vector256.Load(Tile + _tileFirst + (x - _tileFirstX));
                     tileFixed = Advance(tileFixed, TileStep, TileSpan, 8);
-                }
-                else if (_tilePermute)
-                {
-                    // The unwrapped texel of each lane is the first plus at most seven; the padding holds the wrapped ones.
-                    var first = tileFixed >> 16;
-                    var at = Vector256.ShiftRightArithmetic(Vector256.Create(tileFixed) + _laneTile, 16) - Vector256.Create(first);
-                    var tinted = Avx2.PermuteVar8x32(Vector256.Load(Padded + first), at.AsUInt32());
-                    tileFixed += 8 * TileStep;
-                    while (tileFixed >= TileSpan) tileFixed -= TileSpan;
-                    // The colour product is in the texels already; only the coverage takes the tile's alpha.
-                    var covered = sa * (tinted >> 24) + c128;
-                    (tinted & Vector256.Create(0x00FFFFFFu)).Store(Colours + x);
-                    ((covered + (covered >> 8)) >> 8).Store(Cover + x);
-                    return;
                 }
                 else if (_tileVector)
                 {
@@ -667,7 +844,7 @@ public static class SwatchStamper
         return value >= span ? value - span : value;
     }
 
-    private static float WrapF(float v, int n)
+    internal static float WrapF(float v, int n)
     {
         if (v >= 0f && v < n) return v;
         var m = v % n;
@@ -675,7 +852,7 @@ public static class SwatchStamper
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Wrap(int i, int n)
+    internal static int Wrap(int i, int n)
     {
         if ((uint)i < (uint)n) return i;
         var m = i % n;
