@@ -133,4 +133,75 @@ public class StampPixelTests
         Assert.True(plain.Pixels.ToArray().Count(p => p != new Color32(240, 230, 220, 255).Packed) > 5_000);
         Assert.Equal(Hash(plain), Hash(Paint(true)));
     }
+
+    // A fill as tap to fill stamps it (an unturned quad larger than the canvas, a white tip with an opaque middle, the
+    // picture as the tile, a map of the canvas's size) and a smaller quad whose soft edge crosses the canvas, into
+    // regions that do and do not reach the right edge: the coloured rows give the pixels of the sampled tile.
+    [Theory]
+    [InlineData(true, 255, false, 0.5f, 0.5f)]
+    [InlineData(false, 255, false, 0.5f, 0.5f)]
+    [InlineData(false, 170, true, 0.5f, 0.5f)]
+    [InlineData(true, 255, true, 0.99f, 0.1f)]
+    [InlineData(false, 90, false, 0.01f, 0.9f)]
+    public void Fills_paint_the_pixels_of_the_sampled_tile(bool opaqueTile, byte colourAlpha, bool translucentCanvas, float pickX, float pickY)
+    {
+        const int width = 301, height = 173;
+        var random = new Random(colourAlpha + (opaqueTile ? 1 : 0));
+        var tile = new PixelSurface(width, height);
+        random.NextBytes(tile.Data);
+        if (opaqueTile)
+            for (var i = 3; i < tile.Data.Length; i += 4)
+                tile.Data[i] = 255;
+        var map = new PixelSurface(width, height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                map.SetPixel(x, y, new Color32((byte)(x * 5 / width * 40), (byte)((x + 2 * y) % 97 < 60 ? 0 : 1), (byte)(y * 3 / height), 255));
+        var tip = new PixelSurface(64, 64);
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                tip.SetPixel(x, y, new Color32(255, 255, 255, (byte)Math.Clamp((40 - Vector2.Distance(new(x, y), new(32, 32))) * 40, 0, 255)));
+
+        var planes = new TipPlanes();
+        var rows = new TileRowCache();
+        var bounds = new RegionBounds();
+        var colour = new Color32(200, 90, 30, colourAlpha);
+        var value = StampParams.RegionAt(map, new Vector2(pickX, pickY));
+        PixelSurface Paint(bool withRows)
+        {
+            var target = new PixelSurface(width, height);
+            var canvas = new Random(3);
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                    target.SetPixel(x, y, new Color32(240, (byte)canvas.Next(256), 220, translucentCanvas && x % 3 == 0 ? (byte)100 : (byte)255));
+            foreach (var (origin, along, across) in new (Vector2, Vector2, Vector2)[]
+                     {
+                         (new(-0.6f, -0.5f), new(2.2f, 0), new(0, 2f)), (new(0.3f, 0.2f), new(0.5f, 0), new(0, 0.6f)),
+                     })
+            {
+                var mesh = new SwatchMesh();
+                mesh.Uv2[0] = origin;
+                mesh.Uv2[2] = origin + along;
+                mesh.Uv2[1] = origin + across;
+                SwatchStamper.Stamp(target, mesh, new StampParams
+                {
+                    Tip = tip,
+                    TipAlpha = planes.AlphaOf(tip),
+                    Color = colour,
+                    Tile = tile,
+                    TileRows = withRows ? rows.Of(tile, colour) : null,
+                    TileScale = Vector2.One,
+                    Region = map,
+                    RegionValue = value,
+                    RegionBox = bounds.Of(map, value),
+                });
+            }
+
+            return target;
+        }
+
+        var sampled = Paint(false);
+        var filled = Paint(true);
+        Assert.True(map.Pixels.ToArray().Count(p => p == value) > 1_000);
+        Assert.Equal(Hash(sampled), Hash(filled));
+    }
 }

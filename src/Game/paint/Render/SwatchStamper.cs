@@ -107,7 +107,10 @@ public static class SwatchStamper
                     if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
                 }
 
-                StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, aRow + daDx * xs, bRow + dbDx * xs);
+                var a = aRow + daDx * xs;
+                var b = bRow + dbDx * xs;
+                if (!run.Fills || !FillRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b))
+                    StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b);
                 paintedFrom = Math.Min(paintedFrom, y);
                 paintedTo = y + 1;
             }
@@ -157,7 +160,7 @@ public static class SwatchStamper
         public readonly int[]? TileColumns, TileLines;
         public readonly bool[]? OpaqueTileLines;
         public readonly uint Cr, Cg, Cb, Ca, ColorPacked, RegionValue;
-        public readonly bool HasTile, Tinted, Add;
+        public readonly bool HasTile, Tinted, Add, Fills;
         public readonly int Dtu, Dtv;
         public uint* RegionBase, TileBase, PaddedBase;
         public EightWide Wide;
@@ -228,6 +231,8 @@ public static class SwatchStamper
             Tinted = HasTile && !PaddedTexels.IsEmpty && (AlphaOnly || !HasTip);
             Dtu = (int)(da * Tw * 65536f);
             Dtv = (int)(db * Th * 65536f);
+            // A fill: an unturned white tip over a coloured tile, masked by a map of the canvas's size, painted over.
+            Fills = Avx2.IsSupported && AlphaOnly && Tinted && HasRegion && RegionSameSize && !Add && Dtv == 0;
             Wide = new EightWide(Tw, Th, Dtu, Dtv, Ca, ColorPacked, RegionValue, HasRegion && RegionSameSize, HasTile, TileSpan, TileStepFixed);
         }
 
@@ -239,6 +244,119 @@ public static class SwatchStamper
 
         /// <summary>The same in 16.16 fixed point, wrapped into the row.</summary>
         public readonly int TileFixed(int x) => TileColumns?[x] ?? TileRows.FixedColumnAt(x, TargetWidth, TileScale.X, TileOffset.X, TileW);
+    }
+
+    /// <summary>
+    /// A row of a fill in one vector pass: where the tip covers the row fully and the tile's texels follow the pixels
+    /// one to one, each pixel of the region takes its coloured texel, blended at once. The pixels and groups are
+    /// exactly those the general path would compute and blend; a row that does not fit (the tip's edge, a wrapping
+    /// tile, a region that reaches the row's last few pixels) is left to it.
+    /// </summary>
+    private static unsafe bool FillRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
+    {
+        // The general path's groups of four from xs, cut to the region's columns.
+        var groups = (xe - xs) / 4;
+        if (clipX1 > xs + 4 * groups) return false;
+        var tileSpan = k.TileSpan;
+        var tileStep = k.TileStepFixed;
+        var tileFixed = k.TileFixed(xs);
+        var firstGroup = tileFixed < tileSpan ? Math.Clamp((clipX0 - xs) / 4, 0, groups) : 0;
+        var endGroup = Math.Clamp((clipX1 - xs + 3) / 4, firstGroup, groups);
+        var x = xs + 4 * firstGroup;
+        var end = xs + 4 * endGroup;
+        if (x >= end) return true;
+        if (x > xs) tileFixed = Advance(tileFixed, tileStep, tileSpan, x - xs);
+
+        // Texel k of the run is the first plus k, without a wrap.
+        var n = end - x;
+        var last = tileFixed + ((long)tileStep * (n - 1));
+        var first = tileFixed >> 16;
+        if (last >= tileSpan || (int)(last >> 16) - first != n - 1) return false;
+
+        // The tip's row under the run is fully covered, so every pixel's coverage is the colour's alpha.
+        var u = (int)(a * k.Tw * 65536f) + ((x - xs) * k.Dtu);
+        var tj = Math.Clamp((int)(b * k.Th * 65536f) >> 16, 0, k.Th - 1);
+        var tiFrom = Math.Clamp(u >> 16, 0, k.Tw - 1);
+        var tiTo = Math.Clamp((u + ((n - 1) * k.Dtu)) >> 16, 0, k.Tw - 1);
+        if (!k.Plane!.Opaque(tj, Math.Min(tiFrom, tiTo), Math.Max(tiFrom, tiTo))) return false;
+
+        var line = k.TileLine(y);
+        var region = k.RegionBase + (y * k.TargetWidth);
+        // The coloured texel of pixel x' is texels[x'].
+        var texels = k.PaddedBase + (line * k.PaddedStride) + first - x;
+        var opaqueTile = k.OpaqueTileLines![line];
+        var ca = k.Ca;
+        fixed (uint* dst = row)
+        {
+            var rgb = Vector256.Create(0x00FFFFFFu);
+            var opaque = Vector256.Create(0xFF000000u);
+            var full = Vector256.Create(255u);
+            var ca8 = Vector256.Create(ca);
+            var c128 = Vector256.Create(128u);
+            var value = Vector256.Create(k.RegionValue);
+            var c255s = Vector256.Create((ushort)255);
+            var c128s = Vector256.Create((ushort)128);
+            for (; x + 8 <= end; x += 8)
+            {
+                var inside = Vector256.Equals(Vector256.Load(region + x), value);
+                if (inside == Vector256<uint>.Zero) continue;
+                var tinted = Vector256.Load(texels + x);
+                var colour = tinted & rgb;
+                Vector256<uint> cover;
+                if (opaqueTile)
+                {
+                    cover = ca8;
+                }
+                else
+                {
+                    var t = (ca8 * (tinted >> 24)) + c128;
+                    cover = (t + (t >> 8)) >> 8;
+                }
+
+                cover &= inside;
+                if (cover == Vector256<uint>.Zero) continue;
+                if (cover == full)
+                {
+                    // Full coverage gives the colour itself.
+                    (colour | opaque).Store(dst + x);
+                    continue;
+                }
+
+                var alpha = (cover * 0x01010101u).AsByte();
+                var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
+                var (cLo, cHi) = Vector256.Widen(colour.AsByte());
+                var (aLo, aHi) = Vector256.Widen(alpha);
+                var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
+                var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
+                lo = (lo + (lo >> 8)) >> 8;
+                hi = (hi + (hi >> 8)) >> 8;
+                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).Store(dst + x);
+            }
+
+            if (x < end)
+            {
+                // One group of four is left, blended as the general path's four-wide step does.
+                var inside = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
+                var tinted = Vector128.Load(texels + x);
+                var t = (Vector128.Create(ca) * (tinted >> 24)) + Vector128.Create(128u);
+                var cover = (opaqueTile ? Vector128.Create(ca) : (t + (t >> 8)) >> 8) & inside;
+                if (cover != Vector128<uint>.Zero)
+                {
+                    var alpha = (cover * 0x01010101u).AsByte();
+                    var (dLo, dHi) = Vector128.Widen(Vector128.Load(dst + x).AsByte());
+                    var (cLo, cHi) = Vector128.Widen((tinted & Vector128.Create(0x00FFFFFFu)).AsByte());
+                    var (aLo, aHi) = Vector128.Widen(alpha);
+                    var c255 = Vector128.Create((ushort)255);
+                    var lo = (cLo * aLo) + (dLo * (c255 - aLo)) + Vector128.Create((ushort)128);
+                    var hi = (cHi * aHi) + (dHi * (c255 - aHi)) + Vector128.Create((ushort)128);
+                    lo = (lo + (lo >> 8)) >> 8;
+                    hi = (hi + (hi >> 8)) >> 8;
+                    (Vector128.Narrow(lo, hi).AsUInt32() | Vector128.Create(0xFF000000u)).Store(dst + x);
+                }
+            }
+        }
+
+        return true;
     }
 
     private static unsafe void StampRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
@@ -496,8 +614,12 @@ public static class SwatchStamper
 
 
     // value + step * count in [0, span), as that many wrapping steps give it (the step is below the span).
-    private static int Advance(int value, int step, int span, int count) =>
-        span == 0 ? value : (int)((value + (long)step * count) % span);
+    private static int Advance(int value, int step, int span, int count)
+    {
+        if (span == 0) return value;
+        var at = value + ((long)step * count);
+        return at < span ? (int)at : (int)(at % span);
+    }
 
     /// <summary>
     /// Eight pixels at a time with AVX2: the same sums as the four-wide loop, the tip's and the tile's texels gathered
