@@ -142,6 +142,7 @@ public class StampPixelTests
     [InlineData(false, 255, false, 0.5f, 0.5f)]
     [InlineData(false, 170, true, 0.5f, 0.5f)]
     [InlineData(true, 255, true, 0.99f, 0.1f)]
+    [InlineData(true, 255, true, 0.3f, 0.1f)]
     [InlineData(false, 90, false, 0.01f, 0.9f)]
     public void Fills_paint_the_pixels_of_the_sampled_tile(bool opaqueTile, byte colourAlpha, bool translucentCanvas, float pickX, float pickY)
     {

@@ -296,6 +296,20 @@ public static class SwatchStamper
             var value = Vector256.Create(k.RegionValue);
             var c255s = Vector256.Create((ushort)255);
             var c128s = Vector256.Create((ushort)128);
+            if (opaqueTile && ca == 255)
+            {
+                // Every pixel of the region takes its texel whole (its alpha is already opaque); a group that is only
+                // partly in the region blends its other pixels with zero coverage, which keeps them and makes them opaque.
+                var all = Vector256<uint>.AllBitsSet;
+                for (; x + 8 <= end; x += 8)
+                {
+                    var inside = Vector256.Equals(Vector256.Load(region + x), value);
+                    if (inside == all) Vector256.Load(texels + x).Store(dst + x);
+                    else if (inside != Vector256<uint>.Zero)
+                        Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), Vector256.Load(dst + x) | opaque).Store(dst + x);
+                }
+            }
+
             for (; x + 8 <= end; x += 8)
             {
                 var inside = Vector256.Equals(Vector256.Load(region + x), value);
