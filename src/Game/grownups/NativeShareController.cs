@@ -65,6 +65,9 @@ public class NativeShareController : Behaviour
     /// <summary>What the last print came to (a screen may tell the grown-up that printing is not available).</summary>
     public OsResult? LastPrintResult { get; private set; }
 
+    /// <summary>Raised once a share has been tried, with what it came to (a screen may tell the grown-up it failed).</summary>
+    public event Action<OsResult>? ShareFinished;
+
     private OsPorts Ports => OsPorts.Of(Engine);
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
@@ -124,12 +127,23 @@ public class NativeShareController : Behaviour
         if (!pictureShare) message = message + " " + productPageLink;
         yield return Wait.EndOfFrame;
 
+        OsResult result;
         if (!usable)
+        {
+            result = OsResult.Failed("the picture could not be written");
             Engine.Log.Warning($"Share: the picture {file} could not be written; no share sheet opens");
+        }
         else if (!File.Exists(file))
+        {
+            result = OsResult.Failed("there is no file to share");
             Engine.Log.Warning($"Share: there is no file {file}; no share sheet opens");
-        else if (Ports.Share.Share(new ShareRequest(file, subject, title, message, package.Length > 0 ? package : null)) is { Ok: false } failed)
+        }
+        else if ((result = Ports.Share.Share(new ShareRequest(file, subject, title, message, package.Length > 0 ? package : null))) is { Ok: false } failed)
+        {
             Engine.Log.Warning("Share: " + failed.Message);
+        }
+
+        ShareFinished?.Invoke(result);
 
         Service<IShareRatingRule>()?.CheckForShareorther();
         yield return Wait.Seconds(1f);

@@ -277,6 +277,8 @@ public static partial class PanelTemplates
             ("btnRate", "UI/Settings/star", "txt_rateUs", page.onReviewClick, true),
             ("General", "UI/Buttons/share", "txt_shareGame", page.onShareClick, true),
             ("btnReportTranslation", "UI/Settings/note", "txt_reportTranslation", _ => page.OnReportTranslationError(), true),
+            (Rewards.Gallery.ClaerGalleryConfirmationPopup.ClearButtonName, "UI/Buttons/delete", "text_clearartgallery", page.onClearArtGalleryClicked,
+                Exists(engine, Rewards.Gallery.ClaerGalleryConfirmationPopup.ScreenName)),
         };
         var tiles = new List<Selectable>();
         var placed = 0;
@@ -297,6 +299,7 @@ public static partial class PanelTemplates
             var go = tile.GameObject;
             tile.OnClick.Add(() => press(go));
             if (name == "General") page.btnGeneralShare = go;
+            if (name == Rewards.Gallery.ClaerGalleryConfirmationPopup.ClearButtonName) page.clearArtGallery = go;
             tiles.Add(tile);
             placed++;
         }

@@ -47,8 +47,8 @@ public sealed class Setting_Screen : Behaviour
     {
         SetPaintNote();
         OnSetDefaultSettings();
-        // Clearing the gallery belongs to the gallery's confirmation, which cannot clear yet: the row stays hidden.
-        clearArtGallery?.SetActive(false);
+        // Only a gallery that lists a picture can be cleared.
+        clearArtGallery?.SetActive(GameUIController.Instance?.CheckIfAnyimageCompletedForArtGallery() == true);
     }
 
     protected override void OnEnable()
@@ -181,7 +181,7 @@ public sealed class Setting_Screen : Behaviour
 
     private static bool OnTop(string name) => StackManager.Instance?.GetPeekScreenName() == name;
 
-    private static void Spawn(string name) => GrownUpsUi.SpawnOverPanel(name);
+    private static GameObject? Spawn(string name) => GrownUpsUi.SpawnOverPanel(name);
 
     public void onSelectLanguageClick(GameObject _)
     {
@@ -223,6 +223,15 @@ public sealed class Setting_Screen : Behaviour
     public void OpenSurpriseMode()
     {
         if (!OnTop("surpriseMode")) Spawn("surpriseMode");
+    }
+
+    public void onClearArtGalleryClicked(GameObject button)
+    {
+        if (!Door()) return;
+        if (Spawn(Rewards.Gallery.ClaerGalleryConfirmationPopup.ScreenName)?.GetComponent<Rewards.Gallery.ClaerGalleryConfirmationPopup>() is not { } confirm) return;
+        confirm.Obj = button.Transform;
+        confirm.txt_header.setTextWithID("text_clearartgallery");
+        confirm.txt_desc.setTextWithID("txt_delete_gallery");
     }
 
     public void onReviewClick(GameObject _)

@@ -164,7 +164,7 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
         if (canvas is not null) ui.Invoke(nameof(GamePlayUI.SetParentOfLimnara), 1f);
         canvas?.SetCaptureCamera(true);
         StartTask(CloseCamera());
-        Engine.Find("GameplayShareContent")?.SetActive(false);
+        gameplaysharecontent.Instance?.DisableContent(0.2f);
         if (GameUIController.Instance?.GamePlayScreen?.Find(GamePlayUI.HandClickParent) is { } hand)
             Engine.Destroy(hand.GameObject);
     }

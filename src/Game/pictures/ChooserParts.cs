@@ -51,34 +51,3 @@ public sealed class TileVisibilityTrigger : Behaviour
         return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
     }
 }
-
-/// <summary>Stand-in of the confirmation popup until it lands: its yes reaches the chooser that opened it.</summary>
-public sealed class ConfirmationPopupStandIn : Behaviour, IBackButtonVeto
-{
-    public Text? Header;
-    public Text? Message;
-    public Button? Yes;
-    public Button? No;
-    public GameObject? Obj;
-
-    public void OnYes()
-    {
-        Close();
-        if (Obj is { IsDestroyed: false } owner && owner.Name.Contains("SelectPicturePopup", StringComparison.Ordinal))
-            owner.GetComponent<SelectPicturePopup>()?.OnDeleteImgYesButtonPressed();
-    }
-
-    public void OnNo() => Close();
-
-    private void Close()
-    {
-        if (Obj?.GetComponent<SelectPicturePopup>() is { } chooser) chooser.IsDeleteDialogOpen = false;
-        StackManager.Instance?.OnBackButtonPressed(true);
-    }
-
-    public bool OnBackButton()
-    {
-        if (Obj?.GetComponent<SelectPicturePopup>() is { } chooser) chooser.IsDeleteDialogOpen = false;
-        return true;
-    }
-}

@@ -198,11 +198,11 @@ public sealed partial class SelectPicturePopup
     {
         var one = deleteImgSelectedCount == 1;
         var popup = StackManager.Instance?.SpawnUIScreen("ConfirmationPopup", false, true);
-        if (popup?.GetComponent<ConfirmationPopupStandIn>() is { } confirm)
+        if (popup?.GetComponent<Rewards.Gallery.ClaerGalleryConfirmationPopup>() is { } confirm)
         {
-            confirm.Obj = GameObject;
-            confirm.Header.setTextWithID(one ? "txt_deletepicture" : "txt_deletepicture1");
-            confirm.Message.setTextWithID(one ? "txt_suredelete" : "txt_suredelete1");
+            confirm.Obj = Transform;
+            confirm.txt_header.setTextWithID(one ? "txt_deletepicture" : "txt_deletepicture1");
+            confirm.txt_desc.setTextWithID(one ? "txt_suredelete" : "txt_suredelete1");
         }
 
         IsDeleteDialogOpen = true;

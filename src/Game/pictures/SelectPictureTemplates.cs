@@ -34,7 +34,7 @@ public static class SelectPictureTemplates
             engine.Resources.Templates.Register(StackManager.TemplateFolder + screen, e => Build(e, screen));
         }
 
-        engine.Resources.Templates.Register(StackManager.TemplateFolder + "ConfirmationPopup", BuildConfirmation);
+        engine.Resources.Templates.Register(StackManager.TemplateFolder + "ConfirmationPopup", Rewards.Gallery.GalleryTemplates.BuildConfirmation);
     }
 
     private static Sprite? Art(Engine e, string path) => e.Resources.Load<Sprite>("UI/" + path);
@@ -285,22 +285,4 @@ public static class SelectPictureTemplates
             .Where(n => int.TryParse(n, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
                         && BundleImageHandler.PackNumberOf(number) == pack)
             .ToList();
-
-    /// <summary>Stand-in of the confirmation popup: a question with yes and no, yes passed to the chooser that opened it.</summary>
-    private static GameObject BuildConfirmation(Engine e)
-    {
-        var root = GameObject.CreateDetached(e, "ConfirmationPopup", ui: true);
-        UiRect.Stretch().ApplyTo(root.RectTransform!);
-        UiFactory.CreateImage(root.Transform, "Dim", UiRect.Stretch(), Dim);
-        var frame = UiFactory.CreateImage(root.Transform, "Frame", UiRect.Centered(560, 320), Color.White,
-            Art(e, "Panels/popup_frame")?.WithBorder(60, 60, 60, 60), ImageType.Sliced);
-        var popup = root.AddComponent<ConfirmationPopupStandIn>();
-        popup.Header = UiFactory.CreateText(frame.Transform, "Header", UiRect.HorizontalBand(1, 60, -60), "", 32);
-        popup.Message = UiFactory.CreateText(frame.Transform, "Message", UiRect.Centered(480, 80, 0, 10), "", 26);
-        popup.Yes = UiFactory.CreateButton(frame.Transform, "Yes", UiRect.At(new Vector2(0.5f, 0), 160, 64, -100, 40), "Yes", null, new Color(1f, 0.6f, 0.55f));
-        popup.No = UiFactory.CreateButton(frame.Transform, "No", UiRect.At(new Vector2(0.5f, 0), 160, 64, 100, 40), "No", null, new Color(0.8f, 0.9f, 1f));
-        popup.Yes.OnClick.Add(popup.OnYes);
-        popup.No.OnClick.Add(popup.OnNo);
-        return root;
-    }
 }

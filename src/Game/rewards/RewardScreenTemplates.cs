@@ -25,7 +25,7 @@ public static class RewardScreenTemplates
         templates.Register(StackManager.TemplateFolder + "LevelComplete", BuildLevelComplete);
         templates.Register(StackManager.TemplateFolder + ArtGalleryButton.PopupName, BuildGalleryPopup);
         templates.Register(StackManager.TemplateFolder + "MyArtGalleryPopup", BuildGalleryPopup);
-        templates.Register(StackManager.TemplateFolder + ArtGalleryDisplayImgae.ScreenName, BuildFullViewStandIn);
+        templates.Register(StackManager.TemplateFolder + ArtGalleryDisplayImgae.ScreenName, GalleryTemplates.BuildFullView);
         templates.Register(TileTemplate, BuildTile);
         templates.Register(ComingSoonTemplate, BuildComingSoon);
     }
@@ -206,16 +206,5 @@ public static class RewardScreenTemplates
         card.RaycastTarget = false;
         UiFactory.CreateImage(tile, "Icon", UiRect.Centered(96, 96, 0, 6), sprite: Kit(engine, "UI/Badges/next_picture")).RaycastTarget = false;
         return tile.GameObject;
-    }
-
-    private static GameObject BuildFullViewStandIn(Engine engine)
-    {
-        var root = GameObject.CreateDetached(engine, ArtGalleryDisplayImgae.ScreenName, ui: true);
-        UiRect.Stretch().ApplyTo(root.RectTransform!);
-        OnTop(root, 11);
-        UiFactory.CreateImage(root.Transform, "Dim", UiRect.Stretch(), Dim);
-        var image = UiFactory.CreateRawImage(root.Transform, "DisplayImage", UiRect.Centered(890, 592));
-        root.AddComponent<ArtGalleryDisplayImgae>().DisplayImage = image;
-        return root;
     }
 }

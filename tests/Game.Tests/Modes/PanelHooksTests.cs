@@ -154,7 +154,7 @@ public class PanelHooksTests
     {
         using var rig = Rig(mode);
         var shell = new PanelShell(rig);
-        gameplaysharecontent.Register(rig.Engine);
+        TavroPaint.Rewards.Gallery.GalleryTemplates.RegisterShareContent(rig.Engine);
         var prefs = rig.Engine.Prefs;
         prefs.SetInt("IsModeHelpFinish", toolHelp);
         prefs.SetInt("IsObjectSizeHelpFinish", sizeHelp);

@@ -152,7 +152,7 @@ public class ChooserTests
         chooser.OnDeleteImgButtonPressed(chooser.btnDeleteContent!.Transform);
         scene.Host.StepSeconds(0.4);
         Assert.Equal("ConfirmationPopup", scene.Stack.GetPeekScreenName());
-        scene.Stack.PeekScreen()!.GetComponent<ConfirmationPopupStandIn>()!.OnYes();
+        scene.Stack.PeekScreen()!.GetComponent<TavroPaint.Rewards.Gallery.ClaerGalleryConfirmationPopup>()!.onYesButton();
         scene.Host.Step(2);
 
         Assert.Equal(["BlankImg_1.png", "BlankImg_3.png", "BlankImg_5.png", "BlankImg_9.png"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());

@@ -142,8 +142,8 @@ public class GalleryPopupTests
         popup.OnPhotoButtonPressed(loaded.Find("Bg")!);
         rig.Host.StepSeconds(0.3);
         var viewer = rig.Scene.Stack.PeekScreen()!.GetComponent<ArtGalleryDisplayImgae>()!;
-        Assert.Equal("pic5", viewer.DisplayImage!.Texture!.Name);
-        Assert.Equal("HalfDrawing", viewer.ImgaeDirectory);
+        Assert.Equal("pic5", viewer.image!.Texture!.Name);
+        Assert.Equal("HalfDrawing", viewer.DirName);
         Assert.Equal(0f, popup.safearea_canvasgroup!.Alpha);
     }
 

@@ -51,7 +51,7 @@ public static class FillColorsModeTemplate
     public static void Register(Engine engine)
     {
         engine.Resources.Templates.Register(Path, Build);
-        gameplaysharecontent.Register(engine);
+        Rewards.Gallery.GalleryTemplates.RegisterShareContent(engine);
     }
 
     public static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);

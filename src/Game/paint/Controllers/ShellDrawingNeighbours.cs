@@ -557,4 +557,11 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         base.DisableDovaCanvas(board, both);
         GamePlayUI.Instance?.DisableDovaCanvas(board, both);
     }
+
+    /// <summary>A stroke begins: the saved drawing's share panel slides away.</summary>
+    public override void DisableShareContent(float delay)
+    {
+        base.DisableShareContent(delay);
+        gameplaysharecontent.Instance?.DisableContent(delay);
+    }
 }

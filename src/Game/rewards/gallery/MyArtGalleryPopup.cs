@@ -211,9 +211,9 @@ public sealed partial class MyArtGalleryPopup : Behaviour
         var screen = StackManager.Instance?.SpawnUIScreen(ArtGalleryDisplayImgae.ScreenName, false, true);
         var viewer = screen?.GetComponent<ArtGalleryDisplayImgae>();
         if (viewer is null) yield break;
-        viewer.objMyArtGalleryPopup = this;
+        viewer.myartgallerypopup = this;
         UpdateCanvasgroup(0);
-        if (pressed.Find("CompletedImage")?.GameObject.GetComponent<RawImage>() is { } thumb && viewer.DisplayImage is { } image)
+        if (pressed.Find("CompletedImage")?.GameObject.GetComponent<RawImage>() is { } thumb && viewer.image is { } image)
         {
             if (thumb.Texture is { } texture)
             {
@@ -221,7 +221,7 @@ public sealed partial class MyArtGalleryPopup : Behaviour
                 image.GameObject.Name = texture.Name;
             }
 
-            viewer.ImgaeDirectory = tile.GameObject.GetComponent<ArtGalleryImageDirectory>()?.ImgaeDirectory ?? "";
+            viewer.DirName = tile.GameObject.GetComponent<ArtGalleryImageDirectory>()?.ImgaeDirectory ?? "";
             if (safearea_canvasgroup is not null) safearea_canvasgroup.BlocksRaycasts = false;
         }
     }
