@@ -1,5 +1,6 @@
 using TavroPaint.App;
 using TavroPaint.Grownups;
+using TavroPaint.Localisation;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Grownups;
@@ -109,5 +110,44 @@ public sealed class SettingsTabTests
         rig.Gate.Profiles.SetCurrentActiveChild("Child 1", true);
         rig.Gate.Host.Step();
         Assert.False(room.IsOn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clear_gallery_button_shows_with_a_picture_in_the_gallery_and_asks_before_clearing(bool pictureInGallery)
+    {
+        var rig = new PanelRig();
+        using var _ = rig;
+        rig.Engine.Resources.Templates.Register(StackManager.TemplateFolder + TavroPaint.Rewards.Gallery.ClaerGalleryConfirmationPopup.ScreenName,
+            TavroPaint.Rewards.Gallery.GalleryTemplates.BuildConfirmation);
+        var picture = Path.Combine(rig.Engine.Storage.Root, "HalfDrawing", "boat.png");
+        if (pictureInGallery)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
+            File.WriteAllBytes(picture, Platform.Render.ImageCodec.EncodePng(new Platform.Render.PixelSurface(4, 4)));
+            rig.Gate.Ui.AddElementInArtGalleryXMl("boat", "HalfDrawing", true);
+        }
+
+        rig.Gate.Profiles!.OnAddNewUser("Mia", false);
+        var panel = rig.OpenPanel();
+        rig.Tab(panel, panel.ButtonSetting);
+        var button = Setting_Screen.instance!.clearArtGallery!;
+        Assert.Equal(TavroPaint.Rewards.Gallery.ClaerGalleryConfirmationPopup.ClearButtonName, button.Name);
+        Assert.Equal(pictureInGallery, button.ActiveSelf);
+        if (!pictureInGallery) return;
+
+        button.GetComponent<Button>()!.OnClick.Invoke();
+        rig.Seconds(0.3);
+        var question = rig.Stack.PeekScreen()!.GetComponent<TavroPaint.Rewards.Gallery.ClaerGalleryConfirmationPopup>()!;
+        Assert.Same(button.Transform, question.Obj);
+        Assert.Equal("text_clearartgallery", question.txt_header!.GetTextID());
+        Assert.Equal("txt_delete_gallery", question.txt_desc!.GetTextID());
+        rig.Seconds(0.4);
+        question.onYesButtonClicked(question.Transform.FindDeep("btnYes")!);
+        rig.Seconds(0.4);
+        Assert.False(File.Exists(picture));
+        Assert.False(button.ActiveSelf);
+        Assert.Equal(ParentSectionScript.SettingsPanelName, rig.Stack.GetPeekScreenName());
     }
 }

@@ -50,7 +50,7 @@ public sealed class ArtGalleryDisplayImgae : Behaviour, IGateGalleryView
 
     private static bool Keyboard => KeyboardNavigationController.isKeyBoardNavigation;
 
-    private float Aspect => ResolutionDetector.Instance?.AspectRatio ?? (float)Engine.Screen.Width / Math.Max(1, Engine.Screen.Height);
+    private float Aspect => ResolutionDetector.Instance?.AspectRatio ?? Engine.Screen.Aspect;
 
     private HoldLoading? Hold => HoldContent?.GameObject.GetComponent<HoldLoading>() ?? HoldLoading.Instance;
 

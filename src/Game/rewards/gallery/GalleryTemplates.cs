@@ -115,7 +115,7 @@ public static class GalleryTemplates
         var (root, card) = GrownUpsUi.Popup(engine, ClaerGalleryConfirmationPopup.ScreenName, 640, 400, "", "UI/Panels/popup_frame");
         var popup = root.AddComponent<ClaerGalleryConfirmationPopup>();
         popup.txt_header = card.Find("Title")!.GameObject.GetComponent<Text>();
-        popup.txt_desc = GrownUpsUi.Label(card, "Description", UiRect.At(new Vector2(0.5f, 1), 540, 120, 0, -110), 28, GrownUpsUi.Ink);
+        popup.txt_desc = GrownUpsUi.Localised(card, "Description", UiRect.At(new Vector2(0.5f, 1), 540, 120, 0, -110), "", 28, GrownUpsUi.Ink);
         UiFactory.CreateImage(card, "Icon", UiRect.At(new Vector2(0.5f, 0.5f), 70, 70, 0, -30), Color.White, Kit(engine, "UI/Buttons/delete")).RaycastTarget = false;
         var yes = GrownUpsUi.IconButton(card, "btnYes", "UI/Profiles/confirm", 104, new Vector2(-110, -120), b => popup.onYesButtonClicked(b.Transform));
         var no = GrownUpsUi.IconButton(card, "btnNo", "UI/Buttons/close", 104, new Vector2(110, -120), b => popup.onNoButtonClicked(b.Transform));

@@ -63,7 +63,7 @@ public partial class GameUIController
     /// <summary>Drops entries whose folder exists but whose PNG is gone, then saves the index.</summary>
     public void CheckImgOrDirectoryForArtGallery(XElement[] entries)
     {
-        var root = GetPersistentPath;
+        var root = Engine.Storage.Root;
         foreach (var entry in entries)
         {
             var name = (string?)entry.Attribute("Name");
@@ -184,7 +184,7 @@ public partial class GameUIController
         var found = new List<(string Name, string Directory, DateTime Written)>();
         foreach (var directory in SaveFolders.Order(StringComparer.Ordinal))
         {
-            var folder = Path.Combine(GetPersistentPath, directory);
+            var folder = Path.Combine(Engine.Storage.Root, directory);
             try
             {
                 if (!Directory.Exists(folder)) continue;
