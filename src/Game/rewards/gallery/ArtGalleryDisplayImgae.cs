@@ -81,6 +81,8 @@ public sealed class ArtGalleryDisplayImgae : Behaviour, IGateGalleryView
         commonY = Aspect <= NarrowAspect ? 130 : 58;
         if (btn_share is RectTransform share) share.AnchoredPosition = new Vector2(shareX, commonY);
         if (btn_print is RectTransform print) print.AnchoredPosition = new Vector2(113.5f, commonY);
+        // The picture keeps clear of the buttons, which stand higher on a squarer screen.
+        if (PictureArea is not null) UiRect.Stretch(110, 110, 30, commonY + 64).ApplyTo(PictureArea);
     }
 
     protected override void LateUpdate() => FitPicture();

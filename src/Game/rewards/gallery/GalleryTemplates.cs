@@ -84,8 +84,10 @@ public static class GalleryTemplates
         var view = root.AddComponent<ArtGalleryDisplayImgae>();
 
         view.PictureArea = UiFactory.CreateRect(root.Transform, "PictureArea", UiRect.Stretch(110, 110, 30, 122));
+        // The gallery card's frame, drawn a little finer than on the card.
         var frame = UiFactory.CreateImage(view.PictureArea, "Frame", UiRect.Centered(600, 400), Color.White,
-            Kit(engine, "UI/Panels/tile")?.WithBorder(40, 40, 40, 40), ImageType.Sliced);
+            Kit(engine, "UI/Panels/tile")?.WithBorder(96, 124, 96, 96), ImageType.Sliced);
+        frame.PixelsPerUnitMultiplier = 2.2f;
         frame.RaycastTarget = false;
         view.image = UiFactory.CreateRawImage(frame.Transform, "Image", UiRect.Stretch(ArtGalleryDisplayImgae.FrameBorder, ArtGalleryDisplayImgae.FrameBorder,
             ArtGalleryDisplayImgae.FrameBorder, ArtGalleryDisplayImgae.FrameBorder));
@@ -97,6 +99,8 @@ public static class GalleryTemplates
             view.OnPrintShareDownEvent, view.OnPrintShareUpEvent);
         var print = HoldButton(root.Transform, "btn_print", "UI/Buttons/print", UiRect.At(bottom, 104, 104), view.OnPrintButtonPressed,
             view.OnPrintDownEvent, view.OnPrintUpEvent);
+        // Placed by their middles, like every kit button.
+        share.RectTransform!.Pivot = print.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         view.btn_share = share.Transform;
         view.btn_print = print.Transform;
         var close = UiFactory.CreateButton(root.Transform, "btnClose", UiRect.At(new Vector2(1, 1), 92, 92, -62, -58), sprite: Kit(engine, "UI/Buttons/close"));
@@ -112,13 +116,12 @@ public static class GalleryTemplates
 
     public static GameObject BuildConfirmation(Engine engine)
     {
-        var (root, card) = GrownUpsUi.Popup(engine, ClaerGalleryConfirmationPopup.ScreenName, 640, 400, "", "UI/Panels/popup_frame");
+        var (root, card) = GrownUpsUi.Popup(engine, ClaerGalleryConfirmationPopup.ScreenName, 640, 380, "", "UI/Panels/popup_frame");
         var popup = root.AddComponent<ClaerGalleryConfirmationPopup>();
         popup.txt_header = card.Find("Title")!.GameObject.GetComponent<Text>();
         popup.txt_desc = GrownUpsUi.Localised(card, "Description", UiRect.At(new Vector2(0.5f, 1), 540, 120, 0, -110), "", 28, GrownUpsUi.Ink);
-        UiFactory.CreateImage(card, "Icon", UiRect.At(new Vector2(0.5f, 0.5f), 70, 70, 0, -30), Color.White, Kit(engine, "UI/Buttons/delete")).RaycastTarget = false;
-        var yes = GrownUpsUi.IconButton(card, "btnYes", "UI/Profiles/confirm", 104, new Vector2(-110, -120), b => popup.onYesButtonClicked(b.Transform));
-        var no = GrownUpsUi.IconButton(card, "btnNo", "UI/Buttons/close", 104, new Vector2(110, -120), b => popup.onNoButtonClicked(b.Transform));
+        var yes = GrownUpsUi.IconButton(card, "btnYes", "UI/Buttons/yes", 110, new Vector2(-110, -90), b => popup.onYesButtonClicked(b.Transform));
+        var no = GrownUpsUi.IconButton(card, "btnNo", "UI/Buttons/close", 110, new Vector2(110, -90), b => popup.onNoButtonClicked(b.Transform));
         var keys = root.AddComponent<ExplicitKeyboardNavigation>();
         GrownUpsUi.LinkRow(keys, [no, yes], null);
         return root;
@@ -132,12 +135,13 @@ public static class GalleryTemplates
         UiRect.Stretch().ApplyTo(root.RectTransform!);
         var panel = root.AddComponent<gameplaysharecontent>();
 
-        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(new Vector2(0.5f, 0), 640, 150, 0, gameplaysharecontent.HiddenY));
-        content.Pivot = new Vector2(0.5f, 0);
+        // Over the lower left of the board, clear of the strip's Next button on the right.
+        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(Vector2.Zero, 600, 156, 44, gameplaysharecontent.HiddenY));
+        content.Pivot = Vector2.Zero;
         panel.Content = content;
-        var board = UiFactory.CreateImage(content, "Board", UiRect.Stretch(0, 0, 0, 16), Color.White, Kit(engine, "UI/Panels/panel")?.WithBorder(40, 40, 40, 40),
+        var board = UiFactory.CreateImage(content, "Board", UiRect.Stretch(0, 0, 0, 34), Color.White, Kit(engine, "UI/Panels/panel")?.WithBorder(40, 40, 40, 40),
             ImageType.Sliced);
-        var badge = UiFactory.CreateImage(board.Transform, "Obj_Bg", UiRect.At(new Vector2(0, 0.5f), 96, 96, 76, 0), Color.White);
+        var badge = UiFactory.CreateImage(board.Transform, "Obj_Bg", UiRect.At(new Vector2(0, 0.5f), 96, 96, 48, 0), Color.White);
         badge.PreserveAspect = true;
         badge.RaycastTarget = false;
         panel.Obj_Bg = badge.Transform;
@@ -147,13 +151,13 @@ public static class GalleryTemplates
         panel.Glowmode = Kit(engine, "UI/ModeIcons/GlowMode");
 
         var left = new Vector2(0, 0.5f);
-        var delete = HoldButton(board.Transform, "Delete", "UI/Buttons/delete", UiRect.At(left, 96, 96, 190), panel.OnDeleteButtonPressed,
+        var delete = HoldButton(board.Transform, "Delete", "UI/Buttons/delete", UiRect.At(left, 92, 92, 164), panel.OnDeleteButtonPressed,
             panel.OnDeleteDownEvent, panel.OnDeleteUpEvent);
-        var share = HoldButton(board.Transform, "Share", "UI/Buttons/share", UiRect.At(left, 96, 96, 302), panel.OnShareButtonPressed,
+        var share = HoldButton(board.Transform, "Share", "UI/Buttons/share", UiRect.At(left, 92, 92, 268), panel.OnShareButtonPressed,
             panel.OnPrintShareDownEvent, panel.OnPrintShareUpEvent);
-        var print = HoldButton(board.Transform, "Print", "UI/Buttons/print", UiRect.At(left, 96, 96, 414), panel.OnPrintButtonPressed,
+        var print = HoldButton(board.Transform, "Print", "UI/Buttons/print", UiRect.At(left, 92, 92, 372), panel.OnPrintButtonPressed,
             panel.OnPrintDownEvent, panel.OnPrintUpEvent);
-        var edit = UiFactory.CreateButton(board.Transform, "Edit", UiRect.At(left, 96, 96, 526), sprite: Kit(engine, "UI/Buttons/edit"));
+        var edit = UiFactory.CreateButton(board.Transform, "Edit", UiRect.At(left, 92, 92, 476), sprite: Kit(engine, "UI/Buttons/edit"));
         edit.OnClick.Add(() => panel.OnEditButtonPressed(edit.Transform));
         (panel.Btn_Delete, panel.Btn_Share, panel.Btn_Print, panel.Btn_Edit) = (delete.Transform, share.Transform, print.Transform, edit.Transform);
         LinkPanelRow([delete, share, print, edit]);
