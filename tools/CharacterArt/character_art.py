@@ -7,6 +7,10 @@ The four friends share one rig (bones, slots, animation set); each has its own p
 import json
 import math
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+import intro_anims  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
 INK = "#3b2a4a"
@@ -719,7 +723,9 @@ def build(name):
     for pname, (w, h, _b, x, y) in PROPS.items():
         add(SLOT_OF_PART[pname], pname, f"Characters/Props/{pname}", w, h, x, y)
 
-    anims = {k: v.to_json() for k, v in build_animations(name).items()}
+    animations = build_animations(name)
+    animations.update(intro_anims.build(sys.modules[__name__], name))
+    anims = {k: v.to_json() for k, v in animations.items()}
     data = {
         "skeleton": {"name": name, "width": 380, "height": 460},
         "bones": bones,

@@ -62,8 +62,12 @@ public static class GameSceneBuilder
         logoAudio.AddComponent<AudioSource>();
         logoAudio.AddComponent<LogoAudio>();
 
+        var intro = Dormant(engine, "CharacterIntroController");
+        intro.AddComponent<Characters.CharacterIntroController>();
         var stackObject = Dormant(engine, "StackManager");
-        stackObject.AddComponent<StackManager>().prespawedScreens =
+        var stack = stackObject.AddComponent<StackManager>();
+        stack.CharacterIntro = intro;
+        stack.prespawedScreens =
         [
             new PrespawedScreen { screenObject = home, isScreen = true },
             new PrespawedScreen { screenObject = gamePlay, isScreen = true },

@@ -68,6 +68,8 @@ public static class HomeScreenTemplate
             AddSkeleton(slot, friend, height, animation);
         }
 
+        LionSpineMainScreenController.Attach(safe.Find("Main_Left")!.GameObject);
+
         // The mode buttons: a centred group that the layout moves, whose child holds the grid.
         var container = UiFactory.CreateRect(safe, "MainButtonsContainer", UiRect.Stretch());
         var group = UiFactory.CreateRect(container, "ButtonGroup", UiRect.Centered(10, 10, 298, 80));

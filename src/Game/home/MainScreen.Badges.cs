@@ -87,7 +87,11 @@ public partial class MainScreen
     }
 
     /// <summary>The mascot wakes up; the gate stays closed while he does.</summary>
-    public void LionMoveAnimation() => InputController.Instance?.DisableInputForDelay(2f);
+    public void LionMoveAnimation()
+    {
+        InputController.Instance?.DisableInputForDelay(2f);
+        Characters.LionSpineMainScreenController.Instance?.MainLionWakeAnimation();
+    }
 
     /// <summary>Plays a clip once on the home screen's own source after a delay, while sound is on.</summary>
     public IEnumerator PlayClip(AudioClip? CurrentClip, float Delay)

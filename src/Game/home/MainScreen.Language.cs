@@ -1,5 +1,6 @@
 using TavroPaint.App;
 using TavroPaint.Content;
+using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Home;
 
@@ -22,8 +23,13 @@ public partial class MainScreen
     /// <summary>The language-ready popup was shown in this run.</summary>
     public bool IsSelectPreferedCalled { get; set; }
 
-    /// <summary>Stand-in until the home screen's character intro lands: the friends keep their idle loops.</summary>
-    public virtual void EnableChracterIntroFlow()
+    /// <summary>Starts the character intros; the rate-us hand that the flow also decides is not built yet.</summary>
+    public virtual void EnableChracterIntroFlow() => Characters.CharacterIntroController.Instance?.StartAnimationFromMainScreen();
+
+    /// <summary>Stands an intro character in one of the home screen's places ("Main_Right", "Bottom_Center", ...).</summary>
+    public void setCharacterAnimationInMainScreen(GameObject character, string place)
     {
+        if (Transform.FindDeep(place) is { } slot) character.Transform.SetParent(slot, false);
+        else Engine.Log.Warning($"Home: no place \"{place}\" for an intro character");
     }
 }

@@ -127,6 +127,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
     {
         ParkSideButtons();
         Unsubscribe();
+        Characters.CharacterIntroController.Instance?.StopAnimationFromMainScreen();
     }
 
     /// <summary>The set-up of each showing, once the audio controller exists.</summary>
