@@ -5,10 +5,10 @@ tools/VoicePack/make-intros.sh speaks (the "_Lipsing" event starts the voice lin
 
 # Who speaks when in the two launch intros, in seconds: (talk start, talk end). The mascot's animation is as long as
 # the track, so its end is the intro's end.
-LAUNCH_LENGTH = 6.4
+LAUNCH_LENGTH = 5.4
 LAUNCH_TALK = {
-    1: {"Tavro": (0.5, 2.6), "Dova": (2.9, 4.4)},
-    2: {"Kesto": (0.5, 1.9), "Mipa": (2.2, 3.6), "Tavro": (3.9, 5.0)},
+    1: {"Tavro": (0.4, 1.9), "Dova": (2.1, 3.3)},
+    2: {"Kesto": (0.4, 1.4), "Mipa": (1.6, 2.6), "Tavro": (2.9, 3.9)},
 }
 LAUNCH_PREFIX = {"Tavro": "Vo", "Dova": "DV", "Kesto": "K1", "Mipa": "Mi"}
 # Each friend pops in at its own moment, so the four do not arrive as one block.

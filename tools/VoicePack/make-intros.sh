@@ -47,8 +47,8 @@ say "$work/l.wav" Mipa "Hee hee! Meow!"; fit "$work/l.wav" 1.3; clip Cat_laugh_S
 say "$work/l.wav" Kesto "Hey there! I'm Kesto the bear!"; fit "$work/l.wav" 2.2; clip Bear_Sound "$work/l.wav"
 say "$work/l.wav" Kesto "Ho ho ho!"; fit "$work/l.wav" 1.3; clip Bear_laugh_Sound "$work/l.wav"
 
-# A plucked C major tune under the launch lines, 6.4 s like Tavro's launch animation.
-len=6.4
+# A plucked C major tune under the launch lines, 5.4 s like Tavro's launch animation.
+len=5.4
 tune() {
   local parts=() i=0
   for n in "$@"; do
@@ -72,8 +72,8 @@ track() {
   sox -m "${parts[@]}" "$work/mix.wav" trim 0 $len norm -1
   sox "$work/mix.wav" -C 1 "$out/$name.ogg"
 }
-track Intro_Video_TavroDova 0.5 Tavro "Hi! I'm Tavro!" 2.9 Dova "And I'm Dova!" 5.2 Tavro "Let's paint!"
-track Intro_Video_KestoMipa 0.5 Kesto "I'm Kesto!" 2.2 Mipa "I'm Mipa!" 3.9 Tavro "Let's paint!"
+track Intro_Video_TavroDova 0.4 Tavro "Hi! I'm Tavro!" 2.1 Dova "And I'm Dova!" 3.8 Tavro "Let's paint!"
+track Intro_Video_KestoMipa 0.4 Kesto "I'm Kesto!" 1.6 Mipa "I'm Mipa!" 2.9 Tavro "Let's paint!"
 
 # The introduction screen: a springy entry, a whoosh for the slide and two little stings.
 sox -n -r $rate -c 1 "$work/e.wav" synth 0.35 sine 220-660 fade q 0.01 0.35 0.15 tremolo 18 40

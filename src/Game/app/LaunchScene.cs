@@ -20,9 +20,11 @@ public static class LaunchScene
     public static void Build(Engine engine)
     {
         SceneArt.Preload(engine);
+        var introArt = LaunchIntroTemplate.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
         Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
+        var splash = LaunchIntroTemplate.Splash(root, introArt);
 
         var title = UiFactory.CreateText(root, "Title", UiRect.HorizontalBand(0.84f, 130), "Tavro Paint", 88, Color.White);
         title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
@@ -30,15 +32,7 @@ public static class LaunchScene
 
         var loading = UiFactory.CreateText(root, "txtLoadingScreen", UiRect.HorizontalBand(0.66f, 70), "", 44, Ink);
 
-        var intro = UiFactory.CreateRect(root, "IntroContainer", UiRect.Stretch());
-        var friends = intro.GameObject.AddComponent<Intro_Video_Friends>();
-        friends.Slots =
-        [
-            Friend(intro, CharacterCatalogue.Tavro, new Vector2(0.5f, 0.2f), 280),
-            Friend(intro, CharacterCatalogue.Mipa, new Vector2(0.25f, 0.2f), 200),
-            Friend(intro, CharacterCatalogue.Dova, new Vector2(0.75f, 0.2f), 200),
-            Friend(intro, CharacterCatalogue.Kesto, new Vector2(0.88f, 0.2f), 170),
-        ];
+        var friends = LaunchIntroTemplate.Build(root, splash, introArt);
 
         // The bar: a track and its fill, hidden until the count starts.
         var bar = UiFactory.CreateRect(root, "LoadingBar", UiRect.At(new Vector2(0.5f, 0.1f), 560, 34, 300, 0));
@@ -65,19 +59,9 @@ public static class LaunchScene
         screen.txtPercentage = percentage;
         screen.PercentageFill = fill;
         screen.objIntro_Video_Friends = friends;
+        friends._LoadingScreen = screen;
         screen.yt_btn = yt;
         root.GameObject.SetActive(true);
-    }
-
-    private static SkeletonGraphic Friend(RectTransform parent, string name, Vector2 anchor, float height)
-    {
-        var slot = UiFactory.CreateRect(parent, name, UiRect.At(anchor, 10, 10));
-        var g = slot.GameObject.AddComponent<SkeletonGraphic>();
-        g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
-        g.Scale = height / CharacterCatalogue.RigHeight;
-        g.StartingAnimation = "Idle";
-        g.StartingLoop = true;
-        return g;
     }
 }
 
@@ -148,7 +132,7 @@ public sealed class LoadingScreen : Behaviour
         if (objIntro_Video_Friends is not null) objIntro_Video_Friends.videoId = Engine.Random.Range(1, 3);
         yield return Wait.Seconds(0.2f);
         if (PercentageFill?.Transform.Parent is RectTransform bar) bar.AnchoredPosition = new Vector2(0, bar.AnchoredPosition.Y);
-        objIntro_Video_Friends?.StartVideoAnimations(this);
+        if (objIntro_Video_Friends is { } intro) StartTask(intro.StartVideoAnimations());
         if (prefs.GetInt("CurrentLaunchCountForInitalHelp", 0) % 2 == 1) yt_btn?.GameObject.SetActive(true);
         StopTask(BarTask);
         StartTask(Bar(), BarTask);
@@ -253,36 +237,6 @@ public sealed class LoadingScreen : Behaviour
     }
 
     private static bool HomeIsReady => Home.MainScreen.Instance is { IsLaidOut: true };
-}
-
-/// <summary>
-/// Stand-in for the friends' intro until it lands: the mascot and two friends greet for a few seconds, then the
-/// intro reports its end to the launch screen.
-/// </summary>
-public sealed class Intro_Video_Friends : Behaviour
-{
-    public float Duration = 4.5f;
-
-    public int videoId = 1;
-    public SkeletonGraphic[] Slots = [];
-    private LoadingScreen? _owner;
-
-    public void StartVideoAnimations(LoadingScreen owner)
-    {
-        _owner = owner;
-        GameObject.SetActive(true);
-        // Intro 1: Tavro with Mipa; intro 2: Tavro with Dova and Kesto.
-        for (var i = 0; i < Slots.Length; i++)
-        {
-            var shown = i == 0 || (videoId == 1 ? i == 1 : i >= 2);
-            Slots[i].GameObject.SetActive(shown);
-            if (shown) Slots[i].AnimationState?.SetAnimation(0, i == 0 ? "Wave" : "Happy", true);
-        }
-
-        Invoke(nameof(Completed), Duration);
-    }
-
-    private void Completed() => _owner?.OnAnimationCompletes();
 }
 
 /// <summary>Turns its object by <see cref="inRotate"/> degrees every 0.013 s of game time.</summary>

@@ -77,12 +77,14 @@ public sealed class ArtAssetTests
         var names = CharacterCatalogue.Moods.Concat(MascotAnimations).Concat(LoadingAnimations);
         var missing = names.Where(n => data.FindAnimation(n) is null).ToList();
         Assert.True(missing.Count == 0, $"{friend} lacks " + string.Join(", ", missing));
-        // Durations pace the screens' sequences, so every animation has a realistic length.
-        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, 4f));
+        // Durations pace the screens' sequences, so every animation has a realistic length; the spoken intros run longer.
+        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, a.Events.Any(IsVoice) || a.Name.StartsWith("New_Intro/", StringComparison.Ordinal) ? 7f : 4f));
         foreach (var loading in LoadingAnimations)
             Assert.Contains(data.FindAnimation(loading)!.Events, e => e.Name == "Play_Audio");
-        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name) && a.Events.Count > 0);
+        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name) && a.Events.Any(e => !IsVoice(e)));
     }
+
+    private static bool IsVoice(SkeletonEvent e) => e.Name.EndsWith("_Lipsing", StringComparison.Ordinal) || e.Name.EndsWith("_Smiling", StringComparison.Ordinal);
 
     [Fact]
     public void The_loading_animations_fire_Play_Audio_at_every_loop_with_their_own_name()

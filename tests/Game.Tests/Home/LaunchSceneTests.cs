@@ -1,4 +1,5 @@
 using TavroPaint.App;
+using TavroPaint.Characters;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -19,7 +20,9 @@ public sealed class LaunchSceneTests
             Canvas = Host.Engine.Find("LoadingCanvas")!;
             Host.Engine.KeepAcrossScenes(Canvas);
             Screen = Canvas.GetComponent<LoadingScreen>()!;
-            Canvas.GetComponentInChildren<Intro_Video_Friends>(true)!.Duration = introSeconds;
+            // Tavro's launch animation ends the intro: slowed or sped up, it lasts the given seconds.
+            var lion = Canvas.GetComponentInChildren<Intro_Video_Friends>(true)!._SpineLion!;
+            lion.TimeScale = lion.SkeletonData!.FindAnimation("New_Intro/Vo_Intro_N1")!.Duration / introSeconds;
         }
 
         public FrameStepper Host { get; }
@@ -51,7 +54,7 @@ public sealed class LaunchSceneTests
     public void The_intro_ending_first_loads_the_game_scene_and_the_bar_counts_on_to_100_without_loading_again()
     {
         using var l = new Launch();
-        l.Host.StepSeconds(0.2 + 4.5 - 0.05);
+        l.Host.StepSeconds(0.2 + 0.1 + 4.5 - 0.05);
         Assert.Equal(0, l.Loads);
         l.Host.StepSeconds(0.1);
         Assert.Equal(1, l.Loads);
@@ -141,9 +144,9 @@ public sealed class LaunchSceneTests
         var home = host.Engine.Time.FrameCount;
         Assert.True(host.StepUntil(() => InputController.canInput, 900));
         var interactive = host.Engine.Time.FrameCount;
-        // 4.7 s of intro, the controllers one per frame, then 0.5 s to the wake-up and its 2 s.
-        Assert.InRange(home, 282, 300);
-        Assert.InRange(interactive, 432, 450);
+        // 5.7 s of intro, the controllers one per frame, then 0.5 s to the wake-up and its 2 s.
+        Assert.InRange(home, 342, 360);
+        Assert.InRange(interactive, 492, 510);
     }
 
     [Fact]
