@@ -201,22 +201,29 @@ def part_body(path):
     return w, h, inner
 
 
-def posed(name, x, y, scale):
-    """The character in its setup pose, drawn in picture space (y down) with its root at (x, y)."""
+def posed(name, x, y, scale, bones=None, attachments=None, recolour=None):
+    """The character in its setup pose, drawn in picture space (y down) with its root at (x, y). Optionally some
+    bones moved from the setup pose ({"arm_r": {"rotate": 150}, "hip": {"y": 40}}), some slots showing another
+    attachment ({"eyes": "eyes_happy"}) and some colours swapped ({"#f0771e": "#a9521d"})."""
     data = json.load(open(os.path.join(ROOT, "Characters", name, name + ".json")))
+    bones, attachments, recolour = bones or {}, attachments or {}, recolour or {}
     world = {}
     for b in data["bones"]:
-        m = local(b.get("x", 0), b.get("y", 0), b.get("rotation", 0), b.get("scaleX", 1), b.get("scaleY", 1))
+        d = bones.get(b["name"], {})
+        m = local(b.get("x", 0) + d.get("x", 0), b.get("y", 0) + d.get("y", 0), b.get("rotation", 0) + d.get("rotate", 0),
+                  b.get("scaleX", 1), b.get("scaleY", 1))
         world[b["name"]] = matmul(world[b["parent"]], m) if "parent" in b else m
     place = [scale, 0, 0, -scale, x, y]  # skeleton y up to picture y down
     out = ""
     skin = data["skins"]["default"]
     for s in data["slots"]:
-        att_name = s.get("attachment")
+        att_name = attachments.get(s["name"], s.get("attachment"))
         if not att_name or s["name"] not in skin or att_name not in skin[s["name"]]:
             continue
         a = skin[s["name"]][att_name]
         pw, ph, inner = part_body(a["path"])
+        for old, new in recolour.items():
+            inner = inner.replace(old, new)
         quad = local(a.get("x", 0), a.get("y", 0), a.get("rotation", 0), a.get("scaleX", 1), a.get("scaleY", 1))
         image = [a["width"] / pw, 0, 0, -a["height"] / ph, 0, 0]  # image y down inside a y-up quad
         m = matmul(place, matmul(world[s["bone"]], matmul(quad, image)))

@@ -11,12 +11,21 @@ public static class GameBoot
     /// <summary>The finger-paint board on its own, until the toy garden places it.</summary>
     public const int BoardTestScene = 2;
 
-    /// <summary>Starts on the launch scene, or on the named test screen ("board").</summary>
+    /// <summary>The family and friends introduction on its own, since nothing in the game opens it yet.</summary>
+    public const int IntroTestScene = 3;
+
+    /// <summary>Starts on the launch scene, or on the named test screen ("board", "friends", "family").</summary>
     public static void Configure(Engine engine, string? testScreen = null)
     {
         engine.Scenes.Register(LaunchScene, App.LaunchScene.Build);
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
         engine.Scenes.Register(BoardTestScene, Garden.BoardTestScreen.Build);
-        engine.Scenes.LoadNow(testScreen == Garden.BoardTestScreen.SwitchValue ? BoardTestScene : LaunchScene);
+        engine.Scenes.Register(IntroTestScene, e => Characters.IntroTestScreen.Build(e, testScreen != Characters.IntroTestScreen.Family));
+        engine.Scenes.LoadNow(testScreen switch
+        {
+            Garden.BoardTestScreen.SwitchValue => BoardTestScene,
+            Characters.IntroTestScreen.Friends or Characters.IntroTestScreen.Family => IntroTestScene,
+            _ => LaunchScene,
+        });
     }
 }
