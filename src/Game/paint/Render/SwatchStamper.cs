@@ -88,15 +88,26 @@ public static class SwatchStamper
             run.RegionBase = regionBase;
             run.TileBase = tileBase;
             run.PaddedBase = paddedBase;
+            var lastA = float.NaN;
+            float aLo = 0f, aHi = 0f;
+            var aCuts = false;
             for (var y = y0; y <= y1; y++)
             {
                 var dy = y + 0.5f - o.Y;
                 var dx0 = 0.5f - o.X;
                 var aRow = daDx * dx0 + daDy * dy;
                 var bRow = dbDx * dx0 + dbDy * dy;
-                var lo = 0f;
-                var hi = (float)width;
-                if (!Cut(aRow, daDx, ref lo, ref hi) || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
+                // An unturned swatch has the same a on every row, so its cut is found once.
+                if (aRow != lastA)
+                {
+                    lastA = aRow;
+                    (aLo, aHi) = (0f, width);
+                    aCuts = Cut(aRow, daDx, ref aLo, ref aHi);
+                }
+
+                var lo = aLo;
+                var hi = aHi;
+                if (!aCuts || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
                 var xs = Math.Max(0, (int)MathF.Ceiling(lo));
                 var xe = Math.Min(width, (int)MathF.Ceiling(hi));
                 if (xs >= xe || Math.Max(xs, clipX0) >= Math.Min(xe, clipX1)) continue;
@@ -164,6 +175,7 @@ public static class SwatchStamper
         public readonly int Dtu, Dtv;
         public uint* RegionBase, TileBase, PaddedBase;
         public EightWide Wide;
+        public FillPlan Plan;
 
         public Run(PixelSurface target, in StampParams p, float da, float db, Span<uint> colours, Span<uint> cover)
         {
@@ -254,36 +266,22 @@ public static class SwatchStamper
     /// </summary>
     private static unsafe bool FillRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
     {
-        // The general path's groups of four from xs, cut to the region's columns.
-        var groups = (xe - xs) / 4;
-        if (clipX1 > xs + 4 * groups) return false;
-        var tileSpan = k.TileSpan;
-        var tileStep = k.TileStepFixed;
-        var tileFixed = k.TileFixed(xs);
-        var firstGroup = tileFixed < tileSpan ? Math.Clamp((clipX0 - xs) / 4, 0, groups) : 0;
-        var endGroup = Math.Clamp((clipX1 - xs + 3) / 4, firstGroup, groups);
-        var x = xs + 4 * firstGroup;
-        var end = xs + 4 * endGroup;
-        if (x >= end) return true;
-        if (x > xs) tileFixed = Advance(tileFixed, tileStep, tileSpan, x - xs);
-
-        // Texel k of the run is the first plus k, without a wrap.
-        var n = end - x;
-        var last = tileFixed + ((long)tileStep * (n - 1));
-        var first = tileFixed >> 16;
-        if (last >= tileSpan || (int)(last >> 16) - first != n - 1) return false;
+        // Rows that start and end where the last one did (every row of an unturned fill) share its plan.
+        ref var plan = ref k.Plan;
+        if (plan.Xs != xs || plan.Xe != xe || plan.A != a) plan = FillPlan.Of(ref k, xs, xe, clipX0, clipX1, a);
+        if (plan.Kind == FillPlan.Empty) return true;
+        if (plan.Kind == FillPlan.General) return false;
+        var x = plan.X;
+        var end = plan.End;
 
         // The tip's row under the run is fully covered, so every pixel's coverage is the colour's alpha.
-        var u = (int)(a * k.Tw * 65536f) + ((x - xs) * k.Dtu);
         var tj = Math.Clamp((int)(b * k.Th * 65536f) >> 16, 0, k.Th - 1);
-        var tiFrom = Math.Clamp(u >> 16, 0, k.Tw - 1);
-        var tiTo = Math.Clamp((u + ((n - 1) * k.Dtu)) >> 16, 0, k.Tw - 1);
-        if (!k.Plane!.Opaque(tj, Math.Min(tiFrom, tiTo), Math.Max(tiFrom, tiTo))) return false;
+        if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax)) return false;
 
         var line = k.TileLine(y);
         var region = k.RegionBase + (y * k.TargetWidth);
         // The coloured texel of pixel x' is texels[x'].
-        var texels = k.PaddedBase + (line * k.PaddedStride) + first - x;
+        var texels = k.PaddedBase + (line * k.PaddedStride) + plan.First - x;
         var opaqueTile = k.OpaqueTileLines![line];
         var ca = k.Ca;
         fixed (uint* dst = row)
@@ -371,6 +369,52 @@ public static class SwatchStamper
         }
 
         return true;
+    }
+
+    /// <summary>Where a row of a fill starts and ends, found from its span and the region's columns.</summary>
+    private struct FillPlan
+    {
+        public const int Unknown = 0, Vector = 1, General = 2, Empty = 3;
+
+        public int Xs, Xe, Kind, X, End, First, TiMin, TiMax;
+        public float A;
+
+        public static FillPlan Of(ref Run k, int xs, int xe, int clipX0, int clipX1, float a)
+        {
+            var plan = new FillPlan { Xs = xs, Xe = xe, A = a, Kind = General };
+            // The general path's groups of four from xs, cut to the region's columns.
+            var groups = (xe - xs) / 4;
+            if (clipX1 > xs + 4 * groups) return plan;
+            var tileSpan = k.TileSpan;
+            var tileStep = k.TileStepFixed;
+            var tileFixed = k.TileFixed(xs);
+            var firstGroup = tileFixed < tileSpan ? Math.Clamp((clipX0 - xs) / 4, 0, groups) : 0;
+            var endGroup = Math.Clamp((clipX1 - xs + 3) / 4, firstGroup, groups);
+            var x = xs + 4 * firstGroup;
+            var end = xs + 4 * endGroup;
+            if (x >= end)
+            {
+                plan.Kind = Empty;
+                return plan;
+            }
+
+            if (x > xs) tileFixed = Advance(tileFixed, tileStep, tileSpan, x - xs);
+
+            // Texel k of the run is the first plus k, without a wrap.
+            var n = end - x;
+            var last = tileFixed + ((long)tileStep * (n - 1));
+            var first = tileFixed >> 16;
+            if (last >= tileSpan || (int)(last >> 16) - first != n - 1) return plan;
+
+            // The tip's columns under the run.
+            var u = (int)(a * k.Tw * 65536f) + ((x - xs) * k.Dtu);
+            var tiFrom = Math.Clamp(u >> 16, 0, k.Tw - 1);
+            var tiTo = Math.Clamp((u + ((n - 1) * k.Dtu)) >> 16, 0, k.Tw - 1);
+            plan.Kind = Vector;
+            (plan.X, plan.End, plan.First) = (x, end, first);
+            (plan.TiMin, plan.TiMax) = (Math.Min(tiFrom, tiTo), Math.Max(tiFrom, tiTo));
+            return plan;
+        }
     }
 
     private static unsafe void StampRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
