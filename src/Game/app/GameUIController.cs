@@ -116,7 +116,38 @@ public partial class GameUIController : Behaviour
     public bool IsStarhandAnimCalled;
     public ScracthCardtype scratchType = ScracthCardtype.Random;
     public ScratchcolorType scratchcolorType = ScratchcolorType.Blue;
-    public Sprite? Scratchcard;
+
+    /// <summary>The scratch surprise's card. A drawn card is read on a worker (see <see cref="UseScratchcard"/>) and
+    /// only waited for when the picture first shows it; one that cannot be read leaves the last card in place.</summary>
+    public Sprite? Scratchcard
+    {
+        get
+        {
+            if (_scratchcardPath is { } path)
+            {
+                _scratchcardPath = null;
+                if (Engine.Resources.Load<Sprite>(path) is { } card) _scratchcard = card;
+                else Engine.Log.Error($"Scratch card {path} could not be loaded");
+            }
+
+            return _scratchcard;
+        }
+        set
+        {
+            _scratchcard = value;
+            _scratchcardPath = null;
+        }
+    }
+
+    private Sprite? _scratchcard;
+    private string? _scratchcardPath;
+
+    /// <summary>Makes the card at <paramref name="path"/> the scratch card, reading it on a worker meanwhile.</summary>
+    public void UseScratchcard(string path)
+    {
+        _scratchcardPath = path;
+        Engine.Resources.Preload<Sprite>([path]);
+    }
 
     // ---- catalogue markers ----
     public string colorPagesDirectoryName = "colorpages";

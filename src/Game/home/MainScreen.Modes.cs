@@ -164,7 +164,7 @@ public partial class MainScreen
         {
             gc.scratchType = ScracthCardtype.ScratchCard;
             gc.scratchcolorType = ScratchcolorType.Yellow;
-            gc.Scratchcard = Engine.Resources.Load<Sprite>(ScratchCardPicture);
+            gc.UseScratchcard(ScratchCardPicture);
             prefs.SetInt("MagicFillModeInsession", 1);
             LastId = 1;
         }

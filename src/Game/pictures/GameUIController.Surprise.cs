@@ -80,17 +80,11 @@ public partial class GameUIController
     public void GetScratchCardImage()
     {
         if (scratchType != ScracthCardtype.ScratchCard) return;
-        // Only the drawn card is loaded: each is a picture-sized sprite, and the start of a mode must not wait for all.
+        // Only the drawn card is read, on a worker: each is a picture-sized sprite, and the start of a mode must not wait for it.
         var names = Engine.Resources.List("Texture/Scratchmode1");
         if (names.Count == 0) return;
         var index = Engine.Random.Range(0, names.Count);
-        if (Engine.Resources.Load<Sprite>("Texture/Scratchmode1/" + names[index]) is not { } sprite)
-        {
-            Engine.Log.Error($"Scratch card {names[index]} could not be loaded");
-            return;
-        }
-
-        Scratchcard = sprite;
+        UseScratchcard("Texture/Scratchmode1/" + names[index]);
         if (index <= 3) scratchcolorType = (ScratchcolorType)index;
     }
 }
