@@ -138,13 +138,15 @@ public class StampPixelTests
     // picture as the tile, a map of the canvas's size) and a smaller quad whose soft edge crosses the canvas, into
     // regions that do and do not reach the right edge: the coloured rows give the pixels of the sampled tile.
     [Theory]
-    [InlineData(true, 255, false, 0.5f, 0.5f)]
-    [InlineData(false, 255, false, 0.5f, 0.5f)]
-    [InlineData(false, 170, true, 0.5f, 0.5f)]
-    [InlineData(true, 255, true, 0.99f, 0.1f)]
-    [InlineData(true, 255, true, 0.3f, 0.1f)]
-    [InlineData(false, 90, false, 0.01f, 0.9f)]
-    public void Fills_paint_the_pixels_of_the_sampled_tile(bool opaqueTile, byte colourAlpha, bool translucentCanvas, float pickX, float pickY)
+    [InlineData(true, 255, false, 0.5f, 0.5f, 173)]
+    [InlineData(false, 255, false, 0.5f, 0.5f, 173)]
+    [InlineData(false, 170, true, 0.5f, 0.5f, 173)]
+    [InlineData(true, 255, true, 0.99f, 0.1f, 173)]
+    [InlineData(true, 255, true, 0.3f, 0.1f, 173)]
+    [InlineData(false, 90, false, 0.01f, 0.9f, 173)]
+    [InlineData(true, 255, false, 0.5f, 0.5f, 90)]
+    public void Fills_paint_the_pixels_of_the_sampled_tile(bool opaqueTile, byte colourAlpha, bool translucentCanvas, float pickX, float pickY,
+        int mapHeight)
     {
         const int width = 301, height = 173;
         var random = new Random(colourAlpha + (opaqueTile ? 1 : 0));
@@ -153,10 +155,11 @@ public class StampPixelTests
         if (opaqueTile)
             for (var i = 3; i < tile.Data.Length; i += 4)
                 tile.Data[i] = 255;
-        var map = new PixelSurface(width, height);
-        for (var y = 0; y < height; y++)
+        // A map as wide as the canvas but lower is sampled by rows; it must not be read as the canvas's own rows.
+        var map = new PixelSurface(width, mapHeight);
+        for (var y = 0; y < mapHeight; y++)
             for (var x = 0; x < width; x++)
-                map.SetPixel(x, y, new Color32((byte)(x * 5 / width * 40), (byte)((x + 2 * y) % 97 < 60 ? 0 : 1), (byte)(y * 3 / height), 255));
+                map.SetPixel(x, y, new Color32((byte)(x * 5 / width * 40), (byte)((x + 2 * y) % 97 < 60 ? 0 : 1), (byte)(y * 3 / mapHeight), 255));
         var tip = new PixelSurface(64, 64);
         for (var y = 0; y < 64; y++)
             for (var x = 0; x < 64; x++)
@@ -202,7 +205,7 @@ public class StampPixelTests
 
         var sampled = Paint(false);
         var filled = Paint(true);
-        Assert.True(map.Pixels.ToArray().Count(p => p == value) > 1_000);
+        Assert.True(map.Pixels.ToArray().Count(p => p == value) > 500);
         Assert.Equal(Hash(sampled), Hash(filled));
     }
 }

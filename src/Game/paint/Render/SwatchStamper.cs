@@ -244,7 +244,7 @@ public static class SwatchStamper
             Dtu = (int)(da * Tw * 65536f);
             Dtv = (int)(db * Th * 65536f);
             // A fill: an unturned white tip over a coloured tile, masked by a map of the canvas's size, painted over.
-            Fills = Avx2.IsSupported && AlphaOnly && Tinted && HasRegion && RegionSameSize && !Add && Dtv == 0;
+            Fills = Avx2.IsSupported && AlphaOnly && Tinted && HasRegion && RegionSameSize && Region!.Height == target.Height && !Add && Dtv == 0;
             Wide = new EightWide(Tw, Th, Dtu, Dtv, Ca, ColorPacked, RegionValue, HasRegion && RegionSameSize, HasTile, TileSpan, TileStepFixed);
         }
 
