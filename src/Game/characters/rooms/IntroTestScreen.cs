@@ -23,7 +23,7 @@ public sealed class IntroTestScreen : Behaviour
     {
         IntroFamilyFriendsTemplate.Register(engine);
         var canvas = UiFactory.CreateCanvas(engine, "IntroTestCanvas");
-        UiFactory.CreateImage(canvas.Transform, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home"));
+        App.Backdrop.Cover(UiFactory.CreateImage(canvas.Transform, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), App.Backdrop.Ground);
         var screen = canvas.GameObject.AddComponent<IntroTestScreen>();
         screen.showsFriends = friends;
         screen.Open();
