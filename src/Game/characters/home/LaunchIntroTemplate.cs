@@ -16,7 +16,7 @@ public static class LaunchIntroTemplate
     public const string ArtFolder = "UI/Intro/";
 
     // Where the friends stand in the first version and the second version's places, as anchors; feet on the hill.
-    private const float Feet = 0.15f;
+    private const float Feet = 0.13f;
 
     private static readonly string[] Art = ["splash", "garland_left", "garland_right", "picture_1", "picture_2", "picture_3"];
 
@@ -42,7 +42,7 @@ public static class LaunchIntroTemplate
         // The picture frames on the hill; they stay empty until the second version hangs its pictures.
         var frames = new[] { 0.28f, 0.5f, 0.72f }.Select((x, i) =>
         {
-            var image = UiFactory.CreateImage(container, "image" + (i + 1), UiRect.At(new Vector2(x, 0.47f), 170, 147), new Color(1, 1, 1, 0));
+            var image = UiFactory.CreateImage(container, "image" + (i + 1), UiRect.At(new Vector2(x, 0.42f), 150, 130), new Color(1, 1, 1, 0));
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             return image;
@@ -57,10 +57,11 @@ public static class LaunchIntroTemplate
         var places = new[] { 0.18f, 0.39f, 0.61f, 0.82f }.Select((x, i) => UiFactory.CreateRect(container, "Char_" + (i + 1), UiRect.At(new Vector2(x, Feet), 10, 10))).ToArray();
         (intro.Char_1, intro.Char_2, intro.Char_3, intro.Char_4) = (places[0], places[1], places[2], places[3]);
 
-        intro._SpineMipa = Friend(container, CharacterCatalogue.Mipa, 0.2f, 215, 0.23f);
-        intro._SpineLion = Friend(container, CharacterCatalogue.Tavro, 0.45f, 300, 0.9f);
-        intro._SpineDova = Friend(container, CharacterCatalogue.Dova, 0.65f, 225, 0.37f);
-        intro._SpineKesto = Friend(container, CharacterCatalogue.Kesto, 0.83f, 215, 0.23f);
+        // Small enough that Tavro's mane stays under the loading text in a wide window too.
+        intro._SpineMipa = Friend(container, CharacterCatalogue.Mipa, 0.2f, 190, 0.23f);
+        intro._SpineLion = Friend(container, CharacterCatalogue.Tavro, 0.45f, 260, 0.9f);
+        intro._SpineDova = Friend(container, CharacterCatalogue.Dova, 0.65f, 200, 0.37f);
+        intro._SpineKesto = Friend(container, CharacterCatalogue.Kesto, 0.83f, 190, 0.23f);
 
         AudioSystem.Of(engine);
         intro.Intro_Video_TavroDova = resources.Load<AudioClip>(LionSpineMainScreenController.VoiceFolder + "Intro_Video_TavroDova");
