@@ -34,6 +34,8 @@ public sealed class LaunchIntroTests
         host.Step();
         Assert.True(intro.splashImage!.ActiveSelf);
         Assert.False(intro.leftGarland!.ActiveSelf);
+        // Clear until their animations start, so no setup pose flashes.
+        Assert.Equal(0, intro._SpineLion!.Color.A);
         intro.videoId = version;
         host.StepSeconds(0.35);
 
@@ -46,6 +48,7 @@ public sealed class LaunchIntroTests
         Assert.Equal(places, friends.Select(f => f.Transform.Parent!.Name));
         if (version == 2) Assert.All(friends, f => Assert.Equal(Vector2.Zero, ((RectTransform)f.Transform).AnchoredPosition));
         Assert.Equal([rabbitScale, 0.23f, 0.23f, 0.9f], friends.Select(f => f.Transform.LocalScale.X));
+        Assert.All(friends, f => Assert.Equal(1, f.Color.A));
         string[] stems = ["DV", "Mi", "K1", "Vo"];
         Assert.Equal(stems.Select(s => $"New_Intro/{s}_Intro_N{version}"), friends.Select(f => f.AnimationState!.GetCurrent(0)!.Animation.Name));
         var images = new[] { intro.image1!, intro.image2!, intro.image3! };

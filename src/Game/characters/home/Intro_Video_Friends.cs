@@ -127,6 +127,7 @@ public sealed class Intro_Video_Friends : Behaviour
     private void Play(SkeletonGraphic? friend, string stem)
     {
         if (friend?.AnimationState is not { } state) return;
+        friend.Color = Color.White;
         state.ClearTracks();
         // A skeleton without its launch animation would never end the intro: the launch goes on at once.
         if (state.SetAnimation(0, stem + videoId, false) is null && friend == _SpineLion) _LoadingScreen?.OnAnimationCompletes();

@@ -90,7 +90,9 @@ public static class LaunchIntroTemplate
         var g = slot.GameObject.AddComponent<SkeletonGraphic>();
         g.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
         g.Scale = height / (CharacterCatalogue.RigHeight * introScale);
-        // No animation until the intro starts: a finished loop must not end the launch early.
+        // No animation until the intro starts: a finished loop must not end the launch early. Clear until then too,
+        // so the setup pose does not flash in the 0.1 s before the friends pop up.
+        g.Color = new Color(1, 1, 1, 0);
         return g;
     }
 
