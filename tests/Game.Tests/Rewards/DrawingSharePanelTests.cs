@@ -160,4 +160,30 @@ public class DrawingSharePanelTests
         Assert.True(panel.IsDestroyed);
         Assert.Equal("Undo,NextButton", Names());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_clear_canvas_panel_joins_the_strips_focus_and_its_confirm_hands_the_canvas_to_the_capture(bool confirm)
+    {
+        using var rig = new DrawingShareRig("BlankSheet", keyboard: true, saved: false);
+        GalleryTemplates.RegisterClearCanavs(rig.Engine);
+        rig.Host.StepSeconds(1);
+        var panel = rig.Engine.Instantiate(rig.Engine.Resources.LoadTemplate(GalleryTemplates.ClearCanavsTemplate)!, rig.Screen.Transform).GetComponent<ClearCanavs>()!;
+        rig.Host.Step();
+        string Names() => string.Join(",", rig.StripFocus.lstOfExplicitSelectables.Select(r => r.selectableObject!.Name));
+        Assert.Equal("Undo,NextButton,btn-delete,btn-close", Names());
+        var undo = rig.StripFocus.lstOfExplicitSelectables[0].selectableObject!;
+        var delete = panel.btnDelete!.GameObject.GetComponent<Selectable>()!;
+        Assert.Same(delete, undo.Navigation.SelectOnLeft);
+        Assert.Same(panel.btnClose!.GameObject.GetComponent<Selectable>(), delete.Navigation.SelectOnLeft);
+        Assert.Equal("NextButton", delete.Navigation.SelectOnRight!.Name);
+
+        if (confirm) panel.OnClearbutton(panel.btnDelete);
+        else panel.OnCloseButtonpressed(panel.btnClose);
+        rig.Host.Step(2);
+        Assert.True(panel.IsDestroyed);
+        Assert.Equal(confirm, rig.Ui.SaveDataOfImages);
+        Assert.Equal("Undo,NextButton", Names());
+    }
 }

@@ -52,6 +52,7 @@ public static class FillColorsModeTemplate
     {
         engine.Resources.Templates.Register(Path, Build);
         Rewards.Gallery.GalleryTemplates.RegisterShareContent(engine);
+        Rewards.Gallery.GalleryTemplates.RegisterClearCanavs(engine);
     }
 
     public static Sprite? Art(Engine e, string name) => e.Resources.Load<Sprite>("UI/Panel/" + name);

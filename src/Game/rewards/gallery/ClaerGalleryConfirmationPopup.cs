@@ -59,8 +59,7 @@ public sealed class ClaerGalleryConfirmationPopup : Behaviour, IBackButtonVeto
     protected override void OnDisable()
     {
         // A chooser's delete dialog keeps the strip's keys off: the chooser still stands over the drawing screen.
-        var chooserDialog = SelectPicturePopup.Instance is { IsDeleteDialogOpen: true } chooser;
-        if (chooserDialog) SelectPicturePopup.Instance!.IsDeleteDialogOpen = false;
+        if (SelectPicturePopup.Instance is { IsDeleteDialogOpen: true } chooser) chooser.IsDeleteDialogOpen = false;
         else SetCloseStripFocus(true);
         if (CommonMode.Instance is not null && Ui?.LimnaraCanvas is CanvasController painting && !painting.IsDestroyed)
             painting.StopStartLionAnimation();
