@@ -135,9 +135,8 @@ public static class GalleryTemplates
         UiRect.Stretch().ApplyTo(root.RectTransform!);
         var panel = root.AddComponent<gameplaysharecontent>();
 
-        // Over the lower left of the board, clear of the strip's Next button on the right.
-        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(Vector2.Zero, 600, 156, 44, gameplaysharecontent.HiddenY));
-        content.Pivot = Vector2.Zero;
+        // Under the middle of the board, which stands left of centre, clear of the strip's Next button on the right.
+        var content = UiFactory.CreateRect(root.Transform, "Content", UiRect.At(new Vector2(0.5f, 0), 600, 156, -180, gameplaysharecontent.HiddenY));
         panel.Content = content;
         var board = UiFactory.CreateImage(content, "Board", UiRect.Stretch(0, 0, 0, 34), Color.White, Kit(engine, "UI/Panels/panel")?.WithBorder(40, 40, 40, 40),
             ImageType.Sliced);
