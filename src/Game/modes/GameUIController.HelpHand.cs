@@ -1,3 +1,4 @@
+using System.Numerics;
 using TavroPaint.Platform.Animation;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Scene;
@@ -17,15 +18,40 @@ public partial class GameUIController
     /// <summary>The animator of the tutorial hand last handed out.</summary>
     public Animator? anim;
 
-    // The shared tap hand from its template under the drawing canvas, none while one is showing; its "hand_click"
-    // animator, which waits hidden until its owner sets the trigger of what to show.
-    public Animator? SpwanHelpContent(bool isOther)
+    /// <summary>
+    /// The shared tutorial hand: the "Hand_ClickParent" that stands directly under the drawing screen's canvas, or a
+    /// new one from its template there (layer 12, shown); its "hand_click" animator, which waits hidden until its
+    /// owner sets the trigger of what to show. A hand moved elsewhere is not taken: a new one is made. Null when no
+    /// drawing screen or template is there.
+    /// </summary>
+    public Animator? SpwanHelpContent(bool isDestoryLayer)
     {
-        if (Engine.Find("Hand_ClickParent") is not null) return null;
+        Engine.Log.Info("Help Spawn");
         var parent = GamePlayScreen ?? UICanvas?.Transform;
-        if (parent is null || StackManager.Instance is not { } stack || Engine.Resources.LoadTemplate(HelpHandTemplate) is null) return null;
-        var hand = stack.SpawnPrefabFromResources(HelpHandTemplate, true, parent, false);
-        anim = hand?.Transform.FindDeep("hand_click")?.GameObject.GetComponent<Animator>();
+        if (parent is null) return null;
+        var hand = parent.Find(GamePlayUI.HandClickParent)?.GameObject;
+        if (hand is null)
+        {
+            if (Engine.Resources.LoadTemplate(HelpHandTemplate) is not { } template) return null;
+            hand = Engine.Instantiate(template, parent);
+            hand.Name = GamePlayUI.HandClickParent;
+            if (hand.Transform is RectTransform rect) rect.AnchoredPosition = Vector2.Zero;
+            hand.Transform.LocalPosition = hand.Transform.LocalPosition with { Z = 0 };
+            hand.Transform.LocalScale = Vector3.One;
+            hand.Layer = HandLayer;
+            if (hand.Transform.ChildCount > 0)
+            {
+                var first = hand.Transform.GetChild(0);
+                first.GameObject.Layer = HandLayer;
+                foreach (var child in first.Children) child.GameObject.Layer = HandLayer;
+            }
+        }
+
+        hand.SetActive(true);
+        anim = hand.Transform.Find("hand_click")?.GameObject.GetComponent<Animator>();
         return anim;
     }
+
+    /// <summary>The render layer of the tutorial hands on the drawing screen.</summary>
+    public const int HandLayer = 12;
 }

@@ -33,12 +33,12 @@ public static class HelpHandTemplates
     public static void Register(Engine engine)
     {
         var templates = engine.Resources.Templates;
-        if (templates.Find(ClickParentPath) is null) templates.Register(ClickParentPath, e => Build(e, GamePlayUI.HandClickParent));
-        if (templates.Find(NextHandPath) is null) templates.Register(NextHandPath, e => Build(e, NextHandName));
+        if (templates.Find(ClickParentPath) is null) templates.Register(ClickParentPath, e => Build(e, GamePlayUI.HandClickParent, paints: true));
+        if (templates.Find(NextHandPath) is null) templates.Register(NextHandPath, e => Build(e, NextHandName, paints: false));
         BrushHelpTemplate.Register(engine);
     }
 
-    private static GameObject Build(Engine engine, string name)
+    private static GameObject Build(Engine engine, string name, bool paints)
     {
         var root = GameObject.CreateDetached(engine, name, ui: true);
         var rect = root.RectTransform!;
@@ -57,24 +57,96 @@ public static class HelpHandTemplates
             engine.Resources.Load<Sprite>("UI/Hands/hand"));
         hand.RaycastTarget = false;
         var animator = click.GameObject.AddComponent<Animator>();
-        animator.Controller = Controller();
+        animator.Controller = Controller(paints);
+        // The tutorial hand paints on the board where its clips take it; the pointing hand only points.
+        if (paints) click.GameObject.AddComponent<AnimationEventForHelp>().rectPos = click;
         return root;
     }
 
-    /// <summary>Hidden until a trigger; then a tap or a rub, looping until the hand is taken away.</summary>
-    public static AnimatorController Controller()
+    /// <summary>
+    /// Hidden until a trigger; then a tap or a rub, looping until the hand is taken away. The tutorial hand also
+    /// paints across the board ("blank_help_glow", "draw paint help-dawing"), steps off it ("exit") and shows the glow
+    /// palette's filling ("Test"); its tap ends in the automatic colour press of the connect-like modes.
+    /// </summary>
+    public static AnimatorController Controller(bool paints = false)
     {
         var controller = new AnimatorController { DefaultState = "Hidden" };
         foreach (var trigger in new[] { AutoFillTrigger, SurpriseTrigger, NextHandTrigger, HalfDrawingTrigger })
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);
         controller.AddState("Hidden", Hidden());
-        controller.AddState("Tap", Tap());
+        controller.AddState("Tap", Tap(paints));
         controller.AddState("Rub", Rub());
         controller.AddAnyStateTransition("Tap").When(AutoFillTrigger);
         controller.AddAnyStateTransition("Tap").When(NextHandTrigger);
         controller.AddAnyStateTransition("Tap").When(HalfDrawingTrigger);
         controller.AddAnyStateTransition("Rub").When(SurpriseTrigger);
+        if (!paints) return controller;
+
+        foreach (var trigger in new[] { DemoTrigger, DotsDemoTrigger, ExitTrigger, FillTrigger })
+            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        controller.AddState("Demo", Paint("Demo", DemoPath));
+        controller.AddState("DemoDots", Paint("DemoDots", DotsPath));
+        controller.AddState("Exit", Exit()).AddTransition("Tap").AfterExitTime();
+        controller.AddState("Fill", Fill());
+        controller.AddAnyStateTransition("Demo").When(DemoTrigger);
+        controller.AddAnyStateTransition("DemoDots").When(DotsDemoTrigger);
+        controller.AddAnyStateTransition("Exit").When(ExitTrigger);
+        controller.AddAnyStateTransition("Fill").When(FillTrigger);
         return controller;
+    }
+
+    public const string DemoTrigger = "blank_help_glow";
+    public const string DotsDemoTrigger = "draw paint help-dawing";
+    public const string ExitTrigger = "exit";
+    public const string FillTrigger = "Test";
+
+    /// <summary>When a painting pass starts and ends, from its clip's start.</summary>
+    public const float PaintFrom = 0.4f;
+    public const float PaintTo = 2.4f;
+
+    // A wave across the board for the free and glow sheets, a zigzag for the dot pictures: (time, x, y) of the hand.
+    private static readonly (float T, float X, float Y)[] DemoPath =
+        [(0, 0, 0), (PaintFrom, 0, 0), (0.9f, 45, 40), (1.4f, 95, -10), (1.9f, 140, 35), (PaintTo, 185, -5), (3.0f, 185, -5)];
+
+    private static readonly (float T, float X, float Y)[] DotsPath =
+        [(0, 0, 0), (PaintFrom, 0, 0), (1.07f, 70, 50), (1.73f, 130, -20), (PaintTo, 200, 30), (3.0f, 200, 30)];
+
+    // The hand comes down on the board, paints one pass (a dab a frame between the events) and lifts; the receiver
+    // wipes the pass at the end and starts the next cycle.
+    private static AnimationClip Paint(string name, (float T, float X, float Y)[] path)
+    {
+        var end = path[^1].T;
+        return new AnimationClip(name)
+            .Add("", ClipProperty.AnchoredX, Keys(path.Select(p => (p.T, p.X)).ToArray()))
+            .Add("", ClipProperty.AnchoredY, Keys(path.Select(p => (p.T, p.Y)).ToArray()))
+            .Add("hand-1", ClipProperty.Alpha, Keys((0, 0), (0.2f, 1), (end - 0.3f, 1), (end, 0.6f)))
+            .Add("hand-1", ClipProperty.AnchoredY, Keys((0, TipOffset.Y - 22), (PaintFrom, TipOffset.Y), (PaintTo, TipOffset.Y), (end, TipOffset.Y - 16)))
+            .Add("hand-2", ClipProperty.Alpha, AnimationCurve.Constant(0, end, 0))
+            .AddEvent(new AnimationEvent(PaintFrom, nameof(AnimationEventForHelp.PaintingIntialStrat)))
+            .AddEvent(new AnimationEvent(PaintFrom + 0.001f, nameof(AnimationEventForHelp.PaintingStart)))
+            .AddEvent(new AnimationEvent(PaintTo, nameof(AnimationEventForHelp.PaintingEnd)))
+            .AddEvent(new AnimationEvent(end, nameof(AnimationEventForHelp.PaintingClear)));
+    }
+
+    // Off the board: the hand lifts and fades before it taps the colour again.
+    private static AnimationClip Exit() => new AnimationClip("Exit")
+        .Add("", ClipProperty.AnchoredX, AnimationCurve.Constant(0, 0.3f, 0))
+        .Add("", ClipProperty.AnchoredY, AnimationCurve.Constant(0, 0.3f, 0))
+        .Add("hand-1", ClipProperty.Alpha, Keys((0, 0.6f), (0.3f, 0)))
+        .Add("hand-2", ClipProperty.Alpha, AnimationCurve.Constant(0, 0.3f, 0));
+
+    // The glow palette's filling: a press on the board and a slow circle, as a child would fill with the glow.
+    private static AnimationClip Fill()
+    {
+        var y = TipOffset.Y;
+        return new AnimationClip("Fill") { Loop = true }
+            .Add("", ClipProperty.AnchoredX, Keys((0, 0), (0.6f, 0), (1.1f, 40), (1.6f, 0), (2.1f, -40), (2.6f, 0), (3.0f, 0)))
+            .Add("", ClipProperty.AnchoredY, Keys((0, 0), (0.6f, 0), (1.1f, 30), (1.6f, 60), (2.1f, 30), (2.6f, 0), (3.0f, 0)))
+            .Add("hand-1", ClipProperty.Alpha, Keys((0, 0), (0.2f, 1), (2.7f, 1), (3.0f, 0)))
+            .Add("hand-1", ClipProperty.AnchoredY, Keys((0, y - 22), (0.4f, y), (2.6f, y), (3.0f, y - 22)))
+            .Add("hand-2", ClipProperty.Alpha, Keys((0, 0), (0.4f, 0), (0.45f, 1), (0.9f, 0), (3.0f, 0)))
+            .Add("hand-2", ClipProperty.ScaleX, Keys((0, 0.3f), (0.45f, 0.3f), (0.9f, 1.2f), (3.0f, 1.2f)))
+            .Add("hand-2", ClipProperty.ScaleY, Keys((0, 0.3f), (0.45f, 0.3f), (0.9f, 1.2f), (3.0f, 1.2f)));
     }
 
     private static AnimationClip Hidden() => new AnimationClip("Hidden")
@@ -84,11 +156,20 @@ public static class HelpHandTemplates
     private static AnimationCurve Keys(params (float Time, float Value)[] keys) =>
         new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
 
-    // The finger comes down on the spot, presses, and a ring spreads from under it.
-    private static AnimationClip Tap()
+    // The finger comes down on the spot, presses, and a ring spreads from under it; the tutorial hand's press ends
+    // in the automatic colour tap where a mode wants one.
+    private static AnimationClip Tap(bool paints)
     {
         var y = TipOffset.Y;
-        return new AnimationClip("Tap") { Loop = true }
+        var clip = new AnimationClip("Tap") { Loop = true };
+        if (paints)
+        {
+            clip.Add("", ClipProperty.AnchoredX, AnimationCurve.Constant(0, 1.2f, 0))
+                .Add("", ClipProperty.AnchoredY, AnimationCurve.Constant(0, 1.2f, 0))
+                .AddEvent(new AnimationEvent(0.7f, nameof(AnimationEventForHelp.TapComplete)));
+        }
+
+        return clip
             .Add("hand-1", ClipProperty.Alpha, AnimationCurve.Constant(0, 1.2f, 1))
             .Add("hand-1", ClipProperty.AnchoredY, Keys((0, y - 22), (0.35f, y), (0.65f, y), (1.2f, y - 22)))
             .Add("hand-1", ClipProperty.ScaleX, Keys((0, 1), (0.4f, 1), (0.5f, 0.9f), (0.65f, 1), (1.2f, 1)))

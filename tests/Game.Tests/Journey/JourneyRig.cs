@@ -37,7 +37,12 @@ internal sealed class JourneyRig : IDisposable
         foreach (var flag in FirstUseTutorialFlags) engine.Prefs.SetInt(flag, 1);
     }
 
-    private static readonly string[] FirstUseTutorialFlags = ["IsModeHelpFinish", "IsObjectSizeHelpFinish"];
+    private static readonly string[] FirstUseTutorialFlags =
+    [
+        "IsModeHelpFinish", "IsObjectSizeHelpFinish", "BlankSheetModeHelp", "ShapeDrawingModeHelp", "HalfDrawingModeHelp", "GlowModeHelp",
+        "IsGlowModeAutoPenSelectionHelp", "ConnectDotsFreeModeHelp", "AutoFillModeHelp", "BlackHalfDrawingModeHelp", "GlowmodeSketchPenHelp",
+        "GlowmodecolorPalatePenHelp",
+    ];
 
     /// <summary>Headless, with the engine's settings (a pack source, say) and a step on the engine before the launch scene.</summary>
     public JourneyRig(Func<string, string?>? settings, Action<Engine>? before = null)

@@ -18,8 +18,10 @@ public sealed class DrawingScreenFlowTests : IDisposable
 
     private void CountNext() => _nextEvents++;
 
-    private void StartMode(string mode)
+    private void StartMode(string mode, bool demonstrationDone = true)
     {
+        // Next waits while the mode's first-use demonstration is still to show; these are about what follows it.
+        if (demonstrationDone && GameUIController.DemonstrationKeyOf(mode) is { } key) _scene.Engine.Prefs.SetInt(key, 1);
         _scene.Open(mode);
         _scene.Play.StartTask(_scene.Play.StartGameMode());
         _scene.Host.Step(2);
@@ -90,6 +92,17 @@ public sealed class DrawingScreenFlowTests : IDisposable
         Assert.Equal("SelectPicturePopup", _scene.Stack.GetPeekScreenName());
         Assert.Equal(1, _nextEvents);
         Assert.Equal(0, _scene.Count);
+    }
+
+    [Fact]
+    public void Next_waits_while_the_first_use_demonstration_is_still_to_show()
+    {
+        StartMode("ShapeDrawing", demonstrationDone: false);
+        var next = _scene.Play.nextButtonTransform!.GameObject;
+        next.SetActive(true);
+        _scene.Play.OnNextButtonPressed(next);
+        _scene.Host.StepSeconds(1);
+        Assert.Equal(0, _nextEvents);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class PanelHooksTests
         new(mode, mode.Contains("GlowMode", StringComparison.Ordinal) ? GlowModeTemplate.Build : null);
 
     private static bool Logged(PanelRig rig, string call) =>
-        rig.Paint.Stepper.Log.Lines.Any(l => l.Message == CommonMode.StandInLog + call);
+        rig.Paint.Stepper.Log.Lines.Any(l => l.Message == (call == nameof(CommonMode.SpwanHelpContent) ? CommonMode.TutorialStartLog : call));
 
     [Theory]
     [InlineData("BlankSheet", 770f)]
@@ -25,25 +25,32 @@ public class PanelHooksTests
         var shell = new PanelShell(rig);
         var relay = rig.Engine.CreateObject("Relay").AddComponent<AnimationEventManager>();
         rig.Settle();
+        // The colour-fill drag clip's hand and where its tap sends it.
+        var hand = rig.Engine.CreateObject("hand_parent").Transform;
+        var end = rig.Engine.CreateObject("endObj").Transform;
+        end.Position = new System.Numerics.Vector3(120, -40, 0);
+        rig.Panel.hand_parent = hand;
+        rig.Panel.endObj = end;
         var content = rig.Panel.Content!;
         var rest = content.AnchoredPosition.X;
 
         shell.Screen!.RaiseNextClicked();
-        relay.OnHitAnimationEvent("TapComplete");
+        relay.OnHitAnimationEvent("ColorFill_Tap_Complete");
         rig.Paint.Stepper.StepSeconds(1);
         Assert.Equal(outX, content.AnchoredPosition.X, 1);
         Assert.False(content.GameObject.ActiveSelf);
-        Assert.True(Logged(rig, "OnAnimationEventFire:TapComplete"));
+        Assert.Equal(end.Position, hand.Position);
 
         content.GameObject.SetActive(true);
         content.AnchoredPosition = content.AnchoredPosition with { X = rest };
         rig.Panel.Enabled = false;
         shell.Screen.RaiseNextClicked();
-        relay.OnHitAnimationEvent("Second");
+        end.Position = new System.Numerics.Vector3(-300, 90, 0);
+        relay.OnHitAnimationEvent("ColorFill_Tap_Complete");
         rig.Paint.Stepper.StepSeconds(1);
         Assert.Equal(rest, content.AnchoredPosition.X, 1);
         Assert.True(content.GameObject.ActiveSelf);
-        Assert.False(Logged(rig, "OnAnimationEventFire:Second"));
+        Assert.Equal(new System.Numerics.Vector3(120, -40, 0), hand.Position);
         Assert.Contains("DisableLionCanvas", shell.Screen.Calls);
     }
 
@@ -230,9 +237,15 @@ public class PanelHooksTests
 /// <summary>The shell around the panel: the global controller with the drawing-screen canvas, the mascot, and on demand the drawing screen and the screen stack.</summary>
 internal sealed class PanelShell
 {
-    public PanelShell(PanelRig rig, bool drawingScreen = true, bool stack = false)
+    /// <param name="demonstrationDone">
+    /// The mode's first-use demonstration counts as seen, as it did before the panel asked the controller: most tests
+    /// are about what comes after it.
+    /// </param>
+    public PanelShell(PanelRig rig, bool drawingScreen = true, bool stack = false, bool demonstrationDone = true)
     {
         var e = rig.Engine;
+        var mode = rig.Panel.ModeOverride ?? "";
+        if (demonstrationDone && GameUIController.DemonstrationKeyOf(mode) is { } key) e.Prefs.SetInt(key, 1);
         e.CreateObject("StoreEventManager_Editor");
         e.CreateObject("ShopController_Editor");
         var ui = e.CreateObject("GameUIController");
@@ -240,6 +253,7 @@ internal sealed class PanelShell
         Ui = ui.AddComponent<GameUIController>();
         Ui.UICanvas = UiFactory.CreateCanvas(e, "UICanvas");
         Ui.GamePlayCanvas = UiFactory.CreateCanvas(e, "GamePlayCanvas");
+        Ui.CurrentModeType = mode;
         ui.SetActive(true);
         Lion = e.CreateObject("Lion").AddComponent<GreetingLion>();
         if (drawingScreen)

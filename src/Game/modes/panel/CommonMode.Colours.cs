@@ -22,6 +22,9 @@ public sealed partial class CommonMode
 
     public void OnButtonClicked(Transform PressedButton)
     {
+        if (IshelpPendig) HelpPress(PressedButton);
+        // The pen hands are the child's to end: the demonstration's own presses leave them.
+        if (ToolNames.IsGlow(ModeName) && !IsbuttonClickFromHelp) DestroyGlowmodehelp();
         isFromAutoClick = false;
         isColorOpen = true;
         var mode = ModeName;
@@ -40,7 +43,7 @@ public sealed partial class CommonMode
         }
 
         if (line is not null) line.Scale = 1;
-        if (!GateOpen && !IsbuttonClickFromHelp) return;
+        if (!GateOpen && !IsbuttonClickFromHelp && HandObject is null) return;
 
         if (!glowPalette) StartTask(MoveColorPanelAnimation(PressedButton));
         PlaySound(ButtonTapSound);

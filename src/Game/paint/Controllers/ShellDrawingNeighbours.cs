@@ -368,6 +368,36 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         CommonMode.Instance?.StopHalfDrawingHelp();
     }
 
+    public override void DestroyCreativeColoringHelp()
+    {
+        base.DestroyCreativeColoringHelp();
+        CommonMode.Instance?.DestroyCreativeColoringHelp();
+    }
+
+    public override void DestroyFillcolorHelpinGlowMode()
+    {
+        base.DestroyFillcolorHelpinGlowMode();
+        CommonMode.Instance?.DestroyFillcolorHelpinGlowMode();
+    }
+
+    public override void callGlowModeSketchPenhelp()
+    {
+        base.callGlowModeSketchPenhelp();
+        CommonMode.Instance?.callGlowModeSketchPenhelp();
+    }
+
+    public override void MarkHelpClosedIfContentActive()
+    {
+        base.MarkHelpClosedIfContentActive();
+        CommonMode.Instance?.MarkHelpClosedIfContentActive();
+    }
+
+    public override void SetToolPanelAnimationTrigger(int value)
+    {
+        base.SetToolPanelAnimationTrigger(value);
+        CommonMode.Instance?.SetAnimationTrigger(value != 0);
+    }
+
     public override void DisableBrushSizeContent(bool sticker, bool brush)
     {
         base.DisableBrushSizeContent(sticker, brush);
