@@ -197,15 +197,19 @@ public sealed class StackManagerTests : IDisposable
     // The back step on the drawing screen, frame by frame: refuse, then hide it at 1.2 s, reopen the gate at
     // 1.7 s, and press the mode's button again 0.5 s after the home screen is back.
     [Theory]
-    [InlineData("AutoFill", "AutoFill")]
-    [InlineData("BlankSheet", "GlowMode")]
-    [InlineData("GlowMode", "GlowMode")]
-    [InlineData("ConnectDotsAuto", "ConnectDotsFree")]
-    [InlineData("StepByStep", "StepByStepAuto")]
-    [InlineData("ScratchMode", null)]
-    [InlineData("ScratchMode_2", null)]
-    public void Back_from_the_drawing_screen_follows_its_timeline(string mode, string? pressed)
+    [InlineData("AutoFill", "AutoFill", true)]
+    [InlineData("BlankSheet", "GlowMode", true)]
+    [InlineData("GlowMode", "GlowMode", true)]
+    [InlineData("ConnectDotsAuto", "ConnectDotsFree", true)]
+    [InlineData("StepByStep", "StepByStepAuto", true)]
+    [InlineData("ScratchMode", null, true)]
+    [InlineData("ScratchMode_2", null, true)]
+    // A mode whose first-use demonstration is still to show is not pressed again.
+    [InlineData("AutoFill", null, false)]
+    [InlineData("StepByStep", null, false)]
+    public void Back_from_the_drawing_screen_follows_its_timeline(string mode, string? pressed, bool demonstrationDone)
     {
+        if (demonstrationDone && GameUIController.DemonstrationKeyOf(mode) is { } key) _s.Engine.Prefs.SetInt(key, 1);
         _s.Ui.CurrentModeType = mode;
         _s.Stack.SpawnUIScreen("GamePlay", false, true);
         _s.Gate.EnableInput();

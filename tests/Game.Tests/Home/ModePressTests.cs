@@ -19,8 +19,9 @@ public sealed class ModePressTests
     private static string? ChooserMode(GameObject screen) =>
         screen.GetComponent<SelectPicturePopup>()?.ModeType ?? screen.GetComponent<FakeChooser>()?.ModeType;
 
-    private static HomeScene Scene() => new(beforeBuild: engine =>
+    private static HomeScene Scene(Action<Engine>? before = null) => new(beforeBuild: engine =>
     {
+        before?.Invoke(engine);
         foreach (var name in Choosers)
         {
             engine.Resources.Templates.Register(StackManager.TemplateFolder + name, e =>
@@ -43,11 +44,24 @@ public sealed class ModePressTests
         { "StarMode", "StarMode", 890, "SelectPicturePopup" },
         { "ShapeDrawing", "ShapeDrawing", 890, "SelectPicturePopup" },
         { "HalfDrawing", "HalfDrawing", 890, "SelectPicturePopup" },
-        // The first-use help counts as done in this build, so AutoFill goes through its chooser.
-        { "AutoFill", "AutoFill", 890, "SelectPicturePopup" },
+        // Their first-use demonstration is still to show: straight to the drawing screen.
+        { "AutoFill", "AutoFill", 890, null },
+        { "GlowModeAuto", "GlowModeAuto", 890, null },
         { "ScratchMode", "ScratchMode", 892, null },
         { "ScratchMode_2", "ScratchMode_2", 892, null },
     };
+
+    [Theory]
+    [InlineData("AutoFill", "AutoFillModeHelp")]
+    [InlineData("GlowModeAuto", "IsGlowModeAutoPenSelectionHelp")]
+    public void Once_its_first_use_demonstration_has_run_a_direct_mode_opens_its_chooser(string button, string flag)
+    {
+        using var s = Scene(e => e.Prefs.SetInt(flag, 1));
+        s.Button(button).GetComponent<Button>()!.Press();
+        s.Host.StepSeconds(0.45);
+        Assert.Equal("SelectPicturePopup", StackManager.Instance!.GetPeekScreenName());
+        Assert.Equal(button, ChooserMode(StackManager.Instance.PeekScreen()!));
+    }
 
     [Theory]
     [MemberData(nameof(Presses))]

@@ -47,6 +47,8 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
     public void The_picture_keeps_clear_of_every_control_on_every_shape_of_screen(string mode, int width, int height)
     {
         var engine = window.NewEngine(width, height);
+        // About the layout, not the first-use tutorials, which would hold the gate and skip the chooser.
+        JourneyRig.TutorialsDone(engine);
         GameSceneBuilder.Build(engine);
         Until(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 900, "the home screen");
         window.Frames(30);

@@ -37,7 +37,7 @@ public sealed class JourneyTests
     [Fact]
     public void Tap_to_fill_from_launch_to_the_gallery_the_reward_and_home_again()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         var home = j.LaunchToHome();
         _out.WriteLine($"interactive home after {home:0.0} s of game time");
 
@@ -205,7 +205,7 @@ public sealed class JourneyTests
     [Fact]
     public void After_sliding_to_close_the_next_picture_opens_with_the_slider_home_again()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         j.Click(j.ModeButton("AutoFill"));
         j.Until(() => j.Top == "SelectPicturePopup", 1, "the chooser");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TavroPaint.App;
-using TavroPaint.Home;
 using TavroPaint.Modes;
 using TavroPaint.Paint.Limnara.Controllers;
 using TavroPaint.Platform.Scene;
@@ -27,7 +26,7 @@ public sealed class LessonJourneyTests
     [Fact]
     public void A_joined_dot_lesson_draws_every_part_and_opens_its_outline_for_colouring()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         j.Click(j.ModeButton("StepByStepAuto"));
         j.Until(() => j.Top == "SelectPicturePopup" && j.Chooser.ScrollContent!.Find("1E") is not null, 5, "the lesson chooser");
@@ -61,10 +60,9 @@ public sealed class LessonJourneyTests
     [Fact]
     public void A_glow_lesson_painted_part_by_part_ends_with_the_hand_on_next()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
-        var button = GameObject.CreateDetached(j.Engine, "GlowModeAuto");
-        MainScreen.Instance!.OnModeButtonPressed(button.Transform);
+        j.Click(j.ModeButton("GlowModeAuto"));
         j.Until(() => j.Top == "SelectPicturePopup" && j.Chooser.ScrollContent!.Find("301E") is not null, 5, "the glow lessons' chooser");
         j.Host.StepSeconds(1);
         j.Click(j.Tile("301E"));

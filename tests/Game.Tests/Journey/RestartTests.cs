@@ -17,7 +17,7 @@ public sealed class RestartTests
         var data = Path.Combine(Path.GetTempPath(), "tavro-restart-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new JourneyRig(data))
+            using (var first = new JourneyRig(data, before: JourneyRig.TutorialsDone))
             {
                 first.LaunchToHome();
                 first.Click(first.ModeButton("AutoFill"));
@@ -41,7 +41,7 @@ public sealed class RestartTests
             }
 
             var saved = ImageCodec.DecodeFile(Path.Combine(data, "AutoFill", "2.png"))!;
-            using var again = new JourneyRig(data);
+            using var again = new JourneyRig(data, before: JourneyRig.TutorialsDone);
             again.LaunchToHome();
             again.Click(again.ModeButton("AutoFill"));
             again.Until(() => again.Top == "SelectPicturePopup", 1, "the chooser after the restart");

@@ -14,7 +14,7 @@ public sealed class SoundJourneyTests
     public void A_picked_picture_and_a_tap_to_fill_are_heard_only_with_the_sound_on(bool soundOn)
     {
         var heard = new RecordingOutput();
-        using var j = new JourneyRig(sound: heard);
+        using var j = new JourneyRig(sound: heard, before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         AudioManager.Instance!.SoundStatus = soundOn;
         j.Click(j.ModeButton("AutoFill"));
@@ -38,7 +38,7 @@ public sealed class SoundJourneyTests
     public void A_colour_picked_on_the_tool_panel_is_heard_only_with_the_sound_on(bool soundOn)
     {
         var heard = new RecordingOutput();
-        using var j = new JourneyRig(sound: heard);
+        using var j = new JourneyRig(sound: heard, before: JourneyRig.TutorialsDone);
         j.LaunchToHome();
         AudioManager.Instance!.SoundStatus = soundOn;
         j.Click(j.ModeButton("ShapeDrawing"));

@@ -32,7 +32,7 @@ public sealed class TextureReleaseTests
     [Fact]
     public void Live_textures_stay_flat_over_fifty_visits_of_a_popup_and_of_the_drawing_screen()
     {
-        using var j = new JourneyRig();
+        using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
         var device = (NullGraphics)j.Engine.Graphics;
         j.LaunchToHome();
         j.Host.StepSeconds(1);

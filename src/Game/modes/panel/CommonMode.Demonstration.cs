@@ -141,7 +141,11 @@ public sealed partial class CommonMode
         animator.SetTrigger(trigger);
     }
 
-    private Transform? SketchPen(string name) => GlowmodeConetnt2?.Find("sketchpen/GameObject/" + ToolNames.Crayon + "/" + name);
+    // The pen the glow demonstration taps: the sketch pen where the pens show, else the palette's pen of that colour
+    // (our glow sheet opens on the palette).
+    private Transform? SketchPen(string name) => GlowmodeConetnt2 is { GameObject.ActiveSelf: false } && GlowmodeContent1 is { } palette
+        ? palette.Find("Content/" + char.ToUpperInvariant(name[0]) + name[1..])
+        : GlowmodeConetnt2?.Find("sketchpen/GameObject/" + ToolNames.Crayon + "/" + name);
 
     /// <summary>The automatic tap of the connect-like modes, fired by the hand's tap clip.</summary>
     public void CallButtonClicked()
@@ -184,8 +188,7 @@ public sealed partial class CommonMode
         IsAnyconditionCalled = false;
         var mode = ModeName;
         if (TapsForTheChild(mode)) yield return Wait.Seconds(0.6f);
-        if (CurrentSelectedMode is { } crayon && crayon.GameObject.Name == ToolNames.Crayon && !ToolNames.IsGlow(mode) && crayon.Parent is RectTransform holder)
-            holder.AnchoredPosition = holder.AnchoredPosition with { Y = 70 };
+        // The crayon list stays where our panel rests it: raised to the Part's y 70 it would stand out above the panel.
         if (HandObject is not RectTransform hand || anim is not { } animator) yield break;
         isHelpCalled = true;
         hand.GameObject.SetActive(true);

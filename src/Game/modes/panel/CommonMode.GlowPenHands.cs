@@ -14,7 +14,7 @@ public sealed partial class CommonMode
     public const string FillTrigger = "Test";
     private const int UiLayer = 5;
 
-    private Transform? SketchPenGreen => SketchPen("green");
+    private Transform? SketchPenGreen => GlowmodeConetnt2?.Find("sketchpen/GameObject/" + ToolNames.Crayon + "/green");
 
     private Transform? PalettePenGreen => GlowmodeContent1?.Find("Content/Green");
 

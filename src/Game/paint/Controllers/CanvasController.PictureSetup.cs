@@ -118,7 +118,6 @@ public sealed partial class CanvasController
             case "GlowMode":
                 SelectedImageName = "GlowImg_" + NumberFor(mode, index);
                 (outline, region) = (Plain(Color32.White), Plain(Color32.White));
-                if (Neighbours.HasToolPanel) Neighbours.callGlowModeSketchPenhelp();
                 break;
             case "HalfDrawing":
                 {

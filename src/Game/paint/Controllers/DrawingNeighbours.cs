@@ -157,9 +157,6 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void ShowCheckMarkHelp() => Calls.Add(nameof(ShowCheckMarkHelp));
     public virtual void DestroyFillcolorHelpinGlowMode() => Calls.Add(nameof(DestroyFillcolorHelpinGlowMode));
 
-    /// <summary>A glow sheet is set up: the tool panel's pens show, with the hand on the green sketch pen the first time.</summary>
-    public virtual void callGlowModeSketchPenhelp() => Calls.Add(nameof(callGlowModeSketchPenhelp));
-
     /// <summary>The glow lesson shows the tool panel's pens in place of its colour page.</summary>
     public virtual void ShowGlowLessonPens() => Calls.Add(nameof(ShowGlowLessonPens));
 

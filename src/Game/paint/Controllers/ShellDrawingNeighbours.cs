@@ -380,12 +380,6 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         CommonMode.Instance?.DestroyFillcolorHelpinGlowMode();
     }
 
-    public override void callGlowModeSketchPenhelp()
-    {
-        base.callGlowModeSketchPenhelp();
-        CommonMode.Instance?.callGlowModeSketchPenhelp();
-    }
-
     public override void MarkHelpClosedIfContentActive()
     {
         base.MarkHelpClosedIfContentActive();
