@@ -386,7 +386,8 @@ public sealed partial class CommonMode
         {
             lesson.handForStepByStepAnim?.SetActive(false);
             lesson.StopTask(nameof(Paint.Limnara.Controllers.CanvasController.CallHandAnimationOnZoom));
-            lesson.GuideLine?.StopAllTasks();
+            // Only the painting along the line: the line itself may still be growing.
+            lesson.StopTask(lesson.FillColorOnLineInHelp_coroutine);
         }
 
         if (anim is not null)
