@@ -13,5 +13,7 @@ var options = new WindowOptions
 };
 
 using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);
+// A link into the app (a promotional event) comes as the first argument.
+if (args.Length > 0) TavroPaint.Platform.Os.OsPorts.Of(host.Engine).Links.LaunchLink = args[0];
 GameBoot.Configure(host.Engine, Environment.GetEnvironmentVariable(TavroPaint.Garden.BoardTestScreen.SwitchName));
 host.Run();

@@ -3,7 +3,7 @@ using TavroPaint.Platform.Render;
 namespace TavroPaint.Tools.PictureArt;
 
 /// <summary>
-/// The two cross-promotion banners of the banner pack, one per app tag: drawn as SVG here and stored as PNG bytes
+/// The cross-promotion banners of the banner pack, one per app tag: drawn as SVG here and stored as PNG bytes
 /// under "tag.bytes", as the banner pack holds them.
 /// </summary>
 internal static class Banners
@@ -15,6 +15,9 @@ internal static class Banners
     [
         ("tavroletters", Letters()),
         ("tavromusic", Music()),
+        ("tavronumbers", Numbers()),
+        ("tavrobedtime", Bedtime()),
+        ("tavrolunchbox", Lunchbox()),
     ];
 
     public static int Write(string folder)
@@ -75,5 +78,46 @@ internal static class Banners
             $"  <ellipse cx=\"355\" cy=\"202\" rx=\"36\" ry=\"27\" transform=\"rotate(-20 355 202)\" fill=\"{Palette.Sky}\" stroke=\"{ink}\" stroke-width=\"7\"/>\n" +
             $"  <path d=\"M0 262 Q300 232 600 262 L600 300 L0 300 Z\" fill=\"{Palette.Orange}\" stroke=\"{ink}\" stroke-width=\"6\"/>\n";
         return Document(Palette.Grape, body);
+    }
+
+    /// <summary>Counting stones 1, 2, 3 along a path on a mint meadow.</summary>
+    private static string Numbers()
+    {
+        const string ink = Picture.InkColour;
+        string Stone(double x, double y, string colour, string digit) =>
+            $"  <circle cx=\"{x}\" cy=\"{y}\" r=\"58\" fill=\"{colour}\" stroke=\"{ink}\" stroke-width=\"7\"/>\n" +
+            $"  <path d=\"{digit}\" transform=\"translate({x} {y})\" fill=\"none\" stroke=\"{ink}\" stroke-width=\"12\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>\n";
+        var body =
+            $"  <path d=\"M0 240 Q300 200 600 240 L600 300 L0 300 Z\" fill=\"{Palette.Leaf}\" stroke=\"{ink}\" stroke-width=\"6\"/>\n" +
+            Stone(140, 160, Palette.Sun, "M-12 -24 L4 -34 L4 34") +
+            Stone(300, 140, Palette.Pink, "M-22 -18 Q-10 -38 10 -32 Q30 -22 14 0 L-22 34 L24 34") +
+            Stone(460, 160, Palette.Sky, "M-20 -30 L20 -30 L0 -4 Q26 -4 24 14 Q20 36 -20 30");
+        return Document(Palette.Mint, body);
+    }
+
+    /// <summary>A moon and stars over sleepy hills.</summary>
+    private static string Bedtime()
+    {
+        const string ink = Picture.InkColour;
+        string Star(double x, double y, double r) =>
+            $"  <circle cx=\"{x}\" cy=\"{y}\" r=\"{r}\" fill=\"{Palette.Sun}\"/>\n";
+        var body =
+            Star(90, 60, 8) + Star(200, 40, 6) + Star(420, 70, 7) + Star(540, 50, 9) + Star(330, 30, 5) +
+            $"  <path d=\"M330 70 A80 80 0 1 0 380 200 A64 64 0 1 1 330 70 Z\" fill=\"{Palette.Sun}\" stroke=\"{ink}\" stroke-width=\"7\"/>\n" +
+            $"  <path d=\"M0 250 Q150 200 300 245 T600 230 L600 300 L0 300 Z\" fill=\"{Palette.Grape}\" stroke=\"{ink}\" stroke-width=\"6\"/>\n";
+        return Document("#5a4a9c", body);
+    }
+
+    /// <summary>An apple, a pear and a sandwich in a lunch box.</summary>
+    private static string Lunchbox()
+    {
+        const string ink = Picture.InkColour;
+        var body =
+            $"  <rect x=\"90\" y=\"150\" width=\"420\" height=\"120\" rx=\"24\" fill=\"{Palette.Sky}\" stroke=\"{ink}\" stroke-width=\"7\"/>\n" +
+            $"  <path d=\"M200 110 Q160 70 130 110 Q105 150 140 190 Q170 215 200 195 Q230 215 260 190 Q295 150 270 110 Q240 70 200 110 Z\" fill=\"{Palette.Tomato}\" stroke=\"{ink}\" stroke-width=\"7\"/>\n" +
+            $"  <path d=\"M200 110 Q204 80 224 64\" fill=\"none\" stroke=\"{ink}\" stroke-width=\"7\" stroke-linecap=\"round\"/>\n" +
+            $"  <path d=\"M320 200 L330 100 Q400 80 470 100 L480 200 Z\" fill=\"{Palette.Sand}\" stroke=\"{ink}\" stroke-width=\"7\" stroke-linejoin=\"round\"/>\n" +
+            $"  <path d=\"M334 130 Q400 118 466 130\" fill=\"none\" stroke=\"{Palette.Leaf}\" stroke-width=\"12\" stroke-linecap=\"round\"/>\n";
+        return Document(Palette.Sand, body);
     }
 }

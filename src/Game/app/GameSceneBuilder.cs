@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         Grownups.GrownUpsTemplates.Register(engine);
         Grownups.GrownUpsTemplates.CreateShareController(engine);
         Grownups.PanelTemplates.CreateReviewManager(engine);
+        Grownups.PromotionTemplates.CreateControllers(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 

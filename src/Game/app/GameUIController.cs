@@ -235,6 +235,7 @@ public partial class GameUIController : Behaviour
         if (!InstanceSlot.Claim(ref _instance, this)) return;
         // A new run reads the folder afresh.
         _GetPersistent = "";
+        youTubeURL = Engine.Settings(Grownups.LinkTable.VideoChannelSetting) ?? "";
         Engine.KeepAcrossScenes(GameObject);
         AddHostComponent<StoreEventManager>("StoreEventManager", "StoreEventManager_Editor", StoreEventManager.Instance is not null);
         AddHostComponent<ShopController>("ShopController", "ShopController_Editor", ShopController.Instance is not null);

@@ -35,6 +35,7 @@ public static class GrownUpsTemplates
         templates.Register(StackManager.TemplateFolder + OurMissionSharePopup, e => BuildSharePopup(e, OurMissionSharePopup, true));
         templates.Register(StackManager.TemplateFolder + KidsEduSharePopup, e => BuildSharePopup(e, KidsEduSharePopup, false));
         PanelTemplates.Register(engine);
+        PromotionTemplates.Register(engine);
     }
 
     /// <summary>The share controller of the game scene, with the promotional picture.</summary>

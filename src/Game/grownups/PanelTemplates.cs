@@ -135,7 +135,7 @@ public static partial class PanelTemplates
         for (var i = 0; i < Tabs.Length; i++)
         {
             var (name, icon, text) = Tabs[i];
-            var tab = UiFactory.CreateButton(header, name, UiRect.At(new Vector2(0.5f, 0.5f), 250, 80, -120 + i * 240, 0), sprite: Kit(engine, "UI/Panel/tab_off"));
+            var tab = UiFactory.CreateButton(header, name, UiRect.At(new Vector2(0.5f, 0.5f), 236, 80, -120 + i * 240, 0), sprite: Kit(engine, "UI/Panel/tab_off"));
             tab.Transition = SelectionTransition.None;
             var selected = UiFactory.CreateImage(tab.Transform, "Selected", UiRect.Stretch(), Color.White, Kit(engine, "UI/Panel/tab_on"));
             selected.RaycastTarget = false;
@@ -146,12 +146,11 @@ public static partial class PanelTemplates
             var go = tab.GameObject;
             tab.OnClick.Add(() => panel.HeaderButtonClick(go));
             tabs.Add(tab);
-            if (i == 2) go.SetActive(false);
         }
 
         // The shown tabs side by side, centred.
         var shown = tabs.Where(t => t.GameObject.ActiveSelf).ToList();
-        for (var i = 0; i < shown.Count; i++) shown[i].RectTransform!.AnchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * 270, 0);
+        for (var i = 0; i < shown.Count; i++) shown[i].RectTransform!.AnchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * (shown.Count > 3 ? 250 : 270), 0);
 
         (panel.ButtonHome, panel.ButtonSetting, panel.ButtonParent, panel.ButttonWorksheet) = (tabs[0].GameObject, tabs[1].GameObject, tabs[2].GameObject, tabs[3].GameObject);
 
@@ -164,6 +163,8 @@ public static partial class PanelTemplates
         var settingControls = BuildSettingsPage(panel.SettingContent.Transform, root.Transform, tabs[1]);
         var worksheetControls = Worksheets.WorksheetTemplates.BuildPanelPage(panel.WorkSheetContent.RectTransform!);
         foreach (var c in worksheetControls) c.Navigation.SelectOnUp = tabs[3];
+        var appsControls = PromotionTemplates.BuildParentApps(panel.ParentContent.RectTransform!, tabs[2]);
+        panel.ParentAppsFirst = appsControls.FirstOrDefault();
         panel.WorksheetsFirst = worksheetControls.FirstOrDefault();
         foreach (var c in new[] { panel.SettingContent, panel.ParentContent, panel.WorkSheetContent }) c.SetActive(false);
         panel.HomeFirst = homeControls.FirstOrDefault();
@@ -182,7 +183,7 @@ public static partial class PanelTemplates
         close.Navigation.Mode = NavigationMode.Explicit;
         close.Navigation.SelectOnLeft = shown[^1];
         close.Navigation.SelectOnDown = tabs[0];
-        List(navigation, shown.Cast<Selectable>().Concat([close]).Concat(homeControls).Concat(settingControls).Concat(worksheetControls));
+        List(navigation, shown.Cast<Selectable>().Concat([close]).Concat(homeControls).Concat(settingControls).Concat(worksheetControls).Concat(appsControls));
         Ready(navigation, tabs[0]);
         return root;
     }

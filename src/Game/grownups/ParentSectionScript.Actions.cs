@@ -141,7 +141,8 @@ public sealed partial class ParentSectionScript
 
     private IGateGalleryView? GalleryView() => Engine.Find(Rewards.Gallery.ArtGalleryDisplayImgae.ScreenName)?.GetComponent<IGateGalleryView>();
 
-    private IGateLinksPopup? LinksPopup() => Engine.Find("ShopPopUp")?.GetComponent<IGateLinksPopup>();
+    private IGateLinksPopup? LinksPopup() =>
+        PromotionScreen is { } screen && screen is not Component { IsDestroyed: true } ? screen : Engine.Find("ShopPopUp")?.GetComponent<IGateLinksPopup>();
 
     // ---- closing ----
 

@@ -48,6 +48,12 @@ public sealed partial class ParentSectionScript : Behaviour
     public GameObject? Lang_Help;
     public Animator? hand_click;
     public bool isChildChange;
+
+    /// <summary>
+    /// The promotion screen (links popup, friends screen, more-apps screen) that stored an app, video or toy target;
+    /// those actions act on it. Without one they act on the open links popup.
+    /// </summary>
+    public IGateLinksPopup? PromotionScreen;
     public bool isMasswordMatch;
     public int OrderId = 5;
     public GameObject? Father, Mother;

@@ -51,7 +51,7 @@ public class Setting_Panel_New : Behaviour
     public AudioSource? audioSource;
 
     /// <summary>Where the arrows go down from the header on each page.</summary>
-    public Selectable? HomeFirst, SettingsFirst, WorksheetsFirst;
+    public Selectable? HomeFirst, SettingsFirst, WorksheetsFirst, ParentAppsFirst;
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
 
@@ -233,6 +233,7 @@ public class Setting_Panel_New : Behaviour
         {
             ScreenList.Settings => SettingsFirst,
             ScreenList.Worksheets => WorksheetsFirst ?? HomeFirst,
+            ScreenList.ParentApps => ParentAppsFirst ?? HomeFirst,
             _ => HomeFirst,
         };
         foreach (var b in HeaderButtons())

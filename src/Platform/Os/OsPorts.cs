@@ -17,6 +17,9 @@ public sealed class OsPorts
     public required IInstalledApps Apps { get; init; }
     public required DeviceFeatures Features { get; init; }
 
+    /// <summary>Links into the app (the launch link and those that arrive while it runs).</summary>
+    public DeepLinks Links { get; init; } = new();
+
     /// <summary>The folder for files that may be lost between runs (a picture made to be shared); null: "cache" in the data folder.</summary>
     public string? TemporaryCache { get; init; }
 
