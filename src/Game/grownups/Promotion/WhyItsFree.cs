@@ -4,6 +4,7 @@ using TavroPaint.Audio;
 using TavroPaint.Home;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Text;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Grownups;
@@ -61,7 +62,8 @@ public sealed class WhyItsfreeBannerScript_NonEnglish : Behaviour
 
     protected override void Start()
     {
-        if (ArabicLanguageController.Instance?.IsArabicLanguage == true && txt_Msg?.GameObject.GetComponent<Text>() is { } msg)
+        var code = LocaleManager.Instance?.currentLocale?.languageLocale;
+        if (RightToLeftText.IsRightToLeft(code) && txt_Msg?.GameObject.GetComponent<Text>() is { } msg)
             msg.Alignment = TextAnchor.UpperRight;
     }
 
