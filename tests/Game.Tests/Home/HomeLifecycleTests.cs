@@ -67,9 +67,14 @@ public sealed class HomeLifecycleTests
         var profiles = MultiUserController.Instance!;
         Assert.True(s.Home.WhyItsFreeBtn!.ActiveSelf);
         Assert.False(s.Home.TavroRoomBtn!.ActiveSelf);
-        Assert.False(s.Home.btn_AppShopYt!.ActiveSelf);
+        // The apps screen exists: its button follows the child's value.
+        Assert.True(s.Home.btn_AppShopYt!.ActiveSelf);
         // The settings button leads to the parents' gate, which exists.
         Assert.True(s.Home.buttonSettings!.ActiveSelf);
+
+        profiles.SetCurrentChildValue("isMoreApps", "0", false);
+        s.Home.CheckMainScreenBtnOnOFF();
+        Assert.False(s.Home.btn_AppShopYt.ActiveSelf);
 
         profiles.SetCurrentChildValue("isOurStory", "0", false);
         s.Home.CheckMainScreenBtnOnOFF();
@@ -199,6 +204,8 @@ public sealed class HomeLifecycleTests
         Selectable Sel(string mode) => s.Button(mode).GetComponent<Selectable>()!;
         // The language button shows since the language list exists; this case is the home screen without it.
         s.Home.btn_Language!.SetActive(false);
+        // Nor the apps button, which the child's value hides.
+        MultiUserController.Instance!.SetCurrentChildValue("isMoreApps", "0", false);
         s.ShowOnly(order.Take(8).ToList());
         s.Home.ApplyModeDisplay();
         s.Home.btn_ShowCase!.SetActive(true);
