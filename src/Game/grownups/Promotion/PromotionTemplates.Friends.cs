@@ -45,7 +45,7 @@ public static partial class PromotionTemplates
         for (var i = 0; i < apps.Count; i++)
         {
             var tag = apps[i].Tag;
-            appTiles.Add(Tile(pages[0], tag, AppIcon(tag), AppTextId(tag), new Vector2(150, 150), new Vector2((i - (apps.Count - 1) / 2f) * 180, 16), items.App, 22));
+            appTiles.Add(Tile(pages[0], tag, AppIcon(tag), AppTextId(tag), new Vector2(150, 150), new Vector2((i - (apps.Count - 1) / 2f) * 180, 40), items.App, 22));
         }
 
         // Page 2: our videos and the channel.

@@ -89,7 +89,7 @@ public static partial class PromotionTemplates
         for (var i = 0; i < apps.Count; i++)
         {
             var tag = apps[i].Tag;
-            var tile = Tile(page, tag, AppIcon(tag), AppTextId(tag), new Vector2(140, 140), new Vector2((i - (apps.Count - 1) / 2f) * step + 60, 10),
+            var tile = Tile(page, tag, AppIcon(tag), AppTextId(tag), new Vector2(140, 140), new Vector2((i - (apps.Count - 1) / 2f) * step + 60, 50),
                 popup.onGameIconButtonClick);
             row.Add(tile);
         }

@@ -85,6 +85,7 @@ public static partial class PromotionTemplates
 
         controls.Add(PanelTemplates.WideButton(bottom, "btn_WhyItsFree", "UI/Badges/badge_heart", "txt_whyFree", UiRect.Centered(300, 58, 320, 0),
             _ => GrownUpsUi.SpawnOverPanel(WhyItsFree.ScreenName)));
+        for (var i = 0; i < controls.Count; i++) controls[i].RectTransform!.AnchoredPosition = new Vector2((i - (controls.Count - 1) / 2f) * 320, 0);
         LinkPager(pager, tab);
         PanelTemplates.LinkGrid([controls], pager.Next);
         foreach (var c in pager.Apps.Concat(pager.Videos[^1]).Concat(pager.Shop)) c.Navigation.SelectOnDown = controls[0];
@@ -96,17 +97,19 @@ public static partial class PromotionTemplates
     {
         var engine = page.GameObject.Engine;
         CrossPromotionPage owner = kids ? page.GameObject.AddComponent<Setting_KidsApp>() : page.GameObject.AddComponent<Setting_Parents>();
-        var holder = Scaled(page, "SpotAds", 1136, 455, 0.875f);
+        var holder = Scaled(page, "SpotAds", 1136, 468, 0.85f);
         var view = holder.GameObject.AddComponent<SpotAds_Screen>();
         owner.View = view;
         view.isParentSection = !kids;
-        Localised(holder, "txt_Title", UiRect.At(new Vector2(0.5f, 1), 900, 46, 0, 0), kids ? "txt_promoKidsTitle" : "txt_promoParentsTitle", 28, Ink, bold: true)
-            .RectTransform!.Pivot = new Vector2(0.5f, 1);
+        // The title and the tile row sit inside the page by the room the tall layout moves them into.
+        var title = Localised(holder, "txt_Title", UiRect.At(new Vector2(0.5f, 1 - 46f / 468), 900, 46, 0, 0), kids ? "txt_promoKidsTitle" : "txt_promoParentsTitle", 28, Ink,
+            bold: true).RectTransform!;
+        title.Pivot = new Vector2(0.5f, 1);
 
-        var banner = UiFactory.CreateRect(holder, "BigBaneerPanel", UiRect.Centered(520, 260, -170, 50));
+        var banner = UiFactory.CreateRect(holder, "BigBaneerPanel", UiRect.Centered(430, 215, -170, 40));
         view.BigBaneerPanel = banner.GameObject;
         view.CanvasBigBaneerPanel = banner.GameObject.AddComponent<CanvasGroup>();
-        var frame = UiFactory.CreateImage(banner, "imgAds", UiRect.Stretch(-6, -6, 2, -10), new Color(0.23f, 0.16f, 0.29f, 0.14f));
+        var frame = UiFactory.CreateImage(banner, "imgAds", UiRect.Stretch(), new Color(1, 1, 1, 0));
         frame.RaycastTarget = false;
         var apps = Apps(engine).Where(a => a.Kids == kids).Select(a => a.Tag).ToList();
         foreach (var tag in apps)
@@ -123,12 +126,12 @@ public static partial class PromotionTemplates
         Localised(offline.Transform, "Text", UiRect.Centered(460, 80, 0, -50), "txt_bannersOffline", 22, Ink);
         offline.GameObject.SetActive(false);
 
-        var download = UiFactory.CreateButton(holder, "btnDownload", UiRect.Centered(300, 90, 330, 50), sprite: Kit(engine, "UI/Buttons/pill_green"));
+        var download = UiFactory.CreateButton(holder, "btnDownload", UiRect.Centered(300, 90, 300, 40), sprite: Kit(engine, "UI/Buttons/pill_green"));
         Label(download.Transform, "Text", UiRect.Stretch(16, 16, 8, 8), 28, Color.White, bold: true);
         download.OnClick.Add(() => view.onDownloadOrPlayButtonClick(download.GameObject));
         view.btnDownload = download.GameObject;
 
-        var scroll = UiFactory.CreateRect(holder, "Scroll", UiRect.At(new Vector2(0.5f, 0), 1100, 137, 0, 0));
+        var scroll = UiFactory.CreateRect(holder, "Scroll", UiRect.At(new Vector2(0.5f, 30f / 468), 1100, 137, 0, 0));
         scroll.Pivot = new Vector2(0.5f, 0);
         var panel = UiFactory.CreateRect(scroll, "btnGameObjectPanel", UiRect.Stretch());
         view.btnGameObjectPanel = panel.GameObject;

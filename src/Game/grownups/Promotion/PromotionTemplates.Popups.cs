@@ -103,9 +103,9 @@ public static partial class PromotionTemplates
         var (root, card) = Popup(engine, WhyItsfreeBannerScript_NonEnglish.ScreenName, 900, 520, "txt_whyFree");
         var banner = root.AddComponent<WhyItsfreeBannerScript_NonEnglish>();
         var close = CloseButton(card, banner.onCloseButtonClick);
-        var container = UiFactory.CreateRect(card, "TextContainer", UiRect.Stretch(60, 60, 100, 130));
+        var container = UiFactory.CreateRect(card, "TextContainer", UiRect.Stretch(60, 60, 130, 130));
         banner.TextContainer = container.GameObject;
-        var msg = Localised(container, "txt_Msg", UiRect.Centered(640, 220), "txt_whyFreeLetter", 24, Ink);
+        var msg = Localised(container, "txt_Msg", UiRect.Centered(640, 180), "txt_whyFreeLetter", 24, Ink);
         msg.Alignment = TextAnchor.UpperLeft;
         msg.ResizeTextForBestFit = true;
         msg.ResizeTextMaxSize = 24;
