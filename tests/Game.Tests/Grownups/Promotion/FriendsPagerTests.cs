@@ -105,4 +105,32 @@ public sealed class FriendsPagerTests
         Assert.Equal(Localisation.LocalizationExtention.GetTextFromID(id), screen._btn_FirstVideoTiletxt!.Value);
         Assert.NotEqual("", screen._btn_FirstVideoTiletxt.Value);
     }
+
+    [Fact]
+    public void With_the_keyboard_each_page_links_its_arrows_to_its_own_tiles_and_focuses_them()
+    {
+        using var rig = new PromotionRig(keyboard: true);
+        // The desktop never offers the shop; a shop country with a keyboard is set by hand to see all three pages.
+        ShopController.IsValidCountryForShop = true;
+        var screen = rig.Open<TavroFriendsMainScreen>(TavroFriendsMainScreen.ScreenName);
+        var prev = screen.PrevButton!.GetComponent<Selectable>()!;
+        var next = screen.NextButton!.GetComponent<Selectable>()!;
+        string Links(Selectable s) => string.Join(",", new[] { s.Navigation.SelectOnUp, s.Navigation.SelectOnDown, s.Navigation.SelectOnLeft, s.Navigation.SelectOnRight }
+            .Select(t => t?.Name ?? "none"));
+        var seen = new List<string>();
+        for (var page = 1; page <= 2; page++)
+        {
+            rig.Gate.Gate.EnableInput();
+            screen.OnNextButtonPressed(screen.NextButton);
+            rig.Seconds(1);
+            seen.Add($"{Links(prev)} | {Links(next)} | {screen.Navigation!.LastSelected?.Name}");
+        }
+
+        Assert.Equal(
+        [
+            "Video_1,Video_1,PrevBtn,Video_1 | NextBtn,btn_visit,btn_visit,NextBtn | Video_1",
+            "PrevBtn,btn_ShopBook,PrevBtn,btn_ShopBook | NextBtn,btn_ShopTShirt,btn_ShopTShirt,NextBtn | btn_ShopBook",
+        ], seen);
+        ShopController.IsValidCountryForShop = false;
+    }
 }
