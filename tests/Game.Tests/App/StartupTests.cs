@@ -132,9 +132,9 @@ public sealed class StartupTests
         e.Scenes.LoadScene(5);
         host.Step();
         Assert.False(go.IsDestroyed);
-        // The shop controller keeps its object across scene loads too.
+        // The shop controller and the store listener keep their objects across scene loads too.
         Assert.False(shopHost.IsDestroyed);
-        Assert.True(storeHost.IsDestroyed);
+        Assert.False(storeHost.IsDestroyed);
     }
 
     [Fact]
