@@ -150,7 +150,7 @@ public static partial class PanelTemplates
 
         // The shown tabs side by side, centred.
         var shown = tabs.Where(t => t.GameObject.ActiveSelf).ToList();
-        for (var i = 0; i < shown.Count; i++) shown[i].RectTransform!.AnchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * (shown.Count > 3 ? 250 : 270) - (shown.Count > 3 ? 20 : 0), 0);
+        for (var i = 0; i < shown.Count; i++) shown[i].RectTransform!.AnchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * (shown.Count > 3 ? 242 : 270) - (shown.Count > 3 ? 40 : 0), 0);
 
         (panel.ButtonHome, panel.ButtonSetting, panel.ButtonParent, panel.ButttonWorksheet) = (tabs[0].GameObject, tabs[1].GameObject, tabs[2].GameObject, tabs[3].GameObject);
 
