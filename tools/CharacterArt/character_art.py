@@ -674,6 +674,68 @@ def build_animations(name):
     return A
 
 
+
+# ---------------- one friend's own extras ----------------
+# Tavro's hop into a corner for the reduced mascot, and Dova's board: she brings it in, holds it up and peeks with it.
+
+def board_prop():
+    star = " ".join(f"{f((22 if i % 2 == 0 else 9) * math.cos(math.radians(-90 + i * 36)))},"
+                    f"{f((22 if i % 2 == 0 else 9) * math.sin(math.radians(-90 + i * 36)) - 6)}" for i in range(10))
+    body = (el("rect", "#c98b55", SW, x=-78, y=-52, width=156, height=104, rx=14)
+            + el("rect", WHITE, 4, x=-64, y=-40, width=128, height=80, rx=8)
+            + el("polygon", "#ffc93c", 5, points=star)
+            + stroke_path("M-40 26 Q0 40 40 26", "#ff7eb6", 7))
+    return {"board": (170, 118, body, 0, -92)}
+
+
+OWN_PROPS = {"Dova": board_prop()}
+
+
+def holding_board(a, t0, t1, bob=0.5):
+    """Arms in front at the board's sides, the board shown from t0 to t1, bobbing gently."""
+    a.show("mouth_prop", [(t0, "board"), (t1, None)] if t1 < a.d else [(t0, "board")])
+    a.rot("arm_l", [(t0, 0), (t0 + 0.2, 58)], curve="backOut").rot("arm_r", [(t0, 0), (t0 + 0.2, -58)], curve="backOut")
+    t, i = t0 + 0.2, 0
+    while t + bob / 2 <= t1 + 1e-6:
+        a.rot("arm_l", [(t + bob / 2, 64 if i % 2 == 0 else 58)]).rot("arm_r", [(t + bob / 2, -64 if i % 2 == 0 else -58)])
+        t += bob / 2
+        i += 1
+    return a
+
+
+def own_animations(name):
+    A = {}
+    if name == "Tavro":
+        a = hop(Anim(0.9), 0, 0.9, 70, arms=120)
+        a.move("root", [(0, -160, 0), (0.7, 0, 0)], curve="easeOut")
+        A["C_Entry"] = face(a, 0, "eyes_happy", "mouth_big").show("mouth", [(0.8, "mouth_smile")])
+    if name == "Dova":
+        a = breathe(Anim(2.0))
+        holding_board(a, 0, 2.0)
+        talk_mouth(a, 0.2, 1.5)
+        A["Sticker_Board"] = face(a, 0, "eyes_happy").blink(1.7)
+        a = Anim(2.6)
+        a.move("root", [(0, 420, 0), (0.9, 0, 0)], curve="easeOut")
+        for i in range(3):
+            a.move("hip", [(i * 0.3, 0, 0), (i * 0.3 + 0.15, 0, 24), (i * 0.3 + 0.3, 0, 0)])
+        a.rot("body", [(0, 8), (0.9, 8), (1.1, -2), (1.3, 0)])
+        holding_board(a, 0, 2.6)
+        a.move("hip", [(1.2, 0, 0), (1.45, 0, 14), (1.7, 0, 0), (1.95, 0, 14), (2.2, 0, 0)])
+        talk_mouth(a, 1.0, 2.2)
+        A["Enter_With_Board"] = face(a, 0, "eyes_open", "mouth_big").show("eyes", [(1.0, "eyes_happy")])
+        a = Anim(1.2)
+        a.move("root", [(0, 0, -260), (0.6, 0, 10), (0.8, 0, 0)], curve="easeOut")
+        holding_board(a, 0, 1.2)
+        a.rot("head", [(0.6, 0), (0.85, 8), (1.2, 4)])
+        A["See_Board_Entry"] = face(a, 0, "eyes_wide", "mouth_o").show("eyes", [(0.8, "eyes_happy")]).show("mouth", [(0.8, "mouth_big")])
+        a = breathe(Anim(1.0))
+        holding_board(a, 0, 1.0, 0.25)
+        a.move("hip", [(0, 0, 0), (0.25, 0, 20), (0.5, 0, 0), (0.75, 0, 20), (1.0, 0, 0)])
+        a.osc("ear_l", "rotate", 0, 14, 0.25).osc("ear_r", "rotate", 0, -14, 0.25)
+        A["See_Board_Go"] = face(a, 0, "eyes_happy", "mouth_big")
+    return A
+
+
 def build(name):
     c = SPECIES[name]
     parts = {}
@@ -722,10 +784,14 @@ def build(name):
         add(slot, pname, f"{folder}/{pname}", w, h, x, y)
     for pname, (w, h, _b, x, y) in PROPS.items():
         add(SLOT_OF_PART[pname], pname, f"Characters/Props/{pname}", w, h, x, y)
+    for pname, (w, h, body, x, y) in OWN_PROPS.get(name, {}).items():
+        write(f"{folder}/{pname}", part_svg(w, h, body))
+        add("mouth_prop", pname, f"{folder}/{pname}", w, h, x, y)
 
     animations = build_animations(name)
     animations.update(intro_anims.build(sys.modules[__name__], name))
-    anims = {k: v.to_json() for k, v in animations.items()}
+    # A name the shared sets already have keeps the shared animation.
+    anims = {k: v.to_json() for k, v in (own_animations(name) | animations).items()}
     data = {
         "skeleton": {"name": name, "width": 380, "height": 460},
         "bones": bones,

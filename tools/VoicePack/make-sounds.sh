@@ -176,3 +176,49 @@ line "$work/b.wav" 360 triangle R:2 C5:4
 mix "$out/ThumsUp.ogg" -5 "$work/m.wav" "$work/b.wav"
 line "$work/m.wav" 900 pluck A6:1
 mix "$out/PanelClick.ogg" -8 "$work/m.wav"
+
+# The drawing screen's Tavro and Dova, in Audio/Mascot: claps, the two friends' laughs, a jump, a party whistle, the
+# skateboard's roll, a skid and the two footstep pairs of his run. Laughs are espeak-ng syllables pitched like a cartoon.
+mascot=$out/Mascot
+mkdir -p "$mascot"
+# Five claps, as many as the clapping animation's hands meet: short bursts of band-passed noise.
+claps=()
+for i in 1 2 3 4 5; do
+  sox -n -r $rate -c 1 "$work/c$i.wav" synth 0.05 whitenoise band $((1300 + i * 60)) 700 fade q 0.001 0.05 0.045 pad 0 0.19
+  claps+=("$work/c$i.wav")
+done
+sox "${claps[@]}" "$work/claps.wav" norm -5
+sox "$work/claps.wav" -C 2 "$mascot/Clap.ogg"
+# Tavro's laugh: a warm low "ho ho ha ha"; Dova's: a quick bright "hee hee hee".
+espeak-ng -v en-us -p 35 -s 190 -w "$work/lion.wav" "ho ho ha ha!"
+sox "$work/lion.wav" -r $rate -c 1 "$work/lion2.wav" pitch -200 tremolo 9 25 lowpass 3200 reverb 15 norm -4
+sox "$work/lion2.wav" -C 2 "$mascot/LionLaugh.ogg"
+espeak-ng -v en-us+f3 -p 85 -s 220 -w "$work/dova.wav" "hee hee hee!"
+sox "$work/dova.wav" -r $rate -c 1 "$work/dova2.wav" pitch 500 tremolo 11 30 lowpass 5000 reverb 15 norm -5
+sox "$work/dova2.wav" -C 2 "$mascot/DovaLaugh.ogg"
+# A jump: a springy "boing" that rises and wobbles, twice, as the happy jump lands twice.
+sox -n -r $rate -c 1 "$work/boing.wav" synth 0.32 sine 180-620 tremolo 16 40 fade q 0.005 0.32 0.2 pad 0 0.38
+sox "$work/boing.wav" "$work/boing.wav" "$work/jump.wav" norm -5
+sox "$work/jump.wav" -C 2 "$mascot/Jump.ogg"
+# A party whistle: two trilled tweets, the second longer.
+sox -n -r $rate -c 1 "$work/w1.wav" synth 0.18 sine 2350 sine 2380 tremolo 28 90 fade q 0.01 0.18 0.04 pad 0 0.08
+sox -n -r $rate -c 1 "$work/w2.wav" synth 0.5 sine 2350 sine 2380 tremolo 28 90 fade q 0.01 0.5 0.12
+sox "$work/w1.wav" "$work/w2.wav" "$work/whistle.wav" lowpass 6000 norm -7
+sox "$work/whistle.wav" -C 2 "$mascot/Whistle.ogg"
+# The skateboard rolling: a low rumble clacking over the joints of the floor.
+sox -n -r $rate -c 1 "$work/roll.wav" synth 2.2 brownnoise lowpass 420 tremolo 7 55 fade q 0.2 2.2 0.5 norm -8
+sox "$work/roll.wav" -C 2 "$mascot/SkateBoard.ogg"
+# A skid: a scrape of noise sliding down in pitch.
+sox -n -r $rate -c 1 "$work/skid.wav" synth 0.55 pinknoise band 2600 1200 bend 0,-900,0.5 tremolo 24 40 fade q 0.01 0.55 0.3 norm -7
+sox "$work/skid.wav" -C 2 "$mascot/Skid.ogg"
+# The run: soft padded footsteps, a pair each, the second pair a little lower.
+i=0
+for pitch in 150 120; do
+  i=$((i+1))
+  sox -n -r $rate -c 1 "$work/thud.wav" synth 0.09 sine "$pitch"-55 fade q 0.002 0.09 0.07
+  sox -n -r $rate -c 1 "$work/pat.wav" synth 0.09 brownnoise lowpass 900 fade q 0.002 0.09 0.06 vol 0.6
+  sox -m "$work/thud.wav" "$work/pat.wav" "$work/step.wav" pad 0 0.16
+  sox "$work/step.wav" "$work/step.wav" "$work/steps.wav" norm -6
+  sox "$work/steps.wav" -C 2 "$mascot/LionRun$i.ogg"
+done
+du -ch "$mascot"/*.ogg | tail -1

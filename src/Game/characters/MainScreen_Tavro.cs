@@ -26,6 +26,9 @@ public class MainScreen_Tavro : Behaviour
 
     public int LoadingScreensShown { get; private set; }
 
+    /// <summary>Set while the drawing screen's Tavro has stepped aside for the lent one.</summary>
+    public bool tavroIsOutside;
+
     public string? CurrentRoutine { get; private set; }
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Characters;
+using TavroPaint.Characters.Drawing;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -33,6 +34,7 @@ public static class DrawingScreenTemplates
             e => BuildBackground(e, GamePlayBackground.GoodJobBackground, "Backgrounds/GoodJob"));
         t.Register(StackManager.TemplateFolder + "stepBystepHelp", StepByStepHelpTemplate.Build);
         t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
+        DrawingMascotTemplate.Register(engine);
 
         // Stand-ins until the tool panels and the reward screens land: a board, and the mascot with a Next button.
         RegisterIfMissing(t, GamePlayUI.FillColorsMode, e => BuildModeStandIn(e, "Fill Colors_Mode"));
@@ -81,9 +83,10 @@ public static class DrawingScreenTemplates
         BuildCloseStrip(e, close, closeControl, ui);
         ui.WhiteBgZoomAnim = BuildWhiteFrame(e, root.Transform);
 
-        ui.LionCanvas = FriendCanvas(e, root.Transform, "LionCanvas", CharacterCatalogue.Tavro, new Vector2(0, 0), new Vector2(170, 10), 230, 30);
+        ui.LionCanvas = DrawingMascotTemplate.BuildLionCanvas(e, root.Transform, 30);
         ui.DovaCanvas = FriendCanvas(e, root.Transform, "DovaCanvas", CharacterCatalogue.Dova, new Vector2(1, 0), new Vector2(-90, 20), 200, 31);
         ui.Board_dovacanvas = FriendCanvas(e, root.Transform, "Board_dovacanvas", CharacterCatalogue.Dova, new Vector2(0.5f, 0), new Vector2(300, 40), 160, 31);
+        DrawingMascotTemplate.AttachDova(ui.LionCanvas, ui.DovaCanvas, ui.Board_dovacanvas);
 
         var toast = UiFactory.CreateCanvas(e, "ExitToast", sortingOrder: 40, parent: root.Transform);
         toast.OverrideSorting = true;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Audio;
+using TavroPaint.Characters.Drawing;
 using TavroPaint.Home;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
@@ -356,6 +357,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     {
         IsSelectPictureCalled = false;
         SetLionCanvasPos();
+        StartLionTransation();
         IsMoveCurrentBgCalled = true;
         SetParentOfLimnara();
         var outgoing = TakeOutgoing("ChangeCurrentGameMode");
@@ -376,6 +378,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     {
         IsSelectPictureCalled = false;
         SetLionCanvasPos();
+        StartLionTransation();
         IsMoveCurrentBgCalled = true;
         var outgoing = TakeOutgoing("_switch_CurrentGameMode");
         if (NextScreen == "GoodJob")
@@ -569,7 +572,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         {
             t.LocalRotation = -45;
             t.LocalPosition = new Vector3(108, -305, 0);
-            t.TweenLocalMoveY(TavroMovePos, 0.3f).SetEase(Ease.Linear);
+            t.TweenLocalMoveY(TavroMovePos, 0.3f).SetEase(Ease.Linear).OnComplete(() => Lion?.CallSpineAnim());
         }
         else if (iswowanim)
         {
@@ -596,19 +599,33 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         {
             t.TweenLocalMoveY(-380, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
+                Lion?.ClearTracks();
                 lion.Enabled = false;
                 t.LocalPosition = new Vector3(-280, 25, 0);
             });
         }
         else if (IsDisabled)
         {
+            Lion?.ClearTracks();
             lion.Enabled = false;
         }
         else
         {
             isTavroInsideScreen = false;
-            t.TweenLocalMove(new Vector3(-280, 25, t.LocalPosition.Z), 0.5f).SetEase(Ease.Linear).OnComplete(() => lion.Enabled = false);
+            t.TweenLocalMove(new Vector3(-280, 25, t.LocalPosition.Z), 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                Lion?.ClearTracks();
+                lion.Enabled = false;
+            });
         }
+    }
+
+    private static LionSpineAnimationController? Lion => LionSpineAnimationController.Instance;
+
+    // The mascot runs while the next screen slides in; his run lives on this screen.
+    private void StartLionTransation()
+    {
+        if (Lion is { } lion) StartTask(lion.LionTransation());
     }
 
     public void SetLionCanvasPos()

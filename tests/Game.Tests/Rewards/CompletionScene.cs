@@ -1,3 +1,4 @@
+using System.Collections;
 using TavroPaint.App;
 using TavroPaint.Characters.Drawing;
 using TavroPaint.Home;
@@ -145,7 +146,11 @@ internal sealed class RecordingLion : LionSpineAnimationController
 {
     public List<string> Calls { get; } = new();
 
-    public override void PlayLionAnimOnLevelComplete(bool doShowArtGallery) => Calls.Add($"LevelComplete({doShowArtGallery})");
+    public override IEnumerator PlayLionAnimOnLevelComplete(bool isartgallery)
+    {
+        Calls.Add($"LevelComplete({isartgallery})");
+        yield break;
+    }
 
     public override void PlayLionAnimAfterArtGalleryOpen() => Calls.Add("AfterGallery");
 }

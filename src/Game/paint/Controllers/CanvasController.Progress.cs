@@ -121,7 +121,7 @@ public sealed partial class CanvasController
                 {
                     if (RegionTexture is not null && Surface is { } canvas) canvas.Blit(RegionTexture.Surface, canvas.Bounds, BlitFilter.Box);
                     OutlineLayerController?.GameObject.SetActive(false);
-                    n.Calls.Add("LionwowAnimation");
+                    n.LionwowAnimation();
                     DropFingerEffect();
                     if (Engine.Prefs.GetInt("surpriseModeHelpDone_color") == 0)
                     {

@@ -147,7 +147,7 @@ public sealed partial class CanvasController
     public void DisableCommonmode()
     {
         DisableCommonmode_1();
-        Neighbours.Calls.Add("LionSelectPictureAnimation");
+        Neighbours.LionSelectPictureAnimation(true);
         Invoke(nameof(OnInvokeLineEntryPointAnim), 14);
     }
 
@@ -159,7 +159,7 @@ public sealed partial class CanvasController
         if (!Neighbours.IssurpriseMode2alpha) LineConfig.Texture = RegionTexture;
     }
 
-    public void OnInvokeLineEntryPointAnim() => Neighbours.Calls.Add("LionSelectPictureAnimation");
+    public void OnInvokeLineEntryPointAnim() => Neighbours.LionSelectPictureAnimation(true);
 
     public void CancelPointingAnim()
     {

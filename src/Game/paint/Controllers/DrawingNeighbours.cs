@@ -178,6 +178,8 @@ public class DrawingNeighbours : IPaintModeState
     public virtual void ShowingLionAnimforMotivationSound(float time) => Calls.Add(nameof(ShowingLionAnimforMotivationSound));
     public virtual void DisableDovaCanvas(bool board, bool both) => Calls.Add(nameof(DisableDovaCanvas));
     public virtual void DisableLionCanvas() => Calls.Add(nameof(DisableLionCanvas));
+    public virtual void LionwowAnimation() => Calls.Add(nameof(LionwowAnimation));
+    public virtual void LionSelectPictureAnimation(bool fromCanvas) => Calls.Add(nameof(LionSelectPictureAnimation));
 
     /// <summary>The home screen exists, so its stylus icon can be turned on.</summary>
     public virtual bool HasMainScreen { get; set; }

@@ -588,4 +588,31 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         base.DisableShareContent(delay);
         gameplaysharecontent.Instance?.DisableContent(delay);
     }
+
+    // The encouragement lives on the painting canvas, which stops it when it goes.
+    public override void ShowingLionAnimforMotivationSound(float time)
+    {
+        base.ShowingLionAnimforMotivationSound(time);
+        if (LionSpineAnimationController.Instance is not { } lion) return;
+        var host = Global?.LimnaraCanvas as Behaviour is { IsDestroyed: false } canvas ? canvas : lion;
+        host.StartTask(lion.ShowingLionAnimforMotivationSound(time));
+    }
+
+    public override void DisableLionCanvas()
+    {
+        base.DisableLionCanvas();
+        GamePlayUI.Instance?.DisableLionCanvas(false, false, false);
+    }
+
+    public override void LionwowAnimation()
+    {
+        base.LionwowAnimation();
+        LionSpineAnimationController.Instance?.LionwowAnimation();
+    }
+
+    public override void LionSelectPictureAnimation(bool fromCanvas)
+    {
+        base.LionSelectPictureAnimation(fromCanvas);
+        LionSpineAnimationController.Instance?.LionSelectPictureAnimation(fromCanvas);
+    }
 }

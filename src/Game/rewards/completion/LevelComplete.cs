@@ -139,7 +139,7 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         if (doShowArtGallery) CopyAndWiggle();
 
         yield return Wait.Seconds(1f);
-        LionSpineAnimationController.Instance?.PlayLionAnimOnLevelComplete(doShowArtGallery);
+        if (LionSpineAnimationController.Instance is { } lion) StartTask(lion.PlayLionAnimOnLevelComplete(doShowArtGallery));
 
         yield return Wait.Seconds(3.8f);
         if (StackManager.Instance?.GetPeekScreenName() != "ArtGalleryPopup")

@@ -1,0 +1,9 @@
+namespace TavroPaint.Characters.Drawing;
+
+/// <summary>Which chain the reduced mascot follows.</summary>
+public enum AsItLionState
+{
+    None,
+    Normal,
+    GiftCollect,
+}
