@@ -559,10 +559,12 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     /// <summary>The wow entrance stands further in on screens wider than 1.8 : 1.</summary>
     public static float WowEntranceX(int width, int height) => height > 0 && (float)width / height > 1.8f ? 95 : 70;
 
+    // The mascot canvas is placed by its anchored position from the screen's bottom-left corner; its pivot is at
+    // Tavro's feet, so a tilt leans him in from the corner.
     public virtual void EnableLionCanvas(bool directEnabled, bool IsEnabled, bool IsNoAnim, bool iswowanim)
     {
-        if (LionCanvas is not { } lion) return;
-        var t = lion.Transform;
+        if (LionCanvas?.RectTransform is not { } t) return;
+        var lion = LionCanvas;
         t.LocalRotation = 0;
         lion.Enabled = true;
         lion.GameObject.SetActive(true);
@@ -571,37 +573,40 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         if (IsNoAnim)
         {
             t.LocalRotation = -45;
-            t.LocalPosition = new Vector3(108, -305, 0);
-            t.TweenLocalMoveY(TavroMovePos, 0.3f).SetEase(Ease.Linear).OnComplete(() => Lion?.CallSpineAnim());
+            t.AnchoredPosition = new Vector2(108, -305);
+            t.TweenAnchorPosY(TavroMovePos, 0.3f).SetEase(Ease.Linear).OnComplete(() => Lion?.CallSpineAnim());
         }
         else if (iswowanim)
         {
             var x = WowEntranceX(Engine.Screen.Width, Engine.Screen.Height);
-            t.TweenLocalMove(new Vector3(x, -25, t.LocalPosition.Z), 0.2f).SetEase(Ease.Linear);
+            t.TweenAnchorPos(new Vector2(x, -25), 0.2f).SetEase(Ease.Linear);
         }
         else if (directEnabled)
         {
-            t.TweenLocalMoveX(140, 0.2f).SetEase(Ease.Linear);
+            t.TweenAnchorPosX(140, 0.2f).SetEase(Ease.Linear);
         }
         else
         {
             t.LocalRotation = -45;
-            t.TweenLocalMoveX(TavroMovePos, 0.2f).SetEase(Ease.Linear).OnComplete(() => isTavroInsideScreen = true);
+            t.TweenAnchorPosX(TavroMovePos, 0.2f).SetEase(Ease.Linear).OnComplete(() => isTavroInsideScreen = true);
         }
     }
 
+    /// <summary>Where the mascot canvas waits out of sight.</summary>
+    public static readonly Vector2 LionOutside = new(-280, 25);
+
     public virtual void DisableLionCanvas(bool IsFromLevelComplete, bool IsDisabled, bool IsLionNo)
     {
-        if (LionCanvas is not { } lion) return;
-        var t = lion.Transform;
+        if (LionCanvas?.RectTransform is not { } t) return;
+        var lion = LionCanvas;
         TweenObjectKill.On(t);
         if (IsLionNo)
         {
-            t.TweenLocalMoveY(-380, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            t.TweenAnchorPosY(-380, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 Lion?.ClearTracks();
                 lion.Enabled = false;
-                t.LocalPosition = new Vector3(-280, 25, 0);
+                t.AnchoredPosition = LionOutside;
             });
         }
         else if (IsDisabled)
@@ -612,7 +617,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
         else
         {
             isTavroInsideScreen = false;
-            t.TweenLocalMove(new Vector3(-280, 25, t.LocalPosition.Z), 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            t.TweenAnchorPos(LionOutside, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 Lion?.ClearTracks();
                 lion.Enabled = false;
@@ -636,7 +641,7 @@ public class GamePlayUI : Behaviour, IBackButtonVeto
     private void OnResolutionChanged(int width, int height)
     {
         if (!isTavroInsideScreen || LionCanvas is not { } lion) return;
-        lion.Transform.LocalPosition = new Vector3(GameUIController.isNotchDevice ? TavroMovePos : -60, 25, 0);
+        if (lion.RectTransform is { } t) t.AnchoredPosition = new Vector2(GameUIController.isNotchDevice ? TavroMovePos : -60, 25);
     }
 
     public void EnableDovaCanvas(bool IsBordDova)

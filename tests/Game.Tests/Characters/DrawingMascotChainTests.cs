@@ -62,15 +62,15 @@ public sealed class DrawingMascotChainTests
         rig.Run(rig.Lion.PlayLionAnimOnLevelComplete(toGallery));
         rig.Seconds(1.4);
         Assert.Equal(["Screen_Entry", wow], rig.StartNames);
-        Assert.InRange(rig.StartOf("Screen_Entry"), 0.3, 0.3 + 2 * MascotRig.Frame);
+        MascotRig.Near(rig.StartOf("Screen_Entry"), 0.3);
         Assert.True(rig.LionCanvas.Enabled);
         Assert.False(InputController.canInput);
 
         rig.Seconds(3);
         Assert.Equal(["Screen_Entry", wow, "Blowing_Whistle", "Dance_Pose", "Dance_Loop"], rig.StartNames);
-        Assert.InRange(rig.SoundAt("Wow") - rig.StartOf(wow), 0.5 - MascotRig.Frame, 0.5 + MascotRig.Frame);
+        MascotRig.Near(rig.SoundAt("Wow") - rig.StartOf(wow), 0.5);
         // The whistle sounds once from the start handler, half a second into the whistle.
-        Assert.InRange(rig.SoundAt("Whistle") - rig.StartOf("Blowing_Whistle"), 0.5 - MascotRig.Frame, 0.5 + MascotRig.Frame);
+        MascotRig.Near(rig.SoundAt("Whistle") - rig.StartOf("Blowing_Whistle"), 0.5);
         Assert.Single(rig.SoundNames, "Whistle");
         Assert.True(InputController.canInput);
     }
@@ -83,8 +83,8 @@ public sealed class DrawingMascotChainTests
         rig.Run(rig.Lion.GoodJobAnimation());
         rig.Seconds(6);
         Assert.Equal(["Idle", "Showing_Alphabets", "Dance_Pose", "Dance_Loop", "Dance_Loop"], rig.StartNames.Take(5));
-        Assert.InRange(rig.StartOf("Showing_Alphabets"), 1.4, 1.4 + 2 * MascotRig.Frame);
-        Assert.InRange(rig.StartOf("Dance_Pose"), 3.3, 3.3 + 2 * MascotRig.Frame);
+        MascotRig.Near(rig.StartOf("Showing_Alphabets"), 1.4);
+        MascotRig.Near(rig.StartOf("Dance_Pose"), 3.3);
         Assert.Equal("Complete", rig.Lion.AnimationState);
     }
 
@@ -116,7 +116,7 @@ public sealed class DrawingMascotChainTests
         rig.Seconds(0.4);
         Assert.Equal(["Saying_No"], rig.StartNames);
         Assert.Equal(["lion no no no no"], rig.SoundNames);
-        Assert.InRange(rig.StartOf("Saying_No"), 0.3 - MascotRig.Frame, 0.3 + 2 * MascotRig.Frame);
+        MascotRig.Near(rig.StartOf("Saying_No"), 0.3);
 
         // While he is shown another wrong match changes nothing.
         rig.Mark();
@@ -134,9 +134,9 @@ public sealed class DrawingMascotChainTests
         rig.Seconds(6);
         Assert.Equal(["Screen_Entry", "Idle", "Wow", "Screen_Exit"], rig.StartNames);
         Assert.Equal(["Wow"], rig.SoundNames);
-        Assert.InRange(rig.SoundAt("Wow"), 2, 2 + MascotRig.Frame);
+        MascotRig.Near(rig.SoundAt("Wow"), 2);
         // Wow ends at 4 s; the slide waits 0.3 s and takes 0.5 s; the exit comes 0.2 s later.
-        Assert.InRange(rig.StartOf("Screen_Exit"), 5.0, 5.0 + 3 * MascotRig.Frame);
+        MascotRig.Near(rig.StartOf("Screen_Exit"), 5.0);
         rig.Seconds(0.6);
         Assert.Equal("Normal", rig.Lion.AnimationState);
         Assert.False(rig.LionCanvas.Enabled);

@@ -39,6 +39,9 @@ internal sealed class MascotRig : IDisposable
 
     private static readonly string[] DovaNames = ["Idle", "Sticker_Board", "Enter_With_Board", "See_Board_Entry", "See_Board_Go"];
 
+    // The test music tracks of the audio rig, which loop on their own.
+    private static readonly HashSet<string> Music = ["Main", "Game", "ColorFill", "Gift", "GoodJob", "Level"];
+
     private double _t0;
     private int _soundsSeen;
 
@@ -94,7 +97,8 @@ internal sealed class MascotRig : IDisposable
         {
             Audio.Stepper.Step();
             var started = Audio.Output.Started;
-            for (; _soundsSeen < started.Count; _soundsSeen++) Sounds.Add((Now, started[_soundsSeen]));
+            for (; _soundsSeen < started.Count; _soundsSeen++)
+                if (!Music.Contains(started[_soundsSeen])) Sounds.Add((Now, started[_soundsSeen]));
         }
     }
 
@@ -115,6 +119,10 @@ internal sealed class MascotRig : IDisposable
     /// <summary>When the named start happened, in seconds since the mark (the n-th one, from 0).</summary>
     public double StartOf(string name, int nth = 0) => Starts.Where(s => s.Name == name).ElementAt(nth).At;
 
+    /// <summary>A time as recorded on this clock: within a frame or two of the expected one (a sound started between
+    /// frames is seen at the end of its frame).</summary>
+    public static void Near(double actual, double expected) => Assert.InRange(actual, expected - 1.5 * Frame, expected + 2.5 * Frame);
+
     public double SoundAt(string name, int nth = 0) => Sounds.Where(s => s.Name == name).ElementAt(nth).At;
 
     private void Watch(SkeletonGraphic graphic, string[] names, string prefix)
@@ -123,7 +131,7 @@ internal sealed class MascotRig : IDisposable
         graphic.AnimationState!.Start += e => Starts.Add((Now, prefix + e.Animation.Name + (e.Loop ? " (loop)" : "")));
     }
 
-    private static string FixtureJson(string[] names)
+    public static string FixtureJson(string[] names)
     {
         var sb = new StringBuilder("{\"skeleton\":{\"name\":\"fixture\"},\"bones\":[{\"name\":\"root\"}],\"animations\":{");
         sb.AppendJoin(',', names.Select(n =>

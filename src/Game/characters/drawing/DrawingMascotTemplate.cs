@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -14,11 +15,11 @@ public static class DrawingMascotTemplate
 {
     public const string SoundFolder = "Audio/Mascot/";
 
-    /// <summary>Where the controller's place stands in the canvas when Tavro is in.</summary>
-    public static readonly Vector2 InsidePlace = new(140, 10);
+    /// <summary>Where the controller's place stands in the canvas when Tavro is in: on the canvas's pivot.</summary>
+    public static readonly Vector2 InsidePlace = new(140, 0);
 
-    /// <summary>Tavro's feet in the controller's place.</summary>
-    public static readonly Vector2 FeetOffset = new(30, 0);
+    /// <summary>Tavro's feet from that place: a little in, so that leaning in from the corner shows his face.</summary>
+    public static readonly Vector2 FeetOffset = new(70, 60);
 
     public const float Height = 230f;
 
@@ -39,9 +40,14 @@ public static class DrawingMascotTemplate
     {
         var canvas = UiFactory.CreateCanvas(e, "LionCanvas", sortingOrder: sortingOrder, parent: parent);
         canvas.OverrideSorting = true;
-        UiRect.Stretch().ApplyTo(canvas.GameObject.RectTransform!);
+        // A strip along the bottom-left corner whose pivot is Tavro's feet: tilting the canvas leans him in.
+        var rect = canvas.GameObject.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(InsidePlace.X * 2, 20);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = GamePlayUI.LionOutside;
         var place = UiFactory.CreateRect(canvas.Transform, "LionSpine", UiRect.At(Vector2.Zero, 10, 10, InsidePlace.X, InsidePlace.Y));
-        var slot = UiFactory.CreateRect(place, CharacterCatalogue.Tavro, UiRect.At(new Vector2(0.5f, 0.5f), 10, 10, FeetOffset.X, FeetOffset.Y));
+        var slot = UiFactory.CreateRect(place, CharacterCatalogue.Tavro, UiRect.At(Vector2.Zero, 10, 10, FeetOffset.X, FeetOffset.Y));
         var skeleton = Tavro(slot.GameObject);
         skeleton.StartingAnimation = "Idle";
         skeleton.StartingLoop = false;
