@@ -76,6 +76,17 @@ public sealed class DrawingMascotChainTests
     }
 
     [Fact]
+    public void The_wow_leaves_a_gate_held_closed_by_the_screen_closed()
+    {
+        using var rig = new MascotRig();
+        rig.Scene.Gate.DisableInput();
+        rig.Run(rig.Lion.PlayLionAnimOnLevelComplete(true));
+        rig.Seconds(4);
+        Assert.Contains("Wow", rig.StartNames);
+        Assert.False(InputController.canInput);
+    }
+
+    [Fact]
     public void Good_job_shows_the_alphabet_at_1_4_s_and_dances_from_3_3_s()
     {
         using var rig = new MascotRig();
