@@ -84,5 +84,5 @@ public static class DrawingMascotTemplate
         return skeleton;
     }
 
-    private static AudioClip? Clip(Engine e, string name) => e.Resources.Load<AudioClip>(SoundFolder + name);
+    private static AudioClip? Clip(Engine e, string name) => AudioSystem.Clip(e, SoundFolder + name);
 }
