@@ -89,8 +89,8 @@ internal static class AutoFillPictures
         .Line(Segment(507, 336, 585, 336))
         .Area(Honey, RoundRect(735, 330, 38, 160, 12))
         .Area(LeafLip, Union(Circle(754, 295, 70), Circle(705, 335, 45), Circle(803, 335, 45)))
-        .Area(Pink, Union(Petals(150, 500, 22, 17, 5), Petals(220, 520, 22, 17, 5)))
-        .Area(Sun, Union(Circle(150, 500, 13), Circle(220, 520, 13)));
+        .Area(Pink, Union(Petals(150, 515, 22, 17, 5), Petals(220, 535, 22, 17, 5)))
+        .Area(Sun, Union(Circle(150, 515, 13), Circle(220, 535, 13)));
 
     private static Picture IceCream() => new Picture("5")
         .Area(Blush, Frame.Whole)
@@ -139,10 +139,10 @@ internal static class AutoFillPictures
 
     private static Picture Duck() => new Picture("9")
         .Area(PaleSky, Frame.Whole)
-        .Area(Leaf, Ground(330, 315, 330))
+        .Area(Leaf, Ground(250, 238, 250))
         .Area(Orange, Circle(770, 95, 50))
         .Area(CloudWhite, Cloud(190, 100, 70))
-        .Area(Water, Ellipse(445, 470, 400, 105))
+        .Area(Water, Ellipse(445, 465, 400, 95))
         .Area(Orange, Smooth(292, 256, 205, 280, 292, 306, 305, 282))
         .Area(Sun, Smooth(300, 385, 360, 325, 500, 322, 600, 280, 625, 340, 565, 420, 420, 440))
         .Area(SunLip, Smooth(420, 355, 520, 345, 565, 372, 480, 402))
@@ -177,8 +177,8 @@ internal static class AutoFillPictures
         .Area(Honey, Pair(Ellipse(335, 360, 38, 66, 30)))
         .Area(Honey, Ellipse(445, 385, 110, 115))
         .Area(Cream, Ellipse(445, 400, 62, 66))
-        .Area(Honey, Pair(Ellipse(375, 490, 56, 46)))
-        .Area(Cream, Pair(Ellipse(370, 503, 30, 24)))
+        .Area(Honey, Pair(Ellipse(365, 490, 56, 46)))
+        .Area(Cream, Pair(Ellipse(360, 503, 30, 24)))
         .Area(Honey, Circle(445, 200, 100))
         .Area(Cream, Ellipse(445, 245, 50, 37))
         .Ink(Ellipse(445, 228, 18, 12))

@@ -47,7 +47,10 @@ public static class Program
 
         var packsAt = Array.IndexOf(args, "--packs");
         var packs = packsAt >= 0 && packsAt + 1 < args.Length ? args[packsAt + 1] : null;
-        var rest = args.Where((_, i) => packsAt < 0 || (i != packsAt && i != packsAt + 1)).ToArray();
+        // "--look folder": the coloured pictures rendered there too, to look at while drawing.
+        var lookAt = Array.IndexOf(args, "--look");
+        var look = lookAt >= 0 && lookAt + 1 < args.Length ? args[lookAt + 1] : null;
+        var rest = args.Where((_, i) => (packsAt < 0 || (i != packsAt && i != packsAt + 1)) && (lookAt < 0 || (i != lookAt && i != lookAt + 1))).ToArray();
         var root = rest.Length > 0 ? rest[0] : FindRoot(Directory.GetCurrentDirectory());
         if (root is null)
         {
@@ -57,11 +60,19 @@ public static class Program
 
         var resources = Path.Combine(root, "src", "Game", "Assets", "Resources");
         var failures = 0;
-        var shipped = AutoFillPictures.All().Select(p => ("", p));
+        var shipped = AutoFillPictures.All().Concat(LibraryPictures.All()).Select(p => ("", p)).ToList();
         // The pack pictures go into the pack folders; their thumbnails stay in the resources like every other.
         var inPacks = packs is null ? [] : PackPictures.All().Select(p => ("imagesbundle_" + p.Pack, p.Picture));
-        foreach (var (pack, picture) in shipped.Concat(inPacks))
+        foreach (var (pack, drawn) in shipped.Concat(inPacks))
         {
+            // The shipped pictures give the pockets their lines close off to the line art; the packs ship as they are.
+            var inked = new List<string>();
+            var picture = pack.Length == 0 ? Pockets.Inked(drawn, inked) : drawn;
+            foreach (var bit in inked)
+            {
+                Console.WriteLine($"  inked a narrow bit at {bit}");
+            }
+
             foreach (var colour in picture.FillColours().Where(c => !Palette.CountsAsFillColour(c)))
             {
                 Console.Error.WriteLine($"AutoFill {picture.Name}: {colour} would never count as a colour to fill");
@@ -75,22 +86,35 @@ public static class Program
             Write(folder, svgPath + picture.Name + "_1.svg", outline);
             failures += Thumb(resources, "Texture/AutoFillMode/" + picture.Name, outline);
             Report("AutoFill", picture);
-            foreach (var gap in picture.Uncovered().Where(g => Math.Abs(Clipper2Lib.Clipper.Area(g)) > 1))
+            failures += PictureChecks.Areas("AutoFill", drawn, 5, 30);
+            if (look is not null) PictureChecks.Look(look, "AutoFill-" + picture.Name, picture.ColouredSvg());
+            foreach (var gap in drawn.Uncovered().Where(g => Math.Abs(Clipper2Lib.Clipper.Area(g)) > 1))
             {
                 Console.Error.WriteLine($"AutoFill {picture.Name}: nothing fills {Picture.Box(Clipper2Lib.Clipper.GetBounds(gap))}");
                 failures++;
             }
         }
 
-        foreach (var picture in HalfPictures.All())
+        // The chooser's list names the shipped pictures and the packs' pictures, in number order.
+        Write(resources, "CSV/AutoFillMode.csv", string.Join(",", shipped.Select(p => p.p.Name).Concat(PackPictures.All().Select(p => p.Picture.Name))
+            .OrderBy(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))));
+
+        var halves = HalfPictures.All().Concat(HalfLibrary.All()).ToList();
+        Write(resources, "CSV/HalfDrawing.csv", string.Join(",", halves.Select(p => p.Name)));
+        foreach (var picture in halves)
         {
+            failures += PictureChecks.Symmetric(picture);
+            if (look is not null) PictureChecks.Look(look, "HalfDrawing-" + picture.Name, picture.OutlineSvg());
             Write(resources, "Svg/HalfDrawing/" + picture.Name + ".svg", picture.HalfOutlineSvg());
             failures += Thumb(resources, "Texture/HalfDrawing/" + picture.Name, picture.OutlineSvg());
             Report("HalfDrawing", picture);
         }
 
-        foreach (var picture in ShapePictures.All())
+        var models = ShapePictures.All().Concat(ShapeLibrary.All()).ToList();
+        Write(resources, "CSV/ShapeDrawing.csv", string.Join(",", models.Select(p => p.Name)));
+        foreach (var picture in models)
         {
+            if (look is not null) PictureChecks.Look(look, "ShapeDrawing-" + picture.Name, picture.OutlineSvg());
             failures += Thumb(resources, "Texture/ShapeDrawing/" + picture.Name, picture.OutlineSvg());
             Report("ShapeDrawing", picture);
         }

@@ -76,7 +76,8 @@ public class CatalogueTests
         var ui = host.Engine.CreateObject("GameUIController").AddComponent<GameUIController>();
         // The picture packs' pictures come first, newest number first, and their thumbnails ship like the others.
         var packPictures = string.Join(",", Enumerable.Range(61, 12).Concat(Enumerable.Range(81, 10)).Reverse());
-        foreach (var (mode, names) in new[] { ("AutoFill", packPictures + ",1,2,3,4,5,6,8,9,10,11,12,13"), ("HalfDrawing", Range(1, 12)), ("ShapeDrawing", Range(1, 12)) })
+        var inGame = string.Join(",", Enumerable.Range(1, 60).Except([7, 15, 19, 23]));
+        foreach (var (mode, names) in new[] { ("AutoFill", packPictures + "," + inGame), ("HalfDrawing", Range(1, 12) + "," + Range(54, 65)), ("ShapeDrawing", Range(1, 24)) })
         {
             ui.BuildCatalogueOf(mode);
             var list = ui.CatalogueOf(mode)!;

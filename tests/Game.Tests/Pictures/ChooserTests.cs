@@ -94,6 +94,8 @@ public class ChooserTests
             var dir = Path.Combine(s.Engine.Storage.Root, "HalfDrawing");
             Directory.CreateDirectory(dir);
             File.WriteAllBytes(Path.Combine(dir, "3.png"), ImageCodec.EncodePng(surface));
+            // One page of pictures, the finished one among them, as the catalogue records it.
+            s.Ui.HalfDrawingImageDataList.AddRange(Records(12).Where(r => r.ImageName != "3").Append(new ImageData("3", true, false, 3, false, true)));
         });
         using var _ = scene;
         var saved = chooser.ScrollContent!.Find("3")!;

@@ -42,9 +42,11 @@ public sealed class ChooserWindowTests(SharedWindow window)
         window.Frames(60);
         var path = window.Screenshot("chooser-" + mode + "-2");
 
-        Assert.Equal(12, GameUIController.Instance!.PictureNameList.Count);
+        // Whole pages of twelve: the scroll may already have asked for the next one.
+        var shown = GameUIController.Instance!.PictureNameList.Count;
+        Assert.True(shown is 12 or 24, $"{shown} pictures shown");
         var tiles = chooser.ScrollContent.Children.Where(c => GameUIController.Instance.PictureNameList.Contains(c.Name)).ToList();
-        Assert.Equal(12, tiles.Count);
+        Assert.Equal(shown, tiles.Count);
         // Every tile seen on either page has its thumbnail.
         var seen = tiles.Where(t => t.GameObject.GetComponent<LoadSelectPictureImage>() is null).ToList();
         Assert.True(seen.Count >= 9, $"{seen.Count} thumbnails loaded");

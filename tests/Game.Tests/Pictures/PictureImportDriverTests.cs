@@ -21,7 +21,7 @@ public partial class PictureImportDriverTests
             data.Add("Svg/AutoFillMode/" + name + "_1.svg", "AutoFill");
         }
 
-        foreach (var name in ShippedPictureTests.TwelveNames)
+        foreach (var name in ShippedPictureTests.HalfNames)
         {
             data.Add("Svg/HalfDrawing/" + name + ".svg", "HalfDrawing");
         }
@@ -66,58 +66,61 @@ public partial class PictureImportDriverTests
     }
 
     /// <summary>
-    /// No leaks: every area of the outline's region map holds one colour of the coloured picture, so a gap in a line
-    /// that would let two differently coloured areas run into one shows here.
+    /// No leaks and no slivers: every area of the outline's region map holds one colour of the coloured picture (a
+    /// gap in a line would let two differently coloured areas run into one), and is wide enough to tap.
     /// </summary>
     [Theory]
     [MemberData(nameof(AutoFillNames))]
-    public void Each_outline_area_of_a_tap_to_fill_picture_holds_one_colour(string name)
+    public void Each_outline_area_of_a_tap_to_fill_picture_holds_one_colour_and_is_wide_enough_to_tap(string name)
     {
         using var stepper = new FrameStepper();
         var coloured = Import(stepper, "Svg/AutoFillMode/" + name + ".svg", "AutoFill", harvest: true);
         var outline = Import(stepper, "Svg/AutoFillMode/" + name + "_1.svg", "AutoFill", harvest: false);
-        var util = new TextureUtil();
-        var regions = util.CreatePaintRegions(outline.OutlineTexture.Surface, 250);
         var fills = coloured.HarvestedColours.Select(h => Color32Of(h)).ToHashSet();
 
-        var coloursByArea = new Dictionary<uint, HashSet<uint>>();
-        var picture = coloured.OutlineTexture.Surface;
-        var lines = outline.OutlineTexture.Surface;
-        for (var y = 0; y < regions.Height; y++)
-        {
-            for (var x = 0; x < regions.Width; x++)
-            {
-                // Only the inside of areas: the lines, and colours blended at their edges, belong to no area.
-                var pixel = picture.GetPixel(x, y);
-                if (lines.GetPixel(x, y).A >= 250 || !fills.Contains(pixel.Packed))
-                {
-                    continue;
-                }
-
-                var area = regions.GetPixel(x, y).Packed;
-                if (!coloursByArea.TryGetValue(area, out var set))
-                {
-                    coloursByArea[area] = set = [];
-                }
-
-                set.Add(pixel.Packed);
-            }
-        }
-
+        var faults = PictureRules.Faults(coloured.OutlineTexture.Surface, outline.OutlineTexture.Surface, fills);
+        Assert.True(faults.Count == 0, $"picture {name}: " + string.Join("; ", faults));
+        var util = new TextureUtil();
+        util.CreatePaintRegions(outline.OutlineTexture.Surface, 250);
         Assert.True(util.RegionCount >= fills.Count, $"picture {name}: {util.RegionCount} areas for {fills.Count} colours");
-        Assert.All(coloursByArea, pair => Assert.True(pair.Value.Count == 1,
-            $"picture {name}: one area of the outline holds {pair.Value.Count} colours ({string.Join(", ", pair.Value.Select(v => v.ToString("X8", CultureInfo.InvariantCulture)))})"));
-        Assert.Equal(fills.Count, coloursByArea.Values.SelectMany(v => v).Distinct().Count());
     }
 
-    private static OutlineImportResult Import(FrameStepper stepper, string file, string mode, bool harvest)
+    /// <summary>Small pictures that each break one rule: the check must name the fault.</summary>
+    [Theory]
+    // Two halves of different colours, the line between them broken for 30 units.
+    [InlineData("M0 0L890 0 890 592 0 592Z", "M445 0L890 0 890 592 445 592Z", "M445 0L445 280M445 310L445 592", "gap")]
+    // A band 4 units high left between two large areas.
+    [InlineData("M0 0L890 0 890 296 0 296Z", "M0 296L890 296 890 592 0 592Z", "M0 296L890 296M0 307L890 307", "sliver")]
+    // Two lines crossing at a shallow angle leave thin wedges by the frame.
+    [InlineData("M0 0L890 0 890 300 0 300Z", "M0 300L890 300 890 592 0 592Z", "M0 300L890 300M0 290L890 310", "sliver")]
+    public void A_picture_that_breaks_a_rule_is_caught(string first, string second, string lines, string fault)
+    {
+        const string frame = "<path d=\"M3.5 3.5L886.5 3.5 886.5 588.5 3.5 588.5Z\" fill=\"none\" stroke=\"#3b2a4a\" stroke-width=\"7\"/>";
+        var colouredText = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"890\" height=\"592\">"
+            + $"<path d=\"{first}\" style=\"fill:rgb(255,201,60)\"/><path d=\"{second}\" style=\"fill:rgb(76,195,255)\"/>{frame}</svg>";
+        var outlineText = $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"890\" height=\"592\">{frame}"
+            + $"<path d=\"{lines}\" fill=\"none\" stroke=\"#3b2a4a\" stroke-width=\"7\"/></svg>";
+        using var stepper = new FrameStepper();
+        var coloured = ImportText(stepper, colouredText, "fixture", "AutoFill", harvest: true);
+        var outline = ImportText(stepper, outlineText, "fixture_1", "AutoFill", harvest: false);
+        var fills = coloured.HarvestedColours.Select(h => Color32Of(h)).ToHashSet();
+
+        var faults = PictureRules.Faults(coloured.OutlineTexture.Surface, outline.OutlineTexture.Surface, fills);
+
+        Assert.Contains(faults, f => f.StartsWith(fault + ":", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, f => !f.StartsWith(fault + ":", StringComparison.Ordinal));
+    }
+
+    private static OutlineImportResult Import(FrameStepper stepper, string file, string mode, bool harvest) =>
+        ImportText(stepper, File.ReadAllText(Path.Combine(Resources, file)), Path.GetFileNameWithoutExtension(file), mode, harvest);
+
+    private static OutlineImportResult ImportText(FrameStepper stepper, string text, string name, string mode, bool harvest)
     {
         var host = stepper.Engine.CreateObject("Canvas").AddComponent<HostBehaviour>();
         var driver = new OutlineImportDriver { Globals = new GlobalSettings { levelOfLog = TavroPaint.Svg.LogLevel.ERRORS_WARNINGS_AND_INFO } };
         OutlineImportResult? result = null;
-        var text = File.ReadAllText(Path.Combine(Resources, file));
-        driver.UsingThreadGenerateTexture(host, text, Path.GetFileNameWithoutExtension(file), mode, !harvest, r => result = r);
-        Assert.True(stepper.StepUntilDone(() => result is not null, 30000), file + " did not finish importing");
+        driver.UsingThreadGenerateTexture(host, text, name, mode, !harvest, r => result = r);
+        Assert.True(stepper.StepUntilDone(() => result is not null, 30000), name + " did not finish importing");
         return result!;
     }
 

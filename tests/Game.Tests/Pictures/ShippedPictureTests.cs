@@ -18,12 +18,19 @@ public partial class ShippedPictureTests
     public const int ThumbWidth = 445;
     public const int ThumbHeight = 296;
 
-    public static readonly string[] AutoFillNames = ["1", "2", "3", "4", "5", "6", "8", "9", "10", "11", "12", "13"];
+    /// <summary>Tap to fill ships 1 to 60 in the game, leaving out the numbers its catalogue never lists.</summary>
+    public static readonly string[] AutoFillNames =
+        [.. Enumerable.Range(1, 60).Except([7, 15, 19, 23]).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     /// <summary>The tap-to-fill pictures of the three picture packs, read from the packs as shipped.</summary>
     public static readonly string[] PackPictureNames = [.. Enumerable.Range(61, 12).Concat(Enumerable.Range(81, 10)).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
+    /// <summary>The half drawings: the first twelve and "54" to "65", which the chooser marks new.</summary>
+    public static readonly string[] HalfNames = [.. Enumerable.Range(1, 12).Concat(Enumerable.Range(54, 12)).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     public static readonly string[] TwelveNames = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12"];
+
+    public static readonly string[] ShapeNames = [.. Enumerable.Range(1, 24).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
     /// <summary>The magic-fill pictures: the fifteen every child meets first, "74" to "88", and nine more.</summary>
     public static readonly string[] ScratchNames =
@@ -49,7 +56,7 @@ public partial class ShippedPictureTests
             data.Add("Svg/AutoFillMode/" + name + "_1.svg");
         }
 
-        foreach (var name in TwelveNames)
+        foreach (var name in HalfNames)
         {
             data.Add("Svg/HalfDrawing/" + name + ".svg");
         }
@@ -75,9 +82,13 @@ public partial class ShippedPictureTests
             data.Add("Texture/AutoFillMode/" + name);
         }
 
-        foreach (var name in TwelveNames)
+        foreach (var name in HalfNames)
         {
             data.Add("Texture/HalfDrawing/" + name);
+        }
+
+        foreach (var name in ShapeNames)
+        {
             data.Add("Texture/ShapeDrawing/" + name);
         }
 
@@ -217,9 +228,9 @@ public partial class ShippedPictureTests
     /// <summary>The catalogue lists are read without trimming, so one stray space or line break makes a bad name.</summary>
     [Theory]
     // Tap to fill lists the picture packs' pictures too; those are not in the resources' folder.
-    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg", 34, 12)]
-    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg", 12, 12)]
-    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png", 12, 12)]
+    [InlineData("CSV/AutoFillMode", "Svg/AutoFillMode/{0}.svg", 78, 56)]
+    [InlineData("CSV/HalfDrawing", "Svg/HalfDrawing/{0}.svg", 24, 24)]
+    [InlineData("CSV/ShapeDrawing", "Texture/ShapeDrawing/{0}.png", 24, 24)]
     [InlineData("CSV/ScratchMode", "Svg/ScratchMode/{0}.svg", 24, 24)]
     public void Each_catalogue_list_names_exactly_the_shipped_pictures(string list, string pattern, int count, int inFolder)
     {
@@ -236,7 +247,7 @@ public partial class ShippedPictureTests
 
     public static TheoryData<string> AutoFillPictureNames() => new(AutoFillNames.Concat(PackPictureNames));
 
-    public static TheoryData<string> HalfPictureNames() => new(TwelveNames);
+    public static TheoryData<string> HalfPictureNames() => new(HalfNames);
 
     /// <summary>
     /// The text as the picture's own mode imports it: tap-to-fill pictures have their `rgb()` fills written as hex
