@@ -61,7 +61,7 @@ internal static partial class LibraryPictures
 
     private static Picture Sandcastle() => new Picture("50")
         .Seaside(260, 380)
-        .RaySun(110, 100, 40)
+        .RaySun(120, 115, 36)
         .CloudAt(720, 100, 60)
         .Area(Mud, Union(RoundRect(290, 250, 310, 210, 10), Minus(Rect(270, 200, 350, 60), Union(Rect(300, 200, 40, 30), Rect(370, 200, 40, 30), Rect(480, 200, 40, 30), Rect(550, 200, 40, 30)))))
         .Area(Mud, Union(Minus(Rect(390, 120, 110, 90), Union(Rect(410, 120, 25, 25), Rect(455, 120, 25, 25)))))
@@ -153,10 +153,10 @@ internal static partial class LibraryPictures
     private static Picture Igloo() => new Picture("57")
         .SnowyHill(430)
         .Area(Moon, Circle(750, 110, 50))
-        .Area(Snow, Union(Circle(150, 100, 16), Circle(300, 80, 16), Circle(560, 90, 16), Circle(820, 280, 16), Circle(90, 300, 16)))
-        .Area(Snow, Within(Ellipse(445, 440, 240, 230), Rect(0, 0, 890, 440)))
-        .Area(Snow, Band(Ellipse(445, 440, 240, 230), 250, 50))
-        .Area(Snow, Band(Ellipse(445, 440, 240, 230), 350, 50))
+        .Area(Sky, Union(Circle(150, 100, 16), Circle(300, 80, 16), Circle(560, 90, 16), Circle(820, 280, 16), Circle(90, 300, 16)))
+        .Area(CloudWhite, Within(Ellipse(445, 440, 240, 230), Rect(0, 0, 890, 440)))
+        .Area(PaleSky, Band(Ellipse(445, 440, 240, 230), 250, 50))
+        .Area(PaleSky, Band(Ellipse(445, 440, 240, 230), 350, 50))
         .Area(Sky, Within(Ellipse(445, 440, 80, 100), Rect(0, 0, 890, 440)))
         .Area(Tyre, Within(Ellipse(445, 440, 55, 75), Rect(0, 0, 890, 440)))
         .Area(Tyre, Ellipse(700, 440, 50, 60))
@@ -189,12 +189,12 @@ internal static partial class LibraryPictures
         .Area(LeafLip, Rounded(Poly(280, 460, 610, 460, 445, 290), 14))
         .Area(LeafLip, Rounded(Poly(310, 350, 580, 350, 445, 190), 14))
         .Area(LeafLip, Rounded(Poly(345, 245, 545, 245, 445, 110), 14))
-        .Area(Tomato, Union(Circle(360, 430, 18), Circle(530, 420, 18), Circle(445, 315, 18), Circle(400, 220, 16), Circle(490, 230, 16)))
+        .Area(Tomato, Union(Circle(370, 415, 18), Circle(525, 410, 18), Circle(445, 315, 18), Circle(410, 205, 16), Circle(480, 200, 16)))
         .Area(Grape, RoundRect(170, 460, 110, 90, 10))
         .Area(Sun, Rect(212, 460, 26, 90))
         .Area(Tomato, RoundRect(620, 470, 120, 80, 10))
         .Area(Sky, Rect(666, 470, 28, 80))
-        .Area(Snow, Union(Circle(120, 90, 16), Circle(250, 150, 16), Circle(700, 110, 16), Circle(800, 250, 16)));
+        .Area(Sky, Union(Circle(120, 90, 16), Circle(250, 150, 16), Circle(700, 110, 16), Circle(800, 250, 16)));
 
     private static Picture Rainbow() => new Picture("60")
         .Meadow(480, PaleSky, Leaf)

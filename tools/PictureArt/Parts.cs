@@ -48,14 +48,17 @@ internal static class Parts
 
     public static Picture SunAt(this Picture p, double cx, double cy, double r = 52) => p.Area(Palette.Sun, Circle(cx, cy, r));
 
-    /// <summary>A sun with round rays, the rays in a colour of their own.</summary>
+    /// <summary>
+    /// A sun with eight pointed rays standing a little off it, the rays in a colour of their own; they reach about
+    /// <paramref name="r"/> + 54 from the centre.
+    /// </summary>
     public static Picture RaySun(this Picture p, double cx, double cy, double r = 45, string rays = Orange)
     {
         var all = new PathsD();
         for (var i = 0; i < 8; i++)
         {
-            var (s, c) = Math.SinCos(i * Math.PI / 4);
-            all.AddRange(Circle(cx + ((r + 16) * c), cy + ((r + 16) * s), 15));
+            // Apart from the sun and from each other by more than a finger, so no pocket of sky is closed off.
+            all.AddRange(Rotate(Rounded(Poly(cx - 15, cy - r - 20, cx + 15, cy - r - 20, cx, cy - r - 54), 4), i * 45, cx, cy));
         }
 
         return p.Area(rays, Clipper.Union(all, FillRule.NonZero)).Area(Palette.Sun, Circle(cx, cy, r));

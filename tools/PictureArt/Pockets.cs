@@ -48,7 +48,7 @@ internal static class Pockets
                         pockets.AddRange(narrow);
                         foreach (var bit in narrow.Where(b => Math.Abs(Clipper.Area(b)) > 120))
                         {
-                            inked.Add(Picture.Box(Clipper.GetBounds([bit])));
+                            inked.Add($"{Picture.Box(Clipper.GetBounds([bit]))}, {Math.Abs(Clipper.Area(bit)):0} square units");
                         }
                     }
 
