@@ -41,7 +41,7 @@ internal static partial class LibraryPictures
         .Area(Sky, Within(Minus(Circle(445, 470, 420), Circle(445, 470, 380)), Rect(0, 0, 890, 480)))
         .Area(Sun, Within(Minus(Circle(445, 470, 380), Circle(445, 470, 340)), Rect(0, 0, 890, 480)))
         .Area(Mint, Within(Minus(Circle(445, 470, 340), Circle(445, 470, 300)), Rect(0, 0, 890, 480)))
-        .Area(Blush, Within(Circle(445, 470, 300), Rect(0, 0, 890, 470)))
+        .Area(PaleSky, Within(Circle(445, 470, 300), Rect(0, 0, 890, 470)))
         .Area(Grape, Tube(34, 300, 330, 230, 350, 210, 430))
         .Area(CloudWhite, Ellipse(390, 360, 120, 70))
         .Area(CloudWhite, Union(RoundRect(285, 390, 38, 100, 14), RoundRect(350, 395, 38, 95, 14), RoundRect(415, 395, 38, 95, 14), RoundRect(478, 390, 38, 100, 14)))

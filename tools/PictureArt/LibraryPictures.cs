@@ -74,7 +74,7 @@ internal static partial class LibraryPictures
         .Window(410, 215, 100, 80, bars: false)
         .Window(535, 215, 100, 80, bars: false)
         .Area(Mint, RoundRect(660, 215, 70, 175, 14))
-        .Window(678, 235, 34, 56, bars: false, glass: PaleSky)
+        .Window(678, 235, 34, 56, bars: false, glass: Cream)
         .Wheels(50, 250, 415, 620, 415);
 
     private static Picture Pizza() => new Picture("18")

@@ -43,6 +43,14 @@ internal static class PictureChecks
             }
         }
 
+        // A later area in the backdrop's colour cannot be filled once the backdrop is (seen in the window).
+        var backdrop = picture.Parts.FirstOrDefault(p => p.Kind == PartKind.Area)?.Colour;
+        if (picture.Parts.Where(p => p.Kind == PartKind.Area).Skip(1).Any(p => string.Equals(p.Colour, backdrop, StringComparison.OrdinalIgnoreCase)))
+        {
+            Console.Error.WriteLine($"{mode} {picture.Name}: another area shares the backdrop's colour {backdrop}");
+            failures++;
+        }
+
         // The mode's colour list has room for a dozen.
         if (picture.FillColours().Count() > 12)
         {

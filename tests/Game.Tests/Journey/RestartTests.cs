@@ -46,8 +46,12 @@ public sealed class RestartTests
             again.Click(again.ModeButton("AutoFill"));
             again.Until(() => again.Top == "SelectPicturePopup", 1, "the chooser after the restart");
             again.Until(() => InputController.canInput, 5, "the chooser taking touches");
-            // A finished picture is listed last: the child scrolls down to it.
-            again.Chooser.ScrollRect!.VerticalNormalizedPosition = 0;
+            // A finished picture is listed last: the child scrolls down to it, page after page.
+            again.Until(() =>
+            {
+                again.Chooser.ScrollRect!.VerticalNormalizedPosition = 0;
+                return again.Chooser.ScrollContent!.Find("2") is not null;
+            }, 30, "the fish's tile at the end of the list");
             var fish = again.Chooser.ScrollContent!.Find("2")!;
             var picture = fish.Find("Image/Img_Picture")!.GameObject.GetComponent<RawImage>()!;
             again.Until(() => fish.Find("Image/Loading") is null, 5, "the fish's thumbnail");
