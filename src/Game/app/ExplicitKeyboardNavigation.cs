@@ -184,6 +184,27 @@ public class ExplicitKeyboardNavigation : Behaviour
         if (first?.selectableObject is { } control) CheckForHighLightParent(control, lstOfDefaultSelectables, true);
     }
 
+    /// <summary>The live control of that name in this strip's list, if any.</summary>
+    public Selectable? FindListed(string name) =>
+        lstOfExplicitSelectables.Find(r => r.selectableObject is { IsDestroyed: false } s && s.Name == name)?.selectableObject;
+
+    /// <summary>Lists controls shown over the strip for a while; each highlights itself.</summary>
+    public void AddListed(IEnumerable<Selectable> controls)
+    {
+        foreach (var control in controls)
+            lstOfExplicitSelectables.Add(new Explicit_Selectable { selectableObject = control, HighLightParent = control.GameObject });
+    }
+
+    /// <summary>Points a control's arrows: up and down to one control, left and right to two others.</summary>
+    public static void LinkAcross(Selectable control, Selectable upDown, Selectable? left, Selectable? right)
+    {
+        var nav = control.Navigation;
+        nav.Mode = NavigationMode.Explicit;
+        nav.SelectOnUp = nav.SelectOnDown = upDown;
+        nav.SelectOnLeft = left;
+        nav.SelectOnRight = right;
+    }
+
     public void SelectFirstSelectableAfterDelay(float delay) => Invoke(nameof(SelectFirstSelectable), delay);
 
     /// <summary>Clears the focus and hides the highlight.</summary>

@@ -10,7 +10,6 @@ using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards.Gallery;
-using Row = TavroPaint.App.ExplicitKeyboardNavigation.Explicit_Selectable;
 
 namespace TavroPaint.Modes;
 
@@ -97,28 +96,12 @@ public sealed class gameplaysharecontent : Behaviour, IGateShareContent
     {
         objExplicitKeyboardNavigation = GamePlayClose.Instance?.GetComponent<ExplicitKeyboardNavigation>();
         if (objExplicitKeyboardNavigation is not { } strip) return;
-        var undo = Selectable(strip, "Undo");
-        var next = Selectable(strip, "NextButton");
+        var undo = strip.FindListed("Undo");
+        var next = strip.FindListed("NextButton");
         if (Btn_Edit?.GameObject.GetComponent<Selectable>() is { } edit)
-            Link(edit, edit, Btn_Print?.GameObject.GetComponent<Selectable>(), undo);
-        if (undo is not null) Link(undo, undo, Btn_Edit?.GameObject.GetComponent<Selectable>(), next);
-        foreach (var button in new[] { Btn_Delete, Btn_Share, Btn_Print, Btn_Edit })
-        {
-            if (button?.GameObject.GetComponent<Selectable>() is { } control)
-                strip.lstOfExplicitSelectables.Add(new Row { selectableObject = control, HighLightParent = control.GameObject });
-        }
-    }
-
-    private static Selectable? Selectable(ExplicitKeyboardNavigation strip, string name) =>
-        strip.lstOfExplicitSelectables.Find(r => r.selectableObject is { IsDestroyed: false } s && s.Name == name)?.selectableObject;
-
-    private static void Link(Selectable control, Selectable upDown, Selectable? left, Selectable? right)
-    {
-        var nav = control.Navigation;
-        nav.Mode = NavigationMode.Explicit;
-        nav.SelectOnUp = nav.SelectOnDown = upDown;
-        nav.SelectOnLeft = left;
-        nav.SelectOnRight = right;
+            ExplicitKeyboardNavigation.LinkAcross(edit, edit, Btn_Print?.GameObject.GetComponent<Selectable>(), undo);
+        if (undo is not null) ExplicitKeyboardNavigation.LinkAcross(undo, undo, Btn_Edit?.GameObject.GetComponent<Selectable>(), next);
+        strip.AddListed(new[] { Btn_Delete, Btn_Share, Btn_Print, Btn_Edit }.Select(b => b?.GameObject.GetComponent<Selectable>()).OfType<Selectable>());
     }
 
     private void RemoveFromCloseStripFocus()

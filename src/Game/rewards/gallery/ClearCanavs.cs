@@ -3,7 +3,6 @@ using TavroPaint.Audio;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
-using Row = TavroPaint.App.ExplicitKeyboardNavigation.Explicit_Selectable;
 
 namespace TavroPaint.Rewards.Gallery;
 
@@ -32,26 +31,13 @@ public sealed class ClearCanavs : Behaviour
         if (!KeyboardNavigationController.isKeyBoardNavigation) return;
         objExplicitKeyboardNavigation = GamePlayClose.Instance?.GetComponent<ExplicitKeyboardNavigation>();
         if (objExplicitKeyboardNavigation is not { } strip) return;
-        var undo = Find(strip, "Undo");
-        var next = Find(strip, "NextButton");
+        var undo = strip.FindListed("Undo");
+        var next = strip.FindListed("NextButton");
         var delete = btnDelete?.GameObject.GetComponent<Selectable>();
         var close = btnClose?.GameObject.GetComponent<Selectable>();
-        if (delete is not null) Link(delete, delete, close, next);
-        if (undo is not null) Link(undo, undo, delete, next);
-        foreach (var control in new[] { delete, close }.OfType<Selectable>())
-            strip.lstOfExplicitSelectables.Add(new Row { selectableObject = control, HighLightParent = control.GameObject });
-    }
-
-    private static Selectable? Find(ExplicitKeyboardNavigation strip, string name) =>
-        strip.lstOfExplicitSelectables.Find(r => r.selectableObject is { IsDestroyed: false } s && s.Name == name)?.selectableObject;
-
-    private static void Link(Selectable control, Selectable upDown, Selectable? left, Selectable? right)
-    {
-        var nav = control.Navigation;
-        nav.Mode = NavigationMode.Explicit;
-        nav.SelectOnUp = nav.SelectOnDown = upDown;
-        nav.SelectOnLeft = left;
-        nav.SelectOnRight = right;
+        if (delete is not null) ExplicitKeyboardNavigation.LinkAcross(delete, delete, close, next);
+        if (undo is not null) ExplicitKeyboardNavigation.LinkAcross(undo, undo, delete, next);
+        strip.AddListed(new[] { delete, close }.OfType<Selectable>());
     }
 
     public void OnCloseButtonpressed(Transform button)
