@@ -206,6 +206,39 @@ public sealed class SurpriseSceneTests
         }
     }
 
+    /// <summary>
+    /// A child who scratches the very first card before its help is up keeps the sparkles under the finger: the help
+    /// that was still due does not come over the scratch and take them away. The picture's worker is as slow as it
+    /// likes here: the frames run while it reads, but no game time passes, so the help is still due when it is done.
+    /// </summary>
+    [Theory]
+    [InlineData("ScratchMode")]
+    [InlineData("ScratchMode_2")]
+    public void A_first_scratch_before_its_help_keeps_its_sparkles_and_the_help_stays_away(string mode)
+    {
+        var (stepper, n, canvas) = Scene(mode, 1);
+        using (stepper)
+        {
+            n.SurpriseCatalogues[mode] = ["1"];
+            n.Scratchcard = stepper.Engine.Resources.Load<Sprite>("Texture/Scratchmode1/Scratch-card-3");
+            canvas.StartSetTexturedata();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!canvas.LoadingComplete && watch.ElapsedMilliseconds < 30000) stepper.StepFrame(1 / 60.0, 0);
+            Assert.True(canvas.LoadingComplete, "the set-up never finished");
+            Assert.True(canvas.IsInvoking(nameof(CanvasController.callSurpriseModeManualHelp)), "the help was not due");
+
+            // The first stroke starts: the sparkles in the card's colour.
+            canvas.setparticleinsurprisemode();
+            var sparkles = canvas.SelectedParticle!;
+            Assert.Equal("reveal_image", sparkles.Name);
+            stepper.StepSeconds(1.5);
+            Assert.Same(sparkles, canvas.SelectedParticle);
+            Assert.True(sparkles.GameObject.ActiveSelf);
+            Assert.Equal(0, n.Count("callSurpriseModeManualHelp"));
+            Assert.Equal(1, stepper.Engine.Prefs.GetInt("surpriseModeHelpDone"));
+        }
+    }
+
     /// <summary>Gift boxes or balloons over the picture, dressed by colour; the board takes no strokes until they are gone.</summary>
     [Theory]
     [InlineData(2, "gift")]

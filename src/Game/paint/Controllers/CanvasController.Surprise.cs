@@ -87,6 +87,9 @@ public sealed partial class CanvasController
         var prefs = Engine.Prefs;
         if (n.scratchType == 1 && prefs.GetInt("surpriseModeHelpDone") == 0)
         {
+            // A child who scratches before the help is up needs it no more: were it to come now, it would take the
+            // sparkles from under the finger.
+            CancelInvoke(nameof(callSurpriseModeManualHelp));
             SelectedParticle = n.SpawnEffect(Engine, "reveal_image", Transform.Parent)?.Transform;
             prefs.SetInt("surpriseModeHelpDone", 1);
             if (SelectedParticle is { } effect)
