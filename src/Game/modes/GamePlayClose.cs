@@ -97,6 +97,10 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
 
     private static bool Gate => InputController.canInput;
 
+    // A first-use demonstration holds the gate for the board and its tools, never for Home: its hand paints on the
+    // board above this strip.
+    private bool HomeGate => Gate || Transform.Parent?.Parent?.Find(GamePlayUI.HandClickParent) is not null;
+
     private static string Mode => GameUIController.Instance?.CurrentModeType ?? "";
 
     private Transform? EraserButton => GamePlayUI.Instance?.Eraserbutton;
@@ -114,7 +118,7 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
     {
         HideShineAndSizes();
         slider.Interactable = false;
-        if (!Gate) return;
+        if (!HomeGate) return;
         slider.Interactable = true;
         AudioManager.Instance?.PlayButtonClickSound();
         if (HandObj is { } hand && Child("CloseTargetImage") is { } target)
@@ -130,14 +134,14 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
 
     public void OnDragBegin(Slider slider)
     {
-        if (!Gate) return;
+        if (!HomeGate) return;
         HideShineAndSizes();
         HideHand();
     }
 
     public void OnDRagingEnd(Slider slider)
     {
-        if (!Gate) return;
+        if (!HomeGate) return;
         slider.Value = 0;
         BlackBackground?.SetActive(false);
         SetHints(false);
@@ -146,7 +150,7 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
 
     public void OnPointerExit(Slider slider)
     {
-        if (!Gate || isClose) return;
+        if (!HomeGate || isClose) return;
         HideHand();
         slider.Value = 0;
         BlackBackground?.SetActive(false);
@@ -156,7 +160,7 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
 
     public void OnCloseSlider(Slider slider)
     {
-        if (slider.Value != 1f || !Gate || GamePlayUI.Instance is not { IsSliderCall: false } ui) return;
+        if (slider.Value != 1f || !HomeGate || GamePlayUI.Instance is not { IsSliderCall: false } ui) return;
         ui.IsSliderCall = true;
         BlackBackground?.SetActive(false);
         StackManager.Instance?.OnBackButtonPressed(true);

@@ -381,7 +381,11 @@ public sealed partial class CommonMode
     public void DestroyCreativeColoringHelp()
     {
         var mode = ModeName;
-        if (GameUIController.DemonstrationKeyOf(mode) is { } key && (ToolNames.IsFree(mode) || ToolNames.IsGlow(mode))) Engine.Prefs.SetInt(key, 1);
+        // Half drawing's first stroke ends the pencil hand, not the colouring demonstration still to come: marked
+        // seen, that one would never run, and its stage would open on a tutorial that holds the gate.
+        var pencilStage = mode == "HalfDrawing" && !isHelpCalled;
+        if (!pencilStage && GameUIController.DemonstrationKeyOf(mode) is { } key && (ToolNames.IsFree(mode) || ToolNames.IsGlow(mode)))
+            Engine.Prefs.SetInt(key, 1);
         if (mode == "GlowModeAuto" && Canvas is { } lesson)
         {
             lesson.handForStepByStepAnim?.SetActive(false);
