@@ -36,6 +36,8 @@ public static class DrawingScreenTemplates
         t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
         DrawingMascotTemplate.Register(engine);
 
+        RewardTurnTemplates.Register(engine);
+
         // Stand-ins until the tool panels and the reward screens land: a board, and the mascot with a Next button.
         RegisterIfMissing(t, GamePlayUI.FillColorsMode, e => BuildModeStandIn(e, "Fill Colors_Mode"));
         RegisterIfMissing(t, GamePlayUI.GlowModeMode, e => BuildModeStandIn(e, "GlowMode_Mode"));

@@ -116,6 +116,7 @@ public sealed class ColourPagesJourneyTests
         // Level complete's Next, the reward, and its Next back to the chooser.
         j.UntilLevelCompleteNext();
         j.Host.StepSeconds(0.5);
+        j.PickStandInReward();
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => j.Play.currentGameMode is { } m && m.Transform.Find("ModeGameplay/Main-Board/NextButton") is not null, 6, "the reward screen");
         var reward = j.Play.currentGameMode!.Transform.Find("ModeGameplay/Main-Board/NextButton")!;

@@ -225,6 +225,16 @@ internal sealed class JourneyRig : IDisposable
         Until(() => Play.nextButtonTransform!.GameObject.ActiveInHierarchy && InputController.canInput, 12, "Next on the level-complete screen");
     }
 
+    /// <summary>
+    /// The reward after this picture is the mascot's special screen (a stand-in with its own Next), whichever slot
+    /// the rotation's shuffle comes to: for journeys that walk through a reward rather than take one.
+    /// </summary>
+    public void PickStandInReward()
+    {
+        var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
+        for (var i = 0; i < rotation.Count; i++) rotation[i] = "TavroSpecialScreen";
+    }
+
     /// <summary>Back-and-forth strokes over the whole picture, a row at a time, until the condition holds.</summary>
     public int ScrubUntil(Func<bool> done, int rows = 60)
     {

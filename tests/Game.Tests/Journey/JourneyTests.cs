@@ -85,6 +85,7 @@ public sealed class JourneyTests
         j.Until(() => j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 12, "Next on the level-complete screen");
         _out.WriteLine($"level complete's Next after {j.Engine.Time.GameTime:0.0} s");
         j.Host.StepSeconds(0.5);
+        j.PickStandInReward();
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => j.Play.currentGameMode is { } m && m.Name.Contains("(Clone)") == false && m.Transform.Find("ModeGameplay/Main-Board/NextButton") is not null, 6, "the reward screen");
         var reward = j.Play.currentGameMode!;

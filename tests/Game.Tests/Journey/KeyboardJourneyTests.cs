@@ -151,6 +151,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         j.Press(Key.Escape);
         j.Until(() => j.Top == "LevelComplete" && InputController.canInput && j.Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 3,
             "the level-complete screen again");
+        j.PickStandInReward();
         j.PressUntilHighlighted(Key.Tab, "NextButton", 3);
         j.Press(Key.Return);
         j.Until(() => j.Play.currentGameMode?.GetComponent<ExplicitKeyboardNavigation>() is not null, 6, "the reward screen");

@@ -51,11 +51,13 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
         LookAtEachShape(j, $"level-complete-{mode}", onLevelComplete: true);
 
         j.Click(j.Play.nextButtonTransform!);
-        j.Until(() => j.Play.currentGameMode is { } m && m.Transform.Find("ModeGameplay/Main-Board/NextButton") is not null, 8, "the reward");
-        var reward = j.Play.currentGameMode!.Transform.Find("ModeGameplay/Main-Board/NextButton")!;
-        // The reward slides in as level complete slides away: the shots are of the screen at rest.
+        j.Until(() => j.Play.currentGameMode is { } m && m.Transform.Find("ModeGameplay/Main-Board") is not null, 8, "the reward");
+        var board = j.Play.currentGameMode!.Transform.Find("ModeGameplay/Main-Board")!;
+        // The reward slides in as level complete slides away: the shots are of the screen at rest. The stand-ins
+        // bring their own Next; the sticker, stamp and Good Job screens show the drawing screen's once the child acts.
         var tweens = j.Engine.Services.Find<TweenManager>()!;
-        j.Until(() => j.Reachable(reward) && j.Top == "GamePlay" && !tweens.IsTweening(reward.Parent!), 8, "the reward's Next at rest");
+        var own = board.Find("NextButton");
+        j.Until(() => (own is null || j.Reachable(own)) && j.Top == "GamePlay" && !tweens.IsTweening(board), 8, "the reward at rest");
         j.Host.StepSeconds(0.5);
         LookAtEachShape(j, $"reward-{mode}", onLevelComplete: false);
         Assert.Empty(j.Host.Log.Errors);
