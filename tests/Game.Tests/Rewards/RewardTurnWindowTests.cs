@@ -55,7 +55,8 @@ public sealed class RewardTurnWindowTests(SharedWindow window)
         var screen = rig.Open<TavroPaint.Rewards.Completion.goodjob>(TavroPaint.Rewards.Completion.goodjob.ScreenName);
         rig.StepSeconds(10.2);
         window.Screenshot("reward-goodjob-before");
-        foreach (var n in new[] { 1, 6, 8 }) rig.Click(screen.BalloonPanel!.Transform.Find("Balloon_" + n)!.Position);
+        // Real clicks on balloons are the journey's; here the pops themselves, for the picture.
+        foreach (var n in new[] { 1, 6, 8 }) screen.PopBalloon(screen.BalloonPanel!.Transform.Find("Balloon_" + n)!.GameObject);
         rig.StepSeconds(0.3);
         window.Screenshot("reward-goodjob-pops");
         screen.KestoClick();
