@@ -97,9 +97,10 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
 
     private static bool Gate => InputController.canInput;
 
-    // A first-use demonstration holds the gate for the board and its tools, never for Home: its hand paints on the
-    // board above this strip.
-    private bool HomeGate => Gate || Transform.Parent?.Parent?.Find(GamePlayUI.HandClickParent) is not null;
+    // A first-use demonstration or the tool tutorial holds the gate for the board and its tools, never for Home: their
+    // hand paints on the board above this strip or hops down the tool column.
+    private bool HomeGate => Gate || Transform.Parent?.Parent?.Find(GamePlayUI.HandClickParent) is not null
+                             || CommonMode.Instance?.Top_ColorBox?.Find(GamePlayUI.HandClickParent) is not null;
 
     private static string Mode => GameUIController.Instance?.CurrentModeType ?? "";
 
