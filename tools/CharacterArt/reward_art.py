@@ -12,11 +12,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 from character_art import SPECIES  # noqa: E402  (the friends' fur colours)
-
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
-INK = "#3b2a4a"
-WHITE = "#ffffff"
-CREAM = "#fff6e5"
+from ui_art import INK, WHITE, CREAM, f, svg, write, star_points  # noqa: E402
 
 # Main and darker shade per colour; the four sticker colourways and the seven balloon colour words.
 COLOURS = {
@@ -34,35 +30,8 @@ COLOURWAYS = ["pink", "sky", "yellow", "mint"]
 EXPRESSIONS = ["smile", "wink", "open", "tongue"]
 
 
-def f(v):
-    if abs(v - round(v)) < 1e-6:
-        return str(int(round(v)))
-    return ("%.2f" % v).rstrip("0").rstrip(".")
-
-
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body + "\n</svg>\n")
-
-
-def write(rel, text):
-    path = os.path.join(ROOT, rel + ".svg")
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as fh:
-        fh.write(text)
-
-
 def attrs(a):
     return " ".join(f'{k.replace("_", "-")}="{f(v) if isinstance(v, (int, float)) else v}"' for k, v in a.items())
-
-
-def star_points(cx, cy, r1, r2, n=5, rot=-90):
-    pts = []
-    for i in range(n * 2):
-        r = r1 if i % 2 == 0 else r2
-        a = math.radians(rot + i * 180 / n)
-        pts.append(f"{f(cx + r * math.cos(a))},{f(cy + r * math.sin(a))}")
-    return " ".join(pts)
 
 
 # ---------------- motifs ----------------
