@@ -136,6 +136,27 @@ internal sealed class JourneyRig : IDisposable
         Host.StepSeconds(1);
     }
 
+    /// <summary>Drags the drawing screen's home slider along, as a child does; returns the slider.</summary>
+    public Slider SlideHome()
+    {
+        var slider = Play.gameplayCloseTransform!.GameObject.GetComponent<GamePlayClose>()!.slidermenu!;
+        var knob = slider.HandleRect!.GetWorldCorners();
+        var from = (knob[0] + knob[2]) / 2;
+        Host.Input.MoveMouse(from.X, from.Y);
+        Host.Step();
+        Host.Input.SetMouseButton(0, true);
+        Host.Step();
+        for (var x = from.X; x < from.X + 300; x += 10)
+        {
+            Host.Input.MoveMouse(x, from.Y);
+            Host.Step();
+        }
+
+        Host.Input.SetMouseButton(0, false);
+        Host.Step(2);
+        return slider;
+    }
+
     /// <summary>Presses and releases a key over two frames, then lets the screen answer.</summary>
     public void Press(Key key)
     {

@@ -217,21 +217,7 @@ public sealed class JourneyTests
         var map = j.Canvas!.RegionTexture!.Surface;
         j.TapPicture(JourneyRig.InsideRegion(map, j.Canvas._mycolordatatest[0].ToColor32())!.Value);
 
-        var slider = j.Play.gameplayCloseTransform!.GameObject.GetComponent<GamePlayClose>()!.slidermenu!;
-        var knob = slider.HandleRect!.GetWorldCorners();
-        var from = (knob[0] + knob[2]) / 2;
-        j.Host.Input.MoveMouse(from.X, from.Y);
-        j.Host.Step();
-        j.Host.Input.SetMouseButton(0, true);
-        j.Host.Step();
-        for (var x = from.X; x < from.X + 300; x += 10)
-        {
-            j.Host.Input.MoveMouse(x, from.Y);
-            j.Host.Step();
-        }
-
-        j.Host.Input.SetMouseButton(0, false);
-        j.Host.Step(2);
+        var slider = j.SlideHome();
 
         // Home presses the mode again, so its chooser comes back; a different picture this time.
         j.Until(() => j.Top == "SelectPicturePopup", 8, "the chooser again");

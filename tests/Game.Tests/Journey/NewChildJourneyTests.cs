@@ -37,7 +37,7 @@ public sealed class NewChildJourneyTests
         if (leave == "home during the demonstration")
         {
             j.Host.StepSeconds(1);
-            Home(j);
+            j.SlideHome();
             j.Until(() => j.Top is "SelectPicturePopup" or "MainScreen" && InputController.canInput, 8, "away from the demonstration");
             Assert.Empty(j.Host.Log.Errors);
             return;
@@ -62,30 +62,10 @@ public sealed class NewChildJourneyTests
         }
         else
         {
-            Home(j);
+            j.SlideHome();
             j.Until(() => j.Top is "SelectPicturePopup" or "MainScreen" && InputController.canInput, 8, "away from the drawing screen");
         }
 
         Assert.Empty(j.Host.Log.Errors);
-    }
-
-    // The home slider dragged along, as a child does.
-    private static void Home(JourneyRig j)
-    {
-        var slider = j.Play.gameplayCloseTransform!.GameObject.GetComponent<GamePlayClose>()!.slidermenu!;
-        var knob = slider.HandleRect!.GetWorldCorners();
-        var from = (knob[0] + knob[2]) / 2;
-        j.Host.Input.MoveMouse(from.X, from.Y);
-        j.Host.Step();
-        j.Host.Input.SetMouseButton(0, true);
-        j.Host.Step();
-        for (var x = from.X; x < from.X + 300; x += 10)
-        {
-            j.Host.Input.MoveMouse(x, from.Y);
-            j.Host.Step();
-        }
-
-        j.Host.Input.SetMouseButton(0, false);
-        j.Host.Step(2);
     }
 }
