@@ -66,8 +66,11 @@ public sealed class RewardJourneyWindowTests(SharedWindow window, ITestOutputHel
                 j.Host.StepSeconds(0.5);
                 Look(j, "journey-goodjob-before");
                 j.Until(() => InputController.canInput, 3, "the gate");
-                j.Click(party.BalloonPanel!.Transform.Find("Balloon_7")!);
-                j.Click(party.BalloonPanel!.Transform.Find("Balloon_1")!);
+                // The balloons' places are shuffled, and a friend standing in front of one takes its tap.
+                var open = Enumerable.Range(1, 9).Select(n => party.BalloonPanel!.Transform.Find("Balloon_" + n)!)
+                    .Where(j.Reachable).Take(2).ToList();
+                Assert.Equal(2, open.Count);
+                foreach (var balloon in open) j.Click(balloon);
                 Assert.Equal(3, party.BalloonCounter);
                 j.Host.StepSeconds(1.6);
                 j.Click(party.Mipa!.Transform.FindDeep("TouchArea")!);
