@@ -25,12 +25,18 @@ public static class SceneArt
 
     public static readonly string[] Textures = ["UI/Cursors/defaultCursor", "UI/Cursors/clickCursor"];
 
-    /// <summary>The mode buttons' icons, then the rest, each kind on its own worker.</summary>
+    /// <summary>
+    /// The mode buttons' icons, then the rest, each kind on its own worker; and the friends' atlases, which the
+    /// launch intro draws within its first frames, one worker each; and the pack list's serializer.
+    /// </summary>
     public static void Preload(Engine engine)
     {
         var resources = engine.Resources;
         resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m).Concat(Sprites));
         resources.Preload<Texture2D>(Textures);
         resources.Preload<SkeletonData>(CharacterCatalogue.All.Select(CharacterCatalogue.SkeletonPath));
+        var atlases = engine.Services.GetOrAdd(() => new SkeletonAtlasCache());
+        foreach (var name in CharacterCatalogue.All) atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log);
+        Content.LanguagesBundleNames.Prepare();
     }
 }

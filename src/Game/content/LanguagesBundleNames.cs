@@ -10,6 +10,12 @@ public sealed class LanguagesBundleNames
 {
     private static readonly XmlSerializer Serializer = new(typeof(LanguagesBundleNames));
 
+    /// <summary>
+    /// Makes the serializer (generated code, tens of milliseconds) on a worker while the launch screen plays, so the
+    /// frame that wakes the pack controller does not.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LanguagesBundleNames).TypeHandle));
+
     [XmlElement("Language")]
     public List<Language> lstLanguagesBundleNames { get; set; } = new();
 

@@ -1,6 +1,7 @@
 using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Home;
+using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Platform.Scene;
@@ -54,14 +55,33 @@ public sealed class StartupTests
         host.Engine.Scenes.LoadNow(GameBoot.LaunchScene);
         var resources = host.Engine.Resources;
         var sprites = HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m).Concat(SceneArt.Sprites).ToArray();
+        var atlases = host.Engine.Services.Find<SkeletonAtlasCache>()!;
+        var friends = TavroPaint.Characters.CharacterCatalogue.All.Select(TavroPaint.Characters.CharacterCatalogue.SkeletonPath).ToArray();
+        bool AtlasBuilt(string path) => resources.IsLoaded<SkeletonData>(path) && atlases.IsBuilt(resources.Load<SkeletonData>(path)!);
 
-        // Every listed asset exists, so each one arrives; the main thread only waits here, it reads none of them.
+        // Every listed asset exists, so each one arrives, and the friends' atlases are packed before any frame draws
+        // them; the main thread only waits here, it reads none of them.
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!sprites.All(resources.IsLoaded<Platform.Render.Sprite>) || !SceneArt.Textures.All(resources.IsLoaded<Platform.Render.Texture2D>))
+        while (!sprites.All(resources.IsLoaded<Platform.Render.Sprite>) || !SceneArt.Textures.All(resources.IsLoaded<Platform.Render.Texture2D>)
+               || !friends.All(AtlasBuilt))
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "missing: " + string.Join(", ",
-                sprites.Where(p => !resources.IsLoaded<Platform.Render.Sprite>(p)).Concat(SceneArt.Textures.Where(p => !resources.IsLoaded<Platform.Render.Texture2D>(p)))));
+                sprites.Where(p => !resources.IsLoaded<Platform.Render.Sprite>(p)).Concat(SceneArt.Textures.Where(p => !resources.IsLoaded<Platform.Render.Texture2D>(p)))
+                    .Concat(friends.Where(p => !AtlasBuilt(p)))));
             Thread.Sleep(20);
+        }
+
+        // The atlas a worker packed is the one a draw gets, with the pixels and places of one packed on the spot.
+        var tavro = resources.Load<SkeletonData>(friends[0])!;
+        var prepared = atlases.Get(tavro, resources, host.Log, 1f);
+        Assert.Same(prepared, atlases.Get(tavro, resources, host.Log, 1f));
+        var fresh = SkeletonAtlas.Build(tavro, resources, host.Log);
+        Assert.Equal(fresh.Texture.Surface.Data, prepared.Texture.Surface.Data);
+        foreach (var part in tavro.SpritePaths())
+        {
+            Assert.True(fresh.TryGetUv(part, out var expected));
+            Assert.True(prepared.TryGetUv(part, out var uv));
+            Assert.Equal(expected, uv);
         }
 
         Assert.Empty(host.Log.Errors);

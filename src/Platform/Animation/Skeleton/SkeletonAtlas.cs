@@ -108,15 +108,38 @@ public sealed class SkeletonAtlas
     }
 }
 
-/// <summary>Atlases shared by every UI skeleton of the same data in one engine.</summary>
+/// <summary>
+/// Atlases shared by every UI skeleton of the same data in one engine. An atlas can be built ahead on a worker
+/// (<see cref="Prepare"/>); <see cref="Get"/> then waits for that build instead of rasterising the parts again.
+/// </summary>
 public sealed class SkeletonAtlasCache
 {
-    private readonly Dictionary<(SkeletonData, float), SkeletonAtlas> _atlases = new();
+    private readonly Dictionary<(SkeletonData, float), Lazy<SkeletonAtlas>> _atlases = new();
 
-    public SkeletonAtlas Get(SkeletonData data, ResourceStore resources, ILog log, float scale)
+    public SkeletonAtlas Get(SkeletonData data, ResourceStore resources, ILog log, float scale) => Entry(data, resources, log, scale).Value;
+
+    /// <summary>
+    /// Reads a skeleton and builds its atlas on a worker, so the frame that first draws it does not rasterise its
+    /// parts. A skeleton that cannot be read is left to its first draw, which reports it.
+    /// </summary>
+    public Task Prepare(string dataPath, ResourceStore resources, ILog log, float scale = 1f) => Task.Run(() =>
     {
-        if (!_atlases.TryGetValue((data, scale), out var atlas))
-            _atlases[(data, scale)] = atlas = SkeletonAtlas.Build(data, resources, log, scale);
-        return atlas;
+        if (resources.Load<SkeletonData>(dataPath) is { } data) _ = Entry(data, resources, log, scale).Value;
+    });
+
+    /// <summary>Whether the atlas of this data and scale is built (by a draw or a preparation).</summary>
+    public bool IsBuilt(SkeletonData data, float scale = 1f)
+    {
+        lock (_atlases) return _atlases.TryGetValue((data, scale), out var atlas) && atlas.IsValueCreated;
+    }
+
+    private Lazy<SkeletonAtlas> Entry(SkeletonData data, ResourceStore resources, ILog log, float scale)
+    {
+        lock (_atlases)
+        {
+            if (!_atlases.TryGetValue((data, scale), out var atlas))
+                _atlases[(data, scale)] = atlas = new Lazy<SkeletonAtlas>(() => SkeletonAtlas.Build(data, resources, log, scale));
+            return atlas;
+        }
     }
 }
