@@ -53,12 +53,12 @@ internal static partial class LibraryPictures
         .Ink(Ellipse(560, 210, 8, 11));
 
     private static Picture AlarmClock() => new Picture("34")
-        .Room(500, Dusk, Honey)
+        .Plain(Dusk)
         .Area(Tomato, Pair(Ellipse(355, 140, 55, 40, -30)))
         .Area(Stone, Union(Tube(24, 350, 450, 315, 535), Tube(24, 540, 450, 575, 535)))
         .Area(Tomato, Circle(445, 300, 185))
         .Area(Cream, Circle(445, 300, 140))
-        .Area(Sun, Circle(445, 300, 22))
+        .Ink(Circle(445, 300, 14))
         .Line(Segment(445, 300, 445, 205), 9)
         .Line(Segment(445, 300, 515, 300), 9)
         .Ink(Union(Circle(445, 180, 9), Circle(445, 420, 9), Circle(325, 300, 9), Circle(565, 300, 9)));
@@ -131,7 +131,7 @@ internal static partial class LibraryPictures
         .Features(480, 285, 110)
         .Cheeks(480, 290, 110, 13)
         .Area(Moon, Minus(Circle(760, 120, 70), Circle(795, 100, 60)))
-        .Area(Lilac, Union(Stars(130, 90, 30, 340, 110, 26, 700, 480, 34, 820, 330, 28, 560, 540, 26)));
+        .Area(Lilac, Union(Stars(720, 470, 40)));
 
     private static Picture Kite() => new Picture("41")
         .Meadow(470)
@@ -160,8 +160,6 @@ internal static partial class LibraryPictures
 
     private static Picture Backpack() => new Picture("43")
         .Plain(Mint)
-        .Area(Sun, Union(Heart(120, 120, 44), Heart(780, 470, 44)))
-        .Area(Sky, Union(Circle(780, 110, 36), Circle(110, 470, 36)))
         .Area(Denim, Minus(RoundRect(375, 60, 140, 120, 50), RoundRect(405, 88, 80, 100, 32)))
         .Area(Grape, RoundRect(275, 120, 340, 420, 90))
         .Area(Lilac, RoundRect(320, 330, 250, 170, 40))
@@ -195,8 +193,6 @@ internal static partial class LibraryPictures
 
     private static Picture Burger() => new Picture("46")
         .Plain(Sky)
-        .Area(Sun, Union(Stars(120, 100, 38, 780, 470, 38)))
-        .Area(Tomato, Union(Heart(770, 110, 48), Heart(120, 470, 44)))
         .Area(Honey, RoundRect(230, 420, 430, 70, 30))
         .Area(Brown, RoundRect(240, 350, 410, 70, 30))
         .Area(Sun, Poly(240, 330, 650, 330, 640, 360, 600, 385, 560, 360, 520, 390, 480, 360, 440, 390, 400, 360, 360, 390, 320, 360, 280, 385, 250, 360))

@@ -88,15 +88,14 @@ internal static partial class LibraryPictures
         .Area(Sky, Smooth(730, 470, 770, 440, 820, 470, 780, 520));
 
     private static Picture ToyBlocks() => new Picture("52")
-        .Room(480, Lime, Honey)
+        .Plain(Lime)
         .Area(Tomato, RoundRect(200, 330, 160, 160, 14))
         .Area(Sky, RoundRect(380, 330, 160, 160, 14))
         .Area(Sun, RoundRect(290, 170, 160, 160, 14))
         .Area(Grape, Rounded(Poly(560, 490, 720, 490, 640, 350), 12))
         .Area(Sun, Rounded(Star(280, 410, 50, 24, 5), 4))
         .Area(Cream, Circle(460, 410, 44))
-        .Area(Tomato, Heart(370, 255, 52))
-        .Area(Mint, Union(Circle(760, 440, 48)));
+        .Area(Tomato, Heart(370, 255, 52));
 
     private static Picture Hedgehog() => new Picture("53")
         .Meadow(460, PaleSky, Leaf)

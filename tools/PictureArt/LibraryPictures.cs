@@ -51,7 +51,6 @@ internal static partial class LibraryPictures
 
     private static Picture Lion() => new Picture("16")
         .Plain(Vanilla)
-        .Area(Leaf, Ground(500, 495, 500))
         .Area(Orange, Petals(445, 270, 150, 70, 12))
         .Area(Sun, Circle(445, 270, 150))
         .Area(Sun, Pair(Circle(335, 160, 34)))
@@ -79,11 +78,9 @@ internal static partial class LibraryPictures
 
     private static Picture Pizza() => new Picture("18")
         .Plain(Lime)
-        .Area(Tomato, Union(Heart(120, 130, 55), Heart(780, 470, 50)))
         .Area(Honey, Rounded(Poly(200, 150, 690, 150, 445, 560), 30))
         .Area(Sun, Rounded(Poly(262, 215, 628, 215, 445, 500), 20))
-        .Area(Tomato, Spots(Rounded(Poly(262, 215, 628, 215, 445, 500), 20), 365, 265, 32, 500, 262, 30, 440, 355, 34, 440, 440, 22))
-        .Area(Leaf, Spots(Rounded(Poly(262, 215, 628, 215, 445, 500), 20), 565, 250, 18, 325, 250, 18, 495, 380, 18));
+        .Area(Tomato, Spots(Rounded(Poly(262, 215, 628, 215, 445, 500), 20), 365, 265, 32, 510, 262, 32, 440, 370, 36));
 
     private static Picture AppleTree() => new Picture("20")
         .Meadow(470)

@@ -333,8 +333,15 @@ internal sealed class Picture
 
     public static string PathData(PathsD paths, bool close)
     {
-        // Points closer than a quarter unit to the line through their neighbours add nothing but import time.
-        paths = Clipper.SimplifyPaths(paths, 0.25, close);
+        // Points closer to the line through their neighbours than a fraction of a unit add nothing but import time
+        // (the importer's triangulation grows faster than the point count on a long ring). A small shape keeps a
+        // quarter unit, so an eye stays round; a big one, whose curve bends little from point to point, gets more.
+        paths = new PathsD(paths.Select(path =>
+        {
+            var box = Clipper.GetBounds(path);
+            var size = Math.Max(box.right - box.left, box.bottom - box.top);
+            return Clipper.SimplifyPath(path, Math.Clamp(size / 300, 0.25, 0.6), close);
+        }));
         var d = new StringBuilder();
         foreach (var path in paths)
         {
