@@ -438,6 +438,7 @@ public sealed partial class MultiUserController : Behaviour
 
     public void OnTavroRoomRevampBundleDownload(bool IsDownloaded)
     {
+        Home.MainScreen.Instance?.OnTavroRoomDownloadEnded(IsDownloaded);
         if (Prefs.GetInt("isNewTavroRoomAvilable") != 0) return;
         if (IsDownloaded) Prefs.SetInt("isNewTavroRoomAvilable", 1);
         else AssetBundleManager.IsTavroRoomRevampBundleDownloadRequest = false;

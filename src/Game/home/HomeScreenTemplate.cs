@@ -16,7 +16,7 @@ namespace TavroPaint.Home;
 /// Builds the home screen's object tree: the sky, the logo, the mode buttons in their movable group, the side
 /// buttons, badges and hint hands, and the mascot with his friends in their places.
 /// </summary>
-public static class HomeScreenTemplate
+public static partial class HomeScreenTemplate
 {
     /// <summary>The mode buttons in layout order; each object is named after its mode.</summary>
     public static readonly string[] ModeButtons =
@@ -53,6 +53,7 @@ public static class HomeScreenTemplate
         var logoAnimator = logo.GameObject.AddComponent<Animator>();
         var flash = UiFactory.CreateImage(logo, "logo_flash", UiRect.Stretch(-12, -12, -6, -6), new Color(1, 1, 1, 0.22f));
         flash.RaycastTarget = false;
+        AddLogoAnimation(logo, logoAnimator);
 
         // The mascot and his friends stand behind the buttons: two low corners, the middle, and the left hill.
         var friends = new[]
@@ -69,6 +70,8 @@ public static class HomeScreenTemplate
         }
 
         LionSpineMainScreenController.Attach(safe.Find("Main_Left")!.GameObject);
+        AddMascotAnimator(safe.Find("Main_Left")!);
+        AddDecoration(safe);
 
         // The mode buttons: a centred group that the layout moves, whose child holds the grid.
         var container = UiFactory.CreateRect(safe, "MainButtonsContainer", UiRect.Stretch());
@@ -109,22 +112,25 @@ public static class HomeScreenTemplate
         screen.HalfDrawingNewTag = Badge(modeParent, "HalfDrawing", "NewTag");
 
         // Side buttons along the top and bottom edges; each opens its area only once that area exists.
-        screen.btn_Language = SideButton(safe, "btn_Language", new Vector2(1, 0), "UI/Buttons/language", screen);
-        screen.TavroRoomBtn = SideButton(safe, "TavroRoomBtn", new Vector2(1, 1), "UI/Buttons/home", screen);
-        screen.btn_AppShopYt = SideButton(safe, "btn_AppShopYt", new Vector2(0, 0), "UI/Buttons/play", screen);
+        screen.btn_Language = SideButton(safe, "btn_Language", new Vector2(1, 0), "UI/Buttons/language", screen.OnLanguageButtonclicked);
+        AddHoldLanguage(screen);
+        screen.TavroRoomBtn = SideButton(safe, "TavroRoomBtn", new Vector2(1, 1), "UI/Buttons/home", screen.OnTavroRoomButtonClick);
+        AddRoomLight(screen.TavroRoomBtn);
+        screen.btn_AppShopYt = SideButton(safe, "btn_AppShopYt", new Vector2(0, 0), "UI/Buttons/more_apps", screen.onMoreAppsPressed);
         UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Toy_Amazone", UiRect.Stretch()).GameObject.SetActive(false);
         UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Shop_Non_Amazon", UiRect.Stretch());
-        screen.WhyItsFreeBtn = SideButton(safe, "WhyItsFreeBtn", new Vector2(0, 0), "UI/Buttons/share", screen);
+        screen.WhyItsFreeBtn = SideButton(safe, "WhyItsFreeBtn", new Vector2(0, 0), "UI/Buttons/share", screen.onWhyItsFreePressed);
         UiFactory.CreateText(screen.WhyItsFreeBtn.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 180, 40, 0, -16), "", 22, Ink)
             .GameObject.AddComponent(new LocaleText_uGUI { txtID = "txtOurStorySettingsNew" });
         screen.WhyItsFreeBadge = BadgeOn(screen.WhyItsFreeBtn.Transform, "badge");
-        screen.buttonSettings = SideButton(safe, "buttonSettings", new Vector2(1, 0), "UI/Buttons/settings", screen);
-        screen.btn_ShowCase = SideButton(safe, "btnShowCase", new Vector2(1, 0), "UI/Buttons/gallery", screen);
+        AddSlogan(screen.WhyItsFreeBtn.Transform);
+        screen.buttonSettings = SideButton(safe, "buttonSettings", new Vector2(1, 0), "UI/Buttons/settings", screen.onSettingPressed);
+        screen.btn_ShowCase = SideButton(safe, "btnShowCase", new Vector2(1, 0), "UI/Buttons/gallery", screen.onShowCasePressed);
         BadgeOn(screen.btn_ShowCase.Transform, "badge");
-        screen.ArtGalleryButton = SideButton(safe, "ArtGalleryButton", new Vector2(0, 0), "UI/Buttons/gallery", screen);
-        screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 0), "UI/Buttons/print", screen);
+        screen.ArtGalleryButton = SideButton(safe, "ArtGalleryButton", new Vector2(0, 0), "UI/Buttons/gallery", screen.OnArtGalleryButtonClick);
+        screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 0), "UI/Buttons/print", screen.OnWorksheetButtonClick);
         screen.btnWorksheet.SetActive(false);
-        screen.wifiIcon = SideButton(safe, "wifiIcon", new Vector2(1, 1), "UI/Buttons/lock", screen);
+        screen.wifiIcon = SideButton(safe, "wifiIcon", new Vector2(1, 1), "UI/Badges/no_connection", _ => screen.onConnectionErrorButtonClick());
         screen.wifiIcon.SetActive(false);
         // The show case's own right link: onward to the worksheets button, whose right link the rebuild points at the
         // first mode button, so Tab from the language button comes back round to the modes.
@@ -218,13 +224,13 @@ public static class HomeScreenTemplate
         return image.GameObject;
     }
 
-    private static GameObject SideButton(RectTransform safe, string name, Vector2 anchor, string sprite, MainScreen screen)
+    private static GameObject SideButton(RectTransform safe, string name, Vector2 anchor, string sprite, Action<GameObject> handler)
     {
         var engine = safe.GameObject.Engine;
         var b = UiFactory.CreateButton(safe, name, UiRect.At(anchor, 84, 84), sprite: engine.Resources.Load<Sprite>(sprite));
         b.GameObject.AddComponent<Animator>();
         var go = b.GameObject;
-        b.OnClick.Add(() => screen.OnSideButtonPressed(go));
+        b.OnClick.Add(() => handler(go));
         return go;
     }
 

@@ -151,6 +151,7 @@ public partial class MainScreen
 
                 rt.TweenScale(0.9f, 0.05f).SetDelay(0.1f).OnComplete(() =>
                 {
+                    GallerySquash(rt);
                     if (rt.GameObject.GetComponent<Animator>() is { } animator) animator.Enabled = true;
                 });
             });
@@ -170,45 +171,16 @@ public partial class MainScreen
         if (ArtGalleryButton?.GetComponent<Animator>() is { } animator) animator.Enabled = false;
     }
 
-    /// <summary>A side button opens its area 0.4 s after the tap, when that area exists.</summary>
-    public void OnSideButtonPressed(GameObject button)
+    /// <summary>The gallery button lands with a squash and stretch before its own animator takes over.</summary>
+    public static void GallerySquash(Transform button)
     {
-        if (!InputController.canInput) return;
-        if (button.Name == "buttonSettings")
+        button.TweenScaleY(1.35f, 0.07f).OnComplete(() =>
         {
-            onSettingPressed(button);
-            return;
-        }
-
-        if (button.Name == "btnWorksheet")
+            if (!button.GameObject.IsDestroyed) button.TweenScaleY(1f, 0.18f);
+        });
+        button.TweenScaleX(1.5f, 0.15f).OnComplete(() =>
         {
-            OnWorksheetButtonClick(button);
-            return;
-        }
-
-        var screen = button.Name switch
-        {
-            "ArtGalleryButton" => "ArtGalleryPopup",
-            "btnShowCase" => "StickerScreen",
-            "WhyItsFreeBtn" => "AboutUs_Popup",
-            "btn_AppShopYt" => "MoreAppsMainScreen",
-            "btn_Language" => "SelectLanguagePopup",
-            _ => null,
-        };
-        if (screen is null || !AreaExists(screen)) return;
-        checkforanybuttonClicked();
-        InputController.Instance?.DisableInputForDelay(0.5f);
-        AudioManager.Instance?.PlayButtonClickSound();
-        GameUIController.Instance?.Object_Scale_Animation(button.Transform);
-        _pendingArea = screen;
-        Invoke(nameof(OpenPendingArea), 0.4f);
-    }
-
-    private string? _pendingArea;
-
-    private void OpenPendingArea()
-    {
-        if (_pendingArea is { } screen) StackManager.Instance?.SpawnUIScreen(screen, false, true);
-        _pendingArea = null;
+            if (!button.GameObject.IsDestroyed) button.TweenScaleX(1f, 0.1f);
+        });
     }
 }

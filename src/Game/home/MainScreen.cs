@@ -190,12 +190,21 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
     public void OnScreenStatusUpdatedEventFire(bool isStatus, string screenName)
     {
+        CancelInvoke(nameof(CheckLanguageReadyPopup));
+        Invoke(nameof(CheckLanguageReadyPopup), 0.3f);
         if (KeyboardNavigationController.isKeyBoardNavigation && screenName.Contains("MainScreen", StringComparison.Ordinal)
             && GetComponent<MainScreenNavigation>() is { } navigation)
         {
             if (EventSystem.Of(Engine) is { } events) events.SendNavigationEvents = false;
             navigation.MainMenuSelectFirstSelectable();
         }
+    }
+
+    /// <summary>On the first launch, the language that arrived late is offered once the home screen is on top.</summary>
+    public void CheckLanguageReadyPopup()
+    {
+        if (PreferedLangugaeController.Instance is not { LaunchCountForInitalHelp: 1 } || !IsShowLanguageReadyPopup) return;
+        StackManager.Instance?.SpawnUIScreen("PreferedLangugaeDownloadedPopup", false, true);
     }
 
     public void OnlocalChange(Locale langauge)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.App;
+using TavroPaint.Home;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Text;
@@ -131,7 +132,7 @@ public static partial class PromotionTemplates
         var strip = UiFactory.CreateRect(card, "AppsStrip", UiRect.At(new Vector2(0.5f, 1), 660, 230, 0, -110));
         strip.Pivot = new Vector2(0.5f, 1);
         strip.GameObject.AddComponent<RectMask>();
-        var scroll = strip.GameObject.AddComponent<ScrollRect>();
+        var scroll = strip.GameObject.AddComponent<Home.ScrollHandler>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
         scroll.MovementType = MovementType.Clamped;
@@ -168,18 +169,25 @@ public static partial class PromotionTemplates
 
         var entries = new List<Selectable>
         {
-            Tile(card, "btn_Links", "UI/Share/friends", "txt_friendsTitle", new Vector2(120, 120), new Vector2(-300, -180), screen.OnOpenScreenClick, 20),
-            Tile(card, "btn_Videos", IconFolder + "video_mint", "txt_tabVideos", new Vector2(150, 94), new Vector2(-100, -180), screen.OnOpenScreenClick, 20),
+            Tile(card, "btn_Links", "UI/Share/friends", "txt_friendsTitle", new Vector2(120, 120), new Vector2(-300, -180), HomeRoute(h => h.onTavroFriendsBtnPressed, screen), 20),
+            Tile(card, "btn_Videos", IconFolder + "video_mint", "txt_tabVideos", new Vector2(150, 94), new Vector2(-100, -180), HomeRoute(h => h.onYoutubePressed, screen), 20),
             Tile(card, "btn_WhyItsFree", "UI/Badges/badge_heart", "txt_whyFree", new Vector2(100, 100), new Vector2(300, -180),
                 screen.OnOpenScreenClick, 20),
         };
-        var shop = Tile(card, "btn_Shop", "UI/Share/bag", "txt_shop", new Vector2(110, 110), new Vector2(100, -180), screen.OnOpenScreenClick, 20);
+        var shop = Tile(card, "btn_Shop", "UI/Share/bag", "txt_shop", new Vector2(110, 110), new Vector2(100, -180), HomeRoute(h => h.OnShopButtonClick, screen), 20);
         screen.ShopEntry = shop.GameObject;
         entries.Insert(2, shop);
         screen.Entries = entries.Select(e => e.RectTransform!).ToList();
         Navigate(root, [tiles, entries], close);
         return root;
     }
+
+    /// <summary>An entry that takes the home screen's own route (hint, timing, hand-off); without a home screen it opens directly.</summary>
+    private static Action<GameObject> HomeRoute(Func<MainScreen, Action<GameObject>> route, MoreAppsMainScreen screen) => entry =>
+    {
+        if (MainScreen.Instance is { } home) route(home)(entry);
+        else screen.OnOpenScreenClick(entry);
+    };
 
     private static GameObject BuildYoutubePopup(Engine engine)
     {
