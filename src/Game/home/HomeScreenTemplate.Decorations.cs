@@ -113,7 +113,7 @@ public static partial class HomeScreenTemplate
     /// <summary>A dimmed sheet over the screen with the two rings and the 3-2-1 count in the middle.</summary>
     public static GameObject BuildHoldContent(Engine engine)
     {
-        var root = engine.CreateObject("HoldContent", ui: true);
+        var root = GameObject.CreateDetached(engine, "HoldContent", ui: true);
         root.AddComponent<CanvasGroup>();
         var sheet = root.AddComponent<Image>();
         sheet.Color = new Color(0.1f, 0.07f, 0.16f, 0.45f);

@@ -24,5 +24,7 @@ public sealed class TemplateRegistry
 
     public Template? Find(string path) => _templates.TryGetValue(path, out var t) ? t : null;
 
+    public bool Remove(string path) => _templates.Remove(path);
+
     public IEnumerable<string> Paths => _templates.Keys;
 }
