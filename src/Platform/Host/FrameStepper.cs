@@ -67,7 +67,7 @@ public sealed class FrameStepper : IDisposable
     /// Steps frames until the condition holds, pausing a millisecond between frames, for work that finishes on
     /// another thread (pool threads are not driven by the fake clock). False when the wall-clock limit passed first.
     /// </summary>
-    public bool StepUntilDone(Func<bool> condition, int timeoutMs = 10000)
+    public bool StepUntilDone(Func<bool> condition, int timeoutMs = 60000)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())

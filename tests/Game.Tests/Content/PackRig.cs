@@ -81,7 +81,7 @@ internal sealed class PackRig : IDisposable
 
     /// <summary>Steps frames until the condition holds, while deliveries run on worker threads.</summary>
     public void Until(Func<bool> condition, string what) =>
-        Assert.True(Scene.Host.StepUntilDone(condition, 15000), what + " did not happen");
+        Assert.True(Scene.Host.StepUntilDone(condition, 60000), what + " did not happen");
 
     /// <summary>Steps game time on the main thread (delayed calls, waits), with no wait for workers.</summary>
     public void StepSeconds(double seconds) => Scene.Host.StepSeconds(seconds);

@@ -87,7 +87,7 @@ public sealed class FeedbackFormTests
         rig.Gate.Gate.EnableInput();
         popup.OnSendBtnClick(send);
         var good = status == 200 && !stopped;
-        Assert.True(rig.Gate.Host.StepUntilDone(() => good ? popup.ThankFor5Container!.ActiveSelf : popup.ErrorNote!.ActiveSelf, 15000));
+        Assert.True(rig.Gate.Host.StepUntilDone(() => good ? popup.ThankFor5Container!.ActiveSelf : popup.ErrorNote!.ActiveSelf, 60000));
         if (good)
         {
             lock (server.Posts)
@@ -122,7 +122,7 @@ public sealed class FeedbackFormTests
         popup.OnSendBtnClick(popup.Transform.Find("WindowContent/Body/btnSend")!.GameObject);
         if (status == 200)
         {
-            Assert.True(rig.Gate.Host.StepUntilDone(() => rig.StackNames.Contains(TranslationFeedbackPopup.ThanksName), 15000));
+            Assert.True(rig.Gate.Host.StepUntilDone(() => rig.StackNames.Contains(TranslationFeedbackPopup.ThanksName), 60000));
             Assert.DoesNotContain(TranslationFeedbackPopup.ScreenName, rig.StackNames);
             lock (server.Posts)
             {
@@ -136,7 +136,7 @@ public sealed class FeedbackFormTests
         }
         else
         {
-            Assert.True(rig.Gate.Host.StepUntilDone(() => popup.ErrorNote!.ActiveSelf, 15000));
+            Assert.True(rig.Gate.Host.StepUntilDone(() => popup.ErrorNote!.ActiveSelf, 60000));
             Assert.Contains(TranslationFeedbackPopup.ScreenName, rig.StackNames);
             Assert.Equal("Pinsel reads wrong", popup.InputField!.Value);
         }

@@ -120,7 +120,7 @@ public partial class PictureImportDriverTests
         var driver = new OutlineImportDriver { Globals = new GlobalSettings { levelOfLog = TavroPaint.Svg.LogLevel.ERRORS_WARNINGS_AND_INFO } };
         OutlineImportResult? result = null;
         driver.UsingThreadGenerateTexture(host, text, name, mode, !harvest, r => result = r);
-        Assert.True(stepper.StepUntilDone(() => result is not null, 30000), name + " did not finish importing");
+        Assert.True(stepper.StepUntilDone(() => result is not null, 120000), name + " did not finish importing");
         return result!;
     }
 

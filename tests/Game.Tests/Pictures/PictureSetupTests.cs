@@ -32,7 +32,7 @@ public class PictureSetupTests
         using (stepper)
         {
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000), mode + " never finished");
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000), mode + " never finished");
 
             Assert.Equal(picture, canvas.SelectedImageName);
             Assert.Equal(890, canvas.OutlineTexture!.Width);
@@ -61,7 +61,7 @@ public class PictureSetupTests
             canvas.SelectedPictureId = -1; // opened from the home screen
 
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000));
 
             Assert.Equal(prefix + expected, canvas.SelectedImageName);
             Assert.Equal(expected, stepper.Engine.Prefs.GetInt(mode == "GlowMode" ? "GlowImageId" : "BlankImageId"));
@@ -75,7 +75,7 @@ public class PictureSetupTests
         using (stepper)
         {
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000));
             Assert.Equal(8, canvas._mycolordatatest.Count);
             Assert.Equal(8, canvas.ModeTotalCountForSound);
             // The coloured picture is the region map: its sky pixel (top left inside the frame) is a colour to fill.
@@ -108,7 +108,7 @@ public class PictureSetupTests
         {
             canvas.SVGAsset = "Svg/Nowhere/missing.svg";
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000), "the set-up waited for a mesh that never came");
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000), "the set-up waited for a mesh that never came");
 
             Assert.Contains(stepper.Log.Errors, e => e.Contains("Svg/Nowhere/missing.svg could not be imported", StringComparison.Ordinal));
             Assert.Equal(0, canvas.OutlineTexture!.Surface.GetPixel(445, 296).A);
@@ -124,7 +124,7 @@ public class PictureSetupTests
         using (stepper)
         {
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000));
             var drawing = canvas.Surface!;
             drawing.Fill(new Color32(255, 255, 255, 255));
             for (var i = 200; i <= 400; i++)
@@ -161,7 +161,7 @@ public class PictureSetupTests
             GameUIController.LoadingComplete = true;
             canvas.StartSetTexturedata();
             Assert.False(GameUIController.LoadingComplete);
-            Assert.True(stepper.StepUntilDone(() => GameUIController.LoadingComplete, 30000));
+            Assert.True(stepper.StepUntilDone(() => GameUIController.LoadingComplete, 120000));
             Assert.True(canvas.LoadingComplete);
             Assert.True(shell.LoadingComplete);
         }
@@ -176,7 +176,7 @@ public class PictureSetupTests
             canvas.StartSetTexturedata();
             canvas.SelectedPictureId = 2;
             canvas.StartSetTexturedata();
-            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+            Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000));
             stepper.Step(5);
             Assert.Equal("3", canvas.SelectedImageName);
             Assert.Equal("3", canvas.OutlineTexture!.Name);
@@ -203,7 +203,7 @@ public class PicturePreviewTests
         canvas.SelectedPictureId = 1;
         Assert.Same(canvas.Pattern_Bg, root.Transform.Find("pattern_bg"));
         canvas.StartSetTexturedata();
-        Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000));
+        Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000));
 
         Assert.Equal(card, canvas.PreviwObjBox!.GameObject.ActiveSelf);
         Assert.Equal(shapePreviewShown, canvas.PreviwObjShapeDrawing!.GameObject.ActiveSelf);

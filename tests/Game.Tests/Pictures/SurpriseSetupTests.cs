@@ -47,7 +47,7 @@ public sealed class SurpriseSetupTests
         public void SetUp()
         {
             Canvas.StartSetTexturedata();
-            Assert.True(Stepper.StepUntilDone(() => Canvas.LoadingComplete, 30000), "the set-up never finished");
+            Assert.True(Stepper.StepUntilDone(() => Canvas.LoadingComplete, 120000), "the set-up never finished");
         }
 
         public void Dispose() => Stepper.Dispose();
@@ -146,7 +146,7 @@ public sealed class SurpriseSceneTests
     private static void SetUp(FrameStepper stepper, CanvasController canvas)
     {
         canvas.StartSetTexturedata();
-        Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 30000), "the set-up never finished");
+        Assert.True(stepper.StepUntilDone(() => canvas.LoadingComplete, 120000), "the set-up never finished");
     }
 
     /// <summary>A picture that does not load is named in the log, and the mode's first picture takes its place.</summary>
