@@ -4,34 +4,23 @@ using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Rewards;
 
-/// <summary>
-/// What the reward screens ask of the drawing-screen mascot. Stand-in until its reward operations land: each call
-/// is logged and nothing moves.
-/// </summary>
+/// <summary>What the reward screens ask of the drawing-screen mascot; nothing happens when no mascot is there.</summary>
 public static class RewardMascot
 {
-    private static bool Present => LionSpineAnimationController.Instance is not null;
+    private static LionSpineAnimationController? Lion => LionSpineAnimationController.Instance;
 
-    public static void Idle(Engine engine) => Note(engine, "Idle");
+    public static void Idle(Engine engine) => Lion?.Idle();
 
-    public static void StickerCollect(Engine engine) => Note(engine, "StickerCollect");
+    public static void StickerCollect(Engine engine) => Lion?.StickerCollect();
 
     /// <summary>Points at the strip after the delay.</summary>
-    public static IEnumerator ShowingAlphabats(Engine engine, float delay)
-    {
-        Note(engine, "ShowingAlphabats");
-        yield break;
-    }
+    public static IEnumerator ShowingAlphabats(Engine engine, float delay) => Lion?.ShowingAlphabats(delay) ?? Empty();
 
     /// <summary>The dance of the Good Job celebration.</summary>
-    public static IEnumerator GoodJobAnimation(Engine engine)
-    {
-        Note(engine, "GoodJobAnimation");
-        yield break;
-    }
+    public static IEnumerator GoodJobAnimation(Engine engine) => Lion?.GoodJobAnimation() ?? Empty();
 
-    private static void Note(Engine engine, string call)
+    private static IEnumerator Empty()
     {
-        if (Present) engine.Log.Debug($"Reward mascot: {call}");
+        yield break;
     }
 }

@@ -298,8 +298,7 @@ public partial class LionSpineAnimationController : Behaviour
     /// <summary>A tap on Tavro during the Good Job celebration.</summary>
     public virtual void GoodJobTavroTap()
     {
-        // Stand-in until the Good Job celebration exists: it will answer the tap through its own instance.
-        Engine.Log.Info("Tavro tapped; no Good Job celebration to answer");
+        TavroPaint.Rewards.Completion.goodjob.instance?.TavroClick();
     }
 
     /// <summary>True: the place and size beside the reward boards; false: the drawing screen's own.</summary>
