@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.Characters.Drawing;
 using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
@@ -111,6 +112,18 @@ public sealed class GoodJobTests : IDisposable
         Assert.True(Poppable(Balloon(2)));
         Assert.Equal(1, _rig.Engine.Prefs.GetInt(goodjob.HandShownKey));
         Assert.False(_screen.handClickAnimation!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_drawing_screen_mascot_dances_with_the_celebration_and_a_tap_on_it_answers_there()
+    {
+        Open();
+        var lion = LionSpineAnimationController.Instance;
+        Assert.NotNull(lion);
+        StepTo(9.4);
+        Assert.Equal("Complete", lion.AnimationState);
+        lion.GoodJobTavroTap();
+        Assert.Equal(1, _screen.tavroCOunter);
     }
 
     [Fact]
