@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""The friends' animations of the Good Job celebration and the stamp reward.
+"""The friends' animations of the Good Job celebration, the stamp reward and the toy reward.
 
 Run from the repository root after character_art.py: python3 tools/CharacterArt/reward_animations.py
 For Dova, Kesto and Mipa it reads the character's skeleton, adds these animations (an animation the skeleton already
@@ -86,6 +86,26 @@ def add_reward_animations(A, art):
     hop(a, 0.6, 1.2, 40, arms=120)
     put("See_Board_Go", face(a, 0, "eyes_happy", "mouth_big").show("fx", [(0.1, "heart"), (1.1, None)]))
 
+    # Toy reward rabbit: rides across on her skateboard, throws confetti ("Confetti_Start" as the arms fly up) and
+    # kicks on.
+    a = Anim(1.0)
+    a.show("ground_front", [(0, "skateboard")])
+    a.move("hip", [(0, 0, 22), (0.25, 0, 18), (0.5, 0, 22), (0.75, 0, 18), (1.0, 0, 22)])
+    a.rot("body", [(0, -6), (0.5, -9), (1.0, -6)]).rot("arm_l", [(0, -60), (0.5, -75), (1.0, -60)])
+    a.rot("arm_r", [(0, 60), (0.5, 80), (1.0, 60)]).rot("ear_l", [(0, -10), (0.5, -20), (1.0, -10)])
+    put("Sketboard_Loop", face(a, 0, "eyes_happy", "mouth_big"))
+    a = Anim(1.0)
+    a.show("ground_front", [(0, "skateboard")]).move("hip", [(0, 0, 22), (0.3, 0, 30), (1.0, 0, 22)])
+    a.rot("arm_l", [(0, -60), (0.35, -160), (0.6, -150), (1.0, -60)], curve="backOut")
+    a.rot("arm_r", [(0, 60), (0.35, 160), (0.6, 150), (1.0, 60)], curve="backOut").rot("head", [(0, 0), (0.35, -10), (1.0, 0)])
+    a.event(0.35, "Confetti_Start")
+    put("Throw_Confetti", face(a, 0, "eyes_happy", "mouth_big").show("fx", [(0.35, "sparkles"), (0.9, None)]))
+    a = Anim(0.8)
+    a.show("ground_front", [(0, "skateboard")]).move("hip", [(0, 0, 22), (0.4, 0, 28), (0.8, 0, 22)])
+    a.rot("leg_r", [(0, 0), (0.3, -50), (0.55, 10), (0.8, 0)]).rot("body", [(0, -6), (0.3, 4), (0.8, -6)])
+    a.rot("arm_l", [(0, -60), (0.4, -40), (0.8, -60)]).rot("arm_r", [(0, 60), (0.4, 90), (0.8, 60)])
+    put("Sketboard_Kick", face(a, 0, "eyes_open", "mouth_big"))
+
 
 def main():
     for name in ["Dova", "Kesto", "Mipa"]:
@@ -96,6 +116,7 @@ def main():
         add_reward_animations(extra, character_art)
         for aname, anim in extra.items():
             data["animations"].setdefault(aname, anim.to_json())
+        data.setdefault("events", {})["Confetti_Start"] = {}
         data["skeleton"]["name"] = name + "_Rewards"
         with open(os.path.join(folder, name + "_Rewards.json"), "w") as fh:
             json.dump(data, fh, separators=(",", ":"))

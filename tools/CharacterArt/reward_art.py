@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the reward art: the 76 reward stickers, the 22 stamps (top picture and print), the Good Job balloons in the
-seven colour words, the four friends' balloon faces and the boards of the sticker and stamp screens.
+seven colour words, the four friends' balloon faces, the boards of the sticker and stamp screens, the 45 toys, the
+gift boxes and the My Collection screen's board, tabs and page dots.
 
 Run from the repository root: python3 tools/CharacterArt/reward_art.py
 Every sticker is one of 19 motifs in one of four colours, each colour with its own face; a stamp prints the
@@ -342,6 +343,216 @@ def arrow_button(disabled=False):
                f'<path d="M52 36 L78 60 L52 84" fill="none" stroke="{WHITE}" stroke-width="13" stroke-linecap="round" stroke-linejoin="round"/>')
 
 
+# ---------------- toys (gift-box and toy rewards, My Collection) ----------------
+# A toy is a list of shapes like a motif, drawn with the ink outline but no die-cut border; 15 toys in three
+# colourways make the 45 toy ids.
+
+def t_teddy():
+    return [("circle", dict(cx=62, cy=52, r=20), "dark"), ("circle", dict(cx=138, cy=52, r=20), "dark"),
+            ("ellipse", dict(cx=100, cy=142, rx=52, ry=46), "main"),
+            ("ellipse", dict(cx=44, cy=130, rx=18, ry=26, transform="rotate(30 44 130)"), "main"),
+            ("ellipse", dict(cx=156, cy=130, rx=18, ry=26, transform="rotate(-30 156 130)"), "main"),
+            ("ellipse", dict(cx=100, cy=150, rx=28, ry=24), "light"),
+            ("circle", dict(cx=100, cy=78, r=46), "main"),
+            ("ellipse", dict(cx=100, cy=94, rx=20, ry=14), "light")], (100, 78, 0.8)
+
+
+def t_ball():
+    return [("circle", dict(cx=100, cy=100, r=76), "main"),
+            ("path", dict(d="M26 92 Q100 60 174 92 L174 112 Q100 80 26 112 Z"), WHITE),
+            ("path", dict(d="M92 24 Q70 100 92 176 L108 176 Q86 100 108 24 Z"), "dark")], None
+
+
+def t_top():
+    return [("rect", dict(x=92, y=18, width=16, height=34, rx=6), "#a66b3d"),
+            ("path", dict(d="M30 84 Q100 30 170 84 Q150 140 100 184 Q50 140 30 84 Z"), "main"),
+            ("path", dict(d="M36 96 Q100 70 164 96 Q158 110 152 118 Q100 96 48 118 Q42 110 36 96 Z"), "light")], (100, 112, 0.6)
+
+
+def t_yoyo():
+    return [("path", dict(d="M100 20 Q104 40 100 60"), "none"),
+            ("circle", dict(cx=100, cy=116, r=66), "dark"),
+            ("circle", dict(cx=100, cy=110, r=66), "main"),
+            ("circle", dict(cx=100, cy=110, r=24), "light")], None
+
+
+def t_train():
+    return [("rect", dict(x=24, y=88, width=112, height=62, rx=10), "main"),
+            ("rect", dict(x=104, y=44, width=62, height=106, rx=10), "dark"),
+            ("rect", dict(x=116, y=58, width=38, height=32, rx=6), "sky_window"),
+            ("rect", dict(x=40, y=56, width=24, height=34, rx=4), "#6f6480"),
+            ("circle", dict(cx=56, cy=156, r=20), "#6f6480"), ("circle", dict(cx=134, cy=156, r=20), "#6f6480")], (72, 118, 0.6)
+
+
+def t_boat():
+    return [("path", dict(d="M96 28 L96 116 L40 116 Z"), WHITE),
+            ("path", dict(d="M104 44 L104 116 L150 116 Z"), "light"),
+            ("path", dict(d="M20 120 L180 120 L156 166 L44 166 Z"), "main")], (100, 142, 0.55)
+
+
+def t_plane():
+    return [("path", dict(d="M78 96 L40 40 L66 40 L118 96 Z"), "dark"),
+            ("path", dict(d="M78 108 L40 164 L66 164 L118 108 Z"), "dark"),
+            ("path", dict(d="M22 84 L40 84 L52 100 Q120 82 170 94 Q186 102 170 110 Q120 122 52 104 L40 120 L22 120 Z"), "main"),
+            ("circle", dict(cx=150, cy=100, r=8), "sky_window")], None
+
+
+def t_robot():
+    return [("rect", dict(x=96, y=14, width=8, height=26, rx=3), "dark"), ("circle", dict(cx=100, cy=14, r=9), "#ff5a5f"),
+            ("rect", dict(x=50, y=40, width=100, height=72, rx=18), "main"),
+            ("rect", dict(x=60, y=118, width=80, height=62, rx=12), "dark"),
+            ("rect", dict(x=30, y=126, width=24, height=44, rx=10), "main"),
+            ("rect", dict(x=146, y=126, width=24, height=44, rx=10), "main"),
+            ("circle", dict(cx=100, cy=148, r=12), "#ffd23c")], (100, 76, 0.85)
+
+
+def t_drum():
+    return [("path", dict(d="M36 70 L164 70 L164 150 Q100 176 36 150 Z"), "main"),
+            ("path", dict(d="M36 78 L70 148 L100 78 L130 148 L164 78"), "none"),
+            ("ellipse", dict(cx=100, cy=70, rx=64, ry=20), "light"),
+            ("rect", dict(x=120, y=16, width=10, height=60, rx=4, transform="rotate(30 125 46)"), "#a66b3d"),
+            ("circle", dict(cx=142, cy=20, r=10), "dark")], None
+
+
+def t_kite():
+    return [("path", dict(d="M100 178 Q80 188 92 196"), "none"),
+            ("polygon", dict(points="100,14 160,84 100,176 40,84"), "main"),
+            ("polygon", dict(points="100,14 160,84 100,84"), "dark"),
+            ("polygon", dict(points="100,84 100,176 40,84"), "dark")], (100, 84, 0.7)
+
+
+def t_duck():
+    return [("path", dict(d="M30 120 Q30 176 100 176 Q168 176 176 120 Q140 128 120 112 Z"), "#ffd23c"),
+            ("circle", dict(cx=88, cy=72, r=42), "#ffd23c"),
+            ("path", dict(d="M124 74 L166 80 L126 94 Z"), "#ff9f1c"),
+            ("path", dict(d="M64 140 Q96 120 128 142 Q96 152 64 140 Z"), "main")], (80, 70, 0.7)
+
+
+def t_blocks():
+    return [("rect", dict(x=24, y=104, width=72, height=72, rx=8), "main"),
+            ("rect", dict(x=104, y=104, width=72, height=72, rx=8), "dark"),
+            ("rect", dict(x=64, y=26, width=72, height=72, rx=8, transform="rotate(8 100 62)"), "light"),
+            ("polygon", dict(points="60,120 76,160 44,160"), WHITE), ("circle", dict(cx=140, cy=140, r=18), WHITE),
+            ("polygon", dict(points="100,40 112,64 88,64", transform="rotate(8 100 62)"), "main")], None
+
+
+def t_horse():
+    return [("path", dict(d="M20 168 Q100 196 180 168"), "none"),
+            ("rect", dict(x=50, y=104, width=14, height=62, rx=5), "#a66b3d"),
+            ("rect", dict(x=136, y=104, width=14, height=62, rx=5), "#a66b3d"),
+            ("ellipse", dict(cx=100, cy=104, rx=62, ry=30), "main"),
+            ("path", dict(d="M136 96 L150 34 Q176 30 180 60 L162 70 L158 100 Z"), "main"),
+            ("path", dict(d="M150 34 Q136 48 140 76 L132 92 Q124 56 144 30 Z"), "dark"),
+            ("path", dict(d="M38 96 Q18 110 28 140 Q40 120 48 110 Z"), "dark")], None
+
+
+def t_xylophone():
+    shapes = [("rect", dict(x=24, y=140, width=152, height=16, rx=6), "#a66b3d")]
+    bars = ["#ff5a5f", "#ff9f1c", "#ffd23c", "#5fd36a", "#4cb0ff", "#a774ff"]
+    for i, c in enumerate(bars):
+        h = 100 - i * 10
+        shapes.append(("rect", dict(x=28 + i * 25, y=140 - h, width=20, height=h, rx=6), c))
+    shapes.append(("rect", dict(x=130, y=20, width=8, height=70, rx=4, transform="rotate(-30 134 55)"), "main"))
+    shapes.append(("circle", dict(cx=116, cy=24, r=11), "dark"))
+    return shapes, None
+
+
+def t_trumpet():
+    return [("path", dict(d="M24 88 L116 88 L116 112 L24 112 Z"), "main"),
+            ("path", dict(d="M112 100 L172 52 L172 148 Z"), "main"),
+            ("ellipse", dict(cx=172, cy=100, rx=12, ry=48), "dark"),
+            ("rect", dict(x=54, y=60, width=12, height=30, rx=4), "dark"),
+            ("rect", dict(x=78, y=60, width=12, height=30, rx=4), "dark"),
+            ("rect", dict(x=14, y=92, width=14, height=16, rx=4), "dark")], None
+
+
+TOYS = [t_teddy, t_ball, t_top, t_yoyo, t_train, t_boat, t_plane, t_robot, t_drum, t_kite, t_duck, t_blocks, t_horse,
+        t_xylophone, t_trumpet]
+TOY_COLOURWAYS = ["red", "blue", "green"]
+
+
+def toy(motif, colour):
+    main, dark = COLOURS[colour]
+    shapes, anchor = motif()
+    shadow = '<ellipse cx="100" cy="190" rx="66" ry="8" fill="#3b2a4a" opacity="0.16"/>'
+    body = ""
+    for t, a, r in shapes:
+        if r == "none":
+            body += f'<{t} {attrs(a)} fill="none" stroke="{INK}" stroke-width="5" stroke-linecap="round" stroke-linejoin="round"/>'
+        else:
+            body += shape_el(t, a, fill_of(r, main, dark))
+    faced = face(*anchor, "smile") if anchor else ""
+    shine = f'<path d="M52 60 Q60 46 76 42" fill="none" stroke="{WHITE}" stroke-width="7" stroke-linecap="round" opacity="0.5"/>'
+    return svg(200, 200, shadow + f'<g transform="translate(100 98) scale(0.92) translate(-100 -100)">{body}{faced}{shine}</g>')
+
+
+# ---------------- gift boxes ----------------
+GIFT_WRAPS = [("red", "#ffd23c"), ("blue", "#ff7eb6"), ("green", "#ffd23c"), ("purple", "#7fd6ff")]
+
+
+def gift_base(colour, ribbon):
+    main, dark = COLOURS[colour]
+    dots = "".join(f'<circle cx="{x}" cy="{y}" r="6" fill="{WHITE}" opacity="0.35"/>' for x, y in
+                   [(46, 40), (66, 96), (150, 44), (134, 100), (48, 128), (156, 130)])
+    return svg(200, 160,
+               f'<ellipse cx="100" cy="152" rx="86" ry="8" fill="{INK}" opacity="0.18"/>'
+               f'<rect x="18" y="6" width="164" height="140" rx="12" fill="{main}" stroke="{INK}" stroke-width="6"/>'
+               f'<rect x="18" y="6" width="164" height="22" fill="{dark}" opacity="0.5"/>' + dots +
+               f'<rect x="86" y="6" width="28" height="140" fill="{ribbon}" stroke="{INK}" stroke-width="5"/>')
+
+
+def gift_lid(colour, ribbon):
+    main, dark = COLOURS[colour]
+    return svg(220, 120,
+               f'<ellipse cx="72" cy="40" rx="36" ry="20" fill="{ribbon}" stroke="{INK}" stroke-width="5" transform="rotate(-24 72 40)"/>'
+               f'<ellipse cx="148" cy="40" rx="36" ry="20" fill="{ribbon}" stroke="{INK}" stroke-width="5" transform="rotate(24 148 40)"/>'
+               f'<rect x="10" y="62" width="200" height="50" rx="12" fill="{main}" stroke="{INK}" stroke-width="6"/>'
+               f'<rect x="96" y="62" width="28" height="50" fill="{ribbon}" stroke="{INK}" stroke-width="5"/>'
+               f'<circle cx="110" cy="56" r="15" fill="{ribbon}" stroke="{INK}" stroke-width="5"/>'
+               f'<path d="M24 74 L70 74" stroke="{WHITE}" stroke-width="7" stroke-linecap="round" opacity="0.5"/>')
+
+
+def gift_banner():
+    # A ribbon banner with gift boxes and stars; the title is written on it in the game's own font.
+    return svg(560, 140,
+               f'<path d="M10 40 L70 40 L70 120 L10 120 L34 80 Z" fill="#d63a40" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>'
+               f'<path d="M550 40 L490 40 L490 120 L550 120 L526 80 Z" fill="#d63a40" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>'
+               f'<path d="M56 22 Q280 0 504 22 L504 106 Q280 84 56 106 Z" fill="#ff5a5f" stroke="{INK}" stroke-width="7" stroke-linejoin="round"/>'
+               f'<path d="M76 34 Q280 14 484 34" fill="none" stroke="{WHITE}" stroke-width="6" stroke-linecap="round" opacity="0.45"/>'
+               + "".join(f'<polygon points="{star_points(x, y, 14, 6)}" fill="#ffd23c" stroke="{INK}" stroke-width="3"/>'
+                         for x, y in [(90, 64), (470, 64)]))
+
+
+def toy_rays():
+    rays = "".join(f'<polygon points="100,100 {f(100 + 100 * math.cos(math.radians(a - 8)))},{f(100 + 100 * math.sin(math.radians(a - 8)))} '
+                   f'{f(100 + 100 * math.cos(math.radians(a + 8)))},{f(100 + 100 * math.sin(math.radians(a + 8)))}" fill="#ffe27a" opacity="0.55"/>'
+                   for a in range(0, 360, 30))
+    return svg(200, 200, rays + '<circle cx="100" cy="100" r="40" fill="#fff6c8" opacity="0.7"/>')
+
+
+def collection_tab(on):
+    fill, rim = ("#ffd23c", "#e8a91a") if on else ("#efe6f7", "#c9c2d6")
+    return svg(220, 110,
+               f'<rect x="6" y="14" width="208" height="90" rx="30" fill="{rim}" stroke="{INK}" stroke-width="6"/>'
+               f'<rect x="6" y="6" width="208" height="88" rx="30" fill="{fill}" stroke="{INK}" stroke-width="6"/>'
+               f'<path d="M30 28 Q40 18 70 16" fill="none" stroke="{WHITE}" stroke-width="7" stroke-linecap="round" opacity="0.6"/>')
+
+
+def collection_board():
+    w, h = 1000, 520
+    return svg(w, h,
+               f'<rect x="10" y="20" width="{w - 20}" height="{h - 24}" rx="40" fill="{INK}" opacity="0.18"/>'
+               f'<rect x="6" y="6" width="{w - 12}" height="{h - 18}" rx="40" fill="#a774ff" stroke="{INK}" stroke-width="7"/>'
+               f'<rect x="26" y="26" width="{w - 52}" height="{h - 58}" rx="26" fill="#fff6e5" stroke="{INK}" stroke-width="4"/>'
+               + "".join(f'<circle cx="{x}" cy="{y}" r="9" fill="#ffd23c" stroke="{INK}" stroke-width="3"/>'
+                         for x, y in [(18, 18), (w - 18, 18), (18, h - 30), (w - 18, h - 30)]))
+
+
+def page_dot(on):
+    fill = "#ff9f1c" if on else "#c9c2d6"
+    return svg(40, 40, f'<circle cx="20" cy="20" r="15" fill="{fill}" stroke="{INK}" stroke-width="4"/>')
+
+
 def main():
     for i in range(76):
         motif = STICKER_MOTIFS[i % len(STICKER_MOTIFS)]
@@ -361,6 +572,18 @@ def main():
     write("UI/Rewards/stamp_tool", stamp_tool())
     write("UI/Rewards/arrow", arrow_button())
     write("UI/Rewards/arrow_disabled", arrow_button(True))
+    for i in range(45):
+        write(f"Texture/Toys/{i + 1}", toy(TOYS[i % len(TOYS)], TOY_COLOURWAYS[i // len(TOYS)]))
+    for k, (colour, ribbon) in enumerate(GIFT_WRAPS):
+        write(f"UI/Rewards/gift_base_{k + 1}", gift_base(colour, ribbon))
+        write(f"UI/Rewards/gift_lid_{k + 1}", gift_lid(colour, ribbon))
+    write("UI/Rewards/gift_banner", gift_banner())
+    write("UI/Rewards/toy_rays", toy_rays())
+    write("UI/Rewards/collection_tab_on", collection_tab(True))
+    write("UI/Rewards/collection_tab_off", collection_tab(False))
+    write("UI/Rewards/collection_board", collection_board())
+    write("UI/Rewards/page_dot_on", page_dot(True))
+    write("UI/Rewards/page_dot_off", page_dot(False))
 
 
 if __name__ == "__main__":

@@ -72,6 +72,9 @@ public static class EffectTemplates
         }
     }
 
+    /// <summary>A fresh copy of the named effect, outside the pool.</summary>
+    public static GameObject Build(Engine engine, string name) => Builder(name)(engine);
+
     private static Func<Engine, GameObject> Builder(string name)
     {
         if (Looks.TryGetValue(name, out var look)) return e => Burst(e, name, look);

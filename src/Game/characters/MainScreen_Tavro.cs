@@ -29,6 +29,9 @@ public class MainScreen_Tavro : Behaviour
     /// <summary>Set while the drawing screen's Tavro has stepped aside for the lent one.</summary>
     public bool tavroIsOutside;
 
+    /// <summary>Set once the character-interactions demo has shown a screen; it stays set for the run.</summary>
+    public static bool isFromDemoScreen;
+
     public string? CurrentRoutine { get; private set; }
 
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);

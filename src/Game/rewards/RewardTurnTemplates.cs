@@ -14,5 +14,6 @@ public static class RewardTurnTemplates
         t.Register(GamePlayUI.AnimationFolder + CollectSticker.ScreenName, CollectStickerTemplate.Build);
         t.Register(GamePlayUI.AnimationFolder + StampCollection.ScreenName, StampCollectionTemplate.Build);
         t.Register(GamePlayUI.AnimationFolder + goodjob.ScreenName, GoodJobTemplate.Build);
+        Gift.GiftScreenTemplates.Register(engine);
     }
 }

@@ -47,6 +47,9 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
     public bool PreserveAspect { get; set; }
 
+    /// <summary>The image's look; none draws its own colours.</summary>
+    public UiMaterial? Material { get; set; }
+
     /// <summary>Fills the rectangle without stretching the sprite: what does not fit is cropped (simple images).</summary>
     public bool CropToFill { get; set; }
 
@@ -84,7 +87,7 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
     {
         var r = LocalRect;
         if (r.Width <= 0 || r.Height <= 0) return;
-        var color = ToColor32(Color);
+        var color = ToColor32(UiMaterial.IsOwnColours(Material) ? Color : Color * Material!.Tint);
         mesh.Texture = Sprite?.Texture.GetGpuTexture(info.Graphics);
         var (uvMin, uvMax) = SpriteUv();
         if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) r = FitAspect(r, Sprite.Rect.Size);

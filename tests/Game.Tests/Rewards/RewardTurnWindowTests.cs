@@ -68,4 +68,40 @@ public sealed class RewardTurnWindowTests(SharedWindow window)
         Assert.Equal(4, screen.BalloonCounter);
         AssertNoErrors();
     }
+
+    [WindowFact]
+    public void The_gift_boxes_before_a_tap_and_the_toy_rising_from_the_chosen_box()
+    {
+        using var rig = Rig(1280, 720);
+        var screen = rig.Open<TavroPaint.Rewards.Gift.CollectGiftScreen>(TavroPaint.Rewards.Gift.CollectGiftScreen.ScreenName);
+        rig.StepSeconds(8.4);
+        window.Screenshot("reward-giftboxes-before");
+        screen._randomVar = 0;
+        rig.Click(screen.AllBoxParent!.Transform.Find("GiftBox_3")!.Position);
+        rig.StepSeconds(1.2);
+        window.Screenshot("reward-giftboxes-opening");
+        rig.StepSeconds(2.8);
+        window.Screenshot("reward-giftboxes-toy");
+
+        Assert.True(screen.isGiftBoxClicked);
+        AssertNoErrors();
+    }
+
+    [WindowFact]
+    public void The_toy_box_before_and_after_its_tap_with_the_rabbit_riding_across()
+    {
+        using var rig = Rig(1024, 768);
+        var screen = rig.Open<TavroPaint.Rewards.Gift.CollectToy>(TavroPaint.Rewards.Gift.CollectToy.ScreenName);
+        rig.StepSeconds(5.5);
+        window.Screenshot("reward-toybox-before");
+        rig.Click(screen.MainBody!.Find("GiftBox")!.Position);
+        rig.StepSeconds(2.6);
+        window.Screenshot("reward-toybox-after");
+        rig.StepSeconds(2);
+        window.Screenshot("reward-toybox-next");
+
+        Assert.True(screen.isGiftBoxClicked);
+        Assert.True(rig.NextShown);
+        AssertNoErrors();
+    }
 }
