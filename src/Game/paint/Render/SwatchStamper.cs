@@ -321,7 +321,7 @@ public static class SwatchStamper
                 }
                 else
                 {
-                    var t = (ca8 * (tinted >> 24)) + c128;
+                    var t = Bytes(ca8, tinted >> 24) + c128;
                     cover = (t + (t >> 8)) >> 8;
                 }
 
@@ -334,7 +334,7 @@ public static class SwatchStamper
                     continue;
                 }
 
-                var alpha = (cover * 0x01010101u).AsByte();
+                var alpha = Spread(cover);
                 var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
                 var (cLo, cHi) = Vector256.Widen(colour.AsByte());
                 var (aLo, aHi) = Vector256.Widen(alpha);
@@ -802,7 +802,7 @@ public static class SwatchStamper
                     // An opaque colour leaves the tip's coverage as it is (a byte times 255 rounds back to itself).
                     if (!solid)
                     {
-                        var t = ca * sa + c128;
+                        var t = Bytes(ca, sa) + c128;
                         sa = (t + (t >> 8)) >> 8;
                     }
                 }
@@ -815,10 +815,10 @@ public static class SwatchStamper
                     continue;
                 }
 
-                // The unwrapped texel of each lane is the first plus at most seven; the padding holds the wrapped ones.
-                var first = tileFixed >> 16;
-                var at = Vector256.ShiftRightArithmetic(Vector256.Create(tileFixed) + laneTile, 16) - Vector256.Create(first);
-                var tinted = Avx2.PermuteVar8x32(Vector256.Load(padded + first), at.AsUInt32());
+                // The unwrapped texel of each lane is the first plus at most seven (the whole steps its fraction and
+                // the lane's offset make); the padding holds the wrapped ones.
+                var at = Vector256.ShiftRightArithmetic(Vector256.Create(tileFixed & 0xFFFF) + laneTile, 16);
+                var tinted = Avx2.PermuteVar8x32(Vector256.Load(padded + (tileFixed >> 16)), at.AsUInt32());
                 tileFixed += tileStep8;
                 while (tileFixed >= tileSpan) tileFixed -= tileSpan;
                 // The colour product is in the texels already; only the coverage takes the tile's alpha (none to take
@@ -826,7 +826,7 @@ public static class SwatchStamper
                 (tinted & rgb).Store(colours + x);
                 if (!opaqueTile)
                 {
-                    var covered = sa * (tinted >> 24) + c128;
+                    var covered = Bytes(sa, tinted >> 24) + c128;
                     sa = (covered + (covered >> 8)) >> 8;
                 }
 
@@ -858,7 +858,7 @@ public static class SwatchStamper
                 var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(u8, 16), Vector256<int>.Zero), Vector256.Create(Tw - 1));
                 var tj = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(v8, 16), Vector256<int>.Zero), Vector256.Create(Th - 1));
                 var texels = Avx2.GatherVector256((int*)Alpha, tj * Vector256.Create(Tw) + ti, 1).AsUInt32() & Vector256.Create(0xFFu);
-                var t = Vector256.Create(Ca) * texels + c128;
+                var t = Bytes(Vector256.Create(Ca), texels) + c128;
                 sa = (t + (t >> 8)) >> 8;
             }
 
@@ -893,7 +893,7 @@ public static class SwatchStamper
                 lo = (lo + (lo >> 8)) >> 8;
                 hi = (hi + (hi >> 8)) >> 8;
                 c = Vector256.Narrow(lo, hi).AsUInt32();
-                var ta = sa * (tiles >> 24) + c128;
+                var ta = Bytes(sa, tiles >> 24) + c128;
                 sa = (ta + (ta >> 8)) >> 8;
             }
 
@@ -901,6 +901,19 @@ public static class SwatchStamper
             sa.Store(Cover + x);
         }
     }
+
+    /// <summary>
+    /// The product of two byte values held in each lane's low half: a 16-bit multiply gives the same number (at most
+    /// 255 x 255) for less than a 32-bit one, and leaves the zero high halves zero.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Bytes(Vector256<uint> a, Vector256<uint> b) => (a.AsUInt16() * b.AsUInt16()).AsUInt32();
+
+    private static readonly Vector256<byte> SpreadLowByte = Vector256.Create((byte)0, 0, 0, 0, 4, 4, 4, 4, 8, 8, 8, 8, 12, 12, 12, 12, 0, 0, 0, 0, 4, 4, 4, 4, 8, 8, 8, 8, 12, 12, 12, 12);
+
+    /// <summary>Each lane's coverage (a byte value) in all four of its bytes: one shuffle where a multiply cost more.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<byte> Spread(Vector256<uint> cover) => Avx2.Shuffle(cover.AsByte(), SpreadLowByte);
 
     // Eight texels of a tile row that wraps more than once under eight pixels, stepped one by one.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -920,7 +933,7 @@ public static class SwatchStamper
     private static void BlendRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
     {
         var x = xs;
-        if (Vector256.IsHardwareAccelerated)
+        if (Avx2.IsSupported)
         {
             var c255 = Vector256.Create((ushort)255);
             var c128 = Vector256.Create((ushort)128);
@@ -934,7 +947,7 @@ public static class SwatchStamper
                 if (cover8 == Vector256<uint>.Zero) continue;
                 var d = Vector256.LoadUnsafe(ref dst, (nuint)x).AsByte();
                 var c = Vector256.LoadUnsafe(ref col, (nuint)x).AsByte();
-                var a = (cover8 * 0x01010101u).AsByte();
+                var a = Spread(cover8);
                 var (dLo, dHi) = Vector256.Widen(d);
                 var (cLo, cHi) = Vector256.Widen(c);
                 var (aLo, aHi) = Vector256.Widen(a);
