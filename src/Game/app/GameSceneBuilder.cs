@@ -19,6 +19,7 @@ public static class GameSceneBuilder
     public static void Build(Engine engine)
     {
         Rewards.RewardScreenTemplates.Register(engine);
+        Rewards.Collection.CollectionTemplates.Register(engine);
         engine.CreateObject("StoreEventManager_Editor");
         engine.CreateObject("ShopController_Editor");
 

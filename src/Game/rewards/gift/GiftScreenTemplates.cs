@@ -38,7 +38,7 @@ public static class GiftScreenTemplates
     private static AudioClip? Clip(Engine e, string name) => e.Resources.Load<AudioClip>(SoundFolder + name);
 
     /// <summary>A copy of a pooled effect that removes itself instead of going back to the pool.</summary>
-    private static GameObject OwnEffect(Engine e, string pooled, string name, float life)
+    internal static GameObject OwnEffect(Engine e, string pooled, string name, float life)
     {
         var root = EffectTemplates.Build(e, pooled);
         root.Name = name;
