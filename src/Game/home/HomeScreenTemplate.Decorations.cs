@@ -101,8 +101,8 @@ public static partial class HomeScreenTemplate
         var button = screen.btn_Language!;
         var engine = button.Engine;
         if (engine.Resources.Templates.Find(HoldContentPath) is null) engine.Resources.Templates.Register(HoldContentPath, BuildHoldContent);
+        // Sorted on its own only while the hold overlay is up; otherwise it would draw over every screen opened above home.
         var canvas = button.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
         canvas.SortingOrder = 3;
         screen.LanguageButtonCanvas = canvas;
         var hold = button.AddComponent<OnLangugeButtonEvent>();

@@ -42,6 +42,7 @@ public sealed class OnLangugeButtonEvent : Behaviour, IPointerDownHandler, IPoin
 
         HoldContent.SetActive(true);
         if (holdcanvasgroup is not null) holdcanvasgroup.Alpha = 1;
+        RaiseButton(IsFromMainScreen);
         if (Widget is not { } widget) return;
         InputController.Instance?.DisableInput();
         StopTask(HoldTask);
@@ -54,6 +55,15 @@ public sealed class OnLangugeButtonEvent : Behaviour, IPointerDownHandler, IPoin
         if (KeyboardNavigationController.isKeyBoardNavigation) return;
         Widget?.OnUpEvent(true);
         StopTask(HoldTask);
+        RaiseButton(false);
+    }
+
+    /// <summary>The home language button stays visible over the overlay while a hold is under way.</summary>
+    private static void RaiseButton(bool raised)
+    {
+        if (MainScreen.Instance?.LanguageButtonCanvas is not { } canvas) return;
+        canvas.OverrideSorting = raised;
+        canvas.SortingOrder = raised ? 4 : 3;
     }
 
     private HoldLoading? Widget => HoldContent is { IsDestroyed: false } overlay ? overlay.GetComponent<HoldLoading>() ?? HoldLoading.Instance : HoldLoading.Instance;
@@ -86,7 +96,7 @@ public sealed class OnLangugeButtonEvent : Behaviour, IPointerDownHandler, IPoin
             holdcanvasgroup = overlay.GetComponent<CanvasGroup>();
             if (IsFromMainScreen)
             {
-                if (MainScreen.Instance?.LanguageButtonCanvas is { } buttonCanvas) buttonCanvas.SortingOrder = 4;
+                RaiseButton(true);
                 SetOverlayOrder(3);
             }
             else if (IsfromParnetSection)
@@ -104,7 +114,7 @@ public sealed class OnLangugeButtonEvent : Behaviour, IPointerDownHandler, IPoin
         if (!widget.IsHoldDone) yield break;
         if (!IsFromMainScreen) StackManager.Instance?.OnBackButtonPressed(true);
         StackManager.Instance?.SpawnUIScreen("SelectLanguagePopup", false, true);
-        if (IsFromMainScreen && MainScreen.Instance?.LanguageButtonCanvas is { } buttonCanvas) buttonCanvas.SortingOrder = 3;
+        if (IsFromMainScreen) RaiseButton(false);
     }
 
     /// <summary>On the home screen: the overlay's own canvas, sorted at 3.</summary>
