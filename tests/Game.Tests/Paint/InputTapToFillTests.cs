@@ -42,6 +42,30 @@ public class InputTapToFillTests
     }
 
     [Fact]
+    public void Areas_that_share_a_colour_fill_together_so_none_is_left_that_no_tap_can_fill()
+    {
+        using var rig = AutoFill(2);
+        // A third area apart from the first in the first one's colour, as a window in the sky's colour.
+        var map = rig.Canvas.RegionTexture!.Surface;
+        for (var y = 0; y < InputRig.PictureHeight; y++)
+            for (var x = 700; x < InputRig.PictureWidth; x++)
+                map.SetPixel(x, y, InputRig.LeftColour);
+        map.MarkDirty();
+
+        rig.Drag(new Vector2(300, 0)); // picture x 745: the far area first
+        var (left, right) = rig.Painted();
+        Assert.Equal(400 * InputRig.PictureHeight, left);
+        Assert.Equal((InputRig.PictureWidth - 700) * InputRig.PictureHeight, right);
+        Assert.Equal([Of(InputRig.RightColour)], rig.Canvas._mycolordatatest);
+
+        // The middle area still takes its tap and ends the picture.
+        rig.Drag(new Vector2(0, 0));
+        Assert.Empty(rig.Canvas._mycolordatatest);
+        Assert.Equal(InputRig.PictureWidth - 400, rig.Painted().Right / InputRig.PictureHeight);
+        Assert.Equal(1, rig.Neighbours.Count("WhiteBgAnimation"));
+    }
+
+    [Fact]
     public void The_first_tap_ends_the_first_use_picture_with_or_without_its_demonstration()
     {
         using var rig = AutoFill(2);
