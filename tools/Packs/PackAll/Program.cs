@@ -3,7 +3,7 @@ using System.Text;
 using TavroPaint.Platform.Web;
 
 // Packs every folder of a staging folder (one folder per pack, named as the pack) into the game's packs folder, in
-// the platform's pack format, with the two placeholder packs that later work fills. A pack's version is drawn from
+// the platform's pack format, with a placeholder for each of the two big packs whose sources the staging lacks. A pack's version is drawn from
 // its files, so a changed pack is delivered again and an unchanged one is not.
 // Run by tools/Packs/build-packs.sh; by hand: dotnet run --project tools/Packs/PackAll -- <staging> <packs folder>
 if (args.Length != 2)
@@ -22,6 +22,7 @@ var placeholders = new Dictionary<string, string>
 foreach (var (name, holds) in placeholders)
 {
     var folder = Path.Combine(staging, name);
+    if (Directory.Exists(folder)) continue;
     Directory.CreateDirectory(folder);
     File.WriteAllText(Path.Combine(folder, "placeholder.json"),
         $"{{\n  \"pack\": \"{name}\",\n  \"holds\": \"nothing yet; {holds} come here\"\n}}\n");

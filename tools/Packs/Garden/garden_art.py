@@ -1,0 +1,270 @@
+#!/usr/bin/env python3
+"""Writes the garden pack's sources into a staging folder: the layout "Screen-5.json", the strip's art (sky, hills,
+bands, fourteen toys, two props), and the garden mascot's skeleton "TavroGarden.json", which takes Tavro's rig and
+parts from the resource store and adds the garden's own animations with their events.
+
+Run from the repository root: python3 tools/Packs/Garden/garden_art.py <staging>/tavrogarden
+"""
+import json
+import os
+import sys
+
+HERE = os.path.dirname(__file__)
+sys.path.insert(0, os.path.join(HERE, "..", "..", "CharacterArt"))
+import character_art as ca  # noqa: E402
+
+INK = "#3b2a4a"
+W, H = 6000, 640
+LINES = {"Layer4": 40, "Layer3": -20, "Layer2": -100, "Layer1": -190, "BGLayer": -275}
+
+
+def svg(w, h, body):
+    return f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n{body}\n</svg>\n'
+
+
+def shape(tag, fill, sw=6, **a):
+    attrs = " ".join(f'{k.replace("_", "-")}="{v}"' for k, v in a.items())
+    stroke = f' stroke="{INK}" stroke-width="{sw}" stroke-linejoin="round" stroke-linecap="round"' if sw else ""
+    return f"<{tag} {attrs} fill=\"{fill}\"{stroke}/>"
+
+
+def line(d, colour=INK, w=6):
+    return f'<path d="{d}" fill="none" stroke="{colour}" stroke-width="{w}" stroke-linecap="round" stroke-linejoin="round"/>'
+
+
+def shine(d):
+    return f'<path d="{d}" fill="none" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.5"/>'
+
+
+# ---- toys: (width, height, body); drawn standing on their bottom edge ----
+
+def toys():
+    T = {}
+    T["SkateRamp"] = (300, 170, shape("path", "#4cc3ff", d="M10 160 L10 120 Q150 120 290 20 L290 160 Z")
+                      + shape("rect", "#1f96d6", x=10, y=150, width=280, height=14, rx=6)
+                      + shine("M40 132 Q150 128 270 50"))
+    T["Car"] = (300, 170, shape("rect", "#ff6b5b", x=20, y=60, width=260, height=70, rx=26)
+                + shape("path", "#ff9f1c", d="M80 64 Q100 14 150 14 Q200 14 220 64 Z")
+                + shape("rect", "#bfe9ff", 4, x=106, y=26, width=40, height=34, rx=8)
+                + shape("rect", "#bfe9ff", 4, x=156, y=26, width=40, height=34, rx=8)
+                + shape("circle", "#3b2a4a", 0, cx=80, cy=134, r=30) + shape("circle", "#b8aec8", 5, cx=80, cy=134, r=14)
+                + shape("circle", "#3b2a4a", 0, cx=224, cy=134, r=30) + shape("circle", "#b8aec8", 5, cx=224, cy=134, r=14)
+                + shine("M40 80 L120 80"))
+    T["BallonStand"] = (180, 300, line("M90 296 L90 150", INK, 8) + shape("rect", "#9b6bff", x=50, y=270, width=80, height=26, rx=10)
+                        + line("M90 150 L50 80 M90 150 L130 76 M90 150 L92 50", INK, 3)
+                        + shape("ellipse", "#ff7eb6", cx=50, cy=60, rx=34, ry=42) + shape("ellipse", "#ffc93c", cx=132, cy=56, rx=34, ry=42)
+                        + shape("ellipse", "#3ddc97", cx=92, cy=34, rx=34, ry=30))
+    T["Piano"] = (260, 190, shape("rect", "#9b6bff", x=10, y=20, width=240, height=120, rx=20)
+                  + shape("rect", "#ffffff", 5, x=30, y=70, width=200, height=60, rx=6)
+                  + "".join(shape("rect", INK, 0, x=52 + i * 34, y=70, width=16, height=36, rx=3) for i in range(5))
+                  + shape("rect", "#7443d9", x=30, y=140, width=20, height=46, rx=6) + shape("rect", "#7443d9", x=210, y=140, width=20, height=46, rx=6)
+                  + shine("M36 40 L120 40"))
+    T["WoobleToy"] = (170, 230, shape("ellipse", "#ff9f1c", cx=85, cy=160, rx=78, ry=64)
+                      + shape("circle", "#ffc93c", cx=85, cy=70, r=56)
+                      + shape("circle", "#ffffff", 4, cx=65, cy=62, r=10) + shape("circle", "#ffffff", 4, cx=105, cy=62, r=10)
+                      + shape("circle", INK, 0, cx=67, cy=64, r=5) + shape("circle", INK, 0, cx=107, cy=64, r=5)
+                      + line("M66 92 Q85 106 104 92") + shine("M40 140 Q50 118 70 110"))
+    T["Tube"] = (300, 170, shape("path", "#4cc3ff", d="M14 60 L286 60 Q280 160 150 160 Q20 160 14 60 Z")
+                 + shape("rect", "#ffffff", x=6, y=46, width=288, height=22, rx=11)
+                 + shape("circle", "#ffffff", 4, cx=80, cy=40, r=16) + shape("circle", "#ffffff", 4, cx=110, cy=26, r=12)
+                 + shape("circle", "#ffffff", 4, cx=200, cy=36, r=18) + shine("M40 90 Q60 130 100 140"))
+    T["FootBall"] = (130, 130, shape("circle", "#ffffff", cx=65, cy=65, r=58)
+                     + shape("polygon", INK, 0, points="65,42 86,57 78,82 52,82 44,57")
+                     + line("M65 42 L65 12 M86 57 L114 48 M78 82 L96 108 M52 82 L34 108 M44 57 L16 48", INK, 4))
+    T["Carpet"] = (300, 60, shape("rect", "#ff7eb6", x=6, y=12, width=288, height=40, rx=14)
+                   + line("M30 32 L270 32", "#ffc93c", 8) + line("M6 20 L-4 14 M6 44 L-4 50 M294 20 L304 14 M294 44 L304 50", INK, 4))
+    T["Bench"] = (280, 170, shape("rect", "#c98b55", x=14, y=20, width=252, height=36, rx=10)
+                  + shape("rect", "#c98b55", x=14, y=78, width=252, height=26, rx=8)
+                  + shape("rect", "#a86b3a", x=36, y=104, width=22, height=62, rx=6) + shape("rect", "#a86b3a", x=222, y=104, width=22, height=62, rx=6)
+                  + shine("M30 30 L120 30"))
+    T["Table"] = (240, 170, shape("rect", "#ffc93c", x=10, y=30, width=220, height=34, rx=12)
+                  + shape("rect", "#e8a21a", x=40, y=64, width=22, height=102, rx=6) + shape("rect", "#e8a21a", x=178, y=64, width=22, height=102, rx=6)
+                  + shape("ellipse", "#ff6b5b", cx=120, cy=22, rx=30, ry=14))
+    T["Trampoline"] = (280, 130, shape("ellipse", "#3ddc97", cx=140, cy=40, rx=130, ry=32)
+                       + shape("ellipse", "#1fae6f", 4, cx=140, cy=40, rx=100, ry=20)
+                       + line("M40 60 L30 126 M240 60 L250 126 M140 72 L140 126", INK, 8))
+    T["Horse"] = (240, 230, shape("path", "#ffb53f", d="M40 120 Q40 80 100 80 L170 80 Q200 40 210 20 Q236 30 226 80 Q220 130 180 130 L60 130 Q40 130 40 120 Z")
+                  + shape("circle", INK, 0, cx=212, cy=44, r=5) + line("M200 20 Q180 10 170 40 Q160 60 168 80", "#f0771e", 10)
+                  + line("M70 130 L60 200 M160 130 L170 200", INK, 10) + shape("path", "#ff6b5b", d="M20 200 Q120 250 220 200 L220 214 Q120 262 20 214 Z"))
+    T["Plane"] = (300, 160, shape("path", "#ffffff", d="M10 90 L290 30 L150 150 L130 100 Z") + line("M130 100 L290 30", INK, 4)
+                  + shape("path", "#bfe9ff", 4, d="M130 100 L150 150 L160 104 Z"))
+    T["Swing"] = (200, 330, line("M20 326 L60 10 L140 10 L180 326", "#a86b3a", 12) + line("M80 14 L80 250 M120 14 L120 250", INK, 4)
+                  + shape("rect", "#ff6b5b", x=66, y=246, width=68, height=18, rx=8))
+    return T
+
+
+def props():
+    P = {}
+    P["MushRoom"] = (110, 120, shape("rect", "#fff6e5", x=38, y=60, width=34, height=56, rx=14)
+                     + shape("path", "#ff6b5b", d="M6 66 Q6 8 55 8 Q104 8 104 66 Z")
+                     + shape("circle", "#ffffff", 0, cx=36, cy=36, r=9) + shape("circle", "#ffffff", 0, cx=74, cy=30, r=11))
+    P["Flower"] = (100, 150, line("M50 146 L50 70", "#52ad31", 8) + shape("ellipse", "#7ed957", 4, cx=68, cy=112, rx=18, ry=9)
+                   + "".join(shape("circle", "#ff7eb6", 5, cx=50 + dx, cy=50 + dy, r=20) for dx, dy in [(-22, 0), (22, 0), (0, -22), (0, 22)])
+                   + shape("circle", "#ffc93c", 5, cx=50, cy=50, r=16))
+    return P
+
+
+def scenery():
+    """Sky, clouds, far hills with trees, and the four grass bands from the back band to the front ground."""
+    S = {}
+    S["sky"] = (512, 512, f'<rect x="0" y="0" width="512" height="512" fill="#aee6ff"/>')
+    clouds = "".join(shape("ellipse", "#ffffff", 0, cx=x, cy=y, rx=rx, ry=ry) for x, y, rx, ry in
+                     [(120, 80, 70, 28), (170, 66, 50, 30), (460, 120, 80, 26), (520, 104, 46, 28), (820, 70, 66, 24), (880, 58, 40, 26)])
+    S["clouds"] = (1000, 180, clouds)
+    hills = (shape("path", "#8fd96b", 0, d="M0 200 Q150 60 320 150 Q480 40 660 140 Q820 60 1000 170 L1000 260 L0 260 Z")
+             + "".join(shape("rect", "#a86b3a", 4, x=x - 6, y=y, width=12, height=40, rx=4) + shape("circle", "#52ad31", 5, cx=x, cy=y - 8, r=26)
+                       for x, y in [(180, 110), (520, 90), (860, 110)]))
+    S["hills"] = (1000, 260, hills)
+    S["band_back"] = (600, 120, shape("rect", "#9be37a", 0, x=0, y=0, width=600, height=120)
+                      + "".join(line(f"M{x} 30 l8 -16 l8 16", "#7ed957", 5) for x in range(20, 600, 90)))
+    S["band_middle"] = (600, 100, shape("rect", "#86d962", 0, x=0, y=0, width=600, height=100)
+                        + "".join(shape("circle", "#ffffff", 0, cx=x, cy=50, r=5) for x in range(60, 600, 140)))
+    S["band_front"] = (600, 100, shape("rect", "#74cf50", 0, x=0, y=0, width=600, height=100)
+                       + "".join(line(f"M{x} 40 l10 -22 l10 22", "#52ad31", 6) for x in range(30, 600, 110)))
+    S["ground"] = (600, 90, shape("rect", "#d9a86b", 0, x=0, y=20, width=600, height=70) + shape("rect", "#5fc23d", 0, x=0, y=0, width=600, height=26)
+                   + "".join(shape("ellipse", "#c48f52", 0, cx=x, cy=60, rx=16, ry=7) for x in range(50, 600, 130)))
+    S["fence"] = (600, 90, "".join(shape("rect", "#fff6e5", 5, x=x, y=10, width=26, height=78, rx=10) for x in range(20, 600, 70))
+                  + shape("rect", "#fff6e5", 5, x=0, y=36, width=600, height=16, rx=6))
+    S["room_backdrop"] = (1136, 640, shape("rect", "#fff1d6", 0, x=0, y=0, width=1136, height=460)
+                          + shape("rect", "#d99b6c", 0, x=0, y=460, width=1136, height=180)
+                          + shape("rect", "#7ed957", x=760, y=120, width=260, height=300, rx=24)
+                          + shape("rect", "#aee6ff", 5, x=790, y=150, width=200, height=150, rx=16))
+    return S
+
+
+def layout():
+    toys_at = [  # name, x, band, scale, group
+        ("SkateRamp", 900, "Layer2", 1, "Screen1"), ("BallonStand", 1350, "Layer4", 1, "Screen2"),
+        ("Piano", 1700, "Layer1", 1, "Screen2"), ("WoobleToy", 2050, "Layer2", 0.9, "Screen2"),
+        ("Tube", 2450, "Layer1", 1, "Screen3"), ("FootBall", 2800, "Layer2", 0.85, "Screen3"),
+        ("Bench", 3100, "Layer4", 1, "Screen3"), ("Carpet", 3450, "Layer1", 1, "Screen3"),
+        ("Table", 3800, "Layer2", 1, "Screen4"), ("Trampoline", 4150, "Layer1", 0.85, "Screen4"),
+        ("Car", 4550, "Layer2", 0.85, "Screen4"), ("Horse", 5850, "Layer2", 1, "Screen5"),
+        ("Swing", 4850, "Layer4", 1, "Screen4"), ("Plane", 5700, "Layer4", 1, "Screen5"),
+    ]
+    order = {"Layer4": 5, "Layer2": 15, "Layer1": 17}
+    T = toys()
+    toys_json = []
+    for name, x, band, scale, group in toys_at:
+        w, h, _ = T[name]
+        toys_json.append({"name": name, "sprite": name, "group": group, "x": x, "y": LINES[band], "w": w, "h": h,
+                          "scale": scale, "order": order[band]})
+    scenery_json = [
+        {"name": "Sky", "sprite": "sky", "x": W / 2, "y": -H / 2, "w": W, "h": H},
+    ]
+    for i in range(6):
+        scenery_json.append({"name": f"Clouds{i}", "sprite": "clouds", "x": 500 + i * 1000, "y": 130, "w": 1000, "h": 180})
+        scenery_json.append({"name": f"Hills{i}", "sprite": "hills", "x": 500 + i * 1000, "y": LINES["Layer4"] - 10, "w": 1000, "h": 260})
+    for i in range(10):
+        x = 300 + i * 600
+        scenery_json.append({"name": f"Fence{i}", "sprite": "fence", "x": x, "y": LINES["Layer4"] + 10, "w": 600, "h": 90, "order": 4})
+        scenery_json.append({"name": f"BandBack{i}", "sprite": "band_back", "x": x, "y": LINES["Layer2"], "w": 600, "h": LINES["Layer4"] - LINES["Layer2"] + 20, "order": 3})
+        scenery_json.append({"name": f"BandMiddle{i}", "sprite": "band_middle", "x": x, "y": LINES["Layer1"], "w": 600, "h": LINES["Layer2"] - LINES["Layer1"] + 10, "order": 14})
+        scenery_json.append({"name": f"BandFront{i}", "sprite": "band_front", "x": x, "y": LINES["BGLayer"], "w": 600, "h": LINES["Layer1"] - LINES["BGLayer"] + 10, "order": 16})
+        scenery_json.append({"name": f"Ground{i}", "sprite": "ground", "x": x, "y": -H / 2, "w": 600, "h": LINES["BGLayer"] + H / 2 + 10, "order": 19})
+    P = props()
+    props_json = [{"name": "MushRoom", "sprite": "MushRoom", "x": 1180, "y": LINES["Layer1"], "w": P["MushRoom"][0], "h": P["MushRoom"][1], "order": 18},
+                  {"name": "Flower", "sprite": "Flower", "x": 3650, "y": LINES["BGLayer"], "w": P["Flower"][0], "h": P["Flower"][1], "order": 24}]
+    return {"width": W, "height": H, "lines": LINES, "scenery": scenery_json, "toys": toys_json, "props": props_json,
+            "board": {"name": "Board", "x": 5300, "y": LINES["Layer1"] - 40, "w": 600, "h": 560, "scale": 0.55},
+            "mascot": {"name": "Tavro", "x": 0, "y": -110, "w": 190, "h": 230, "scale": 0.48}}
+
+
+# ---- the garden mascot's animations ----
+
+def walk(d, lean, happy, start=False, end=False):
+    a = ca.Anim(d)
+    s = 1 if lean > 0 else -1
+    if start:
+        a.rot("body", [(0, 0), (d, -6 * s)]).rot("head", [(0, 0), (d, 4 * s)])
+        a.rot("leg_l", [(0, 0), (d, -20)]).rot("leg_r", [(0, 0), (d, 20)])
+        return ca.face(a, 0, "eyes_happy" if happy else "eyes_open", "mouth_big" if happy else "mouth_smile")
+    if end:
+        a.rot("body", [(0, -6 * s), (d, 0)]).rot("head", [(0, 4 * s), (d, 0)])
+        a.rot("leg_l", [(0, -20), (d, 0)]).rot("leg_r", [(0, 20), (d, 0)])
+        return ca.face(a, 0, "eyes_open", "mouth_smile")
+    bounce = 22 if happy else 12
+    a.rot("body", [(0, -6 * s)]).rot("head", [(0, 4 * s)])
+    a.osc("hip", "translate", 0, bounce, d / 2)
+    a.osc("leg_l", "rotate", -22, 22, d).osc("leg_r", "rotate", 22, -22, d)
+    a.osc("arm_l", "rotate", 20, -20, d).osc("arm_r", "rotate", 20, -20, d)
+    a.osc("tail", "rotate", -10, 14, d / 2)
+    ca.face(a, 0, "eyes_happy" if happy else "eyes_open", "mouth_big" if happy else "mouth_smile")
+    return a.event(0.05, "Lag_1").event(d / 2 + 0.05, "Lag_2")
+
+
+def garden_animations():
+    A = {}
+    a = ca.Anim(1.6)
+    a.osc("hip", "translate", 0, 18, 0.3, 0, 1.2).osc("leg_l", "rotate", -35, 35, 0.3, 0, 1.2).osc("leg_r", "rotate", 35, -35, 0.3, 0, 1.2)
+    a.osc("arm_l", "rotate", 40, -40, 0.3, 0, 1.2).osc("arm_r", "rotate", 40, -40, 0.3, 0, 1.2)
+    a.rot("body", [(0, -10), (1.2, -10), (1.4, 8), (1.6, 0)])
+    ca.face(a, 0, "eyes_happy", "mouth_big").show("mouth", [(1.3, "mouth_o")])
+    a.event(0.1, "Tavro_Entry In Garden").event(0.35, "Lag_1").event(0.65, "Lag_2").event(0.95, "Lag_1").event(1.22, "Tavro_running_break_skid_1")
+    A["Toy_Garden/Running_Going_To Garden"] = a
+    A["Idle"] = ca.idle(2.0, 1.3)
+    A["Idle_EB"] = ca.idle(2.2, 0.5, 4).blink(1.6)
+    a = ca.idle(2.4, 1.9, -7)
+    a.rot("tail", [(0, 0), (0.3, 18), (0.6, -8), (0.9, 18), (1.2, 0)])
+    A["Idle_New"] = a
+    a = ca.breathe(ca.Anim(1.8))
+    A["Front_Hi"] = ca.face(ca.wave(a, 0, 1.8), 0, "eyes_happy", "mouth_big").blink(1.3)
+    a = ca.breathe(ca.Anim(2.0))
+    a.rot("arm_l", [(0, 0), (0.3, 70), (1.6, 70), (2.0, 0)], curve="backOut").rot("arm_r", [(0, 0), (0.3, -70), (1.6, -70), (2.0, 0)], curve="backOut")
+    a.scale("body", [(0.3, 1, 1), (0.6, 1.06, 1.04), (1.6, 1.06, 1.04), (2.0, 1, 1)]).rot("head", [(0, 0), (0.4, 8), (1.6, 8), (2.0, 0)])
+    A["Vo_Brave"] = ca.face(a, 0, "eyes_happy", "mouth_smile").event(0.35, "Hummmm").event(1.6, "Mouth_Swoosh")
+    a = ca.breathe(ca.Anim(2.4))
+    ca.wave(a, 0.1, 1.9)
+    ca.talk_mouth(a, 0.3, 1.5)
+    A["Vo_Hi_Im_Tavro"] = ca.face(a, 0, "eyes_happy").event(0.3, "Hi I am tavro").blink(1.9)
+    for side, lean in (("Left", 1), ("Right", -1)):
+        for happy, folder, stem in ((False, "Common/Walk", "Walk"), (True, "Common/Happy_Walk", "Happy_Walk")):
+            A[f"{folder}/Vo_Idle_To_{stem}_{side}"] = walk(0.35, lean, happy, start=True)
+            A[f"{folder}/Vo_{stem}_{side}"] = walk(0.7 if not happy else 0.55, lean, happy)
+            A[f"{folder}/Vo_{stem}_{side}_R"] = walk(0.35, lean, happy, end=True)
+    # Held up: legs dangling, arms up; by the face he giggles, by the tummy he wriggles.
+    a = ca.Anim(0.35)
+    a.rot("arm_l", [(0, 0), (0.35, -150)], curve="backOut").rot("arm_r", [(0, 0), (0.35, 150)], curve="backOut")
+    a.move("hip", [(0, 0, 0), (0.35, 0, 20)]).scale("shadow", [(0, 1, 1), (0.35, 0.5, 0.5)])
+    A["Toy_Garden/Vo_Hanging_P"] = ca.face(a, 0, "eyes_wide", "mouth_o")
+    a = ca.Anim(1.0)
+    a.rot("arm_l", [(0, -150)]).rot("arm_r", [(0, 150)]).move("hip", [(0, 0, 20)]).scale("shadow", [(0, 0.5, 0.5)])
+    a.osc("leg_l", "rotate", -18, 18, 0.5).osc("leg_r", "rotate", 18, -18, 0.5).osc("body", "rotate", -5, 5, 0.5)
+    A["Toy_Garden/Vo_Hanging"] = ca.face(a, 0, "eyes_happy", "mouth_big")
+    a = ca.Anim(1.0)
+    a.rot("arm_l", [(0, -150)]).rot("arm_r", [(0, 150)]).move("hip", [(0, 0, 20)]).scale("shadow", [(0, 0.5, 0.5)])
+    a.osc("leg_l", "rotate", -8, 8, 0.33).osc("leg_r", "rotate", 8, -8, 0.33).osc("head", "rotate", -6, 6, 0.5)
+    A["Toy_Garden/Vo_Hanging_2"] = ca.face(a, 0, "eyes_closed", "mouth_big").show("eyes", [(0.7, "eyes_happy")])
+    a = ca.Anim(0.5)
+    a.rot("arm_l", [(0, -150), (0.5, 0)]).rot("arm_r", [(0, 150), (0.5, 0)]).move("hip", [(0, 0, 20), (0.2, 0, -10), (0.5, 0, 0)])
+    a.scale("body", [(0.15, 1, 1), (0.25, 1.1, 0.88), (0.5, 1, 1)]).scale("shadow", [(0, 0.5, 0.5), (0.25, 1, 1)])
+    A["Toy_Garden/Vo_Hanging_R"] = ca.face(a, 0, "eyes_happy", "mouth_smile")
+    return A
+
+
+def skeleton():
+    rig = json.load(open(os.path.join(ca.ROOT, "Characters", "Tavro", "Tavro.json")))
+    anims = garden_animations()
+    names = {e["name"] for a in anims.values() for e in a.events}
+    rig["skeleton"]["name"] = "TavroGarden"
+    rig["events"] = {n: {} for n in sorted(names | {"Play_Audio"})}
+    rig["animations"] = {k: v.to_json() for k, v in anims.items()}
+    return rig
+
+
+def main():
+    out = sys.argv[1]
+    art = os.path.join(out, "Art")
+    os.makedirs(art, exist_ok=True)
+    for group in (toys(), props(), scenery()):
+        for name, (w, h, body) in group.items():
+            with open(os.path.join(art, name + ".svg"), "w") as fh:
+                fh.write(svg(w, h, body))
+    with open(os.path.join(out, "Screen-5.json"), "w") as fh:
+        json.dump(layout(), fh, indent=1)
+    with open(os.path.join(out, "TavroGarden.json"), "w") as fh:
+        json.dump(skeleton(), fh, separators=(",", ":"))
+
+
+if __name__ == "__main__":
+    main()
