@@ -2,6 +2,7 @@ using TavroPaint.App;
 using TavroPaint.Game.Tests.App;
 using TavroPaint.Garden;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Game.Tests.Garden.Toys;
@@ -46,9 +47,52 @@ internal sealed class GardenRig : IDisposable
 
     public void StepSeconds(double seconds) => Scene.Host.StepSeconds(seconds);
 
+    /// <summary>Ends the intro at once: the garden in view, the mascot idle under the content at the given place.</summary>
+    public void SkipIntro(float x = 800, float? y = null)
+    {
+        var tavro = Tavro;
+        Engine.Prefs.SetInt(TavroAnimationControl.IntroHandHelpPref, 1);
+        tavro.Transform.KillTweens();
+        var content = tavro._Content!;
+        content.KillTweens();
+        content.GameObject.SetActive(true);
+        tavro._Room?.SetActive(false);
+        content.AnchoredPosition = System.Numerics.Vector2.Zero;
+        tavro.SetAltrnateParent(true);
+        var rect = (Platform.Scene.RectTransform)tavro.Transform;
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0, 0.5f);
+        rect.AnchoredPosition = new System.Numerics.Vector2(x, y ?? Line("Layer1"));
+        rect.LocalScale = System.Numerics.Vector3.One;
+        tavro.iSintroAnimation = false;
+        tavro.ISEnterIngarden = true;
+        tavro.SetRayCastStatus(true);
+        tavro.SetTaVroIdleState();
+        tavro.SetTavroStatus();
+        Data.EnableDisbaleScrollHandle(true);
+        Drag.RefreshCorners();
+        Scene.Host.Step();
+    }
+
+    public float Line(string band) => ((Platform.Scene.RectTransform)Tavro._Content!.Find(band)!).AnchoredPosition.Y;
+
+    public Platform.Scene.RectTransform MascotRect => (Platform.Scene.RectTransform)Tavro.Transform;
+
     public void Dispose()
     {
         CheckTavroGardenBundleStatus.modeBundle = null;
         Scene.Dispose();
+    }
+}
+
+/// <summary>Pointer events at screen points, as the event system would send them to the garden's handlers.</summary>
+internal static class GardenPointer
+{
+    public static Platform.Ui.PointerEventData At(Engine engine, System.Numerics.Vector2 screen, GameObject? under = null, bool dragging = true)
+    {
+        var events = Platform.Ui.UiFactory.EnsureEventSystem(engine);
+        var e = new Platform.Ui.PointerEventData(events) { Position = screen, Dragging = dragging };
+        if (under?.GetComponent<Platform.Ui.Graphic>() is { } graphic && graphic.Canvas is { } canvas)
+            e.PointerCurrentRaycast = new Platform.Ui.RaycastResult(under, graphic, canvas, screen, 0);
+        return e;
     }
 }

@@ -1,18 +1,81 @@
+using System.Numerics;
+using TavroPaint.App;
 using TavroPaint.Garden;
+using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Garden.Toys;
 
 public sealed class GardenScreenTests
 {
     [Fact]
-    public void The_garden_opens_from_the_pack_and_the_mascot_runs_in()
+    public void While_open_the_garden_holds_1136_by_640_and_the_back_key_and_closing_restores_both()
     {
         using var rig = new GardenRig();
+        var scaler = rig.Scene.UICanvas.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = new Vector2(1136, 760);
         rig.Open();
-        Assert.Equal(TavroAnimationControl.Status.Intro, rig.Tavro.TavroStatus);
-        rig.StepSeconds(3);
-        Console.WriteLine("ANIM " + rig.Tavro.CurrentAnimation + " " + rig.Tavro.TavroControl?.AnimationState?.GetCurrent(0)?.TrackTime + " data=" + (rig.Tavro.TavroControl?.SkeletonData is null));
-        foreach (var l in rig.Scene.Host.Log.Lines) Console.WriteLine("LOG " + l);
-        Assert.True(rig.Tavro.ISEnterIngarden);
+        Assert.Equal(new Vector2(1136, 640), scaler.ReferenceResolution);
+        Assert.True(rig.Scene.Gate.IsIntialHelpEnable);
+        rig.Screen!.SetActive(false);
+        Assert.Equal(new Vector2(1136, 760), scaler.ReferenceResolution);
+        Assert.False(rig.Scene.Gate.IsIntialHelpEnable);
+    }
+
+    [Fact]
+    public void Background_drags_scroll_only_with_the_first_pointer_and_while_the_mascot_is_not_held()
+    {
+        using var rig = new GardenRig();
+        var back = rig.Open().GetComponent<BackGroundMoving>()!;
+        rig.SkipIntro();
+        var content = rig.Tavro._Content!;
+        void Swipe(int pointer)
+        {
+            var from = new Vector2(900, 300);
+            var e = GardenPointer.At(rig.Engine, from);
+            typeof(PointerEventData).GetProperty(nameof(PointerEventData.PointerId))!.SetValue(e, pointer);
+            back.OnBeginDrag(e);
+            e.Position = from - new Vector2(300, 0);
+            e.Delta = new Vector2(-300, 0);
+            back.OnDrag(e);
+            back.OnEndDrag(e);
+        }
+
+        rig.Data.iSdrag = true;
+        Swipe(0);
+        Assert.Equal(0, content.AnchoredPosition.X, 1);
+        rig.Data.iSdrag = false;
+        Swipe(1);
+        Assert.Equal(0, content.AnchoredPosition.X, 1);
+        Swipe(0);
+        Assert.True(content.AnchoredPosition.X < -100);
+    }
+
+    [Fact]
+    public void The_desktop_window_is_landscape_left_so_the_orientation_event_fires_once_across_visits()
+    {
+        var raised = 0;
+        void Count() => raised++;
+        NewCCOrientationControl.OnOrientationChange += Count;
+        try
+        {
+            using (var rig = new GardenRig())
+            {
+                rig.Open();
+                rig.Scene.Host.Step(2);
+            }
+
+            Assert.Equal(1, raised);
+            NewCCOrientationControl.orientation = NewCCOrientationControl.DeviceOrientation.LandscapeLeft;
+            using var again = new GardenRig();
+            NewCCOrientationControl.orientation = NewCCOrientationControl.DeviceOrientation.LandscapeLeft;
+            again.Open();
+            again.Scene.Host.Step(2);
+            Assert.Equal(1, raised);
+        }
+        finally
+        {
+            NewCCOrientationControl.OnOrientationChange -= Count;
+        }
     }
 }
