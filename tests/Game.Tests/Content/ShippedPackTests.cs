@@ -94,11 +94,21 @@ public sealed class ShippedPackTests
             }
         }
 
-        foreach (var placeholder in new[] { AssetBundleManager.TavroGardenBundle, AssetBundleManager.TavroRoomRevampBundle })
+        foreach (var placeholder in new[] { AssetBundleManager.TavroRoomRevampBundle })
         {
             using var pack = Open(placeholder);
             Assert.Equal(["placeholder.json"], pack.AssetPaths);
         }
+    }
+
+    [Fact]
+    public void The_garden_pack_holds_its_screen_the_mascots_garden_skeleton_and_his_intro_clips()
+    {
+        using var garden = Open(AssetBundleManager.TavroGardenBundle);
+        Assert.NotNull(TavroPaint.Garden.GardenLayout.Parse(garden.LoadText(TavroPaint.Garden.GardenLayout.AssetName), out _));
+        Assert.Contains("\"Vo_Hi_Im_Tavro\"", garden.LoadText(TavroPaint.Garden.GardenScreenTemplate.SkeletonAsset));
+        Assert.All(new[] { "lets go_Starting", "Hi i am Tavro", "Tavro_Pick_up", "Tavro_Garden_BG_MUSIC" },
+            clip => Assert.NotNull(garden.LoadAudioClip(clip)));
     }
 
     [Theory]
