@@ -17,6 +17,7 @@ for code in de es fr ru hi ar iw ur ja; do
 done
 tools/VoicePack/make-cheers.sh "$stage/sound_common/Audio"
 tools/VoicePack/make-speech.sh "$stage/speechfounder/Audio"
+tools/StoryClip/make-story.sh "$stage/pelmidoeducation"
 dotnet run --project tools/PictureArt -- --packs "$stage" > /dev/null
 
 rm -f "$out"/*.zip "$out"/*.json

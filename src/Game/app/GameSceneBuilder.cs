@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         Grownups.GrownUpsTemplates.CreateShareController(engine);
         Grownups.PanelTemplates.CreateReviewManager(engine);
         Grownups.PromotionTemplates.CreateControllers(engine);
+        Home.Story.StoryTemplates.Register(engine);
 
         var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
 

@@ -17,6 +17,9 @@ public sealed class OsPorts
     public required IInstalledApps Apps { get; init; }
     public required DeviceFeatures Features { get; init; }
 
+    /// <summary>The screen-sleep timeout.</summary>
+    public IScreenSleep ScreenSleep { get; init; } = new DesktopScreenSleep();
+
     /// <summary>Links into the app (the launch link and those that arrive while it runs).</summary>
     public DeepLinks Links { get; init; } = new();
 
@@ -63,5 +66,6 @@ public sealed class OsPorts
         Storage = new FixedStorageInfo(10L << 30),
         Apps = new RecordingInstalledApps(),
         Features = new DeviceFeatures(),
+        ScreenSleep = new RecordingScreenSleep(),
     };
 }

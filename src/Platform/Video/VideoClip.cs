@@ -168,17 +168,33 @@ public static class VideoClipWriter
     public static void Write(string path, IReadOnlyList<PixelSurface> frames, double frameRate, byte[]? audio = null)
     {
         if (frames.Count == 0) throw new ArgumentException("A clip needs at least one frame.", nameof(frames));
+        Write(path, frames[0].Width, frames[0].Height, frames.Count, i => ImageCodec.EncodePng(frames[i]), frameRate, audio);
+    }
+
+    /// <summary>
+    /// Writes a clip whose frames are made one at a time: <paramref name="encodedFrame"/> returns frame i as PNG or
+    /// JPEG bytes of the given size, so a long clip never has to be held as pixels.
+    /// </summary>
+    public static void Write(string path, int width, int height, int frameCount, Func<int, byte[]> encodedFrame, double frameRate, byte[]? audio = null)
+    {
+        if (frameCount <= 0) throw new ArgumentException("A clip needs at least one frame.", nameof(frameCount));
         using var ms = new MemoryStream();
         using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
         {
-            var info = new VideoClip.ClipInfo(frameRate, frames[0].Width, frames[0].Height);
-            Put(zip, VideoClip.InfoEntry, JsonSerializer.SerializeToUtf8Bytes(info));
-            for (var i = 0; i < frames.Count; i++) Put(zip, $"frames/{i:D6}.png", ImageCodec.EncodePng(frames[i]));
+            Put(zip, VideoClip.InfoEntry, JsonSerializer.SerializeToUtf8Bytes(new VideoClip.ClipInfo(frameRate, width, height)));
+            for (var i = 0; i < frameCount; i++)
+            {
+                var bytes = encodedFrame(i);
+                Put(zip, $"frames/{i:D6}{(bytes.AsSpan(0, 4).SequenceEqual(PngMagic) ? ".png" : ".jpg")}", bytes);
+            }
+
             if (audio is not null) Put(zip, audio.AsSpan(0, 4).SequenceEqual("OggS"u8) ? "audio.ogg" : "audio.wav", audio);
         }
 
         Storage.AtomicFile.WriteAllBytes(path, ms.ToArray());
     }
+
+    private static ReadOnlySpan<byte> PngMagic => [0x89, 0x50, 0x4E, 0x47];
 
     private static void Put(ZipArchive zip, string name, byte[] bytes)
     {

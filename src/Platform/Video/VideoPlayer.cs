@@ -59,6 +59,9 @@ public sealed class VideoPlayer : Behaviour
 
     public bool IsLooping { get; set; }
     public bool IsPrepared => _opened is not null;
+
+    /// <summary>A source is being opened; <see cref="Prepared"/> or <see cref="ErrorReceived"/> is still to come.</summary>
+    public bool IsPreparing => _preparing;
     public bool IsPlaying { get; private set; }
     public bool IsPaused { get; private set; }
 
