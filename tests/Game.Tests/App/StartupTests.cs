@@ -199,6 +199,7 @@ public sealed class StartupTests
     public void The_game_boots_into_the_game_scene_with_the_home_screen_on_the_stack_and_the_gate_closed()
     {
         using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
 
         Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen", 600));
@@ -220,6 +221,7 @@ public sealed class StartupTests
     public void The_launch_screen_covers_the_game_until_home_is_laid_out_in_its_language_and_its_bar_ends_full()
     {
         using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
         var curtain = host.Engine.Find("LoadingCanvas")!;
         var percent = curtain.Transform.FindDeep("txtPercentage")!.GameObject.GetComponent<Text>()!;

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Characters;
@@ -21,6 +22,7 @@ public sealed class LaunchIntroTests
     public void Each_version_places_and_scales_the_four_friends_plays_its_track_and_ends_the_launch_once(int version, string track, string[] places, float rabbitScale)
     {
         using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
         var loads = 0;
         host.Engine.Scenes.Register(GameBoot.GameScene, _ => loads++);

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Grownups;
 using TavroPaint.Platform.Os;
@@ -19,6 +20,7 @@ public sealed class GrownUpsWindowTests(SharedWindow window)
         ((FixedDeviceLocale)ports.Locale).LanguageCode = "de";
         ((FixedDeviceLocale)ports.Locale).CountryCode = "DE";
         engine.Services.Register(ports);
+        FirstRun.Skip(engine);
         GameSceneBuilder.Build(engine);
         for (var i = 0; i < 900 && !(StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput); i++) window.Frames(1);
         Assert.True(InputController.canInput);

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Localisation;
@@ -9,10 +10,12 @@ namespace TavroPaint.Game.Tests.Home;
 /// <summary>The real game scene under the frame stepper, stepped until the home screen is set up and open.</summary>
 internal sealed class HomeScene : IDisposable
 {
-    public HomeScene(int width = 1280, int height = 720, Action<Engine>? beforeBuild = null)
+    public HomeScene(int width = 1280, int height = 720, Action<Engine>? beforeBuild = null, bool firstRun = false,
+        Func<string, string?>? settings = null)
     {
-        Host = new FrameStepper();
+        Host = new FrameStepper(settings: settings);
         Host.Engine.Screen.SetSize(width, height);
+        if (!firstRun) FirstRun.Skip(Host.Engine);
         beforeBuild?.Invoke(Host.Engine);
         GameSceneBuilder.Build(Host.Engine);
         Assert.True(Host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen", 600));

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using System.Diagnostics;
 using TavroPaint.App;
 using TavroPaint.Home;
@@ -30,6 +31,7 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
     private void StartsIntoHome(TavroPaint.Platform.Scene.Engine engine, string name)
     {
         var clock = Stopwatch.StartNew();
+        FirstRun.Skip(engine);
         GameBoot.Configure(engine);
         window.Frames(1);
         var launch = window.Screenshot(name + "-launch");

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Characters;
 using TavroPaint.Platform.Host;
@@ -14,6 +15,7 @@ public sealed class LaunchSceneTests
         public Launch(Action<Engine>? prefs = null, float introSeconds = 4.5f)
         {
             Host = new FrameStepper();
+            FirstRun.Skip(Host.Engine);
             prefs?.Invoke(Host.Engine);
             GameBoot.Configure(Host.Engine);
             Host.Engine.Scenes.Register(GameBoot.GameScene, _ => Loads++);
@@ -139,6 +141,7 @@ public sealed class LaunchSceneTests
     public void From_start_the_home_screen_takes_touches_after_the_intro_and_the_mascots_wake_up()
     {
         using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
         Assert.True(host.StepUntil(() => TavroPaint.Home.MainScreen.Instance is not null && StackManager.Instance?.GetPeekScreenName() == "MainScreen", 900));
         var home = host.Engine.Time.FrameCount;
@@ -153,6 +156,7 @@ public sealed class LaunchSceneTests
     public void The_jingle_plays_once_per_run_and_not_at_all_with_music_off()
     {
         using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
         GameUIController.LogoFirstTime = true;
         Assert.True(host.StepUntil(() => Audio.LogoAudio.Instance is not null && Audio.AudioManager.Instance is not null, 900));

@@ -92,7 +92,7 @@ public sealed class StoryDownloadTests
         Assert.Equal(fileAfter, keeper.isVideoDownloadAtPath());
         Assert.Equal(oldAfter, File.Exists(rig.OldPath));
         // Nothing half-written is left beside the video, whatever happened.
-        Assert.DoesNotContain(Directory.GetFiles(rig.Root, OurStoryDownloadController.FileName + "*"), f => f != rig.NewPath);
+        Assert.DoesNotContain(Directory.GetFiles(rig.Root, "*" + OurStoryDownloadController.FileName + "*"), f => f != rig.NewPath);
         if (c is Case.OldFileOnly) Assert.Equal(OldVideo, File.ReadAllBytes(rig.NewPath));
         if (c is Case.BothFiles) Assert.Equal(Clip, File.ReadAllBytes(rig.NewPath));
         if (heard.LastOrDefault()) Assert.Equal(Clip, File.ReadAllBytes(rig.NewPath));

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Modes;
@@ -49,6 +50,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         var engine = window.NewEngine(width, height);
         // About the layout, not the first-use tutorials, which would hold the gate and skip the chooser.
         JourneyRig.TutorialsDone(engine);
+        FirstRun.Skip(engine);
         GameSceneBuilder.Build(engine);
         Until(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 900, "the home screen");
         window.Frames(30);

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Platform.Render;
@@ -35,6 +36,7 @@ public sealed class GalleryWindowTests(SharedWindow window)
     public void Eight_paintings_stand_whole_in_aligned_rows_inside_their_cards_rounded_windows(int width, int height)
     {
         var engine = window.NewEngine(width, height);
+        FirstRun.Skip(engine);
         GameSceneBuilder.Build(engine);
         Until(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 900, "the home screen");
 

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Home;
@@ -67,6 +68,7 @@ internal sealed class JourneyRig : IDisposable
     {
         Host = host;
         Host.Engine.Screen.SetSize(width, height);
+        FirstRun.Skip(Host.Engine);
         before?.Invoke(Host.Engine);
         if (launch) GameBoot.Configure(Host.Engine);
         else GameSceneBuilder.Build(Host.Engine);

@@ -1,3 +1,4 @@
+using TavroPaint.Game.Tests.App;
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Audio;
@@ -15,6 +16,7 @@ public sealed class ChooserWindowTests(SharedWindow window)
     {
         var engine = window.NewEngine(1280, 720);
         before?.Invoke(engine);
+        FirstRun.Skip(engine);
         GameSceneBuilder.Build(engine);
         for (var i = 0; i < 300 && (StackManager.Instance?.GetPeekScreenName() != "MainScreen" || InputController.Instance is null || AudioManager.Instance is null); i++) window.Frames(1);
         Assert.Equal("MainScreen", StackManager.Instance?.GetPeekScreenName());

@@ -311,7 +311,7 @@ public sealed class OurStory_Video : Behaviour
         if (!issetvalue && clock / 100 >= 0.5)
         {
             issetvalue = true;
-            NativeReview_Manager.Instance?.CheckForShareorther();
+            Engine.Services.Find<IShareRatingRule>()?.CheckForShareorther();
         }
 
         if (player.Length - clock < 0.3f) ShowEnded();
