@@ -11,6 +11,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 import intro_anims  # noqa: E402
+import onboarding_anims  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
 INK = "#3b2a4a"
@@ -790,6 +791,7 @@ def build(name):
 
     animations = build_animations(name)
     animations.update(intro_anims.build(sys.modules[__name__], name))
+    animations.update(onboarding_anims.build(sys.modules[__name__], name))
     # A name the shared sets already have keeps the shared animation.
     anims = {k: v.to_json() for k, v in (own_animations(name) | animations).items()}
     data = {
@@ -797,7 +799,7 @@ def build(name):
         "bones": bones,
         "slots": slots,
         "skins": {"default": skin},
-        "events": {"Play_Audio": {}},
+        "events": {"Play_Audio": {}} | onboarding_anims.events(name),
         "animations": anims,
     }
     path = os.path.join(ROOT, folder, name + ".json")
