@@ -20,6 +20,8 @@ public static partial class StoryTemplates
     {
         Add(engine, OurStory_Video.ScreenName, BuildVideoScreen);
         Add(engine, OurStoryInitialHelpPopup.ScreenName, BuildHint);
+        Add(engine, AboutusNew.ScreenName, BuildAboutUs);
+        Onboarding.OnboardingTemplate.Register(engine);
         var keeper = engine.CreateObject(nameof(OurStoryDownloadController));
         keeper.AddComponent<OurStoryDownloadController>();
         engine.KeepAcrossScenes(keeper);
