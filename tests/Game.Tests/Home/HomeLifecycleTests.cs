@@ -204,8 +204,9 @@ public sealed class HomeLifecycleTests
         Selectable Sel(string mode) => s.Button(mode).GetComponent<Selectable>()!;
         // The language button shows since the language list exists; this case is the home screen without it.
         s.Home.btn_Language!.SetActive(false);
-        // Nor the apps button, which the child's value hides.
+        // Nor the apps and story buttons, which the child's values hide.
         MultiUserController.Instance!.SetCurrentChildValue("isMoreApps", "0", false);
+        MultiUserController.Instance.SetCurrentChildValue("isOurStory", "0", false);
         s.ShowOnly(order.Take(8).ToList());
         s.Home.ApplyModeDisplay();
         s.Home.btn_ShowCase!.SetActive(true);
