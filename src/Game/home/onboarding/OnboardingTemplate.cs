@@ -54,8 +54,9 @@ public static class OnboardingTemplate
         StoryPage(engine, container, popup);
 
         // The friends stand on the card's lower corners; their holders move, the figures inside celebrate.
-        popup.Tavro = Friend(engine, card, "Tavro", CharacterCatalogue.Tavro, true);
-        popup.Dova = Friend(engine, card, "Dova", CharacterCatalogue.Dova, false);
+        var impact = (RectTransform)container.Find(nameof(EnumOnBoardingHelp.OurImpactTab))!;
+        popup.Tavro = Friend(engine, impact, "Tavro", CharacterCatalogue.Tavro, true);
+        popup.Dova = Friend(engine, impact, "Dova", CharacterCatalogue.Dova, false);
 
         var confetti = UiFactory.CreateRect(card, "ConfettiMiddle", UiRect.Centered(900, 420, 0, 40));
         for (var i = 0; i < 14; i++)
@@ -77,8 +78,8 @@ public static class OnboardingTemplate
 
         var panel = UiFactory.CreateRect(card, "BottomButtonPanel", UiRect.At(new Vector2(0.5f, 0), 1040, 110, 0, 20));
         popup.BottomButtonPanel = panel.GameObject;
-        var prev = PageButton(engine, panel, "btnPrev", -440, 1, popup.onPreviousButtonclick);
-        var next = PageButton(engine, panel, "btnNext", 440, -1, b => popup.onNextButtonClick(b));
+        var prev = PageButton(engine, panel, "btnPrev", -250, 1, popup.onPreviousButtonclick);
+        var next = PageButton(engine, panel, "btnNext", 250, -1, b => popup.onNextButtonClick(b));
         popup.nextbtn = next.GameObject;
         popup.prevSelectable = prev;
         popup.nextSelectable = next;
@@ -90,8 +91,9 @@ public static class OnboardingTemplate
         navigation.lstOfDefaultSelectables.Add(navigation.lstOfExplicitSelectables.First(r => r.selectableObject == next));
         popup.Navigation = navigation;
 
-        popup.Father = ParentSectionTemplate.Figure(card, "Father", "Father_Hi_Pose", "father", 1);
-        popup.Mother = ParentSectionTemplate.Figure(card, "Mother", "Mom", "mother", -1);
+        var storyPage = (RectTransform)container.Find(nameof(EnumOnBoardingHelp.OurstoryTab))!;
+        popup.Father = ParentSectionTemplate.Figure(storyPage, "Father", "Father_Hi_Pose", "father", 1);
+        popup.Mother = ParentSectionTemplate.Figure(storyPage, "Mother", "Mom", "mother", -1);
         return root;
     }
 
@@ -106,7 +108,7 @@ public static class OnboardingTemplate
         popup.parrentTextMessage = message;
         message.GameObject.AddComponent(new OnBoardAnimation { FirstTab = true });
         popup.hadroText = StoryTemplates.Words(page, "hadroText", UiRect.Centered(520, 44, 40, -140), null, 24, Ink, bold: true, TextAnchor.MiddleRight);
-        var heart = UiFactory.CreateImage(page, "Heart", UiRect.Centered(54, 54, -250, -140), Color.White, Kit(engine, "Characters/Props/heart"));
+        var heart = UiFactory.CreateImage(page, "Heart", UiRect.Centered(54, 54, -230, -140), Color.White, Kit(engine, "Characters/Props/heart"));
         heart.RaycastTarget = false;
     }
 
