@@ -109,7 +109,10 @@ public static partial class StoryTemplates
         art.RaycastTarget = false;
         var title = Words(overlay.Transform, "Title", UiRect.Centered(800, 80, 0, 150), "txtOurStorySettingsNew", 54, Color.White, bold: true);
         title.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(3, -3) });
-        Words(overlay.Transform, "Line", UiRect.Centered(820, 70, 0, -170), "txtOurStory_message", 26, new Color(1f, 0.95f, 0.8f));
+        var line = Words(overlay.Transform, "Line", UiRect.Centered(820, 110, 0, -190), "txtOurStory_message", 26, new Color(1f, 0.95f, 0.8f));
+        line.ResizeTextForBestFit = true;
+        line.ResizeTextMaxSize = 26;
+        line.ResizeTextMinSize = 16;
         return overlay.RectTransform!;
     }
 
