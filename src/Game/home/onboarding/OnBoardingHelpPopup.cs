@@ -302,6 +302,8 @@ public sealed class OnBoardingHelpPopup : Behaviour
         var nextOff = page >= last && last > 1;
         Set("btnPrev", prevOff);
         Set("btnNext", nextOff);
+        // Next cannot be pressed on the last page, so the close button is the way out there.
+        if (nextOff) closeButtonIcon?.SetActive(true);
     }
 
     private void Set(string name, bool off)
