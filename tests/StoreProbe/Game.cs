@@ -10,6 +10,9 @@ public sealed class Game : IDisposable
     {
         Host = new FrameStepper(AssetFolders.BesideProgram(), dataRoot, seed: 5);
         Host.Engine.Screen.SetSize(1280, 720);
+        // The probe is about the stored files: the first launch's greeting popup is marked as offered, so the
+        // home screen stays on top.
+        Host.Engine.Prefs.SetInt(Localisation.PreferedLangugaeController.HelpKey, 2);
         GameBoot.Configure(Host.Engine);
     }
 

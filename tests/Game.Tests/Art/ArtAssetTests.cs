@@ -81,8 +81,12 @@ public sealed class ArtAssetTests
         Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, a.Events.Any(IsVoice) || a.Name.StartsWith("New_Intro/", StringComparison.Ordinal) ? 7f : 4f));
         foreach (var loading in LoadingAnimations)
             Assert.Contains(data.FindAnimation(loading)!.Events, e => e.Name == "Play_Audio");
-        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name) && a.Events.Any(e => !IsVoice(e)));
+        // Besides the loading sounds only the onboarding's pointing swell ("Scale") is an event of its own.
+        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name) && a.Events.Any(e => !IsVoice(e) && !IsOnboardingSwell(a, e)));
     }
+
+    private static bool IsOnboardingSwell(SkeletonAnimation a, SkeletonEvent e) =>
+        e.Name == "Scale" && a.Name.StartsWith("500minllion/", StringComparison.Ordinal) && a.Name.Contains("_500M_Point", StringComparison.Ordinal);
 
     private static bool IsVoice(SkeletonEvent e) => e.Name.EndsWith("_Lipsing", StringComparison.Ordinal) || e.Name.EndsWith("_Smiling", StringComparison.Ordinal);
 

@@ -23,11 +23,13 @@ public sealed class ShippedPackTests
         return english.AssetPaths.Select(Path.GetFileNameWithoutExtension).ToList()!;
     }
 
+    private const string StoryPack = "pelmidoeducation";
+
     [Fact]
     public void Every_shipped_pack_opens_whole_and_its_manifest_beside_it_is_its_own()
     {
         var zips = Directory.GetFiles(Assets.Packs, "*.zip");
-        Assert.Equal(18, zips.Length);
+        Assert.Equal(19, zips.Length);
         long total = 0;
         foreach (var zip in zips)
         {
@@ -35,11 +37,13 @@ public sealed class ShippedPackTests
             using var pack = Open(name);
             Assert.Equal(name, pack.Name);
             Assert.Equal(pack.Manifest.ToJson(), File.ReadAllText(Path.ChangeExtension(zip, ".json")));
-            total += new FileInfo(zip).Length;
+            if (name != StoryPack) total += new FileInfo(zip).Length;
         }
 
-        // Voices at a modest bitrate and pictures as SVG text keep all of them small.
+        // Voices at a modest bitrate and pictures as SVG text keep all of them small; the story video is a minute of
+        // pictures and has a budget of its own.
         Assert.InRange(total, 1, 3L << 20);
+        Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, StoryPack + ".zip")).Length, 1, 16L << 20);
     }
 
     [Theory]
