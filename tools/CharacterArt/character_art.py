@@ -12,6 +12,7 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 import intro_anims  # noqa: E402
 import onboarding_anims  # noqa: E402
+import room_anims  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Assets", "Resources")
 INK = "#3b2a4a"
@@ -805,6 +806,8 @@ def build(name):
     path = os.path.join(ROOT, folder, name + ".json")
     with open(path, "w") as fh:
         json.dump(data, fh, separators=(",", ":"))
+    if name == "Tavro":
+        room_anims.write_room(sys.modules[__name__], data, ROOT)
 
 
 def write(rel, text):

@@ -25,6 +25,7 @@ public static class GameSceneBuilder
 
         SelectPictureTemplates.Register(engine);
         ColourPages.ColourPageTemplates.Register(engine);
+        Characters.Rooms.TavroRoomTemplate.Register(engine);
         RegisterPaintingTemplates(engine);
         var uiCanvas = UiFactory.CreateCanvas(engine, "UICanvas");
         var home = HomeScreenTemplate.Build(uiCanvas.Transform).GameObject;

@@ -17,7 +17,6 @@ var output = Path.GetFullPath(args[1]);
 var placeholders = new Dictionary<string, string>
 {
     ["tavrogarden"] = "the garden screen, its skeletons, clips and art",
-    ["tavroroomrewamp"] = "the mascot's house: its rooms, friends and family, clips and touch targets",
 };
 foreach (var (name, holds) in placeholders)
 {

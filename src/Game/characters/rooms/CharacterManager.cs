@@ -1,0 +1,107 @@
+using TavroPaint.App;
+using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Platform.Audio;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Characters.Rooms;
+
+/// <summary>The phase of a side room's character.</summary>
+public enum CharcterState
+{
+    Intro,
+    SelfIntro,
+    Idle,
+    None,
+}
+
+/// <summary>
+/// The base of the three room scripts: the room's characters by skeleton object name, each with tap animations and
+/// clips that rotate on every tap, and play, chain and timing helpers that fall back to the room mascot.
+/// </summary>
+public class CharacterManager : Behaviour
+{
+    /// <summary>A room character; copies share the two arrays, so a rotation shows in every copy.</summary>
+    public struct SpineCharcterInfo
+    {
+        public SkeletonGraphic? skeletonGraphic;
+        public string[] AnimatioName;
+        public AudioClip?[] audioClip;
+    }
+
+    public SpineCharcterInfo[] _Characters = [];
+    public Dictionary<string, SpineCharcterInfo> characterInfoDictionary = new(StringComparer.Ordinal);
+    public SkeletonGraphic? DefaultTavroSkeleton;
+    public AudioSource? audioSource;
+
+    protected override void Awake()
+    {
+        foreach (var info in _Characters)
+        {
+            if (info.skeletonGraphic is not { } skeleton) continue;
+            // The first entry with a name wins.
+            characterInfoDictionary.TryAdd(skeleton.GameObject.Name, info);
+        }
+    }
+
+    protected override void Start() => DefaultTavroSkeleton = TavroRoomCharacterAnimations.Instance?.TavroCCSkelton;
+
+    public SkeletonGraphic? CheckSkeltonGraphicISnull(SkeletonGraphic? skeletonGraphic) =>
+        skeletonGraphic is { IsDestroyed: false } ? skeletonGraphic : DefaultTavroSkeleton;
+
+    public void PlaySpecificAnimation(string animationName, SkeletonGraphic? skeletonGraphic, bool Isloop)
+    {
+        if (CheckSkeltonGraphicISnull(skeletonGraphic)?.AnimationState is not { } state) return;
+        if (!Isloop) state.ClearTracks();
+        state.SetAnimation(0, animationName, Isloop);
+    }
+
+    public void PlayAndAddAnimation(IReadOnlyList<string> AnimationList, SkeletonGraphic? skeletonGraphic, bool Isloop)
+    {
+        if (AnimationList.Count == 0 || CheckSkeltonGraphicISnull(skeletonGraphic)?.AnimationState is not { } state) return;
+        state.ClearTracks();
+        state.SetAnimation(0, AnimationList[0], false);
+        for (var i = 1; i < AnimationList.Count; i++) state.AddAnimation(0, AnimationList[i], Isloop);
+    }
+
+    public void AddAnimation(string Animationname, SkeletonGraphic? skeletonGraphic, bool Isloop) =>
+        skeletonGraphic?.AnimationState?.AddAnimation(0, Animationname, Isloop);
+
+    public float GetAnimationDuartion(SkeletonGraphic? skeletonGraphic) =>
+        CheckSkeltonGraphicISnull(skeletonGraphic)?.AnimationState?.GetCurrent(0)?.Animation.Duration ?? 0f;
+
+    /// <summary>A tap on a character: its next animation and clip, then both lists move on by one.</summary>
+    public void ChacterButtonClick(Transform tapped)
+    {
+        if (!characterInfoDictionary.TryGetValue(tapped.GameObject.Name, out var info))
+        {
+            Engine.Log.Info($"Room: no character named \"{tapped.GameObject.Name}\"; known: {string.Join(", ", characterInfoDictionary.Keys)}");
+            return;
+        }
+
+        if (info.AnimatioName is { Length: > 0 } names) info.skeletonGraphic?.AnimationState?.SetAnimation(0, names[0], false);
+        if (info.audioClip is { Length: > 0 } clips && TavroRoomAudioController.Instance is { } player)
+            player.StartTask(player.PlayClip(clips[0], 0, false));
+        RotateArray(info.AnimatioName);
+        RotateArray(info.audioClip);
+    }
+
+    public void ChangeSpriteOnButtonClick(Transform thisTransForm)
+    {
+        if (!InputController.canInput || thisTransForm.GameObject.GetComponent<Animator>() is not { } animator) return;
+        animator.Enabled = true;
+        animator.Play("ChangeSprite");
+    }
+
+    public void ClearTrack(SkeletonGraphic? skeletonGraphic) => skeletonGraphic?.Skeleton?.SetSlotsToSetupPose();
+
+    /// <summary>Rotates left by one in place: element 0 goes to the end.</summary>
+    public static T[]? RotateArray<T>(T[]? array)
+    {
+        if (array is not { Length: > 1 }) return array;
+        var first = array[0];
+        Array.Copy(array, 1, array, 0, array.Length - 1);
+        array[^1] = first;
+        return array;
+    }
+}
