@@ -58,9 +58,6 @@ internal static class TavroRoomProps
         hub.Lamp = lamp.transform.GameObject;
         taps.Add(lamp.button);
 
-        var floorLamp = kit.Picture(room, "LampTavroRoom", UiRect.At(UiRect.Middle, 120, 300, 281, -10), "floor_lamp");
-        hub.LampTavroRoom = floorLamp.GameObject;
-
         var pen = Prop(kit, room, "PenStand", UiRect.At(UiRect.Middle, 84, 100, 330, 76), "penstand", ("Pen_Stand", Wiggle("Art", 0.5f, 14)));
         pen.button.OnClick.Add(() => hub.OnPenStandButonClick(pen.transform));
         taps.Add(pen.button);
