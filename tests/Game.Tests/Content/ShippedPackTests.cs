@@ -98,11 +98,8 @@ public sealed class ShippedPackTests
             }
         }
 
-        foreach (var placeholder in new[] { AssetBundleManager.TavroRoomRevampBundle })
-        {
-            using var pack = Open(placeholder);
-            Assert.Equal(["placeholder.json"], pack.AssetPaths);
-        }
+        using (var room = Open(AssetBundleManager.TavroRoomRevampBundle))
+            Assert.Subset(room.AssetPaths.ToHashSet(), new HashSet<string> { "TavroRoomRewamp.json", "Rooms/tavro_room.svg", "Audio/HappyWalk.ogg" });
     }
 
     [Fact]

@@ -66,7 +66,8 @@ public sealed class HomeLifecycleTests
         using var s = new HomeScene(beforeBuild: e => RegisterScreen(e, "AboutUs_Popup"));
         var profiles = MultiUserController.Instance!;
         Assert.True(s.Home.WhyItsFreeBtn!.ActiveSelf);
-        Assert.False(s.Home.TavroRoomBtn!.ActiveSelf);
+        // The house exists: its button follows the child's value.
+        Assert.True(s.Home.TavroRoomBtn!.ActiveSelf);
         // The apps screen exists: its button follows the child's value.
         Assert.True(s.Home.btn_AppShopYt!.ActiveSelf);
         // The settings button leads to the parents' gate, which exists.
@@ -204,9 +205,10 @@ public sealed class HomeLifecycleTests
         Selectable Sel(string mode) => s.Button(mode).GetComponent<Selectable>()!;
         // The language button shows since the language list exists; this case is the home screen without it.
         s.Home.btn_Language!.SetActive(false);
-        // Nor the apps and story buttons, which the child's values hide.
+        // Nor the room, apps and story buttons, which the child's values hide.
         MultiUserController.Instance!.SetCurrentChildValue("isMoreApps", "0", false);
         MultiUserController.Instance.SetCurrentChildValue("isOurStory", "0", false);
+        MultiUserController.Instance.SetCurrentChildValue("isTavroRoom", "0", false);
         s.ShowOnly(order.Take(8).ToList());
         s.Home.ApplyModeDisplay();
         s.Home.btn_ShowCase!.SetActive(true);
