@@ -72,14 +72,19 @@ public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHel
         j.Host.StepSeconds(0.8);
         Shot(j, "mascot-run");
 
-        // The next run between two screens is on the skateboard.
-        j.Host.StepSeconds(3);
+        // The next run between two screens is on the skateboard. It is asked for once the reward screen (Good Job or
+        // a collection) has had the mascot point at it and he has settled into its dance or his idles, so that
+        // greeting, which comes when the load lets the screen open, does not cut into the skate.
+        j.Until(() => Playing(skeleton) == "Showing_Alphabets", 12, "the reward screen's greeting");
+        j.Until(() => Playing(skeleton) is { } name && (IsA(name, "Idle") || IsA(name, "Dance_Loop")), 8, "the mascot settling");
         lion.StartTask(lion.LionTransation());
         j.Until(() => Playing(skeleton) == "Skateboard_2", 3, "the skate");
         Shot(j, "mascot-skate");
         j.Until(() => Playing(skeleton) == "Idle", 6, "the skate to end");
         Assert.Empty(j.Host.Log.Errors);
     }
+
+    private static bool IsA(string name, string family) => name.StartsWith(family, StringComparison.Ordinal);
 
     private static string? Playing(SkeletonGraphic skeleton) => skeleton.AnimationState?.GetCurrent(0)?.Animation.Name;
 
