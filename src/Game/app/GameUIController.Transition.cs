@@ -130,6 +130,7 @@ public partial class GameUIController
     {
         Engine.Log.Error($"RainBowAnimation: the drawing canvas had no region map after {RegionMapTimeout} s; back to the home screen");
         Rainbow_Animation?.GameObject.SetActive(false);
+        MainScreen_Tavro.Instance?.CloseActiveScreen();
         isanimtrigger = false;
         InputController.Instance?.EnableInput();
         if (StackManager.Instance is { } stack) stack.StartTask(stack.OnselectPicBack());

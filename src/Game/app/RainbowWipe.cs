@@ -53,6 +53,6 @@ public static class TransitionSceneParts
         engine.CreateObject("ParticleSpawner").AddComponent<ParticleSpawner>();
         uiCanvas.GameObject.AddComponent<CanvasAutoScalar>();
         controller.Rainbow_Animation = RainbowWipe.Build(engine);
-        engine.CreateObject("MainScreen_Tavro").AddComponent<MainScreen_Tavro>().LoadingScreen = MainScreen_Tavro.BuildLoadingScreen(engine);
+        CharacterModuleTemplates.BuildModule(engine, uiCanvas);
     }
 }

@@ -35,6 +35,7 @@ public static class DrawingScreenTemplates
         t.Register(StackManager.TemplateFolder + "stepBystepHelp", StepByStepHelpTemplate.Build);
         t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
         DrawingMascotTemplate.Register(engine);
+        CharacterModuleTemplates.Register(engine);
 
         RewardTurnTemplates.Register(engine);
 

@@ -48,15 +48,15 @@ public sealed class TransitionWindowTests(SharedWindow window)
     public void The_loading_look_shows_Tavro_playing_a_loading_routine()
     {
         var engine = window.NewEngine(1280, 720);
-        var host = engine.CreateObject("MainScreen_Tavro").AddComponent<MainScreen_Tavro>();
-        host.LoadingScreen = MainScreen_Tavro.BuildLoadingScreen(engine);
+        var host = CharacterModuleTemplates.BuildModule(engine, UiFactory.CreateCanvas(engine, "UICanvas"));
         host.OnLoadingScreen();
         window.Frames(20);
         var shot = ImageCodec.DecodeFile(window.Screenshot("transition-loading-look"))!;
 
-        Assert.Contains(host.CurrentRoutine, MainScreen_Tavro.LoadingRoutines);
+        Assert.Contains(host._TavroMain!.AnimationState!.GetCurrent(0)!.Animation.Name, LoadingScreen_CC.LoadingAnimations);
         var backdrop = new Color(1f, 0.96f, 0.84f).ToColor32();
-        Assert.Equal(backdrop, shot.GetPixel(20, 20));
+        // The sky of the loading screen at the top, its meadow at the bottom.
+        Assert.Contains(backdrop, new[] { shot.GetPixel(20, 20), shot.GetPixel(20, shot.Height - 20) });
         var mascot = 0;
         for (var y = 100; y < 620; y += 6)
             for (var x = 440; x < 840; x += 6)

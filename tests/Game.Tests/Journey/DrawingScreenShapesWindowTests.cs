@@ -69,7 +69,7 @@ public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
         window.Frames(10);
         var tile = chooser.ScrollContent!.Find(tileName)!;
         tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null).GameObject.GetComponent<Button>()!.Press();
-        Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && InputController.canInput
+        Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && InputController.canInput && !JourneyRig.LoadingShown
                     && GamePlayUI.Instance!.nextButtonTransform!.GameObject.ActiveInHierarchy, 1200, "an interactive picture");
         Assert.Equal(mode, GameUIController.Instance!.CurrentModeType);
         window.Frames(90);

@@ -106,8 +106,11 @@ internal sealed class JourneyRig : IDisposable
 
     /// <summary>Until the chosen picture is set up on the drawing screen and takes touches, with its Next shown.</summary>
     public void UntilPictureReady(string what) =>
-        UntilWithWorkers(() => Canvas is { LoadingComplete: true } && Top == "GamePlay" && InputController.canInput
+        UntilWithWorkers(() => Canvas is { LoadingComplete: true } && Top == "GamePlay" && InputController.canInput && !LoadingShown
                                && Play.nextButtonTransform!.GameObject.ActiveInHierarchy, 20, what);
+
+    /// <summary>Whether Tavro's loading screen still covers the screen (it stays a moment after the picture is in).</summary>
+    public static bool LoadingShown => TavroPaint.Characters.LoadingScreen_CC.Instance is { IsActiveAndEnabled: true };
 
     /// <summary>Presses and releases the mouse at a window point (origin bottom left), a few frames apart.</summary>
     public void Tap(Vector2 screen, int frames = 3)
@@ -249,13 +252,26 @@ internal sealed class JourneyRig : IDisposable
     }
 
     /// <summary>
-    /// The reward after this picture is the mascot's special screen (a stand-in with its own Next), whichever slot
+    /// The reward after this picture is the find-the-mascot screen (a stand-in with its own Next), whichever slot
     /// the rotation's shuffle comes to: for journeys that walk through a reward rather than take one.
     /// </summary>
     public void PickStandInReward()
     {
         var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
-        for (var i = 0; i < rotation.Count; i++) rotation[i] = "TavroSpecialScreen";
+        for (var i = 0; i < rotation.Count; i++) rotation[i] = StandInReward;
+    }
+
+    public const string StandInReward = "FindTavroGiftScreen";
+
+    /// <summary>
+    /// The mascot's special interlude gives way to a stand-in reward: it has no Next of its own and moves the drawing
+    /// screen on by itself some seconds later, which journeys about the other rewards do not wait for.
+    /// </summary>
+    public void AvoidSpecialInterlude()
+    {
+        var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
+        for (var i = 0; i < rotation.Count; i++)
+            if (rotation[i] == "TavroSpecialScreen") rotation[i] = StandInReward;
     }
 
     /// <summary>Back-and-forth strokes over the whole picture, a row at a time, until the condition holds.</summary>

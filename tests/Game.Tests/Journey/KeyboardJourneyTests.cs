@@ -36,7 +36,7 @@ public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper 
         // The magic modes open their picture without a chooser.
         var magic = mode.StartsWith("ScratchMode", StringComparison.Ordinal);
         if (!magic) PickByKeys(j, mode, chooser);
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "the picture");
+        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput && !JourneyRig.LoadingShown, 20, "the picture");
         Paint(j, mode);
 
         j.Host.StepSeconds(0.5);

@@ -40,7 +40,7 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
         }
 
         if (mode == "HalfDrawing")
-            j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput, 20, "the half picture");
+            j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput && !JourneyRig.LoadingShown, 20, "the half picture");
         else j.UntilPictureReady("the picture");
         Finish(j, mode);
 
@@ -50,6 +50,7 @@ public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOu
         j.Host.StepSeconds(0.5);
         LookAtEachShape(j, $"level-complete-{mode}", onLevelComplete: true);
 
+        j.AvoidSpecialInterlude();
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => j.Play.currentGameMode is { } m && m.Transform.Find("ModeGameplay/Main-Board") is not null, 8, "the reward");
         var board = j.Play.currentGameMode!.Transform.Find("ModeGameplay/Main-Board")!;

@@ -23,7 +23,7 @@ public sealed class NewChildJourneyTests
         j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput, 4, "the chooser");
         j.Host.StepSeconds(0.5);
         j.Click(j.Tile("1"));
-        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay", 20, "the half picture");
+        j.UntilWithWorkers(() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && !JourneyRig.LoadingShown, 20, "the half picture");
         j.Host.StepSeconds(3);
 
         // The missing half with the pencil, then the tick.

@@ -57,7 +57,7 @@ public sealed class TextureReleaseTests
             j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 8, "the chooser");
             j.Click(j.Tile("2"));
             // Stepped as fast as the picture's import allows: only its end matters here, not the interface's timing.
-            bool Ready() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput;
+            bool Ready() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput && !JourneyRig.LoadingShown;
             var watch = System.Diagnostics.Stopwatch.StartNew();
             while (!Ready() && watch.ElapsedMilliseconds < 20000)
             {
