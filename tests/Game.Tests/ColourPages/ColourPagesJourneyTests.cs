@@ -37,7 +37,7 @@ public sealed class ColourPagesJourneyTests
     {
         j.Click(TileButton(j, Page));
         j.Until(() => WorksheetSVGImporter.Active is { totalCount: > 0, Outline: not null } && TavroWorkSheetMode.Active is not null
-                      && Input.AllowTap && InputController.canInput, 8, "the page taking taps");
+                      && Input.AllowTap && InputController.canInput && !JourneyRig.LoadingShown, 8, "the page taking taps");
     }
 
     /// <summary>A page pixel deep inside a region, where the coloured page has the region's own colour.</summary>
@@ -124,12 +124,13 @@ public sealed class ColourPagesJourneyTests
         j.Host.StepSeconds(3.5);
         j.Click(reward);
         j.Until(() => j.Top == "SelectPictureTavroPages", 6, "the chooser again");
-        j.Until(() => InputController.canInput && Chooser(j).ScrollContent!.ChildCount >= 12, 6, "the chooser's tiles");
+        j.Until(() => InputController.canInput && !JourneyRig.LoadingShown && Chooser(j).ScrollContent!.ChildCount >= 12, 6, "the chooser's tiles");
 
         // The finished page comes last: scrolled to, it shows the saved painting.
         var chooser = Chooser(j);
         Assert.Equal(Page, chooser._MainDataList!.Last().ImageName);
-        for (var k = 0; k < 4 && chooser.ScrollContent!.ChildCount < 16; k++)
+        bool LastShown() => chooser.ScrollContent!.ChildCount == 16 && chooser.ScrollContent.GetChild(15).GameObject.GetComponent<LoadColorPagesImage>() is null;
+        for (var k = 0; k < 6 && !LastShown(); k++)
         {
             var view = ((RectTransform)chooser.ScrollContent!.Parent!).GetWorldCorners();
             j.Drag((view[0] + view[2]) / 2 - new Vector2(0, 150), (view[0] + view[2]) / 2 + new Vector2(0, 250));
@@ -162,7 +163,7 @@ public sealed class ColourPagesJourneyTests
         Assert.True(j.Play.ExitToast!.Enabled);
         Assert.NotNull(TavroWorkSheetMode.Active);
         j.Press(Platform.Input.Key.Escape);
-        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput, 6, "the chooser after the back key");
+        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput && !JourneyRig.LoadingShown, 6, "the chooser after the back key");
         Assert.Null(TavroWorkSheetMode.Active);
         Assert.Null(SavedFile(j));
         Assert.Empty(j.Host.Log.Errors);
@@ -180,7 +181,7 @@ public sealed class ColourPagesJourneyTests
         Assert.True(WorksheetSVGImporter.Active!.overlayList[0].isFilled);
 
         j.Click(Panel("ModeGameplay/Main-Board/ColorPagesClose/NextButton/NextButton"));
-        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput, 6, "the chooser after Next");
+        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput && !JourneyRig.LoadingShown, 6, "the chooser after Next");
         Assert.Null(TavroWorkSheetMode.Active);
         Assert.Null(SavedFile(j));
 
@@ -189,7 +190,7 @@ public sealed class ColourPagesJourneyTests
         var slider = Panel("ModeGameplay/Main-Board/ColorPagesClose/Slider");
         var ends = ((RectTransform)slider).GetWorldCorners();
         j.Drag(new Vector2(ends[0].X + 40, (ends[0].Y + ends[1].Y) / 2), new Vector2(ends[3].X + 60, (ends[0].Y + ends[1].Y) / 2));
-        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput, 6, "the chooser after the slider");
+        j.Until(() => j.Top == "SelectPictureTavroPages" && InputController.canInput && !JourneyRig.LoadingShown, 6, "the chooser after the slider");
         Assert.Null(TavroWorkSheetMode.Active);
         Assert.Null(SavedFile(j));
         Assert.False(InGallery(j));

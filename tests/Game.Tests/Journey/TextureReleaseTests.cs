@@ -54,7 +54,7 @@ public sealed class TextureReleaseTests
         j.Click(j.ModeButton("AutoFill"));
         for (var i = 0; i < Visits; i++)
         {
-            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && j.Chooser.ScrollContent!.Find("2") is not null, 8, "the chooser");
+            j.Until(() => j.Top == "SelectPicturePopup" && InputController.canInput && !JourneyRig.LoadingShown && j.Chooser.ScrollContent!.Find("2") is not null, 8, "the chooser");
             j.Click(j.Tile("2"));
             // Stepped as fast as the picture's import allows: only its end matters here, not the interface's timing.
             bool Ready() => j.Canvas is { LoadingComplete: true } && j.Top == "GamePlay" && InputController.canInput && !JourneyRig.LoadingShown;
@@ -65,7 +65,7 @@ public sealed class TextureReleaseTests
                 Thread.Sleep(1);
             }
 
-            Assert.True(Ready(), "the picture did not open");
+            Assert.True(Ready(), $"the picture did not open on visit {i}");
             // The first back press shows the exit toast; the second leaves, and home opens the mode's chooser again.
             Back(j);
             j.Host.StepSeconds(0.3);
@@ -74,7 +74,7 @@ public sealed class TextureReleaseTests
             live.Add(device.LiveTextures);
         }
 
-        j.Until(() => InputController.canInput, 8, "the chooser taking touches");
+        j.Until(() => InputController.canInput && !JourneyRig.LoadingShown, 8, "the chooser taking touches");
         j.Click(j.Chooser.btnClose!.Transform);
         j.Until(() => j.Top == "MainScreen" && InputController.canInput, 8, "home");
 
