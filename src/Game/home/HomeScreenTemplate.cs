@@ -85,6 +85,7 @@ public static partial class HomeScreenTemplate
         grid.ConstraintCount = 2;
 
         var screen = home.AddComponent<MainScreen>();
+        home.AddComponent<ModeFieldFit>().Screen = screen;
         home.AddComponent<PreferedLangugaeController>();
         screen.GameplayModeBtn = modeParent;
         screen.ButtonContainer = modeParent;

@@ -115,6 +115,9 @@ public partial class MainScreen
         ("btnWorksheet", new(-55, -500), new(-55, 150), 0.45f),
     ];
 
+    /// <summary>Each side button with the place it flies in to.</summary>
+    public IEnumerable<(GameObject? Button, Vector2 Target)> SideButtonRests() => SideButtonMoves.Select(m => (SideButton(m.Name), m.Target));
+
     private GameObject? SideButton(string name) => name switch
     {
         "btn_Language" => btn_Language,
@@ -135,6 +138,7 @@ public partial class MainScreen
         btn_Language?.SetActive(AreaExists("SelectLanguagePopup"));
         buttonSettings?.SetActive(AreaExists(Grownups.ParentSectionScript.ScreenName));
         btnWorksheet?.SetActive(AreaExists(Grownups.ParentSectionScript.ScreenName) && AreaExists(Worksheets.worksheetScreen.PopupName));
+        GetComponent<ModeFieldFit>()?.Fit();
         foreach (var (name, _, target, delay) in SideButtonMoves)
         {
             if (SideButton(name)?.RectTransform is not { } rt) continue;

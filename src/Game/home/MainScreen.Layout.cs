@@ -62,6 +62,7 @@ public partial class MainScreen
         ApplyLabels();
         if (KeyboardNavigationController.isKeyBoardNavigation && GameplayModeBtn is not null) AddInListForNavigation(GameplayModeBtn);
         CheckMainScreenBtnOnOFF();
+        GetComponent<ModeFieldFit>()?.Fit();
         if (LocaleManager.Instance is { IsLoading: false, xDocLocaleDic.Count: > 0 }) IsLaidOut = true;
     }
 

@@ -30,6 +30,9 @@ public interface IGamePlayCanvas
 
     /// <summary>The capture camera: on, the picture is judged and saved.</summary>
     void SetCaptureCamera(bool on);
+
+    /// <summary>Takes back the last stroke or fill, for the screens that have no tool panel to do it.</summary>
+    void UndoLastStroke();
 }
 
 // The eraser, pencil and undo of the drawing screen's control strip, which the tool panel carries out.

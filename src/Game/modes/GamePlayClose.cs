@@ -274,7 +274,12 @@ public sealed class GamePlayClose : Behaviour, ISlideToClose
         Invoke(nameof(Undo), 0.3f);
     }
 
-    private void Undo() => DrawingScreenParts.Tools(Engine)?.OnUndoButtonPressed();
+    // Tap to fill and the stars have no tool panel; their canvas takes its own fills back.
+    private void Undo()
+    {
+        if (DrawingScreenParts.Tools(Engine) is { } tools) tools.OnUndoButtonPressed();
+        else DrawingScreenParts.Canvas(Engine)?.UndoLastStroke();
+    }
 
     public void OnNextForStepByStep(Transform button)
     {

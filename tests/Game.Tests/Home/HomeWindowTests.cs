@@ -3,6 +3,7 @@ using System.Diagnostics;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Scene;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -27,6 +28,61 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
             engine.Shutdown();
         }
     }
+
+    /// <summary>
+    /// Nothing a child can press on home covers another: the mode buttons stay clear of the side buttons along the
+    /// bottom (and the story's slogan), and the logo of the room button, at every screen shape, also after the
+    /// window changes shape.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(1680, 720, 1280, 720)]
+    [InlineData(1280, 720, 1024, 768)]
+    [InlineData(1024, 768, 1680, 720)]
+    public void No_home_button_overlaps_another_at_any_screen_shape(int w, int h, int w2, int h2)
+    {
+        var engine = window.NewEngine(w, h);
+        try
+        {
+            StartsIntoHome(engine, $"home-clear-{w}x{h}");
+            var home = MainScreen.Instance!;
+            Assert.True(home.WhyItsFreeBtn!.ActiveSelf && home.buttonSettings!.ActiveSelf, "the story and settings buttons show");
+            AssertNothingOverlaps(home, $"{w}x{h}");
+            window.Resize(w2, h2);
+            window.Frames(30);
+            window.Screenshot($"home-clear-{w2}x{h2}");
+            AssertNothingOverlaps(home, $"{w2}x{h2} after {w}x{h}");
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    private static void AssertNothingOverlaps(MainScreen home, string shape)
+    {
+        var safe = home.Transform.Find("SafeArea")!;
+        var modes = home.GameplayModeBtn!.Children.Where(b => b.GameObject.ActiveInHierarchy && b.GameObject.GetComponent<ModeButtonArt>() is not null)
+            .Select(b => (b.GameObject.Name, Box((RectTransform)b))).ToList();
+        Assert.Equal(12, modes.Count);
+        var others = new[] { home.btn_Language, home.TavroRoomBtn, home.btn_AppShopYt, home.WhyItsFreeBtn, home.buttonSettings, home.btn_ShowCase, home.ArtGalleryButton, home.btnWorksheet }
+            .Where(b => b is { ActiveInHierarchy: true }).Select(b => (b!.Name, Box(b.RectTransform!))).ToList();
+        if (home.WhyItsFreeBtn!.Transform.Find("Slogan") is RectTransform { GameObject.ActiveInHierarchy: true } slogan) others.Add(("Slogan", Box(slogan)));
+        var logo = ("Logo", Box((RectTransform)safe.Find("Logo")!));
+        foreach (var (name, box) in others.Append(logo))
+            foreach (var (mode, modeBox) in modes)
+                Assert.False(Overlap(box, modeBox), $"{shape}: {name} {box} overlaps {mode} {modeBox}");
+        if (home.TavroRoomBtn is { ActiveInHierarchy: true } room)
+            Assert.False(Overlap(logo.Item2, Box(room.RectTransform!)), $"{shape}: the logo overlaps the room button");
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return (System.Numerics.Vector2.Min(c[0], c[2]), System.Numerics.Vector2.Max(c[0], c[2]));
+    }
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     private void StartsIntoHome(TavroPaint.Platform.Scene.Engine engine, string name)
     {

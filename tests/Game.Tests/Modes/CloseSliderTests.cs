@@ -129,12 +129,24 @@ public sealed class CloseSliderTests : IDisposable
     [Fact]
     public void Undo_reaches_the_tool_panel_after_0_3_s()
     {
+        var canvas = _scene.AddCanvas();
         var tools = _scene.Engine.CreateObject("Tools").AddComponent<RecordingTools>();
         _scene.Close.OnUndoButtonPressed(_scene.Play.Undobutton!);
         _scene.Host.StepSeconds(0.25f);
         Assert.Empty(tools.Calls);
         _scene.Host.StepSeconds(0.1f);
         Assert.Equal(["Undo"], tools.Calls);
+        Assert.DoesNotContain("Undo", canvas.Calls); // one step back, not two
+    }
+
+    [Fact]
+    public void Without_a_tool_panel_undo_takes_the_canvas_back_itself()
+    {
+        // Tap to fill and the stars show the undo button but make no tool panel.
+        var canvas = _scene.AddCanvas();
+        _scene.Close.OnUndoButtonPressed(_scene.Play.Undobutton!);
+        _scene.Host.StepSeconds(0.35f);
+        Assert.Equal(["Undo"], canvas.Calls.Where(c => c == "Undo"));
     }
 }
 

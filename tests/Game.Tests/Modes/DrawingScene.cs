@@ -129,6 +129,8 @@ internal sealed class RecordingCanvas : Behaviour, IGamePlayCanvas
 
     public void NextStep(string mode) => Calls.Add("NextStep:" + mode);
 
+    public void UndoLastStroke() => Calls.Add("Undo");
+
     public void SetCaptureCamera(bool on)
     {
         CaptureOn = on;

@@ -54,8 +54,7 @@ public class PanelGlowTests
         Assert.Null(line.Texture);
         Assert.Same(item, rig.Panel.Arrow!.Parent);
 
-        // Before any tap, a stroke glows in that colour: its light adds up to white in the middle and keeps the
-        // colour at its edges (a white pen's edges are grey).
+        // Before any tap, a stroke glows in that colour (a white pen's edges are grey).
         var before = rig.Paint.Surface.Packed();
         rig.Paint.Drag(new Vector2(-200, 0), new Vector2(0, 10), new Vector2(200, 0));
         var painted = rig.Paint.Surface.Packed().Where((p, i) => p != before[i]).Select(Color32.FromPacked)
@@ -66,6 +65,31 @@ public class PanelGlowTests
         var want = new Vector3(colour.R, colour.G, colour.B);
         var mean = tinted.Aggregate(Vector3.Zero, (a, p) => a + p) / tinted.Count;
         Assert.Equal(MaxChannel(want), MaxChannel(mean));
+    }
+
+    [Theory]
+    [InlineData(false, "Pink", "#FF69B3")] // the palette
+    [InlineData(true, "pink", "#FF69B3")] // the sketch pens
+    [InlineData(true, "blue", "#00CCFF")]
+    [InlineData(true, "yellow", "#E2DE00")]
+    public void Each_glow_pen_paints_in_its_own_colour_however_often_its_light_overlaps(bool sketchPens, string pen, string hex)
+    {
+        using var rig = new PanelRig("GlowMode", GlowModeTemplate.Build);
+        rig.Settle();
+        var list = sketchPens ? rig.Panel.GlowmodeConetnt2!.Find("sketchpen/GameObject/" + ToolNames.Crayon)! : rig.Panel.Content!.Find("Content")!;
+        rig.Panel.GlowmodeConetnt2!.GameObject.SetActive(sketchPens);
+        rig.Panel.OnButtonClicked(list.Find(pen)!);
+        rig.Paint.Stepper.StepSeconds(0.5f);
+        Assert.Equal(sketchPens, rig.Paint.Canvas.LineConfig.DoShowGlowParticle);
+
+        // A slow wavy stroke: its dabs overlap many times over, as a child's does.
+        rig.Paint.Drag([.. Enumerable.Range(0, 9).Select(i => new Vector2(-300 + 25 * i, i % 2 == 0 ? 0 : 20))]);
+        var lit = rig.Paint.Surface.Packed().Select(Color32.FromPacked).Where(c => c.R + c.G + c.B > 0).ToList();
+        Assert.True(lit.Count > 200, $"only {lit.Count} pixels lit");
+        var want = ColourTable.Hex(hex).ToColor32();
+        // The brightest light is the pen's colour, reached along the stroke, never white.
+        Assert.Equal((want.R, want.G, want.B), (lit.Max(c => c.R), lit.Max(c => c.G), lit.Max(c => c.B)));
+        Assert.True(lit.Count(c => c.Packed == want.Packed) > lit.Count / 4, "the stroke's middle is not the pen's colour");
     }
 
     private static int MaxChannel(Vector3 c) => c.X >= c.Y && c.X >= c.Z ? 0 : c.Y >= c.Z ? 1 : 2;

@@ -117,6 +117,36 @@ public class InputStrokeTests
     }
 
     [Theory]
+    [InlineData("GlowMode", "#FF69B3", "#6BFF4A")] // pink, crossed by green
+    [InlineData("GlowModeAuto", "#00CCFF", "#E2DE00")] // blue, crossed by yellow
+    public void A_glow_pen_stroke_glows_in_its_own_colour_and_crossing_light_mixes(string mode, string first, string second)
+    {
+        using var rig = new InputRig(mode, "glowpen", keyboardNavigation: false);
+        rig.Canvas.LineConfig.DoShowGlowParticle = false; // a palette colour: the line carries it
+        rig.UseBrush("glowpen", ColourOf(first));
+        rig.Canvas.LineConfig.Scale = 2f;
+        // A slow wavy stroke: its dabs overlap many times over, as a child's does.
+        rig.Drag([.. Enumerable.Range(0, 9).Select(i => new Vector2(-300 + 25 * i, i % 2 == 0 ? 0 : 20))]);
+        var pen = ColourOf(first).ToColor32();
+        var lit = rig.Surface.Packed().Select(Color32.FromPacked).Where(c => c.R + c.G + c.B > 0).ToList();
+        Assert.NotEmpty(lit);
+        // The brightest light is the pen's colour, not white.
+        Assert.Equal((pen.R, pen.G, pen.B), (lit.Max(c => c.R), lit.Max(c => c.G), lit.Max(c => c.B)));
+        Assert.Contains(lit, c => c.Packed == pen.Packed);
+
+        // Another pen's light over it adds up, channel by channel, no further than the brighter of the two.
+        var other = ColourOf(second).ToColor32();
+        rig.UseBrush("glowpen", ColourOf(second));
+        rig.Canvas.LineConfig.Scale = 2f;
+        rig.Drag(new Vector2(-200, -80), new Vector2(-200, 100));
+        var crossed = rig.Surface.Packed().Select(Color32.FromPacked).ToList();
+        Assert.Contains(crossed, c => c.R == Math.Max(pen.R, other.R) && c.G == Math.Max(pen.G, other.G) && c.B == Math.Max(pen.B, other.B));
+        Assert.DoesNotContain(crossed, c => c.R > Math.Max(pen.R, other.R) || c.G > Math.Max(pen.G, other.G) || c.B > Math.Max(pen.B, other.B));
+    }
+
+    private static Color ColourOf(string hex) => TavroPaint.Modes.ColourTable.Hex(hex);
+
+    [Theory]
     [InlineData("FillColors", "crayon", false)]
     [InlineData("BlankSheet", "ink", false)]
     [InlineData("GlowModeAuto", "glowpen", true)]

@@ -108,4 +108,65 @@ public class InputTapToFillTests
         Assert.Equal(leftAfterTap, list.Count);
         Assert.Equal(cheers ? 1 : 0, rig.Neighbours.Count("CallMotivationSound"));
     }
+
+    public enum Demonstration
+    {
+        PassEnded, // its fill is an undo step
+        MidPass, // its fill is on the canvas, no step yet
+        Cleared, // its fill was taken back again
+    }
+
+    [Theory]
+    [InlineData(Demonstration.PassEnded)]
+    [InlineData(Demonstration.MidPass)]
+    [InlineData(Demonstration.Cleared)]
+    public void After_the_first_use_demonstration_each_undo_gives_the_areas_their_previous_colours(Demonstration demo)
+    {
+        using var rig = AutoFill(3);
+        rig.Canvas._mycolordatatest.Add(new Color(0.5f, 0.5f, 0.5f, 1)); // an area not tapped: the picture stays open
+        rig.Stepper.Engine.Prefs.SetInt("AutoFillModeHelp", 0);
+        var root = rig.Stepper.Engine.CreateObject("GamePlay");
+        rig.Input.Transform.SetParent(root.Transform, false);
+        rig.Stepper.Engine.CreateObject("Hand_ClickParent", root.Transform);
+
+        // The hand's dab, as the demonstration paints it: the left area in the tool's colour.
+        var dab = new TavroPaint.Paint.Limnara.Tools.BrushContext(rig.Canvas, rig.Canvas.LineConfig, rig.Input);
+        rig.Input.StoreStateBeforeSnapshot();
+        dab.ResetBrushContext();
+        dab.AddPoint(new Vector2(-200, 50));
+        dab.ApplyFilters(true);
+        if (demo != Demonstration.MidPass)
+        {
+            rig.Input.StartTask(rig.Input.MakeSnapshot());
+            rig.Stepper.Step(2);
+        }
+
+        if (demo == Demonstration.Cleared) rig.Canvas.UndoManager!.Undo();
+        Assert.Equal(demo == Demonstration.Cleared ? 0 : 400 * InputRig.PictureHeight, rig.Painted().Left);
+
+        // The child's first tap ends the demonstration and takes its paint away.
+        rig.Drag(new Vector2(200, 0));
+        Assert.Equal((0, (InputRig.PictureWidth - 400) * InputRig.PictureHeight), rig.Painted());
+        rig.Canvas.UndoLastStroke();
+        Assert.Equal((0, 0), rig.Painted());
+
+        // Later fills come back one by one: an area goes white only when it was white.
+        rig.UseBrush("pattern", new Color(0.9f, 0.15f, 0.15f));
+        rig.Drag(new Vector2(-200, 50));
+        var red = rig.Surface.GetPixel(100, 100);
+        rig.UseBrush("pattern", new Color(0.15f, 0.15f, 0.9f));
+        rig.Drag(new Vector2(-200, 50));
+        var blue = rig.Surface.GetPixel(100, 100);
+        Assert.True(red.R > 200 && blue.B > 200, $"{red} {blue}");
+        rig.Drag(new Vector2(200, 0));
+        Assert.Equal((blue, blue), (rig.Surface.GetPixel(100, 100), rig.Surface.GetPixel(700, 100)));
+        rig.Canvas.UndoLastStroke();
+        Assert.Equal((blue, White32), (rig.Surface.GetPixel(100, 100), rig.Surface.GetPixel(700, 100)));
+        rig.Canvas.UndoLastStroke();
+        Assert.Equal((red, White32), (rig.Surface.GetPixel(100, 100), rig.Surface.GetPixel(700, 100)));
+        rig.Canvas.UndoLastStroke();
+        Assert.Equal((0, 0), rig.Painted());
+    }
+
+    private static readonly Color32 White32 = new(255, 255, 255, 255);
 }

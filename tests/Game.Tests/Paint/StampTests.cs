@@ -138,7 +138,7 @@ public class StampTests
         rig.Canvas.Renderer.Draw(Quad(SwatchStatus.Committed, Vector2.Zero, new Vector2(6, 6), 0, new Color(0.4f, 0.2f, 1f, 0.5f), glow));
         rig.Canvas.Renderer.Draw(Quad(SwatchStatus.Committed, Vector2.Zero, new Vector2(6, 6), 0, new Color(0.4f, 0.2f, 1f, 0.5f), glow));
         var lit = rig.Surface.GetPixel(16, 16);
-        Assert.Equal((102, 52, 255), (lit.R, lit.G, lit.B)); // twice half of the light, capped at full
+        Assert.Equal((102, 51, 255), (lit.R, lit.G, lit.B)); // twice half of the light, up to the pen's own colour
         Assert.Equal(32 * 32 - 36, rig.Surface.Packed().Count(p => p == Black));
     }
 

@@ -89,6 +89,15 @@ internal sealed class RewardTurnRig : IDisposable
         Step(1);
     }
 
+    /// <summary>A key tapped as a child taps it: down for one frame, then up.</summary>
+    public void Press(TavroPaint.Platform.Input.Key key)
+    {
+        Input.SetKey(key, true);
+        Step(1);
+        Input.SetKey(key, false);
+        Step(1);
+    }
+
     public void Click(Vector3 at)
     {
         MoveMouse(at);

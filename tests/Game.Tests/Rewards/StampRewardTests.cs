@@ -121,4 +121,26 @@ public sealed class StampRewardTests : IDisposable
         Assert.True(_rig.NextShown);
         Assert.Contains(_rig.Log.Errors, e => e.Contains("1 free slots", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(new[] { Key.RightArrow, Key.Return }, 0)] // the first key shows the focus on the first stamp
+    [InlineData(new[] { Key.Tab, Key.RightArrow, Key.RightArrow, Key.Space }, 2)]
+    [InlineData(new[] { Key.RightArrow, Key.LeftArrow, Key.Return }, 2)] // left of the first is the last
+    public void By_keys_the_focus_goes_along_the_three_stamps_and_Return_takes_the_one_in_focus(Key[] keys, int taken)
+    {
+        var screen = OpenReady();
+        var tool = screen.ListOfStampObject[taken];
+        var id = ToolId(tool);
+        var slot = tool.Transform.Parent!;
+        foreach (var key in keys) _rig.Press(key);
+
+        var record = Assert.Single(_rig.Section("StampsData").Elements("Stamp"));
+        Assert.Equal((id.ToString(CultureInfo.InvariantCulture), slot.GameObject.Name),
+            ((string?)record.Attribute("StampName"), (string?)record.Attribute("StampParentName")));
+        Assert.True(slot.Find("StampImage")!.GameObject.ActiveSelf);
+        _rig.StepSeconds(2.1);
+        Assert.True(_rig.NextShown);
+        _rig.Press(Key.Return);
+        Assert.Single(_rig.Section("StampsData").Elements("Stamp"));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards.Collect;
@@ -168,5 +169,41 @@ public sealed class StickerRewardTests : IDisposable
 
         Assert.False(screen.btnPrevious.Interactable);
         Assert.True(screen.btnNext.Interactable);
+    }
+
+    [Fact]
+    public void By_keys_the_focus_walks_the_strip_which_follows_it_and_Return_puts_that_sticker_on_the_board()
+    {
+        var screen = OpenReady();
+        var strip = (RectTransform)screen.stickerParent!;
+        Assert.Equal(0, strip.AnchoredPosition.X, 0.5f);
+        // The first key only shows the focus; Left from the first sticker goes round to the last.
+        _rig.Press(Key.RightArrow);
+        Assert.Empty(_rig.Section("StickersData").Elements());
+        _rig.Press(Key.LeftArrow);
+        var last = strip.GetChild(strip.ChildCount - 1).GetChild(0);
+        Assert.Equal(-(screen.scrollContentSize - CollectSticker.StripView), strip.AnchoredPosition.X, 0.5f);
+        Assert.True(screen.btnPrevious!.Interactable);
+        Assert.False(screen.btnNext!.Interactable);
+        for (var i = 0; i < 9; i++) _rig.Press(Key.Tab);
+        var chosen = strip.GetChild(8).GetChild(0);
+        // The sticker in focus stands inside the strip's view.
+        var left = strip.AnchoredPosition.X + 8 * CollectSticker.CellWidth;
+        Assert.InRange(left, 0, CollectSticker.StripView - CollectSticker.CellWidth);
+
+        _rig.Press(Key.Return);
+        var record = Assert.Single(_rig.Section("StickersData").Elements("Sticker"));
+        Assert.Equal(chosen.GameObject.Name, (string?)record.Attribute("StickerName"));
+        Assert.Same(chosen.Parent, screen.ParentObj!.Find((string)record.Attribute("StickerParentName")!));
+        Assert.True(screen.IsPlaced);
+        Assert.NotEqual(last.GameObject.Name, chosen.GameObject.Name);
+        _rig.StepSeconds(0.4);
+        Assert.True(_rig.NextShown);
+
+        // One sticker per visit, by keys too.
+        _rig.Press(Key.Return);
+        _rig.Press(Key.RightArrow);
+        _rig.Press(Key.Return);
+        Assert.Single(_rig.Section("StickersData").Elements("Sticker"));
     }
 }

@@ -58,8 +58,24 @@ public sealed partial class CommonMode : Behaviour
     public Texture2D? black_TextureForDraw;
     public AudioClip? ButtonTapSound;
 
-    /// <summary>The glow material's main texture (the current glow colour).</summary>
-    public Texture2D? MatMainTexture;
+    /// <summary>
+    /// The glow material's main texture (the current glow colour): the tip the sketch pens draw with, whose colour
+    /// their light takes.
+    /// </summary>
+    public Texture2D? MatMainTexture
+    {
+        get => _matMainTexture;
+        set
+        {
+            _matMainTexture = value;
+            if (value is not null) GlowMaterial?.SetTexture("_MainTex", value);
+        }
+    }
+
+    private Texture2D? _matMainTexture;
+
+    // The glow brush's own glow material (its drawing node's), which the sketch pens paint with.
+    private Material? GlowMaterial => brush?.Filters.OfType<RenderSwatch>().Select(r => r.test).FirstOrDefault(m => m is not null);
 
     // ---- template start values that change ----
     public Transform? CurrentSelectedMode;

@@ -96,7 +96,10 @@ public static class GlowModeTemplate
         for (var i = 0; i < SketchPens.Count; i++)
         {
             var (name, hex) = SketchPens[i];
-            Item(list, name, ColourTable.Hex(hex), dot, -(ItemSize + 4) * (i + 0.5f) - 8, panel);
+            var colour = ColourTable.Hex(hex);
+            var item = Item(list, name, colour, dot, -(ItemSize + 4) * (i + 0.5f) - 8, panel);
+            // A sketch pen's light is its tip: the glow material draws with this texture.
+            item.GameObject.GetComponent<ChangeColorOnClick>()!.texture = GlowTexture(name, colour);
         }
 
         pens.GameObject.SetActive(false);

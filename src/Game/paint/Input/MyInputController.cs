@@ -93,6 +93,9 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         PaintingTouchBookkeeping(lineConfig);
         CloseTutorials(lineConfig);
 
+        // The demonstration's paint is taken back before this tap's before-image is kept, or undoing the tap
+        // would bring back the image it was filled on, and every later undo one image too far.
+        if (mode == "AutoFill") EndFirstUseDemonstration();
         if (contextByLineId.Count == 0) StoreStateBeforeSnapshot();
         Canvas.CancelLionAnimInvoking(false);
         if (n.isSpwanGameplayShareContentAfterHandHelp) n.isSpwanGameplayShareContentAfterHandHelp = false;
@@ -432,24 +435,31 @@ public abstract class MyInputController : Behaviour, IStrokeSource
         if (DestroyChild(n.GamePlayCanvas, "Hand_ClickParent")) TestCallUndo();
     }
 
+    private void EndFirstUseDemonstration()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt(AutoFillModeHelpKey, 0) != 0) return;
+        if (Transform.Parent?.Find("Hand_ClickParent") is { } hand)
+        {
+            Engine.Destroy(hand.GameObject);
+            // Between two of its passes the demonstration's fill is an undo step; during a pass it is paint on the
+            // image the pass began on.
+            if (Canvas?.UndoManager is { } undo)
+            {
+                if (undo.HasUndo()) undo.Undo();
+                else undo.SnapshotPool.RestoreCurrentImage();
+            }
+        }
+
+        // The first tap ends the first-use picture even when no demonstration was shown; otherwise every later
+        // choice would open the first-use picture again.
+        prefs.SetInt(AutoFillModeHelpKey, 1);
+    }
+
     private void TapToFill(Vector2 inputPosition)
     {
         var n = Neighbours;
         var canvas = Canvas!;
-        var prefs = Engine.Prefs;
-        if (prefs.GetInt(AutoFillModeHelpKey, 0) == 0)
-        {
-            if (Transform.Parent?.Find("Hand_ClickParent") is { } hand)
-            {
-                Engine.Destroy(hand.GameObject);
-                canvas.UndoManager?.Undo();
-            }
-
-            // The first tap ends the first-use picture even when no demonstration was shown; otherwise every later
-            // choice would open the first-use picture again.
-            prefs.SetInt(AutoFillModeHelpKey, 1);
-        }
-
         if (RegionPixelAt(inputPosition) is not { } pixel) return;
         var index = canvas._mycolordatatest.FindIndex(c => DistanceSquared(c, pixel) < 1e-10f);
         if (index < 0) return;

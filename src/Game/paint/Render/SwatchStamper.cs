@@ -1006,13 +1006,18 @@ public static class SwatchStamper
         for (var x = xs; x < xe; x++)
         {
             var d = row[x];
-            var lit = MulRgb(colours[x], cover[x] * 0x010101u);
-            var r = Math.Min(255u, (d & 0xFF) + (lit & 0xFF));
-            var g = Math.Min(255u, ((d >> 8) & 0xFF) + ((lit >> 8) & 0xFF));
-            var b = Math.Min(255u, ((d >> 16) & 0xFF) + ((lit >> 16) & 0xFF));
-            row[x] = r | (g << 8) | (b << 16) | 0xFF000000u;
+            var c = colours[x];
+            var lit = MulRgb(c, cover[x] * 0x010101u);
+            row[x] = AddLight(d & 0xFF, lit & 0xFF, c & 0xFF)
+                     | (AddLight((d >> 8) & 0xFF, (lit >> 8) & 0xFF, (c >> 8) & 0xFF) << 8)
+                     | (AddLight((d >> 16) & 0xFF, (lit >> 16) & 0xFF, (c >> 16) & 0xFF) << 16) | 0xFF000000u;
         }
     }
+
+    // A pen's light builds up to its own colour and no further, so the many overlapping dabs of one stroke glow in
+    // the pen's colour instead of burning to white; light of a brighter colour still adds over it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint AddLight(uint canvas, uint lit, uint pen) => Math.Min(canvas + lit, Math.Max(canvas, pen));
 
     // Channel-wise product of two packed colours (alpha dropped), each rounded / 255.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -116,6 +116,12 @@ public sealed class SnapshotPool : Behaviour
         CopyToCanvas(slot ?? data);
     }
 
+    /// <summary>Puts the current image back on the canvas: what was painted since it was kept goes.</summary>
+    public void RestoreCurrentImage()
+    {
+        if (GetCurrentSnapshotData() is { } data) CopyToCanvas(data);
+    }
+
     public bool HasUndo() => UndoBackSize > 0;
     public bool HasRedo() => RedoAheadSize > 0;
     public bool HasCurrentSnapshotData() => snapshotOrderId >= 0;

@@ -274,7 +274,7 @@ public sealed class CollectSticker : Behaviour, ITriggerListener
     public void RefreshArrows()
     {
         if (stickerParent is not RectTransform strip) return;
-        nextMinVal = -(scrollContentSize - 620);
+        nextMinVal = -(scrollContentSize - StripView);
         var x = strip.AnchoredPosition.X;
         SetArrow(btnPrevious, x < 0);
         SetArrow(btnNext, x > nextMinVal);
@@ -307,7 +307,38 @@ public sealed class CollectSticker : Behaviour, ITriggerListener
             if (input.GetMouseButtonDown(0) && target is null) TryPick(input.MousePosition, 0);
             if (isMouseDrag && input.GetMouseButton(0)) Drag(input.MousePosition);
             if (input.GetMouseButtonUp(0)) Release(input.MousePosition);
+            if (target is null) ReadKeys(input);
         }
+    }
+
+    private readonly RewardKeyPick _keys = new();
+
+    // The strip's stickers by keys: the focus walks along them, the strip follows it, and Return puts the sticker in
+    // focus on the board's nearest free slot, as a drop there would.
+    private void ReadKeys(InputState input)
+    {
+        if (isShowHelpInScreen || _placed || !InputController.canInput || stickerParent is null) return;
+        var stickers = stickerParent.Children.Where(c => c.ChildCount > 0).Select(c => c.GetChild(0).GameObject).ToList();
+        var chosen = _keys.Read(input, stickers, out var moved);
+        if (moved) ScrollToFocus(_keys.Focus);
+        if (chosen is null) return;
+        _keys.Hide();
+        target = chosen;
+        StartTask(PlayClip(StickerDustSound, 0));
+        Drop(chosen);
+    }
+
+    /// <summary>The strip's visible width: the strip scrolls between 0 and the content size less this.</summary>
+    public const float StripView = 620;
+
+    private void ScrollToFocus(int index)
+    {
+        if (stickerParent is not RectTransform strip || index < 0) return;
+        var x = Math.Clamp(StripView / 2 - (index + 0.5f) * CellWidth, -(scrollContentSize - StripView), 0);
+        if (x == strip.AnchoredPosition.X) return;
+        TweenObjectKill.On(strip);
+        strip.AnchoredPosition = new Vector2(x, strip.AnchoredPosition.Y);
+        RefreshArrows();
     }
 
     private void OnTouch(Touch t)

@@ -271,7 +271,18 @@ public sealed class StampCollection : Behaviour
         {
             if (input.GetMouseButtonDown(0)) TouchStart(input.MousePosition, 0);
             if (input.GetMouseButtonUp(0)) Release(0);
+            if (!IsStempCollect && InputController.canInput && _keys.Read(input, ListOfStampObject, out _) is { } chosen) TakeByKeys(chosen);
         }
+    }
+
+    private readonly RewardKeyPick _keys = new();
+
+    private void TakeByKeys(GameObject tool)
+    {
+        _keys.Hide();
+        StartTask(PlayClip(StampSound, 0));
+        SelectedStampObject = tool;
+        Take(tool);
     }
 
     private void TouchStart(Vector2 screen, int finger)
@@ -287,6 +298,12 @@ public sealed class StampCollection : Behaviour
     private void Release(int finger)
     {
         if (finger != targetFingerId || IsStempCollect || SelectedStampObject is not { } tool) return;
+        Take(tool);
+    }
+
+    private void Take(GameObject tool)
+    {
+        _keys.Hide();
         IsStempCollect = true;
         RewardMascot.StickerCollect(Engine);
         SkeletonChain.Set(RabbitSpineSkeletonAnimation, "See_Board_Go");
