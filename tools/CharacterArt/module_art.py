@@ -31,8 +31,10 @@ def ground():
     w, h = 2400, 300
     grass, dark = PAL["leaf"]
     # Drawn at half size (the screen stretches it): a full-size meadow would be too big a picture to rasterise.
-    body = [f'<path d="M0 90 Q300 40 600 80 Q900 120 1200 70 Q1500 30 1800 80 Q2100 120 2400 70 L2400 300 L0 300 Z" fill="{grass}" stroke="{INK}" stroke-width="6"/>',
-            f'<path d="M0 150 Q400 120 800 150 Q1200 180 1600 140 Q2000 110 2400 150 L2400 300 L0 300 Z" fill="{dark}" opacity="0.35"/>']
+    # The bottom rows stay clear and sit below the screen's edge: a stretched picture's top row takes on some of its
+    # bottom row, and an opaque bottom drew a thin line across the sky.
+    body = [f'<path d="M0 90 Q300 40 600 80 Q900 120 1200 70 Q1500 30 1800 80 Q2100 120 2400 70 L2400 288 L0 288 Z" fill="{grass}" stroke="{INK}" stroke-width="6"/>',
+            f'<path d="M0 150 Q400 120 800 150 Q1200 180 1600 140 Q2000 110 2400 150 L2400 288 L0 288 Z" fill="{dark}" opacity="0.35"/>']
     for i, x in enumerate(range(140, 2400, 260)):
         body.append(flower(x, 120 + 20 * math.sin(i * 1.7), ["pink", "sun", "sky", "grape"][i % 4]))
     return svg(w // 2, h // 2, f'<g transform="scale(0.5)">' + "\n".join(body) + "</g>")

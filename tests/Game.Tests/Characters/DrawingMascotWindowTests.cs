@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Characters.Drawing;
 using TavroPaint.Game.Tests.Journey;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
@@ -26,6 +27,10 @@ public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHel
         j.Host.StepSeconds(0.5);
         j.Click(j.Tile("2"));
         j.UntilPictureReady("the picture");
+        // The reward must be one that greets: the mascot's interlude and the find-and-pop screens do not.
+        var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
+        for (var i = 0; i < rotation.Count; i++)
+            if (rotation[i] is "TavroSpecialScreen" or "FindTavroGiftScreen" or "TavroBalloonPopScreen") rotation[i] = "StampCollection";
         var lion = LionSpineAnimationController.Instance!;
         var skeleton = lion.LionSpineSkeletonAnimation!;
         var canvas = j.Play.LionCanvas!;

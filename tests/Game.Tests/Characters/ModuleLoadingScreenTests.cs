@@ -94,6 +94,23 @@ public class ModuleLoadingScreenTests
     }
 
     [Fact]
+    public void The_loading_screen_and_its_Tavro_are_drawn_over_the_drawing_screens_mascot_and_take_the_taps()
+    {
+        using var rig = new ModuleRig();
+        GameUIController.LoadingComplete = false;
+        rig.Module.OnLoadingScreen();
+        rig.Step(2);
+        var screen = rig.Module.LoadingScreen!.Transform.Parent!.GameObject.GetComponent<Platform.Ui.Canvas>()!;
+        var lion = rig.Mascot.LionCanvas.SortingOrder;
+        Assert.True(screen.SortingOrder > lion, $"the loading screen ({screen.SortingOrder}) is drawn under the drawing screen's Tavro ({lion})");
+        Assert.True(rig.Tavro.GetComponent<Platform.Ui.Canvas>()!.SortingOrder > screen.SortingOrder, "the loading screen's Tavro is drawn under the screen");
+        var middle = new Vector2(rig.Engine.Screen.Width / 2f, rig.Engine.Screen.Height / 2f);
+        var hit = Platform.Ui.UiRaycaster.Topmost(rig.Engine, middle)?.GameObject;
+        Assert.Same(rig.Module.LoadingScreen, hit);
+        GameUIController.LoadingComplete = true;
+    }
+
+    [Fact]
     public void A_picture_that_never_loads_closes_the_loading_screen_after_15_s_with_an_error()
     {
         using var rig = new ModuleRig();

@@ -127,7 +127,7 @@ internal sealed class ModuleRig : IDisposable
         var sb = new StringBuilder("{\"skeleton\":{\"name\":\"fixture\"},\"bones\":[{\"name\":\"root\"}],\"animations\":{");
         sb.AppendJoin(',', Fixture.Select(kv =>
         {
-            var events = string.Join(',', kv.Value.Events.Select(e => $"{{\"time\":{F(e.At)},\"name\":\"{e.Name}\"}}"));
+            var events = string.Join(',', kv.Value.Events.OrderBy(e => e.At).Select(e => $"{{\"time\":{F(e.At)},\"name\":\"{e.Name}\"}}"));
             return $"\"{kv.Key}\":{{\"duration\":{F(kv.Value.Length)},\"events\":[{events}]}}";
         }));
         return sb.Append("}}").ToString();

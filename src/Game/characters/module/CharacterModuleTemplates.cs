@@ -25,8 +25,17 @@ public static class CharacterModuleTemplates
     /// <summary>Tavro's height at scale 1, feet to ear tips, in canvas units.</summary>
     public const float Height = 300f;
 
-    /// <summary>The loading screen draws over every screen but the rainbow and the toasts; Tavro's canvas goes just above it.</summary>
-    public const int LoadingOrder = 15;
+    /// <summary>
+    /// The loading screen covers every screen, the drawing screen's own mascot (30) included, and takes their taps;
+    /// only the keyboard focus and the exit toast draw over it. Tavro's canvas goes just above it.
+    /// </summary>
+    public const int LoadingOrder = 31;
+
+    /// <summary>The order of Tavro's canvas while he plays on the loading screen.</summary>
+    public const int MascotLoadingOrder = LoadingOrder + 1;
+
+    /// <summary>How far the loading screen's meadow reaches below the screen, hiding its clear bottom rows.</summary>
+    private const float GroundBelowEdge = 16f;
 
     /// <summary>Where the held balloon's string meets Tavro's raised right paw, in his own units at scale 1.</summary>
     public static readonly Vector2 PawOffset = new(70, 150);
@@ -171,7 +180,7 @@ public static class CharacterModuleTemplates
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = new Color(1f, 0.96f, 0.84f);
         backdrop.RaycastTarget = true;
-        var ground = UiFactory.CreateImage(root.Transform, "Ground", UiRect.At(new Vector2(0.5f, 0), 2400, 260), Color.White, Art(engine, "loading_ground"));
+        var ground = UiFactory.CreateImage(root.Transform, "Ground", UiRect.At(new Vector2(0.5f, 0), 2400, 260, 0, -GroundBelowEdge), Color.White, Art(engine, "loading_ground"));
         ground.RaycastTarget = false;
         var screen = root.AddComponent<LoadingScreen_CC>();
         var container = UiFactory.CreateRect(root.Transform, "_TavroContainer", UiRect.At(new Vector2(0.5f, 0), 600, 420, 0, 95));

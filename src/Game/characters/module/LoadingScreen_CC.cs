@@ -104,7 +104,7 @@ public class LoadingScreen_CC : Behaviour
 
         mudImage?.SetActive(number == 3);
         if (_TavroContainer?.GameObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1;
-        if (tavro?.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = 16;
+        if (tavro?.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = CharacterModuleTemplates.MascotLoadingOrder;
         yield return Wait.Seconds(MinimumShown);
 
         var deadline = Engine.Time.GameTime + LoadingTimeout;
