@@ -36,6 +36,7 @@ public static class DrawingScreenTemplates
         t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
         DrawingMascotTemplate.Register(engine);
         CharacterModuleTemplates.Register(engine);
+        Garden.InterludeTemplates.Register(engine);
 
         RewardTurnTemplates.Register(engine);
 
