@@ -30,6 +30,7 @@ public static partial class InterludeTemplates
     {
         var t = engine.Resources.Templates;
         t.Register(TavroBalloonPopScreen.TemplatePath, BuildBalloonPop);
+        RegisterGift(t);
         InterludeTestSwitch.CreateIfAsked(engine);
     }
 
