@@ -280,7 +280,8 @@ public static class DrawingScreenTemplates
         return root;
     }
 
-    private static GameObject BuildRewardStandIn(Engine e, string name)
+    /// <summary>A reward screen with the mascot and a Next button of its own, for screens not built yet.</summary>
+    internal static GameObject BuildRewardStandIn(Engine e, string name)
     {
         var root = GameObject.CreateDetached(e, name, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);

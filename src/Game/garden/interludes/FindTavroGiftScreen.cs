@@ -12,6 +12,7 @@ using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
+using TavroPaint.Platform.Timing;
 using TavroPaint.Platform.Tween;
 using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards.Collect;
@@ -62,6 +63,15 @@ public class FindTavroGiftScreen : Behaviour
 
     /// <summary>The current language code; the locale manager's unless a test sets it.</summary>
     public Func<string> LanguageCode = () => LocaleManager.Instance?.currentLocale?.languageLocale ?? "EN";
+
+    private IRandom? _random;
+
+    /// <summary>The chance behind the rabbit and the automatic pick; the engine's own unless a test sets one.</summary>
+    public IRandom Random
+    {
+        get => _random ?? Engine.Random;
+        set => _random = value;
+    }
 
     private bool _demo;
     private bool _subscribed;
@@ -196,7 +206,7 @@ public class FindTavroGiftScreen : Behaviour
         _shuffling = false;
         CancelInvoke(nameof(ShuffleOverdue));
         EachBox(a => a.SetBool("Gift_Shuffle", false));
-        if (userTouchCount == 0) DoCallDova = Engine.Random.Range(0, 2) == 0;
+        if (userTouchCount == 0) DoCallDova = Random.Range(0, 2) == 0;
         InputController.Instance?.EnableInput();
         Invoke(nameof(DisableAnimator), 0.07f);
         Invoke(nameof(Autoclick), AutoOpenDelay);
@@ -215,7 +225,7 @@ public class FindTavroGiftScreen : Behaviour
     public void Autoclick()
     {
         if (_opening || _closing) return;
-        var name = lstGiftBoxName[Engine.Random.Range(0, lstGiftBoxName.Count)];
+        var name = lstGiftBoxName[Random.Range(0, lstGiftBoxName.Count)];
         if (Box(name) is not { } box) return;
         hand_clickParent?.SetActive(false);
         LastClickedGiftBox = box;
