@@ -18,6 +18,8 @@ public static class GiftShellAnimations
 
     private static AnimationCurve K(params (float T, float V)[] k) => GiftBoxAnimations.Keys(k);
 
+    public static AnimationCurve Curve(params (float T, float V)[] k) => K(k);
+
     private static AnimationClip Relay(this AnimationClip clip, float time, string name)
     {
         clip.Events.Add(new AnimationEvent(time, nameof(AnimationEventManager.OnHitAnimationEvent)) { StringParameter = name });

@@ -31,6 +31,7 @@ public static partial class InterludeTemplates
         var t = engine.Resources.Templates;
         t.Register(TavroBalloonPopScreen.TemplatePath, BuildBalloonPop);
         RegisterGift(t);
+        RegisterTrampoline(t);
         InterludeTestSwitch.CreateIfAsked(engine);
     }
 
