@@ -691,6 +691,7 @@ def board_prop():
 
 
 import module_anims  # noqa: E402
+import interlude_anims  # noqa: E402
 
 OWN_PROPS = {"Dova": board_prop(), "Tavro": module_anims.props(sys.modules[__name__])}
 
@@ -796,6 +797,7 @@ def build(name):
     animations.update(intro_anims.build(sys.modules[__name__], name))
     animations.update(onboarding_anims.build(sys.modules[__name__], name))
     animations.update(module_anims.build(sys.modules[__name__], name))
+    animations.update(interlude_anims.build(sys.modules[__name__], name))
     # A name the shared sets already have keeps the shared animation.
     anims = {k: v.to_json() for k, v in (own_animations(name) | animations).items()}
     data = {

@@ -36,6 +36,7 @@ public static class DrawingScreenTemplates
         t.Register(StackManager.TemplateFolder + "surpriseMode", SurpriseModeTemplate.Build);
         DrawingMascotTemplate.Register(engine);
         CharacterModuleTemplates.Register(engine);
+        Garden.InterludeTemplates.Register(engine);
 
         RewardTurnTemplates.Register(engine);
 
@@ -279,7 +280,8 @@ public static class DrawingScreenTemplates
         return root;
     }
 
-    private static GameObject BuildRewardStandIn(Engine e, string name)
+    /// <summary>A reward screen with the mascot and a Next button of its own, for screens not built yet.</summary>
+    internal static GameObject BuildRewardStandIn(Engine e, string name)
     {
         var root = GameObject.CreateDetached(e, name, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);

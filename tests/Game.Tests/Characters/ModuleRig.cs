@@ -22,6 +22,8 @@ internal sealed class ModuleRig : IDisposable
         [ManageTavroParent.PopBubble] = (1f, []),
         [ManageTavroParent.PopBubbleIdle] = (1f, []),
         [ManageTavroParent.LookBubble] = (1f, []),
+        ["Intro/Vo_Surprise"] = (1.5f, []),
+        ["Intro/Vo_Trampoline_Jump"] = (5.1f, [(0.1f, "Jump"), (1.0f, "Jump"), (2.1f, "Jump"), (3.2f, "Jump")]),
         [ManageTavroParent.ReleaseBalloon] = (5f, [(0.1f, "Intro/Lets have some fun"), (0.5f, "Intro/Release this balloon on the count of three"),
             (0.3f, "Trumpet"), (1f, "Intro/15 One two three"), (4.6f, "Intro/Hahaha2")]),
         [ManageTavroParent.ReleaseBalloonLaugh] = (4.2f, [(0.2f, "Intro/15 One two three"), (3.8f, "Intro/Hahaha2")]),
@@ -58,7 +60,7 @@ internal sealed class ModuleRig : IDisposable
         Module = CharacterModuleTemplates.BuildModule(Engine, Mascot.Scene.UICanvas);
         Tavro = Module._TavroMain!;
         Tavro.Initialize(SkeletonJson.Parse(FixtureJson(), "module-fixture"));
-        Module._DovaCC!.Initialize(SkeletonJson.Parse(MascotRig.FixtureJson(["Idle"]), "dova-fixture"));
+        Module._DovaCC!.Initialize(SkeletonJson.Parse(MascotRig.FixtureJson(["Idle", "Dz_Saying_No"]), "dova-fixture"));
         // The controller subscribes as it is enabled: once more, now that the fixture is in place.
         Tavro.GameObject.SetActive(false);
         Tavro.GameObject.SetActive(true);

@@ -252,16 +252,24 @@ internal sealed class JourneyRig : IDisposable
     }
 
     /// <summary>
-    /// The reward after this picture is the find-the-mascot screen (a stand-in with its own Next), whichever slot
+    /// The reward after this picture is a stand-in screen with its own Next, whichever slot
     /// the rotation's shuffle comes to: for journeys that walk through a reward rather than take one.
     /// </summary>
     public void PickStandInReward()
     {
+        RegisterStandIn();
         var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
         for (var i = 0; i < rotation.Count; i++) rotation[i] = StandInReward;
     }
 
-    public const string StandInReward = "FindTavroGiftScreen";
+    public const string StandInReward = "RewardStandIn";
+
+    private void RegisterStandIn()
+    {
+        var templates = Engine.Resources.Templates;
+        if (templates.Find(GamePlayUI.AnimationFolder + StandInReward) is null)
+            templates.Register(GamePlayUI.AnimationFolder + StandInReward, e => DrawingScreenTemplates.BuildRewardStandIn(e, StandInReward));
+    }
 
     /// <summary>
     /// The mascot's special interlude gives way to a stand-in reward: it has no Next of its own and moves the drawing
@@ -269,6 +277,7 @@ internal sealed class JourneyRig : IDisposable
     /// </summary>
     public void AvoidSpecialInterlude()
     {
+        RegisterStandIn();
         var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
         for (var i = 0; i < rotation.Count; i++)
             if (rotation[i] == "TavroSpecialScreen") rotation[i] = StandInReward;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using TavroPaint.Audio;
+using TavroPaint.Garden;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Audio;
