@@ -10,6 +10,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
+import house_anims  # noqa: E402
 import intro_anims  # noqa: E402
 import onboarding_anims  # noqa: E402
 import room_anims  # noqa: E402
@@ -811,6 +812,7 @@ def build(name):
         json.dump(data, fh, separators=(",", ":"))
     if name == "Tavro":
         room_anims.write_room(sys.modules[__name__], data, ROOT)
+    house_anims.write(sys.modules[__name__], name, data, ROOT)
 
 
 def write(rel, text):

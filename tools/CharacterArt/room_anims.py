@@ -8,6 +8,8 @@ import copy
 import json
 import os
 
+import house_anims
+
 INK = "#3b2a4a"
 GOLD = "#ffc93c"
 BRASS = "#f2a93b"
@@ -313,7 +315,7 @@ def write_room(ca, data, root):
     for pname, (w, h, body, x, y) in prop_parts(ca).items():
         ca.write(f"Characters/Props/{pname}", ca.part_svg(w, h, body))
         skin.setdefault(PROP_SLOT[pname], {})[pname] = {"path": f"Characters/Props/{pname}", "x": x, "y": y, "width": w, "height": h}
-    room["events"] = {n: {} for n in ("Flute", "Sax", "Trumpet", "Trumpet_2", "Bugle_1")}
-    room["animations"] = {k: v.to_json() for k, v in animations(ca).items()}
+    room["events"] = {n: {} for n in ("Flute", "Sax", "Trumpet", "Trumpet_2", "Bugle_1", *house_anims.MASCOT_EVENTS)}
+    room["animations"] = {k: v.to_json() for k, v in (house_anims.mascot_lines(ca) | animations(ca)).items()}
     with open(os.path.join(root, "Characters", "Tavro", "TavroRoom.json"), "w") as fh:
         json.dump(room, fh, separators=(",", ":"))

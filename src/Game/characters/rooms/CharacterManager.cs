@@ -1,8 +1,10 @@
+using System.Collections;
 using TavroPaint.App;
 using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Tasks;
 
 namespace TavroPaint.Characters.Rooms;
 
@@ -84,6 +86,39 @@ public class CharacterManager : Behaviour
             player.StartTask(player.PlayClip(clips[0], 0, false));
         RotateArray(info.AnimatioName);
         RotateArray(info.audioClip);
+    }
+
+    /// <summary>Waits, then plays the clip on the room's source, as a one-shot or as the source's own clip.</summary>
+    public IEnumerator PlayClip(AudioClip? audioClip, float Delay, bool IsplayOneShot)
+    {
+        yield return Delay > 0 ? Wait.Seconds(Delay) : null;
+        if (audioClip is null || audioSource is null || !RoomSound.IsOn) yield break;
+        if (IsplayOneShot)
+        {
+            audioSource.PlayOneShot(audioClip);
+            yield break;
+        }
+
+        audioSource.Clip = audioClip;
+        audioSource.Play();
+    }
+
+    protected void Sound(AudioClip? clip, bool oneShot = true, float delay = 0) => StartTask(PlayClip(clip, delay, oneShot));
+
+    /// <summary>Closes the input gate a while; the keyboard's own gate while keyboard navigation is on.</summary>
+    protected static void CloseInput(float seconds, bool plain = false)
+    {
+        if (InputController.Instance is not { } input) return;
+        if (KeyboardNavigationController.isKeyBoardNavigation && !plain) input.DisableInputForDelayKeyBoard(seconds);
+        else input.DisableInputForDelay(seconds);
+    }
+
+    /// <summary>Enables the tapped object's animator and plays the state from its start.</summary>
+    protected static void PlayState(Transform tapped, string state, bool enable = true)
+    {
+        if (tapped.GameObject.GetComponent<Animator>() is not { } animator) return;
+        if (enable) animator.Enabled = true;
+        animator.Play(state);
     }
 
     public void ChangeSpriteOnButtonClick(Transform thisTransForm)

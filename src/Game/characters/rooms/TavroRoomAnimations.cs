@@ -237,13 +237,6 @@ public partial class TavroRoomAnimations : CharacterManager
         panel.TweenAnchorPosY(y, 1f).SetEase(Ease.Linear).OnComplete(() => done?.Invoke());
     }
 
-    private void CloseInput(float seconds)
-    {
-        if (InputController.Instance is not { } input) return;
-        if (KeyboardNavigationController.isKeyBoardNavigation) input.DisableInputForDelayKeyBoard(seconds);
-        else input.DisableInputForDelay(seconds);
-    }
-
     private static void PressButton(Transform button)
     {
         AudioManager.Instance?.PlayButtonClickSound();

@@ -73,6 +73,8 @@ public static class TavroRoomTemplate
         Friends(kit, friends, hub);
 
         var mascot = Mascot(kit, content, hub);
+        var familyRoom = FamilyRoomTemplate.Build(kit, family, mascot);
+        FamilyRoomTemplate.BindMascot(kit, familyRoom, mascot.TavroCCSkelton, hub.TavroButton!, familyRoom.OnChacterButtonClick);
         var block = Blocker(content, "BlockImage", UiRect.At(UiRect.Middle, RoomWidth, 2000));
         mascot.BlockImage = block;
         mascot.Radio = home.Find("Radio")?.GameObject;
@@ -153,9 +155,12 @@ public static class TavroRoomTemplate
             zone.RaycastTarget = true;
         }
 
-        // Bound by the side rooms to their own taps on the mascot.
-        var button = UiFactory.CreateRect(place, "TavroButton", UiRect.At(UiRect.Middle, 10, 10)).GameObject.AddComponent<Button>();
+        // Over the mascot in the side rooms, bound by them to their own taps on him; named as his record there.
+        var area = UiFactory.CreateImage(place, "Tavro", UiRect.At(UiRect.Middle, 150 * k * 1.2f, 400 * k, 0, 200 * k), new Color(1, 1, 1, 0));
+        var button = area.GameObject.AddComponent<Button>();
+        button.TargetGraphic = area;
         button.Enabled = false;
+        area.GameObject.AddComponent<TapsWhileEnabled>();
         hub.TavroButton = button;
         TouchClips(kit, touch);
         return mascot;
@@ -228,7 +233,7 @@ public static class TavroRoomTemplate
         // Walks between the side rooms cross the mascot's room.
         var fromFriends = Control(friends, "FamilyButton", UiRect.At(new Vector2(1, 0), 92, 92, -90, 80), kit.Art("arrow_right"));
         fromFriends.OnClick.Add(() => hub.OnClickOfFamilyButton(fromFriends.Transform));
-        var fromFamily = Control(family, "FriendsButton", UiRect.At(new Vector2(0, 0), 92, 92, 90, 80), kit.Art("arrow_left"));
+        var fromFamily = Control(family.Find("FamilyRoomBottompanel") ?? family, "FriendsButton", UiRect.At(new Vector2(0, 0), 92, 92, 90, 80), kit.Art("arrow_left"));
         fromFamily.OnClick.Add(() => hub.OnClickOfFriendsButton(fromFamily.Transform));
 
         var row = new List<Selectable> { toFriends, dance, toFamily };
@@ -264,5 +269,14 @@ public static class TavroRoomTemplate
         }
 
         up.Navigation = new Navigation { SelectOnDown = row[0] };
+    }
+}
+
+/// <summary>The see-through button over the mascot takes touches only while it is enabled (in the side rooms).</summary>
+public sealed class TapsWhileEnabled : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameObject.GetComponent<Button>() is { } button && GameObject.GetComponent<Image>() is { } image) image.RaycastTarget = button.Enabled;
     }
 }
