@@ -39,6 +39,22 @@ FAMILY = {
 FAMILY_FOLDER = "Characters/Family"
 
 
+def marks(ca, member):
+    """What tells the family apart at a glance: the father's moustache, the mother's bow, the baby's curl.
+    (width, height, svg body, x, y in head-bone space)"""
+    el, sp = ca.el, ca.stroke_path
+    if member == "Father":
+        left, right = "M0 0 Q-26 -16 -46 4 Q-24 10 0 6 Z", "M0 0 Q26 -16 46 4 Q24 10 0 6 Z"
+        return (110, 40, el("path", "#a9521d", 4, d=left) + el("path", "#a9521d", 4, d=right), 0, 46)
+    if member == "Mother":
+        wing = "M0 0 L-38 -22 L-38 22 Z"
+        return (100, 60, el("path", "#ff7eb6", 5, d=wing) + el("path", "#ff7eb6", 5, d=wing.replace("-38", "38"))
+                + el("circle", "#e0569a", 5, cx=0, cy=0, r=11), 74, 178)
+    if member == "Baby":
+        return (60, 60, sp("M-10 16 Q0 -16 16 -4 Q22 10 6 12", "#ff9a2e", 9), 0, 176)
+    return None
+
+
 # ---------------- shared motions ----------------
 
 def say(ca, d, talk=(0.2, None), arm="arm_r", gesture=100, eyes="eyes_happy"):
@@ -180,6 +196,13 @@ def write(ca, name, data, root):
             ca.write(f"{folder}/{pname}", ca.part_svg(w, h, body))
         skeleton = copy.deepcopy(data)
         skeleton["skeleton"]["name"] = member
+        mark = marks(ca, member)
+        if mark:
+            w, h, body, x, y = mark
+            ca.write(f"{folder}/mark", ca.part_svg(w, h, body))
+            after = next(i for i, slot in enumerate(skeleton["slots"]) if slot["name"] == "mouth") + 1
+            skeleton["slots"].insert(after, {"name": "mark", "bone": "head", "attachment": "mark"})
+            skeleton["skins"]["default"]["mark"] = {"mark": {"path": f"{folder}/mark", "x": x, "y": y, "width": w, "height": h}}
         for slot in skeleton["skins"]["default"].values():
             for att in slot.values():
                 att["path"] = att["path"].replace(f"Characters/{base}/", folder + "/")

@@ -22,20 +22,22 @@ internal static class FamilyRoomTemplate
     /// <summary>Where each member stands (feet) and how tall it is.</summary>
     private static readonly (string Name, float X, float Y, float Height)[] Members =
     [
-        ("Father", -330, -200, 330), ("Mother", -150, -205, 300), ("Baby", 10, -215, BabyHeight),
+        ("Father", -340, -200, 360), ("Mother", -140, -205, 325), ("Baby", 30, -215, BabyHeight),
     ];
 
-    public static FamilyRoomAnimations Build(TavroRoomTemplate.Kit kit, RectTransform room, TavroRoomCharacterAnimations mascot)
+    /// <summary>Builds the room's contents and adds its buttons to <paramref name="taps"/> in the keyboard's order.</summary>
+    public static FamilyRoomAnimations Build(TavroRoomTemplate.Kit kit, RectTransform room, List<Selectable> taps)
     {
         var family = room.GameObject.AddComponent<FamilyRoomAnimations>();
         family.audioSource = room.GameObject.AddComponent<AudioSource>();
-        Decor(kit, room, family);
+        var props = Decor(kit, room, family);
         var members = new List<CharacterManager.SpineCharcterInfo>();
         foreach (var (name, x, y, height) in Members)
         {
             var skeleton = Skeleton(room, name, new Vector2(x, y), height, "Idle");
             var button = TapArea(room, skeleton.RectTransform!, name, height);
             button.OnClick.Add(() => family.OnChacterButtonClick(button.Transform));
+            taps.Add(button);
             members.Add(new CharacterManager.SpineCharcterInfo { skeletonGraphic = skeleton, AnimatioName = TapAnimations(name), audioClip = TapClips(kit, name) });
         }
 
@@ -43,6 +45,8 @@ internal static class FamilyRoomTemplate
         family.Cat = Skeleton(room, "Cat", new Vector2(470, -222), 150, FamilyRoomAnimations.CatIdle);
         var cat = TapArea(room, family.Cat.RectTransform!, "CatButton", 150);
         cat.OnClick.Add(family.OnCatButtonClick);
+        taps.Add(cat);
+        taps.AddRange(props);
         Clips(kit, family);
         return family;
     }
@@ -92,7 +96,7 @@ internal static class FamilyRoomTemplate
         return button;
     }
 
-    private static void Decor(TavroRoomTemplate.Kit kit, RectTransform room, FamilyRoomAnimations family)
+    private static List<Selectable> Decor(TavroRoomTemplate.Kit kit, RectTransform room, FamilyRoomAnimations family)
     {
         family.TopBg = kit.Picture(room, "TopBg", UiRect.At(UiRect.Middle, 460, 110, 0, 280), "family_garland").GameObject;
         family.BottomBg = kit.Picture(room, "BottomBg", UiRect.At(UiRect.Middle, 620, 110, 0, -245), "family_rug").GameObject;
@@ -114,7 +118,7 @@ internal static class FamilyRoomTemplate
 
         var sofa = Prop(kit, room, "Sofa", UiRect.At(UiRect.Middle, 396, 160, -230, -110), "sofa", ("Sofa_Tap 1", Squash("Art")));
         sofa.button.OnClick.Add(() => family.OnSofaButtonClick(sofa.transform));
-        var plant = Prop(kit, room, "Plant", UiRect.At(UiRect.Middle, 120, 176, -500, -150), "plant", ("Plant_Tap", Wiggle("Art", 0.8f, 10)));
+        var plant = Prop(kit, room, "Plant", UiRect.At(UiRect.Middle, 120, 176, -500, -100), "plant", ("Plant_Tap", Wiggle("Art", 0.8f, 10)));
         plant.button.OnClick.Add(() => family.OnPalntButtonClick(plant.transform));
 
         var lamp = Prop(kit, room, "FloorLamp", UiRect.At(UiRect.Middle, 130, 300, 500, -40), null);
@@ -133,13 +137,14 @@ internal static class FamilyRoomTemplate
 
         var box = Prop(kit, room, "GiftBox", UiRect.At(UiRect.Middle, 90, 90, 190, -250), "gift_box", (family._giftBoxAnimName, Hop("Art", 40, 0)));
         box.button.OnClick.Add(() => family.OnGiftBoxClicked(box.transform));
-        var bag = Prop(kit, room, "SurpriseBag", UiRect.At(UiRect.Middle, 90, 100, -500, -255), "surprise_bag", (family._bagAnimName, Squash("Art")));
+        var bag = Prop(kit, room, "SurpriseBag", UiRect.At(UiRect.Middle, 90, 100, -110, -262), "surprise_bag", (family._bagAnimName, Squash("Art")));
         bag.transform.GameObject.GetComponent<Animator>()!.Enabled = true;
         bag.button.OnClick.Add(() => family.OnSurpriseBagClicked(bag.transform));
 
         // The room's bottom panel: the walk to the friends room waits there, out of sight until the mascot arrives.
         var panel = UiFactory.CreateRect(room, "FamilyRoomBottompanel", new UiRect(Vector2.Zero, new Vector2(1, 0), new Vector2(0, -150), new Vector2(0, 200), new Vector2(0.5f, 0)));
         family.FamilyRoomBottompanel = panel.GameObject;
+        return [clock.button, frame.button, pot.button, lamp.button, plant.button, sofa.button, pumpkins.button, bag.button, box.button];
     }
 
     private static void Clips(TavroRoomTemplate.Kit kit, FamilyRoomAnimations f)

@@ -73,7 +73,8 @@ public static class TavroRoomTemplate
         Friends(kit, friends, hub);
 
         var mascot = Mascot(kit, content, hub);
-        var familyRoom = FamilyRoomTemplate.Build(kit, family, mascot);
+        var familyTaps = new List<Selectable>();
+        var familyRoom = FamilyRoomTemplate.Build(kit, family, familyTaps);
         FamilyRoomTemplate.BindMascot(kit, familyRoom, mascot.TavroCCSkelton, hub.TavroButton!, familyRoom.OnChacterButtonClick);
         var block = Blocker(content, "BlockImage", UiRect.At(UiRect.Middle, RoomWidth, 2000));
         mascot.BlockImage = block;
@@ -82,12 +83,12 @@ public static class TavroRoomTemplate
         audio.audioSource = root.AddComponent<AudioSource>();
 
         Clips(kit, hub, mascot);
-        var entries = Controls(kit, root, main, friends, family, hub, selectables);
+        var entries = Controls(kit, root, main, friends, family, hub, selectables, familyTaps);
         mascot.BigBlockImage = Blocker(root.Transform, "BigBlockImage", UiRect.Stretch());
 
         var keys = root.AddComponent<ExplicitKeyboardNavigation>();
         keys.lstOfDefaultSelectables.AddRange(entries.Select(s => new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = s, HighLightParent = s.GameObject }));
-        keys.AddListed(selectables.Concat(entries.Skip(1)).Append(hub.BackButton!).Distinct());
+        keys.AddListed(selectables.Concat(entries.Skip(1)).Concat(familyTaps).Append(hub.BackButton!).Distinct());
         keys.SelfHighlight = true;
         keys.IsListLoaded = true;
         hub._explicitKeyboardScript = keys;
@@ -213,7 +214,7 @@ public static class TavroRoomTemplate
     /// The close button, the bottom bar of the mascot's room (friends, dance, family) and the side rooms' buttons
     /// toward the other side room; returns the keyboard entries of the three rooms (mascot's, family, friends).
     /// </summary>
-    private static Selectable[] Controls(Kit kit, GameObject root, RectTransform main, RectTransform friends, RectTransform family, TavroRoomAnimations hub, List<Selectable> props)
+    private static Selectable[] Controls(Kit kit, GameObject root, RectTransform main, RectTransform friends, RectTransform family, TavroRoomAnimations hub, List<Selectable> props, List<Selectable> familyTaps)
     {
         var back = Control(root.Transform, "BackButton", UiRect.At(new Vector2(0, 1), 96, 96, 72, -68), kit.Engine.Resources.Load<Sprite>("UI/Buttons/back"));
         back.OnClick.Add(() => hub.OnCloseButtonPressed(back.Transform));
@@ -240,7 +241,7 @@ public static class TavroRoomTemplate
         row.AddRange(props);
         Chain(row, back);
         Chain([fromFriends], back);
-        Chain([fromFamily], back);
+        Chain([fromFamily, .. familyTaps], back);
         return [dance, fromFamily, fromFriends];
     }
 
