@@ -691,9 +691,7 @@ def board_prop():
     return {"board": (170, 118, body, 0, -92)}
 
 
-import module_anims  # noqa: E402
-
-OWN_PROPS = {"Dova": board_prop(), "Tavro": module_anims.props(sys.modules[__name__])}
+OWN_PROPS = {"Dova": board_prop()}
 
 
 def holding_board(a, t0, t1, bob=0.5):
@@ -796,7 +794,7 @@ def build(name):
     animations = build_animations(name)
     animations.update(intro_anims.build(sys.modules[__name__], name))
     animations.update(onboarding_anims.build(sys.modules[__name__], name))
-    animations.update(module_anims.build(sys.modules[__name__], name))
+    animations.update(house_anims.build(sys.modules[__name__], name))
     # A name the shared sets already have keeps the shared animation.
     anims = {k: v.to_json() for k, v in (own_animations(name) | animations).items()}
     data = {
@@ -804,7 +802,7 @@ def build(name):
         "bones": bones,
         "slots": slots,
         "skins": {"default": skin},
-        "events": {"Play_Audio": {}} | onboarding_anims.events(name),
+        "events": {"Play_Audio": {}} | onboarding_anims.events(name) | house_anims.events(name),
         "animations": anims,
     }
     path = os.path.join(ROOT, folder, name + ".json")

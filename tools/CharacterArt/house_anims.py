@@ -15,7 +15,7 @@ MASCOT = {
     "Room_Game/Family/Vo_N_Meet my lovely mom": (3.0, "Meet my lovely mom. She gives the best hugs!"),
     "Room_Game/Family/Vo_N_Here is the baby Alway": (3.2, "Here is the baby. Always giggling!"),
     "Room_Game/Family/Vo_N_That is my family on vacation": (3.0, "That is my family on vacation!"),
-    "Room_Game/N/Vo_N_This is Dova the Rabbit": (2.2, "This is Dova the rabbit!"),
+    "Room_Game/N/Vo_N_This is Dova the Rabbit": (1.6, None),
     "Room_Game/N/Vo_N_This is Mipa the Cat": (2.2, "This is Mipa the cat!"),
     "Room_Game/N/Vo_N_This is Kesto the Bear": (2.2, "This is Kesto the bear!"),
     "Room_Game/N/Vo_N_My name is Tavro and we are": (3.4, "My name is Tavro, and we are best friends!"),
@@ -113,7 +113,13 @@ def hi_set(ca, prefix, pose, loop, blink, reverse):
 
 def mascot_lines(ca):
     A = {}
-    for name, (d, _text) in MASCOT.items():
+    for name, (d, text) in MASCOT.items():
+        if text is None:
+            # He turns to the rabbit and shows her; she speaks for herself.
+            a = ca.breathe(ca.Anim(d))
+            a.rot("arm_r", [(0, 0), (0.3, 95), (d - 0.3, 95), (d, 0)], curve="backOut").rot("head", [(0, 0), (0.3, -8), (d - 0.3, -8), (d, 0)])
+            A[name] = ca.face(a, 0, "eyes_happy", "mouth_big").show("mouth", [(d - 0.2, "mouth_smile")])
+            continue
         a = say(ca, d, arm="arm_l" if "Friends/" in name else "arm_r")
         if name.endswith("They are my best friends, just_L"):
             a.event(d - 0.9, "RoomGame/Friends/Laugh_bestfrd")
@@ -215,3 +221,117 @@ def write(ca, name, data, root):
         os.makedirs(os.path.join(root, folder), exist_ok=True)
         with open(os.path.join(root, folder, member + ".json"), "w") as fh:
             json.dump(skeleton, fh, separators=(",", ":"))
+
+
+# ---------------- the friends ----------------
+
+# Friend -> {animation: (seconds, [(time, event)], kind)}; kinds: say, wave, cheer, laugh, look, pose, run
+FRIENDS = {
+    "Dova": {
+        "Room_Game/N/DV_N_This is Dova the Rabbit": (1.6, [(0.1, "Dova_hi"), (1.0, "Dova_Blink")], "wave"),
+        "Room_Game/N/DV_N_My name is Tavro and we are": (3.4, [(1.0, "Dova_Blink"), (2.6, "Dova_Yaaaa")], "cheer"),
+        "Room_Game/DV_N_This is my Friend Dova She": (3.2, [(0.8, "Dova_Blink"), (2.2, "Dova_Laugh_1")], "pose"),
+        "Room_Game/DV_N_This is.. wait where did Kesto go": (3.0, [(0.3, "Dova_Ummmmm"), (1.2, "Dova_Blink"), (1.8, "Dova_Ohh_1")], "look"),
+        "Room_Game/DV_N_This is Kesto Hes always": (3.2, [(2.0, "Dova_Laugh_1")], "laugh"),
+        "Room_Game/DV_N_Im Dova Dancing makes": (3.2, [], "say"),
+        "DV_N_Laugh_To_Kesto": (1.6, [(0.1, "Dova_Laugh")], "laugh"),
+        "N2/DV_N_Expression_02": (1.2, [(0.1, "N2/DV_N_Expression_02")], "cheer"),
+    },
+    "Mipa": {
+        "Room_Game/N/Mi_This is Mipa the Cat": (2.2, [(0.2, "Hi_Mipa")], "wave"),
+        "Room_Game/N/Mi_My name is Tavro and we are": (3.4, [], "cheer"),
+        "Room_Game/Mi_Heres Mipa She always": (3.2, [], "pose"),
+        "Room_Game/Mi_This is.. wait where did Kesto go": (3.0, [(0.4, "Mipa_Blink"), (1.2, "Mipa_Ohh"), (2.2, "Mipa_laugh1")], "look"),
+        "Room_Game/Mi_This is Kesto Hes always": (3.2, [(1.0, "Mipa_Blink")], "laugh"),
+        "Room_Game/Mi_Im Mipa I love dressing up and": (3.2, [], "say"),
+        "Front_Hi": (1.4, [(0.1, "Hey")], "wave"),
+        "Mi_Yeahh": (1.4, [(0.1, "Mipa_Yeahhh")], "cheer"),
+        "Mi_laugh_Look_Kesto": (1.6, [(0.1, "Mipa_laugh")], "laugh"),
+    },
+    "Kesto": {
+        "Room_Game/N/K1_N_This is Kesto the Bear": (2.2, [(0.2, "Kesto_Hello")], "wave"),
+        "Room_Game/N/K1_N_My name is Tavro and we are": (3.4, [(1.0, "Kesto_Blink"), (2.6, "Kesto_Whoohhh")], "cheer"),
+        "Room_Game/K1_N_This is Kesto Hes always": (3.2, [(0.6, "Kesto_Blink"), (2.0, "Kesto_Laugh_1")], "laugh"),
+        "Room_Game/K1_N_This is.. wait where did Kesto go": (2.0, [(0.3, "Kesto_Laugh_2")], "wave"),
+        "Room_Game/K1_N_Entry_Left": (0.6, [], "run"),
+        "Room_Game/K1_N_Im Kesto Ready to laugh and": (3.2, [], "say"),
+        "K1_Yeahh": (1.4, [(0.1, "Kesto_Yehhh")], "cheer"),
+        "Front_Hi": (1.4, [(0.1, "Kesto_Hello")], "wave"),
+        "Look_Left": (1.4, [(0.2, "Kesto_Blink")], "look"),
+        "K1_N_Laugh": (1.6, [(0.1, "Kesto_Laugh")], "laugh"),
+    },
+}
+
+# The greeting stage's names: idle, pose, wave loop, blinking wave, wave down
+STAGE = {
+    "Kesto": ("Kesto_Idle", "Kesto_Idle_EB", "Kesto_Hi_Pose", "Kesto_Hi_Loop", "Kesto_Hi_Loop_EB", "Kesto_Hi_Reve"),
+    "Mipa": (None, None, "Mipa_Hi_Pose", "Mipa_Hi_Loop", "Mipa_Hi_Loop_EB", "Mipa_Hi_Reve"),
+    "Dova": (None, None, "Dz_Idle_Hi_Pose", "Dz_Idle_Hi_Loop", "Dz_Idle_Hi_Loop_EB", "Dz_Idle_Hi_Reve"),
+}
+
+
+def look(ca, d):
+    """Looking around for someone: head to one side, then the other, a hand over the eyes."""
+    a = ca.breathe(ca.Anim(d))
+    a.rot("head", [(0, 0), (d * 0.25, 16), (d * 0.6, -16), (d, 0)]).move("head", [(0, 0, 0), (d * 0.25, 10, 0), (d * 0.6, -10, 0), (d, 0, 0)])
+    a.rot("arm_r", [(0, 0), (0.3, 150), (d - 0.3, 150), (d, 0)])
+    return ca.face(a, 0, "eyes_wide", "mouth_o").show("mouth", [(d - 0.4, "mouth_smile")]).show("eyes", [(d - 0.4, "eyes_open")])
+
+
+def pose(ca, d):
+    """Showing off: a twirl and a little bow while talking."""
+    a = ca.breathe(ca.Anim(d))
+    a.scale("root", [(0.3, 1, 1), (0.6, -1, 1), (0.9, 1, 1)], curve="linear")
+    a.rot("arm_l", [(0, 0), (0.4, -110), (d - 0.4, -110), (d, 0)]).rot("arm_r", [(0, 0), (0.4, 110), (d - 0.4, 110), (d, 0)])
+    a.rot("body", [(d - 1.0, 0), (d - 0.7, 10), (d - 0.4, 0)])
+    ca.talk_mouth(a, 1.0, d - 0.4)
+    return ca.face(a, 0, "eyes_happy")
+
+
+def run_in(ca, d):
+    a = ca.Anim(d)
+    a.scale("root", [(0, -1, 1), (d, -1, 1)])
+    a.osc("leg_l", "rotate", -35, 35, 0.3).osc("leg_r", "rotate", 35, -35, 0.3).osc("arm_l", "rotate", 40, -40, 0.3).osc("arm_r", "rotate", 40, -40, 0.3)
+    a.osc("hip", "translate", 0, 16, 0.15).rot("body", [(0, -10)])
+    return ca.face(a, 0, "eyes_happy", "mouth_big")
+
+
+def friend_anim(ca, kind, d):
+    if kind == "wave":
+        return wave_line(ca, d)
+    if kind == "cheer":
+        return cheer(ca, d, max(1, int(d / 0.7)))
+    if kind == "laugh":
+        return laugh(ca, d)
+    if kind == "look":
+        return look(ca, d)
+    if kind == "pose":
+        return pose(ca, d)
+    if kind == "run":
+        return run_in(ca, d)
+    return say(ca, d)
+
+
+def build(ca, name):
+    """The friends room's and the greeting stage's animations of one friend."""
+    if name not in FRIENDS:
+        return {}
+    A = {}
+    for anim, (d, events, kind) in FRIENDS[name].items():
+        a = friend_anim(ca, kind, d)
+        for t, e in events:
+            a.event(t, e)
+        A[anim] = a
+    import room_anims
+    A.update(room_anims.group_dances(ca))
+    idle, idle_eb, pose_name, loop, blink, reverse = STAGE[name]
+    if idle:
+        A[idle] = ca.idle(2.0, 1.3)
+        A[idle_eb] = ca.idle(2.2, 0.5, 4).blink(1.6)
+    A.update(hi_set(ca, "", pose_name, loop, blink, reverse))
+    return A
+
+
+def events(name):
+    """The events the friend's room animations raise."""
+    return {e: {} for _anim, (_d, evs, _k) in FRIENDS.get(name, {}).items() for _t, e in evs}

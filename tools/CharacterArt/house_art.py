@@ -108,7 +108,94 @@ def rug():
     return svg(620, 110, ellipse(310, 55, 300, 48, "#ffc93c", 6) + ellipse(310, 55, 216, 34, "#fff1b8", 0) + ellipse(310, 55, 126, 19, "#ffc93c", 0))
 
 
+# ---------------- the friends room ----------------
+
+def toy_chair():
+    body = rect(20, 10, 80, 70, "#ff7eb6", 6, rx=14) + rect(14, 76, 92, 20, "#ff9fc8", 6, rx=8)
+    body += line("M24 96 L20 130 M96 96 L100 130", "#b97a4a", 7) + line("M8 130 Q60 146 112 130", "#b97a4a", 7)
+    return svg(120, 150, body + star(60, 44, 16, "#ffc93c"))
+
+
+def teddy_elephant():
+    body = ellipse(62, 62, 40, 32, "#b8c4ff", 6) + circle(30, 40, 24, "#c9d3ff", 6) + circle(16, 30, 14, "#a3b1ff", 5)
+    body += line("M14 50 Q0 70 12 84", "#b8c4ff", 12) + line("M14 50 Q0 70 12 84", INK, 3) + circle(28, 34, 4, INK, 0)
+    body += rect(42, 82, 16, 16, "#b8c4ff", 5, rx=5) + rect(74, 82, 16, 16, "#b8c4ff", 5, rx=5)
+    return svg(110, 104, body)
+
+
+def car(colour, w, h):
+    body = el("path", colour, 6, d=f"M8 {h * 0.55} L{w * 0.2} {h * 0.2} L{w * 0.7} {h * 0.2} L{w - 8} {h * 0.55} L{w - 8} {h * 0.8} L8 {h * 0.8} Z")
+    body += rect(w * 0.3, h * 0.28, w * 0.16, h * 0.22, "#bfe9ff", 4, rx=3) + rect(w * 0.5, h * 0.28, w * 0.16, h * 0.22, "#bfe9ff", 4, rx=3)
+    body += circle(w * 0.25, h * 0.82, h * 0.15, INK, 0) + circle(w * 0.75, h * 0.82, h * 0.15, INK, 0)
+    body += circle(w * 0.25, h * 0.82, h * 0.06, "#fff6e5", 0) + circle(w * 0.75, h * 0.82, h * 0.06, "#fff6e5", 0)
+    return svg(w, h, body)
+
+
+def bird():
+    body = ellipse(34, 34, 24, 18, "#4cc3ff", 5) + circle(54, 24, 12, "#4cc3ff", 5) + el("polygon", "#ffc93c", 3, points="64,22 76,26 64,30")
+    body += circle(56, 22, 3, INK, 0) + el("path", "#2ea3e0", 4, d="M20 30 Q30 14 40 30 Z") + line("M26 52 L26 60 M38 52 L38 60", "#ff9f1c", 4)
+    return svg(80, 64, body)
+
+
+def cupboard():
+    body = rect(6, 6, 168, 120, "#b58ed6", 6, rx=12) + line("M90 10 L90 122", "#8f68b8", 5)
+    body += circle(80, 66, 6, "#ffc93c", 4) + circle(100, 66, 6, "#ffc93c", 4) + rect(0, 120, 180, 14, "#8f68b8", 5, rx=6)
+    return svg(180, 140, body)
+
+
+def cupboard_toy():
+    return svg(70, 70, star(35, 35, 30, "#3ddc97") + circle(35, 38, 8, "#fff6e5", 0))
+
+
+def aquarium():
+    body = rect(6, 10, 148, 96, "#bfe9ff", 6, rx=10) + rect(12, 70, 136, 30, "#9fdcff", 0) + line("M12 40 Q40 30 70 40 T140 40", WHITE, 4, "0.8")
+    body += el("path", "#52ad31", 4, d="M30 100 Q20 80 34 60 Q40 80 30 100 Z") + rect(0, 100, 160, 14, "#b97a4a", 5, rx=6)
+    return svg(160, 116, body)
+
+
+def fish():
+    return svg(50, 30, ellipse(22, 15, 16, 10, "#ff9f1c", 4) + el("polygon", "#ff9f1c", 4, points="36,15 48,6 48,24") + circle(14, 12, 2.5, INK, 0))
+
+
+def beach():
+    body = rect(0, 0, 136, 106, "#8fdcff", 0) + rect(0, 66, 136, 40, "#ffe2a3", 0) + circle(24, 22, 12, "#ffd84d", 0)
+    body += line("M0 66 Q20 58 40 66 T80 66 T120 66 T160 66", WHITE, 5)
+    body += "".join(circle(x, 62, r, c, 4) + circle(x, 62 - r - 8, r * 0.6, c, 4)
+                    for x, r, c in ((40, 12, "#ffb53f"), (66, 12, "#fff7fa"), (92, 12, "#b99cff"), (116, 13, "#c98b55")))
+    return svg(136, 106, body)
+
+
+def picnic():
+    body = rect(0, 0, 136, 106, "#c9f2e1", 0) + rect(0, 62, 136, 44, "#7ed957", 0) + el("path", "#ff6b5b", 3, d="M30 84 L106 84 L118 100 L18 100 Z")
+    body += circle(68, 30, 16, "#ffd84d", 0) + "".join(circle(x, 50, 10, c, 4) for x, c in ((40, "#ffb53f"), (68, "#b99cff"), (96, "#c98b55")))
+    return svg(136, 106, body)
+
+
+def train():
+    body = rect(8, 22, 70, 40, "#ff6b5b", 6, rx=8) + rect(52, 4, 26, 22, "#ff6b5b", 6, rx=4) + rect(14, 12, 12, 12, INK, 0)
+    body += rect(90, 28, 60, 34, "#4cc3ff", 6, rx=8) + rect(160, 28, 60, 34, "#ffc93c", 6, rx=8)
+    body += line("M78 50 L90 50 M150 50 L160 50", INK, 5)
+    body += "".join(circle(x, 66, 9, INK, 0) + circle(x, 66, 3, "#fff6e5", 0) for x in (24, 62, 106, 136, 176, 206))
+    return svg(230, 78, body)
+
+
+def shoes():
+    shoe = lambda x: el("path", "#ff6b5b", 5, d=f"M{x} 16 L{x + 18} 16 Q{x + 24} 30 {x + 44} 32 Q{x + 50} 40 {x + 44} 44 L{x} 44 Z") + line(f"M{x + 6} 22 L{x + 16} 22", WHITE, 4)
+    return svg(110, 50, shoe(4) + shoe(56))
+
+
+def snow_globe():
+    body = circle(45, 44, 36, "#e6f7ff", 6) + el("path", "#3ddc97", 4, d="M45 24 L60 56 L30 56 Z") + rect(41, 56, 8, 8, "#b97a4a", 0)
+    body += "".join(circle(x, y, 3, WHITE, 0) for x, y in ((28, 30), (58, 26), (36, 48), (62, 44), (46, 16)))
+    body += el("path", "#b58ed6", 6, d="M14 78 L76 78 L70 96 L20 96 Z")
+    return svg(90, 100, body)
+
+
 ART = {
+    "Rooms/toy_chair": toy_chair, "Rooms/teddy_elephant": teddy_elephant, "Rooms/small_car": lambda: car("#3ddc97", 100, 56),
+    "Rooms/big_car": lambda: car("#ff9f1c", 150, 84), "Rooms/bird": bird, "Rooms/cupboard": cupboard, "Rooms/cupboard_toy": cupboard_toy,
+    "Rooms/cupboard_car": lambda: car("#ff6b5b", 80, 44), "Rooms/aquarium": aquarium, "Rooms/fish": fish,
+    "Rooms/photo_beach": beach, "Rooms/photo_picnic": picnic, "Rooms/train": train, "Rooms/shoes": shoes, "Rooms/snow_globe": snow_globe,
     "Rooms/family_garland": garland, "Rooms/family_rug": rug,
     "Rooms/curtain_left": lambda: curtain(True), "Rooms/curtain_right": lambda: curtain(False),
     "Rooms/family_lamp": floor_lamp, "Rooms/family_lamp_glow": lamp_glow, "Rooms/clock": clock, "Rooms/sofa": sofa,

@@ -101,11 +101,8 @@ def friends_room():
     waves = line("M500 170 Q530 156 560 170 T620 170 T680 170", "#ffffff", 6)
     body += window(470, 70, 196, 170, "#8fdcff", circle(600, 112, 22, "#ffd84d", 0) + rect(470, 180, 196, 60, "#ffe2a3", 0) + waves)
     body += rug(568, 562, 300, 50, "#4cc3ff", "#bfe9ff")
-    # Shelves with toy blocks.
-    for x in (120, 860):
-        body += rect(x, 200, 160, 14, "#b58ed6", 5, rx=6) + rect(x, 300, 160, 14, "#b58ed6", 5, rx=6)
-        body += rect(x + 16, 160, 40, 40, "#ff6b5b", 5, rx=6) + rect(x + 66, 170, 30, 30, "#ffc93c", 5, rx=6) + circle(x + 126, 182, 18, "#3ddc97", 5)
-        body += rect(x + 20, 256, 50, 44, "#4cc3ff", 5, rx=8) + star(x + 116, 276, 22, "#ff7eb6")
+    # Shelves with toy blocks on the left wall; the aquarium and the cupboard are the room's toys, drawn over it.
+    body += rect(120, 300, 160, 14, "#b58ed6", 5, rx=6) + rect(136, 256, 50, 44, "#4cc3ff", 5, rx=8) + star(236, 276, 22, "#ff7eb6")
     return svg(W, H, body)
 
 

@@ -52,10 +52,6 @@ public partial class FamilyRoomAnimations : CharacterManager
     public Animator? _giftBoxAnimator, _bagAnimator;
     public AudioClip? _giftBoxClickSound, hanging_Bell_Touch;
 
-    private readonly List<(AnimationState State, Action<TrackEntry>? Complete, Action<TrackEntry, SkeletonEvent>? Event)> _subscribed = new();
-    private Action<float>? _onFamily, _onFriends;
-    private Action? _onClose;
-    private Action<Vector2>? _onResolution;
 
     private static TavroRoomCharacterAnimations? Mascot => TavroRoomCharacterAnimations.Instance;
 
@@ -80,40 +76,12 @@ public partial class FamilyRoomAnimations : CharacterManager
         Listen(MotherSkeleton, MotherCompleteCallBacks, null);
         Listen(BabySkeleton, BabyCompleteCallBacks, BabyEventCallBacks);
         Listen(Cat, CatCompleteCallBacks, CatEventCallBacks);
-        _onFamily ??= ClickOnFamilButton;
-        _onFriends ??= ClickOnFrindsButton;
-        _onClose ??= CloseButtonPressed;
-        _onResolution ??= ResolutionDetector_OnResolutionChangedEvent;
-        TavroRoomAnimations.ClickOnFamilyButtonEvent += _onFamily;
-        TavroRoomAnimations.ClickOnFriendsButtonEvent += _onFriends;
-        TavroRoomAnimations.CloseButtonPressedEvent += _onClose;
-        ResolutionDetector.OnResolutionChangedEvent += _onResolution;
+        FollowHub(ClickOnFamilButton, ClickOnFrindsButton, CloseButtonPressed, ResolutionDetector_OnResolutionChangedEvent);
         SetScalePosAccrodingToResolution();
         if (FamilyRoomBottompanel?.RectTransform is { } panel) panel.AnchoredPosition = new Vector2(0, -150);
     }
 
-    protected override void OnDisable()
-    {
-        foreach (var (state, complete, e) in _subscribed)
-        {
-            state.Complete -= complete;
-            state.Event -= e;
-        }
-
-        _subscribed.Clear();
-        TavroRoomAnimations.ClickOnFamilyButtonEvent -= _onFamily;
-        TavroRoomAnimations.ClickOnFriendsButtonEvent -= _onFriends;
-        TavroRoomAnimations.CloseButtonPressedEvent -= _onClose;
-        ResolutionDetector.OnResolutionChangedEvent -= _onResolution;
-    }
-
-    private void Listen(SkeletonGraphic? skeleton, Action<TrackEntry> complete, Action<TrackEntry, SkeletonEvent>? e)
-    {
-        if (skeleton?.AnimationState is not { } state) return;
-        state.Complete += complete;
-        if (e is not null) state.Event += e;
-        _subscribed.Add((state, complete, e));
-    }
+    protected override void OnDisable() => StopFollowing();
 
     public void ResolutionDetector_OnResolutionChangedEvent(Vector2 resolution) => SetScalePosAccrodingToResolution();
 
@@ -140,16 +108,7 @@ public partial class FamilyRoomAnimations : CharacterManager
         if (InRoom) return;
         CatIdleCounter = 0;
         PlaySpecificAnimation(CatIdle, Cat, false);
-        if (FamilyRoomBottompanel?.RectTransform is { } panel)
-        {
-            TweenObjectKill.On(panel);
-            panel.AnchoredPosition = new Vector2(0, -150);
-            panel.TweenAnchorPosY(0, 1f).SetEase(Ease.Linear).SetDelay(Delay).OnComplete(() =>
-            {
-                if (Mascot is { } mascot) mascot.ButtonsClickble = true;
-                ISFamilyRoomItemsClickble = true;
-            });
-        }
+        RisePanel(FamilyRoomBottompanel, Delay, () => ISFamilyRoomItemsClickble = true);
 
         // A cat tap outside the room may have armed the rotation; the introduction comes first.
         StopTask(IdleRoutine);
@@ -161,22 +120,15 @@ public partial class FamilyRoomAnimations : CharacterManager
     public void ClickOnFrindsButton(float obj)
     {
         if (!InRoom) return;
-        SlidePanelAway();
+        LowerPanel(FamilyRoomBottompanel);
         Leave();
     }
 
     public void CloseButtonPressed()
     {
         audioSource?.Stop();
-        SlidePanelAway();
+        LowerPanel(FamilyRoomBottompanel);
         if (InRoom) Leave();
-    }
-
-    private void SlidePanelAway()
-    {
-        if (FamilyRoomBottompanel?.RectTransform is not { } panel) return;
-        TweenObjectKill.On(panel);
-        panel.TweenAnchorPosY(-150, 1f).SetEase(Ease.Linear);
     }
 
     private void Leave()
@@ -328,28 +280,6 @@ public partial class FamilyRoomAnimations : CharacterManager
             case CharcterState.Intro:
                 if (member is not null) SetIntro(member, name);
                 break;
-        }
-    }
-
-    /// <summary>
-    /// Two plain idles, then the blinking one. A line the idle routine gave the member goes back to the idle loop,
-    /// so the member does not stand frozen in the line's last pose.
-    /// </summary>
-    private void IdleLoop(string name, SkeletonGraphic? member, ref int counter)
-    {
-        if (name is Idle or IdleEB && counter < 2)
-        {
-            counter++;
-            PlaySpecificAnimation(Idle, member, false);
-        }
-        else if (name == Idle)
-        {
-            PlaySpecificAnimation(IdleEB, member, false);
-            counter = 0;
-        }
-        else if (name != IdleEB)
-        {
-            PlaySpecificAnimation(Idle, member, false);
         }
     }
 

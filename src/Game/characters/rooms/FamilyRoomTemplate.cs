@@ -159,7 +159,7 @@ internal static class FamilyRoomTemplate
         f._giftBoxClickSound = kit.Clip("GiftBoxSound");
     }
 
-    private static Sprite? Named(Sprite? sprite, string name)
+    internal static Sprite? Named(Sprite? sprite, string name)
     {
         if (sprite is not null) sprite.Name = name;
         return sprite;

@@ -148,14 +148,15 @@ public class FamilyRoomTests
             rig.StepSeconds(1.2);
         }
 
-        var frame = rig.Find("PhotoFrame");
+        var room = rig.Find("FamilyRoom");
+        var frame = room.Find("PhotoFrame")!;
         var photo = frame.Find("Photo_Frame/Photo1")!.GameObject.GetComponent<Image>()!;
         var turns = frame.GameObject.GetComponent<SpriteTurns>()!;
         turns.Pictures = [Picture(FamilyRoomAnimations.VacationPhoto), Picture("Photo 2")];
         photo.Sprite = turns.Pictures[0];
         Assert.Equal(FamilyRoomAnimations.VacationPhoto, photo.Sprite?.Name);
         var tap = rig.Now;
-        rig.ButtonNamed("PhotoFrame").Press();
+        rig.ButtonNamed("PhotoFrame", room).Press();
         rig.Step();
         Assert.Equal(FamilyRoomAnimations.VacationLine, rig.Current);
         Assert.Equal(["Holiday"], rig.Sounds);
@@ -168,7 +169,7 @@ public class FamilyRoomTests
         Assert.InRange(rig.StepUntil(() => family._Characterisclickable) - tap, 2.9, 3.2);
 
         rig.Sounds.Clear();
-        rig.ButtonNamed("PhotoFrame").Press();
+        rig.ButtonNamed("PhotoFrame", room).Press();
         rig.StepSeconds(0.5);
         Assert.NotEqual(FamilyRoomAnimations.VacationLine, rig.Current);
         Assert.Empty(rig.Sounds);

@@ -4,6 +4,7 @@ using TavroPaint.Characters.Rooms;
 using TavroPaint.Game.Tests.Sound;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Timing;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Characters.Rooms;
@@ -15,10 +16,10 @@ namespace TavroPaint.Game.Tests.Characters.Rooms;
 /// </summary>
 internal sealed class HouseRig : IDisposable
 {
-    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true)
+    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true, IRandom? random = null)
     {
         ResetStatics();
-        Audio = new AudioRig();
+        Audio = new AudioRig(random: random);
         Audio.Stepper.FrameSeconds = 0.125;
         Audio.Start();
         var e = Engine;
@@ -58,6 +59,7 @@ internal sealed class HouseRig : IDisposable
     public TavroTouchController Touch => House.GetComponentInChildren<TavroTouchController>()!;
     public SkeletonGraphic Skeleton => Mascot.TavroCCSkelton!;
     public FamilyRoomAnimations Family => House.GetComponentInChildren<FamilyRoomAnimations>()!;
+    public FreindsRoomAnimations Friends => House.GetComponentInChildren<FreindsRoomAnimations>()!;
     public RectTransform Content => Hub.Content!.RectTransform!;
     public List<string> Sounds => Audio.Output.Started;
 
