@@ -10,6 +10,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
+import house_anims  # noqa: E402
 import intro_anims  # noqa: E402
 import onboarding_anims  # noqa: E402
 import room_anims  # noqa: E402
@@ -798,6 +799,7 @@ def build(name):
     animations.update(onboarding_anims.build(sys.modules[__name__], name))
     animations.update(module_anims.build(sys.modules[__name__], name))
     animations.update(interlude_anims.build(sys.modules[__name__], name))
+    animations.update(house_anims.build(sys.modules[__name__], name))
     # A name the shared sets already have keeps the shared animation.
     anims = {k: v.to_json() for k, v in (own_animations(name) | animations).items()}
     data = {
@@ -805,7 +807,7 @@ def build(name):
         "bones": bones,
         "slots": slots,
         "skins": {"default": skin},
-        "events": {"Play_Audio": {}} | onboarding_anims.events(name),
+        "events": {"Play_Audio": {}} | onboarding_anims.events(name) | house_anims.events(name),
         "animations": anims,
     }
     path = os.path.join(ROOT, folder, name + ".json")
@@ -813,6 +815,7 @@ def build(name):
         json.dump(data, fh, separators=(",", ":"))
     if name == "Tavro":
         room_anims.write_room(sys.modules[__name__], data, ROOT)
+    house_anims.write(sys.modules[__name__], name, data, ROOT)
 
 
 def write(rel, text):

@@ -8,6 +8,8 @@ import copy
 import json
 import os
 
+import house_anims
+
 INK = "#3b2a4a"
 GOLD = "#ffc93c"
 BRASS = "#f2a93b"
@@ -118,6 +120,31 @@ def shake_no(ca, a, t0, t1):
     return a
 
 
+def group_dances(ca):
+    """The friends room's group dances (the friends dance the same steps): pose, loop, its variant, the way back."""
+    A = {}
+    moves = {
+        "Dance_HipMove": lambda a, t0, t1: a.osc("hip", "translate", -20, 20, 0.5, t0, t1, axis="x").osc("body", "rotate", 10, -10, 0.5, t0, t1),
+        "Dance_Legs_Up_Penguin": lambda a, t0, t1: a.osc("leg_l", "rotate", 0, -40, 0.5, t0, t1).osc("leg_r", "rotate", 40, 0, 0.5, t0, t1)
+        .osc("arm_l", "rotate", -20, -50, 0.25, t0, t1).osc("arm_r", "rotate", 20, 50, 0.25, t0, t1),
+        "Jump_Dance": lambda a, t0, t1: [ca.hop(a, t0 + i * 0.5, t0 + (i + 1) * 0.5, 36, arms=140) for i in range(int((t1 - t0) / 0.5))],
+    }
+    for key, move in moves.items():
+        a = stand(ca, 0.5)
+        a.rot("arm_l", [(0, 0), (0.5, -120)]).rot("arm_r", [(0, 0), (0.5, 120)])
+        A[f"Room_Game/Dance/{key}_P"] = ca.face(a, 0, "eyes_happy", "mouth_big")
+        for suffix, d in (("", 2.0), ("_EB", 2.0)):
+            a = stand(ca, d)
+            move(a, 0, d)
+            if key != "Jump_Dance":
+                a.rot("arm_l", [(0, -120), (d, -120)]).rot("arm_r", [(0, 120), (d, 120)])
+            A[f"Room_Game/Dance/{key}{suffix}"] = ca.face(a, 0, "eyes_closed" if suffix else "eyes_happy", "mouth_big")
+        a = stand(ca, 0.5)
+        a.rot("arm_l", [(0, -120), (0.5, 0)]).rot("arm_r", [(0, 120), (0.5, 0)])
+        A[f"Room_Game/Dance/{key}_R"] = ca.face(a, 0, "eyes_happy", "mouth_big").show("mouth", [(0.45, "mouth_smile")])
+    return A
+
+
 # ---------------- the animations ----------------
 
 def animations(ca):
@@ -202,26 +229,7 @@ def animations(ca):
         ca.hop(a, 0.1 + i * 0.75, 0.1 + (i + 1) * 0.75, 44 if i % 2 == 0 else 30, arms=150 if i % 2 == 0 else 90)
     A["Intro/Dance/Vo_Jump_Dance"] = ca.face(a, 0, "eyes_happy", "mouth_big")
 
-    # The friends room's group dances (the friends dance the same steps): pose, loop, its variant, the way back.
-    moves = {
-        "Dance_HipMove": lambda a, t0, t1: a.osc("hip", "translate", -20, 20, 0.5, t0, t1, axis="x").osc("body", "rotate", 10, -10, 0.5, t0, t1),
-        "Dance_Legs_Up_Penguin": lambda a, t0, t1: a.osc("leg_l", "rotate", 0, -40, 0.5, t0, t1).osc("leg_r", "rotate", 40, 0, 0.5, t0, t1)
-        .osc("arm_l", "rotate", -20, -50, 0.25, t0, t1).osc("arm_r", "rotate", 20, 50, 0.25, t0, t1),
-        "Jump_Dance": lambda a, t0, t1: [ca.hop(a, t0 + i * 0.5, t0 + (i + 1) * 0.5, 36, arms=140) for i in range(int((t1 - t0) / 0.5))],
-    }
-    for key, move in moves.items():
-        a = stand(ca, 0.5)
-        a.rot("arm_l", [(0, 0), (0.5, -120)]).rot("arm_r", [(0, 0), (0.5, 120)])
-        A[f"Room_Game/Dance/{key}_P"] = ca.face(a, 0, "eyes_happy", "mouth_big")
-        for suffix, d in (("", 2.0), ("_EB", 2.0)):
-            a = stand(ca, d)
-            move(a, 0, d)
-            if key != "Jump_Dance":
-                a.rot("arm_l", [(0, -120), (d, -120)]).rot("arm_r", [(0, 120), (d, 120)])
-            A[f"Room_Game/Dance/{key}{suffix}"] = ca.face(a, 0, "eyes_closed" if suffix else "eyes_happy", "mouth_big")
-        a = stand(ca, 0.5)
-        a.rot("arm_l", [(0, -120), (0.5, 0)]).rot("arm_r", [(0, 120), (0.5, 0)])
-        A[f"Room_Game/Dance/{key}_R"] = ca.face(a, 0, "eyes_happy", "mouth_big").show("mouth", [(0.45, "mouth_smile")])
+    A.update(group_dances(ca))
 
     # The monkey's four laughs, and the tease at the end of a friends-room dance.
     a = laugh(ca, stand(ca, 2.6), 0.1, 2.3, (60, -60), 3)
@@ -313,7 +321,7 @@ def write_room(ca, data, root):
     for pname, (w, h, body, x, y) in prop_parts(ca).items():
         ca.write(f"Characters/Props/{pname}", ca.part_svg(w, h, body))
         skin.setdefault(PROP_SLOT[pname], {})[pname] = {"path": f"Characters/Props/{pname}", "x": x, "y": y, "width": w, "height": h}
-    room["events"] = {n: {} for n in ("Flute", "Sax", "Trumpet", "Trumpet_2", "Bugle_1")}
-    room["animations"] = {k: v.to_json() for k, v in animations(ca).items()}
+    room["events"] = {n: {} for n in ("Flute", "Sax", "Trumpet", "Trumpet_2", "Bugle_1", *house_anims.MASCOT_EVENTS)}
+    room["animations"] = {k: v.to_json() for k, v in (house_anims.mascot_lines(ca) | animations(ca)).items()}
     with open(os.path.join(root, "Characters", "Tavro", "TavroRoom.json"), "w") as fh:
         json.dump(room, fh, separators=(",", ":"))

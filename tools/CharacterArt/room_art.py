@@ -101,27 +101,15 @@ def friends_room():
     waves = line("M500 170 Q530 156 560 170 T620 170 T680 170", "#ffffff", 6)
     body += window(470, 70, 196, 170, "#8fdcff", circle(600, 112, 22, "#ffd84d", 0) + rect(470, 180, 196, 60, "#ffe2a3", 0) + waves)
     body += rug(568, 562, 300, 50, "#4cc3ff", "#bfe9ff")
-    # Shelves with toy blocks.
-    for x in (120, 860):
-        body += rect(x, 200, 160, 14, "#b58ed6", 5, rx=6) + rect(x, 300, 160, 14, "#b58ed6", 5, rx=6)
-        body += rect(x + 16, 160, 40, 40, "#ff6b5b", 5, rx=6) + rect(x + 66, 170, 30, 30, "#ffc93c", 5, rx=6) + circle(x + 126, 182, 18, "#3ddc97", 5)
-        body += rect(x + 20, 256, 50, 44, "#4cc3ff", 5, rx=8) + star(x + 116, 276, 22, "#ff7eb6")
+    # Shelves with toy blocks on the left wall; the aquarium and the cupboard are the room's toys, drawn over it.
+    body += rect(120, 300, 160, 14, "#b58ed6", 5, rx=6) + rect(136, 256, 50, 44, "#4cc3ff", 5, rx=8) + star(236, 276, 22, "#ff7eb6")
     return svg(W, H, body)
 
 
 def family_room():
     body = wall_and_floor("#ffd6c9", "#ffe6dc", "#c99a6e", "#a8784e", "#e58f75")
     body += window(470, 70, 196, 170, "#bfe9ff", cloud(530, 120, 0.8) + circle(620, 106, 20, "#ffd84d", 0))
-    # Curtains and a sofa under the window.
-    body += el("path", "#ff9f9f", 5, d="M440 50 Q470 160 450 270 L420 270 Q430 160 420 50 Z")
-    body += el("path", "#ff9f9f", 5, d="M696 50 Q666 160 686 270 L716 270 Q706 160 716 50 Z")
-    body += rect(400, 340, 336, 110, "#7aa6ff", 6, rx=30) + rect(380, 380, 60, 90, "#5c88e6", 6, rx=24) + rect(696, 380, 60, 90, "#5c88e6", 6, rx=24)
-    body += rect(440, 400, 256, 60, "#8fb6ff", 6, rx=18) + line("M568 404 L568 456", "#5c88e6", 5)
-    # A clock and a family picture.
-    body += circle(220, 150, 52, "#fff6e5", 6) + line("M220 150 L220 116 M220 150 L244 162", INK, 6) + circle(220, 150, 5, INK, 0)
-    body += rect(850, 100, 160, 120, "#ffc93c", 6, rx=10) + rect(866, 116, 128, 88, "#bfe9ff", 0)
-    body += "".join(circle(x, 170, r, c, 4) + circle(x, 170 - r - 10, r * 0.6, c, 4) for x, r, c in ((900, 16, "#ffb53f"), (936, 18, "#e8891a"), (968, 12, "#ffc2a8")))
-    body += rug(568, 566, 300, 48, "#ffc93c", "#fff1b8")
+    # The curtains, sofa, clock, photo and rug are the room's own pieces, drawn over it.
     return svg(W, H, body)
 
 
@@ -297,7 +285,8 @@ ART = {
 
 
 def main(folder):
-    for name, make in ART.items():
+    import house_art
+    for name, make in (ART | house_art.ART).items():
         path = os.path.join(folder, name + ".svg")
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w") as fh:

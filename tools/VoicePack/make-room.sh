@@ -8,7 +8,7 @@ out=$1/Audio
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
-rate=22050
+rate=12000
 
 say() {
   espeak-ng -v en-us+m3 -p 58 -s 150 -a 170 -w "$work/raw.wav" "$2"
@@ -24,8 +24,8 @@ fit() {
   fi
 }
 
-clip() { sox "$2" "$work/c.wav" reverb 15 40 50 pad 0.02 0.06 norm -1; sox "$work/c.wav" -C 1 "$out/$1.ogg"; }
-raw() { sox "$2" "$work/c.wav" norm -1; sox "$work/c.wav" -C 1 "$out/$1.ogg"; }
+clip() { sox "$2" "$work/c.wav" reverb 15 40 50 pad 0.02 0.06 norm -1; sox "$work/c.wav" -C -1 "$out/$1.ogg"; }
+raw() { sox "$2" "$work/c.wav" norm -1; sox "$work/c.wav" -C -1 "$out/$1.ogg"; }
 
 line() { say "$work/l.wav" "$3"; fit "$work/l.wav" "$2"; clip "$1" "$work/l.wav"; }
 
@@ -105,3 +105,6 @@ notes "$work/a.wav" pluck 0.5 G5; raw PotSound_3 "$work/a.wav"
 sox -n -r $rate -c 1 "$work/m.wav" synth 0.45 sine 200-900 fade q 0.01 0.45 0.1 vol 0.6; raw MonkeyjumpSound "$work/m.wav"
 sox -n -r $rate -c 1 "$work/z.wav" synth 0.16 sine 70 brownnoise fade q 0.005 0.16 0.1 lowpass 300 vol 0.9; raw DinoSound1 "$work/z.wav"
 sox -n -r $rate -c 1 "$work/z.wav" synth 0.16 sine 60 brownnoise fade q 0.005 0.16 0.1 lowpass 260 vol 0.9; raw DinoSound2 "$work/z.wav"
+
+# The side rooms.
+. "$(dirname "$0")/make-house.sh"

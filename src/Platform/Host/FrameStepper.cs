@@ -14,7 +14,7 @@ public sealed class FrameStepper : IDisposable
     private readonly string? _ownedDataRoot;
 
     public FrameStepper(AssetFolders? assets = null, string? dataRoot = null, int seed = 1, Func<string, string?>? settings = null,
-        IGraphics? graphics = null)
+        IGraphics? graphics = null, IRandom? random = null)
     {
         if (dataRoot is null)
         {
@@ -24,7 +24,7 @@ public sealed class FrameStepper : IDisposable
 
         DataRoot = dataRoot;
         assets ??= AssetFolders.BesideProgram();
-        Engine = EngineFactory.Create(assets, dataRoot, Log, new SeededRandom(seed), graphics ?? new NullGraphics(), Input,
+        Engine = EngineFactory.Create(assets, dataRoot, Log, random ?? new SeededRandom(seed), graphics ?? new NullGraphics(), Input,
             settings ?? (_ => null));
     }
 

@@ -4,6 +4,7 @@ using TavroPaint.Content;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Timing;
 using TavroPaint.Platform.Web;
 
 namespace TavroPaint.Game.Tests.Sound;
@@ -14,11 +15,11 @@ namespace TavroPaint.Game.Tests.Sound;
 /// </summary>
 internal sealed class AudioRig : IDisposable
 {
-    public AudioRig(Func<string, string?>? settings = null)
+    public AudioRig(Func<string, string?>? settings = null, IRandom? random = null)
     {
         GameUIController.LogoFirstTime = true;
         AssetBundleManager.downloadedBundle = null;
-        Stepper = new FrameStepper(settings: settings);
+        Stepper = new FrameStepper(settings: settings, random: random);
         Engine.Services.Register<IAudioBackend>(Output);
     }
 

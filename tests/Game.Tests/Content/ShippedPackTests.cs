@@ -24,6 +24,7 @@ public sealed class ShippedPackTests
     }
 
     private const string StoryPack = "pelmidoeducation";
+    private const string HousePack = "tavroroomrewamp";
 
     [Fact]
     public void Every_shipped_pack_opens_whole_and_its_manifest_beside_it_is_its_own()
@@ -37,12 +38,13 @@ public sealed class ShippedPackTests
             using var pack = Open(name);
             Assert.Equal(name, pack.Name);
             Assert.Equal(pack.Manifest.ToJson(), File.ReadAllText(Path.ChangeExtension(zip, ".json")));
-            if (name != StoryPack) total += new FileInfo(zip).Length;
+            if (name is not (StoryPack or HousePack)) total += new FileInfo(zip).Length;
         }
 
         // Voices at a modest bitrate and pictures as SVG text keep all of them small; the story video is a minute of
-        // pictures and has a budget of its own.
+        // pictures and has a budget of its own, and so has the house, with over a hundred voiced lines and sounds.
         Assert.InRange(total, 1, 3L << 20);
+        Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, HousePack + ".zip")).Length, 1, 1L << 20);
         Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, StoryPack + ".zip")).Length, 1, 16L << 20);
     }
 

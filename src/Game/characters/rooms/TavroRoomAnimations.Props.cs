@@ -33,23 +33,6 @@ public partial class TavroRoomAnimations
 
     public static IReadOnlyCollection<string> InstrumentNames => Instruments.Keys;
 
-    /// <summary>Waits, then plays the clip on the room's source, as a one-shot or as the source's own clip.</summary>
-    public IEnumerator PlayClip(AudioClip? clip, float Delay, bool IsplayOneShot)
-    {
-        yield return Delay > 0 ? Wait.Seconds(Delay) : null;
-        if (clip is null || audioSource is null || !RoomSound.IsOn) yield break;
-        if (IsplayOneShot)
-        {
-            audioSource.PlayOneShot(clip);
-            yield break;
-        }
-
-        audioSource.Clip = clip;
-        audioSource.Play();
-    }
-
-    private void Sound(AudioClip? clip, bool oneShot = true, float delay = 0) => StartTask(PlayClip(clip, delay, oneShot));
-
     // ---- furniture ----
 
     /// <summary>The furniture's common gate: the input gate and the room's own; then the input closes a while.</summary>

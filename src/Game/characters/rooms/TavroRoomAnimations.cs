@@ -113,7 +113,6 @@ public partial class TavroRoomAnimations : CharacterManager
         mascot.BlockImage?.SetActive(true);
         SetTavroScale(d);
         if (!family) SetKestoStatus();
-        var sideRoomGreets = (family ? ClickOnFamilyButtonEvent : ClickOnFriendsButtonEvent) is not null;
         if (family) ClickOnFamilyButtonEvent?.Invoke(d);
         else ClickOnFriendsButtonEvent?.Invoke(d);
         CloseInput(d + 0.3f);
@@ -130,19 +129,10 @@ public partial class TavroRoomAnimations : CharacterManager
                 TavroState = target;
                 if (TavroButton is not null) TavroButton.Enabled = true;
                 Setnavigation();
-                if (!sideRoomGreets) ArriveUngreeted(mascot, family);
             });
         }
 
         ScrollContent(-(marker?.AnchoredPosition.X ?? 0), d);
-    }
-
-    // A side room without its own script yet: the mascot stops, idles and is free again, so the house never locks.
-    private void ArriveUngreeted(TavroRoomCharacterAnimations mascot, bool family)
-    {
-        TavroRoomAudioController.Instance?.StopLoopAudio();
-        PlayAndAddAnimation([family ? "Common/Happy_Walk/Vo_Happy_Walk_Right_R" : "Common/Happy_Walk/Vo_Happy_Walk_Left_R", TavroRoomCharacterAnimations.Idle], null, false);
-        mascot.ButtonsClickble = true;
     }
 
     public void SetTavroScale(float travelTime)
@@ -235,13 +225,6 @@ public partial class TavroRoomAnimations : CharacterManager
         if (TavroRoomBottompanel?.RectTransform is not { } panel) return;
         TweenObjectKill.On(panel);
         panel.TweenAnchorPosY(y, 1f).SetEase(Ease.Linear).OnComplete(() => done?.Invoke());
-    }
-
-    private void CloseInput(float seconds)
-    {
-        if (InputController.Instance is not { } input) return;
-        if (KeyboardNavigationController.isKeyBoardNavigation) input.DisableInputForDelayKeyBoard(seconds);
-        else input.DisableInputForDelay(seconds);
     }
 
     private static void PressButton(Transform button)

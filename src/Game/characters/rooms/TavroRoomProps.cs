@@ -154,7 +154,7 @@ internal static class TavroRoomProps
         Animate(dino.GameObject, "Walk", ("Walk", walk)).Enabled = true;
     }
 
-    private static void Sparkle(TavroRoomTemplate.Kit kit, Transform item)
+    internal static void Sparkle(TavroRoomTemplate.Kit kit, Transform item)
     {
         var sparkle = kit.Picture(item, "TransitionParticle", UiRect.At(UiRect.Middle, 140, 140), "sparkle");
         var shine = new AnimationClip("Shine")
@@ -166,7 +166,7 @@ internal static class TavroRoomProps
         sparkle.GameObject.SetActive(false);
     }
 
-    private static (Transform transform, Button button) Prop(TavroRoomTemplate.Kit kit, RectTransform room, string name, UiRect place, string? art, params (string State, AnimationClip Clip)[] states)
+    internal static (Transform transform, Button button) Prop(TavroRoomTemplate.Kit kit, RectTransform room, string name, UiRect place, string? art, params (string State, AnimationClip Clip)[] states)
     {
         var button = TavroRoomTemplate.Control(room, name, place, null, new Color(1, 1, 1, 0));
         if (art is not null) kit.Picture(button.Transform, "Art", UiRect.Stretch(), art);
@@ -175,7 +175,7 @@ internal static class TavroRoomProps
     }
 
     /// <summary>An animator that rests until a handler enables it and plays a state; the states do not return.</summary>
-    private static Animator Animate(GameObject on, string? start, params (string State, AnimationClip Clip)[] states)
+    internal static Animator Animate(GameObject on, string? start, params (string State, AnimationClip Clip)[] states)
     {
         var controller = new AnimatorController { DefaultState = start ?? "Rest" };
         if (start is null) controller.AddState("Rest", new AnimationClip("Rest"));
@@ -187,10 +187,10 @@ internal static class TavroRoomProps
         return animator;
     }
 
-    private static AnimationClip Wiggle(string path, float d, float degrees = 8) =>
+    internal static AnimationClip Wiggle(string path, float d, float degrees = 8) =>
         new AnimationClip("Wiggle").Add(path, ClipProperty.Rotation, Curve((0, 0), (d * 0.2f, degrees), (d * 0.45f, -degrees), (d * 0.7f, degrees * 0.5f), (d, 0)));
 
-    private static AnimationClip Squash(string path) => new AnimationClip("Squash")
+    internal static AnimationClip Squash(string path) => new AnimationClip("Squash")
         .Add(path, ClipProperty.ScaleX, Curve((0, 1), (0.15f, 1.15f), (0.35f, 0.92f), (0.6f, 1.05f), (0.9f, 1)))
         .Add(path, ClipProperty.ScaleY, Curve((0, 1), (0.15f, 0.85f), (0.35f, 1.1f), (0.6f, 0.96f), (0.9f, 1)))
         .Add(path, ClipProperty.Rotation, Curve((0, 0), (0.6f, 0), (0.8f, 6), (1.0f, -6), (1.2f, 0)));
@@ -199,7 +199,7 @@ internal static class TavroRoomProps
         .Add("Art", ClipProperty.ScaleX, Curve((0, from), (0.25f, from), (0.45f, to)))
         .Add("Art", ClipProperty.Rotation, Curve((0, 0), (0.1f, 12), (0.2f, -12), (0.3f, 0)));
 
-    private static AnimationClip Hop(string path, float height, float spin) => new AnimationClip("Hop")
+    internal static AnimationClip Hop(string path, float height, float spin) => new AnimationClip("Hop")
         .Add(path, ClipProperty.AnchoredY, Curve((0, 0), (0.25f, height), (0.5f, 0), (0.6f, 6), (0.7f, 0)))
         .Add(path, ClipProperty.Rotation, Curve((0, 0), (0.5f, spin)));
 
@@ -212,7 +212,7 @@ internal static class TavroRoomProps
         .AddActive("Flowers/" + shown, (0, true), (0.18f, false))
         .AddActive("Flowers/" + next, (0, false), (0.18f, true));
 
-    private static AnimationCurve Curve(params (float Time, float Value)[] keys) => new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
+    internal static AnimationCurve Curve(params (float Time, float Value)[] keys) => new(keys.Select(k => new Keyframe(k.Time, k.Value)).ToArray());
 }
 
 /// <summary>Hands a pointer-down on its object to a handler (the monkey's touch).</summary>

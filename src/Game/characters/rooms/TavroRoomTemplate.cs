@@ -70,9 +70,14 @@ public static class TavroRoomTemplate
         hub.CenterOfFriends = UiFactory.CreateRect(content, "CenterOfFriends", UiRect.At(UiRect.Middle, 4, 4, -RoomWidth));
         hub.CenterOfFamily = UiFactory.CreateRect(content, "CenterOfFamily", UiRect.At(UiRect.Middle, 4, 4, RoomWidth));
         var selectables = TavroRoomProps.Build(kit, home, hub);
-        Friends(kit, friends, hub);
 
         var mascot = Mascot(kit, content, hub);
+        var familyTaps = new List<Selectable>();
+        var familyRoom = FamilyRoomTemplate.Build(kit, family, familyTaps);
+        FamilyRoomTemplate.BindMascot(kit, familyRoom, mascot.TavroCCSkelton, hub.TavroButton!, familyRoom.OnChacterButtonClick);
+        var friendsTaps = new List<Selectable>();
+        var friendsRoom = FriendsRoomTemplate.Build(kit, friends, hub, friendsTaps);
+        FamilyRoomTemplate.BindMascot(kit, friendsRoom, mascot.TavroCCSkelton, hub.TavroButton!, friendsRoom.OnChacterButtonClick);
         var block = Blocker(content, "BlockImage", UiRect.At(UiRect.Middle, RoomWidth, 2000));
         mascot.BlockImage = block;
         mascot.Radio = home.Find("Radio")?.GameObject;
@@ -80,12 +85,12 @@ public static class TavroRoomTemplate
         audio.audioSource = root.AddComponent<AudioSource>();
 
         Clips(kit, hub, mascot);
-        var entries = Controls(kit, root, main, friends, family, hub, selectables);
+        var entries = Controls(kit, root, main, friends, family, hub, selectables, familyTaps, friendsTaps);
         mascot.BigBlockImage = Blocker(root.Transform, "BigBlockImage", UiRect.Stretch());
 
         var keys = root.AddComponent<ExplicitKeyboardNavigation>();
         keys.lstOfDefaultSelectables.AddRange(entries.Select(s => new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = s, HighLightParent = s.GameObject }));
-        keys.AddListed(selectables.Concat(entries.Skip(1)).Append(hub.BackButton!).Distinct());
+        keys.AddListed(selectables.Concat(entries.Skip(1)).Concat(familyTaps).Concat(friendsTaps).Append(hub.BackButton!).Distinct());
         keys.SelfHighlight = true;
         keys.IsListLoaded = true;
         hub._explicitKeyboardScript = keys;
@@ -153,9 +158,12 @@ public static class TavroRoomTemplate
             zone.RaycastTarget = true;
         }
 
-        // Bound by the side rooms to their own taps on the mascot.
-        var button = UiFactory.CreateRect(place, "TavroButton", UiRect.At(UiRect.Middle, 10, 10)).GameObject.AddComponent<Button>();
+        // Over the mascot in the side rooms, bound by them to their own taps on him; named as his record there.
+        var area = UiFactory.CreateImage(place, "Tavro", UiRect.At(UiRect.Middle, 150 * k * 1.2f, 400 * k, 0, 200 * k), new Color(1, 1, 1, 0));
+        var button = area.GameObject.AddComponent<Button>();
+        button.TargetGraphic = area;
         button.Enabled = false;
+        area.GameObject.AddComponent<TapsWhileEnabled>();
         hub.TavroButton = button;
         TouchClips(kit, touch);
         return mascot;
@@ -184,31 +192,11 @@ public static class TavroRoomTemplate
         (m.Laugh_bestfrd, m.Laugh_always) = (kit.Clip("Laugh_bestfrd"), kit.Clip("Laugh_always"));
     }
 
-    /// <summary>The friends wait in their room; the bear is placed again before each visit.</summary>
-    private static void Friends(Kit kit, RectTransform room, TavroRoomAnimations hub)
-    {
-        Friend(room, CharacterCatalogue.Dova, new Vector2(-60, -200), 250);
-        Friend(room, CharacterCatalogue.Mipa, new Vector2(170, -205), 240);
-        var kesto = UiFactory.CreateRect(room, "Kesto", UiRect.At(UiRect.Middle, 10, 10, FreindsRoomAnimations.KestomovingPosition, 0));
-        Friend(kesto, CharacterCatalogue.Kesto, new Vector2(0, -195), 270);
-        hub.Kesto = kesto;
-    }
-
-    private static void Friend(RectTransform parent, string name, Vector2 feet, float height)
-    {
-        var place = UiFactory.CreateRect(parent, name, UiRect.At(UiRect.Middle, 10, 10, feet.X, feet.Y));
-        var skeleton = place.GameObject.AddComponent<SkeletonGraphic>();
-        skeleton.SkeletonDataPath = CharacterCatalogue.SkeletonPath(name);
-        skeleton.Scale = height / CharacterCatalogue.RigHeight;
-        skeleton.StartingAnimation = "Idle";
-        skeleton.StartingLoop = true;
-    }
-
     /// <summary>
     /// The close button, the bottom bar of the mascot's room (friends, dance, family) and the side rooms' buttons
     /// toward the other side room; returns the keyboard entries of the three rooms (mascot's, family, friends).
     /// </summary>
-    private static Selectable[] Controls(Kit kit, GameObject root, RectTransform main, RectTransform friends, RectTransform family, TavroRoomAnimations hub, List<Selectable> props)
+    private static Selectable[] Controls(Kit kit, GameObject root, RectTransform main, RectTransform friends, RectTransform family, TavroRoomAnimations hub, List<Selectable> props, List<Selectable> familyTaps, List<Selectable> friendsTaps)
     {
         var back = Control(root.Transform, "BackButton", UiRect.At(new Vector2(0, 1), 96, 96, 72, -68), kit.Engine.Resources.Load<Sprite>("UI/Buttons/back"));
         back.OnClick.Add(() => hub.OnCloseButtonPressed(back.Transform));
@@ -226,16 +214,16 @@ public static class TavroRoomTemplate
         toFamily.OnClick.Add(() => hub.OnClickOfFamilyButton(toFamily.Transform));
 
         // Walks between the side rooms cross the mascot's room.
-        var fromFriends = Control(friends, "FamilyButton", UiRect.At(new Vector2(1, 0), 92, 92, -90, 80), kit.Art("arrow_right"));
+        var fromFriends = Control(friends.Find("FrinedsRoomBottompanel") ?? friends, "FamilyButton", UiRect.At(new Vector2(1, 0), 92, 92, -90, 80), kit.Art("arrow_right"));
         fromFriends.OnClick.Add(() => hub.OnClickOfFamilyButton(fromFriends.Transform));
-        var fromFamily = Control(family, "FriendsButton", UiRect.At(new Vector2(0, 0), 92, 92, 90, 80), kit.Art("arrow_left"));
+        var fromFamily = Control(family.Find("FamilyRoomBottompanel") ?? family, "FriendsButton", UiRect.At(new Vector2(0, 0), 92, 92, 90, 80), kit.Art("arrow_left"));
         fromFamily.OnClick.Add(() => hub.OnClickOfFriendsButton(fromFamily.Transform));
 
         var row = new List<Selectable> { toFriends, dance, toFamily };
         row.AddRange(props);
         Chain(row, back);
-        Chain([fromFriends], back);
-        Chain([fromFamily], back);
+        Chain([fromFriends, .. friendsTaps], back);
+        Chain([fromFamily, .. familyTaps], back);
         return [dance, fromFamily, fromFriends];
     }
 
@@ -264,5 +252,14 @@ public static class TavroRoomTemplate
         }
 
         up.Navigation = new Navigation { SelectOnDown = row[0] };
+    }
+}
+
+/// <summary>The see-through button over the mascot takes touches only while it is enabled (in the side rooms).</summary>
+public sealed class TapsWhileEnabled : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameObject.GetComponent<Button>() is { } button && GameObject.GetComponent<Image>() is { } image) image.RaycastTarget = button.Enabled;
     }
 }

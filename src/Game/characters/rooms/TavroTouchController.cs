@@ -26,7 +26,8 @@ public sealed class TavroTouchController : Behaviour, IPointerDownHandler
     public void OnPointerDown(PointerEventData e)
     {
         Engine.Log.Debug($"Room mascot touched; input open: {InputController.canInput}");
-        if (!InputController.canInput || e.PointerCurrentRaycast.GameObject is not { } hit) return;
+        // A touch during the friends' dance would cut the dance's last step, which frees the room buttons.
+        if (!InputController.canInput || FreindsRoomAnimations.FriendsIDleCoroutineRunning || e.PointerCurrentRaycast.GameObject is not { } hit) return;
         CallAnimationClip(hit.Name);
     }
 

@@ -4,6 +4,7 @@ using TavroPaint.Characters.Rooms;
 using TavroPaint.Game.Tests.Sound;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Timing;
 using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Game.Tests.Characters.Rooms;
@@ -15,10 +16,10 @@ namespace TavroPaint.Game.Tests.Characters.Rooms;
 /// </summary>
 internal sealed class HouseRig : IDisposable
 {
-    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true)
+    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true, IRandom? random = null)
     {
         ResetStatics();
-        Audio = new AudioRig();
+        Audio = new AudioRig(random: random);
         Audio.Stepper.FrameSeconds = 0.125;
         Audio.Start();
         var e = Engine;
@@ -57,6 +58,8 @@ internal sealed class HouseRig : IDisposable
     public TavroRoomCharacterAnimations Mascot => House.GetComponentInChildren<TavroRoomCharacterAnimations>()!;
     public TavroTouchController Touch => House.GetComponentInChildren<TavroTouchController>()!;
     public SkeletonGraphic Skeleton => Mascot.TavroCCSkelton!;
+    public FamilyRoomAnimations Family => House.GetComponentInChildren<FamilyRoomAnimations>()!;
+    public FreindsRoomAnimations Friends => House.GetComponentInChildren<FreindsRoomAnimations>()!;
     public RectTransform Content => Hub.Content!.RectTransform!;
     public List<string> Sounds => Audio.Output.Started;
 
@@ -82,6 +85,26 @@ internal sealed class HouseRig : IDisposable
     }
 
     public string? Current => Skeleton.AnimationState!.GetCurrent(0)?.Animation.Name;
+
+    /// <summary>From now on, every animation started on these skeletons, by the skeleton object's name, with the game time.</summary>
+    public List<(string Who, string Name, double At)> Record(params SkeletonGraphic?[] skeletons)
+    {
+        var seen = new List<(string, string, double)>();
+        foreach (var skeleton in skeletons)
+        {
+            var who = skeleton!.GameObject.Name;
+            skeleton.AnimationState!.Start += entry => seen.Add((who, entry.Animation.Name, Now));
+        }
+
+        return seen;
+    }
+
+    /// <summary>Presses the bottom bar's family button and steps until the mascot stands in the family room.</summary>
+    public double WalkToFamily()
+    {
+        ButtonNamed("FamilyButton", Hub.TavroRoomBottompanel!.Transform).Press();
+        return StepUntil(() => TavroRoomAnimations.TavroState == PresentRoom.FamilyRoom);
+    }
 
     public IEnumerable<string> PlayedSince(double t) => Played.Where(p => p.At >= t - 1e-6).Select(p => p.Name);
 
