@@ -1,6 +1,5 @@
 using System.Collections;
 using TavroPaint.Characters.Drawing;
-using TavroPaint.Platform.Scene;
 
 namespace TavroPaint.Rewards;
 
@@ -9,15 +8,15 @@ public static class RewardMascot
 {
     private static LionSpineAnimationController? Lion => LionSpineAnimationController.Instance;
 
-    public static void Idle(Engine engine) => Lion?.Idle();
+    public static void Idle() => Lion?.Idle();
 
-    public static void StickerCollect(Engine engine) => Lion?.StickerCollect();
+    public static void StickerCollect() => Lion?.StickerCollect();
 
     /// <summary>Points at the strip after the delay.</summary>
-    public static IEnumerator ShowingAlphabats(Engine engine, float delay) => Lion?.ShowingAlphabats(delay) ?? Empty();
+    public static IEnumerator ShowingAlphabats(float delay) => Lion?.ShowingAlphabats(delay) ?? Empty();
 
     /// <summary>The dance of the Good Job celebration.</summary>
-    public static IEnumerator GoodJobAnimation(Engine engine) => Lion?.GoodJobAnimation() ?? Empty();
+    public static IEnumerator GoodJobAnimation() => Lion?.GoodJobAnimation() ?? Empty();
 
     private static IEnumerator Empty()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Characters.Drawing;
+using TavroPaint.Modes;
+using TavroPaint.Rewards.Collect;
 using TavroPaint.Game.Tests.Journey;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Animation.Skeleton;
@@ -71,21 +73,29 @@ public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHel
         j.Until(() => Playing(skeleton) is "Dance_Loop" or "Dance_Loop_EB", 12, "the level-complete dance");
         Shot(j, "mascot-level-complete");
 
+        // What the mascot starts from here on is kept: on a loaded machine the reward screen's greeting can come and
+        // go between two looks.
+        var started = new List<string>();
+        skeleton.AnimationState!.Start += entry => { if (entry.TrackIndex == 0) started.Add(entry.Animation.Name); };
         j.UntilLevelCompleteNext();
+        // A reward that greets the mascot, whichever slot the rotation's shuffle comes to.
+        var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
+        for (var i = 0; i < rotation.Count; i++) rotation[i] = CollectSticker.ScreenName;
         j.Click(j.Play.nextButtonTransform!);
         j.Until(() => Playing(skeleton) == "Running_Animation", 4, "the run on foot");
         j.Host.StepSeconds(0.8);
         Shot(j, "mascot-run");
 
-        // The next run between two screens is on the skateboard. It is asked for once the reward screen (Good Job or
-        // a collection) has had the mascot point at it and he has settled into its dance or his idles, so that
-        // greeting, which comes when the load lets the screen open, does not cut into the skate.
-        j.Until(() => Playing(skeleton) == "Showing_Alphabets", 12, "the reward screen's greeting");
+        // The next run between two screens is on the skateboard. It is asked for once the reward screen has had the mascot point at it and he has settled into its dance or his idles, so that
+        // greeting does not cut into the skate.
+        j.Until(() => started.Contains("Showing_Alphabets"), 12, "the reward screen's greeting");
         j.Until(() => Playing(skeleton) is { } name && (IsA(name, "Idle") || IsA(name, "Dance_Loop")), 8, "the mascot settling");
+        started.Clear();
         lion.StartTask(lion.LionTransation());
-        j.Until(() => Playing(skeleton) == "Skateboard_2", 3, "the skate");
+        j.Until(() => started.Contains("Skateboard_2"), 3, "the skate");
         Shot(j, "mascot-skate");
-        j.Until(() => Playing(skeleton) == "Idle", 6, "the skate to end");
+        j.Until(() => started.SkipWhile(n => n != "Skateboard_3").Contains("Idle"), 6, "the skate to end");
+        Assert.Equal(["Dance_Reverse", "Skateboard_1", "Skateboard_2", "Skateboard_2", "Skateboard_3", "Idle"], started.Take(6));
         Assert.Empty(j.Host.Log.Errors);
     }
 

@@ -196,8 +196,8 @@ public sealed class CollectSticker : Behaviour, ITriggerListener
         InputController.Instance?.DisableInputForDelay(4);
         StartTask(BoardSequence());
         yield return Wait.Seconds(3.5f);
-        RewardMascot.Idle(Engine);
-        StartTask(RewardMascot.ShowingAlphabats(Engine, 0.2f));
+        RewardMascot.Idle();
+        StartTask(RewardMascot.ShowingAlphabats(0.2f));
         BackgroundMusicController.Instance?.PlayAssetBundleSound("Pick a sticker", 0.2f, SoundType.vocal);
         yield return Wait.Seconds(0.4f);
         InputController.Instance?.EnableInput();
@@ -427,7 +427,7 @@ public sealed class CollectSticker : Behaviour, ITriggerListener
         isHelpLevel = false;
         Profiles?.SetCurrentChildValue(HintValue, "1", true);
         Play?.UpdateSpecialScreenCount(false);
-        RewardMascot.StickerCollect(Engine);
+        RewardMascot.StickerCollect();
         StartTask(PlayClip(DropRightSound, 0));
 
         var slot = NearestFreeSlot(sticker.Transform.Position);

@@ -53,7 +53,9 @@ public sealed class StampCollection : Behaviour
     /// <summary>The screen's own voice and effects.</summary>
     public AudioSource? audioSource;
 
-    private AnimationState? _rabbitState;
+    private readonly SkeletonListener _rabbit;
+
+    public StampCollection() => _rabbit = new SkeletonListener(OnRabbitComplete);
 
     private static GamePlayUI? Play => GamePlayUI.Instance;
 
@@ -180,7 +182,7 @@ public sealed class StampCollection : Behaviour
 
     public void SpineAnimation()
     {
-        StartTask(RewardMascot.ShowingAlphabats(Engine, 0));
+        StartTask(RewardMascot.ShowingAlphabats(0));
         if (RabbitSpineSkeletonAnimation?.RectTransform is { } rt)
         {
             TweenObjectKill.On(rt);
@@ -217,18 +219,9 @@ public sealed class StampCollection : Behaviour
 
     // ---- the rabbit beside the board ----
 
-    private void AttachRabbit()
-    {
-        DetachRabbit();
-        _rabbitState = RabbitSpineSkeletonAnimation?.AnimationState;
-        if (_rabbitState is not null) _rabbitState.Complete += OnRabbitComplete;
-    }
+    private void AttachRabbit() => _rabbit.Attach(RabbitSpineSkeletonAnimation);
 
-    private void DetachRabbit()
-    {
-        if (_rabbitState is not null) _rabbitState.Complete -= OnRabbitComplete;
-        _rabbitState = null;
-    }
+    private void DetachRabbit() => _rabbit.Detach();
 
     private void OnRabbitComplete(TrackEntry entry)
     {
@@ -305,7 +298,7 @@ public sealed class StampCollection : Behaviour
     {
         _keys.Hide();
         IsStempCollect = true;
-        RewardMascot.StickerCollect(Engine);
+        RewardMascot.StickerCollect();
         SkeletonChain.Set(RabbitSpineSkeletonAnimation, "See_Board_Go");
         StartTask(PlayClip(DovaLaugh, 0));
         Play?.UpdateSpecialScreenCount(false);

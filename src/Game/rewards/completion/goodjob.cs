@@ -79,7 +79,9 @@ public sealed partial class goodjob : Behaviour
     /// <summary>The screen's own voices and effects.</summary>
     public AudioSource? audioSource;
 
-    private AnimationState? _rabbitState;
+    private readonly SkeletonListener _rabbit;
+
+    public goodjob() => _rabbit = new SkeletonListener(RabbitAnimationsCompleteCallbacks);
 
     private static InputController? Gate => InputController.Instance;
 
@@ -154,7 +156,7 @@ public sealed partial class goodjob : Behaviour
         yield return Wait.Seconds(2.5f);
         AttachRabbit();
         yield return Wait.Seconds(1);
-        StartTask(RewardMascot.GoodJobAnimation(Engine));
+        StartTask(RewardMascot.GoodJobAnimation());
         Ribbon?.SetActive(true);
         SfxClip(Ribbon_Entry);
         yield return Wait.Seconds(0.4f);
@@ -216,18 +218,9 @@ public sealed partial class goodjob : Behaviour
 
     // ---- the rabbit's dance ----
 
-    private void AttachRabbit()
-    {
-        DetachRabbit();
-        _rabbitState = RabbitSpineSkeletonAnimation?.AnimationState;
-        if (_rabbitState is not null) _rabbitState.Complete += RabbitAnimationsCompleteCallbacks;
-    }
+    private void AttachRabbit() => _rabbit.Attach(RabbitSpineSkeletonAnimation);
 
-    private void DetachRabbit()
-    {
-        if (_rabbitState is not null) _rabbitState.Complete -= RabbitAnimationsCompleteCallbacks;
-        _rabbitState = null;
-    }
+    private void DetachRabbit() => _rabbit.Detach();
 
     public void RabbitAnimationsCompleteCallbacks(TrackEntry entry)
     {
@@ -404,7 +397,7 @@ public sealed partial class goodjob : Behaviour
             yield return Wait.Seconds(3);
         }
 
-        RewardMascot.Idle(Engine);
+        RewardMascot.Idle();
         yield return Wait.Seconds(1);
         OnCloseButtonPressed();
     }

@@ -120,7 +120,7 @@ public sealed class CollectGiftScreen : Behaviour
         StartTask(SetIdleState());
         var tall = ResolutionDetector.Instance?.screenType is ScreenType.ExtraTall or ScreenType.Tall;
         SlideTitle(tall ? 40 : -60);
-        if (!IsDemo) StartTask(RewardMascot.ShowingAlphabats(Engine, 0));
+        if (!IsDemo) StartTask(RewardMascot.ShowingAlphabats(0));
         yield return Wait.Seconds(0.7f);
         isTitleShown = true;
     }

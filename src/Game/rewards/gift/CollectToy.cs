@@ -56,7 +56,9 @@ public sealed class CollectToy : Behaviour
     /// <summary>The screen's own voice and effects.</summary>
     public AudioSource? audioSource;
 
-    private AnimationState? _rabbitState;
+    private readonly SkeletonListener _rabbit;
+
+    public CollectToy() => _rabbit = new SkeletonListener(RabbitAnimationsCompleteCallbacks, RabbitAnimationEventCallbacks);
 
     private static GamePlayUI? Play => GamePlayUI.Instance;
 
@@ -250,25 +252,9 @@ public sealed class CollectToy : Behaviour
         }
     }
 
-    private void AttachRabbit()
-    {
-        DetachRabbit();
-        _rabbitState = RabbitSpineSkeletonAnimation?.AnimationState;
-        if (_rabbitState is null) return;
-        _rabbitState.Complete += RabbitAnimationsCompleteCallbacks;
-        _rabbitState.Event += RabbitAnimationEventCallbacks;
-    }
+    private void AttachRabbit() => _rabbit.Attach(RabbitSpineSkeletonAnimation);
 
-    private void DetachRabbit()
-    {
-        if (_rabbitState is not null)
-        {
-            _rabbitState.Complete -= RabbitAnimationsCompleteCallbacks;
-            _rabbitState.Event -= RabbitAnimationEventCallbacks;
-        }
-
-        _rabbitState = null;
-    }
+    private void DetachRabbit() => _rabbit.Detach();
 
     public void RabbitAnimationsCompleteCallbacks(TrackEntry entry)
     {
