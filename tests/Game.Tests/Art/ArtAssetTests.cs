@@ -78,11 +78,14 @@ public sealed class ArtAssetTests
         var missing = names.Where(n => data.FindAnimation(n) is null).ToList();
         Assert.True(missing.Count == 0, $"{friend} lacks " + string.Join(", ", missing));
         // Durations pace the screens' sequences, so every animation has a realistic length; the spoken intros run longer.
-        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f, a.Events.Any(IsVoice) || a.Name.StartsWith("New_Intro/", StringComparison.Ordinal) ? 7f : 4f));
+        Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.3f,
+            a.Events.Any(IsVoice) || a.Name.StartsWith("New_Intro/", StringComparison.Ordinal) ? 7f : a.Events.Any(e => IsModuleCue(a, e)) ? 8.5f : 4f));
         foreach (var loading in LoadingAnimations)
             Assert.Contains(data.FindAnimation(loading)!.Events, e => e.Name == "Play_Audio");
-        // Besides the loading sounds only the onboarding's pointing swell ("Scale") is an event of its own.
-        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name) && a.Events.Any(e => !IsVoice(e) && !IsOnboardingSwell(a, e) && !IsRoomSound(friend, a, e)));
+        // Besides the loading sounds only the onboarding's pointing swell ("Scale"), the module's cues and the friends
+        // room's sounds are events of their own.
+        Assert.DoesNotContain(data.Animations, a => !LoadingAnimations.Contains(a.Name)
+            && a.Events.Any(e => !IsVoice(e) && !IsOnboardingSwell(a, e) && !IsModuleCue(a, e) && !IsRoomSound(friend, a, e)));
     }
 
     // The friends room plays a clip for each of these (animation, event) pairs.
@@ -91,6 +94,15 @@ public sealed class ArtAssetTests
 
     private static bool IsOnboardingSwell(SkeletonAnimation a, SkeletonEvent e) =>
         e.Name == "Scale" && a.Name.StartsWith("500minllion/", StringComparison.Ordinal) && a.Name.Contains("_500M_Point", StringComparison.Ordinal);
+
+    // The character module's Tavro takes his narration, bounce, hop and band cues from events of his "Intro/" set.
+    private static readonly HashSet<string> ModuleCues =
+    [
+        "Intro/Lets have some fun", "Intro/Release this balloon on the count of three", "Intro/15 One two three", "Intro/Hahaha2", "Intro/Hahaha",
+        "Play_Audio", "Jump_Move", "Flute", "Bugle_1", "Sax", "Trumpet", "Trumpet_2",
+    ];
+
+    private static bool IsModuleCue(SkeletonAnimation a, SkeletonEvent e) => a.Name.StartsWith("Intro/", StringComparison.Ordinal) && ModuleCues.Contains(e.Name);
 
     private static bool IsVoice(SkeletonEvent e) => e.Name.EndsWith("_Lipsing", StringComparison.Ordinal) || e.Name.EndsWith("_Smiling", StringComparison.Ordinal);
 

@@ -5,9 +5,11 @@ using TavroPaint.Game.Tests.App;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
+using TavroPaint.Game.Tests.Modes;
 
 namespace TavroPaint.Game.Tests.Characters;
 
+[Collection(NextButtonCollection.Name)]
 public class CharacterModuleTests
 {
     [Fact]

@@ -1,11 +1,10 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Characters.Drawing;
-using TavroPaint.Modes;
-using TavroPaint.Rewards.Collect;
 using TavroPaint.Game.Tests.Journey;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Rewards.Collect;
 using TavroPaint.Tests.Shared;
 using Xunit.Abstractions;
 
@@ -29,10 +28,6 @@ public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHel
         j.Host.StepSeconds(0.5);
         j.Click(j.Tile("2"));
         j.UntilPictureReady("the picture");
-        // The reward must be one that greets: the mascot's interlude and the find-and-pop screens do not.
-        var rotation = GamePlayBackground.Instance!.ScreenNamesforGame;
-        for (var i = 0; i < rotation.Count; i++)
-            if (rotation[i] is "TavroSpecialScreen" or "FindTavroGiftScreen" or "TavroBalloonPopScreen") rotation[i] = "StampCollection";
         var lion = LionSpineAnimationController.Instance!;
         var skeleton = lion.LionSpineSkeletonAnimation!;
         var canvas = j.Play.LionCanvas!;
@@ -86,8 +81,9 @@ public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHel
         j.Host.StepSeconds(0.8);
         Shot(j, "mascot-run");
 
-        // The next run between two screens is on the skateboard. It is asked for once the reward screen has had the mascot point at it and he has settled into its dance or his idles, so that
-        // greeting does not cut into the skate.
+        // The next run between two screens is on the skateboard. It is asked for once the reward screen has had the
+        // mascot point at it and he has settled into its dance or his idles, so that greeting does not cut into the
+        // skate.
         j.Until(() => started.Contains("Showing_Alphabets"), 12, "the reward screen's greeting");
         j.Until(() => Playing(skeleton) is { } name && (IsA(name, "Idle") || IsA(name, "Dance_Loop")), 8, "the mascot settling");
         started.Clear();

@@ -4,10 +4,12 @@ using TavroPaint.App;
 using TavroPaint.Characters;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Animation;
+using TavroPaint.Game.Tests.Modes;
 
 namespace TavroPaint.Game.Tests.Characters;
 
 /// <summary>The special sequences and the interlude that picks them, on the drawing screen with both Tavros.</summary>
+[Collection(NextButtonCollection.Name)]
 public class ModuleSequenceTests
 {
     private sealed class NextCounter : IDisposable

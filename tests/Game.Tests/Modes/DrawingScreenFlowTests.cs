@@ -3,6 +3,7 @@ using TavroPaint.Modes;
 
 namespace TavroPaint.Game.Tests.Modes;
 
+[Collection(NextButtonCollection.Name)]
 public sealed class DrawingScreenFlowTests : IDisposable
 {
     private readonly DrawingScene _scene = new();

@@ -4,6 +4,7 @@ using TavroPaint.Game.Tests.Characters;
 using TavroPaint.Garden;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Game.Tests.Modes;
 
 namespace TavroPaint.Game.Tests.Garden.Interludes;
 
@@ -11,6 +12,7 @@ namespace TavroPaint.Game.Tests.Garden.Interludes;
 /// The balloon pop on the drawing screen, with the character module's Tavro on fixture animations, under the
 /// stepped clock: what happens when, who looks up, and that the screen moves the drawing screen on once.
 /// </summary>
+[Collection(NextButtonCollection.Name)]
 public sealed class BalloonPopScreenTests : IDisposable
 {
     private readonly ModuleRig _rig = new();

@@ -6,6 +6,7 @@ using TavroPaint.Modes;
 using TavroPaint.Platform.Animation;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Timing;
+using TavroPaint.Game.Tests.Modes;
 
 namespace TavroPaint.Game.Tests.Garden.Interludes;
 
@@ -13,6 +14,7 @@ namespace TavroPaint.Game.Tests.Garden.Interludes;
 /// The find-the-gift game on the drawing screen with the character module's Tavro and rabbit on fixture animations,
 /// its chance scripted: who comes out of the box, when the gate opens, the automatic pick, the hint and the clips.
 /// </summary>
+[Collection(NextButtonCollection.Name)]
 public sealed class FindGiftScreenTests : IDisposable
 {
     private readonly ModuleRig _rig;
