@@ -126,10 +126,10 @@ public sealed class BalloonPopScreenTests : IDisposable
         }
 
         Assert.DoesNotContain(_timeline, t => t.What == "tavro " + ManageTavroParent.LookBubble);
-        // The screen closes once (above) and presses Next; the static Next event can also reach a listener an earlier
-        // test of the same process left behind, so it is counted as pressed, not as pressed once.
+        // The screen closes once (above), presses Next and dims the music; the static Next and music events can also
+        // reach a listener an earlier test of the same process left behind, so they are counted as happened, not once.
         Assert.True(_nextPresses >= 1, "Next was not pressed");
-        Assert.Equal(1, _rig.Mascot.Audio.Stepper.Log.Lines.Count(l => l.Message.StartsWith("FadeDownBgAudio", StringComparison.Ordinal)));
+        Assert.True(_rig.Mascot.Audio.Stepper.Log.Lines.Any(l => l.Message.StartsWith("FadeDownBgAudio", StringComparison.Ordinal)), "the music was not dimmed");
     }
 
     [Theory]
