@@ -41,9 +41,10 @@ public sealed class ShippedPackTests
             if (name is not (StoryPack or HousePack)) total += new FileInfo(zip).Length;
         }
 
-        // Voices at a modest bitrate and pictures as SVG text keep all of them small; the story video is a minute of
-        // pictures and has a budget of its own, and so has the house, with over a hundred voiced lines and sounds.
-        Assert.InRange(total, 1, 3L << 20);
+        // Voices at a modest bitrate and pictures as SVG text keep all of them small (the garden's ninety-odd short
+        // clips are mostly their own headers); the story video is a minute of pictures and has a budget of its own,
+        // and so has the house, with over a hundred voiced lines and sounds.
+        Assert.InRange(total, 1, 4L << 20);
         Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, HousePack + ".zip")).Length, 1, 1L << 20);
         Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, StoryPack + ".zip")).Length, 1, 16L << 20);
     }

@@ -12,6 +12,7 @@ import sys
 HERE = os.path.dirname(__file__)
 sys.path.insert(0, os.path.join(HERE, "..", "..", "CharacterArt"))
 import character_art as ca  # noqa: E402
+import garden_toy_anims  # noqa: E402
 
 INK = "#3b2a4a"
 W, H = 6000, 640
@@ -47,18 +48,15 @@ def toys():
                 + shape("path", "#ff9f1c", d="M80 64 Q100 14 150 14 Q200 14 220 64 Z")
                 + shape("rect", "#bfe9ff", 4, x=106, y=26, width=40, height=34, rx=8)
                 + shape("rect", "#bfe9ff", 4, x=156, y=26, width=40, height=34, rx=8)
-                + shape("circle", "#3b2a4a", 0, cx=80, cy=134, r=30) + shape("circle", "#b8aec8", 5, cx=80, cy=134, r=14)
-                + shape("circle", "#3b2a4a", 0, cx=224, cy=134, r=30) + shape("circle", "#b8aec8", 5, cx=224, cy=134, r=14)
                 + shine("M40 80 L120 80"))
     T["BallonStand"] = (180, 300, line("M90 296 L90 150", INK, 8) + shape("rect", "#9b6bff", x=50, y=270, width=80, height=26, rx=10)
-                        + line("M90 150 L50 80 M90 150 L130 76 M90 150 L92 50", INK, 3)
-                        + shape("ellipse", "#ff7eb6", cx=50, cy=60, rx=34, ry=42) + shape("ellipse", "#ffc93c", cx=132, cy=56, rx=34, ry=42)
-                        + shape("ellipse", "#3ddc97", cx=92, cy=34, rx=34, ry=30))
-    T["Piano"] = (260, 190, shape("rect", "#9b6bff", x=10, y=20, width=240, height=120, rx=20)
-                  + shape("rect", "#ffffff", 5, x=30, y=70, width=200, height=60, rx=6)
-                  + "".join(shape("rect", INK, 0, x=52 + i * 34, y=70, width=16, height=36, rx=3) for i in range(5))
-                  + shape("rect", "#7443d9", x=30, y=140, width=20, height=46, rx=6) + shape("rect", "#7443d9", x=210, y=140, width=20, height=46, rx=6)
-                  + shine("M36 40 L120 40"))
+                        + shape("circle", "#ffc93c", 5, cx=90, cy=148, r=10))
+    # A floor piano: seven big keys to hop on.
+    keys = ["#ff6b5b", "#ff9f1c", "#ffc93c", "#7ed957", "#4cc3ff", "#9b6bff", "#ff7eb6"]
+    T["Piano"] = (720, 110, shape("rect", "#7443d9", x=6, y=14, width=708, height=90, rx=22)
+                  + "".join(shape("rect", "#ffffff", 4, x=26 + i * 96, y=26, width=88, height=66, rx=10)
+                            + shape("rect", keys[i], 0, x=34 + i * 96, y=78, width=72, height=8, rx=4) for i in range(7))
+                  + "".join(shape("rect", INK, 0, x=100 + i * 96, y=26, width=20, height=36, rx=4) for i in (0, 1, 3, 4, 5)))
     T["WoobleToy"] = (170, 230, shape("ellipse", "#ff9f1c", cx=85, cy=160, rx=78, ry=64)
                       + shape("circle", "#ffc93c", cx=85, cy=70, r=56)
                       + shape("circle", "#ffffff", 4, cx=65, cy=62, r=10) + shape("circle", "#ffffff", 4, cx=105, cy=62, r=10)
@@ -88,9 +86,29 @@ def toys():
                   + line("M70 130 L60 200 M160 130 L170 200", INK, 10) + shape("path", "#ff6b5b", d="M20 200 Q120 250 220 200 L220 214 Q120 262 20 214 Z"))
     T["Plane"] = (300, 160, shape("path", "#ffffff", d="M10 90 L290 30 L150 150 L130 100 Z") + line("M130 100 L290 30", INK, 4)
                   + shape("path", "#bfe9ff", 4, d="M130 100 L150 150 L160 104 Z"))
-    T["Swing"] = (200, 330, line("M20 326 L60 10 L140 10 L180 326", "#a86b3a", 12) + line("M80 14 L80 250 M120 14 L120 250", INK, 4)
-                  + shape("rect", "#ff6b5b", x=66, y=246, width=68, height=18, rx=8))
+    T["Swing"] = (200, 330, line("M20 326 L60 10 L140 10 L180 326", "#a86b3a", 12))
     return T
+
+
+def parts():
+    """The toys' moving parts: balloons, wheels, the radio, the paper plane, bath water and balls, the swing's seat."""
+    P = {}
+    P["balloon"] = (64, 78, shape("ellipse", "#ffffff", 5, cx=32, cy=32, rx=27, ry=30) + shape("path", "#ffffff", 4, d="M26 62 L38 62 L32 70 Z")
+                    + line("M32 70 Q28 74 32 78", INK, 3) + shine("M18 22 Q22 12 32 10"))
+    P["wheel"] = (62, 62, shape("circle", "#3b2a4a", 0, cx=31, cy=31, r=29) + shape("circle", "#b8aec8", 5, cx=31, cy=31, r=13)
+                  + line("M31 6 L31 18 M31 44 L31 56 M6 31 L18 31 M44 31 L56 31", "#6b5a7a", 4))
+    P["radio"] = (70, 56, shape("rect", "#ff6b5b", x=4, y=12, width=62, height=40, rx=10) + shape("circle", "#fff6e5", 4, cx=24, cy=32, r=11)
+                  + shape("rect", "#fff6e5", 3, x=42, y=22, width=16, height=8, rx=3) + line("M50 12 L60 2", INK, 3))
+    P["paper_plane"] = (90, 50, shape("path", "#ffffff", 4, d="M4 30 L86 6 L40 46 L34 32 Z") + line("M34 32 L86 6", INK, 3))
+    P["ball"] = (44, 44, shape("circle", "#ffffff", 4, cx=22, cy=22, r=18) + shine("M12 16 Q16 8 24 8"))
+    P["water"] = (260, 30, shape("path", "#bfe9ff", 0, d="M0 15 Q32 0 65 15 T130 15 T195 15 T260 15 L260 30 L0 30 Z"))
+    P["bubbles"] = (240, 60, "".join(shape("circle", "#ffffff", 3, cx=x, cy=y, r=r) for x, y, r in
+                                     [(30, 40, 12), (60, 24, 16), (100, 40, 10), (140, 20, 18), (180, 38, 12), (214, 26, 14)]))
+    P["bath_balls"] = (180, 40, "".join(shape("circle", c, 3, cx=x, cy=22, r=15) for x, c in
+                                        [(24, "#ff7eb6"), (62, "#ffc93c"), (100, "#3ddc97"), (138, "#4cc3ff"), (162, "#9b6bff")]))
+    P["shadow"] = (160, 26, shape("ellipse", "#3b2a4a", 0, cx=80, cy=13, rx=78, ry=11, opacity=0.25))
+    P["swing_seat"] = (100, 290, line("M30 4 L30 262 M70 4 L70 262", INK, 4) + shape("rect", "#ff6b5b", x=16, y=256, width=68, height=20, rx=8))
+    return P
 
 
 def props():
@@ -135,7 +153,7 @@ def scenery():
 def layout():
     toys_at = [  # name, x, band, scale, group
         ("SkateRamp", 900, "Layer2", 1, "Screen1"), ("BallonStand", 1350, "Layer4", 1, "Screen2"),
-        ("Piano", 1700, "Layer1", 1, "Screen2"), ("WoobleToy", 2050, "Layer2", 0.9, "Screen2"),
+        ("Piano", 1680, "Layer1", 1, "Screen2"), ("WoobleToy", 2050, "Layer2", 0.9, "Screen2"),
         ("Tube", 2450, "Layer1", 1, "Screen3"), ("FootBall", 2800, "Layer2", 0.85, "Screen3"),
         ("Bench", 3100, "Layer4", 1, "Screen3"), ("Carpet", 3450, "Layer1", 1, "Screen3"),
         ("Table", 3800, "Layer2", 1, "Screen4"), ("Trampoline", 4150, "Layer1", 0.85, "Screen4"),
@@ -147,6 +165,9 @@ def layout():
     toys_json = []
     for name, x, band, scale, group in toys_at:
         w, h, _ = T[name]
+        if name in ("Plane", "Swing"):
+            # These two rest at a fifth of their size (their hover and ride scales are measured so).
+            w, h, scale = w * 5, h * 5, 0.2
         toys_json.append({"name": name, "sprite": name, "group": group, "x": x, "y": LINES[band], "w": w, "h": h,
                           "scale": scale, "order": order[band]})
     scenery_json = [
@@ -245,6 +266,7 @@ def garden_animations():
 def skeleton():
     rig = json.load(open(os.path.join(ca.ROOT, "Characters", "Tavro", "Tavro.json")))
     anims = garden_animations()
+    anims.update(garden_toy_anims.build(ca))
     names = {e["name"] for a in anims.values() for e in a.events}
     rig["skeleton"]["name"] = "TavroGarden"
     rig["events"] = {n: {} for n in sorted(names | {"Play_Audio"})}
@@ -256,7 +278,7 @@ def main():
     out = sys.argv[1]
     art = os.path.join(out, "Art")
     os.makedirs(art, exist_ok=True)
-    for group in (toys(), props(), scenery()):
+    for group in (toys(), props(), scenery(), parts()):
         for name, (w, h, body) in group.items():
             with open(os.path.join(art, name + ".svg"), "w") as fh:
                 fh.write(svg(w, h, body))
@@ -264,6 +286,8 @@ def main():
         json.dump(layout(), fh, indent=1)
     with open(os.path.join(out, "TavroGarden.json"), "w") as fh:
         json.dump(skeleton(), fh, separators=(",", ":"))
+    with open(os.path.join(out, "Trampoline.json"), "w") as fh:
+        json.dump(garden_toy_anims.trampoline_skeleton(), fh, separators=(",", ":"))
 
 
 if __name__ == "__main__":

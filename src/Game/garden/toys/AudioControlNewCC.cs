@@ -145,6 +145,19 @@ public sealed class AudioControlNewCC : Behaviour
             var list = ListByNumber(i + 1)!;
             foreach (var asset in PackLists[i].Assets) list.Add(modeBundle?.LoadAudioClip(asset));
         }
+
+        // The template's own clips travel in the pack too; a clip set on the template wins.
+        Plane_Music ??= modeBundle?.LoadAudioClip("Plane_Music");
+        wooohhhh ??= modeBundle?.LoadAudioClip("wooohhhh");
+        Vo_Laugh_3 ??= modeBundle?.LoadAudioClip("Vo_Laugh_3");
+        Yahoo_2 ??= modeBundle?.LoadAudioClip("Yahoo_2");
+        egg_touch_magic_Dust_Garden ??= modeBundle?.LoadAudioClip("egg_touch_magic_Dust_Garden");
+        Garde_Egg_bunny_Touch ??= modeBundle?.LoadAudioClip("Garde_Egg_bunny_Touch");
+        Pot_Rabbit_Tap ??= modeBundle?.LoadAudioClip("Pot_Rabbit_Tap");
+        if (MusicToyClips.Count == 0 && modeBundle is not null)
+        {
+            for (var i = 1; i <= 4; i++) MusicToyClips.Add(modeBundle.LoadAudioClip("Music_Toy" + i));
+        }
     }
 
     protected override void OnDisable()

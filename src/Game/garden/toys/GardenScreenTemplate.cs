@@ -52,10 +52,26 @@ public static class GardenScreenTemplate
         }
 
         if (skeleton is null) engine.Log.Error($"Garden: the pack {pack.Name} has no mascot skeleton; the mascot is not drawn");
-        return new Template(GardenLayout.AssetName, e => Build(e, layout, skeleton, name => pack.LoadSprite(name)));
+        var trampoline = ReadSkeleton(engine, pack, GardenToyParts.TrampolineSkeletonAsset);
+        return new Template(GardenLayout.AssetName, e => Build(e, layout, skeleton, name => pack.LoadSprite(name), trampoline));
     }
 
-    public static GameObject Build(Engine engine, GardenLayout layout, SkeletonData? skeleton, Func<string, Sprite?> art)
+    private static SkeletonData? ReadSkeleton(Engine engine, Pack pack, string asset)
+    {
+        if (pack.LoadText(asset) is not { } json) return null;
+        try
+        {
+            return SkeletonJson.Parse(json, asset);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or System.Text.Json.JsonException)
+        {
+            engine.Log.Error($"Garden: the skeleton {asset} is unreadable ({e.Message})");
+            return null;
+        }
+    }
+
+    public static GameObject Build(Engine engine, GardenLayout layout, SkeletonData? skeleton, Func<string, Sprite?> art,
+        SkeletonData? trampoline = null)
     {
         var root = GameObject.CreateDetached(engine, GardenLayout.AssetName, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
@@ -112,6 +128,7 @@ public static class GardenScreenTemplate
         control.HitAreas = hitAreas;
         control._Car = toys.GetValueOrDefault("Car");
         control.Horse = toys.GetValueOrDefault("Horse");
+        GardenToyParts.Build(engine, root, control, toys, art, trampoline);
 
         var drag = mascot.GameObject.AddComponent<TavroDragControl>();
         drag._content = contentRect;

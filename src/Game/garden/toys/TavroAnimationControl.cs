@@ -385,7 +385,7 @@ public sealed partial class TavroAnimationControl : Behaviour
         return towardsLarger ? parentWidth < x + thresold : x < 500;
     }
 
-    /// <summary>The toys' own chains come with the toys; until then an unknown status holds its last frame.</summary>
+    /// <summary>The toys' and rides' chains; an animation a status does not list holds its last frame.</summary>
     partial void ToyChainOf(string name, ref bool handled);
 
     private void ToyChain(string name)
@@ -514,10 +514,10 @@ public sealed partial class TavroAnimationControl : Behaviour
         if (!handled) Engine.Log.Error($"Unknown TavroStatus: {TavroStatus}");
     }
 
-    /// <summary>The toys' resets come with the toys.</summary>
+    /// <summary>The toys' and rides' resets.</summary>
     partial void ResetActivityOf(Status status, ref bool handled);
 
-    /// <summary>The mascot's animation events; the toys' rows come with the toys.</summary>
+    /// <summary>The mascot's animation events: the intro's, the toys', then the closing rows of every status.</summary>
     public void TavroEventCallBack(TrackEntry entry, SkeletonEvent e)
     {
         if (TavroStatus == Status.Intro) IntroEvent(e.Data.Name);

@@ -122,7 +122,7 @@ public sealed partial class TavroDragControl
         SetSpeciFicAnimation(toy);
     }
 
-    /// <summary>The drop table: the toys' activities come with the toys; until then a drop releases the mascot.</summary>
+    /// <summary>The drop table starts the toy's activity; a tagged toy without one releases the mascot.</summary>
     public void SetSpeciFicAnimation(GameObject toy)
     {
         var started = false;

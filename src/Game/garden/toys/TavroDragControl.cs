@@ -217,7 +217,7 @@ public sealed partial class TavroDragControl : Behaviour, IPointerDownHandler, I
         Velocity = Vector2.Zero;
     }
 
-    /// <summary>The balloon stand's pop comes with the balloons; until then a pick-up there pops nothing.</summary>
+    /// <summary>Picked up at the balloon stand: the balloons left pop at once.</summary>
     partial void PopBalloonsOnPickUp();
 
     public void OnDrag(PointerEventData e)

@@ -33,10 +33,16 @@ internal sealed class GardenRig : IDisposable
     public ActiVityDataManager Data => ActiVityDataManager.Instance!;
     public AudioControlNewCC Audio => AudioControlNewCC.Instance!;
 
-    /// <summary>Builds the garden screen under the interface canvas and pushes it, as the entry does.</summary>
-    public GameObject Open()
+    /// <summary>
+    /// Builds the garden screen under the interface canvas and pushes it, as the entry does; with skeletons given,
+    /// the pack's layout and art carry them instead of the pack's own.
+    /// </summary>
+    public GameObject Open(Platform.Animation.Skeleton.SkeletonData? mascot = null, Platform.Animation.Skeleton.SkeletonData? trampoline = null)
     {
-        var template = GardenScreenTemplate.FromPack(Engine, Pack) ?? throw new InvalidOperationException("no garden template");
+        var template = mascot is null
+            ? GardenScreenTemplate.FromPack(Engine, Pack) ?? throw new InvalidOperationException("no garden template")
+            : new Template("Screen-5", e => GardenScreenTemplate.Build(e, GardenLayout.Parse(Pack.LoadText(GardenLayout.AssetName), out _)!, mascot,
+                name => Pack.LoadSprite(name), trampoline));
         Screen = Engine.Instantiate(template, Scene.UICanvas.Transform);
         Screen.Name = GardenScreenTemplate.ScreenName;
         Screen.SetActive(true);
