@@ -15,25 +15,30 @@ public sealed class GardenTestRoom : Behaviour
 
     private float _wait = 1.5f;
 
+    private string _screen = BackGroundMoving.RoomScreen;
+
     public static void RegisterIfAsked(Engine engine)
     {
-        var path = StackManager.TemplateFolder + BackGroundMoving.RoomScreen;
-        if (engine.Settings(BoardTestScreen.SwitchName) != SwitchValue || engine.Resources.Templates.Find(path) is not null) return;
-        engine.Resources.Templates.Register(path, Build);
-        engine.CreateObject("GardenTestRoomOpener").AddComponent<GardenTestRoom>();
+        if (engine.Settings(BoardTestScreen.SwitchName) != SwitchValue) return;
+        // The house has no garden button yet: beside the house, the stand-in keeps a way in under its own name.
+        var screen = engine.Resources.Templates.Find(StackManager.TemplateFolder + BackGroundMoving.RoomScreen) is null
+            ? BackGroundMoving.RoomScreen
+            : "GardenTestRoom";
+        engine.Resources.Templates.Register(StackManager.TemplateFolder + screen, e => Build(e, screen));
+        engine.CreateObject("GardenTestRoomOpener").AddComponent<GardenTestRoom>()._screen = screen;
     }
 
     protected override void Update()
     {
         _wait -= (float)Engine.Time.DeltaTime;
         if (_wait > 0 || StackManager.Instance is not { } stack || stack.GetPeekScreenName() != "MainScreen") return;
-        stack.SpawnUIScreen(BackGroundMoving.RoomScreen, false, true);
+        stack.SpawnUIScreen(_screen, false, true);
         Engine.Destroy(GameObject);
     }
 
-    private static GameObject Build(Engine engine)
+    private static GameObject Build(Engine engine, string screen)
     {
-        var root = GameObject.CreateDetached(engine, BackGroundMoving.RoomScreen, ui: true);
+        var root = GameObject.CreateDetached(engine, screen, ui: true);
         UiRect.Stretch().ApplyTo(root.RectTransform!);
         var wall = UiFactory.CreateImage(root.Transform, "Wall", UiRect.Stretch(), new Color(1f, 0.945f, 0.84f));
         var floor = UiFactory.CreateImage(root.Transform, "Floor", new UiRect(new(0, 0), new(1, 0), new(0, 0), new(0, 200), new(0.5f, 0)), new Color(0.85f, 0.62f, 0.42f));

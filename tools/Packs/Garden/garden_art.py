@@ -111,6 +111,39 @@ def parts():
     return P
 
 
+def taps():
+    """What answers a tap: two trees, a bush, a leaf, the flower pot with its butterfly, the bird house, four music toys."""
+    T = {}
+
+    def tree(crown, dark):
+        return (shape("rect", "#a86b3a", 6, x=112, y=170, width=36, height=146, rx=12)
+                + shape("circle", crown, 6, cx=130, cy=120, r=92) + shape("circle", crown, 6, cx=70, cy=150, r=56)
+                + shape("circle", crown, 6, cx=192, cy=150, r=56) + shape("circle", dark, 0, cx=100, cy=100, r=16)
+                + shape("circle", dark, 0, cx=166, cy=132, r=12) + shine("M80 70 Q110 40 150 46"))
+
+    T["tree_front"] = (260, 320, tree("#7ed957", "#52ad31"))
+    T["tree_back"] = (260, 320, tree("#9be37a", "#7ed957"))
+    T["bushes"] = (220, 110, shape("path", "#52ad31", d="M10 106 Q0 60 40 52 Q50 14 96 24 Q130 0 160 30 Q210 30 210 70 Q222 100 200 106 Z")
+                   + shape("circle", "#ff7eb6", 0, cx=70, cy=60, r=8) + shape("circle", "#ffc93c", 0, cx=150, cy=54, r=8))
+    T["leaf"] = (70, 50, shape("path", "#7ed957", 5, d="M4 46 Q10 4 66 4 Q60 46 4 46 Z") + line("M8 42 Q30 24 58 10", "#52ad31", 4))
+    T["flower_pot"] = (110, 130, shape("path", "#ff9f1c", d="M18 70 L92 70 L82 126 L28 126 Z") + shape("rect", "#e8811a", x=12, y=62, width=86, height=16, rx=6)
+                       + line("M55 64 L55 30", "#52ad31", 6) + shape("circle", "#ff6b5b", 5, cx=55, cy=24, r=16) + shape("circle", "#ffc93c", 0, cx=55, cy=24, r=6))
+    T["butterfly"] = (54, 44, shape("ellipse", "#9b6bff", 4, cx=16, cy=16, rx=14, ry=13) + shape("ellipse", "#ff7eb6", 4, cx=38, cy=16, rx=14, ry=13)
+                      + shape("ellipse", "#9b6bff", 4, cx=18, cy=32, rx=10, ry=9) + shape("ellipse", "#ff7eb6", 4, cx=36, cy=32, rx=10, ry=9)
+                      + shape("rect", INK, 0, x=25, y=8, width=4, height=32, rx=2))
+    T["bird_house"] = (100, 190, shape("rect", "#a86b3a", 5, x=44, y=90, width=12, height=98, rx=4)
+                       + shape("rect", "#4cc3ff", x=14, y=40, width=72, height=60, rx=8) + shape("path", "#ff6b5b", d="M4 44 L50 6 L96 44 Z")
+                       + shape("circle", INK, 0, cx=50, cy=66, r=12) + shape("rect", "#ffc93c", 4, x=40, y=84, width=20, height=6, rx=3))
+    T["drum"] = (90, 80, shape("rect", "#ff6b5b", x=8, y=20, width=74, height=56, rx=10) + shape("ellipse", "#fff6e5", 5, cx=45, cy=20, rx=37, ry=12)
+                 + line("M14 30 L36 70 L56 30 L76 70", "#ffc93c", 5))
+    T["xylophone"] = (120, 60, "".join(shape("rect", c, 4, x=6 + i * 22, y=6 + i * 3, width=18, height=48 - i * 6, rx=4)
+                                       for i, c in enumerate(["#ff6b5b", "#ff9f1c", "#ffc93c", "#7ed957", "#4cc3ff"])))
+    T["horn"] = (90, 70, shape("path", "#ffc93c", d="M6 30 L46 30 L84 6 L84 64 L46 40 L6 40 Z") + shape("circle", "#ff6b5b", 4, cx=14, cy=35, r=8))
+    T["maracas"] = (70, 90, shape("ellipse", "#9b6bff", cx=22, cy=26, rx=16, ry=20) + line("M22 46 L22 86", "#a86b3a", 7)
+                    + shape("ellipse", "#3ddc97", cx=50, cy=30, rx=16, ry=20) + line("M50 50 L50 88", "#a86b3a", 7))
+    return T
+
+
 def props():
     P = {}
     P["MushRoom"] = (110, 120, shape("rect", "#fff6e5", x=38, y=60, width=34, height=56, rx=14)
@@ -152,7 +185,7 @@ def scenery():
 
 def layout():
     toys_at = [  # name, x, band, scale, group
-        ("SkateRamp", 900, "Layer2", 1, "Screen1"), ("BallonStand", 1350, "Layer4", 1, "Screen2"),
+        ("SkateRamp", 900, "Layer2", 1, "Screen1"), ("BallonStand", 1350, "Layer2", 1, "Screen2"),
         ("Piano", 1680, "Layer1", 1, "Screen2"), ("WoobleToy", 2050, "Layer2", 0.9, "Screen2"),
         ("Tube", 2450, "Layer1", 1, "Screen3"), ("FootBall", 2800, "Layer2", 0.85, "Screen3"),
         ("Bench", 3100, "Layer4", 1, "Screen3"), ("Carpet", 3450, "Layer1", 1, "Screen3"),
@@ -186,7 +219,17 @@ def layout():
     P = props()
     props_json = [{"name": "MushRoom", "sprite": "MushRoom", "x": 1180, "y": LINES["Layer1"], "w": P["MushRoom"][0], "h": P["MushRoom"][1], "order": 18},
                   {"name": "Flower", "sprite": "Flower", "x": 3650, "y": LINES["BGLayer"], "w": P["Flower"][0], "h": P["Flower"][1], "order": 24}]
-    return {"width": W, "height": H, "lines": LINES, "scenery": scenery_json, "toys": toys_json, "props": props_json,
+    A = taps()
+    taps_at = [  # name, art, x, band, order
+        ("BackTree", "tree_back", 620, "Layer4", 4), ("FrontTree", "tree_front", 180, "BGLayer", 21),
+        ("Bushes", "bushes", 2300, "Layer2", 15), ("Leaf", "leaf", 1480, "BGLayer", 21),
+        ("FlowerPot", "flower_pot", 2640, "BGLayer", 21), ("HouseShoes", "bird_house", 3360, "Layer4", 5),
+        ("Music_Toy1", "drum", 2160, "BGLayer", 21), ("Music_Toy2", "xylophone", 2280, "BGLayer", 21),
+        ("Music_Toy3", "horn", 4450, "BGLayer", 21), ("Music_Toy4", "maracas", 4580, "BGLayer", 21),
+    ]
+    taps_json = [{"name": n, "sprite": a, "x": x, "y": LINES[band] - (30 if band == "BGLayer" else 0), "w": A[a][0], "h": A[a][1], "order": o}
+                 for n, a, x, band, o in taps_at]
+    return {"width": W, "height": H, "lines": LINES, "scenery": scenery_json, "toys": toys_json, "props": props_json, "taps": taps_json,
             "board": {"name": "Board", "x": 5300, "y": LINES["Layer1"] - 40, "w": 600, "h": 560, "scale": 0.55},
             "mascot": {"name": "Tavro", "x": 0, "y": -110, "w": 190, "h": 230, "scale": 0.48}}
 
@@ -278,7 +321,7 @@ def main():
     out = sys.argv[1]
     art = os.path.join(out, "Art")
     os.makedirs(art, exist_ok=True)
-    for group in (toys(), props(), scenery(), parts()):
+    for group in (toys(), props(), scenery(), parts(), taps()):
         for name, (w, h, body) in group.items():
             with open(os.path.join(art, name + ".svg"), "w") as fh:
                 fh.write(svg(w, h, body))

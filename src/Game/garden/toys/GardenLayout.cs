@@ -24,6 +24,9 @@ public sealed class GardenLayout
     [JsonPropertyName("props")] public List<Piece> Props { get; set; } = new();
     [JsonPropertyName("board")] public Piece? Board { get; set; }
 
+    /// <summary>Things that answer a tap: trees, bushes, a leaf, the flower pot, the bird house and the music toys.</summary>
+    [JsonPropertyName("taps")] public List<Piece> Taps { get; set; } = new();
+
     /// <summary>Where the mascot stands in the room before he runs in, and where the view starts.</summary>
     [JsonPropertyName("mascot")] public Piece Mascot { get; set; } = new() { Name = "Tavro", X = 120, Y = -230, W = 380, H = 460 };
 

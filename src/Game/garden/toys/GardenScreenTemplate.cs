@@ -129,6 +129,7 @@ public static class GardenScreenTemplate
         control._Car = toys.GetValueOrDefault("Car");
         control.Horse = toys.GetValueOrDefault("Horse");
         GardenToyParts.Build(engine, root, control, toys, art, trampoline);
+        GardenToyParts.BuildTaps(engine, layout.Taps, contentRect, art, root);
 
         var drag = mascot.GameObject.AddComponent<TavroDragControl>();
         drag._content = contentRect;

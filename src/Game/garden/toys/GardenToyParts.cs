@@ -72,6 +72,74 @@ public static class GardenToyParts
         if (Toy("Swing") is { } swing) Swing(swing, control, art);
     }
 
+    /// <summary>
+    /// The garden's tappable things: each grows and shakes on its "ScaleAnimation" state (the bird house on
+    /// "BirdHouse", a music toy on the state of its own name) and calls its handler.
+    /// </summary>
+    public static void BuildTaps(Engine engine, IEnumerable<GardenLayout.Piece> taps, RectTransform content, Func<string, Sprite?> art, GameObject screen)
+    {
+        var effects = screen.GetComponent<SpawnPartilcleControl>()!;
+        var music = screen.GetComponent<TavroGardenMusicToys>()!;
+        foreach (var piece in taps)
+        {
+            var place = new UiRect(new(0, 0.5f), new(0, 0.5f), piece.Position, new(piece.W, piece.H), new(0.5f, 0));
+            var button = UiFactory.CreateButton(content, piece.Name, place, sprite: piece.Sprite is { } s ? art(s) : null);
+            if (button.GetComponent<Image>() is { } image) image.PreserveAspect = true;
+            var go = button.GameObject;
+            go.Transform.LocalScale = new Vector3(piece.Scale);
+            var canvas = go.AddComponent<Canvas>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = piece.Order == 0 ? GardenScreenTemplate.FrontBandOrder : piece.Order;
+            var state = piece.Name switch
+            {
+                "HouseShoes" => effects._houseScaleAnimName,
+                _ when piece.Name.StartsWith("Music_Toy", StringComparison.Ordinal) => piece.Name,
+                _ => "ScaleAnimation",
+            };
+            var animator = go.AddComponent<Animator>();
+            var c = new AnimatorController { DefaultState = "Rest" };
+            c.AddState("Rest");
+            var k = piece.Scale;
+            c.AddState(state, Clip(state, 0.6f,
+                    Curve("", ClipProperty.ScaleX, (0, k), (0.15f, k * 1.1f), (0.3f, k * 0.95f), (0.45f, k * 1.03f), (0.6f, k)),
+                    Curve("", ClipProperty.ScaleY, (0, k), (0.15f, k * 0.92f), (0.3f, k * 1.06f), (0.45f, k * 0.98f), (0.6f, k)),
+                    Curve("", ClipProperty.Rotation, (0, 0), (0.15f, -4), (0.3f, 4), (0.45f, -2), (0.6f, 0))))
+                .AddTransition("Rest").AfterExitTime();
+            animator.Controller = c;
+            Action? onTap = piece.Name switch
+            {
+                "FrontTree" => () => effects.OnFrontTreeAnimation(go),
+                "BackTree" => () => effects.BackTreeAnimation(go),
+                "Bushes" => () => effects.OnBushesScaleAnimation(go),
+                "Leaf" => () => effects.OnleafButtonClick(go),
+                "HouseShoes" => () => effects.OnHouseShoesButtonClick(go),
+                "FlowerPot" => () => effects.OnFlowerPotClicked(go),
+                _ when piece.Name.StartsWith("Music_Toy", StringComparison.Ordinal) => () => music.OnMusicToyButtonClick(go.Transform),
+                _ => null,
+            };
+            if (onTap is not null) button.OnClick.Add(onTap);
+            if (piece.Name == "FlowerPot") Butterfly(go.RectTransform!, effects, art);
+        }
+    }
+
+    private static void Butterfly(RectTransform pot, SpawnPartilcleControl effects, Func<string, Sprite?> art)
+    {
+        var fly = Part(pot, "ButterFly", pot.Size.X * 0.7f, pot.Size.Y * 0.35f, 54, 44, art("butterfly"));
+        var animator = fly.GameObject.AddComponent<Animator>();
+        var c = new AnimatorController { DefaultState = "Rest" };
+        var x = pot.Size.X * 0.7f;
+        var y = pot.Size.Y * 0.35f;
+        c.AddState("Rest", Clip("Rest", 1.2f, Curve("", ClipProperty.ScaleY, (0, 1), (0.3f, 0.6f), (0.6f, 1), (0.9f, 0.6f), (1.2f, 1))));
+        c.AddState(effects._butterFlyToucjanimName, Clip("ButterFly_Touch", 2.4f,
+                Curve("", ClipProperty.AnchoredX, (0, x), (0.6f, x + 90), (1.2f, x + 30), (1.8f, x - 60), (2.4f, x)),
+                Curve("", ClipProperty.AnchoredY, (0, y), (0.6f, y + 120), (1.2f, y + 190), (1.8f, y + 110), (2.4f, y)),
+                Curve("", ClipProperty.ScaleY, (0, 1), (0.15f, 0.5f), (0.3f, 1), (0.45f, 0.5f), (0.6f, 1), (0.75f, 0.5f), (0.9f, 1),
+                    (1.05f, 0.5f), (1.2f, 1), (1.35f, 0.5f), (1.5f, 1), (1.65f, 0.5f), (1.8f, 1), (2.1f, 0.5f), (2.4f, 1))))
+            .AddTransition("Rest").AfterExitTime();
+        animator.Controller = c;
+        effects._butterFlyAnimator = animator;
+    }
+
     /// <summary>The drive creeps off and speeds up: a small share of the remaining way each frame, the whole rest at the end.</summary>
     public static AnimationCurve DriveCurve() => new(
         new Keyframe(0, 0), new Keyframe(0.15f, 0.004f), new Keyframe(0.6f, 0.012f), new Keyframe(0.9f, 0.03f), new Keyframe(1, 1));
