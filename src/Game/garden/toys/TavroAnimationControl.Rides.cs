@@ -228,7 +228,9 @@ public sealed partial class TavroAnimationControl
                 Play("Toy_Garden/Happy_Jumping_Half_2");
                 SetRayCastStatus(false);
                 Audio?.StopAudioloop();
-                Rect.TweenAnchorPos(new Vector2(800, -236), 0.3f).SetEase(Ease.Linear);
+                // Down beside the horse, on the front band (its right is the end of the strip).
+                var beside = (Horse?.AnchoredPosition.X ?? Rect.AnchoredPosition.X) - 150;
+                Rect.TweenAnchorPos(new Vector2(beside, -236), 0.3f).SetEase(Ease.Linear);
                 return true;
             case "Toy_Garden/Happy_Jumping_Half_2":
                 if (TavroCanvas is not null) TavroCanvas.SortingOrder = 19;
