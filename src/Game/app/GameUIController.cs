@@ -277,7 +277,12 @@ public partial class GameUIController : Behaviour
         AddColorPagesImageDataInList();
     }
 
-    protected override void OnDestroy() => InstanceSlot.Release(ref _instance, this);
+    protected override void OnDestroy()
+    {
+        // The shape event is static: a listener left on it would keep this whole game alive after it ended.
+        if (_rainbowFollowsShape is not null) ResolutionDetector.OnResolutionChangedEvent -= _rainbowFollowsShape;
+        InstanceSlot.Release(ref _instance, this);
+    }
 
     /// <summary>A changed (or first) version drops the two progress files that older versions may have left behind.</summary>
     private void CheckAppVersion()

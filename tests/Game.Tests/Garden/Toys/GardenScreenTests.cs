@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TavroPaint.App;
 using TavroPaint.Garden;
 using TavroPaint.Platform.Scene;
@@ -77,5 +78,32 @@ public sealed class GardenScreenTests
         {
             NewCCOrientationControl.OnOrientationChange -= Count;
         }
+    }
+
+    /// <summary>
+    /// The garden's and the shell's listeners sit on static events: one left there keeps a whole ended game, with
+    /// its pack art, alive, and a run of garden tests then grows by a hundred megabytes a test.
+    /// </summary>
+    [Fact]
+    public void An_ended_game_in_which_the_garden_was_played_is_collected()
+    {
+        var ended = PlayAndEnd();
+        for (var i = 0; i < 5 && ended.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(ended.IsAlive, "something static still holds the ended game");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayAndEnd()
+    {
+        using var rig = new GardenRig();
+        rig.Open();
+        GardenToyChainTests.DropAndPlay(rig, "BallonStand", 0);
+        rig.Screen!.SetActive(false);
+        return new WeakReference(rig.Engine);
     }
 }
