@@ -37,6 +37,7 @@ public static class TavroRoomTemplate
     {
         if (engine.Resources.Templates.Find(Path) is null)
             engine.Resources.Templates.Register(Path, e => Build(e, AssetBundleManager.Instance?.dictDownloadedBundles.GetValueOrDefault(TavroRoomRewamp.PackName)));
+        FriendsStageTemplate.Register(engine);
         HouseTestOpener.CreateIfAsked(engine);
     }
 
