@@ -18,9 +18,11 @@ public sealed class SharedWindow : IDisposable
     }
 
     // Opened by the first test that uses it; without a display that test fails instead of the native library
-    // ending the test process.
+    // ending the test process. Unpaced: a frame starts as soon as the last one is shown, at a frame rate's step of game
+    // time or more. $TAVRO_FRAME_LOG names a file for each frame's work time.
     private WindowedHost _host => _window ??= TestDisplay.Available
-        ? new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(), DataRoot, Log)
+        ? new WindowedHost(new WindowOptions { Hidden = true, Paced = false, FrameLogPath = Environment.GetEnvironmentVariable("TAVRO_FRAME_LOG") },
+            AssetFolders.BesideProgram(), DataRoot, Log)
         : throw new InvalidOperationException("The test window cannot open: " + TestDisplay.SkipReason);
 
     /// <summary>The log of the current engine; each new engine starts with an empty one.</summary>

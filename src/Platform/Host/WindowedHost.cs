@@ -29,6 +29,13 @@ public sealed class WindowOptions
     /// </summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>
+    /// Whether each frame waits out the rest of its period (on by default). A test window turns it off: frames follow
+    /// one another at once, and each still counts at least one period of game time, so the game runs as at its frame
+    /// rate, only faster than the wall clock.
+    /// </summary>
+    public bool Paced { get; init; } = true;
+
     /// <summary>A file that gets one line per frame with the frame's work time (see <see cref="FrameTimeLog"/>).</summary>
     public string? FrameLogPath { get; init; }
 
@@ -39,7 +46,8 @@ public sealed class WindowOptions
 
 /// <summary>
 /// The desktop host: a resizable Raylib window, paced to the engine's frame rate by waiting out the rest of each
-/// frame after it is shown, so the frame's own work can be timed apart from the wait.
+/// frame after it is shown, so the frame's own work can be timed apart from the wait (unless
+/// <see cref="WindowOptions.Paced"/> is off).
 /// </summary>
 public sealed class WindowedHost : IDisposable
 {
@@ -142,8 +150,8 @@ public sealed class WindowedHost : IDisposable
         var work = _clock.Elapsed.TotalSeconds - start;
         _frameLog?.Record(work);
         // The window library's own wait: it sleeps most of the time and keeps the last moment exact.
-        if (work < period) Raylib.WaitTime(period - work);
-        _lastFrameLength = _clock.Elapsed.TotalSeconds - start;
+        if (_options.Paced && work < period) Raylib.WaitTime(period - work);
+        _lastFrameLength = Math.Max(_clock.Elapsed.TotalSeconds - start, _options.Paced ? 0 : period);
     }
 
     private void ApplyCursorVisibility()
