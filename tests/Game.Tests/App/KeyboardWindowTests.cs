@@ -9,6 +9,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.App;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public class KeyboardWindowTests(SharedWindow window)
 {
     private sealed class ClearScreen : IFrameSystem

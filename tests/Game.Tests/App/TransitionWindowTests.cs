@@ -9,6 +9,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.App;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class TransitionWindowTests(SharedWindow window)
 {
     private static readonly Color Sky = new(0.55f, 0.82f, 0.98f);

@@ -5,6 +5,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Art;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class ArtGalleryWindowTests(SharedWindow window)
 {
     [WindowTheory]
@@ -28,6 +29,7 @@ public sealed class ArtGalleryWindowTests(SharedWindow window)
 }
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class PoseSheetWindowTests(SharedWindow window)
 {
     [WindowTheory]
@@ -48,6 +50,7 @@ public sealed class PoseSheetWindowTests(SharedWindow window)
 }
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class SpriteSheetWindowTests(SharedWindow window)
 {
     [WindowFact]

@@ -10,6 +10,7 @@ namespace TavroPaint.Game.Tests.Sound;
 /// do) every clip started must reach the device; without one the same run is silent and behaves the same.
 /// </summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class SoundDeviceTests(SharedWindow window, ITestOutputHelper output)
 {
     [WindowFact]

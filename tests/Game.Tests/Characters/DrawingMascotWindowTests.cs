@@ -15,6 +15,7 @@ namespace TavroPaint.Game.Tests.Characters;
 /// first strokes, a refusal, his dance on the level-complete screen, and his runs as the reward slides in.
 /// </summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class DrawingMascotWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     [WindowFact]

@@ -11,6 +11,7 @@ namespace TavroPaint.Game.Tests.Grownups;
 
 /// <summary>The grown-ups' screens in the real game scene and window, on a German device, saved as screenshots.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class GrownUpsWindowTests(SharedWindow window)
 {
     private Engine Boot(int width, int height)

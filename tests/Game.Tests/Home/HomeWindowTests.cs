@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace TavroPaint.Game.Tests.Home;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     [WindowTheory]

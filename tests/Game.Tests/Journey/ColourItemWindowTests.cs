@@ -16,6 +16,7 @@ namespace TavroPaint.Game.Tests.Journey;
 /// makes and wherever it is scrolled to, then draws: the paint on the paper is the tapped item's.
 /// </summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class ColourItemWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     // The lane each stroke is drawn along and read back from (picture pixels, origin bottom left): slantwise over

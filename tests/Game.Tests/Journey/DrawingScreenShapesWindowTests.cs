@@ -12,6 +12,7 @@ namespace TavroPaint.Game.Tests.Journey;
 
 /// <summary>The real drawing screen with a real picture in the window, on narrow and wide screens.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class DrawingScreenShapesWindowTests(SharedWindow window)
 {
     private void Until(Func<bool> condition, int frames, string what)

@@ -11,6 +11,7 @@ namespace TavroPaint.Game.Tests.Journey;
 
 /// <summary>The real gallery with eight paintings in the window, on narrow and wide screens.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class GalleryWindowTests(SharedWindow window)
 {
     private static readonly Color32 Paint = new(230, 30, 200, 255);

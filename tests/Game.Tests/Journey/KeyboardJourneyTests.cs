@@ -10,6 +10,7 @@ namespace TavroPaint.Game.Tests.Journey;
 
 /// <summary>A child who plays with the keyboard alone, where the game lets the keyboard do it.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class KeyboardJourneyTests(SharedWindow window, ITestOutputHelper output)
 {
     /// <summary>

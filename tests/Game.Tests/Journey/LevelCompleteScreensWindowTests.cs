@@ -15,6 +15,7 @@ namespace TavroPaint.Game.Tests.Journey;
 /// controls only, at every screen shape: nothing of the drawing screen shows through or takes a click.
 /// </summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class LevelCompleteScreensWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly (int Width, int Height, string Name)[] Shapes = [(1024, 768, "4x3"), (1280, 720, "16x9"), (1680, 720, "21x9")];

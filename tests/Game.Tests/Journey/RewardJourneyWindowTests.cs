@@ -14,6 +14,7 @@ namespace TavroPaint.Game.Tests.Journey;
 /// screen shapes before and after the child acts.
 /// </summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class RewardJourneyWindowTests(SharedWindow window, ITestOutputHelper output)
 {
     private static readonly (int Width, int Height, string Shape)[] Shapes = [(1280, 720, "16x9"), (1024, 768, "4x3"), (1680, 720, "21x9")];

@@ -6,6 +6,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Locale;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class LanguageLabelScreenshotTests(SharedWindow window)
 {
     [WindowFact]

@@ -6,6 +6,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Modes;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class DrawingScreenWindowTests(SharedWindow window)
 {
     // A picture of our own on the canvas stand-in: a house under a sun, partly coloured.

@@ -8,6 +8,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Modes;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class PanelWindowTests(SharedWindow window)
 {
     [WindowTheory]

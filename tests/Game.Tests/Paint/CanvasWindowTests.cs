@@ -5,6 +5,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Paint;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class CanvasWindowTests(SharedWindow window)
 {
     [WindowTheory]

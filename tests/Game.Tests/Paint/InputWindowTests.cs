@@ -8,6 +8,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Paint;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class InputWindowTests(SharedWindow window)
 {
     [WindowFact]

@@ -11,6 +11,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Paint;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class RevealWindowTests(SharedWindow window)
 {
     private static readonly Color32 Balloon = new(230, 40, 60, 255);

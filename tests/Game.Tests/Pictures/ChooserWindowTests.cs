@@ -10,6 +10,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Pictures;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class ChooserWindowTests(SharedWindow window)
 {
     private Engine OpenChooser(string mode, string screen, out SelectPicturePopup chooser, Action<Engine>? before = null)

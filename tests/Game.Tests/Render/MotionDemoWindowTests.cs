@@ -4,6 +4,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Rendering;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class MotionDemoWindowTests(SharedWindow window)
 {
     [WindowFact]

@@ -8,6 +8,7 @@ using TavroPaint.Tests.Shared;
 namespace TavroPaint.Game.Tests.Rewards;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class GalleryWindowTests(SharedWindow window)
 {
     private static readonly string[] Modes = ["HalfDrawing", "ShapeDrawing", "StepByStepAuto", "GlowModeAuto"];

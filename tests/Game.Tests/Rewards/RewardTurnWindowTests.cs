@@ -5,6 +5,7 @@ namespace TavroPaint.Game.Tests.Rewards;
 
 /// <summary>The reward screens in the real window, before and after the child acts, saved as screenshots.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class RewardTurnWindowTests(SharedWindow window)
 {
     private void AssertNoErrors() => Assert.True(!window.Log.Errors.Any(), string.Join("\n", window.Log.Errors));
