@@ -19,6 +19,20 @@ public static class BenchPictures
             .Select(f => Path.GetRelativePath(Path.Combine(Resources, "Svg"), f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal);
 
+    /// <summary>The shipped pictures named in a comma-separated list, or every one when the list is empty.</summary>
+    public static IEnumerable<string> All(string? names)
+    {
+        if (string.IsNullOrWhiteSpace(names))
+        {
+            return All();
+        }
+
+        var wanted = names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var found = All().Where(wanted.Contains).ToList();
+        var missing = wanted.Except(found).ToList();
+        return missing.Count == 0 ? found : throw new ArgumentException("no shipped picture " + string.Join(", ", missing));
+    }
+
     public static string Text(string picture) => File.ReadAllText(Path.Combine(Resources, "Svg", picture));
 
     /// <summary>The mode a picture is imported for, by its folder.</summary>

@@ -17,7 +17,11 @@ public class PictureImportBenchmark
     private readonly OutlineRaster raster = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
     private PixelSurface? regions;
 
-    public static IEnumerable<string> Pictures => BenchPictures.All();
+    /// <summary>
+    /// Every shipped picture, or those named in TAVRO_BENCH_PICTURES ("AutoFillMode/36.svg,AutoFillMode/27.svg"):
+    /// BenchmarkDotNet's filter cannot pick parameters, and the whole list takes about an hour.
+    /// </summary>
+    public static IEnumerable<string> Pictures => BenchPictures.All(Environment.GetEnvironmentVariable("TAVRO_BENCH_PICTURES"));
 
     [ParamsSource(nameof(Pictures))]
     public string Picture { get; set; } = "AutoFillMode/2.svg";

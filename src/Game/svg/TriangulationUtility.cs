@@ -3,7 +3,7 @@ using Clipper2Lib;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Geometries.Utilities;
 using NetTopologySuite.Operation.Valid;
-using NetTopologySuite.Triangulate.Polygon;
+using NetTopologySuite.Triangulate.Tri;
 using Color = TavroPaint.Platform.Render.Color;
 using NtsPolygon = NetTopologySuite.Geometries.Polygon;
 
@@ -239,7 +239,7 @@ public static class TriangulationUtility
             }
         }
 
-        Geometry? result = null;
+        List<Tri>? result = null;
         try
         {
             result = Triangulate(Factory.CreatePolygon(shell, [.. holes]), log);
@@ -249,7 +249,7 @@ public static class TriangulationUtility
             log?.Error("Polygon triangulation failed with an exception: " + e.Message);
         }
 
-        if (result is { NumGeometries: > 0 })
+        if (result is { Count: > 0 })
         {
             AppendToMeshData(result, colour, vertices, triangles, colours);
         }
@@ -265,7 +265,7 @@ public static class TriangulationUtility
     /// Clipper2 has no strictly-simple output: a polygon may touch itself at a vertex. Such a polygon is split at
     /// its touches first, so the triangulator only ever sees valid polygons.
     /// </summary>
-    private static Geometry Triangulate(NtsPolygon polygon, ImportLog? log)
+    private static List<Tri> Triangulate(NtsPolygon polygon, ImportLog? log)
     {
         Geometry subject = polygon;
         var check = new IsValidOp(polygon);
@@ -279,7 +279,7 @@ public static class TriangulationUtility
             subject = GeometryFixer.Fix(polygon);
         }
 
-        return ConstrainedDelaunayTriangulator.Triangulate(subject);
+        return DelaunayTriangulator.Triangulate(subject);
     }
 
     /// <summary>
@@ -347,26 +347,16 @@ public static class TriangulationUtility
         }
     }
 
-    public static void AppendToMeshData(Geometry polygonTriangles, Color colour, List<Vector3> vertices, List<int> triangles,
+    public static void AppendToMeshData(List<Tri> polygonTriangles, Color colour, List<Vector3> vertices, List<int> triangles,
         List<Color> colours)
     {
-        for (var i = 0; i < polygonTriangles.NumGeometries; i++)
+        foreach (var triangle in polygonTriangles)
         {
-            if (polygonTriangles.GetGeometryN(i) is not NtsPolygon triangle)
-            {
-                continue;
-            }
-
-            var ring = triangle.ExteriorRing.Coordinates;
-            if (ring.Length < 3)
-            {
-                continue;
-            }
-
             var o = vertices.Count;
             for (var k = 0; k < 3; k++)
             {
-                vertices.Add(new Vector3((float)ring[k].X, (float)-ring[k].Y, 0));
+                var p = triangle.GetCoordinate(k);
+                vertices.Add(new Vector3((float)p.X, (float)-p.Y, 0));
                 colours.Add(colour);
             }
 

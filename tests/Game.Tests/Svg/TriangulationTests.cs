@@ -174,6 +174,108 @@ public class TriangulationTests
         }
     }
 
+    public static TheoryData<string> Bands => new("long ring band", "long open wave band", "thin arc on one circle");
+
+    /// <summary>
+    /// Stroke bands are long and thin: ear clipping alone leaves fans of slivers along them, and near-cocircular
+    /// corners tempt flips back and forth. The mesh must still cover the band exactly with no edge that fails the
+    /// empty-circle test.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void Long_thin_bands_triangulate_to_a_delaunay_mesh(string band)
+    {
+        PolyTree64 tree;
+        switch (band)
+        {
+            case "long ring band":
+                {
+                    var circle = new List<Vector2>();
+                    for (var i = 0; i < 720; i++)
+                    {
+                        var angle = i * Math.PI / 360;
+                        circle.Add(new Vector2(400 + (300 * (float)Math.Cos(angle)), 300 + (280 * (float)Math.Sin(angle))));
+                    }
+
+                    var contour = new GraphicalElement.ContourPath(true, circle);
+                    contour.PopulateClipperPath();
+                    Assert.True(TriangulationUtility.ClipStroke([contour], FillRule.NonZero, 3.5f, 4, out _, out tree));
+                    break;
+                }
+
+            case "long open wave band":
+                {
+                    var wave = new List<Vector2>();
+                    for (var i = 0; i < 500; i++)
+                    {
+                        wave.Add(new Vector2(i * 1.7f, 200 + (40 * (float)Math.Sin(i / 15.0))));
+                    }
+
+                    var contour = new GraphicalElement.ContourPath(false, wave);
+                    contour.PopulateClipperPath();
+                    Assert.True(TriangulationUtility.ClipStroke([contour], FillRule.NonZero, 3f, 4, out tree, out _));
+                    break;
+                }
+
+            default:
+                // Four corners of a helicopter's outline whose two diagonals both looked non-Delaunay to an
+                // inexact circle test.
+                Assert.True(TriangulationUtility.ClipFill([Contour(476, 420.1f, 475.5f, 421.8f, 474.3f, 423, 472.6f, 423.5f)],
+                    FillRule.NonZero, out tree));
+                break;
+        }
+
+        var mesh = SvgTestKit.AssertTriangulatesExactly(tree, band);
+        AssertLocallyDelaunay(mesh, band);
+    }
+
+    private static void AssertLocallyDelaunay(Mesh mesh, string label)
+    {
+        var byEdge = new Dictionary<(Vector2, Vector2), Vector2>();
+        for (var t = 0; t < mesh.Triangles.Count; t += 3)
+        {
+            var corners = new[]
+            {
+                Flat(mesh.Vertices[mesh.Triangles[t]]), Flat(mesh.Vertices[mesh.Triangles[t + 1]]),
+                Flat(mesh.Vertices[mesh.Triangles[t + 2]]),
+            };
+            for (var k = 0; k < 3; k++)
+            {
+                var (a, b, opposite) = (corners[k], corners[(k + 1) % 3], corners[(k + 2) % 3]);
+                if (byEdge.TryGetValue((b, a), out var across))
+                {
+                    Assert.False(StrictlyInCircumcircle(a, b, opposite, across),
+                        $"{label}: the edge {a} {b} fails the empty-circle test");
+                }
+                else
+                {
+                    byEdge[(a, b)] = opposite;
+                }
+            }
+        }
+
+        Assert.True(mesh.Triangles.Count < 6 || byEdge.Count < mesh.Triangles.Count, $"{label}: no shared edges");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static bool StrictlyInCircumcircle(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        double ax = a.X, ay = a.Y, bx = b.X - ax, by = b.Y - ay, cx = c.X - ax, cy = c.Y - ay;
+        var d = 2 * ((bx * cy) - (by * cx));
+        if (Math.Abs(d) < 1e-12)
+        {
+            return false;
+        }
+
+        var ux = ((cy * ((bx * bx) + (by * by))) - (by * ((cx * cx) + (cy * cy)))) / d;
+        var uy = ((bx * ((cx * cx) + (cy * cy))) - (cx * ((bx * bx) + (by * by)))) / d;
+        var radius2 = (ux * ux) + (uy * uy);
+        var px = p.X - ax - ux;
+        var py = p.Y - ay - uy;
+        return (px * px) + (py * py) < radius2 * (1 - 1e-4);
+    }
+
     [Fact]
     public void Hundreds_of_nested_rings_triangulate_on_a_small_stack()
     {

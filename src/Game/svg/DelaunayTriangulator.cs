@@ -1,0 +1,137 @@
+using NetTopologySuite.Algorithm;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
+using NetTopologySuite.Triangulate.Polygon;
+using NetTopologySuite.Triangulate.QuadEdge;
+using NetTopologySuite.Triangulate.Tri;
+using NtsPolygon = NetTopologySuite.Geometries.Polygon;
+
+namespace TavroPaint.Svg;
+
+/// <summary>
+/// The constrained Delaunay triangulation of polygons with holes: NetTopologySuite's ear clipping, then edge flips
+/// until every inner edge is locally Delaunay. The flips are driven by a work list of the edges a flip touched, so a
+/// long thin stroke band costs about as much per point as a small shape; flipping in whole passes over the
+/// triangles moves a change only one step along such a band per pass.
+/// </summary>
+public static class DelaunayTriangulator
+{
+    // Import coordinates are whole multiples of this; there the flip tests are exact.
+    private const double GridScale = ImportUtilities.clipperCoordinateScale;
+    private const double ExactLimit = 1L << 28;
+
+    /// <summary>The triangles of every polygon in the geometry, polygon by polygon.</summary>
+    public static List<Tri> Triangulate(Geometry geometry)
+    {
+        var result = new List<Tri>();
+        foreach (var part in PolygonExtracter.GetPolygons(geometry))
+        {
+            if (part is NtsPolygon { IsEmpty: false } polygon)
+            {
+                result.AddRange(TriangulatePolygon(polygon));
+            }
+        }
+
+        return result;
+    }
+
+    private static List<Tri> TriangulatePolygon(NtsPolygon polygon)
+    {
+        var tris = new List<Tri>(new PolygonTriangulator(polygon).GetTriangles());
+        TriangulationBuilder.Build(tris);
+        Improve(tris);
+        return tris;
+    }
+
+    private static void Improve(List<Tri> tris)
+    {
+        var pending = new Stack<(Tri Tri, int Edge)>(tris.Count * 3);
+        for (var i = tris.Count - 1; i >= 0; i--)
+        {
+            for (var e = 2; e >= 0; e--)
+            {
+                pending.Push((tris[i], e));
+            }
+        }
+
+        // Exact tests cannot flip back and forth; the bound only guards the inexact ones off the grid.
+        var flipsLeft = ((long)tris.Count * tris.Count) + 1024;
+        while (pending.TryPop(out var item) && flipsLeft > 0)
+        {
+            var (tri, edge) = item;
+            var neighbour = tri.GetAdjacent(edge);
+            if (neighbour is null || !FlipsToDelaunay(tri, edge, neighbour))
+            {
+                continue;
+            }
+
+            tri.Flip(edge);
+            flipsLeft--;
+            for (var e = 0; e < 3; e++)
+            {
+                pending.Push((tri, e));
+                pending.Push((neighbour, e));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the edge between the two triangles should be flipped: the quadrilateral they form is strictly convex
+    /// and a far corner lies strictly inside the other triangle's circumcircle. Strict tests make every flip raise
+    /// the smallest angles, so the flipping ends.
+    /// </summary>
+    private static bool FlipsToDelaunay(Tri tri, int edge, Tri neighbour)
+    {
+        var adj0 = tri.GetCoordinate(edge);
+        var adj1 = tri.GetCoordinate(Tri.Next(edge));
+        var opp0 = tri.GetCoordinate(Tri.OppVertex(edge));
+        var opp1 = neighbour.GetCoordinate(Tri.OppVertex(neighbour.GetIndex(tri)));
+        if (OnGrid(adj0, out var a0x, out var a0y) && OnGrid(adj1, out var a1x, out var a1y)
+            && OnGrid(opp0, out var o0x, out var o0y) && OnGrid(opp1, out var o1x, out var o1y))
+        {
+            var turn0 = Math.Sign(Cross(o0x, o0y, a0x, a0y, o1x, o1y));
+            var turn1 = Math.Sign(Cross(o1x, o1y, a1x, a1y, o0x, o0y));
+            if (turn0 == 0 || turn0 != turn1)
+            {
+                return false;
+            }
+
+            // opp1 inside the circle through adj0, adj1, opp0: the sign of the lifted determinant, taken with the
+            // triangle's own turn.
+            var side = Math.Sign(Cross(a0x, a0y, a1x, a1y, o0x, o0y));
+            return side * InCircleDeterminant(a0x, a0y, a1x, a1y, o0x, o0y, o1x, o1y).CompareTo(Int128.Zero) > 0;
+        }
+
+        var t0 = Orientation.Index(opp0, adj0, opp1);
+        var t1 = Orientation.Index(opp1, adj1, opp0);
+        if (t0 == OrientationIndex.Collinear || t0 != t1)
+        {
+            return false;
+        }
+
+        return Orientation.Index(adj0, adj1, opp0) == OrientationIndex.CounterClockwise
+            ? TrianglePredicate.IsInCircleRobust(adj0, adj1, opp0, opp1)
+            : TrianglePredicate.IsInCircleRobust(adj0, opp0, adj1, opp1);
+    }
+
+    private static bool OnGrid(Coordinate c, out long x, out long y)
+    {
+        var sx = c.X * GridScale;
+        var sy = c.Y * GridScale;
+        x = (long)sx;
+        y = (long)sy;
+        return x == sx && y == sy && Math.Abs(sx) < ExactLimit && Math.Abs(sy) < ExactLimit;
+    }
+
+    private static long Cross(long ax, long ay, long bx, long by, long cx, long cy) =>
+        ((bx - ax) * (cy - ay)) - ((by - ay) * (cx - ax));
+
+    private static Int128 InCircleDeterminant(long ax, long ay, long bx, long by, long cx, long cy, long px, long py)
+    {
+        Int128 adx = ax - px, ady = ay - py, bdx = bx - px, bdy = by - py, cdx = cx - px, cdy = cy - py;
+        var aLift = (adx * adx) + (ady * ady);
+        var bLift = (bdx * bdx) + (bdy * bdy);
+        var cLift = (cdx * cdx) + (cdy * cdy);
+        return (aLift * ((bdx * cdy) - (cdx * bdy))) + (bLift * ((cdx * ady) - (adx * cdy))) + (cLift * ((adx * bdy) - (bdx * ady)));
+    }
+}
