@@ -37,10 +37,41 @@ public static class DelaunayTriangulator
 
     private static List<Tri> TriangulatePolygon(NtsPolygon polygon)
     {
-        var tris = new List<Tri>(new PolygonTriangulator(polygon).GetTriangles());
+        List<Tri>? tris = null;
+        if (polygon.NumInteriorRings > 0 && HoleBridger.Bridge(polygon) is { } bridged)
+        {
+            try
+            {
+                tris = EarClip(bridged);
+            }
+            catch (Exception)
+            {
+                tris = null;
+            }
+        }
+
+        if (tris is null || Math.Abs(Area(tris) - polygon.Area) > polygon.Area * 1e-9)
+        {
+            // A bridge that crossed an edge shows as a mesh of the wrong area: NetTopologySuite's own joiner then.
+            tris = EarClip(polygon);
+        }
+
         TriangulationBuilder.Build(tris);
         Improve(tris);
         return tris;
+    }
+
+    private static List<Tri> EarClip(NtsPolygon polygon) => [.. new PolygonTriangulator(polygon).GetTriangles()];
+
+    private static double Area(List<Tri> tris)
+    {
+        var sum = 0.0;
+        foreach (var t in tris)
+        {
+            sum += t.Area;
+        }
+
+        return sum;
     }
 
     private static void Improve(List<Tri> tris)

@@ -174,7 +174,8 @@ public class TriangulationTests
         }
     }
 
-    public static TheoryData<string> Bands => new("long ring band", "long open wave band", "thin arc on one circle");
+    public static TheoryData<string> Bands => new("long ring band", "long open wave band", "thin arc on one circle",
+        "plate with rows of holes");
 
     /// <summary>
     /// Stroke bands are long and thin: ear clipping alone leaves fans of slivers along them, and near-cocircular
@@ -214,6 +215,23 @@ public class TriangulationTests
                     var contour = new GraphicalElement.ContourPath(false, wave);
                     contour.PopulateClipperPath();
                     Assert.True(TriangulationUtility.ClipStroke([contour], FillRule.NonZero, 3f, 4, out tree, out _));
+                    break;
+                }
+
+            case "plate with rows of holes":
+                {
+                    // Holes side by side and in rows: each bridge must find a corner past the holes bridged before.
+                    var contours = new List<GraphicalElement.ContourPath> { Contour(0, 0, 200, 0, 200, 120, 0, 120) };
+                    for (var row = 0; row < 4; row++)
+                    {
+                        for (var column = 0; column < 6; column++)
+                        {
+                            float x = 10 + (column * 31) + (row * 3), y = 10 + (row * 27);
+                            contours.Add(Contour(x, y, x + 20, y + 2, x + 18, y + 20, x + 4, y + 16));
+                        }
+                    }
+
+                    Assert.True(TriangulationUtility.ClipFill(contours, FillRule.EvenOdd, out tree));
                     break;
                 }
 
