@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TavroPaint.Audio;
+using TavroPaint.Characters.Drawing;
 using TavroPaint.Content;
 using TavroPaint.Home;
 using TavroPaint.Localisation;
@@ -161,6 +162,10 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         EditButton?.SetActive(Mode.Contains("StepByStep", StringComparison.Ordinal));
         titletxt.setTextWithID(Mode is "BlankSheet" or "GlowMode" or "StepByStep" or "GlowModeAuto" ? "txt_selectdrawing" : "txt_selectpicture");
         StackManager.Instance?.ReleaseAllMemeory();
+        // Over the drawing screen Tavro, still standing there from the reward or interlude before, points at the
+        // pictures once the first ones are in and then leaves.
+        if (GamePlayUI.Instance is not null && MainScreen.Instance is not { GameObject.ActiveInHierarchy: true })
+            StartTask(CallLionSpineAnimation());
 
         for (var k = 1; k <= 3; k++)
         {
@@ -173,6 +178,24 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
 
     /// <summary>Builds the current mode's catalogue when it is still empty.</summary>
     public void AddModeImageDetailsinList() => Ui?.BuildCatalogueOf(Mode);
+
+    /// <summary>Tiles that must have their pictures before Tavro points at them.</summary>
+    public const int TilesBeforeLionPoints = 8;
+
+    public IEnumerator CallLionSpineAnimation()
+    {
+        while (!FirstTilesShown()) yield return null;
+        LionSpineAnimationController.Instance?.LionSelectPictureAnimation(false);
+    }
+
+    private bool FirstTilesShown()
+    {
+        if (Ui is not { } gc) return false;
+        if (gc.LoadSelectePictureScriptDeeletCount > TilesBeforeLionPoints) return true;
+        // Tiles get their pictures as they scroll into view: a window that shows fewer is done when those in view are.
+        return gc.LoadSelectePictureScriptDeeletCount > 0 && ScrollContent is { } content
+            && !content.Children.Any(t => t.GameObject.GetComponent<TileVisibilityTrigger>() is { HasBecomeVisible: true });
+    }
 
     public IEnumerator _Start()
     {
@@ -580,6 +603,8 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         BundleImageHandler.OnDownloadImageBundle -= AdjustUIOnBundleDownload;
         Ui?.adjustmainmenualpha(1);
         ArtGalleryButton?.SetActive(false);
+        // Whatever Tavro was doing, he does not stay over the picture the child goes on to.
+        GamePlayUI.Instance?.DisableLionCanvas(false, false, false);
         SetDrawingScreenFocus(true);
         var key = Mode switch
         {
