@@ -65,21 +65,28 @@ public static partial class HomeScreenTemplate
     private static void AddDecoration(RectTransform safe)
     {
         var engine = safe.GameObject.Engine;
-        var bunting = UiFactory.CreateImage(safe, "Decoration_Regular", UiRect.At(new Vector2(0.5f, 1), 420, 118, -40, -8), Color.White,
+        var bunting = UiFactory.CreateImage(safe, "Decoration_Regular", UiRect.At(new Vector2(0.5f, 1), 420, 118, ModeFieldFit.BuntingX, -8), Color.White,
             engine.Resources.Load<Sprite>("UI/Badges/bunting"));
         bunting.PreserveAspect = true;
         bunting.RaycastTarget = false;
         bunting.GameObject.AddComponent<ObjectThemeData>();
     }
 
-    /// <summary>A text under the why-it's-free button whose slogans change every few seconds.</summary>
+    /// <summary>
+    /// A text over the why-it's-free button whose slogans change every few seconds. It stands above the button, since
+    /// beside it the slogan would run over the button's own caption and the friend in the middle.
+    /// </summary>
     private static void AddSlogan(Transform whyItsFree)
     {
         var engine = whyItsFree.GameObject.Engine;
-        var holder = UiFactory.CreateRect(whyItsFree, "Slogan", UiRect.At(new Vector2(0, 0.5f), 330, 70, 52, 0));
-        holder.Pivot = new Vector2(0, 0.5f);
-        var text = UiFactory.CreateText(holder, "Text", UiRect.Stretch(), "", 22, Ink, TextAnchor.MiddleLeft);
+        // One line, so that the mode buttons above need not shrink for it.
+        var holder = UiFactory.CreateRect(whyItsFree, "Slogan", UiRect.At(new Vector2(0.5f, 1), 290, 30, 0, 2));
+        holder.Pivot = new Vector2(0.5f, 0);
+        var text = UiFactory.CreateText(holder, "Text", UiRect.Stretch(), "", 22, Ink, TextAnchor.LowerCenter);
         text.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMaxSize = 22;
+        text.ResizeTextMinSize = 14;
         text.GameObject.AddComponent(new Outline { EffectColor = Color.White, EffectDistance = new Vector2(2, -2) });
         holder.GameObject.AddComponent<SloganUpdate>();
     }

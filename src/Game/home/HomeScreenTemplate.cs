@@ -45,7 +45,7 @@ public static partial class HomeScreenTemplate
         var safeGroup = safe.GameObject.AddComponent<CanvasGroup>();
 
         // The logo sits in the top-right corner, clear of the sun and of the first row of buttons.
-        var logo = UiFactory.CreateRect(safe, "Logo", UiRect.At(new Vector2(1, 1), 380, 90, -24, -22));
+        var logo = UiFactory.CreateRect(safe, "Logo", UiRect.At(new Vector2(1, 1), 380, 90, ModeFieldFit.LogoRight, -22));
         var title = UiFactory.CreateText(logo, "Title", UiRect.Stretch(), "Tavro Paint", 58, Color.White);
         title.Font = FontLibrary.Of(engine).Get("Fonts/NotoSans-Bold");
         title.GameObject.AddComponent(new Outline { EffectColor = Ink, EffectDistance = new Vector2(3, -3) });

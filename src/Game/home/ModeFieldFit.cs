@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Home;
 
@@ -13,6 +14,16 @@ public sealed class ModeFieldFit : ResolutionListener
 {
     public const float Gap = 6;
     public const float LogoRight = -24;
+    public const float BuntingX = -40;
+
+    // Beside its button the slogan rides a little high, clear of the button's caption below; the friend in the
+    // middle of the bottom edge is about this wide each side of his place.
+    private const float SloganWidth = 290;
+    private const float SloganAboveHeight = 30;
+    private const float SloganBesideHeight = 52;
+    private const float SloganBesideMinWidth = 180;
+    private const float SloganLift = 10;
+    private const float MiddleFriendHalfWidth = 48;
 
     public MainScreen? Screen;
 
@@ -26,7 +37,8 @@ public sealed class ModeFieldFit : ResolutionListener
     {
         if (Screen is not { } home || home.Transform.Find("SafeArea") is not RectTransform safe) return;
         if (safe.Find("MainButtonsContainer") is not RectTransform container) return;
-        PlaceLogo(safe, home.TavroRoomBtn is { ActiveSelf: true } room ? room.RectTransform : null);
+        PlaceLogo(safe, home);
+        PlaceSlogan(safe, home);
         container.LocalScale = Vector3.One;
         container.AnchoredPosition = Vector2.Zero;
         var buttons = (home.GameplayModeBtn?.Children ?? []).Where(b => b.GameObject.ActiveSelf && b.GameObject.GetComponent<ModeButtonArt>() is not null)
@@ -51,12 +63,58 @@ public sealed class ModeFieldFit : ResolutionListener
         Field = (middle + (field.Min - middle) * scale + new Vector2(0, shift), middle + (field.Max - middle) * scale + new Vector2(0, shift));
     }
 
-    private static void PlaceLogo(RectTransform safe, RectTransform? room)
+    /// <summary>
+    /// The logo steps aside for a shown room button and the light that blinks around it; the bunting then keeps its
+    /// right end clear of the title's first letter.
+    /// </summary>
+    private static void PlaceLogo(RectTransform safe, MainScreen home)
     {
         if (safe.Find("Logo") is not RectTransform logo) return;
-        var x = room is null ? LogoRight : room.AnchoredPosition.X - room.Rect.Width - Gap;
-        logo.AnchoredPosition = new Vector2(Math.Min(LogoRight, x), logo.AnchoredPosition.Y);
+        var x = LogoRight;
+        if (home.TavroRoomBtn is { ActiveSelf: true, RectTransform: { } room })
+        {
+            var rest = home.SideButtonRests().FirstOrDefault(r => r.Button == home.TavroRoomBtn).Target;
+            var light = room.Find("Light") is RectTransform glow ? glow.Rect.Width : 0;
+            x = Math.Min(x, rest.X - room.Rect.Width - Math.Max(0, (light - room.Rect.Width) / 2) - Gap);
+        }
+
+        logo.AnchoredPosition = new Vector2(x, logo.AnchoredPosition.Y);
+        if (safe.Find("Decoration_Regular") is not RectTransform bunting) return;
+        // The logo is pinned by its top-right corner; its title is centred in it.
+        var width = safe.Rect.Size.X;
+        var titleWidth = Math.Min(logo.Rect.Width, logo.Find("Title")?.GameObject.GetComponent<Text>()?.PreferredWidth ?? logo.Rect.Width);
+        var titleLeft = width + x - (logo.Rect.Width + titleWidth) / 2;
+        var clear = titleLeft - Gap - width * bunting.AnchorMin.X - (1 - bunting.Pivot.X) * bunting.Rect.Width;
+        bunting.AnchoredPosition = new Vector2(Math.Min(BuntingX, clear), bunting.AnchoredPosition.Y);
     }
+
+    /// <summary>
+    /// The story's slogan stands beside its button, in up to two lines, where the screen is wide enough for it to end
+    /// before the friend in the middle and no other side button is in its way; otherwise on one line above the
+    /// button, where it makes the mode buttons' field a little lower.
+    /// </summary>
+    private static void PlaceSlogan(RectTransform safe, MainScreen home)
+    {
+        if (home.WhyItsFreeBtn?.RectTransform is not { } story || story.Find("Slogan") is not RectTransform slogan) return;
+        var rests = home.SideButtonRests().ToList();
+        var at = rests.FirstOrDefault(r => r.Button == home.WhyItsFreeBtn).Target;
+        var left = at.X + story.Rect.Width + Gap;
+        var friend = safe.Find("Bottom_Center") is RectTransform middle ? middle.AnchorMin.X * safe.Rect.Size.X - MiddleFriendHalfWidth - Gap : float.MaxValue;
+        var width = Math.Min(SloganWidth, friend - left);
+        var min = new Vector2(left, at.Y + story.Rect.Height / 2 + SloganLift - SloganBesideHeight / 2);
+        var max = min + new Vector2(width, SloganBesideHeight);
+        var beside = width >= SloganBesideMinWidth && !rests.Any(r => r.Button is { ActiveSelf: true, RectTransform: { } rt } && r.Button != home.WhyItsFreeBtn
+            && Overlaps((min, max), (rt.AnchorMin * safe.Rect.Size + r.Target - rt.Pivot * rt.Rect.Size, rt.AnchorMin * safe.Rect.Size + r.Target + (Vector2.One - rt.Pivot) * rt.Rect.Size)));
+        slogan.AnchorMin = slogan.AnchorMax = beside ? new Vector2(1, 0.5f) : new Vector2(0.5f, 1);
+        slogan.Pivot = beside ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0);
+        slogan.SizeDelta = beside ? new Vector2(width, SloganBesideHeight) : new Vector2(SloganWidth, SloganAboveHeight);
+        slogan.AnchoredPosition = beside ? new Vector2(Gap, SloganLift) : new Vector2(0, 2);
+        if (slogan.ChildCount > 0 && slogan.GetChild(0).GameObject.GetComponent<Text>() is { } text)
+            text.Alignment = beside ? TextAnchor.MiddleLeft : TextAnchor.LowerCenter;
+    }
+
+    private static bool Overlaps((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     /// <summary>Where the shown side buttons (at their resting places), the story's slogan and the logo stand.</summary>
     private static IEnumerable<(Vector2 Min, Vector2 Max)> Obstacles(RectTransform safe, MainScreen home)

@@ -74,6 +74,29 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
                 Assert.False(Overlap(box, modeBox), $"{shape}: {name} {box} overlaps {mode} {modeBox}");
         if (home.TavroRoomBtn is { ActiveInHierarchy: true } room)
             Assert.False(Overlap(logo.Item2, Box(room.RectTransform!)), $"{shape}: the logo overlaps the room button");
+
+        // Nor is anything drawn over the title's letters (the bunting, the room button's blinking light), nor over
+        // the story button, its caption and the buttons beside it by its slogan.
+        var title = TitleBox((RectTransform)safe.Find("Logo")!);
+        var overTitle = new List<(string Name, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box)> { ("bunting", Box((RectTransform)safe.Find("Decoration_Regular")!)) };
+        if (home.TavroRoomBtn is { ActiveInHierarchy: true } lit)
+            overTitle.AddRange([("room button", Box(lit.RectTransform!)), ("room light", Box((RectTransform)lit.Transform.Find("Light")!))]);
+        foreach (var (name, box) in overTitle) Assert.False(Overlap(title, box), $"{shape}: the {name} {box} is drawn over the title {title}");
+        var story = home.WhyItsFreeBtn.Transform;
+        var sloganBox = Box((RectTransform)story.Find("Slogan")!);
+        foreach (var (name, box) in others.Where(o => o.Name != "Slogan").Append(("story caption", Box((RectTransform)story.Find("Text")!))))
+            Assert.False(Overlap(sloganBox, box), $"{shape}: the slogan {sloganBox} runs over {name} {box}");
+    }
+
+    /// <summary>Where the title's letters are: centred in the logo, as wide as the text (at most the logo).</summary>
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) TitleBox(RectTransform logo)
+    {
+        var box = Box(logo);
+        var text = logo.Find("Title")!.GameObject.GetComponent<TavroPaint.Platform.Ui.Text>()!;
+        Assert.False(string.IsNullOrEmpty(text.Value), "the title has its text");
+        var half = (box.Max.X - box.Min.X) * Math.Min(1, text.PreferredWidth / logo.Rect.Width) / 2;
+        var middle = (box.Min.X + box.Max.X) / 2;
+        return (new System.Numerics.Vector2(middle - half, box.Min.Y), new System.Numerics.Vector2(middle + half, box.Max.Y));
     }
 
     private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(RectTransform rect)
