@@ -111,7 +111,6 @@ public static class GameSceneBuilder
         if (templates.Find(GlowModeTemplate.Path) is null) GlowModeTemplate.Register(engine);
         HelpHandTemplates.Register(engine);
         NewColorsPopupTemplate.Register(engine);
-        Garden.GardenTestRoom.RegisterIfAsked(engine);
     }
 
     /// <summary>The delivery wrapper, the loader and voice packs, and the picture packs, with the pack screens.</summary>

@@ -71,6 +71,7 @@ public static class TavroRoomTemplate
         hub.CenterOfFriends = UiFactory.CreateRect(content, "CenterOfFriends", UiRect.At(UiRect.Middle, 4, 4, -RoomWidth));
         hub.CenterOfFamily = UiFactory.CreateRect(content, "CenterOfFamily", UiRect.At(UiRect.Middle, 4, 4, RoomWidth));
         var selectables = TavroRoomProps.Build(kit, home, hub);
+        selectables.Add(Garden.GardenEntryTemplate.AddGardenButton(root, home, UiRect.At(Vector2.One, 112, 112, -240, -76)));
 
         var mascot = Mascot(kit, content, hub);
         var familyTaps = new List<Selectable>();

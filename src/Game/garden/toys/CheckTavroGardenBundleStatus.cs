@@ -1,6 +1,7 @@
 using System.Numerics;
 using TavroPaint.App;
 using TavroPaint.Audio;
+using TavroPaint.Characters.Rooms;
 using TavroPaint.Content;
 using TavroPaint.Localisation;
 using TavroPaint.Platform.Scene;
@@ -40,10 +41,19 @@ public sealed class CheckTavroGardenBundleStatus : TavroGardenBundleStatus
     public GameObject? _whiteTransition;
 
     /// <summary>The room's own test: its mascot takes taps and the friends' idle routine is not running.</summary>
-    public Func<bool>? RoomTakesTaps;
+    public Func<bool> RoomTakesTaps = HouseTakesTaps;
 
     /// <summary>Stops the room's buttons reacting while the garden opens.</summary>
-    public Action? LockRoomButtons;
+    public Action LockRoomButtons = LockHouse;
+
+    // Without a room mascot (a room still being built) the button takes its taps.
+    private static bool HouseTakesTaps() =>
+        TavroRoomCharacterAnimations.Instance is not { ButtonsClickble: false } && !FreindsRoomAnimations.FriendsIDleCoroutineRunning;
+
+    private static void LockHouse()
+    {
+        if (TavroRoomCharacterAnimations.Instance is { } mascot) mascot.ButtonsClickble = false;
+    }
 
     private bool _started;
 
@@ -91,14 +101,14 @@ public sealed class CheckTavroGardenBundleStatus : TavroGardenBundleStatus
     public override void OnClickToyGarden(Transform button)
     {
         Engine.Log.Info("onCliCk Toy garden Button|" + InputController.canInput);
-        if (!InputController.canInput || !(RoomTakesTaps?.Invoke() ?? true)) return;
+        if (!InputController.canInput || !RoomTakesTaps()) return;
         if (KeyboardNavigationController.isKeyBoardNavigation) InputController.Instance?.DisableInputForDelayKeyBoard(1);
         else InputController.Instance?.DisableInputForDelay(1);
         AudioManager.Instance?.PlayButtonClickSound();
         GameUIController.Instance?.Object_Scale_Animation(button);
         if (modeBundle is not null)
         {
-            LockRoomButtons?.Invoke();
+            LockRoomButtons();
             SpawnnewCCScreen();
             return;
         }

@@ -17,8 +17,11 @@ public static class GardenEntryTemplate
     public const string ButtonSprite = "Texture/Garden/garden_button";
     public const string WipeSprite = "Texture/Garden/wipe";
 
-    /// <summary>Adds a garden button under <paramref name="parent"/>; the room's root gets (or keeps) the entry component.</summary>
-    public static CheckTavroGardenBundleStatus AddGardenButton(GameObject roomRoot, Transform parent, UiRect place)
+    /// <summary>
+    /// Adds a garden button under <paramref name="parent"/> and returns it (for the room's keyboard order); the room's
+    /// root gets (or keeps) the entry component.
+    /// </summary>
+    public static Button AddGardenButton(GameObject roomRoot, Transform parent, UiRect place)
     {
         var engine = roomRoot.Engine;
         RegisterTemplates(engine);
@@ -51,7 +54,7 @@ public static class GardenEntryTemplate
             entry._whiteTransition = wipe.GameObject;
         }
 
-        return entry;
+        return button;
     }
 
     /// <summary>The hand hint "HandHelpNewCC" and the skid dust "dust_skidIntro", at the top of the resource store.</summary>

@@ -134,4 +134,27 @@ public sealed class GardenEntryTests
         Assert.False(room.Entry._whiteTransition!.ActiveSelf);
         Assert.True(room.Packs.Scene.Host.Log.Contains("could not be loaded; the room stays"));
     }
+
+    /// <summary>
+    /// The mascot's room carries the garden button in its own middle room and keyboard row; a tap acts (the gate
+    /// closes while it does) only while the mascot is free and the friends are not dancing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void The_houses_garden_button_waits_for_a_free_mascot(bool mascotFree, bool friendsDancing, bool acts)
+    {
+        using var house = new Characters.Rooms.HouseRig();
+        var button = house.ButtonNamed("ToyGardenButton");
+        Assert.Equal("TavroRoom", button.Transform.Parent!.Name);
+        Assert.Same(button, house.House.GetComponent<ExplicitKeyboardNavigation>()!.FindListed("ToyGardenButton"));
+        house.Mascot.ButtonsClickble = mascotFree;
+        TavroPaint.Characters.Rooms.FreindsRoomAnimations.FriendsIDleCoroutineRunning = friendsDancing;
+        house.Gate.EnableInput();
+
+        button.Press();
+
+        Assert.Equal(!acts, InputController.canInput);
+    }
 }
