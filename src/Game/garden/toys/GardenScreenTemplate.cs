@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.App;
 using TavroPaint.Platform.Animation.Skeleton;
 using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Physics;
@@ -159,6 +160,7 @@ public static class GardenScreenTemplate
         drag.ArrowRight = Arrow(engine, controls.Transform, "ArrowRight", new Vector2(0, 0.5f), 70, 180);
         drag.ArrowLeft.GetComponent<Button>()!.OnClick.Add(drag.ArrowButtonClicked);
         drag.ArrowRight.GetComponent<Button>()!.OnClick.Add(drag.ArrowButtonClicked);
+        KeyboardRow(root, back, drag.ArrowLeft.GetComponent<Button>()!, drag.ArrowRight.GetComponent<Button>()!);
 
         var orientation = UiFactory.CreateRect(root.Transform, "OrientationWatch", UiRect.Stretch());
         orientation.GameObject.AddComponent<NewActivityCCCheckOrientation>();
@@ -303,6 +305,30 @@ public static class GardenScreenTemplate
         body.Offset = new Vector2(0, piece.H * 0.4f);
         body.IsTrigger = true;
         return mascot;
+    }
+
+    /// <summary>
+    /// The keyboard's way round the garden's own controls: Tab and the arrow keys move along the row (hidden arrows
+    /// are passed over), Return presses; the back button comes first, so the keyboard alone can leave the garden.
+    /// </summary>
+    private static void KeyboardRow(GameObject root, params Selectable[] row)
+    {
+        for (var i = 0; i < row.Length; i++)
+        {
+            row[i].Navigation = new Navigation
+            {
+                SelectOnLeft = row[(i + row.Length - 1) % row.Length],
+                SelectOnRight = row[(i + 1) % row.Length],
+                SelectOnUp = row[i],
+                SelectOnDown = row[i],
+            };
+        }
+
+        var keys = root.AddComponent<ExplicitKeyboardNavigation>();
+        keys.lstOfDefaultSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = row[0], HighLightParent = row[0].GameObject });
+        keys.AddListed(row);
+        keys.SelfHighlight = true;
+        keys.IsListLoaded = true;
     }
 
     private static GameObject Arrow(Engine engine, Transform parent, string name, Vector2 anchor, float x, float rotation)

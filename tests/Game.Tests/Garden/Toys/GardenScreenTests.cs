@@ -80,6 +80,53 @@ public sealed class GardenScreenTests
         }
     }
 
+    [Fact]
+    public void The_keyboard_alone_reaches_the_back_button_and_leaves_the_garden()
+    {
+        KeyboardNavigationController.isKeyBoardNavigation = true;
+        try
+        {
+            LeaveByKeys();
+        }
+        finally
+        {
+            KeyboardNavigationController.isKeyBoardNavigation = false;
+        }
+    }
+
+    private static void LeaveByKeys()
+    {
+        using var rig = new GardenRig();
+        rig.Open();
+        rig.SkipIntro();
+        var input = rig.Scene.Host.Input;
+        void Press(Platform.Input.Key key)
+        {
+            input.SetKey(key, true);
+            rig.Scene.Host.Step();
+            input.SetKey(key, false);
+            rig.Scene.Host.Step();
+        }
+
+        GameObject? Focused() => EventSystem.Of(rig.Engine)!.CurrentSelectedGameObject;
+        rig.Scene.Gate.EnableInput();
+        Press(Platform.Input.Key.Tab);
+        Assert.Equal("BackButton", Focused()?.Name);
+        // Tab goes round the shown controls (an arrow shows only while the mascot is out of view) to the back button.
+        for (var i = 0; i < 3 && (i == 0 || Focused()?.Name != "BackButton"); i++)
+        {
+            Press(Platform.Input.Key.Tab);
+            Assert.Contains(Focused()?.Name, new[] { "BackButton", "ArrowLeft", "ArrowRight" });
+            Assert.True(Focused()!.ActiveInHierarchy);
+        }
+
+        Assert.Equal("BackButton", Focused()?.Name);
+        Press(Platform.Input.Key.Return);
+        rig.StepSeconds(1.5);
+        Assert.True(rig.Screen!.IsDestroyed, "the garden is closed");
+        Assert.NotEqual(GardenScreenTemplate.ScreenName, rig.Scene.Stack.GetPeekScreenName());
+    }
+
     /// <summary>
     /// The garden's and the shell's listeners sit on static events: one left there keeps a whole ended game, with
     /// its pack art, alive, and a run of garden tests then grows by a hundred megabytes a test.
