@@ -162,7 +162,9 @@ def scenery():
     clouds = "".join(shape("ellipse", "#ffffff", 0, cx=x, cy=y, rx=rx, ry=ry) for x, y, rx, ry in
                      [(120, 80, 70, 28), (170, 66, 50, 30), (460, 120, 80, 26), (520, 104, 46, 28), (820, 70, 66, 24), (880, 58, 40, 26)])
     S["clouds"] = (1000, 180, clouds)
-    hills = (shape("path", "#8fd96b", 0, d="M0 200 Q150 60 320 150 Q480 40 660 140 Q820 60 1000 170 L1000 260 L0 260 Z")
+    # The bottom rows stay clear (the bands cover them): a stretched picture's top row takes on some of its bottom
+    # row, and an opaque bottom drew a thin dark line across the sky.
+    hills = (shape("path", "#8fd96b", 0, d="M0 200 Q150 60 320 150 Q480 40 660 140 Q820 60 1000 170 L1000 254 L0 254 Z")
              + "".join(shape("rect", "#a86b3a", 4, x=x - 6, y=y, width=12, height=40, rx=4) + shape("circle", "#52ad31", 5, cx=x, cy=y - 8, r=26)
                        for x, y in [(180, 110), (520, 90), (860, 110)]))
     S["hills"] = (1000, 260, hills)
@@ -174,8 +176,10 @@ def scenery():
                        + "".join(line(f"M{x} 40 l10 -22 l10 22", "#52ad31", 6) for x in range(30, 600, 110)))
     S["ground"] = (600, 90, shape("rect", "#d9a86b", 0, x=0, y=20, width=600, height=70) + shape("rect", "#5fc23d", 0, x=0, y=0, width=600, height=26)
                    + "".join(shape("ellipse", "#c48f52", 0, cx=x, cy=60, rx=16, ry=7) for x in range(50, 600, 130)))
-    S["fence"] = (600, 90, "".join(shape("rect", "#fff6e5", 5, x=x, y=10, width=26, height=78, rx=10) for x in range(20, 600, 70))
-                  + shape("rect", "#fff6e5", 5, x=0, y=36, width=600, height=16, rx=6))
+    # The posts end above the bottom rows (the back band covers them), as the hills do; the rail runs past both
+    # edges so neighbouring pieces join without a gap.
+    S["fence"] = (600, 90, "".join(shape("rect", "#fff6e5", 5, x=x, y=10, width=26, height=74, rx=10) for x in range(20, 600, 70))
+                  + shape("rect", "#fff6e5", 5, x=-10, y=36, width=620, height=16, rx=6))
     S["room_backdrop"] = (1136, 640, shape("rect", "#fff1d6", 0, x=0, y=0, width=1136, height=460)
                           + shape("rect", "#d99b6c", 0, x=0, y=460, width=1136, height=180)
                           + shape("rect", "#7ed957", x=760, y=120, width=260, height=300, rx=24)
