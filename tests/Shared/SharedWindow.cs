@@ -18,10 +18,17 @@ public sealed class SharedWindow : IDisposable
     }
 
     // Opened by the first test that uses it; without a display that test fails instead of the native library
-    // ending the test process. Unpaced: a frame starts as soon as the last one is shown, at a frame rate's step of game
-    // time or more. $TAVRO_FRAME_LOG names a file for each frame's work time.
+    // ending the test process. Unpaced: a frame starts as soon as the last one is shown, and counts 1/30 s of game time
+    // or more (as a loaded machine's frames do anyway), so a journey's seconds take half the frames of 60 fps; drawing
+    // the frames is nearly all of a window test's time. $TAVRO_FRAME_LOG names a file for each frame's work time.
     private WindowedHost _host => _window ??= TestDisplay.Available
-        ? new WindowedHost(new WindowOptions { Hidden = true, Paced = false, FrameLogPath = Environment.GetEnvironmentVariable("TAVRO_FRAME_LOG") },
+        ? new WindowedHost(new WindowOptions
+        {
+            Hidden = true,
+            Paced = false,
+            UnpacedStep = 1.0 / 30,
+            FrameLogPath = Environment.GetEnvironmentVariable("TAVRO_FRAME_LOG"),
+        },
             AssetFolders.BesideProgram(), DataRoot, Log)
         : throw new InvalidOperationException("The test window cannot open: " + TestDisplay.SkipReason);
 

@@ -36,6 +36,12 @@ public sealed class WindowOptions
     /// </summary>
     public bool Paced { get; init; } = true;
 
+    /// <summary>
+    /// The least game time an unpaced frame counts, when it is more than the frame rate's period: a test window
+    /// steps coarser than the game's own rate, so the same seconds of a journey take fewer frames to draw.
+    /// </summary>
+    public double UnpacedStep { get; init; }
+
     /// <summary>A file that gets one line per frame with the frame's work time (see <see cref="FrameTimeLog"/>).</summary>
     public string? FrameLogPath { get; init; }
 
@@ -151,7 +157,7 @@ public sealed class WindowedHost : IDisposable
         _frameLog?.Record(work);
         // The window library's own wait: it sleeps most of the time and keeps the last moment exact.
         if (_options.Paced && work < period) Raylib.WaitTime(period - work);
-        _lastFrameLength = Math.Max(_clock.Elapsed.TotalSeconds - start, _options.Paced ? 0 : period);
+        _lastFrameLength = Math.Max(_clock.Elapsed.TotalSeconds - start, _options.Paced ? 0 : Math.Max(period, _options.UnpacedStep));
     }
 
     private void ApplyCursorVisibility()
