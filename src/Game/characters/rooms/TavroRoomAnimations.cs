@@ -82,6 +82,22 @@ public partial class TavroRoomAnimations : CharacterManager
 
     protected override void OnDisable() => ResolutionDetector.OnResolutionChangedEvent -= _onResolution;
 
+    // The screen below keeps its own focus when the house opens over it: the house takes the keys at once.
+    protected override void Start()
+    {
+        base.Start();
+        if (KeyboardNavigationController.isKeyBoardNavigation) Invoke(nameof(Setnavigation), 0.7f);
+    }
+
+    /// <summary>Escape in a side room walks the mascot home, as the close button does; in his own room it is ignored.</summary>
+    protected override void Update()
+    {
+        if (!KeyboardNavigationController.isKeyBoardNavigation || TavroState == PresentRoom.TavroRoom || BackButton is not { Interactable: true } back) return;
+        if (!KeyboardNavigationKeys.EscapeDown(Engine.Input) || !InputController.canInput) return;
+        if (StackManager.Instance?.GetPeekScreenName() != TavroRoomRewamp.ScreenName) return;
+        OnCloseButtonPressed(back.Transform);
+    }
+
     public void ResolutionDetector_OnResolutionChangedEvent(Vector2 resolution) => SetScalePosAccrodingToResolution();
 
     // ---- walks ----

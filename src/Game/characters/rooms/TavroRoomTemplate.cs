@@ -92,7 +92,9 @@ public static class TavroRoomTemplate
 
         var keys = root.AddComponent<ExplicitKeyboardNavigation>();
         keys.lstOfDefaultSelectables.AddRange(entries.Select(s => new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = s, HighLightParent = s.GameObject }));
-        keys.AddListed(selectables.Concat(entries.Skip(1)).Concat(familyTaps).Concat(friendsTaps).Append(hub.BackButton!).Distinct());
+        // Every control the arrows can reach is listed, the bottom bar's walks and dance too.
+        var bar = hub.TavroRoomBottompanel!.GetComponentsInChildren<Selectable>(includeInactive: true);
+        keys.AddListed(selectables.Concat(entries).Concat(bar).Concat(familyTaps).Concat(friendsTaps).Append(hub.BackButton!).Distinct());
         keys.SelfHighlight = true;
         keys.IsListLoaded = true;
         hub._explicitKeyboardScript = keys;

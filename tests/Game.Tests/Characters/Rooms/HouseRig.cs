@@ -3,6 +3,8 @@ using TavroPaint.App;
 using TavroPaint.Characters.Rooms;
 using TavroPaint.Game.Tests.Sound;
 using TavroPaint.Platform.Animation.Skeleton;
+using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Os;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Timing;
 using TavroPaint.Platform.Ui;
@@ -16,13 +18,21 @@ namespace TavroPaint.Game.Tests.Characters.Rooms;
 /// </summary>
 internal sealed class HouseRig : IDisposable
 {
-    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true, IRandom? random = null)
+    public HouseRig(ScreenType shape = ScreenType.Normal, Vector2? reference = null, bool open = true, IRandom? random = null, bool keyboard = false)
     {
         ResetStatics();
         Audio = new AudioRig(random: random);
         Audio.Stepper.FrameSeconds = 0.125;
         Audio.Start();
         var e = Engine;
+        if (keyboard)
+        {
+            var ports = OsPorts.Recording();
+            ports.Features.HasKeyboardAndMouse = true;
+            e.Services.Register(ports);
+            Keys = KeyboardNavigationController.Create(e);
+        }
+
         UICanvas = UiFactory.CreateCanvas(e, "UICanvas");
         Scaler = UICanvas.GameObject.GetComponent<CanvasScaler>()!;
         Scaler.ReferenceResolution = reference ?? new Vector2(1136, 720);
@@ -44,6 +54,20 @@ internal sealed class HouseRig : IDisposable
     }
 
     public AudioRig Audio { get; }
+    public KeyboardNavigationController? Keys { get; }
+
+    /// <summary>The control the keyboard focus is on.</summary>
+    public GameObject? Focused => EventSystem.Of(Engine)?.CurrentSelectedGameObject;
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Press(Key key)
+    {
+        Audio.Stepper.Input.SetKey(key, true);
+        Step();
+        Audio.Stepper.Input.SetKey(key, false);
+        Step();
+    }
+
     public Engine Engine => Audio.Engine;
     public Canvas UICanvas { get; }
     public CanvasScaler Scaler { get; }
