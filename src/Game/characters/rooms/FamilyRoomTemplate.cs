@@ -47,6 +47,8 @@ internal static class FamilyRoomTemplate
         cat.OnClick.Add(family.OnCatButtonClick);
         taps.Add(cat);
         taps.AddRange(props);
+        // The panel's walk arrow lies over the family and the furniture, so a tap on it always reaches it.
+        family.FamilyRoomBottompanel?.Transform.SetAsLastSibling();
         Clips(kit, family);
         return family;
     }
@@ -92,7 +94,7 @@ internal static class FamilyRoomTemplate
     internal static Button TapArea(RectTransform parent, RectTransform feet, string name, float height)
     {
         var at = feet.AnchoredPosition;
-        var button = TavroRoomTemplate.Control(parent, name, UiRect.At(UiRect.Middle, height * 0.6f, height * 0.9f, at.X, at.Y + height * 0.45f), null, new Color(1, 1, 1, 0));
+        var button = TavroRoomTemplate.Control(parent, name, UiRect.At(UiRect.Middle, height * 0.5f, height * 0.9f, at.X, at.Y + height * 0.45f), null, new Color(1, 1, 1, 0));
         return button;
     }
 

@@ -40,6 +40,8 @@ internal static class FriendsRoomTemplate
         taps.AddRange(Toys(kit, room, friends));
         var panel = UiFactory.CreateRect(room, "FrinedsRoomBottompanel", new UiRect(Vector2.Zero, new Vector2(1, 0), new Vector2(0, -150), new Vector2(0, 200), new Vector2(0.5f, 0)));
         friends.FrinedsRoomBottompanel = panel.GameObject;
+        // The panel's walk arrow lies over the friends and the toys, so a tap on it always reaches it.
+        panel.SetAsLastSibling();
         Clips(kit, friends);
         return friends;
     }
@@ -63,9 +65,10 @@ internal static class FriendsRoomTemplate
         small.button.OnClick.Add(() => f.OnSmallCarButtonClick(small.transform));
         var big = Prop(kit, room, "BigCar", UiRect.At(UiRect.Middle, 150, 84, 500, -118), "big_car", ("CarBig", Drive(-90, 1.4f)));
         big.button.OnClick.Add(() => f.OnBigCarButtonClick(big.transform));
-        var bird = Prop(kit, room, "Bird", UiRect.At(UiRect.Middle, 80, 64, 60, 98), "bird", ("Bird", Hop("Art", 30, 0)));
+        var bird = Prop(kit, room, "Bird", UiRect.At(UiRect.Middle, 80, 64, 95, 98), "bird", ("Bird", Hop("Art", 30, 0)));
         bird.button.OnClick.Add(() => f.OnBirdButtonClick(bird.transform));
-        var globe = Prop(kit, room, "SnowGlobe", UiRect.At(UiRect.Middle, 70, 78, -60, 100), "snow_globe", (f._snowGlobeAnimName, Wiggle("Art", 0.8f, 14)));
+        // Right of the rabbit's ears, on the sill beside the bird.
+        var globe = Prop(kit, room, "SnowGlobe", UiRect.At(UiRect.Middle, 70, 78, 20, 100), "snow_globe", (f._snowGlobeAnimName, Wiggle("Art", 0.8f, 14)));
         globe.transform.GameObject.GetComponent<Animator>()!.Enabled = true;
         globe.button.OnClick.Add(() => f.OnSnowGlobeClick(globe.transform));
 
@@ -89,7 +92,7 @@ internal static class FriendsRoomTemplate
         var shoes = Prop(kit, room, "Shoes", UiRect.At(UiRect.Middle, 100, 46, -150, -296), "shoes", (f._shoesScaleAnimName, Squash("Art")));
         shoes.transform.GameObject.GetComponent<Animator>()!.Enabled = true;
         shoes.button.OnClick.Add(() => f.OnShoesButtonClick(shoes.transform.GameObject));
-        var pumpkin = Prop(kit, room, "Pumpkin", UiRect.At(UiRect.Middle, 84, 76, 470, -292), "pumpkin", ("Cupboard_Common", Hop("Art", 24, 0)));
+        var pumpkin = Prop(kit, room, "Pumpkin", UiRect.At(UiRect.Middle, 84, 76, 385, -292), "pumpkin", ("Cupboard_Common", Hop("Art", 24, 0)));
         var lit = kit.Picture(pumpkin.transform.Find("Art")!, "Lantern", UiRect.Stretch(-16, -16, -16, -16), "pumpkin_lit");
         lit.GameObject.SetActive(false);
         lit.Transform.SetAsFirstSibling();

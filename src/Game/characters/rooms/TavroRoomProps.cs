@@ -90,7 +90,8 @@ internal static class TavroRoomProps
         taps.Add(balls.button);
 
         // The monkey on the cabinet laughs the mascot into fits; the pointer-down starts it.
-        var monkey = Prop(kit, room, "Monkey", UiRect.At(UiRect.Middle, 110, 136, 365, 92), "monkey",
+        // On the cabinet between the pen stand and the lamp, below the books.
+        var monkey = Prop(kit, room, "Monkey", UiRect.At(UiRect.Middle, 96, 118, 405, 81), "monkey",
             ("Monkey BTN Touch", Hop("Art", 40, 0)), ("Monkey BTN Touch Extreme", Hop("Art", 90, 360)));
         monkey.transform.GameObject.AddComponent<PointerDownRelay>().Down = hub._OnPointerDown;
         monkey.transform.GameObject.GetComponent<Animator>()!.Enabled = true;

@@ -31,6 +31,7 @@ public sealed class TavroRoomRewamp : Behaviour
     public RectTransform? MainContainer_rect;
 
     private Vector2 _before = HouseResolution;
+    private float _matchBefore;
     private bool _resized;
     private bool _changed;
     private Action<Vector2>? _onResolution;
@@ -74,8 +75,10 @@ public sealed class TavroRoomRewamp : Behaviour
         if (Scaler is { } scaler)
         {
             _before = scaler.ReferenceResolution;
+            _matchBefore = scaler.MatchWidthOrHeight;
             MainCanvasHeight = _before.Y;
             scaler.ReferenceResolution = HouseResolution;
+            Fit(scaler);
             _changed = true;
         }
 
@@ -97,6 +100,7 @@ public sealed class TavroRoomRewamp : Behaviour
         if (_changed && Scaler is { } scaler)
         {
             scaler.ReferenceResolution = _before;
+            scaler.MatchWidthOrHeight = _matchBefore;
             // After a resize the canvas fitter picks the size for the new shape.
             if (_resized && CanvasAutoScalar.Instance is { } fitter)
             {
@@ -116,7 +120,20 @@ public sealed class TavroRoomRewamp : Behaviour
     private void OnResize(Vector2 size)
     {
         _resized = true;
-        if (Scaler is { } scaler) scaler.ReferenceResolution = HouseResolution;
+        if (Scaler is not { } scaler) return;
+        scaler.ReferenceResolution = HouseResolution;
+        Fit(scaler);
+    }
+
+    /// <summary>
+    /// The whole 1136 by 640 room fits the window: a wider window shows more of the rooms beside it, a taller one more
+    /// wall and floor, and nothing of the room is cut off.
+    /// </summary>
+    private void Fit(CanvasScaler scaler)
+    {
+        var screen = Engine.Screen;
+        if (screen.Width <= 0 || screen.Height <= 0) return;
+        scaler.MatchWidthOrHeight = (float)screen.Width / screen.Height >= HouseResolution.X / HouseResolution.Y ? 1 : 0;
     }
 
     public void OnValueChanged(Vector2 position)
