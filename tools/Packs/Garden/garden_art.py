@@ -112,7 +112,8 @@ def parts():
 
 
 def taps():
-    """What answers a tap: two trees, a bush, a leaf, the flower pot with its butterfly, the bird house, four music toys."""
+    """What answers a tap: two trees, a bush, a leaf, the flower pot with its butterfly, the bird house, four music toys
+    and the seven Easter decorations."""
     T = {}
 
     def tree(crown, dark):
@@ -139,6 +140,30 @@ def taps():
     T["xylophone"] = (120, 60, "".join(shape("rect", c, 4, x=6 + i * 22, y=6 + i * 3, width=18, height=48 - i * 6, rx=4)
                                        for i, c in enumerate(["#ff6b5b", "#ff9f1c", "#ffc93c", "#7ed957", "#4cc3ff"])))
     T["horn"] = (90, 70, shape("path", "#ffc93c", d="M6 30 L46 30 L84 6 L84 64 L46 40 L6 40 Z") + shape("circle", "#ff6b5b", 4, cx=14, cy=35, r=8))
+    # Easter decorations, shown only in the Easter theme.
+    def egg(cx, cy, rx, ry, fill, band):
+        return (shape("ellipse", fill, 5, cx=cx, cy=cy, rx=rx, ry=ry)
+                + line(f"M{cx - rx + 4} {cy} Q{cx} {cy + ry * 0.35} {cx + rx - 4} {cy}", band, 5))
+
+    T["easter_big_eggs"] = (150, 110, egg(38, 66, 30, 40, "#ff7eb6", "#ffc93c") + egg(112, 66, 30, 40, "#4cc3ff", "#ffffff")
+                            + egg(75, 60, 34, 46, "#ffc93c", "#9b6bff"))
+    T["easter_eggs"] = (120, 70, egg(24, 44, 18, 24, "#3ddc97", "#ffffff") + egg(60, 42, 20, 26, "#ff9f1c", "#ff6b5b")
+                        + egg(96, 44, 18, 24, "#9b6bff", "#ffc93c"))
+    T["easter_basket"] = (130, 110, egg(46, 44, 18, 24, "#ff7eb6", "#ffffff") + egg(84, 42, 18, 24, "#4cc3ff", "#ffc93c")
+                          + shape("path", "#c48f52", d="M8 56 L122 56 L108 104 L22 104 Z") + line("M18 74 L112 74", "#a86b3a", 5)
+                          + line("M14 58 Q65 -10 116 58", "#a86b3a", 7))
+    T["easter_bunny"] = (100, 130, shape("ellipse", "#ffffff", 5, cx=36, cy=30, rx=11, ry=28) + shape("ellipse", "#ffffff", 5, cx=64, cy=30, rx=11, ry=28)
+                         + shape("ellipse", "#ffb3cf", 0, cx=36, cy=30, rx=5, ry=18) + shape("ellipse", "#ffb3cf", 0, cx=64, cy=30, rx=5, ry=18)
+                         + shape("ellipse", "#ffffff", 5, cx=50, cy=96, rx=40, ry=30) + shape("circle", "#ffffff", 5, cx=50, cy=66, r=24)
+                         + shape("circle", INK, 0, cx=42, cy=62, r=3.5) + shape("circle", INK, 0, cx=58, cy=62, r=3.5)
+                         + shape("circle", "#ff7eb6", 0, cx=50, cy=72, r=4) + egg(50, 104, 14, 18, "#ffc93c", "#ff6b5b"))
+    T["easter_fence_egg"] = (70, 86, egg(35, 44, 28, 38, "#9b6bff", "#ffc93c"))
+    T["easter_pot_rabbit"] = (110, 150, shape("ellipse", "#ffffff", 5, cx=40, cy=34, rx=10, ry=26) + shape("ellipse", "#ffffff", 5, cx=70, cy=34, rx=10, ry=26)
+                              + shape("circle", "#ffffff", 5, cx=55, cy=78, r=24) + shape("circle", INK, 0, cx=47, cy=74, r=3.5)
+                              + shape("circle", INK, 0, cx=63, cy=74, r=3.5) + shape("circle", "#ff7eb6", 0, cx=55, cy=84, r=4)
+                              + shape("path", "#ff9f1c", d="M16 96 L94 96 L84 146 L26 146 Z") + shape("rect", "#e8811a", x=10, y=90, width=90, height=16, rx=6))
+    T["easter_bunch_eggs"] = (110, 60, egg(20, 40, 14, 18, "#ff6b5b", "#ffffff") + egg(46, 36, 15, 20, "#ffc93c", "#4cc3ff")
+                              + egg(72, 40, 14, 18, "#7ed957", "#ffffff") + egg(94, 42, 12, 16, "#4cc3ff", "#ff7eb6"))
     T["maracas"] = (70, 90, shape("ellipse", "#9b6bff", cx=22, cy=26, rx=16, ry=20) + line("M22 46 L22 86", "#a86b3a", 7)
                     + shape("ellipse", "#3ddc97", cx=50, cy=30, rx=16, ry=20) + line("M50 50 L50 88", "#a86b3a", 7))
     return T
@@ -230,6 +255,10 @@ def layout():
         ("FlowerPot", "flower_pot", 2640, "BGLayer", 21), ("HouseShoes", "bird_house", 3360, "Layer4", 5),
         ("Music_Toy1", "drum", 2160, "BGLayer", 21), ("Music_Toy2", "xylophone", 2280, "BGLayer", 21),
         ("Music_Toy3", "horn", 4450, "BGLayer", 21), ("Music_Toy4", "maracas", 4580, "BGLayer", 21),
+        ("3_Big_Eggs", "easter_big_eggs", 1000, "BGLayer", 21), ("Normal_BunchEgg", "easter_bunch_eggs", 1900, "BGLayer", 21),
+        ("Fence_Egg", "easter_fence_egg", 2560, "Layer4", 5), ("3_Eggs", "easter_eggs", 3000, "BGLayer", 21),
+        ("Pot Rabbit", "easter_pot_rabbit", 3250, "BGLayer", 21), ("Egg_Basket", "easter_basket", 4000, "BGLayer", 21),
+        ("Egg_Bunny", "easter_bunny", 4800, "BGLayer", 21),
     ]
     taps_json = [{"name": n, "sprite": a, "x": x, "y": LINES[band] - (30 if band == "BGLayer" else 0), "w": A[a][0], "h": A[a][1], "order": o}
                  for n, a, x, band, o in taps_at]

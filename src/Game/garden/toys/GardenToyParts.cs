@@ -90,6 +90,12 @@ public static class GardenToyParts
             var canvas = go.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             canvas.SortingOrder = piece.Order == 0 ? GardenScreenTemplate.FrontBandOrder : piece.Order;
+            if (TavroAnimationControl.EasterDecorations.TryGetValue(piece.Name, out var easter))
+            {
+                EasterDecoration(engine, button, piece.Scale, easter.Blocking, easter.Effect);
+                continue;
+            }
+
             var state = piece.Name switch
             {
                 "HouseShoes" => effects._houseScaleAnimName,
@@ -120,6 +126,53 @@ public static class GardenToyParts
             if (onTap is not null) button.OnClick.Add(onTap);
             if (piece.Name == "FlowerPot") Butterfly(go.RectTransform!, effects, art);
         }
+    }
+
+    /// <summary>
+    /// An Easter decoration: shown only in the Easter theme; a tap hops it once ("Tap" into its own state, which blocks
+    /// another tap until it ends) and plays its sparkle child, by the path the tap handler looks it up by.
+    /// </summary>
+    private static void EasterDecoration(Engine engine, Button button, float k, string? blocking, string? effect)
+    {
+        var go = button.GameObject;
+        var y = go.RectTransform!.AnchoredPosition.Y;
+        var theme = go.AddComponent<Home.ObjectThemeData>();
+        theme.Regular_isActive = false;
+        theme.Easter_isActive = true;
+        button.OnClick.Add(() => TavroAnimationControl.Instance?.OnEggButtonClick_EasterTheme(go.Transform));
+        if (blocking is not null)
+        {
+            var c = new AnimatorController { DefaultState = "Rest" };
+            c.AddParameter("Tap", AnimatorParameterType.Trigger);
+            c.AddState("Rest").AddTransition(blocking).When("Tap");
+            c.AddState(blocking, Clip(blocking, 0.8f,
+                    Curve("", ClipProperty.AnchoredY, (0, y), (0.2f, y + 36), (0.4f, y), (0.55f, y + 12), (0.7f, y), (0.8f, y)),
+                    Curve("", ClipProperty.ScaleY, (0, k), (0.1f, k * 0.9f), (0.2f, k * 1.08f), (0.4f, k * 0.92f), (0.55f, k), (0.8f, k))))
+                .AddTransition("Rest").AfterExitTime();
+            var animator = go.AddComponent<Animator>();
+            animator.Controller = c;
+            animator.Enabled = false;
+        }
+
+        if (effect is null) return;
+        var parent = go.Transform;
+        var parts = effect.Split('/');
+        foreach (var name in parts[..^1]) parent = UiFactory.CreateRect(parent, name, UiRect.Stretch());
+        var shine = UiFactory.CreateRect(parent, parts[^1], UiRect.At(new(0.5f, 0.6f), 10, 10));
+        var ps = shine.GameObject.AddComponent<Platform.Particles.ParticleSystem>();
+        ps.Texture = engine.Resources.Load<Texture2D>("Effects/sparkle");
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.9f;
+        ps.Bursts.Add(new Platform.Particles.Burst(0f, 14));
+        ps.StartLifetime = new Platform.Particles.MinMax(0.5f, 0.9f);
+        ps.StartSpeed = new Platform.Particles.MinMax(90, 200);
+        ps.StartSize = new Platform.Particles.MinMax(18, 30);
+        ps.StartColor = new Platform.Particles.MinMaxColor(Color.White, new Color(1f, 0.85f, 0.29f, 1f));
+        ps.Radius = 30;
+        ps.EndSizeMultiplier = 0.4f;
+        ps.EndColorMultiplier = new Color(1, 1, 1, 0);
+        ps.SortingOrder = GardenEffects.SortingOrder;
     }
 
     private static void Butterfly(RectTransform pot, SpawnPartilcleControl effects, Func<string, Sprite?> art)

@@ -151,7 +151,7 @@ public sealed partial class TavroAnimationControl
     }
 
     /// <summary>Decoration name -> the animator state that blocks a new tap, the effect child and the cue.</summary>
-    private static readonly Dictionary<string, (string? Blocking, string? Effect, string Cue)> EasterDecorations = new(StringComparer.Ordinal)
+    internal static readonly Dictionary<string, (string? Blocking, string? Effect, string Cue)> EasterDecorations = new(StringComparer.Ordinal)
     {
         ["3_Big_Eggs"] = ("3_Big_Eggs", "Shine", "egg_touch_magic_Dust_Garden"),
         ["3_Eggs"] = ("3_Eggs", "Image/Shine", "egg_touch_magic_Dust_Garden"),
