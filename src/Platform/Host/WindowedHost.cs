@@ -45,6 +45,17 @@ public sealed class WindowOptions
     /// <summary>A file that gets one line per frame with the frame's work time (see <see cref="FrameTimeLog"/>).</summary>
     public string? FrameLogPath { get; init; }
 
+    /// <summary>
+    /// The window's first size: the size asked for, or, on a screen too small for it, the largest size of the same
+    /// shape that fits, so no part of the game opens off the screen.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (width <= 0 || height <= 0 || screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        var scale = Math.Min(1.0, Math.Min(screenWidth / (double)width, screenHeight / (double)height));
+        return (Math.Max(1, (int)Math.Floor(width * scale)), Math.Max(1, (int)Math.Floor(height * scale)));
+    }
+
     /// <summary>Whether a setting's text asks for a switch to be on ("1", "on", "true", "yes"; "4" for four samples).</summary>
     public static bool IsOn(string? setting) =>
         setting?.Trim().ToLowerInvariant() is "1" or "on" or "true" or "yes" or "4";
@@ -73,6 +84,7 @@ public sealed class WindowedHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.Hidden) FitWindowToScreen();
         Rlgl.DisableBackfaceCulling();
         if (options.IconPng is { Length: > 0 } icon)
         {
@@ -98,6 +110,16 @@ public sealed class WindowedHost : IDisposable
         Engine = EngineFactory.Create(assets, dataRoot, log, new SeededRandom(Environment.TickCount), Graphics, input ?? new RaylibInput());
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return Engine;
+    }
+
+    private void FitWindowToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowOptions.FitToScreen(_options.Width, _options.Height, screenWidth, screenHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
     }
 
     /// <summary>Resizes the window (tests look at several screen shapes).</summary>
