@@ -49,6 +49,7 @@ public static partial class InterludeTemplates
         var board = UiFactory.CreateRect(mode, "Main-Board", UiRect.Stretch());
         var parent = UiFactory.CreateRect(board, "BalloonParent", UiRect.Stretch());
         var focus = root.AddComponent<ExplicitKeyboardNavigation>();
+        var buttons = new List<Button>();
         for (var i = 0; i < BalloonPlaces.Length; i++)
         {
             var balloon = Balloon(e, parent, i + 1, BalloonColours[i % BalloonColours.Length]);
@@ -60,8 +61,10 @@ public static partial class InterludeTemplates
             var row = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = button, HighLightParent = balloon };
             focus.lstOfExplicitSelectables.Add(row);
             if (i == 0) focus.lstOfDefaultSelectables.Add(row);
+            buttons.Add(button);
         }
 
+        TavroBalloonPopScreen.LinkBalloons(buttons.Select((b, i) => (b, i / TavroBalloonPopScreen.BalloonsPerRow, BalloonPlaces[i].X)).ToList());
         focus.IsListLoaded = true;
         // The screen's component comes after its balloons, so that it finds them all as it wakes.
         var screen = root.AddComponent<TavroBalloonPopScreen>();

@@ -4,8 +4,8 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Garden;
 
 /// <summary>
-/// Developer switch TAVRO_TEST_SCREEN=balloonpop or findgift: every reward after a finished picture is that
-/// interlude, whatever the rotation's shuffle and play count say; TAVRO_TEST_SCREEN=trampoline shows the trampoline
+/// Developer switch TAVRO_TEST_SCREEN=balloonpop, findgift or special: every reward after a finished picture is that
+/// interlude (special: the mascot's own, its three sequences in turn), whatever the rotation's shuffle and play count say; TAVRO_TEST_SCREEN=trampoline shows the trampoline
 /// scene over the home screen once it is up.
 /// </summary>
 public sealed class InterludeTestSwitch : Behaviour
@@ -14,6 +14,7 @@ public sealed class InterludeTestSwitch : Behaviour
     {
         ["balloonpop"] = TavroBalloonPopScreen.ScreenName,
         ["findgift"] = FindTavroGiftScreen.ScreenName,
+        ["special"] = Characters.TavroSpecialScreen.ScreenName,
         [Trampoline] = TrempolineJump.ScreenName,
     };
 

@@ -10,6 +10,7 @@ using TavroPaint.Platform.Audio;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Tasks;
 using TavroPaint.Platform.Tween;
+using TavroPaint.Platform.Ui;
 using TavroPaint.Rewards.Collect;
 
 namespace TavroPaint.Garden;
@@ -172,6 +173,7 @@ public class TavroBalloonPopScreen : Behaviour
             Effect(balloon.Transform);
             image.SetActive(false);
             popSoundCounter = lstPopSounds.Count == 0 ? 0 : (popSoundCounter + 1) % lstPopSounds.Count;
+            FocusNextBalloon(balloon);
         }
 
         if (popedBalloonsCount >= BalloonCount) closeAfterDelay();
@@ -208,6 +210,57 @@ public class TavroBalloonPopScreen : Behaviour
     }
 
     private Transform? Balloon(int number) => BalloonParent?.Find("Balloon_" + number);
+
+    public const int BalloonsPerRow = 4;
+
+    /// <summary>
+    /// The keys over the balloons still up (each with its row, bottom first, and its x): the side arrows and Tab walk
+    /// them in turn, up and down go to the nearest one in the next row that still has one, and every end wraps.
+    /// </summary>
+    public static void LinkBalloons(IReadOnlyList<(Button Button, int Row, float X)> up)
+    {
+        var n = up.Count;
+        var rows = up.Count == 0 ? 0 : up.Max(u => u.Row) + 1;
+        for (var i = 0; i < n; i++)
+        {
+            var (button, row, x) = up[i];
+            Selectable Vertical(int step)
+            {
+                for (var k = 1; k <= rows; k++)
+                {
+                    var r = (((row + step * k) % rows) + rows) % rows;
+                    if (up.Where(u => u.Row == r).OrderBy(u => MathF.Abs(u.X - x)).FirstOrDefault() is { Button: not null } near) return near.Button;
+                }
+
+                return button;
+            }
+
+            button.Navigation = new Navigation
+            {
+                Mode = NavigationMode.Explicit,
+                SelectOnRight = up[(i + 1) % n].Button,
+                SelectOnLeft = up[(i + n - 1) % n].Button,
+                SelectOnUp = Vertical(1),
+                SelectOnDown = Vertical(-1),
+            };
+        }
+    }
+
+    /// <summary>The keys skip a popped balloon, and a focus on it goes on to the next one still up.</summary>
+    private void FocusNextBalloon(GameObject popped)
+    {
+        if (BalloonParent is null) return;
+        var balloons = BalloonParent.Children.ToList();
+        var up = balloons.Select((b, i) => (Balloon: b, Row: i / BalloonsPerRow))
+            .Where(b => b.Balloon.Find(BalloonImage)?.GameObject.ActiveSelf == true && b.Balloon.GameObject.GetComponent<Button>() is not null)
+            .Select(b => (b.Balloon.GameObject.GetComponent<Button>()!, b.Row, (b.Balloon as RectTransform)?.AnchoredPosition.X ?? 0f)).ToList();
+        LinkBalloons(up);
+        if (up.Count == 0 || KeyboardNavigationController.Instance?.HighlightedObject != popped) return;
+        if (GetComponent<ExplicitKeyboardNavigation>() is not { } focus) return;
+        var at = balloons.IndexOf(popped.Transform);
+        var next = up.Select(u => u.Item1).OrderBy(b => (balloons.IndexOf(b.Transform) - at + balloons.Count) % balloons.Count).First();
+        focus.CheckForHighLightParent(next, focus.lstOfExplicitSelectables, false);
+    }
 
     private static Animator? Sway(Transform? balloon) => balloon?.Find(BalloonImage)?.GameObject.GetComponent<Animator>();
 

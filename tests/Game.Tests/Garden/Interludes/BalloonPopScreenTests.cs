@@ -3,6 +3,7 @@ using TavroPaint.Characters;
 using TavroPaint.Game.Tests.Characters;
 using TavroPaint.Garden;
 using TavroPaint.Modes;
+using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Game.Tests.Modes;
 
@@ -196,5 +197,40 @@ public sealed class BalloonPopScreenTests : IDisposable
         _rig.Step();
         Assert.True(s.GameObject.IsDestroyed);
         Assert.Null(TavroBalloonPopScreen.Instance);
+    }
+
+    [Fact]
+    public void By_keys_the_arrows_walk_the_rows_Return_pops_the_focused_balloon_and_the_focus_goes_on_past_popped_ones()
+    {
+        var nav = KeyboardNavigationController.Create(_rig.Engine);
+        KeyboardNavigationController.isKeyBoardNavigation = true;
+        try
+        {
+            var s = Open();
+            Watch(s, 5);
+            Assert.Equal("Balloon_1", nav.HighlightedObject?.Name);
+            // Each key and where the focus is after it; up and down go to the nearest balloon of the next row.
+            (Key Key, string Focus)[] steps =
+            [
+                (Key.RightArrow, "Balloon_2"), (Key.UpArrow, "Balloon_6"), (Key.UpArrow, "Balloon_11"), (Key.UpArrow, "Balloon_3"), (Key.LeftArrow, "Balloon_2"),
+                (Key.Return, "Balloon_3"), (Key.LeftArrow, "Balloon_1"), (Key.DownArrow, "Balloon_9"), (Key.Return, "Balloon_10"),
+                (Key.DownArrow, "Balloon_5"), (Key.Tab, "Balloon_6"),
+            ];
+            foreach (var (key, focus) in steps)
+            {
+                var input = _rig.Mascot.Audio.Stepper.Input;
+                input.SetKey(key, true);
+                _rig.Step();
+                input.SetKey(key, false);
+                Watch(s, 0.2);
+                Assert.True(focus == nav.HighlightedObject?.Name, $"after {key} the focus is on {nav.HighlightedObject?.Name}, not {focus}");
+            }
+
+            Assert.Equal(["Balloon_2", "Balloon_9"], Balloons(s).Where(b => !Shown(b)).Select(b => b.GameObject.Name));
+        }
+        finally
+        {
+            KeyboardNavigationController.isKeyBoardNavigation = false;
+        }
     }
 }
