@@ -56,11 +56,13 @@ public static partial class InterludeTemplates
         sorting.MainParent = root;
         var focus = root.AddComponent<ExplicitKeyboardNavigation>();
         var boxes = new List<GameObject>();
+        var buttons = new List<Button>();
         for (var k = 1; k <= 3; k++)
         {
             var box = GiftBox(e, all, k);
             boxes.Add(box);
             var button = box.AddComponent<Button>();
+            buttons.Add(button);
             button.TargetGraphic = box.GetComponent<Image>();
             button.Transition = SelectionTransition.None;
             var t = box.Transform;
@@ -68,6 +70,17 @@ public static partial class InterludeTemplates
             var row = new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = button, HighLightParent = box };
             focus.lstOfExplicitSelectables.Add(row);
             if (k == 2) focus.lstOfDefaultSelectables.Add(row);
+        }
+
+        // The side arrows and Tab go from box to box, round at the ends (the shuffle ends with each box in its place).
+        for (var k = 0; k < buttons.Count; k++)
+        {
+            buttons[k].Navigation = new Navigation
+            {
+                Mode = NavigationMode.Explicit,
+                SelectOnRight = buttons[(k + 1) % buttons.Count],
+                SelectOnLeft = buttons[(k + buttons.Count - 1) % buttons.Count],
+            };
         }
 
         focus.IsListLoaded = true;

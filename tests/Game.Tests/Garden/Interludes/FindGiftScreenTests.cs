@@ -4,6 +4,7 @@ using TavroPaint.Game.Tests.Characters;
 using TavroPaint.Garden;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Animation;
+using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Timing;
 using TavroPaint.Game.Tests.Modes;
@@ -198,5 +199,41 @@ public sealed class FindGiftScreenTests : IDisposable
         _rig.Seconds(12);
         Assert.Equal(0, _nextPresses);
         Assert.Contains(_rig.Mascot.Audio.Stepper.Log.Lines, l => l.Message == "inside on close click");
+    }
+
+    [Fact]
+    public void By_keys_the_side_arrows_go_round_the_boxes_and_Return_opens_the_focused_one()
+    {
+        var nav = KeyboardNavigationController.Create(_rig.Engine);
+        KeyboardNavigationController.isKeyBoardNavigation = true;
+        try
+        {
+            var s = Open(1, 2);
+            WaitForGate();
+            _rig.Seconds(0.7);
+            Assert.Equal("GiftBox_2", nav.HighlightedObject?.Name);
+            foreach (var (key, focus) in new[] { (Key.RightArrow, "GiftBox_3"), (Key.Tab, "GiftBox_1"), (Key.LeftArrow, "GiftBox_3"), (Key.LeftArrow, "GiftBox_2"), (Key.LeftArrow, "GiftBox_1") })
+            {
+                Press(key);
+                Assert.True(focus == nav.HighlightedObject?.Name, $"after {key} the focus is on {nav.HighlightedObject?.Name}, not {focus}");
+            }
+
+            Press(Key.Return);
+            Assert.Same(Box(s, 1), s.clickedGiftBox);
+            Assert.True(_rig.Until(() => Character(s) == "tavro", 3), "the focused box did not open");
+        }
+        finally
+        {
+            KeyboardNavigationController.isKeyBoardNavigation = false;
+        }
+    }
+
+    private void Press(Key key)
+    {
+        var input = _rig.Mascot.Audio.Stepper.Input;
+        input.SetKey(key, true);
+        _rig.Step();
+        input.SetKey(key, false);
+        _rig.Seconds(0.2);
     }
 }
