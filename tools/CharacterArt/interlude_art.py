@@ -31,9 +31,17 @@ def parts():
 
 
 def grass():
-    tufts = "".join(ca.stroke_path(f"M{x} 40 q6 -22 12 0 q6 -18 12 0", "#2e9e52", 5) for x in range(-560, 560, 70))
-    body = ca.el("rect", "#5fd37a", 0, x=-600, y=-20, width=1200, height=80) + ca.stroke_path("M-600 -20 Q-300 -40 0 -20 Q300 0 600 -20", "#2e9e52", 6) + tufts
-    return ca.part_svg(1200, 120, body)
+    # Deep enough to reach below the bottom of a 4:3 screen from where the trampolines stand. The bottom rows stay
+    # clear: a stretched picture's top row takes on its bottom row, and an opaque one drew a line across the sky.
+    top = -GRASS_HEIGHT // 2
+    tufts = "".join(ca.stroke_path(f"M{x} {top + 100} q6 -22 12 0 q6 -18 12 0", "#2e9e52", 5) for x in range(-560, 560, 70))
+    hill = f"M-600 {top + 40} Q-300 {top + 20} 0 {top + 40} Q300 {top + 60} 600 {top + 40}"
+    body = (ca.el("path", "#5fd37a", 0, d=f"{hill} L600 {-top - 4} L-600 {-top - 4} Z")
+            + ca.stroke_path(hill, "#2e9e52", 6) + tufts)
+    return ca.part_svg(1200, GRASS_HEIGHT, body)
+
+
+GRASS_HEIGHT = 400
 
 
 def bounce():

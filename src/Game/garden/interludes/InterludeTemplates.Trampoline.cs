@@ -13,6 +13,10 @@ public static partial class InterludeTemplates
 {
     public const string TrampolineSkeleton = "Characters/Trampoline/Trampoline";
 
+    /// <summary>Where the grass strip's top edge sits, in design pixels below the scene's centre (as the trampolines are).</summary>
+    public const float GrassTop = 80f;
+
+
     /// <summary>The four trampolines from right to left, in design pixels about the scene's centre.</summary>
     public static readonly Vector2[] TrampolinePlaces = [new(390, -200), new(130, -200), new(-130, -200), new(-390, -200)];
 
@@ -30,7 +34,11 @@ public static partial class InterludeTemplates
         root.AddComponent<CanvasGroup>();
         var sky = root.AddComponent<Image>();
         sky.Color = new Color(0.62f, 0.86f, 1f);
-        var grass = UiFactory.CreateImage(root.Transform, "Grass", UiRect.At(new Vector2(0.5f, 0), 2400, 240, 0, 0), Color.White, Art(e, "UI/Interludes/grass"));
+        // The trampolines stand a fixed height below the middle, and the grass keeps to them; it reaches below the
+        // bottom of the tallest screen.
+        var grass = UiFactory.CreateImage(root.Transform, "Grass",
+            new UiRect(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -GrassTop), new Vector2(2400, 800), new Vector2(0.5f, 1)), Color.White,
+            Art(e, "UI/Interludes/grass"));
         grass.RaycastTarget = false;
         var scene = root.AddComponent<TrempolineJump>();
         scene._audio_src = root.AddComponent<AudioSource>();
