@@ -57,6 +57,41 @@ public sealed class CollectionTests : IDisposable
         screen.OnDrag(e);
     }
 
+    /// <summary>
+    /// Keyboard alone: the arrows walk close and the three tabs, Return opens a category, Down reaches the page dots,
+    /// where the arrows turn the pages, and Up goes back to the open tab.
+    /// </summary>
+    [Fact]
+    public void With_the_keyboard_alone_a_child_switches_category_and_turns_its_pages()
+    {
+        var screen = Spawn<StickerScreen>(StickerScreen.ScreenName);
+        _rig.StepSeconds(1);
+        var es = EventSystem.Of(_rig.Engine)!;
+        string? Focus() => es.CurrentSelectedGameObject?.Name;
+        Assert.Equal("btn-Toy", Focus());
+
+        _rig.Press(TavroPaint.Platform.Input.Key.RightArrow);
+        Assert.Equal("btn-Stamp", Focus());
+        _rig.Press(TavroPaint.Platform.Input.Key.Return);
+        _rig.StepSeconds(1);
+        Assert.Equal("Stamp", screen.selectedButton);
+
+        _rig.Press(TavroPaint.Platform.Input.Key.DownArrow);
+        Assert.Equal("ScreenDotContainer", Focus());
+        _rig.Press(TavroPaint.Platform.Input.Key.RightArrow);
+        Assert.Equal(1900, screen._lastSwipePos);
+        _rig.StepSeconds(1.2);
+        _rig.Press(TavroPaint.Platform.Input.Key.LeftArrow);
+        Assert.Equal(950, screen._lastSwipePos);
+        _rig.StepSeconds(1.2);
+
+        _rig.Press(TavroPaint.Platform.Input.Key.UpArrow);
+        Assert.Equal("btn-Stamp", Focus());
+        _rig.Press(TavroPaint.Platform.Input.Key.LeftArrow);
+        _rig.Press(TavroPaint.Platform.Input.Key.LeftArrow);
+        Assert.Equal("CloseButton", Focus());
+    }
+
     [Theory]
     [InlineData(-20, 950)]
     [InlineData(20, 950)]

@@ -96,8 +96,33 @@ public static class CollectionTemplates
         var close = UiFactory.CreateButton(root.Transform, "CloseButton", UiRect.At(new Vector2(0, 1), 96, 96, 70, -62), sprite: Art(e, "UI/Buttons/close"));
         close.OnClick.Add(() => close.GameObject.GetComponentInParent<StickerScreen>()?.onCloseButtonClick(close.Transform));
         focus.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = close, HighLightParent = close.GameObject });
+        LinkKeys(screen, focus, close, buttons, dotRows);
         focus.IsListLoaded = true;
         return root;
+    }
+
+    /// <summary>
+    /// The keyboard's way round: close and the three tabs in a row (Tab and the arrows), down from any of them to the
+    /// page dots, where the arrows turn the pages, and up again to the open tab.
+    /// </summary>
+    private static void LinkKeys(StickerScreen screen, ExplicitKeyboardNavigation focus, Selectable close, RectTransform tabs, RectTransform dots)
+    {
+        var pager = dots.GameObject.AddComponent<Selectable>();
+        screen.Pager = pager;
+        focus.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = pager, HighLightParent = dots.GameObject });
+        var row = new List<Selectable> { close };
+        row.AddRange(Pages.Select(p => tabs.Find("btn-" + p.Category)!.GameObject.GetComponent<Selectable>()!));
+        for (var i = 0; i < row.Count; i++)
+        {
+            var nav = row[i].Navigation;
+            nav.Mode = NavigationMode.Explicit;
+            nav.SelectOnLeft = i > 0 ? row[i - 1] : null;
+            nav.SelectOnRight = i + 1 < row.Count ? row[i + 1] : null;
+            nav.SelectOnDown = pager;
+        }
+
+        pager.Navigation.Mode = NavigationMode.Explicit;
+        pager.Navigation.SelectOnUp = row[1];
     }
 
     private static Button Tab(Engine e, Transform parent, string category, string icon, float x)

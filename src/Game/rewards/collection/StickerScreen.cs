@@ -48,7 +48,19 @@ public sealed class StickerScreen : Behaviour, IBeginDragHandler, IDragHandler
     public float _defaultContainerWidth = 950;
     public float _lastSwipePos = 950;
 
+    /// <summary>The page dots as a keyboard stop: while it has the focus, the left and right arrows turn the pages.</summary>
+    public Selectable? Pager;
+
     protected override void Awake() => InstanceSlot.Claim(ref _instance, this);
+
+    protected override void Update()
+    {
+        if (!KeyboardNavigationController.isKeyBoardNavigation || Pager is null || !InputController.canInput) return;
+        if (EventSystem.Of(Engine)?.CurrentSelectedGameObject != Pager.GameObject) return;
+        var move = KeyboardNavigationKeys.MoveDown(Engine.Input);
+        if (move == ExplicitKeyboardNavigation.DIRECTION.left) Swipe(-1);
+        else if (move == ExplicitKeyboardNavigation.DIRECTION.right && !Engine.Input.GetKeyDown(Platform.Input.Key.Tab)) Swipe(1);
+    }
 
     protected override void Start()
     {
@@ -137,6 +149,8 @@ public sealed class StickerScreen : Behaviour, IBeginDragHandler, IDragHandler
         }
 
         selectedButton = c;
+        // Up from the pages goes back to the open category's tab.
+        if (Pager is not null && Button(c)?.GameObject.GetComponent<Selectable>() is { } tab) Pager.Navigation.SelectOnUp = tab;
         _SelectedScreen = page?.GameObject;
         _SelectedScreenDotObj = dots?.GameObject;
         _lastSwipePos = _defaultContainerWidth;
