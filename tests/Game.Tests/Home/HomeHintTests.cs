@@ -64,4 +64,36 @@ public class HomeHintTests
         s.Host.StepSeconds(0.1);
         Assert.Equal(shown ? "PreferedLangugaeDownloadedPopup" : "MainScreen", stack.GetPeekScreenName());
     }
+
+    /// <summary>
+    /// A voice pack that arrives while the first run's language choice is on top leaves the language alone (an English
+    /// choice makes the English pack current); the same pack on a later launch switches to the language chosen for it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "EN", true)]
+    [InlineData(3, "FR", false)]
+    public void A_voice_pack_arriving_under_the_first_language_choice_keeps_the_language_and_later_switches_it(int help, string language, bool englishCurrent)
+    {
+        using var s = Launch(2);
+        var prefs = s.Engine.Prefs;
+        prefs.SetInt(PreferedLangugaeController.HelpKey, help);
+        prefs.SetString("GameLanguageAfterDownload", "FR");
+        s.Engine.Resources.Templates.Register(StackManager.TemplateFolder + "InitialLanguageSelect",
+            e => TavroPaint.Platform.Scene.GameObject.CreateDetached(e, "InitialLanguageSelect", ui: true));
+        StackManager.Instance!.SpawnUIScreen("InitialLanguageSelect", false, true);
+        Assert.Equal("InitialLanguageSelect", StackManager.Instance.GetPeekScreenName());
+        var english = TavroPaint.Content.AssetBundleManager.Instance!.dictDownloadedBundles[TavroPaint.Content.AssetBundleManager.EnglishVoicePack];
+        TavroPaint.Content.AssetBundleManager.downloadedBundle = null;
+
+        using var french = TavroPaint.Platform.Web.Pack.Open(Path.Combine(TavroPaint.Platform.Host.AssetFolders.BesideProgram().Packs, "sound_fr.zip"), new TavroPaint.Platform.Host.MemoryLog());
+        s.Home.onDownloadAssetBundle(french);
+        var locale = TavroPaint.Localisation.LocaleManager.Instance!;
+        Assert.True(s.Host.StepUntilDone(() => !locale.IsLoading));
+        s.Host.StepSeconds(0.5);
+
+        Assert.Equal(language, locale.currentLocale?.languageLocale);
+        Assert.Equal(englishCurrent, ReferenceEquals(english, TavroPaint.Content.AssetBundleManager.downloadedBundle));
+        Assert.Equal("sound_fr", prefs.GetString("OtherLanguageName", ""));
+        Assert.Equal("1", prefs.GetString("IsMergeLangBundlePatchCompleted", ""));
+    }
 }
