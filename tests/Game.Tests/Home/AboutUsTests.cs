@@ -51,6 +51,40 @@ public sealed class AboutUsTests
         Assert.True(scene.Home.GameObject.ActiveSelf);
     }
 
+    /// <summary>On the story tab nothing stands on anything else: the share button is clear of the tabs, the video
+    /// button of the section bar and of the story's text, at every screen shape.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    public void On_the_story_tab_the_share_and_video_buttons_stand_clear_of_the_tabs_the_bar_and_the_text(int width, int height)
+    {
+        using var scene = new HomeScene(width, height);
+        scene.Home.UpdateResolution();
+        scene.Host.StepSeconds(1);
+        var screen = AboutusNew.Instance!;
+        screen.HeaderButtonClick(screen.ButtonOurStory!);
+        scene.Host.StepSeconds(1);
+        Assert.True(screen.ShareIconParent!.ActiveInHierarchy && screen.VideoContainer!.ActiveInHierarchy, "the story tab shows share and video");
+
+        static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(TavroPaint.Platform.Scene.GameObject g)
+        {
+            var c = g.RectTransform!.GetWorldCorners();
+            return (System.Numerics.Vector2.Min(c[0], c[2]), System.Numerics.Vector2.Max(c[0], c[2]));
+        }
+
+        static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+            a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+        var share = Box(screen.ShareIconParent);
+        foreach (var tab in new[] { screen.ButtonOurStory, screen.ButtonForParents, screen.ButtonInspire }.Where(t => t!.ActiveInHierarchy))
+            Assert.False(Overlap(share, Box(tab!)), $"{width}x{height}: the share button {share} stands on {tab!.Name} {Box(tab)}");
+        var video = Box(screen.VideoContainer);
+        var bar = Box(screen.scrollbarPoint!.GameObject);
+        Assert.False(Overlap(video, bar), $"{width}x{height}: the video button {video} stands on the section bar {bar}");
+        Assert.False(Overlap(video, Box(screen.FullContent!)), $"{width}x{height}: the video button {video} stands on the story's text");
+    }
+
     [Fact]
     public void The_review_is_asked_once_per_install_fifteen_seconds_after_opening_while_still_on_top()
     {

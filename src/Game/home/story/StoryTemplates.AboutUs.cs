@@ -18,6 +18,8 @@ public static partial class StoryTemplates
         ("txt_thanksParents", "txt_waytosupport"),
     ];
 
+    private const float StoryColumn = 180;
+
     private static GameObject BuildAboutUs(Engine engine)
     {
         var (root, card) = GrownUpsUi.Popup(engine, AboutusNew.ScreenName, 1060, 600, "txt_whyFree", "UI/Panels/popup_frame");
@@ -38,7 +40,8 @@ public static partial class StoryTemplates
         // The story: a long version in four scrolled sections with a marker, or a short one.
         var story = UiFactory.CreateRect(body, "OurStoryContent", UiRect.Stretch());
         screen.OurStoryContent = story.GameObject;
-        var full = UiFactory.CreateRect(story, "FullContent", UiRect.Stretch(0, 80, 0, 0));
+        // The story's text keeps clear of the column on its right, where the video button stands beside the bar.
+        var full = UiFactory.CreateRect(story, "FullContent", UiRect.Stretch(0, StoryColumn, 0, 0));
         screen.FullContent = full.GameObject;
         var header = UiFactory.CreateRect(full, "page1_up_txt", UiRect.At(new Vector2(0.5f, 1), 700, 40, 0, -20));
         header.GameObject.AddComponent<HorizontalLayoutGroup>().Spacing = 12;
@@ -95,7 +98,7 @@ public static partial class StoryTemplates
         handle.RaycastTarget = false;
         screen.handle = handle.RectTransform;
 
-        var shortStory = UiFactory.CreateRect(story, "ShortContent", UiRect.Stretch(0, 80, 0, 0));
+        var shortStory = UiFactory.CreateRect(story, "ShortContent", UiRect.Stretch(0, StoryColumn, 0, 0));
         screen.ShortContent = shortStory.GameObject;
         var content2 = UiFactory.CreateRect(UiFactory.CreateRect(shortStory, "ParentMask", UiRect.Stretch()), "content2", UiRect.Stretch());
         screen.content2 = content2.GameObject;
@@ -113,10 +116,11 @@ public static partial class StoryTemplates
         main.GameObject.AddComponent<ContentSizeFitter>();
 
         // The story video and the share button beside the story.
-        var video = UiFactory.CreateRect(story, "VideoContainer", UiRect.At(new Vector2(1, 0), 90, 90, -40, 120));
+        var video = UiFactory.CreateRect(story, "VideoContainer", UiRect.At(new Vector2(1, 0), 90, 90, -76, 120));
         screen.VideoContainer = video.GameObject;
         Round(video, "btnVideo", "UI/Buttons/play", UiRect.Stretch(), screen.OnVideoButtonClick);
-        var share = UiFactory.CreateRect(card, "ShareIconParent", UiRect.At(new Vector2(0, 1), 90, 90, 70, -60));
+        // In the header's left corner, above the tabs.
+        var share = UiFactory.CreateRect(card, "ShareIconParent", UiRect.At(new Vector2(0, 1), 84, 84, 60, -12));
         screen.ShareIconParent = share.GameObject;
         screen.shareButton = Round(share, "shareButton", "UI/Buttons/share", UiRect.Stretch(), screen.OnShareButtonClick).GameObject;
 
@@ -150,8 +154,15 @@ public static partial class StoryTemplates
         var tab = UiFactory.CreateButton(parent, name, UiRect.Centered(270, 64), sprite: Kit(engine, "UI/Panel/tab_off"));
         tab.Transition = SelectionTransition.None;
         UiFactory.CreateImage(tab.Transform, "Selected", UiRect.Stretch(), Color.White, Kit(engine, "UI/Panel/tab_on")).RaycastTarget = false;
-        Words(tab.Transform, "SelectedText", UiRect.Stretch(10, 10, 4, 4), textId, 24, Color.White, bold: true);
-        Words(tab.Transform, "NormalText", UiRect.Stretch(10, 10, 4, 4), textId, 24, Ink, bold: true);
+        // A long label shrinks, on two lines if it must, rather than being cut.
+        foreach (var (label, colour) in new[] { ("SelectedText", Color.White), ("NormalText", Ink) })
+        {
+            var text = Words(tab.Transform, label, UiRect.Stretch(16, 16, 8, 8), textId, 24, colour, bold: true);
+            text.ResizeTextForBestFit = true;
+            text.ResizeTextMaxSize = 24;
+            text.ResizeTextMinSize = 14;
+        }
+
         var go = tab.GameObject;
         tab.OnClick.Add(() => screen.HeaderButtonClick(go));
         return go;
