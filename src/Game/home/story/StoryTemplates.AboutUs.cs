@@ -157,7 +157,7 @@ public static partial class StoryTemplates
         // A long label shrinks, on two lines if it must, rather than being cut.
         foreach (var (label, colour) in new[] { ("SelectedText", Color.White), ("NormalText", Ink) })
         {
-            var text = Words(tab.Transform, label, UiRect.Stretch(16, 16, 8, 8), textId, 24, colour, bold: true);
+            var text = Words(tab.Transform, label, UiRect.Stretch(20, 20, 10, 10), textId, 24, colour, bold: true);
             text.ResizeTextForBestFit = true;
             text.ResizeTextMaxSize = 24;
             text.ResizeTextMinSize = 14;
