@@ -141,6 +141,19 @@ public sealed class GiftRewardTests : IDisposable
         Assert.Single(StoredToys());
     }
 
+    [Theory]
+    [InlineData(new[] { TavroPaint.Platform.Input.Key.Return }, 2)]
+    [InlineData(new[] { TavroPaint.Platform.Input.Key.RightArrow, TavroPaint.Platform.Input.Key.Return }, 3)]
+    [InlineData(new[] { TavroPaint.Platform.Input.Key.LeftArrow, TavroPaint.Platform.Input.Key.Space }, 1)]
+    [InlineData(new[] { TavroPaint.Platform.Input.Key.Tab, TavroPaint.Platform.Input.Key.Tab, TavroPaint.Platform.Input.Key.Return }, 1)] // round past the last
+    public void With_the_keyboard_alone_the_focus_goes_round_the_boxes_and_Return_opens_one(TavroPaint.Platform.Input.Key[] keys, int opened)
+    {
+        var boxes = OpenBoxes();
+        boxes._randomVar = 0;
+        foreach (var key in keys) _rig.Press(key);
+        Assert.Equal("GiftBox_" + opened, boxes.clickedGiftBox?.GameObject.Name);
+    }
+
     [Fact]
     public void Taps_before_the_boxes_are_shown_or_after_one_opened_do_nothing()
     {

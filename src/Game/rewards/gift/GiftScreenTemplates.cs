@@ -114,6 +114,16 @@ public static class GiftScreenTemplates
             if (k == 2) focus.lstOfDefaultSelectables.Add(row);
         }
 
+        // The arrows and Tab go round the three boxes.
+        var boxes = focus.lstOfExplicitSelectables.Select(r => r.selectableObject!).ToList();
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var nav = boxes[i].Navigation;
+            nav.Mode = NavigationMode.Explicit;
+            nav.SelectOnLeft = boxes[(i + boxes.Count - 1) % boxes.Count];
+            nav.SelectOnRight = boxes[(i + 1) % boxes.Count];
+        }
+
         focus.IsListLoaded = true;
 
         // The toy waits in its holder until the chosen box takes it.
