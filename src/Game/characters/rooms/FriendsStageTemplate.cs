@@ -99,7 +99,7 @@ public static class FriendsStageTemplate
         HandHelp(root.Transform);
         var back = TavroRoomTemplate.Control(root.Transform, "BackButton", UiRect.At(new Vector2(0, 1), 96, 96, 72, -68), resources.Load<Sprite>("UI/Buttons/back"));
         back.OnClick.Add(screen.OnCloseClick);
-        Keys(root, [buttons[Friends_Characters._dova], buttons[Friends_Characters._kesto], buttons[Friends_Characters._mipa]], back);
+        Keys(root, [buttons[Friends_Characters._kesto], buttons[Friends_Characters._mipa], buttons[Friends_Characters._dova]], back);
         return root;
     }
 
@@ -165,23 +165,12 @@ public static class FriendsStageTemplate
         hand.GameObject.SetActive(false);
     }
 
-    /// <summary>Left and right walk the friends and wrap; up leads to the back button, down from it to the bear.</summary>
+    /// <summary>Left and right walk the friends and wrap, from the bear in the middle; up leads to the back button and down again to the bear.</summary>
     private static void Keys(GameObject root, Button[] row, Button back)
     {
-        for (var i = 0; i < row.Length; i++)
-        {
-            row[i].Navigation = new Navigation
-            {
-                SelectOnLeft = row[(i + row.Length - 1) % row.Length],
-                SelectOnRight = row[(i + 1) % row.Length],
-                SelectOnUp = back,
-                SelectOnDown = row[i],
-            };
-        }
-
-        back.Navigation = new Navigation { SelectOnDown = row[1], SelectOnRight = row[1] };
+        TavroRoomTemplate.Chain(row, back);
         var keys = root.AddComponent<ExplicitKeyboardNavigation>();
-        keys.lstOfDefaultSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = row[1], HighLightParent = row[1].GameObject });
+        keys.lstOfDefaultSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = row[0], HighLightParent = row[0].GameObject });
         keys.AddListed([.. row, back]);
         keys.SelfHighlight = true;
         keys.IsListLoaded = true;

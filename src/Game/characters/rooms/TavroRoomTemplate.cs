@@ -242,7 +242,7 @@ public static class TavroRoomTemplate
     }
 
     /// <summary>Left and right walk along the row and wrap; up leads to the close button, which leads back down.</summary>
-    private static void Chain(IReadOnlyList<Selectable> row, Selectable up)
+    internal static void Chain(IReadOnlyList<Selectable> row, Selectable up)
     {
         for (var i = 0; i < row.Count; i++)
         {
