@@ -111,8 +111,9 @@ public class WindowFrameBenchmarks
 
     private void ToHome()
     {
-        // Straight to the game scene: the launch intro is a scripted wait.
+        // Straight to the game scene: the launch intro is a scripted wait, and the first-run help would cover home.
         engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
+        engine.Prefs.SetInt(TavroPaint.Localisation.PreferedLangugaeController.HelpKey, 2);
         GameBoot.Configure(engine);
         Until(() => Top == "MainScreen" && InputController.canInput, "the home screen");
         Seconds(2);
