@@ -34,6 +34,7 @@ public static class CollectionTemplates
         var t = engine.Resources.Templates;
         t.Register(StackManager.TemplateFolder + StickerScreen.ScreenName, BuildStickerScreen);
         t.Register(StackManager.TemplateFolder + Showcase.ScreenName, BuildShowcase);
+        ShowcaseTestOpener.CreateIfAsked(engine);
     }
 
     private static Sprite? Art(Engine e, string path) => e.Resources.Load<Sprite>(path);
