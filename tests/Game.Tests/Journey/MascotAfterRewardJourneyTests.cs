@@ -18,6 +18,7 @@ public sealed class MascotAfterRewardJourneyTests
     [InlineData("GoodJob")]
     [InlineData("TavroSpecialScreen")]
     [InlineData("TavroBalloonPopScreen")]
+    [InlineData("FindTavroGiftScreen")]
     public void After_the_reward_Tavro_leaves_the_next_chooser_and_the_next_picture(string reward)
     {
         using var j = new JourneyRig(before: JourneyRig.TutorialsDone);
@@ -51,6 +52,13 @@ public sealed class MascotAfterRewardJourneyTests
         j.Until(() => !LionShown(j), 10, "Tavro gone from the next picture");
         j.Host.StepSeconds(2);
         Assert.False(LionShown(j), "Tavro came back over the next picture");
+        // And the next picture takes the child's taps: one fills its region.
+        var canvas = j.Canvas!;
+        var colour = canvas._mycolordatatest[0].ToColor32();
+        var at = JourneyRig.InsideRegion(canvas.RegionTexture!.Surface, colour)!.Value;
+        j.TapPicture(at);
+        j.Host.StepSeconds(0.5);
+        Assert.Equal(colour, canvas.Surface!.GetPixel((int)at.X, (int)at.Y));
         Assert.Empty(j.Host.Log.Errors);
     }
 
