@@ -445,6 +445,9 @@ public sealed partial class SelectPicturePopup : Behaviour, IBackButtonVeto
         if (ScrollContent.ChildCount <= index) yield break;
         var hand = Engine.Instantiate(template, ScrollContent.GetChild(index));
         hand.Name = "Hand_Obj";
+        // Without canvases of its own the hand is drawn with its tile: clipped by the list as it scrolls, and under
+        // whatever covers the chooser.
+        foreach (var own in hand.GetComponentsInChildren<Canvas>(includeInactive: true)) Engine.DestroyImmediate(own);
         hand.Transform.LocalPosition = Mode == "StepByStep" ? new Vector3(50, -35, 0) : new Vector3(25, -50, 0);
         hand.Transform.LocalScale = Vector3.One;
         hand.SetActive(true);

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Xml.Linq;
 using TavroPaint.App;
 using TavroPaint.Game.Tests.App;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -53,6 +54,19 @@ public class ChooserTests
         Assert.True(scene.Ui.IsFromSelectPictureScreen);
         Assert.Equal(1, scene.Engine.Prefs.GetInt("SelectPictureHelp", 0));
         Assert.Equal(["MainScreen", "GamePlay"], scene.StackNames);
+    }
+
+    [Fact]
+    public void The_first_use_hand_points_at_the_third_tile_and_is_drawn_with_it_inside_the_lists_clip()
+    {
+        var (scene, chooser) = Open("AutoFill", before: s => HelpHandTemplates.Register(s.Engine));
+        using var _ = scene;
+        Assert.True(scene.Host.StepUntil(() => chooser.hand_ClickParent is not null, 120), "no first-use hand");
+        var hand = chooser.hand_ClickParent!;
+        Assert.Same(chooser.ScrollContent!.GetChild(2), hand.Parent);
+        // A canvas of its own would draw it on its own turn, outside the list's clip and over the title bar.
+        Assert.Empty(hand.GameObject.GetComponentsInChildren<Canvas>(includeInactive: true));
+        Assert.NotNull(hand.GameObject.GetComponentInParent<RectMask>());
     }
 
     [Fact]
