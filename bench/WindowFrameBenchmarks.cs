@@ -16,8 +16,8 @@ namespace TavroPaint.Bench;
 
 /// <summary>
 /// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
-/// baseline, the home screen at rest, and the drawing screen with the fish picture of tap to fill, idle and while a
-/// stroke is painted. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill, idle and while a
+/// stroke is painted, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(Config))]
 public class WindowFrameBenchmarks
@@ -34,6 +34,8 @@ public class WindowFrameBenchmarks
     private ScriptedInput input = new();
     private Engine engine = null!;
     private int strokeFrame;
+    private int dragFrame;
+    private TavroPaint.Platform.Web.Pack? gardenPack;
 
     [Params(false, true)]
     public bool Msaa { get; set; }
@@ -81,6 +83,24 @@ public class WindowFrameBenchmarks
         Unpaced();
     }
 
+    [GlobalSetup(Targets = [nameof(GardenFrame), nameof(ScrollingGardenFrame)])]
+    public void SetupGarden()
+    {
+        NewEngine();
+        ToHome();
+        gardenPack = TavroPaint.Platform.Web.PackDelivery.Of(engine).LoadFile(Path.Combine(engine.PacksPath, "tavrogarden.zip"))
+                     ?? throw new InvalidOperationException("no garden pack");
+        TavroPaint.Garden.CheckTavroGardenBundleStatus.modeBundle = gardenPack;
+        // Seen before: no hand hint.
+        engine.Prefs.SetInt(TavroPaint.Garden.TavroAnimationControl.IntroHandHelpPref, 1);
+        var garden = engine.Instantiate(TavroPaint.Garden.GardenScreenTemplate.FromPack(engine, gardenPack)!, GameUIController.Instance!.UICanvas!.Transform);
+        garden.Name = TavroPaint.Garden.GardenScreenTemplate.ScreenName;
+        StackManager.Instance!.PushScreen(garden);
+        // The intro (run in, walk, greeting) is over well within this.
+        Seconds(15);
+        Unpaced();
+    }
+
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => host!.RunOneFrame();
 
@@ -100,11 +120,27 @@ public class WindowFrameBenchmarks
         host!.RunOneFrame();
     }
 
+    [Benchmark]
+    public void GardenFrame() => host!.RunOneFrame();
+
+    /// <summary>A frame of a slow swipe back and forth across the sky: the strip scrolls under the finger.</summary>
+    [Benchmark]
+    public void ScrollingGardenFrame()
+    {
+        var t = dragFrame++ % 120;
+        input.MoveMouse(300 + (t < 60 ? t : 120 - t) * 10, 120);
+        input.SetMouseButton(0, true);
+        host!.RunOneFrame();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
         host?.Dispose();
         host = null;
+        TavroPaint.Garden.CheckTavroGardenBundleStatus.modeBundle = null;
+        gardenPack?.Dispose();
+        gardenPack = null;
     }
 
     private static string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
