@@ -69,8 +69,34 @@ public sealed class OutlineRaster
         (firstDirtyRow, lastDirtyRow) = (0, -1);
     }
 
-    /// <summary>Draws the mesh with its (x, y) moved by <paramref name="offset"/> into surface pixels (y up).</summary>
+    /// <summary>
+    /// Draws the mesh with its (x, y) moved by <paramref name="offset"/> into surface pixels (y up). Each sample
+    /// position has a plane of its own that no other position writes, so the planes are drawn side by side on the
+    /// thread pool, every one in the mesh's order: the result is the same as drawn one after the other.
+    /// </summary>
     public void Draw(SvgMesh mesh, Vector2 offset)
+    {
+        MarkRows(mesh, offset);
+        if (samples == 1)
+        {
+            DrawPlane(mesh, offset, 0);
+            return;
+        }
+
+        Parallel.For(0, samples, k => DrawPlane(mesh, offset, k));
+    }
+
+    /// <summary>Fills one triangle in one colour (straight-alpha source over, per sample).</summary>
+    public void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour)
+    {
+        MarkRows(p0.Y, p1.Y, p2.Y, colour);
+        for (var k = 0; k < samples; k++)
+        {
+            FillTriangle(p0, p1, p2, colour, k);
+        }
+    }
+
+    private void DrawPlane(SvgMesh mesh, Vector2 offset, int k)
     {
         var v = mesh.vertices;
         var t = mesh.triangles;
@@ -84,12 +110,53 @@ public sealed class OutlineRaster
 
             var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
             FillTriangle(new Vector2(v[a].X, v[a].Y) + offset, new Vector2(v[b].X, v[b].Y) + offset,
-                new Vector2(v[c].X, v[c].Y) + offset, colour);
+                new Vector2(v[c].X, v[c].Y) + offset, colour, k);
         }
     }
 
-    /// <summary>Fills one triangle in one colour (straight-alpha source over, per sample).</summary>
-    public void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour)
+    // The rows a later clear must reach, found before the planes are drawn so no two threads widen them at once.
+    private void MarkRows(SvgMesh mesh, Vector2 offset)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
+            {
+                continue;
+            }
+
+            var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
+            MarkRows(v[a].Y + offset.Y, v[b].Y + offset.Y, v[c].Y + offset.Y, colour);
+        }
+    }
+
+    private void MarkRows(float y0, float y1, float y2, uint colour)
+    {
+        if ((colour >> 24) == 0 || !float.IsFinite(y0 + y1 + y2))
+        {
+            return;
+        }
+
+        var top = MathF.Min(y0, MathF.Min(y1, y2));
+        var bottom = MathF.Max(y0, MathF.Max(y1, y2));
+        if (bottom <= top)
+        {
+            return;
+        }
+
+        var yStart = (int)MathF.Max(0, MathF.Floor(top));
+        var yEnd = (int)MathF.Min(height - 1, MathF.Floor(bottom));
+        if (yStart <= yEnd)
+        {
+            firstDirtyRow = lastDirtyRow < firstDirtyRow ? yStart : Math.Min(firstDirtyRow, yStart);
+            lastDirtyRow = Math.Max(lastDirtyRow, yEnd);
+        }
+    }
+
+    // One triangle into the plane of sample position k.
+    private void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour, int k)
     {
         if ((colour >> 24) == 0 || !float.IsFinite(p0.X + p0.Y + p1.X + p1.Y + p2.X + p2.Y))
         {
@@ -124,47 +191,40 @@ public sealed class OutlineRaster
         var lowEdge = p1.Y > p0.Y ? new Edge(p0, p1) : default;
         var highEdge = p2.Y > p1.Y ? new Edge(p1, p2) : default;
         var opaque = (colour >> 24) == 255;
-        if (yStart <= yEnd)
-        {
-            firstDirtyRow = lastDirtyRow < firstDirtyRow ? yStart : Math.Min(firstDirtyRow, yStart);
-            lastDirtyRow = Math.Max(lastDirtyRow, yEnd);
-        }
-
+        var sampleRow = sampleY[k];
+        var sx = sampleX[k];
+        var planeStart = k * plane;
         for (var y = yStart; y <= yEnd; y++)
         {
-            for (var k = 0; k < samples; k++)
+            var sy = y + sampleRow;
+            if (sy < p0.Y || sy >= p2.Y)
             {
-                var sy = y + sampleY[k];
-                if (sy < p0.Y || sy >= p2.Y)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var xLong = longEdge.XAt(sy);
-                var xShort = sy < p1.Y ? lowEdge.XAt(sy) : highEdge.XAt(sy);
-                var left = MathF.Min(xLong, xShort);
-                var right = MathF.Max(xLong, xShort);
-                var sx = sampleX[k];
+            var xLong = longEdge.XAt(sy);
+            var xShort = sy < p1.Y ? lowEdge.XAt(sy) : highEdge.XAt(sy);
+            var left = MathF.Min(xLong, xShort);
+            var right = MathF.Max(xLong, xShort);
 
-                // Sample x + sx lies in [left, right): the same rule on both sides of a shared edge hands it to one triangle.
-                var x0 = (int)MathF.Max(0, MathF.Ceiling(left - sx));
-                var x1 = (int)MathF.Min(width - 1, MathF.Ceiling(right - sx) - 1);
-                if (x1 < x0)
-                {
-                    continue;
-                }
+            // Sample x + sx lies in [left, right): the same rule on both sides of a shared edge hands it to one triangle.
+            var x0 = (int)MathF.Max(0, MathF.Ceiling(left - sx));
+            var x1 = (int)MathF.Min(width - 1, MathF.Ceiling(right - sx) - 1);
+            if (x1 < x0)
+            {
+                continue;
+            }
 
-                var run = buffer.AsSpan((k * plane) + (y * width) + x0, x1 - x0 + 1);
-                if (opaque)
+            var run = buffer.AsSpan(planeStart + (y * width) + x0, x1 - x0 + 1);
+            if (opaque)
+            {
+                run.Fill(colour);
+            }
+            else
+            {
+                foreach (ref var s in run)
                 {
-                    run.Fill(colour);
-                }
-                else
-                {
-                    foreach (ref var s in run)
-                    {
-                        s = Over(s, colour);
-                    }
+                    s = Over(s, colour);
                 }
             }
         }
