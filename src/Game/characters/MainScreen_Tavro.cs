@@ -46,7 +46,7 @@ public class MainScreen_Tavro : Behaviour
     /// <summary>Set while the drawing screen's Tavro has stepped aside for the lent one.</summary>
     public bool tavroIsOutside;
 
-    /// <summary>Set once the character-interactions demo has shown a screen; it stays set for the run.</summary>
+    /// <summary>Set when the character-interactions demo asks for one activity; the next hand-back clears it.</summary>
     public static bool isFromDemoScreen;
 
     public string? CurrentRoutine { get; private set; }
