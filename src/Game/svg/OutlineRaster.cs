@@ -98,38 +98,41 @@ public sealed class OutlineRaster
 
     private void DrawPlane(SvgMesh mesh, Vector2 offset, int k)
     {
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        for (var i = 0; i + 2 < t.Length; i += 3)
+        for (var i = 0; i + 2 < mesh.triangles.Length; i += 3)
         {
-            int a = t[i], b = t[i + 1], c = t[i + 2];
-            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
+            if (TriangleAt(mesh, i, offset) is var (p0, p1, p2, colour))
             {
-                continue;
+                FillTriangle(p0, p1, p2, colour, k);
             }
-
-            var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
-            FillTriangle(new Vector2(v[a].X, v[a].Y) + offset, new Vector2(v[b].X, v[b].Y) + offset,
-                new Vector2(v[c].X, v[c].Y) + offset, colour, k);
         }
     }
 
     // The rows a later clear must reach, found before the planes are drawn so no two threads widen them at once.
     private void MarkRows(SvgMesh mesh, Vector2 offset)
     {
+        for (var i = 0; i + 2 < mesh.triangles.Length; i += 3)
+        {
+            if (TriangleAt(mesh, i, offset) is var (p0, p1, p2, colour))
+            {
+                MarkRows(p0.Y, p1.Y, p2.Y, colour);
+            }
+        }
+    }
+
+    // The corners (moved by the offset) and colour of the triangle whose indices start at i; none when an index is out of range.
+    private static (Vector2, Vector2, Vector2, uint)? TriangleAt(SvgMesh mesh, int i, Vector2 offset)
+    {
         var v = mesh.vertices;
         var t = mesh.triangles;
-        for (var i = 0; i + 2 < t.Length; i += 3)
+        int a = t[i], b = t[i + 1], c = t[i + 2];
+        if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
         {
-            int a = t[i], b = t[i + 1], c = t[i + 2];
-            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length)
-            {
-                continue;
-            }
-
-            var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
-            MarkRows(v[a].Y + offset.Y, v[b].Y + offset.Y, v[c].Y + offset.Y, colour);
+            return null;
         }
+
+        var colour = a < mesh.colors.Length ? mesh.colors[a].Packed : 0xFFFFFFFFu;
+        return (new Vector2(v[a].X, v[a].Y) + offset, new Vector2(v[b].X, v[b].Y) + offset,
+            new Vector2(v[c].X, v[c].Y) + offset, colour);
     }
 
     private void MarkRows(float y0, float y1, float y2, uint colour)
