@@ -38,7 +38,7 @@ public class CharacterManager : Behaviour
     public SkeletonGraphic? DefaultTavroSkeleton;
     public AudioSource? audioSource;
 
-    private readonly List<(AnimationState State, Action<TrackEntry> Complete, Action<TrackEntry, SkeletonEvent>? Event)> _listening = new();
+    private readonly List<SkeletonListener> _listening = new();
     private (Action<float> Family, Action<float> Friends, Action Close, Action<Vector2> Resolution)? _following;
 
     protected override void Awake()
@@ -97,10 +97,9 @@ public class CharacterManager : Behaviour
 
     protected void Listen(SkeletonGraphic? skeleton, Action<TrackEntry> complete, Action<TrackEntry, SkeletonEvent>? e)
     {
-        if (skeleton?.AnimationState is not { } state) return;
-        state.Complete += complete;
-        if (e is not null) state.Event += e;
-        _listening.Add((state, complete, e));
+        var listener = new SkeletonListener(complete, e);
+        listener.Attach(skeleton);
+        _listening.Add(listener);
     }
 
     /// <summary>The hub's walks and the screen's shape, until <see cref="StopFollowing"/>.</summary>
@@ -116,12 +115,7 @@ public class CharacterManager : Behaviour
     /// <summary>Leaves the skeletons' callbacks and the hub's events.</summary>
     protected void StopFollowing()
     {
-        foreach (var (state, complete, e) in _listening)
-        {
-            state.Complete -= complete;
-            state.Event -= e;
-        }
-
+        foreach (var listener in _listening) listener.Detach();
         _listening.Clear();
         if (_following is not { } f) return;
         TavroRoomAnimations.ClickOnFamilyButtonEvent -= f.Family;

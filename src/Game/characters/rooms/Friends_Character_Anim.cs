@@ -81,7 +81,7 @@ public sealed class Friends_Character_Anim : Behaviour
     public List<string> _charcternames = ["Mipa", "Kesto", "Dova"];
     public Transform? HandHelp;
 
-    private readonly List<(AnimationState State, Action<TrackEntry> Complete)> _listening = new();
+    private readonly List<SkeletonListener> _listening = new();
 
     private float Now => (float)Engine.Time.GameTime;
 
@@ -125,8 +125,7 @@ public sealed class Friends_Character_Anim : Behaviour
             if (_SpotLight.GameObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0;
         }
 
-        foreach (var (state, complete) in _listening) state.Complete -= complete;
-        _listening.Clear();
+        StopListening();
         IsClickonCharcter = false;
         if (BtnFriendsbackGround is not null) BtnFriendsbackGround.Interactable = true;
         CancelInvoke(RandomPlay);
@@ -138,9 +137,15 @@ public sealed class Friends_Character_Anim : Behaviour
 
     private void Listen(SkeletonGraphic? skeleton, Action<TrackEntry> complete)
     {
-        if (skeleton?.AnimationState is not { } state) return;
-        state.Complete += complete;
-        _listening.Add((state, complete));
+        var listener = new SkeletonListener(complete);
+        listener.Attach(skeleton);
+        _listening.Add(listener);
+    }
+
+    private void StopListening()
+    {
+        foreach (var listener in _listening) listener.Detach();
+        _listening.Clear();
     }
 
     private IEnumerable<(SkeletonGraphic? Skeleton, Moves Moves)> Friends() =>
@@ -321,8 +326,7 @@ public sealed class Friends_Character_Anim : Behaviour
             spot.LocalScale = Vector3.One;
         }
 
-        foreach (var (state, complete) in _listening) state.Complete -= complete;
-        _listening.Clear();
+        StopListening();
     }
 
     // ---- the child's taps and the idle greetings ----
