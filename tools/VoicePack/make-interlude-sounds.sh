@@ -9,26 +9,15 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 rate=22050
 
-# say NAME WHO SECONDS TEXT -> one line in Tavro's or Dova's voice, at most that long (sped up without changing pitch)
-say() {
-  local v
-  case $2 in
-    Tavro) v=(-v en-us+m3 -p 58 -s 150) ;;
-    Dova) v=(-v en-us+f4 -p 82 -s 160) ;;
-  esac
-  espeak-ng "${v[@]}" -a 170 -w "$work/raw.wav" "$4"
-  sox "$work/raw.wav" -r $rate -c 1 "$work/trim.wav" silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse
-  local len; len=$(soxi -D "$work/trim.wav")
-  if awk -v l="$len" -v m="$3" 'BEGIN { exit !(l > m) }'; then
-    sox "$work/trim.wav" "$work/fit.wav" tempo -s "$(awk -v l="$len" -v m="$3" 'BEGIN { printf "%.3f", l / m }')"
-    mv "$work/fit.wav" "$work/trim.wav"
-  fi
-  sox "$work/trim.wav" "$work/c.wav" fade q 0.02 -0 0.06 norm -6 reverb 15 40 50 pad 0.02 0.08 norm -1
-  sox "$work/c.wav" -C 1 "$out/$1.ogg"
-}
+. "$(dirname "$0")/sound-kit.sh"
 
-# tone NAME [LEVEL] -> the last effect written to $work/fx.wav, levelled
-tone() { sox "$work/fx.wav" "$work/n.wav" norm "${2:--4}"; sox "$work/n.wav" -C 2 "$out/$1.ogg"; }
+# say NAME WHO SECONDS TEXT -> one line in Tavro's or Dova's voice, at most that long
+say() {
+  case $2 in
+    Tavro) speak "$1" "$3" "$4" -v en-us+m3 -p 58 -s 150 ;;
+    Dova) speak "$1" "$3" "$4" -v en-us+f4 -p 82 -s 160 ;;
+  esac
+}
 
 # notes NAME LENGTH NOTE... -> plucked notes one after another, roomed
 notes() {

@@ -10,21 +10,10 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 rate=22050
 
-# say NAME SECONDS TEXT -> one line in Tavro's voice, at most that long (sped up without changing pitch)
-say() {
-  espeak-ng -v en-us+m3 -p 58 -s 150 -a 170 -w "$work/raw.wav" "$3"
-  sox "$work/raw.wav" -r $rate -c 1 "$work/trim.wav" silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse
-  local len; len=$(soxi -D "$work/trim.wav")
-  if awk -v l="$len" -v m="$2" 'BEGIN { exit !(l > m) }'; then
-    sox "$work/trim.wav" "$work/fit.wav" tempo -s "$(awk -v l="$len" -v m="$2" 'BEGIN { printf "%.3f", l / m }')"
-    mv "$work/fit.wav" "$work/trim.wav"
-  fi
-  sox "$work/trim.wav" "$work/c.wav" fade q 0.02 -0 0.06 norm -6 reverb 15 40 50 pad 0.02 0.08 norm -1
-  sox "$work/c.wav" -C 1 "$out/$1.ogg"
-}
+. "$(dirname "$0")/sound-kit.sh"
 
-# tone NAME -> the last effect written to $work/fx.wav, levelled
-tone() { sox "$work/fx.wav" "$work/n.wav" norm "${2:--4}"; sox "$work/n.wav" -C 2 "$out/$1.ogg"; }
+# say NAME SECONDS TEXT -> one line in Tavro's voice, at most that long
+say() { speak "$1" "$2" "$3" -v en-us+m3 -p 58 -s 150; }
 
 # phrase NAME VOICE NOTES... -> a short band phrase of 0.16 s notes on a synth voice (square, sawtooth, sine)
 phrase() {
