@@ -36,7 +36,7 @@ public class InputStrokeBenchmarks
         engine.CreateObject("pattern_bg").AddComponent<BoxCollider>().Size = new Vector2(890, 592);
         _canvas = engine.CreateObject("Limnara").AddComponent<CanvasController>();
         _canvas.LineConfig.ModeType = n.CurrentModeType;
-        _canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(890, 592), "outline"), null, "bench");
+        _canvas.ApplyPictureTextures(new Texture2D(new PixelSurface(890, 592), "outline"), null, "bench");
         var cameraObject = engine.CreateObject("ScreenCamera");
         cameraObject.AddComponent<Camera>();
         _input = cameraObject.AddComponent<ScreenCameraController>();

@@ -36,7 +36,7 @@ public class TapFillBenchmarks
         canvas.LineConfig.ModeType = "AutoFill";
         map = BenchPictures.Outline("AutoFillMode/2.svg");
         var region = new Texture2D(map, "RegionTexture");
-        canvas.SetTexturedataStandIn(new Texture2D(BenchPictures.Outline("AutoFillMode/2_1.svg"), "outline"), region, "2");
+        canvas.ApplyPictureTextures(new Texture2D(BenchPictures.Outline("AutoFillMode/2_1.svg"), "outline"), region, "2");
         pattern = BrushLibrary.Load(stepper.Engine.Resources, "Brushes/pattern", stepper.Engine.Log) ?? throw new InvalidOperationException("pattern");
         canvas.LineConfig.Brush = pattern;
         canvas.LineConfig.Texture = region;

@@ -5,8 +5,7 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Audio;
 
 /// <summary>
-/// Stand-in until the launch scene lands: the logo jingle on this object's audio source, played once per run and
-/// only while music is on.
+/// The logo jingle on this object's audio source, played once per run and only while music is on.
 /// </summary>
 public sealed class LogoAudio : Behaviour
 {

@@ -40,7 +40,8 @@ public static class DrawingScreenTemplates
 
         RewardTurnTemplates.Register(engine);
 
-        // Stand-ins until the tool panels and the reward screens land: a board, and the mascot with a Next button.
+        // Fallbacks for an engine that leaves a tool panel or a reward screen unregistered (a test scene with part of
+        // the game): a board, and the mascot with a Next button, so a picture's round still ends.
         RegisterIfMissing(t, GamePlayUI.FillColorsMode, e => BuildModeStandIn(e, "Fill Colors_Mode"));
         RegisterIfMissing(t, GamePlayUI.GlowModeMode, e => BuildModeStandIn(e, "GlowMode_Mode"));
         foreach (var name in GamePlayBackground.DefaultOrder.Distinct())

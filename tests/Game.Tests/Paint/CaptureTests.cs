@@ -73,7 +73,7 @@ public sealed class CaptureRig : IDisposable
         Canvas = Stepper.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
         var outline = new PixelSurface(890, 592);
         outline.Fill(new Color32(0, 0, 0, 0));
-        Canvas.SetTexturedataStandIn(new Texture2D(outline), null, name);
+        Canvas.ApplyPictureTextures(new Texture2D(outline), null, name);
         Capture = Stepper.Engine.CreateObject("OtherCamera").AddComponent<SaveStickerOnPostRenderer>();
         Capture.canvasController = Canvas;
     }
@@ -219,7 +219,7 @@ public class CaptureGalleryTests
         var canvas = rig.Engine.CreateObject("Limnara").AddComponent<CanvasController>();
         var outline = new PixelSurface(890, 592);
         outline.Fill(new Color32(0, 0, 0, 0));
-        canvas.SetTexturedataStandIn(new Texture2D(outline), null, "owl");
+        canvas.ApplyPictureTextures(new Texture2D(outline), null, "owl");
         canvas.Surface!.FillRect(0, 0, 100, 100, new Color32(10, 20, 200, 255));
         var capture = rig.Engine.CreateObject("OtherCamera").AddComponent<SaveStickerOnPostRenderer>();
         capture.canvasController = canvas;

@@ -66,7 +66,7 @@ public sealed class DotsRig : IDisposable
         Stepper.Step();
         var white = new PixelSurface(890, 592);
         white.Fill(Color32.White);
-        Canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(890, 592), "outline"), new Texture2D(white, "regions"), "Five");
+        Canvas.ApplyPictureTextures(new Texture2D(new PixelSurface(890, 592), "outline"), new Texture2D(white, "regions"), "Five");
         // The tool panel would have chosen a crayon.
         InputRig.UseBrush(Canvas, engine, "crayon", new Color(0.2f, 0.1f, 0.4f));
         Stepper.Step();

@@ -40,7 +40,7 @@ public sealed class EndingRig : IDisposable
         Canvas.Pattern_Bg = engine.CreateObject("Pattern_Bg", Root.Transform).Transform;
         var outline = new PixelSurface(890, 592);
         outline.Fill(new Color32(0, 0, 0, 0));
-        Canvas.SetTexturedataStandIn(new Texture2D(outline), null, "owl");
+        Canvas.ApplyPictureTextures(new Texture2D(outline), null, "owl");
     }
 
     public FrameStepper Stepper { get; }
@@ -125,6 +125,7 @@ public class EndingTests
         var n = rig.Neighbours;
         Assert.False(rig.Frame.GameObject.ActiveSelf);
         Assert.All(rig.FrameAlphas(), a => Assert.Equal(0f, a));
+        rig.Undo.GameObject.SetActive(true);
 
         canvas.WhiteBgAnimation();
         rig.Stepper.StepSeconds(start + CanvasController.WhiteFrameFadeIn + 0.05f);
@@ -137,6 +138,7 @@ public class EndingTests
 
         rig.Stepper.StepSeconds(0.3f);
         Assert.Equal(CanvasController.UndoParkedAt, rig.Undo.AnchoredPosition);
+        Assert.False(rig.Undo.GameObject.ActiveSelf);
 
         // Held until the wobble has played; then it fades and is hidden, the white behind the picture a moment later.
         rig.Stepper.StepSeconds(start + CanvasController.WhiteFrameShowing + 0.12f - (start + 0.65f));

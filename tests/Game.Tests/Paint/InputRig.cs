@@ -45,7 +45,7 @@ public sealed class InputRig : IDisposable
 
         var canvas = engine.CreateObject("Limnara").AddComponent<CanvasController>();
         canvas.LineConfig.ModeType = mode;
-        canvas.SetTexturedataStandIn(new Texture2D(new PixelSurface(PictureWidth, PictureHeight), "outline"), TwoRegions(), "fixture");
+        canvas.ApplyPictureTextures(new Texture2D(new PixelSurface(PictureWidth, PictureHeight), "outline"), TwoRegions(), "fixture");
 
         var cameraObject = engine.CreateObject("ScreenCamera");
         cameraObject.AddComponent<Camera>();

@@ -36,7 +36,7 @@ public sealed class RevealWindowTests(SharedWindow window)
         var outline = new PixelSurface(890, 592);
         outline.Fill(new Color32(0, 0, 0, 0));
         outline.FillRect(0, 0, 890, 12, new Color32(0, 0, 0, 255)); // a dark line along the bottom of the picture
-        canvas.SetTexturedataStandIn(new Texture2D(outline, "frame"), null, "owl");
+        canvas.ApplyPictureTextures(new Texture2D(outline, "frame"), null, "owl");
         canvas.Surface!.Fill(new Color32(255, 255, 255, 255));
         canvas.Surface.FillRect(445, 0, 445, 592, new Color32(40, 160, 80, 255)); // paint from before the balloons came
         canvas.Surface.MarkDirty();

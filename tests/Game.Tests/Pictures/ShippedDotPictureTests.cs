@@ -23,9 +23,17 @@ public partial class ShippedPictureTests
         foreach (var name in ListOf("CSV/ConnectDrawTexture")) data.Add("ConnectDotsFree", name);
         foreach (var name in ListOf("CSV/ConnectDrawAutoTexture")) data.Add("ConnectDotsAuto", name);
         foreach (var name in ListOf("CSV/StarMode")) data.Add("StarMode", name);
-        data.Add("ConnectDotsFree", CanvasController.ConnectDotsFreeFallback);
-        data.Add("ConnectDotsAuto", CanvasController.ConnectDotsAutoFallback);
-        data.Add("StarMode", CanvasController.StarModeFallback);
+        // A fallback is checked on its own only when its list does not already name it.
+        foreach (var (mode, fallback) in new[]
+        {
+            ("ConnectDotsFree", CanvasController.ConnectDotsFreeFallback),
+            ("ConnectDotsAuto", CanvasController.ConnectDotsAutoFallback),
+            ("StarMode", CanvasController.StarModeFallback),
+        })
+        {
+            if (!data.Any(row => (string)row[0] == mode && (string)row[1] == fallback)) data.Add(mode, fallback);
+        }
+
         return data;
     }
 

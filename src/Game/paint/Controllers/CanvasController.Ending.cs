@@ -17,7 +17,7 @@ public sealed partial class CanvasController
     /// <summary>The white frame's design size: the reference screen.</summary>
     public static readonly Vector2 WhiteFrameSize = new(1136, 640);
 
-    /// <summary>Where the undo button waits while the frame shows.</summary>
+    /// <summary>Where the undo button goes, out of use, while the frame shows.</summary>
     public static readonly Vector2 UndoParkedAt = new(-150, -200);
 
     public const float WhiteFrameFadeIn = 0.3f;
@@ -162,7 +162,9 @@ public sealed partial class CanvasController
             if (OutlineLayerController is { GameObject.ActiveSelf: true } outline) animated.Add(outline.Transform);
         }
 
-        if (n.Undobutton is RectTransform undo) undo.TweenAnchorPos(UndoParkedAt, 0.5f);
+        // The parking spot is an out-of-use place, as where the buttons slide away to: in this layout it lies beside
+        // Next, so the parked undo (its history just restarted) goes out of sight until a picture shows it again.
+        if (n.Undobutton is RectTransform undo) undo.TweenAnchorPos(UndoParkedAt, 0.5f).OnComplete(() => undo.GameObject.SetActive(false));
         if (n.HasToolPanel && Engine.Prefs.GetInt("IsObjectSizeHelpFinish") != 0) n.ResetBrushSize();
 
         n.DisableInput();

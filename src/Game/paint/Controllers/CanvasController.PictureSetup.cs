@@ -278,7 +278,7 @@ public sealed partial class CanvasController
                 }
         }
 
-        SetTexturedataStandIn(outline, region, SelectedImageName);
+        ApplyPictureTextures(outline, region, SelectedImageName);
         if (mode.Contains("GlowMode", StringComparison.Ordinal) || mode is "BlankSheet" or "ShapeDrawing")
         {
             OutlineLayerController?.GameObject.SetActive(false);

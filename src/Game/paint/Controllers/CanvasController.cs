@@ -417,10 +417,10 @@ public sealed partial class CanvasController : Behaviour, ICanvasHub, IBrushCanv
     protected override void OnDestroy() => CancelImport();
 
     /// <summary>
-    /// Stand-in for picture set-up until it lands: takes the picture's outline and region map as given, sizes the
-    /// canvas, its layers and undo to the outline, sets the input bounds and clears the canvas.
+    /// The last step of picture set-up (and a test's way in): takes the picture's outline and region map as given,
+    /// sizes the canvas, its layers and undo to the outline, sets the input bounds and clears the canvas.
     /// </summary>
-    public void SetTexturedataStandIn(Texture2D? outline, Texture2D? region, string imageName = "picture")
+    public void ApplyPictureTextures(Texture2D? outline, Texture2D? region, string imageName = "picture")
     {
         SelectedImageName = imageName;
         OutlineTexture = outline;
