@@ -44,7 +44,7 @@ VideoClipWriter.Write(args[3], Width, Height, frameCount, i =>
     if (fade < 1) svg = svg.Replace("</svg>", $"<rect width=\"1280\" height=\"720\" fill=\"#1a0f29\" opacity=\"{F(1 - fade)}\"/></svg>");
     var surface = SvgRaster.RenderToSize(svg, Width, Height) ?? throw new InvalidOperationException($"scene {scene + 1} did not draw");
     if (i % 60 == 0) Console.Error.WriteLine($"frame {i} of {frameCount}");
-    return ImageCodec.EncodeJpeg(surface, 65);
+    return ImageCodec.EncodeJpeg(surface, 38);
 }, Fps, audio);
 
 Console.WriteLine($"story: {frameCount} frames, {starts[^1]:0.0} s, {new FileInfo(args[3]).Length / 1024.0 / 1024.0:0.0} MiB");

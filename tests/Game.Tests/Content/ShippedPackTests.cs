@@ -46,7 +46,7 @@ public sealed class ShippedPackTests
         // and so has the house, with over a hundred voiced lines and sounds.
         Assert.InRange(total, 1, 4L << 20);
         Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, HousePack + ".zip")).Length, 1, 1L << 20);
-        Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, StoryPack + ".zip")).Length, 1, 16L << 20);
+        Assert.InRange(new FileInfo(Path.Combine(Assets.Packs, StoryPack + ".zip")).Length, 1, 10L << 20);
     }
 
     [Theory]
