@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using TavroPaint.Characters.Drawing;
+using TavroPaint.Game.Tests.App;
 using TavroPaint.Game.Tests.Modes;
 using TavroPaint.Game.Tests.Sound;
 using TavroPaint.Localisation;
@@ -143,6 +144,9 @@ internal sealed class MascotRig : IDisposable
     {
         Scene.Dispose();
         Audio.Dispose();
+        // A handler of this ended game left on a static event keeps it alive and answers the next game's events.
+        var left = StaticListenerCensus.Of(Engine);
+        Assert.True(left.Count == 0, "static events still hold the ended game: " + StaticListenerCensus.Describe(left));
     }
 
     private sealed class Caller : Behaviour;

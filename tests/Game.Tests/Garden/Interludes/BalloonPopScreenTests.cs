@@ -127,10 +127,10 @@ public sealed class BalloonPopScreenTests : IDisposable
         }
 
         Assert.DoesNotContain(_timeline, t => t.What == "tavro " + ManageTavroParent.LookBubble);
-        // The screen closes once (above), presses Next and dims the music; the static Next and music events can also
-        // reach a listener an earlier test of the same process left behind, so they are counted as happened, not once.
-        Assert.True(_nextPresses >= 1, "Next was not pressed");
-        Assert.True(_rig.Mascot.Audio.Stepper.Log.Lines.Any(l => l.Message.StartsWith("FadeDownBgAudio", StringComparison.Ordinal)), "the music was not dimmed");
+        // The screen closes once (above), presses Next once and dims the music once, though the slide's half-way
+        // call came twice.
+        Assert.Equal(1, _nextPresses);
+        Assert.Equal(1, _rig.Mascot.Audio.Stepper.Log.Lines.Count(l => l.Message.StartsWith("FadeDownBgAudio", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -165,7 +165,7 @@ public sealed class BalloonPopScreenTests : IDisposable
         Tap(s, balloons[0]);
         Watch(s, 2);
         Assert.Equal(1, Closes);
-        Assert.True(_nextPresses >= 1, "Next was not pressed");
+        Assert.Equal(1, _nextPresses);
     }
 
     [Theory]

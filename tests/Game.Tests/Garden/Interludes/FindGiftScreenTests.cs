@@ -18,17 +18,19 @@ namespace TavroPaint.Game.Tests.Garden.Interludes;
 [Collection(NextButtonCollection.Name)]
 public sealed class FindGiftScreenTests : IDisposable
 {
-    private readonly ModuleRig _rig;
+    private ModuleRig _rig = new();
     private int _nextPresses;
 
-    public FindGiftScreenTests() : this("EN")
-    {
-    }
+    public FindGiftScreenTests() => GamePlayUI.OnNextClickedEvent += CountNext;
 
-    private FindGiftScreenTests(string language)
+    /// <summary>
+    /// Ends the game and starts one in another language. Never two at once: the second game's singletons would find
+    /// the first's and destroy themselves, and a screen opened on what is left is never ended with its game.
+    /// </summary>
+    private void Restart(string language)
     {
+        _rig.Dispose();
         _rig = new ModuleRig(language);
-        GamePlayUI.OnNextClickedEvent += CountNext;
     }
 
     public void Dispose()
@@ -121,17 +123,16 @@ public sealed class FindGiftScreenTests : IDisposable
     [InlineData("FR")]
     public void The_boxes_are_shuffled_after_the_intro_voice_in_English_and_after_a_fixed_wait_elsewhere(string language)
     {
-        using var other = language == "EN" ? null : new FindGiftScreenTests(language);
-        var t = other ?? this;
-        var s = t.Open(0);
+        if (language != "EN") Restart(language);
+        var s = Open(0);
         s.LanguageCode = () => language;
-        Assert.False(t.Gate);
-        t._rig.Until(() => t._rig.Mascot.SoundNames.Contains("Gift_ShuffleSound"), 15);
+        Assert.False(Gate);
+        _rig.Until(() => _rig.Mascot.SoundNames.Contains("Gift_ShuffleSound"), 15);
         var voice = language == "EN" ? s.IntroVocalSounds!.Length : 1.5;
-        MascotRig.Near(t._rig.Mascot.SoundAt("Gift_ShuffleSound"), 3.5 + 3 + 0.5 + voice);
-        Assert.Equal(language == "EN", t._rig.Mascot.SoundNames.Contains("IntroVocalSounds"));
-        Assert.False(t.Gate);
-        t.WaitForGate();
+        MascotRig.Near(_rig.Mascot.SoundAt("Gift_ShuffleSound"), 3.5 + 3 + 0.5 + voice);
+        Assert.Equal(language == "EN", _rig.Mascot.SoundNames.Contains("IntroVocalSounds"));
+        Assert.False(Gate);
+        WaitForGate();
     }
 
     [Fact]
