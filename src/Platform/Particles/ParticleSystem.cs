@@ -2,6 +2,7 @@ using System.Numerics;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Timing;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Platform.Particles;
 
@@ -53,9 +54,11 @@ public enum SimulationSpace
 /// <summary>
 /// An emitter of textured quads: a rate over time and bursts within a cycle of <see cref="Duration"/> seconds,
 /// each particle with a random lifetime, speed, size, rotation and start colour, pulled by gravity, animated
-/// through texture-sheet frames, and drawn by cameras in one batch. Sizes, speeds and gravity are in world units.
+/// through texture-sheet frames, and drawn in one batch: by cameras, or by the canvas it is laid out in, in the
+/// canvas's order (so a screen's effects show over the screen's pictures). Sizes, speeds and gravity are in world
+/// units (a canvas's design units under a canvas).
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, ICanvasRenderer
 {
     private const float Gravity = 9.81f;
     private static readonly Vector2[] Unit = [new(-0.5f, -0.5f), new(-0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, -0.5f)];
@@ -425,7 +428,13 @@ public sealed class ParticleSystem : Renderer
 
     // ---- drawing ----
 
-    public override void Draw(CameraView view, IGraphics graphics)
+    protected override bool DrawnByCanvas => Canvas.LaysOut(Transform);
+
+    public override void Draw(CameraView view, IGraphics graphics) => Draw(graphics, view.WorldToWindow, 1f);
+
+    void ICanvasRenderer.DrawInCanvas(IGraphics graphics, Matrix3x2 worldToWindow, float alpha) => Draw(graphics, worldToWindow, alpha);
+
+    private void Draw(IGraphics graphics, Matrix3x2 worldToWindow, float alpha)
     {
         if (_count == 0) return;
         var n = _count;
@@ -446,7 +455,7 @@ public sealed class ParticleSystem : Renderer
             }
         }
 
-        var m = SimulationSpace == SimulationSpace.Local ? Transform.LocalToWorld * view.WorldToWindow : view.WorldToWindow;
+        var m = SimulationSpace == SimulationSpace.Local ? Transform.LocalToWorld * worldToWindow : worldToWindow;
         var tiles = Math.Max(1, SheetTilesX) * Math.Max(1, SheetTilesY);
         var tw = 1f / Math.Max(1, SheetTilesX);
         var th = 1f / Math.Max(1, SheetTilesY);
@@ -458,6 +467,7 @@ public sealed class ParticleSystem : Renderer
             var life = p.Age / p.Lifetime;
             var size = p.Size * (1f + (EndSizeMultiplier - 1f) * life);
             var col = fadeColor ? p.Color * Color.LerpUnclamped(Color.White, endColor, life) : p.Color;
+            if (alpha < 1f) col = col with { A = col.A * alpha };
             var c32 = col.ToColor32();
             var frame = tiles == 1 ? 0 : SheetCycles <= 0 ? (int)(p.FrameOffset * tiles) : (int)(life * SheetCycles * tiles) % tiles;
             frame = Math.Clamp(frame, 0, tiles - 1);

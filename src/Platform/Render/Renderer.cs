@@ -32,7 +32,10 @@ public abstract class Renderer : Behaviour, ICullable
     public int SortingOrder { get; set; }
     public int Layer => GameObject.Layer;
     public float Depth => Transform.WorldZ;
-    public bool Visible => IsActiveAndEnabled;
+    public bool Visible => IsActiveAndEnabled && !DrawnByCanvas;
+
+    /// <summary>True while a canvas draws this renderer in its own turn: cameras then leave it alone.</summary>
+    protected virtual bool DrawnByCanvas => false;
 
     /// <summary>Seen by a camera in the last rendered frame.</summary>
     public bool IsVisible => _seen;

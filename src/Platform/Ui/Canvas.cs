@@ -5,6 +5,18 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Platform.Ui;
 
 /// <summary>
+/// A renderer that the canvas above it draws in the canvas's own order (after what comes before it in the tree,
+/// before what comes after) when it is laid out in the canvas's tree; cameras then leave it alone.
+/// </summary>
+public interface ICanvasRenderer
+{
+    bool IsActiveAndEnabled { get; }
+
+    /// <summary>Draws with the canvas's mapping of world to window pixels and the canvas groups' alpha.</summary>
+    void DrawInCanvas(IGraphics graphics, Matrix3x2 worldToWindow, float alpha);
+}
+
+/// <summary>
 /// The root of a UI tree. A root overlay or camera canvas spans the screen: its size is the screen divided by
 /// the scale factor (set by a <see cref="CanvasScaler"/>), so children lay out in design units and its world space is
 /// screen pixels with the origin at the bottom left. A world canvas lives in world units and is drawn by cameras.
@@ -119,6 +131,20 @@ public sealed class Canvas : Behaviour, ICameraDrawable
         // Canvas local space to screen is its own local matrix; undo whatever non-UI parents add.
         var local = Transform.LocalMatrix;
         _worldToScreen = Matrix3x2.Invert(Transform.LocalToWorld, out var inv) ? inv * local : Matrix3x2.Identity;
+    }
+
+    /// <summary>
+    /// Whether an object is laid out in a canvas's tree: rect transforms all the way up to an object with a canvas.
+    /// A plain transform between (a world scene spawned under a screen) leaves what is below it to the cameras.
+    /// </summary>
+    public static bool LaysOut(Transform? t)
+    {
+        for (; t is RectTransform; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        }
+
+        return false;
     }
 
     /// <summary>Screen pixels (origin bottom left) to window pixels (origin top left).</summary>

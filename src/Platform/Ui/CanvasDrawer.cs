@@ -6,7 +6,8 @@ namespace TavroPaint.Platform.Ui;
 
 /// <summary>
 /// Draws one canvas unit: depth first in sibling order, multiplying canvas-group alpha, scissoring at masks, and
-/// leaving nested canvases that sort themselves to their own turn.
+/// leaving nested canvases that sort themselves to their own turn. Renderers laid out in the tree (particles) are
+/// drawn in that same order, in the canvas's space.
 /// </summary>
 internal static class CanvasDrawer
 {
@@ -32,16 +33,19 @@ internal static class CanvasDrawer
             InlineOverrides = unit.RootCanvas.RenderMode != RenderMode.ScreenSpaceOverlay,
         };
         var parentAlpha = unit.Transform.Parent is { } p ? CanvasGroup.Combined(p).Alpha : 1f;
-        Visit(unit.Transform, parentAlpha, s);
+        Visit(unit.Transform, parentAlpha, true, s);
         batch.Flush(g);
     }
 
-    private static void Visit(Transform t, float alpha, State s)
+    /// <param name="laidOut">Every object from the unit down to this one's parent has a rect transform.</param>
+    private static void Visit(Transform t, float alpha, bool laidOut, State s)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
         var comps = go.Components;
         RectMask? mask = null;
+        // A nested canvas lays out its own tree, whatever lies between it and the unit.
+        laidOut = t is RectTransform && (laidOut || go.GetComponent<Canvas>() is not null);
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -69,6 +73,16 @@ internal static class CanvasDrawer
             DrawGraphic(gr, toWindow, alpha, s);
         }
 
+        if (laidOut)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not ICanvasRenderer r || !r.IsActiveAndEnabled) continue;
+                s.Batch.Flush(s.G);
+                r.DrawInCanvas(s.G, s.WorldToWindow, alpha);
+            }
+        }
+
         var pushed = false;
         if (mask is not null && t is RectTransform rt)
         {
@@ -88,7 +102,7 @@ internal static class CanvasDrawer
         }
 
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], alpha, s);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], alpha, laidOut, s);
 
         if (pushed)
         {

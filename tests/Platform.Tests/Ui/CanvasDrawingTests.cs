@@ -1,5 +1,6 @@
 using System.Numerics;
 using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
@@ -14,6 +15,7 @@ public class CanvasDrawingTests
         public readonly List<(int X, int Y, int W, int H)> Scissors = new();
         public readonly List<Color32> FirstColours = new();
         public readonly List<Vector2> Positions = new();
+        public readonly List<Vector2[]> Calls = new();
         public int Width => 1136;
         public int Height => 640;
 
@@ -31,6 +33,9 @@ public class CanvasDrawingTests
         {
             FirstColours.Add(vertices[0].Color);
             foreach (var v in vertices) Positions.Add(v.Position);
+            var call = new Vector2[vertices.Length];
+            for (var i = 0; i < call.Length; i++) call[i] = vertices[i].Position;
+            Calls.Add(call);
         }
 
         public void PushScissor(int x, int y, int width, int height) => Scissors.Add((x, y, width, height));
@@ -124,5 +129,84 @@ public class CanvasDrawingTests
         Vector2[] arcs = [new(140, 380), new(360, 380), new(140, 500), new(360, 500)];
         foreach (var p in g.Positions.Where(p => p.X is < 140 or > 360 && p.Y is < 380 or > 500))
             Assert.InRange(arcs.Min(c => Vector2.Distance(c, p)), 0f, 40.01f);
+    }
+
+    /// <summary>
+    /// A screen with a red picture, a green effect and a blue picture in that sibling order, and a camera that sees
+    /// the whole screen (so a camera would draw the effect too if the canvas did not own it).
+    /// </summary>
+    private static (FrameStepper Stepper, RecordingGraphics G, Transform Canvas) EffectBetweenPictures(Func<Transform, Transform> holder)
+    {
+        var g = new RecordingGraphics();
+        var stepper = new FrameStepper(AssetFolders.Under(UiTestKit.FindGameAssets()), graphics: g);
+        stepper.Engine.Screen.SetSize(1136, 640);
+        var camera = stepper.Engine.CreateObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 320;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        // The camera sees the screen canvas's world: screen pixels from the bottom left.
+        camera.Transform.LocalPosition = new Vector3(568, 320, -10);
+        var canvas = UiFactory.CreateCanvas(stepper.Engine, "C").Transform;
+        UiFactory.CreateImage(canvas, "Before", UiRect.Stretch(), new Color(1, 0, 0, 1));
+        var fx = GameObject.CreateDetached(stepper.Engine, "Fx", ui: true);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.RateOverTime = 0;
+        ps.Looping = false;
+        ps.Shape = EmitterShape.Point;
+        ps.StartSpeed = 0f;
+        ps.StartSize = 20f;
+        ps.StartColor = new Color(0, 1, 0, 1);
+        ps.Bursts.Add(new Burst(0, 3));
+        stepper.Engine.Attach(fx, holder(canvas));
+        UiRect.At(Vector2.Zero, 10, 10, 300, 200).ApplyTo(fx.RectTransform!);
+        UiFactory.CreateImage(canvas, "After", UiRect.Stretch(), new Color(0, 0, 1, 1));
+        return (stepper, g, canvas);
+    }
+
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+    private static readonly Color32 Green = new(0, 255, 0, 255);
+    private static readonly Color32 Blue = new(0, 0, 255, 255);
+
+    [Fact]
+    public void An_effect_laid_out_in_an_overlay_canvas_is_drawn_in_its_sibling_order_in_canvas_space()
+    {
+        var (stepper, g, canvas) = EffectBetweenPictures(c => c);
+        using var _ = stepper;
+        stepper.Step();
+        stepper.Step();
+
+        // Drawn once, by the canvas, between its siblings (a camera would draw it before the whole canvas).
+        Assert.Equal([Red, Green, Blue], g.FirstColours.TakeLast(3));
+        Assert.Single(g.FirstColours.TakeLast(3), Green);
+        Assert.Equal(2, g.FirstColours.Count(c => c == Green));
+        // Its three quads of 20 around screen (300, 200) from the bottom left: window (300, 440) from the top.
+        var quads = g.Calls[^2];
+        Assert.Equal(12, quads.Length);
+        Assert.Equal(300f, quads.Average(p => p.X), 1);
+        Assert.Equal(440f, quads.Average(p => p.Y), 1);
+        Assert.Equal(20f, quads.Max(p => p.X) - quads.Min(p => p.X), 1);
+
+        // Faded with a canvas group over it.
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        stepper.Step();
+        Assert.InRange(g.FirstColours[^2].A, 127, 128);
+        Assert.Equal(Green with { A = g.FirstColours[^2].A }, g.FirstColours[^2]);
+    }
+
+    [Fact]
+    public void An_effect_in_a_world_scene_spawned_under_a_screen_stays_with_the_cameras()
+    {
+        // A plain transform between the canvas and the effect: the picture worlds the drawing screen spawns.
+        var (stepper, g, _) = EffectBetweenPictures(c =>
+        {
+            var world = GameObject.CreateDetached(c.GameObject.Engine, "World", ui: false);
+            c.GameObject.Engine.Attach(world, c);
+            return world.Transform;
+        });
+        using var __ = stepper;
+        stepper.Step();
+        stepper.Step();
+
+        // The camera draws it first, then the canvas its two pictures in one batch.
+        Assert.Equal([Green, Red, Green, Red], g.FirstColours);
     }
 }

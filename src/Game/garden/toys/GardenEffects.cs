@@ -1,6 +1,7 @@
 using TavroPaint.Platform.Particles;
 using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
 
 namespace TavroPaint.Garden;
 
@@ -77,6 +78,10 @@ public static class GardenEffects
         ps.EndSizeMultiplier = 0.4f;
         ps.EndColorMultiplier = new Color(1, 1, 1, 0);
         ps.SortingOrder = SortingOrder;
+        // The screen's canvas draws it; a canvas of its own puts it over the toys' and the mascot's canvases.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
         return root;
     }
 }
