@@ -72,8 +72,8 @@ internal static class ShapePictures
         .Area(A, Circle(445, 440, 120))
         .Area(A, Circle(445, 262, 85))
         .Area(A, Circle(445, 130, 62))
-        .Area(A, Rect(390, 20, 110, 70))
-        .Area(A, Rect(365, 80, 160, 20))
+        .Area(A, Rect(395, 44, 100, 46))
+        .Area(A, Rect(365, 82, 160, 18))
         .Area(A, Rounded(Poly(440, 128, 440, 152, 500, 140), 3))
         .Ink(Union(Circle(425, 118, 8), Circle(465, 118, 8), Circle(445, 240, 10), Circle(445, 285, 10), Circle(445, 410, 12), Circle(445, 460, 12)));
 
