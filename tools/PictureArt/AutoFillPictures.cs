@@ -65,9 +65,9 @@ internal static class AutoFillPictures
         .Area(Sun, Circle(760, 100, 55))
         .Area(CloudWhite, Cloud(180, 110, 75))
         .Area(Tomato, RoundRect(300, 160, 270, 150, 50))
-        .Area(Sky, Union(RoundRect(325, 185, 105, 85, 18), RoundRect(445, 185, 100, 85, 18)))
+        .Area(Sky, Union(RoundRect(325, 185, 98, 85, 18), RoundRect(457, 185, 88, 85, 18)))
         .Area(Tomato, RoundRect(180, 255, 520, 140, 45))
-        .Area(Sun, RoundRect(650, 285, 40, 34, 12))
+        .Area(Sun, RoundRect(638, 285, 38, 32, 12))
         .Line(Segment(440, 270, 440, 380))
         .Area(Tyre, Union(Circle(310, 400, 58), Circle(575, 400, 58)))
         .Area(Cream, Union(Circle(310, 400, 24), Circle(575, 400, 24)));

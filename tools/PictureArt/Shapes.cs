@@ -98,7 +98,10 @@ internal static class Shapes
         var k = Math.Sqrt(0.5);
         var lobes = Union(Circle(cx - a, y, a), Circle(cx + a, y, a),
             Poly(cx - a - (a * k), y + (a * k), cx + a + (a * k), y + (a * k), cx, y + (a * (1 + (2 * k)))), Rect(cx - a, y, 2 * a, a));
-        return Rounded(lobes, 0.08 * size);
+        // The dip between the lobes is rounded too: a sharp inner corner fills with ink when it is outlined.
+        var dip = 0.1 * size;
+        var closed = Clipper.InflatePaths(Clipper.InflatePaths(lobes, dip, JoinType.Round, EndType.Polygon, 2, 2), -dip, JoinType.Round, EndType.Polygon, 2, 2);
+        return Rounded(closed, 0.08 * size);
     }
 
     public static PathsD Cloud(double cx, double cy, double size)
