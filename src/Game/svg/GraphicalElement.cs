@@ -90,40 +90,9 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
         return true;
     }
 
-    private string Label => string.IsNullOrEmpty(id) ? "no ID set" : "ID: " + id;
+    internal string Label => string.IsNullOrEmpty(id) ? "no ID set" : "ID: " + id;
 
     private CancellationToken Cancellation => ownerDocument?.cancellation ?? default;
-
-    public bool ClipShape(CascadeContext context, ImportSettings options)
-    {
-        fillTree = null;
-        closedStrokeTree = null;
-        openStrokeTree = null;
-        if (!BuildCountour(options))
-        {
-            return false;
-        }
-
-        var attributes = context.graphicalAttributes;
-        var rule = attributes.fillRule ?? FillRule.NonZero;
-        if (attributes.useFill == true && !TriangulationUtility.ClipFill(contourPaths!, rule, out fillTree))
-        {
-            return false;
-        }
-
-        if (attributes.useStroke == true &&
-            !TriangulationUtility.ClipStroke(contourPaths!, rule, attributes.strokeWidth ?? 1f,
-                attributes.strokeMiterLimit ?? 4f, out openStrokeTree, out closedStrokeTree, Cancellation))
-        {
-            return false;
-        }
-
-        var transform = context.transformAttributes.combinedTransform;
-        ApplyTransformation(fillTree, transform);
-        ApplyTransformation(closedStrokeTree, transform);
-        ApplyTransformation(openStrokeTree, transform);
-        return true;
-    }
 
     public static void ApplyTransformation(PolyPath64? shapes, Matrix transformation)
     {
@@ -178,54 +147,24 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
         List<Color> meshVertexColors)
     {
         cascadeContext = parentCascadeContext.GatherElement(this);
-        var label = Label;
-        if (!ClipShape(cascadeContext, options))
+        fillTree = null;
+        closedStrokeTree = null;
+        openStrokeTree = null;
+        var build = new ShapeBuild(this, cascadeContext, BuildCountour(options) ? contourPaths : null, Log);
+        if (ownerDocument?.shapeBatch is { } batch)
         {
-            Log?.Write(2, Platform.Host.LogLevel.Error, "Shape (" + label + ") contour building failed");
-            return false;
+            // The document finishes its shapes together after the walk; no parent reads a shape's own result.
+            batch.Add(build);
+            return true;
         }
 
-        if (cascadeContext.clipStencil is { } stencil)
+        build.Clip(Cancellation);
+        foreach (var piece in build.Pieces)
         {
-            fillTree = ClipToStencil(fillTree, stencil);
-            closedStrokeTree = ClipToStencil(closedStrokeTree, stencil);
-            openStrokeTree = ClipToStencil(openStrokeTree, stencil);
+            piece.Triangulate();
         }
 
-        var attributes = cascadeContext.graphicalAttributes;
-        var opacity = attributes.opacity ?? 1f;
-        fillColor = DrawingColor(attributes.fillColor ?? default, (attributes.fillOpacity ?? 1f) * opacity);
-        strokeColor = DrawingColor(attributes.strokeColor ?? default, (attributes.strokeOpacity ?? 1f) * opacity);
-
-        if (fillTree is { Count: > 0 })
-        {
-            fillTriangulatedSuccess = TriangulationUtility.TriangulatePolyTree(fillTree, fillColor, meshVertices,
-                meshTriangles, meshVertexColors, Log, Cancellation);
-            if (!fillTriangulatedSuccess)
-            {
-                Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") fill failed");
-                return false;
-            }
-        }
-
-        if (closedStrokeTree is { Count: > 0 } &&
-            !TriangulationUtility.TriangulatePolyTree(closedStrokeTree, strokeColor, meshVertices, meshTriangles,
-                meshVertexColors, Log, Cancellation))
-        {
-            Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") closed stroke failed");
-            return false;
-        }
-
-        if (openStrokeTree is { Count: > 0 } &&
-            !TriangulationUtility.TriangulatePolyTree(openStrokeTree, strokeColor, meshVertices, meshTriangles,
-                meshVertexColors, Log, Cancellation))
-        {
-            Log?.Write(2, Platform.Host.LogLevel.Error, "Triangulating shape (" + label + ") open stroke failed");
-            return false;
-        }
-
-        ownerDocument?.budget.CheckVertices(meshVertices.Count);
-        return true;
+        return build.Finish(meshVertices, meshTriangles, meshVertexColors, ownerDocument?.budget);
     }
 
     /// <summary>
@@ -233,15 +172,4 @@ public abstract class GraphicalElement : SVGElement, SVGStylable, SVGTransformab
     /// black) stays invisible rather than turning into opaque black.
     /// </summary>
     public static Color DrawingColor(Color colour, float alpha) => colour with { A = colour.A == 0 ? 0 : alpha };
-
-    private static PolyTree64? ClipToStencil(PolyTree64? tree, PolyTree64 stencil)
-    {
-        if (tree is null)
-        {
-            return null;
-        }
-
-        TriangulationUtility.ClipStencil(tree, stencil, out var result);
-        return result;
-    }
 }

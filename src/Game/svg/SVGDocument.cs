@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using TavroPaint.Platform.Host;
 using Color = TavroPaint.Platform.Render.Color;
 
@@ -13,6 +14,9 @@ public sealed class SVGDocument
 
     /// <summary>The work this document may make the importer do, counted while it is read and built.</summary>
     public readonly ImportBudget budget = new();
+
+    /// <summary>The shapes met by the walk under way, finished together when it ends; null outside a walk.</summary>
+    public ShapeBatch? shapeBatch { get; private set; }
 
     public SVGDocument(GlobalSettings? settings = null, ILog? log = null)
     {
@@ -48,6 +52,27 @@ public sealed class SVGDocument
     {
         importSettings = options;
         cancellation = cancellationToken;
-        return rootElement.Triangulate(new CascadeContext(), options, meshVertices, meshTriangles, meshVertexColors);
+        var batch = new ShapeBatch();
+        shapeBatch = batch;
+        var result = false;
+        ExceptionDispatchInfo? walkFailure = null;
+        try
+        {
+            result = rootElement.Triangulate(new CascadeContext(), options, meshVertices, meshTriangles, meshVertexColors);
+        }
+        catch (Exception e)
+        {
+            walkFailure = ExceptionDispatchInfo.Capture(e);
+        }
+        finally
+        {
+            shapeBatch = null;
+        }
+
+        // The shapes before a failure still reach the mesh and the log, as when each was finished in turn.
+        batch.Run(cancellationToken);
+        batch.Finish(meshVertices, meshTriangles, meshVertexColors, budget, cancellationToken);
+        walkFailure?.Throw();
+        return result;
     }
 }

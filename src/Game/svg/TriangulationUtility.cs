@@ -1,11 +1,7 @@
 using System.Numerics;
 using Clipper2Lib;
 using NetTopologySuite.Geometries;
-using NetTopologySuite.Geometries.Utilities;
-using NetTopologySuite.Operation.Valid;
-using NetTopologySuite.Triangulate.Tri;
 using Color = TavroPaint.Platform.Render.Color;
-using NtsPolygon = NetTopologySuite.Geometries.Polygon;
 
 namespace TavroPaint.Svg;
 
@@ -143,16 +139,45 @@ public static class TriangulationUtility
     public static bool TriangulatePolyTree(PolyTree64 tree, Color colour, List<Vector3> vertices, List<int> triangles,
         List<Color> colours, ImportLog? log = null, CancellationToken cancellation = default)
     {
+        var result = true;
+        var steps = new LineRecorder();
+        try
+        {
+            result = CollectPolygons(tree, colour, steps, log, cancellation);
+        }
+        finally
+        {
+            // Lines and triangles of the polygons before a cancellation still come out, as they did one by one.
+            steps.Replay(log?.Log, piece =>
+            {
+                piece.Triangulate();
+                AppendToMeshData(piece, vertices, triangles, colours);
+            });
+        }
+
+        return result;
+    }
+
+    /// <summary>
+    /// The polygons of the tree, in the order they are triangulated, each added to <paramref name="steps"/> between
+    /// the lines logged on the way: every outer node with its holes, then the islands inside those holes, depth
+    /// first. An outer node too small to make a polygon ends the tree there with false. The walk keeps its own
+    /// stack, so deeply nested rings cannot exhaust a worker thread's stack; a cancelled import stops between nodes.
+    /// </summary>
+    public static bool CollectPolygons(PolyTree64 tree, Color colour, LineRecorder steps, ImportLog? log = null,
+        CancellationToken cancellation = default)
+    {
+        var recorded = log is null ? null : new ImportLog(log.Settings, steps);
         if (tree.Count == 0)
         {
-            log?.Warning("Polytree is empty. Cannot triangulate.");
+            recorded?.Warning("Polytree is empty. Cannot triangulate.");
             return false;
         }
 
         for (var i = 0; i < tree.Count; i++)
         {
             cancellation.ThrowIfCancellationRequested();
-            if (!RecurseAndTriangulatePolyTree(tree[i], colour, vertices, triangles, colours, log, cancellation))
+            if (!CollectFromNode(tree[i], colour, steps, log, recorded, cancellation))
             {
                 return false;
             }
@@ -161,27 +186,23 @@ public static class TriangulationUtility
         return true;
     }
 
-    /// <summary>
-    /// Triangulates an outer node with its holes, then the islands inside those holes, depth first. The walk keeps
-    /// its own stack, so deeply nested rings cannot exhaust a worker thread's stack. Only the first node's result
-    /// is returned; those of the islands are ignored.
-    /// </summary>
-    public static bool RecurseAndTriangulatePolyTree(PolyPath64 node, Color colour, List<Vector3> vertices,
-        List<int> triangles, List<Color> colours, ImportLog? log = null, CancellationToken cancellation = default)
+    // Only the first node's result counts; those of the islands are ignored.
+    private static bool CollectFromNode(PolyPath64 node, Color colour, LineRecorder steps, ImportLog? log,
+        ImportLog? recorded, CancellationToken cancellation)
     {
         var pending = new Stack<PolyPath64>();
-        var result = TriangulateNode(node, colour, vertices, triangles, colours, log, pending);
+        var result = CollectNode(node, colour, steps, log, recorded, pending);
         while (pending.Count > 0)
         {
             cancellation.ThrowIfCancellationRequested();
-            TriangulateNode(pending.Pop(), colour, vertices, triangles, colours, log, pending);
+            CollectNode(pending.Pop(), colour, steps, log, recorded, pending);
         }
 
         return result;
     }
 
-    private static bool TriangulateNode(PolyPath64 node, Color colour, List<Vector3> vertices, List<int> triangles,
-        List<Color> colours, ImportLog? log, Stack<PolyPath64> pending)
+    private static bool CollectNode(PolyPath64 node, Color colour, LineRecorder steps, ImportLog? log,
+        ImportLog? recorded, Stack<PolyPath64> pending)
     {
         var queue = new List<PolyPath64>();
         var result = true;
@@ -194,7 +215,7 @@ public static class TriangulationUtility
         }
         else
         {
-            result = TriangulateOuter(node, colour, vertices, triangles, colours, log, queue);
+            result = CollectOuter(node, colour, steps, log, recorded, queue);
         }
 
         // Pushed in reverse so the queued nodes come off the stack in queue order.
@@ -206,13 +227,13 @@ public static class TriangulationUtility
         return result;
     }
 
-    private static bool TriangulateOuter(PolyPath64 node, Color colour, List<Vector3> vertices, List<int> triangles,
-        List<Color> colours, ImportLog? log, List<PolyPath64> queue)
+    private static bool CollectOuter(PolyPath64 node, Color colour, LineRecorder steps, ImportLog? log,
+        ImportLog? recorded, List<PolyPath64> queue)
     {
-        var shell = ConvertIntPointsToPolygon(node.Polygon, log);
+        var shell = ConvertIntPointsToPolygon(node.Polygon);
         if (shell is null)
         {
-            log?.Warning("Building subject polygon failed. Skipping.");
+            recorded?.Warning("Building subject polygon failed. Skipping.");
             return false;
         }
 
@@ -225,10 +246,10 @@ public static class TriangulationUtility
                 continue;
             }
 
-            var hole = ConvertIntPointsToPolygon(child.Polygon, log);
+            var hole = ConvertIntPointsToPolygon(child.Polygon);
             if (hole is null)
             {
-                log?.Warning("Building hole polygon failed. Skipping.");
+                recorded?.Warning("Building hole polygon failed. Skipping.");
                 continue;
             }
 
@@ -239,47 +260,8 @@ public static class TriangulationUtility
             }
         }
 
-        List<Tri>? result = null;
-        try
-        {
-            result = Triangulate(Factory.CreatePolygon(shell, [.. holes]), log);
-        }
-        catch (Exception e)
-        {
-            log?.Error("Polygon triangulation failed with an exception: " + e.Message);
-        }
-
-        if (result is { Count: > 0 })
-        {
-            AppendToMeshData(result, colour, vertices, triangles, colours);
-        }
-        else
-        {
-            log?.Warning("Skipped appending polygon to mesh");
-        }
-
+        steps.Add(new PolygonPiece(shell, [.. holes], colour, log));
         return true;
-    }
-
-    /// <summary>
-    /// Clipper2 has no strictly-simple output: a polygon may touch itself at a vertex. Such a polygon is split at
-    /// its touches first, so the triangulator only ever sees valid polygons.
-    /// </summary>
-    private static List<Tri> Triangulate(NtsPolygon polygon, ImportLog? log)
-    {
-        Geometry subject = polygon;
-        var check = new IsValidOp(polygon);
-        if (!check.IsValid)
-        {
-            if (log is { Level: 3, Settings.extraDevelopementChecks: true })
-            {
-                log.Warning("Polygon validity check reported a potential problem: " + check.ValidationError.ErrorType);
-            }
-
-            subject = GeometryFixer.Fix(polygon);
-        }
-
-        return DelaunayTriangulator.Triangulate(subject);
     }
 
     /// <summary>
@@ -347,22 +329,14 @@ public static class TriangulationUtility
         }
     }
 
-    public static void AppendToMeshData(List<Tri> polygonTriangles, Color colour, List<Vector3> vertices, List<int> triangles,
-        List<Color> colours)
+    public static void AppendToMeshData(PolygonPiece piece, List<Vector3> vertices, List<int> triangles, List<Color> colours)
     {
-        foreach (var triangle in polygonTriangles)
+        var o = vertices.Count;
+        vertices.AddRange(piece.Corners);
+        for (var i = 0; i < piece.Corners.Length; i++)
         {
-            var o = vertices.Count;
-            for (var k = 0; k < 3; k++)
-            {
-                var p = triangle.GetCoordinate(k);
-                vertices.Add(new Vector3((float)p.X, (float)-p.Y, 0));
-                colours.Add(colour);
-            }
-
-            triangles.Add(o);
-            triangles.Add(o + 1);
-            triangles.Add(o + 2);
+            colours.Add(piece.Colour);
+            triangles.Add(o + i);
         }
     }
 }

@@ -322,4 +322,91 @@ public class TriangulationTests
         Parallel.For(0, results.Length, i => results[i] = SvgTestKit.Triangulate(SvgTestKit.Parse(text)));
         Assert.All(results, r => Assert.Equal(expected.Vertices, r.Vertices));
     }
+
+    public static TheoryData<string, string> InTurnCases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in SvgTestKit.FixtureNames())
+        {
+            data.Add(name, SvgTestKit.Fixture(name));
+        }
+
+        // Shipped pictures with many strokes, holes and islands, so many shapes and polygons run at once.
+        foreach (var name in new[] { "10_1", "31", "42" })
+        {
+            data.Add(name, File.ReadAllText(Path.Combine(AssetFolders.BesideProgram().Resources, "Svg", "AutoFillMode", name + ".svg")));
+        }
+
+        // Shapes that fail in part: a fill too thin to make a polygon (logged, the shape's stroke left out), a
+        // use drawing the same path twice, a clipped group; the lines must come out in document order.
+        data.Add("failures", SvgTestKit.Wrap(
+            "<defs><path id='p' d='M0 0 L40 0 L40 40 Z' stroke='#000' stroke-width='3'/>" +
+            "<clipPath id='c'><circle cx='50' cy='50' r='30'/></clipPath></defs>" +
+            "<rect id='a' x='0' y='0' width='20' height='20' fill='#f00'/>" +
+            "<rect id='thin' x='30' y='0' width='0.0002' height='20' fill='#0f0' stroke='#000'/>" +
+            "<use xlink:href='#p'/><use xlink:href='#p' transform='translate(50 0)'/>" +
+            "<g clip-path='url(#c)'><rect x='20' y='20' width='60' height='60' fill='#00f' stroke='#000' stroke-width='4'/></g>" +
+            "<rect id='thin2' x='0' y='30' width='20' height='0.0002' fill='#0f0'/>"));
+        return data;
+    }
+
+    /// <summary>
+    /// A document builds its shapes on workers and joins them afterwards; the mesh, the log and each shape's trees
+    /// must be those of a walk that finishes every shape in turn (the root walked on its own does that).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(InTurnCases))]
+    public void Shapes_built_together_give_the_mesh_and_log_of_a_walk_in_turn(string name, string text)
+    {
+        var settings = SvgTestKit.Level(TavroPaint.Svg.LogLevel.ERRORS_WARNINGS_AND_INFO);
+        var inTurnLog = new MemoryLog();
+        var inTurnDocument = SvgTestKit.Parse(text, inTurnLog, settings);
+        var inTurn = new Mesh();
+        inTurnDocument.rootElement.Triangulate(new CascadeContext(), new ImportSettings(), inTurn.Vertices, inTurn.Triangles,
+            inTurn.Colors);
+        var batchedLog = new MemoryLog();
+        var batchedDocument = SvgTestKit.Parse(text, batchedLog, settings);
+        var batched = SvgTestKit.Triangulate(batchedDocument);
+
+        Assert.NotEmpty(batched.Triangles);
+        Assert.Equal(inTurn.Vertices, batched.Vertices);
+        Assert.Equal(inTurn.Triangles, batched.Triangles);
+        Assert.Equal(inTurn.Colors, batched.Colors);
+        Assert.Equal(inTurnLog.Lines, batchedLog.Lines);
+        var shapes = SvgTestKit.AllElements(batchedDocument.rootElement).OfType<GraphicalElement>().ToList();
+        var inTurnShapes = SvgTestKit.AllElements(inTurnDocument.rootElement).OfType<GraphicalElement>().ToList();
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            Assert.Equal(Paths(inTurnShapes[i].fillTree), Paths(shapes[i].fillTree));
+            Assert.Equal(Paths(inTurnShapes[i].closedStrokeTree), Paths(shapes[i].closedStrokeTree));
+            Assert.Equal(Paths(inTurnShapes[i].openStrokeTree), Paths(shapes[i].openStrokeTree));
+            Assert.Equal(inTurnShapes[i].fillColor, shapes[i].fillColor);
+        }
+
+        if (name == "failures")
+        {
+            Assert.Equal(2, batchedLog.Lines.Count(l => l.Message.StartsWith("Triangulating shape (ID: thin", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void A_build_stopped_by_the_vertex_limit_keeps_what_came_before_it_in_order()
+    {
+        var text = SvgTestKit.Wrap(string.Concat(Enumerable.Range(0, 12).Select(i =>
+            $"<rect id='r{i}' x='{i * 10}' y='0' width='8' height='8' fill='#f00' stroke='#000'/>")));
+        var inTurn = new Mesh();
+        var inTurnDocument = SvgTestKit.Parse(text);
+        inTurnDocument.budget.VertexLimit = 100;
+        var inTurnError = Assert.Throws<SvgBudgetException>(() => inTurnDocument.rootElement.Triangulate(new CascadeContext(),
+            new ImportSettings(), inTurn.Vertices, inTurn.Triangles, inTurn.Colors));
+        var batched = new Mesh();
+        var batchedDocument = SvgTestKit.Parse(text);
+        batchedDocument.budget.VertexLimit = 100;
+        var batchedError = Assert.Throws<SvgBudgetException>(() => batchedDocument.Triangulate(new ImportSettings(),
+            batched.Vertices, batched.Triangles, batched.Colors));
+        Assert.Equal(inTurnError.Message, batchedError.Message);
+        Assert.Equal(inTurn.Vertices, batched.Vertices);
+    }
+
+    private static List<Path64> Paths(PolyTree64? tree) => tree is null ? [] : [.. Clipper.PolyTreeToPaths64(tree)];
 }
