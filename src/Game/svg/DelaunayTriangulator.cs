@@ -9,7 +9,8 @@ using NtsPolygon = NetTopologySuite.Geometries.Polygon;
 namespace TavroPaint.Svg;
 
 /// <summary>
-/// The constrained Delaunay triangulation of polygons with holes: NetTopologySuite's ear clipping, then edge flips
+/// The constrained Delaunay triangulation of polygons with holes: ear clipping (our own on the grid, else
+/// NetTopologySuite's), then edge flips
 /// until every inner edge is locally Delaunay. The flips are driven by a work list of the edges a flip touched, so a
 /// long thin stroke band costs about as much per point as a small shape; flipping in whole passes over the
 /// triangles moves a change only one step along such a band per pass.
@@ -38,11 +39,12 @@ public static class DelaunayTriangulator
     private static List<Tri> TriangulatePolygon(NtsPolygon polygon)
     {
         List<Tri>? tris = null;
-        if (polygon.NumInteriorRings > 0 && HoleBridger.Bridge(polygon) is { } bridged)
+        var ring = polygon.NumInteriorRings > 0 ? HoleBridger.Bridge(polygon) : polygon;
+        if (ring is not null)
         {
             try
             {
-                tris = EarClip(bridged);
+                tris = EarClipper.Triangulate(ring.Shell.Coordinates) ?? EarClip(ring);
             }
             catch (Exception)
             {
@@ -52,7 +54,8 @@ public static class DelaunayTriangulator
 
         if (tris is null || Math.Abs(Area(tris) - polygon.Area) > polygon.Area * 1e-9)
         {
-            // A bridge that crossed an edge shows as a mesh of the wrong area: NetTopologySuite's own joiner then.
+            // A bridge or an ear that crossed an edge shows as a mesh of the wrong area: NetTopologySuite's own
+            // joiner and clipper then.
             tris = EarClip(polygon);
         }
 

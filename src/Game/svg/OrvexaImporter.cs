@@ -236,12 +236,9 @@ public sealed partial class OrvexaImporter
 
         meshThreadId = Environment.CurrentManagedThreadId;
         Mark(target < 0 ? "mesh created" : "layer mesh created");
-        var points = new List<Vector2>(built.vertices.Length);
-        foreach (var v in built.vertices)
-        {
-            points.Add(new Vector2(v.X, v.Y));
-        }
-
+        // Each triangle has its own corners, so a corner comes many times; the hull wants each once, or a repeat
+        // of an extreme corner can come out as a corner of its own.
+        var points = built.vertices.Select(v => new Vector2(v.X, v.Y)).Distinct().ToList();
         var hull = ConvexHullUtility.QuickHull(points);
         if (target < 0)
         {

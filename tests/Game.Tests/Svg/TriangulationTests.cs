@@ -409,4 +409,91 @@ public class TriangulationTests
     }
 
     private static List<Path64> Paths(PolyTree64? tree) => tree is null ? [] : [.. Clipper.PolyTreeToPaths64(tree)];
+
+    public static TheoryData<string> EarRings => new("comb", "star turned the other way", "plate with bridged holes",
+        "ring band", "square with corners along its sides");
+
+    /// <summary>
+    /// Our ear clipper must cut ordinary rings itself (when it gives up, the slower clipper takes over and hides
+    /// it) and cover them exactly: no triangle outside, none overlapping, every one clockwise as the mesh linker
+    /// and the flips expect.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EarRings))]
+    public void Ear_clipping_covers_a_ring_exactly_with_clockwise_triangles(string name)
+    {
+        var polygon = EarRing(name);
+        var ring = polygon.NumInteriorRings > 0 ? HoleBridger.Bridge(polygon)! : polygon;
+        var tris = EarClipper.Triangulate(ring.Shell.Coordinates);
+        Assert.NotNull(tris);
+        var area = 0.0;
+        foreach (var tri in tris)
+        {
+            var (a, b, c) = (tri.GetCoordinate(0), tri.GetCoordinate(1), tri.GetCoordinate(2));
+            var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+            Assert.True(cross < 0, $"{name}: a triangle is not clockwise ({cross})");
+            area += -cross / 2;
+            var centroid = new NetTopologySuite.Geometries.Point((a.X + b.X + c.X) / 3, (a.Y + b.Y + c.Y) / 3);
+            Assert.True(polygon.Contains(centroid), $"{name}: a triangle lies outside");
+        }
+
+        Assert.Equal(polygon.Area, area, 9);
+    }
+
+    [Fact]
+    public void Ear_clipping_leaves_a_ring_off_the_import_grid_to_the_other_clipper()
+    {
+        var factory = new NetTopologySuite.Geometries.GeometryFactory();
+        var ring = factory.CreateLinearRing([.. new[] { (0, 0), (10, 0), (10.00001, 10), (0, 10), (0, 0) }.Select(p => new NetTopologySuite.Geometries.Coordinate(p.Item1, p.Item2))]);
+        Assert.Null(EarClipper.Triangulate(ring.Coordinates));
+    }
+
+    private static NetTopologySuite.Geometries.Polygon EarRing(string name)
+    {
+        var factory = new NetTopologySuite.Geometries.GeometryFactory();
+        NetTopologySuite.Geometries.LinearRing Ring(IEnumerable<(double X, double Y)> points) =>
+            TriangulationUtility.ConvertIntPointsToPolygon(new Path64(points.Select(p => ImportUtilities.ConvertToScaledClipperPoint((float)p.X, (float)p.Y))))!;
+        switch (name)
+        {
+            case "comb":
+                {
+                    var points = new List<(double, double)> { (0, 0), (100, 0) };
+                    for (var tooth = 9; tooth >= 0; tooth--)
+                    {
+                        points.AddRange([(tooth * 10 + 8, 40), (tooth * 10 + 5, 40), (tooth * 10 + 5, 10 + tooth)]);
+                        points.Add((tooth * 10 + 2, 10 + tooth));
+                        points.Add((tooth * 10 + 2, 40));
+                        points.Add((tooth * 10, 40));
+                    }
+
+                    return factory.CreatePolygon(Ring(points));
+                }
+
+            case "star turned the other way":
+                return factory.CreatePolygon(Ring(Enumerable.Range(0, 14).Select(i =>
+                    (50 + ((i % 2 == 0 ? 40 : 12) * Math.Cos(-i * Math.PI / 7)), 50 + ((i % 2 == 0 ? 40 : 12) * Math.Sin(-i * Math.PI / 7))))));
+            case "plate with bridged holes":
+                return factory.CreatePolygon(Ring([(0, 0), (200, 0), (200, 120), (0, 120)]),
+                [.. Enumerable.Range(0, 12).Select(i =>
+                {
+                    double x = 10 + (i % 6 * 31), y = 10 + (i / 6 * 50);
+                    return Ring([(x, y), (x + 4, y + 16), (x + 18, y + 20), (x + 20, y + 2)]);
+                })]);
+            case "ring band":
+                {
+                    var circle = Enumerable.Range(0, 360).Select(i =>
+                        new Vector2(400 + (300 * (float)Math.Cos(i * Math.PI / 180)), 300 + (200 * (float)Math.Sin(i * Math.PI / 180)))).ToList();
+                    var contour = new GraphicalElement.ContourPath(true, circle);
+                    contour.PopulateClipperPath();
+                    Assert.True(TriangulationUtility.ClipStroke([contour], FillRule.NonZero, 3.5f, 4, out _, out var tree));
+                    var outer = tree[0];
+                    return factory.CreatePolygon(TriangulationUtility.ConvertIntPointsToPolygon(outer.Polygon)!,
+                        [TriangulationUtility.ConvertIntPointsToPolygon(outer[0].Polygon)!]);
+                }
+
+            default:
+                // Points along the sides are kept apart by the cleaning only when they bend a little.
+                return factory.CreatePolygon(Ring([(0, 0), (25, 0.5), (50, 0), (75, 0.5), (100, 0), (100, 100), (50, 99.5), (0, 100)]));
+        }
+    }
 }
