@@ -239,9 +239,10 @@ public static partial class HomeScreenTemplate
     {
         var engine = parent.GameObject.Engine;
         var hand = UiFactory.CreateRect(parent, name, UiRect.At(anchor, 80, 80, at.X, at.Y));
-        var pointer = UiFactory.CreateImage(hand, "Pointer", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("UI/Badges/badge_heart"));
+        var pointer = UiFactory.CreateImage(hand, "Pointer", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("UI/Hands/hand"));
         pointer.RaycastTarget = false;
         pointer.GameObject.AddComponent<Animator>();
+        hand.GameObject.AddComponent<Onboarding.HandPoke>();
         hand.GameObject.SetActive(false);
         return hand.GameObject;
     }

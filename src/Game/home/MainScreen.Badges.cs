@@ -69,10 +69,23 @@ public partial class MainScreen
         if (prefs.GetInt("AppLaunchCountForHelp", 1) == 1 || SettingScreenHandClick is { ActiveSelf: true }) return;
         if (StackManager.Instance?.GetPeekScreenName() != "MainScreen" || prefs.GetInt("SecondLaunchHelp_FunPaint", 0) != 0) return;
         Hand_animforMagicFill?.SetActive(true);
+        PlaceMagicFillHand();
         if (Hand_animforMagicFill?.Transform.ChildCount > 0)
             Hand_animforMagicFill.Transform.GetChild(0).GameObject.GetComponent<Animator>()?.SetTrigger("ClickHint");
         gc.doShowHandAnimaInMagicFillMode = false;
         prefs.SetInt("SecondLaunchHelp_FunPaint", 1);
+    }
+
+    /// <summary>
+    /// The hint's finger rests on the magic-fill button's picture, wherever the layout put the button (the field of
+    /// mode buttons moves and scales with the screen's shape).
+    /// </summary>
+    private void PlaceMagicFillHand()
+    {
+        if (Hand_animforMagicFill is not { } hand || ButtonContainer?.Find("ScratchMode") is not RectTransform button) return;
+        var c = button.GetWorldCorners();
+        var (min, max) = (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+        hand.Transform.Position = new Vector3(max.X - (max.X - min.X) * 0.22f, min.Y + (max.Y - min.Y) * 0.3f, hand.Transform.Position.Z);
     }
 
     /// <summary>The gallery button shows once a picture worth showing was saved.</summary>
@@ -115,8 +128,27 @@ public partial class MainScreen
         ("btnWorksheet", new(-55, -500), new(-55, 150), 0.45f),
     ];
 
+    /// <summary>Room kept between the language button and a shown show-case button.</summary>
+    public const float SideButtonGap = 12;
+
     /// <summary>Each side button with the place it flies in to.</summary>
-    public IEnumerable<(GameObject? Button, Vector2 Target)> SideButtonRests() => SideButtonMoves.Select(m => (SideButton(m.Name), m.Target));
+    public IEnumerable<(GameObject? Button, Vector2 Target)> SideButtonRests() => SideButtonMoves.Select(m => (SideButton(m.Name), RestOf(m.Name, m.Target)));
+
+    /// <summary>
+    /// The language button's place lies half under the show-case button's (their corners are 54 apart, the buttons
+    /// 84 wide): while the show case shows, the language button stands just left of it on its own baseline.
+    /// </summary>
+    private Vector2 RestOf(string name, Vector2 target)
+    {
+        if (name != "btn_Language" || btn_Language?.RectTransform is not { } language
+            || btn_ShowCase is not { ActiveSelf: true, RectTransform: { } showCase }) return target;
+        var showCaseAt = SideButtonMoves.First(m => m.Name == "btn_ShowCase").Target;
+        var showCaseBottom = showCaseAt.Y - showCase.Pivot.Y * showCase.Rect.Height;
+        var languageTop = target.Y + (1 - language.Pivot.Y) * language.Rect.Height;
+        if (languageTop <= showCaseBottom) return target;
+        var clear = showCaseAt.X - showCase.Pivot.X * showCase.Rect.Width - SideButtonGap - (1 - language.Pivot.X) * language.Rect.Width;
+        return new Vector2(Math.Min(target.X, clear), target.Y);
+    }
 
     private GameObject? SideButton(string name) => name switch
     {
@@ -144,7 +176,7 @@ public partial class MainScreen
             if (SideButton(name)?.RectTransform is not { } rt) continue;
             rt.KillTweens();
             var gallery = name == "ArtGalleryButton";
-            rt.TweenAnchorPos(target, 0.4f).SetEase(Ease.Linear).SetDelay(delay).OnComplete(() =>
+            rt.TweenAnchorPos(RestOf(name, target), 0.4f).SetEase(Ease.Linear).SetDelay(delay).OnComplete(() =>
             {
                 if (rt.GameObject.IsDestroyed) return;
                 if (!gallery)

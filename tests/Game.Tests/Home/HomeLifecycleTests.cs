@@ -191,6 +191,11 @@ public sealed class HomeLifecycleTests
         s.Home.GameObject.SetActive(true);
         s.Host.StepSeconds(5.1);
         Assert.True(hand.ActiveSelf);
+        // Its finger is on the magic-fill button, not on a neighbour.
+        var corners = ((RectTransform)s.Button("ScratchMode").Transform).GetWorldCorners();
+        var (min, max) = (System.Numerics.Vector2.Min(corners[0], corners[2]), System.Numerics.Vector2.Max(corners[0], corners[2]));
+        Assert.InRange(hand.Transform.Position.X, min.X, max.X);
+        Assert.InRange(hand.Transform.Position.Y, min.Y, max.Y);
         Assert.Equal(1, s.Engine.Prefs.GetInt("SecondLaunchHelp_FunPaint", 0));
         Assert.False(s.Ui.doShowHandAnimaInMagicFillMode);
     }

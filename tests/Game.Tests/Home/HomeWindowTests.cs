@@ -46,7 +46,8 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
         {
             StartsIntoHome(engine, $"home-clear-{w}x{h}");
             var home = MainScreen.Instance!;
-            Assert.True(home.WhyItsFreeBtn!.ActiveSelf && home.buttonSettings!.ActiveSelf, "the story and settings buttons show");
+            Assert.True(home.WhyItsFreeBtn!.ActiveSelf && home.buttonSettings!.ActiveSelf && home.btn_Language!.ActiveSelf && home.btn_ShowCase!.ActiveSelf,
+                "the story, settings, language and show-case buttons show");
             AssertNothingOverlaps(home, $"{w}x{h}");
             window.Resize(w2, h2);
             window.Frames(30);
@@ -74,6 +75,10 @@ public sealed class HomeWindowTests(SharedWindow window, ITestOutputHelper outpu
                 Assert.False(Overlap(box, modeBox), $"{shape}: {name} {box} overlaps {mode} {modeBox}");
         if (home.TavroRoomBtn is { ActiveInHierarchy: true } room)
             Assert.False(Overlap(logo.Item2, Box(room.RectTransform!)), $"{shape}: the logo overlaps the room button");
+        var sides = others.Where(o => o.Name != "Slogan").ToList();
+        for (var i = 0; i < sides.Count; i++)
+            for (var j = i + 1; j < sides.Count; j++)
+                Assert.False(Overlap(sides[i].Item2, sides[j].Item2), $"{shape}: {sides[i].Name} {sides[i].Item2} overlaps {sides[j].Name} {sides[j].Item2}");
 
         // Nor is anything drawn over the title's letters (the bunting, the room button's blinking light), nor over
         // the story button, its caption and the buttons beside it by its slogan.
