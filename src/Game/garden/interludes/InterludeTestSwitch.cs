@@ -4,8 +4,9 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Garden;
 
 /// <summary>
-/// Developer switch TAVRO_TEST_SCREEN=balloonpop, findgift or special: every reward after a finished picture is that
-/// interlude (special: the mascot's own, its three sequences in turn), whatever the rotation's shuffle and play count say; TAVRO_TEST_SCREEN=trampoline shows the trampoline
+/// Developer switch TAVRO_TEST_SCREEN=balloonpop, findgift, special, gift or toy: every reward after a finished picture
+/// is that interlude (special: the mascot's own, its three sequences in turn; gift: the three gift boxes; toy: the toy
+/// box), whatever the rotation's shuffle and play count say; TAVRO_TEST_SCREEN=trampoline shows the trampoline
 /// scene over the home screen once it is up.
 /// </summary>
 public sealed class InterludeTestSwitch : Behaviour
@@ -15,6 +16,8 @@ public sealed class InterludeTestSwitch : Behaviour
         ["balloonpop"] = TavroBalloonPopScreen.ScreenName,
         ["findgift"] = FindTavroGiftScreen.ScreenName,
         ["special"] = Characters.TavroSpecialScreen.ScreenName,
+        ["gift"] = TavroPaint.Rewards.Gift.CollectGiftScreen.ScreenName,
+        ["toy"] = TavroPaint.Rewards.Gift.CollectToy.ScreenName,
         [Trampoline] = TrempolineJump.ScreenName,
     };
 

@@ -292,20 +292,28 @@ public sealed class CollectGiftScreen : Behaviour
 
         yield return Wait.Seconds(0.3f);
         yield return Wait.Seconds(0.1f);
-        Effect(IsDemo ? backRays_Particle : Find("gift_back_rays"), ToyObj.Transform, Vector3Zero, null);
+        // The rays ride on the toy but shine behind it: drawn on their own just under the toy's canvas.
+        if (Effect(IsDemo ? backRays_Particle : Find("gift_back_rays"), ToyObj.Transform, Vector3Zero, null) is { } rays)
+        {
+            var behind = rays.GetComponent<Canvas>() ?? rays.AddComponent<Canvas>();
+            behind.OverrideSorting = true;
+            behind.SortingOrder = canvas.SortingOrder - 1;
+        }
+
         yield return Wait.Seconds(5);
     }
 
     private Template? Find(string resource) => Engine.Resources.Templates.Find(resource);
 
-    private void Effect(Template? template, Transform parent, Vector3 anchored, string? name)
+    private GameObject? Effect(Template? template, Transform parent, Vector3 anchored, string? name)
     {
-        if (template is null) return;
+        if (template is null) return null;
         var effect = Engine.Instantiate(template, parent);
         if (name is not null) effect.Name = name;
         effect.SetActive(true);
         if (effect.RectTransform is { } rt) rt.AnchoredPosition = new Vector2(anchored.X, anchored.Y);
         effect.Transform.LocalScale = Vector3One;
+        return effect;
     }
 
     public IEnumerator PlayClip(AudioClip? CurrentClip, float Delay) => RewardEffects.PlayClip(audioSource, CurrentClip, Delay);
