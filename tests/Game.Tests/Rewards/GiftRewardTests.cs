@@ -136,6 +136,11 @@ public sealed class GiftRewardTests : IDisposable
 
         _rig.StepSeconds(7.9 - 1.5 - 0.15);
         Assert.False(_rig.Play.isClickOnNext);
+        // The light rays ride on the toy but are drawn behind it, on a canvas sorted under the toy's own.
+        var toyCanvas = boxes.ToyObj!.GetComponent<Canvas>()!;
+        var rays = boxes.ToyObj.Transform.Children.Single(c => c.Find("rays") is not null);
+        Assert.True(rays.GameObject.GetComponent<Canvas>() is { OverrideSorting: true } behind && behind.SortingOrder < toyCanvas.SortingOrder,
+            "the rays are drawn behind the toy");
         _rig.StepSeconds(0.3);
         Assert.True(_rig.Play.isClickOnNext);
         Assert.Single(StoredToys());
