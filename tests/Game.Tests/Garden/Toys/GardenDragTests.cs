@@ -152,4 +152,111 @@ public sealed class GardenDragTests
         Assert.False(arrow.ActiveSelf);
         Assert.True(rig.Data.scrollHandler!.Horizontal);
     }
+
+    /// <summary>Pressed on his tummy and picked up, as the event system sends it.</summary>
+    private static void PickUpByTheTummy(GardenRig rig)
+    {
+        var tummy = rig.Drag.Tummy!;
+        var at = new Vector2(tummy.Transform.Position.X, tummy.Transform.Position.Y);
+        var e = GardenPointer.At(rig.Engine, at, tummy.GameObject);
+        rig.Drag.OnPointerDown(e);
+        rig.Drag.OnBeginDrag(e);
+        rig.Scene.Host.Step();
+        Assert.True(rig.Data.iSdrag, "he was not picked up");
+    }
+
+    private static void DragTo(GardenRig rig, Vector2 screen)
+    {
+        var e = GardenPointer.At(rig.Engine, screen);
+        rig.Drag.OnDrag(e);
+        rig.Scene.Host.Step();
+    }
+
+    [Fact]
+    public void Held_he_stays_inside_the_view_and_at_its_edges_the_garden_scrolls_at_eight_units_a_second()
+    {
+        using var rig = new GardenRig();
+        rig.Open();
+        rig.SkipIntro(1500);
+        var drag = rig.Drag;
+        var content = rig.Tavro._Content!;
+        var space = GardenSpace.Of(rig.Engine);
+        // Away from the edges first: the view holds still.
+        content.AnchoredPosition = new Vector2(-1000, 0);
+        PickUpByTheTummy(rig);
+        drag.SetTavroWithinBounds((drag.C0 + drag.C2) / 2);
+        rig.StepSeconds(0.5);
+        Assert.Equal(-1000, content.AnchoredPosition.X, 1);
+
+        // Far past the top right: held one unit inside the right edge and 3.8 under the top, so his head stays in.
+        drag.SetTavroWithinBounds(drag.C2 + new Vector2(20, 20));
+        Assert.Equal(drag.C2.X - 1, drag.WorldPosition.X, 2);
+        Assert.Equal(drag.C2.Y - 3.8f, drag.WorldPosition.Y, 2);
+        Assert.InRange(rig.Tavro.Transform.LocalScale.X, 0.85f, 0.87f); // up there he is seen from afar
+        // Far past the bottom left: one unit inside the left edge, on the view's floor, full size.
+        drag.SetTavroWithinBounds(drag.C0 - new Vector2(20, 20));
+        Assert.Equal(drag.C0.X + 1, drag.WorldPosition.X, 2);
+        Assert.Equal(drag.C0.Y, drag.WorldPosition.Y, 2);
+        Assert.Equal(1f, rig.Tavro.Transform.LocalScale.X, 3);
+
+        // At the left edge the garden comes from the left, at the right edge from the right: 8 units a second.
+        var unitsToDesign = space.PixelsPerUnit / content.LossyScale.X;
+        foreach (var (atEdge, sign) in new[] { (drag.C0 + new Vector2(1.2f, 3), 1f), (drag.C2 - new Vector2(0.8f, 5), -1f) })
+        {
+            drag.SetTavroWithinBounds(atEdge);
+            var x0 = content.AnchoredPosition.X;
+            var t0 = rig.Engine.Time.GameTime;
+            rig.StepSeconds(1);
+            var moved = (content.AnchoredPosition.X - x0) / unitsToDesign / (rig.Engine.Time.GameTime - t0);
+            Assert.Equal(8 * sign, moved, 0.4);
+        }
+
+        // The strip never leaves the view: held at the right edge long enough, it stops at its end.
+        var viewport = ((RectTransform)content.Parent!).Size.X;
+        rig.StepSeconds(20);
+        Assert.Equal(viewport - content.Size.X, content.AnchoredPosition.X, 1);
+        drag.SetTavroWithinBounds(drag.C0 + new Vector2(1.2f, 3));
+        rig.StepSeconds(20);
+        Assert.Equal(0, content.AnchoredPosition.X, 1);
+    }
+
+    [Theory]
+    // carried over, status after the finger lets go there
+    [InlineData("Tube", Status.BathTubActivity)]
+    [InlineData("Piano", Status.PianoActivity)]
+    [InlineData(null, Status.Idle)]
+    public void Carried_over_a_toy_and_let_go_there_he_plays_with_it_and_elsewhere_he_falls(string? toy, Status after)
+    {
+        using var rig = new GardenRig();
+        rig.Open();
+        rig.SkipIntro(1000);
+        var content = rig.Tavro._Content!;
+        var target = toy is null ? null : GardenToyChainTests.ToyObject(rig, toy);
+        // The toy in the middle of the view, as the child would have scrolled to it.
+        var viewport = ((RectTransform)content.Parent!).Size.X;
+        if (target is not null) content.AnchoredPosition = new Vector2(viewport / 2 - target.RectTransform!.AnchoredPosition.X, 0);
+        rig.Scene.Host.Step();
+        PickUpByTheTummy(rig);
+        var over = target is null
+            ? GardenSpace.Of(rig.Engine).WorldToScreen((rig.Drag.C0 + rig.Drag.C2) / 2 + new Vector2(0, 2))
+            : Centre(target.GetComponent<Platform.Physics.BoxCollider>()!);
+        DragTo(rig, over);
+        DragTo(rig, over);
+        Assert.Equal(target, rig.Drag.HighlightedGameobject);
+
+        rig.Drag.OnPointerUp(GardenPointer.At(rig.Engine, over));
+        rig.Drag.OnEndDrag(GardenPointer.At(rig.Engine, over));
+        rig.Scene.Host.Step();
+        if (target is null)
+        {
+            Assert.True(rig.Scene.Host.StepUntil(() => !rig.Drag._isthrown && rig.Tavro.TavroStatus == Status.Idle, 600), "he never landed");
+            return;
+        }
+
+        Assert.Equal(after, rig.Tavro.TavroStatus);
+        Assert.False(rig.Data.iSdrag);
+        Assert.Null(rig.Drag.HighlightedGameobject);
+    }
+
+    private static Vector2 Centre(Platform.Physics.BoxCollider box) => Vector2.Transform(box.Offset, box.Transform.LocalToWorld);
 }

@@ -12,11 +12,18 @@ public sealed class GardenEntryTests
 {
     private sealed class Room : IDisposable
     {
-        public Room(PackServer server, bool online = true, long freeMegabytes = 10_000, bool openedBefore = false, bool startChecks = true)
+        /// <param name="onlineAtLaunch">The network when the game started (the pack manager's own start-up fetch
+        /// looks at it); by default the same as when the room opens.</param>
+        public Room(PackServer server, bool online = true, long freeMegabytes = 10_000, bool openedBefore = false, bool startChecks = true,
+            bool? onlineAtLaunch = null)
         {
             Server = server;
             CheckTavroGardenBundleStatus.modeBundle = null;
-            Packs = new PackRig(server, p => p.SetInt(CheckTavroGardenBundleStatus.OpenedPref, openedBefore ? 1 : 0), online, freeMegabytes);
+            Packs = new PackRig(server, p => p.SetInt(CheckTavroGardenBundleStatus.OpenedPref, openedBefore ? 1 : 0), onlineAtLaunch ?? online, freeMegabytes);
+            Packs.Scene.Host.Step();
+            Packs.Reachability.IsReachable = online;
+            // The two popups a tap may show when the pack cannot come.
+            TavroPaint.Localisation.LanguageDownloadTemplates.Register(Packs.Engine);
             Packs.Engine.Resources.Templates.Register(StackManager.TemplateFolder + BackGroundMoving.RoomScreen, e =>
             {
                 var root = GameObject.CreateDetached(e, BackGroundMoving.RoomScreen, ui: true);
@@ -66,9 +73,14 @@ public sealed class GardenEntryTests
     [Theory]
     // online, free MiB, what a first tap does: "request", a popup's name
     [InlineData(true, 10_000, "request")]
+    [InlineData(true, 500, "request")] // exactly the room the pack asks for
+    [InlineData(true, 499, "NewCCSpaceError")]
+    [InlineData(false, 10_000, "NewCCInternetError")]
+    [InlineData(false, 499, "NewCCInternetError")] // offline is said first
     public void A_tap_before_the_pack_is_loaded_downloads_it_or_says_why_not(bool online, long freeMegabytes, string outcome)
     {
-        using var room = new Room(new PackServer().Shipped("tavrogarden"), online, freeMegabytes, startChecks: false);
+        // Offline at launch: the pack manager fetched nothing on its own.
+        using var room = new Room(new PackServer().Shipped("tavrogarden"), online, freeMegabytes, startChecks: false, onlineAtLaunch: false);
         room.Tap();
         if (outcome == "request")
         {
@@ -85,6 +97,32 @@ public sealed class GardenEntryTests
             room.Packs.StepSeconds(0.5);
             Assert.Empty(room.Server.Asked);
         }
+    }
+
+    [Fact]
+    public void The_room_fetches_the_pack_on_its_own_and_a_tap_then_wipes_into_the_garden()
+    {
+        // Offline when the game started, online when the room opens: the room asks for the pack itself, once.
+        using var room = new Room(new PackServer().Shipped("tavrogarden"), onlineAtLaunch: false);
+        Assert.Equal(1, room.Packs.Scene.Host.Log.Lines.Count(l => l.Message == "Send Request"));
+        Assert.True(room.Packs.Manager.ISTavroGardenBundleRequestSend);
+        Assert.True(room.Downloading);
+        room.WaitForPack();
+        Assert.Single(room.Server.Asked, a => a.Contains("tavrogarden"));
+        Assert.True(room.AlertsShown);
+        Assert.True(room.BadgesHidden);
+
+        room.Tap();
+        var wipe = room.Entry._whiteTransition!;
+        room.Packs.StepSeconds(0.15);
+        Assert.True(wipe.ActiveSelf);
+        Assert.InRange(wipe.Transform.LocalScale.X, 2f, 49f);
+        Assert.Equal(BackGroundMoving.RoomScreen, room.Stack.Last());
+        room.Packs.StepSeconds(0.3);
+        Assert.Equal(GardenScreenTemplate.ScreenName, room.Stack.Last());
+        Assert.DoesNotContain(BackGroundMoving.RoomScreen, room.Stack);
+        Assert.Equal(1, room.Packs.Engine.Prefs.GetInt(CheckTavroGardenBundleStatus.OpenedPref, 0));
+        Assert.Single(room.Server.Asked, a => a.Contains("tavrogarden"));
     }
 
     [Fact]

@@ -43,6 +43,8 @@ internal sealed class GardenRig : IDisposable
             ? GardenScreenTemplate.FromPack(Engine, Pack) ?? throw new InvalidOperationException("no garden template")
             : new Template("Screen-5", e => GardenScreenTemplate.Build(e, GardenLayout.Parse(Pack.LoadText(GardenLayout.AssetName), out _)!, mascot,
                 name => Pack.LoadSprite(name), trampoline));
+        // The garden takes the home screen's size, as in the game, where home fills the interface.
+        Platform.Ui.UiRect.Stretch().ApplyTo(Scene.HomeObject.RectTransform!);
         Screen = Engine.Instantiate(template, Scene.UICanvas.Transform);
         Screen.Name = GardenScreenTemplate.ScreenName;
         Screen.SetActive(true);
