@@ -21,6 +21,9 @@ public static class DelaunayTriangulator
     private const double GridScale = ImportUtilities.clipperCoordinateScale;
     private const double ExactLimit = 1L << 28;
 
+    // Twice the usual bound (10 + 96e)e of doubles (e = 2^-53) on this determinant's rounding.
+    private const double InCircleErrorBound = 2.3e-15;
+
     /// <summary>The triangles of every polygon in the geometry, polygon by polygon.</summary>
     public static List<Tri> Triangulate(Geometry geometry)
     {
@@ -101,10 +104,18 @@ public static class DelaunayTriangulator
 
             tri.Flip(edge);
             flipsLeft--;
+            // The new diagonal passes the test it was flipped by; only the four outer edges can have changed.
             for (var e = 0; e < 3; e++)
             {
-                pending.Push((tri, e));
-                pending.Push((neighbour, e));
+                if (tri.GetAdjacent(e) != neighbour)
+                {
+                    pending.Push((tri, e));
+                }
+
+                if (neighbour.GetAdjacent(e) != tri)
+                {
+                    pending.Push((neighbour, e));
+                }
             }
         }
     }
@@ -133,7 +144,7 @@ public static class DelaunayTriangulator
             // opp1 inside the circle through adj0, adj1, opp0: the sign of the lifted determinant, taken with the
             // triangle's own turn.
             var side = Math.Sign(Cross(a0x, a0y, a1x, a1y, o0x, o0y));
-            return side * InCircleDeterminant(a0x, a0y, a1x, a1y, o0x, o0y, o1x, o1y).CompareTo(Int128.Zero) > 0;
+            return side * InCircleSign(a0x, a0y, a1x, a1y, o0x, o0y, o1x, o1y) > 0;
         }
 
         var t0 = Orientation.Index(opp0, adj0, opp1);
@@ -159,6 +170,34 @@ public static class DelaunayTriangulator
 
     private static long Cross(long ax, long ay, long bx, long by, long cx, long cy) =>
         ((bx - ax) * (cy - ay)) - ((by - ay) * (cx - ax));
+
+    /// <summary>
+    /// The sign of the lifted determinant: in doubles where the rounding cannot reach the sign (the usual error
+    /// bound for this determinant, with room to spare; the differences are whole numbers and exact), else exactly.
+    /// </summary>
+    private static int InCircleSign(long ax, long ay, long bx, long by, long cx, long cy, long px, long py)
+    {
+        double adx = ax - px, ady = ay - py, bdx = bx - px, bdy = by - py, cdx = cx - px, cdy = cy - py;
+        double bc = bdx * cdy, cb = cdx * bdy, ca = cdx * ady, ac = adx * cdy, ab = adx * bdy, ba = bdx * ady;
+        var aLift = (adx * adx) + (ady * ady);
+        var bLift = (bdx * bdx) + (bdy * bdy);
+        var cLift = (cdx * cdx) + (cdy * cdy);
+        var det = (aLift * (bc - cb)) + (bLift * (ca - ac)) + (cLift * (ab - ba));
+        var permanent = ((Math.Abs(bc) + Math.Abs(cb)) * aLift) + ((Math.Abs(ca) + Math.Abs(ac)) * bLift)
+                        + ((Math.Abs(ab) + Math.Abs(ba)) * cLift);
+        var bound = InCircleErrorBound * permanent;
+        if (det > bound)
+        {
+            return 1;
+        }
+
+        if (-det > bound)
+        {
+            return -1;
+        }
+
+        return InCircleDeterminant(ax, ay, bx, by, cx, cy, px, py).CompareTo(Int128.Zero);
+    }
 
     private static Int128 InCircleDeterminant(long ax, long ay, long bx, long by, long cx, long cy, long px, long py)
     {
