@@ -18,10 +18,26 @@ public class PictureImportBenchmark
     private PixelSurface? regions;
 
     /// <summary>
-    /// Every shipped picture, or those named in TAVRO_BENCH_PICTURES ("AutoFillMode/36.svg,AutoFillMode/27.svg"):
-    /// BenchmarkDotNet's filter cannot pick parameters, and the whole list takes about an hour.
+    /// The tap-to-fill pictures that come out slowest against Svg.Skia (the goal holds for every picture, so its
+    /// worst cases are the ones to watch), every shipped picture with TAVRO_BENCH_PICTURES=all (about an hour), or
+    /// those named there ("AutoFillMode/36.svg,AutoFillMode/27.svg"): BenchmarkDotNet's filter cannot pick parameters.
     /// </summary>
-    public static IEnumerable<string> Pictures => BenchPictures.All(Environment.GetEnvironmentVariable("TAVRO_BENCH_PICTURES"));
+    public static IEnumerable<string> Pictures => Environment.GetEnvironmentVariable("TAVRO_BENCH_PICTURES") switch
+    {
+        null or "" => BenchPictures.All(string.Join(",", Slowest)),
+        "all" => BenchPictures.All(),
+        var names => BenchPictures.All(names),
+    };
+
+    /// <summary>
+    /// Slowest against Svg.Skia in whole-library runs (every tap-to-fill file, both sides in one process): strokes
+    /// with many bands and holes, and the largest outlines.
+    /// </summary>
+    public static readonly string[] Slowest =
+    [
+        "AutoFillMode/10.svg", "AutoFillMode/10_1.svg", "AutoFillMode/31.svg", "AutoFillMode/36.svg", "AutoFillMode/42.svg",
+        "AutoFillMode/16_1.svg", "AutoFillMode/20.svg", "AutoFillMode/55.svg",
+    ];
 
     [ParamsSource(nameof(Pictures))]
     public string Picture { get; set; } = "AutoFillMode/2.svg";
