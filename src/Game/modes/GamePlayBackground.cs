@@ -54,20 +54,16 @@ public sealed class GamePlayBackground : Behaviour
 
     protected override void OnEnable()
     {
-        ScreenNamesforGame.Shuffle(Engine.Random);
+        ShuffleRotation();
         GameplayCount = 0;
         var background = Spawn(BackgroundFolder + DrawingBackground);
         if (background is not null)
         {
             background.Transform.SetParent(Transform, false);
             ResetRectTransform(background);
-            Main_GamePlay_Background = background;
         }
 
-        GamePlayBg = Main_GamePlay_Background?.Transform.Find("Bg_Game")?.GameObject;
-        CompleteBg = Main_GamePlay_Background?.Transform.Find("Bg_Complete")?.GameObject;
-        GamePlayBg?.SetActive(true);
-        CompleteBg?.SetActive(false);
+        Use(background ?? Main_GamePlay_Background);
         Invoke(nameof(ArtGalleryButton), 0.5f);
     }
 
@@ -75,6 +71,26 @@ public sealed class GamePlayBackground : Behaviour
     {
         if (Main_GamePlay_Background is { IsDestroyed: false } bg) Engine.Destroy(bg);
         Main_GamePlay_Background = null;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="background"/> the current one, showing its drawing layer. Its two layers are the ones the
+    /// level-complete step swaps: those of an earlier background are gone with it after a slide.
+    /// </summary>
+    private void Use(GameObject? background)
+    {
+        Main_GamePlay_Background = background;
+        GamePlayBg = background?.Transform.Find("Bg_Game")?.GameObject;
+        CompleteBg = background?.Transform.Find("Bg_Complete")?.GameObject;
+        GamePlayBg?.SetActive(true);
+        CompleteBg?.SetActive(false);
+    }
+
+    /// <summary>The level-complete look: the current background's complete layer in place of its drawing layer.</summary>
+    public void ShowCompleteBackground()
+    {
+        GamePlayBg?.SetActive(false);
+        CompleteBg?.SetActive(true);
     }
 
     private GameObject? Spawn(string path)
@@ -128,13 +144,19 @@ public sealed class GamePlayBackground : Behaviour
         return start;
     }
 
+    private void ShuffleRotation()
+    {
+        ScreenNamesforGame.Shuffle(Engine.Random);
+        Engine.Log.Info("Reward rotation: " + string.Join(", ", ScreenNamesforGame));
+    }
+
     /// <summary>Advances the stored count for a completed picture; past the ninth slot the order is drawn anew.</summary>
     internal void AdvanceCount(int last, bool reshuffle)
     {
         var count = Engine.Prefs.GetInt(CountKey, 0);
         if (count > last)
         {
-            if (reshuffle) ScreenNamesforGame.Shuffle(Engine.Random);
+            if (reshuffle) ShuffleRotation();
             count = 0;
             Engine.Prefs.SetInt(CountKey, 0);
         }
@@ -266,7 +288,7 @@ public sealed class GamePlayBackground : Behaviour
             Invoke(nameof(SoundChangeEventFire), GamePlayUI.LionTransationTime / 2f);
             yield return Wait.Seconds(GamePlayUI.LionTransationTime + 0.5f);
             if (old is { IsDestroyed: false }) Engine.Destroy(old);
-            Main_GamePlay_Background = fresh;
+            Use(fresh);
         }
 
         if (start || NextScreenName.Contains("GoodJob", StringComparison.Ordinal)) ui?.StartGamePlay();

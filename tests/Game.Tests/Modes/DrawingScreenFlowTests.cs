@@ -125,6 +125,32 @@ public sealed class DrawingScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_reward_the_next_pictures_level_complete_swaps_the_layers_of_the_background_in_view()
+    {
+        StartMode("ShapeDrawing");
+        var first = _scene.Background.Main_GamePlay_Background!;
+        // Next on the level-complete step: the reward's background replaces the drawing one.
+        _scene.Play.IslevelCompletedCalled = true;
+        PressNext();
+        Assert.True(_scene.Host.StepUntil(() => first.IsDestroyed), "the reward's background never came");
+        // Next on the reward: a new drawing background for the next picture.
+        PressNext();
+        Assert.True(_scene.Host.StepUntil(() => _scene.Background.Main_GamePlay_Background?.Name.StartsWith(GamePlayBackground.DrawingBackground, StringComparison.Ordinal) == true), "no drawing background after the reward");
+
+        _scene.Background.ShowCompleteBackground();
+        var shown = _scene.Background.Main_GamePlay_Background!.Transform;
+        Assert.False(shown.Find("Bg_Game")!.GameObject.ActiveSelf);
+        Assert.True(shown.Find("Bg_Complete")!.GameObject.ActiveSelf);
+    }
+
+    private void PressNext()
+    {
+        var next = _scene.Play.nextButtonTransform!.GameObject;
+        next.SetActive(true);
+        _scene.Play.OnNextButtonPressed(next);
+    }
+
+    [Fact]
     public void Next_after_a_colour_page_reward_goes_back_to_the_colour_pages_chooser()
     {
         StartMode("ColorPages");

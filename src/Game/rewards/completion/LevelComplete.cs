@@ -158,8 +158,7 @@ public sealed class LevelComplete : Behaviour, IBackButtonVeto
         if (play is null || backdrop is null) return;
         backdrop.GamePlayBg ??= play.Transform.Find("Gameplay_Background/Background-1/Bg_Game")?.GameObject;
         backdrop.CompleteBg ??= play.Transform.Find("Gameplay_Background/Background-1/Bg_Complete")?.GameObject;
-        backdrop.GamePlayBg?.SetActive(false);
-        backdrop.CompleteBg?.SetActive(true);
+        backdrop.ShowCompleteBackground();
     }
 
     /// <summary>A copy of the framed picture wiggles on the board, then flies into the gallery button.</summary>
