@@ -32,9 +32,13 @@ public class HouseFrameBenchmarks
     private WindowedHost? host;
     private Engine engine = null!;
 
+    /// <summary>Whether the window draws into a kept picture only where a frame changed (the default), or every frame in full.</summary>
+    [Params(false, true)]
+    public bool ChangesOnly { get; set; } = true;
+
     private void NewEngine()
     {
-        host = new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(),
+        host = new WindowedHost(new WindowOptions { Hidden = true, RedrawChangesOnly = ChangesOnly }, AssetFolders.BesideProgram(),
             Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
         engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
             new MemoryLog(), new ScriptedInput());

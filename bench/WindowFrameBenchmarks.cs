@@ -37,13 +37,18 @@ public class WindowFrameBenchmarks
     private int dragFrame;
     private TavroPaint.Platform.Web.Pack? gardenPack;
 
-    [Params(false, true)]
-    public bool Msaa { get; set; }
+    /// <summary>
+    /// How the window draws: every frame in full, in full with four-sample multisampling, or into a kept picture
+    /// only where the frame changed (the default).
+    /// </summary>
+    [Params("full", "full-msaa", "changes")]
+    public string Drawing { get; set; } = "changes";
 
     private void NewEngine()
     {
         // A window per case, made on the thread that runs the case (its drawing context belongs to that thread).
-        host = new WindowedHost(new WindowOptions { Multisampling = Msaa, Hidden = true }, AssetFolders.BesideProgram(),
+        var options = new WindowOptions { Multisampling = Drawing == "full-msaa", RedrawChangesOnly = Drawing == "changes", Hidden = true };
+        host = new WindowedHost(options, AssetFolders.BesideProgram(),
             Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
         input = new ScriptedInput();
         engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),

@@ -10,6 +10,7 @@ var options = new WindowOptions
     QuitAfterFrames = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_QUIT_AFTER_FRAMES"), out var q) ? q : 0,
     Multisampling = WindowOptions.IsOn(Environment.GetEnvironmentVariable("TAVRO_MSAA")),
     FrameLogPath = Environment.GetEnvironmentVariable("TAVRO_FRAME_LOG"),
+    RedrawChangesOnly = !WindowOptions.IsOn(Environment.GetEnvironmentVariable("TAVRO_FULL_REDRAW")),
 };
 
 using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);

@@ -9,10 +9,33 @@ namespace TavroPaint.Platform.Host;
 /// <summary>
 /// The display device over Raylib: textured triangles through rlgl's batch, scissors, textures. Textures hold their
 /// rows bottom first, as surfaces do, so a draw turns the top-down v of its vertices over.
+/// Unless <see cref="RedrawChangesOnly"/> is off, a frame's commands are recorded and drawn at its end into a picture
+/// of the window that this device keeps, only where they differ from the last frame's, and that picture is copied to
+/// the window: a software renderer pays for every pixel of every textured draw, and most of a screen stands still.
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphics
 {
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     private readonly Stack<(int X, int Y, int W, int H)> _scissors = new();
+
+    // The binding declares rlgl's copy between framebuffers without its arguments.
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
+        int dstHeight, int bufferMask);
+
+    private FrameRecording _current = new();
+    private FrameRecording _previous = new();
+
+    // Textures of the frame being recorded, kept alive until it is drawn.
+    private readonly List<RaylibTexture> _frameTextures = new();
+    private RenderTexture2D _kept;
+    private bool _keptValid;
+    private bool _recording;
+    private bool _redrawChangesOnly = true;
+    private long _nextSerial;
 
     // Textures whose owners were collected without disposing them; the GL context may only be used on this thread.
     private readonly ConcurrentQueue<RlTexture> _collected = new();
@@ -24,11 +47,146 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    public void Clear(Render.Color color) => Raylib.ClearBackground(ToRl(color.ToColor32()));
+    /// <summary>
+    /// Whether frames are drawn into the kept picture only where they changed (on by default); off, every command is
+    /// drawn to the window at once. A multisampled window draws directly: the kept picture has one sample a pixel.
+    /// </summary>
+    public bool RedrawChangesOnly
+    {
+        get => _redrawChangesOnly;
+        set
+        {
+            if (_recording) throw new InvalidOperationException("The redraw mode cannot change while a frame is recorded");
+            _redrawChangesOnly = value;
+            // The kept picture missed whatever was drawn directly meanwhile.
+            _keptValid = false;
+        }
+    }
 
-    /// <summary>Unloads the textures found unreachable since the last call; run on the main thread once a frame.</summary>
+    /// <summary>The window pixels drawn in the last frame, counted once per damaged rectangle.</summary>
+    public long LastDrawnArea { get; private set; }
+
+    public void Clear(Render.Color color)
+    {
+        if (!_recording)
+        {
+            Raylib.ClearBackground(ToRl(color.ToColor32()));
+            return;
+        }
+
+        var scissor = CurrentScissor();
+        _current.Add(new FrameCommand { Kind = FrameCommandKind.Clear, Colour = color.ToColor32(), Scissor = scissor, Bounds = scissor }, [], []);
+    }
+
+    /// <summary>Starts a frame: with <see cref="RedrawChangesOnly"/> on, its commands are recorded until <see cref="EndFrame"/>.</summary>
+    public void BeginFrame()
+    {
+        if (!_redrawChangesOnly) return;
+        _recording = true;
+        _scissors.Clear();
+        _current.Clear(Width, Height);
+    }
+
+    /// <summary>
+    /// Draws a recorded frame into the kept picture where it differs from the last one (all of it after a resize or
+    /// a change of mode) and copies the picture to the window.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (!_recording) return;
+        _recording = false;
+        int w = _current.Width, h = _current.Height;
+        if (w <= 0 || h <= 0) return;
+        if (!_keptValid || _kept.Texture.Width != w || _kept.Texture.Height != h)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(w, h);
+            _keptValid = _kept.Id != 0;
+            _previous.Clear(0, 0);
+        }
+
+        var damage = FrameDiff.Damage(_current, _previous);
+        LastDrawnArea = 0;
+        if (_keptValid && damage.Count > 0)
+        {
+            Raylib.BeginTextureMode(_kept);
+            foreach (var rect in damage)
+            {
+                Replay(rect);
+                LastDrawnArea += rect.Area;
+            }
+
+            Raylib.EndTextureMode();
+        }
+
+        if (_keptValid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _kept.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        }
+        else
+        {
+            // No picture could be made: the frame goes to the window as it is, in full.
+            Replay(new ScreenRect(0, 0, w, h));
+            LastDrawnArea = (long)w * h;
+        }
+
+        (_current, _previous) = (_previous, _current);
+        _frameTextures.Clear();
+        ReleaseCollected();
+    }
+
+    // The frame's commands clipped to one rectangle, in order, each within its own scissor too.
+    private void Replay(ScreenRect rect)
+    {
+        var set = new ScreenRect(0, 0, 0, 0);
+        var scissorOn = false;
+        foreach (var c in _current.Commands)
+        {
+            var clip = c.Scissor.Intersect(rect);
+            if (clip.IsEmpty || c.Bounds.Intersect(clip).IsEmpty) continue;
+            if (!scissorOn || clip != set)
+            {
+                Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.X1 - clip.X0, clip.Y1 - clip.Y0);
+                set = clip;
+                scissorOn = true;
+            }
+
+            switch (c.Kind)
+            {
+                case FrameCommandKind.Clear:
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.ClearBackground(ToRl(c.Colour));
+                    break;
+                case FrameCommandKind.Text:
+                    Raylib.DrawText(c.Text!, c.TextX, c.TextY, c.TextSize, ToRl(c.Colour));
+                    break;
+                default:
+                    Emit(_current.Vertices(c), _current.Indices(c), c.TextureId);
+                    break;
+            }
+        }
+
+        if (scissorOn) Raylib.EndScissorMode();
+    }
+
+    private ScreenRect CurrentScissor()
+    {
+        if (_scissors.Count == 0) return new ScreenRect(0, 0, _current.Width, _current.Height);
+        var (x, y, w, h) = _scissors.Peek();
+        return new ScreenRect(x, y, x + w, y + h);
+    }
+
+    /// <summary>
+    /// Unloads the textures found unreachable since the last call; run on the main thread once a frame. While a frame
+    /// is recorded nothing is unloaded, since its commands are drawn at its end.
+    /// </summary>
     public void ReleaseCollected()
     {
+        if (_recording) return;
         while (_collected.TryDequeue(out var texture)) Unload(texture);
     }
 
@@ -56,7 +214,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
         ReleaseCollected();
         Interlocked.Increment(ref _liveTextures);
-        var t = new RaylibTexture(tex, this);
+        var t = new RaylibTexture(tex, this, ++_nextSerial);
         t.Smooth = true;
         return t;
     }
@@ -64,13 +222,58 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
     {
         var t = (RaylibTexture)texture;
+        t.Version++;
         // The texture's row 0 is the surface's bottom row, so the rows go where they are counted.
         fixed (byte* p = rowsBottomFirst) Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, from, t.Width, to - from), p);
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {
-        var id = texture is RaylibTexture rt ? rt.Texture.Id : Rlgl.GetTextureIdDefault();
+        var rt = texture as RaylibTexture;
+        var id = rt is not null ? rt.Texture.Id : Rlgl.GetTextureIdDefault();
+        if (!_recording)
+        {
+            Emit(vertices, indices, id);
+            return;
+        }
+
+        if (rt is not null) _frameTextures.Add(rt);
+        var scissor = CurrentScissor();
+        _current.Add(new FrameCommand
+        {
+            Kind = FrameCommandKind.Triangles,
+            TextureId = id,
+            TextureSerial = rt?.Serial ?? 0,
+            TextureVersion = rt?.Version ?? 0,
+            Scissor = scissor,
+            Bounds = BoundsOf(vertices, indices).Intersect(scissor),
+        }, vertices, indices);
+    }
+
+    // The pixels the drawn triangles can reach, a pixel wider on each side for filtering and rounding.
+    private ScreenRect BoundsOf(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices)
+    {
+        var drawn = indices.Length / 3 * 3;
+        if (drawn == 0) return default;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var i in indices[..drawn])
+        {
+            var p = vertices[i].Position;
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        if (!float.IsFinite(x0 + y0 + x1 + y1)) return new ScreenRect(0, 0, _current.Width, _current.Height);
+        float w = _current.Width + 1, h = _current.Height + 1;
+        return new ScreenRect(
+            (int)Math.Clamp(MathF.Floor(x0) - 1, -1, w), (int)Math.Clamp(MathF.Floor(y0) - 1, -1, h),
+            (int)Math.Clamp(MathF.Ceiling(x1) + 1, -1, w), (int)Math.Clamp(MathF.Ceiling(y1) + 1, -1, h));
+    }
+
+    private static void Emit(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, uint id)
+    {
         // rlgl's batch: setting a texture may open a draw that keeps a stale mode, and rlBegin resets the texture
         // of a draw whose mode it changes, so the texture is set on both sides of it.
         Rlgl.SetTexture(id);
@@ -106,13 +309,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         }
 
         _scissors.Push((x, y, width, height));
-        Raylib.BeginScissorMode(x, y, width, height);
+        if (!_recording) Raylib.BeginScissorMode(x, y, width, height);
     }
 
     public void PopScissor()
     {
         if (_scissors.Count == 0) return;
         _scissors.Pop();
+        if (_recording) return;
         if (_scissors.Count == 0)
         {
             Raylib.EndScissorMode();
@@ -124,13 +328,40 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         }
     }
 
-    public void DrawDebugText(string text, int x, int y, int size, Render.Color color) =>
-        Raylib.DrawText(text, x, y, size, ToRl(color.ToColor32()));
+    public void DrawDebugText(string text, int x, int y, int size, Render.Color color)
+    {
+        if (!_recording)
+        {
+            Raylib.DrawText(text, x, y, size, ToRl(color.ToColor32()));
+            return;
+        }
+
+        var scissor = CurrentScissor();
+        // The built-in font's glyphs are at most about as wide as the text is tall.
+        var bounds = new ScreenRect(x - 1, y - 1, x + ((text.Length + 1) * size), y + (2 * size)).Intersect(scissor);
+        _current.Add(new FrameCommand
+        {
+            Kind = FrameCommandKind.Text,
+            Text = text,
+            TextX = x,
+            TextY = y,
+            TextSize = size,
+            Colour = color.ToColor32(),
+            Scissor = scissor,
+            Bounds = bounds,
+        }, [], []);
+    }
 
     private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device) : IGpuTexture
+    private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device, long serial) : IGpuTexture
     {
+        /// <summary>Never reused, unlike the GL name: a frame compares textures by it.</summary>
+        public long Serial { get; } = serial;
+
+        /// <summary>Counts the changes of content and filtering since the texture was made.</summary>
+        public long Version { get; set; }
+
         private bool _smooth;
         private bool _disposed;
 
@@ -149,6 +380,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             get => _smooth;
             set
             {
+                if (_smooth != value) Version++;
                 _smooth = value;
                 Raylib.SetTextureFilter(Texture, value ? TextureFilter.Bilinear : TextureFilter.Point);
             }
@@ -159,7 +391,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             if (_disposed) return;
             _disposed = true;
             GC.SuppressFinalize(this);
-            device.Unload(Texture);
+            // A frame being recorded may still draw it, so it goes with the textures released after the frame.
+            if (device._recording) device._collected.Enqueue(Texture);
+            else device.Unload(Texture);
         }
     }
 }

@@ -30,6 +30,12 @@ public sealed class WindowOptions
     public bool Multisampling { get; init; }
 
     /// <summary>
+    /// Whether a frame is drawn into a picture of the window kept between frames, only where it differs from the last
+    /// frame, the picture then copied to the window (on by default; a multisampled window always draws in full).
+    /// </summary>
+    public bool RedrawChangesOnly { get; init; } = true;
+
+    /// <summary>
     /// Whether each frame waits out the rest of its period (on by default). A test window turns it off: frames follow
     /// one another at once, and each still counts at least one period of game time, so the game runs as at its frame
     /// rate, only faster than the wall clock.
@@ -93,7 +99,7 @@ public sealed class WindowedHost : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        Graphics = new RaylibGraphics();
+        Graphics = new RaylibGraphics { RedrawChangesOnly = options.RedrawChangesOnly && !options.Multisampling };
         Engine = NewEngine(assets, dataRoot, log);
         if (options.FrameLogPath is { Length: > 0 } frameLog) _frameLog = FrameTimeLog.Open(frameLog, log);
     }
@@ -166,7 +172,16 @@ public sealed class WindowedHost : IDisposable
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Graphics.ReleaseCollected();
         Raylib.BeginDrawing();
-        Engine.RunFrame(Math.Min(dt, 0.1));
+        Graphics.BeginFrame();
+        try
+        {
+            Engine.RunFrame(Math.Min(dt, 0.1));
+        }
+        finally
+        {
+            Graphics.EndFrame();
+        }
+
         ApplyCursorVisibility();
         if (_pendingShot is { } path)
         {
