@@ -44,6 +44,41 @@ public sealed class OnboardingTests
         Assert.False(InputController.Instance!.IsIntialHelpEnable);
     }
 
+    /// <summary>The card, its ribbon and its buttons show whole at every shape, also after the window changes shape.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1680, 720)]
+    [InlineData(1680, 720, 1024, 768)]
+    [InlineData(1024, 768, 1680, 720)]
+    public void The_popup_shows_whole_at_every_screen_shape(int w, int h, int w2, int h2)
+    {
+        using var scene = new HomeScene(w, h);
+        scene.ChangeLanguage("FR");
+        var popup = StackManager.Instance!.SpawnUIScreen(OnBoardingHelpPopup.ScreenName, false, true)!.GetComponent<OnBoardingHelpPopup>()!;
+        scene.Host.StepSeconds(5);
+        AssertWhole(popup, $"{w}x{h}");
+        scene.Engine.Screen.SetSize(w2, h2);
+        scene.Host.StepSeconds(1);
+        AssertWhole(popup, $"{w2}x{h2} after {w}x{h}");
+    }
+
+    private static void AssertWhole(OnBoardingHelpPopup popup, string shape)
+    {
+        var screen = Box(popup.RectTransform!);
+        var card = (RectTransform)popup.Transform.Find("Card")!;
+        foreach (var part in new[] { card, popup.RibbonRect!, (RectTransform)popup.closeButtonIcon!.Transform })
+        {
+            var box = Box(part);
+            Assert.True(box.Min.X >= screen.Min.X - 0.5f && box.Min.Y >= screen.Min.Y - 0.5f && box.Max.X <= screen.Max.X + 0.5f && box.Max.Y <= screen.Max.Y + 0.5f,
+                $"{shape}: {part.GameObject.Name} {box} leaves the screen {screen}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
+    {
+        var c = rect.GetWorldCorners();
+        return (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+    }
+
     [Theory]
     [InlineData("it", false)]
     [InlineData("Pt", false)]

@@ -35,6 +35,8 @@ public static class OnboardingTemplate
         var popup = root.AddComponent<OnBoardingHelpPopup>();
         var card = UiFactory.CreateImage(root.Transform, "Card", UiRect.Centered(1040, 600, 0, -6), Color.White,
             Kit(engine, "UI/Panels/popup_frame")?.WithBorder(90, 90, 90, 90), ImageType.Sliced).RectTransform!;
+        // On a screen lower than the card (a wide window is only about 560 units high) the card shrinks to show whole.
+        root.AddComponent<Modes.PanelFit>().Parts.Add(card);
 
         var ribbon = UiFactory.CreateImage(card, "Ribbon", UiRect.At(new Vector2(0.5f, 1), 560, 116, 0, -6), Color.White, Kit(engine, "UI/Panels/ribbon"));
         popup.RibbonRect = ribbon.RectTransform;
