@@ -26,9 +26,10 @@ public static class GardenEffects
 
     private static readonly Dictionary<string, Look> Looks = new(StringComparer.Ordinal)
     {
-        ["balloon_Pop1"] = new("confetti", new Color(1f, 0.49f, 0.71f, 1f), White, 26, 0.7f, 420, 30, 200),
-        ["balloon_Pop2"] = new("star", Gold, White, 20, 0.7f, 380, 34, 150),
-        ["balloon_Pop3"] = new("sparkle", new Color(0.24f, 0.86f, 0.59f, 1f), Gold, 24, 0.7f, 400, 34, 150),
+        // The pops are spawned on the balloon at a third of its size or so: their numbers are the balloon's units.
+        ["balloon_Pop1"] = new("confetti", new Color(1f, 0.49f, 0.71f, 1f), White, 26, 0.7f, 700, 75, 400),
+        ["balloon_Pop2"] = new("star", Gold, White, 20, 0.7f, 640, 85, 300),
+        ["balloon_Pop3"] = new("sparkle", new Color(0.24f, 0.86f, 0.59f, 1f), Gold, 24, 0.7f, 660, 85, 300),
         ["Balloons_Appear"] = new("sparkle", White, Gold, 24, 1f, 220, 36, Radius: 60),
         ["Tree_Shaking_Leaf_1"] = new("confetti", Leaf, LeafDark, 14, 1.6f, 120, 26, 120, Radius: 60),
         ["Tree_Shaking_Leaf_2"] = new("confetti", Leaf, Gold, 12, 1.6f, 110, 26, 120, Radius: 60),
@@ -37,7 +38,7 @@ public static class GardenEffects
         ["Punch_Hit"] = new("star", Gold, White, 10, 0.5f, 320, 40),
         ["TavroDizziness"] = new("star", Gold, new Color(1f, 0.49f, 0.71f, 1f), 0, 1.2f, 30, 34, Rate: 6, Loop: true, Radius: 40),
         ["Tavro_Zzz"] = new("zzz", White, new Color(0.75f, 0.85f, 1f, 1f), 0, 2.4f, 60, 40, -30, Rate: 1.2f, Loop: true, Radius: 4),
-        ["Radio"] = new("note", new Color(0.61f, 0.42f, 1f, 1f), Gold, 0, 1.6f, 90, 30, -20, Rate: 3, Loop: true, Radius: 10),
+        ["Radio"] = new("note", new Color(0.61f, 0.42f, 1f, 1f), Gold, 0, 1.6f, 90, 46, -20, Rate: 3, Loop: true, Radius: 10),
         ["TransitionParticle_FootBall"] = new("sparkle", White, Gold, 16, 0.8f, 220, 30, Radius: 40),
         ["TransitionParticle_Plane"] = new("sparkle", White, Gold, 16, 0.8f, 220, 30, Radius: 60),
         ["TransitionParticle_Horse"] = new("sparkle", White, Gold, 20, 0.8f, 260, 34, Radius: 80),
