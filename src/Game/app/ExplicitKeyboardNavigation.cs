@@ -214,12 +214,30 @@ public class ExplicitKeyboardNavigation : Behaviour
         KeyboardNavigationController.Instance?.ResetHighlightImageProperties();
     }
 
+    /// <summary>The live control under the focus frame: a row of this screen framed through its parent, or the framed control.</summary>
+    private Selectable? FramedControl()
+    {
+        if (KeyboardNavigationController.Instance?.HighlightedObject is not { ActiveInHierarchy: true } framed) return null;
+        var row = lstOfExplicitSelectables.Find(r => r.selectableObject is { IsDestroyed: false } s && (s.GameObject == framed || r.HighLightParent == framed));
+        var control = row?.selectableObject ?? framed.GetComponent<Selectable>();
+        return control is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } ? control : null;
+    }
+
     /// <summary>Submits the focused control: a button, else a drop-down, an input field or a toggle.</summary>
     public void InvokeMethod()
     {
         var es = Events;
-        var focused = es?.CurrentSelectedGameObject;
-        if (es is null || focused is null) return;
+        if (es is null) return;
+        var focused = es.CurrentSelectedGameObject;
+        if (focused is null && FramedControl() is { } framed)
+        {
+            // A control hidden while focused loses the selection but keeps its focus frame, which comes back with it
+            // (the drawing screen's Next over the level-complete screen): Return presses what the child sees framed.
+            framed.Select();
+            focused = framed.GameObject;
+        }
+
+        if (focused is null) return;
         if (KeyboardSubmit.SubmitFocused(es, focused, includeDropdown: true) &&
             focused.Name == "HintImage" && StackManager.Instance?.GetPeekScreenName() == "AddEditUser")
         {

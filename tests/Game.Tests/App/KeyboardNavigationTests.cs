@@ -141,6 +141,32 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void A_focused_button_hidden_and_shown_again_keeps_its_frame_and_Return_presses_it()
+    {
+        using var rig = new KeyboardRig();
+        var s = OpenFocused(rig, 2);
+        var clicks = new int[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var k = i;
+            s.Buttons[i].OnClick.Add(() => clicks[k]++);
+        }
+
+        rig.Press(Key.RightArrow);
+        // Like the drawing screen's Next, which goes while the level-complete screen comes and then returns over it.
+        s.Buttons[1].GameObject.SetActive(false);
+        rig.Host.Step();
+        s.Buttons[1].GameObject.SetActive(true);
+        rig.Host.Step();
+        Assert.Same(s.Buttons[1].GameObject, rig.Highlighted);
+        Assert.Null(rig.Focused);
+
+        rig.Press(Key.Return);
+        Assert.Equal([0, 1], clicks);
+        Assert.Same(s.Buttons[1].GameObject, rig.Focused);
+    }
+
+    [Fact]
     public void Escape_clears_the_focus_and_the_next_arrow_returns_to_the_last_control_reached()
     {
         using var rig = new KeyboardRig();
