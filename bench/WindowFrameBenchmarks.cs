@@ -77,11 +77,16 @@ public class WindowFrameBenchmarks
         NewEngine();
         ToHome();
         Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
-        Until(() => Top == "SelectPicturePopup", "the chooser");
-        Seconds(1);
-        var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
-        var tile = chooser.ScrollContent!.Find("2")!;
-        Click(tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null));
+        // A first visit opens the fish straight away; later ones show the chooser first.
+        Until(() => Top is "SelectPicturePopup" or "GamePlay", "the chooser or the drawing screen");
+        if (Top == "SelectPicturePopup")
+        {
+            Seconds(1);
+            var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
+            var tile = chooser.ScrollContent!.Find("2")!;
+            Click(tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null));
+        }
+
         Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && Top == "GamePlay"
                     && InputController.canInput, "the drawing screen");
         Seconds(2);
