@@ -128,7 +128,12 @@ public class ExplicitKeyboardNavigation : Behaviour
     {
         var target = WalkToActiveNeighbour(control, direction, MaxHops, ref breakResursiveCount);
         if (target is not null) CheckForHighLightParent(target, lstOfExplicitSelectables, false);
+        // A control the mouse picked that is in none of the rows and leads nowhere: the keys start over.
+        else if (!IsListed(control)) SelectFirstSelectable();
     }
+
+    private bool IsListed(Selectable control) =>
+        lstOfExplicitSelectables.Exists(r => r.selectableObject == control) || lstOfDefaultSelectables.Exists(r => r.selectableObject == control);
 
     /// <summary>
     /// The first active neighbour in the direction, asking each inactive one for its own neighbour in turn; null

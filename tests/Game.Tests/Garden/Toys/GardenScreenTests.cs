@@ -94,12 +94,38 @@ public sealed class GardenScreenTests
         }
     }
 
-    private static void LeaveByKeys()
+    /// <summary>
+    /// A tree pressed with the mouse takes the event system's focus, though it is in no keyboard row: Tab must still
+    /// find the way back to the garden's own controls.
+    /// </summary>
+    [Fact]
+    public void After_the_mouse_pressed_a_tree_the_keyboard_still_reaches_the_back_button_and_leaves()
+    {
+        KeyboardNavigationController.isKeyBoardNavigation = true;
+        try
+        {
+            LeaveByKeys("BackTree");
+        }
+        finally
+        {
+            KeyboardNavigationController.isKeyBoardNavigation = false;
+        }
+    }
+
+    private static void LeaveByKeys(string? pressedFirst = null)
     {
         using var rig = new GardenRig();
         rig.Open();
         rig.SkipIntro();
         var input = rig.Scene.Host.Input;
+        if (pressedFirst is not null)
+        {
+            var events = EventSystem.Of(rig.Engine)!;
+            var prop = rig.Tavro._Content!.FindDeep(pressedFirst)!.GameObject;
+            prop.GetComponent<Button>()!.OnPointerDown(new PointerEventData(events));
+            Assert.Same(prop, events.CurrentSelectedGameObject);
+        }
+
         void Press(Platform.Input.Key key)
         {
             input.SetKey(key, true);
