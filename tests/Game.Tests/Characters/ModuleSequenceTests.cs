@@ -115,8 +115,12 @@ public class ModuleSequenceTests
         Assert.Equal(new Vector2(0, -200), rig.Rect.AnchoredPosition);
         Assert.Equal([ManageTavroParent.LetsJump], rig.StartNames.Where(s => s != "Intro/Idle (loop)"));
         Assert.Contains("letshavesomeFun", rig.SoundNames);
-        // The gate stays closed for the jump's 7 s, whatever the chain does meanwhile.
+        // The gate stays closed for the jump's 7 s, whatever the chain does meanwhile (this fixture's jump is over
+        // before 7 s, and its hand-back opens the gate).
         Assert.False(InputController.canInput);
+        rig.Seconds(5 - 0.85);
+        Assert.False(InputController.canInput);
+        Assert.True(rig.Until(() => InputController.canInput, 2.5), "the gate stayed closed after the jump");
     }
 
     [Fact]
