@@ -55,7 +55,7 @@ public static class SvgRaster
     {
         try
         {
-            return svg.FromSvg(svgText);
+            return svg.FromSvg(SvgOpacityFold.Fold(svgText));
         }
         catch (Exception)
         {
@@ -63,10 +63,10 @@ public static class SvgRaster
         }
     }
 
+    // Skia draws several times faster into premultiplied pixels; the surface is read back unpremultiplied.
     private static PixelSurface Draw(SKPicture picture, SKRect bounds, int width, int height)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -76,6 +76,10 @@ public static class SvgRaster
             canvas.DrawPicture(picture);
         }
 
-        return PixelSurface.FromTopFirst(width, height, bitmap.GetPixelSpan());
+        using var straight = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var source = bitmap.PeekPixels())
+        using (var target = straight.PeekPixels())
+            source.ReadPixels(target);
+        return PixelSurface.FromTopFirst(width, height, straight.GetPixelSpan());
     }
 }
