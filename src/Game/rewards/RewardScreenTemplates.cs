@@ -84,11 +84,16 @@ public static class RewardScreenTemplates
     {
         var frame = GameObject.CreateDetached(engine, name, ui: true);
         UiRect.Centered(600, 410, 0, 10).ApplyTo(frame.RectTransform!);
+        // The gallery card's frame, sliced so its corners keep their shape; the picture fills its window.
         var image = frame.AddComponent<Image>();
-        image.Sprite = Kit(engine, "UI/Panels/tile");
+        image.Sprite = Kit(engine, "UI/Panels/tile")?.WithBorder(96, 124, 96, 96);
+        image.Type = ImageType.Sliced;
+        image.PixelsPerUnitMultiplier = CardBorderScale;
         image.Color = Color.White;
-        var inner = UiFactory.CreateRawImage(frame.Transform, "Image", UiRect.Stretch(24, 24, 24, 24), picture);
+        var inner = UiFactory.CreateRawImage(frame.Transform, "Image", PictureWindow, picture);
         inner.Color = Color.White;
+        inner.CropToFill = true;
+        inner.CornerRadius = PictureCorner;
         return frame;
     }
 
