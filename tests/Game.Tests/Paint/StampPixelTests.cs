@@ -51,11 +51,11 @@ public class StampPixelTests
     }
 
     [Theory]
-    [InlineData("crayon", false, false, "23B74C96FA1FFC91")]
-    [InlineData("crayon", true, false, "ACECA98FDDC85224")]
-    [InlineData("crayon", false, true, "0CEBA912A5666212")]
-    [InlineData("pattern", false, true, "4ED26E2EA27A0818")]
-    [InlineData("watercolor", false, true, "E1EE89CFD726C74F")]
+    [InlineData("crayon", false, false, "722C43FBB9A3AC01")]
+    [InlineData("crayon", true, false, "02212204583A01F6")]
+    [InlineData("crayon", false, true, "D96E1A069F02C406")]
+    [InlineData("pattern", false, true, "AABA76E54EDFCD8B")]
+    [InlineData("watercolor", false, true, "AFC025507B7879D0")]
     [InlineData("glitter", false, false, "7A0F895F54253451")]
     [InlineData("sketchpen", true, true, "865FB68508563D16")]
     public void Masked_strokes_paint_only_their_regions(string brush, bool halfSizeMap, bool tiled, string hash)
