@@ -17,10 +17,6 @@ namespace TavroPaint.Svg;
 /// </summary>
 public static class DelaunayTriangulator
 {
-    // Import coordinates are whole multiples of this; there the flip tests are exact.
-    private const double GridScale = ImportUtilities.clipperCoordinateScale;
-    private const double ExactLimit = 1L << 28;
-
     // Twice the usual bound (10 + 96e)e of doubles (e = 2^-53) on this determinant's rounding.
     private const double InCircleErrorBound = 2.3e-15;
 
@@ -131,8 +127,8 @@ public static class DelaunayTriangulator
         var adj1 = tri.GetCoordinate(Tri.Next(edge));
         var opp0 = tri.GetCoordinate(Tri.OppVertex(edge));
         var opp1 = neighbour.GetCoordinate(Tri.OppVertex(neighbour.GetIndex(tri)));
-        if (OnGrid(adj0, out var a0x, out var a0y) && OnGrid(adj1, out var a1x, out var a1y)
-            && OnGrid(opp0, out var o0x, out var o0y) && OnGrid(opp1, out var o1x, out var o1y))
+        if (ImportGrid.OnGrid(adj0, out var a0x, out var a0y) && ImportGrid.OnGrid(adj1, out var a1x, out var a1y)
+            && ImportGrid.OnGrid(opp0, out var o0x, out var o0y) && ImportGrid.OnGrid(opp1, out var o1x, out var o1y))
         {
             var turn0 = Math.Sign(Cross(o0x, o0y, a0x, a0y, o1x, o1y));
             var turn1 = Math.Sign(Cross(o1x, o1y, a1x, a1y, o0x, o0y));
@@ -159,14 +155,6 @@ public static class DelaunayTriangulator
             : TrianglePredicate.IsInCircleRobust(adj0, opp0, adj1, opp1);
     }
 
-    private static bool OnGrid(Coordinate c, out long x, out long y)
-    {
-        var sx = c.X * GridScale;
-        var sy = c.Y * GridScale;
-        x = (long)sx;
-        y = (long)sy;
-        return x == sx && y == sy && Math.Abs(sx) < ExactLimit && Math.Abs(sy) < ExactLimit;
-    }
 
     private static long Cross(long ax, long ay, long bx, long by, long cx, long cy) =>
         ((bx - ax) * (cy - ay)) - ((by - ay) * (cx - ax));

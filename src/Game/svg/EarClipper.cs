@@ -13,11 +13,6 @@ namespace TavroPaint.Svg;
 /// </summary>
 public static class EarClipper
 {
-    private const double GridScale = ImportUtilities.clipperCoordinateScale;
-
-    // Corner coordinates stay under this, so every cross product fits a long.
-    private const double ExactLimit = 1L << 28;
-
     /// <summary>The triangles of the closed ring (last point equal to the first), clockwise as NetTopologySuite's.</summary>
     public static List<Tri>? Triangulate(Coordinate[] ring)
     {
@@ -32,7 +27,7 @@ public static class EarClipper
         Int128 area = 0;
         for (var i = 0; i < n; i++)
         {
-            if (!OnGrid(ring[i], out xs[i], out ys[i]))
+            if (!ImportGrid.OnGrid(ring[i], out xs[i], out ys[i]))
             {
                 return null;
             }
@@ -52,14 +47,6 @@ public static class EarClipper
         return new Clipping(ring, xs, ys, area > 0 ? 1 : -1).Run();
     }
 
-    private static bool OnGrid(Coordinate c, out long x, out long y)
-    {
-        var sx = c.X * GridScale;
-        var sy = c.Y * GridScale;
-        x = (long)sx;
-        y = (long)sy;
-        return x == sx && y == sy && Math.Abs(sx) < ExactLimit && Math.Abs(sy) < ExactLimit;
-    }
 
     private sealed class Clipping
     {
