@@ -1,13 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using TavroPaint.App;
 using TavroPaint.Home;
 using TavroPaint.Modes;
 using TavroPaint.Platform.Host;
-using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
@@ -19,20 +15,8 @@ namespace TavroPaint.Bench;
 /// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill, idle and while a
 /// stroke is painted, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
-[Config(typeof(Config))]
-public class WindowFrameBenchmarks
+public class WindowFrameBenchmarks : WindowFrameBench
 {
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("window"));
-        }
-    }
-
-    private WindowedHost? host;
-    private ScriptedInput input = new();
-    private Engine engine = null!;
     private int strokeFrame;
     private int dragFrame;
     private TavroPaint.Platform.Web.Pack? gardenPack;
@@ -44,29 +28,15 @@ public class WindowFrameBenchmarks
     [Params("full", "full-msaa", "changes")]
     public string Drawing { get; set; } = "changes";
 
-    private void NewEngine()
-    {
-        // A window per case, made on the thread that runs the case (its drawing context belongs to that thread).
-        var options = new WindowOptions { Multisampling = Drawing == "full-msaa", RedrawChangesOnly = Drawing == "changes", Hidden = true };
-        host = new WindowedHost(options, AssetFolders.BesideProgram(),
-            Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
-        input = new ScriptedInput();
-        engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
-            new MemoryLog(), input);
-    }
+    private WindowOptions Options => new() { Multisampling = Drawing == "full-msaa", RedrawChangesOnly = Drawing == "changes", Hidden = true };
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
-    public void SetupEmpty()
-    {
-        NewEngine();
-        engine.CreateObject("Camera").AddComponent<TavroPaint.Platform.Render.Camera>();
-        Unpaced();
-    }
+    public void SetupEmpty() => EmptyScene(Options);
 
     [GlobalSetup(Target = nameof(HomeFrame))]
     public void SetupHome()
     {
-        NewEngine();
+        NewEngine(Options);
         ToHome();
         Unpaced();
     }
@@ -74,7 +44,7 @@ public class WindowFrameBenchmarks
     [GlobalSetup(Targets = [nameof(DrawingScreenFrame), nameof(PaintingFrame)])]
     public void SetupDrawing()
     {
-        NewEngine();
+        NewEngine(Options);
         ToHome();
         Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
         // A first visit opens the fish straight away; later ones show the chooser first.
@@ -96,7 +66,7 @@ public class WindowFrameBenchmarks
     [GlobalSetup(Targets = [nameof(GardenFrame), nameof(ScrollingGardenFrame)])]
     public void SetupGarden()
     {
-        NewEngine();
+        NewEngine(Options);
         ToHome();
         gardenPack = TavroPaint.Platform.Web.PackDelivery.Of(engine).LoadFile(Path.Combine(engine.PacksPath, "tavrogarden.zip"))
                      ?? throw new InvalidOperationException("no garden pack");
@@ -143,45 +113,12 @@ public class WindowFrameBenchmarks
         host!.RunOneFrame();
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    public override void Cleanup()
     {
-        host?.Dispose();
-        host = null;
+        base.Cleanup();
         TavroPaint.Garden.CheckTavroGardenBundleStatus.modeBundle = null;
         gardenPack?.Dispose();
         gardenPack = null;
-    }
-
-    private static string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
-
-    private void ToHome()
-    {
-        // Straight to the game scene: the launch intro is a scripted wait, and the first-run help would cover home.
-        engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
-        engine.Prefs.SetInt(TavroPaint.Localisation.PreferedLangugaeController.HelpKey, 2);
-        GameBoot.Configure(engine);
-        Until(() => Top == "MainScreen" && InputController.canInput, "the home screen");
-        Seconds(2);
-    }
-
-    // The benchmark measures the frames' work, not the wait for the next frame.
-    private void Unpaced() => engine.Time.TargetFrameRate = 0;
-
-    private void Until(Func<bool> condition, string what)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > 60) throw new InvalidOperationException(what + " did not show within a minute");
-            host!.RunOneFrame();
-        }
-    }
-
-    private void Seconds(double seconds)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) host!.RunOneFrame();
     }
 
     private void Click(Transform control)

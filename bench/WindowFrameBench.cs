@@ -1,0 +1,85 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using TavroPaint.App;
+using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Input;
+using TavroPaint.Platform.Scene;
+
+namespace TavroPaint.Bench;
+
+/// <summary>
+/// What the whole-window frame benchmarks share: one hidden window per case in this process (its drawing context
+/// belongs to the thread that runs the case), the way to the home screen, and waits that run real frames.
+/// </summary>
+[Config(typeof(WindowJob))]
+public abstract class WindowFrameBench
+{
+    private sealed class WindowJob : ManualConfig
+    {
+        public WindowJob()
+        {
+            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("window"));
+        }
+    }
+
+    protected WindowedHost? host;
+    protected ScriptedInput input = new();
+    protected Engine engine = null!;
+
+    protected static string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
+
+    protected void NewEngine(WindowOptions options)
+    {
+        host = new WindowedHost(options, AssetFolders.BesideProgram(),
+            Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
+        input = new ScriptedInput();
+        engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
+            new MemoryLog(), input);
+    }
+
+    /// <summary>The empty scene of the baseline: a camera and nothing to draw.</summary>
+    protected void EmptyScene(WindowOptions options)
+    {
+        NewEngine(options);
+        engine.CreateObject("Camera").AddComponent<TavroPaint.Platform.Render.Camera>();
+        Unpaced();
+    }
+
+    /// <summary>Straight to the game scene: the launch intro is a scripted wait, and the first-run help would cover home.</summary>
+    protected void ToHome(double settleSeconds = 2, double limitSeconds = 60)
+    {
+        engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
+        engine.Prefs.SetInt(TavroPaint.Localisation.PreferedLangugaeController.HelpKey, 2);
+        GameBoot.Configure(engine);
+        Until(() => Top == "MainScreen" && InputController.canInput, "the home screen", limitSeconds);
+        Seconds(settleSeconds);
+    }
+
+    // The benchmark measures the frames' work, not the wait for the next frame.
+    protected void Unpaced() => engine.Time.TargetFrameRate = 0;
+
+    protected void Until(Func<bool> condition, string what, double limitSeconds = 60)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > limitSeconds) throw new InvalidOperationException($"{what} did not show within {limitSeconds} s");
+            host!.RunOneFrame();
+        }
+    }
+
+    protected void Seconds(double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) host!.RunOneFrame();
+    }
+
+    [GlobalCleanup]
+    public virtual void Cleanup()
+    {
+        host?.Dispose();
+        host = null;
+    }
+}
