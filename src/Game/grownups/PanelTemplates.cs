@@ -171,14 +171,7 @@ public static partial class PanelTemplates
         panel.SettingsFirst = settingControls.FirstOrDefault();
 
         // Tabs: left and right between them, down into the page shown, up to close.
-        for (var i = 0; i < shown.Count; i++)
-        {
-            var nav = shown[i].Navigation;
-            nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? shown[i - 1] : null;
-            nav.SelectOnRight = i < shown.Count - 1 ? shown[i + 1] : close;
-            nav.SelectOnUp = close;
-        }
+        SelectableRow.Link(shown, up: close, afterLast: close);
 
         close.Navigation.Mode = NavigationMode.Explicit;
         close.Navigation.SelectOnLeft = shown[^1];

@@ -258,13 +258,7 @@ public static class WorksheetTemplates
     {
         var page = BuildPage(content, asPopup: false);
         var images = PageImages(page);
-        for (var i = 0; i < images.Count; i++)
-        {
-            var nav = images[i].Navigation;
-            nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? images[i - 1] : null;
-            nav.SelectOnRight = i + 1 < images.Count ? images[i + 1] : null;
-        }
+        SelectableRow.Link(images);
 
         return images;
     }

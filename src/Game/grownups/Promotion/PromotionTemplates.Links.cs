@@ -50,14 +50,7 @@ public static partial class PromotionTemplates
 
         // Keyboard: the tabs in a row under close; each content below its tab.
         var tabList = new List<Selectable> { apps, videos, shop, toys };
-        for (var i = 0; i < tabList.Count; i++)
-        {
-            var nav = tabList[i].Navigation;
-            nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? tabList[i - 1] : null;
-            nav.SelectOnRight = i + 1 < tabList.Count ? tabList[i + 1] : close;
-            nav.SelectOnUp = close;
-        }
+        SelectableRow.Link(tabList, up: close, afterLast: close);
 
         shop.Navigation.SelectOnDown = shopRows[0].FirstOrDefault();
         toys.Navigation.SelectOnDown = toyRows[0].FirstOrDefault();

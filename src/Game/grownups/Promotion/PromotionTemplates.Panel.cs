@@ -46,14 +46,7 @@ public static partial class PromotionTemplates
             all.AddRange(controls);
         }
 
-        for (var i = 0; i < buttons.Count; i++)
-        {
-            var nav = buttons[i].Navigation;
-            nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? buttons[i - 1] : null;
-            nav.SelectOnRight = i + 1 < buttons.Count ? buttons[i + 1] : null;
-            nav.SelectOnUp = headerTab;
-        }
+        SelectableRow.Link(buttons, up: headerTab);
 
         return buttons.Concat(all).ToList();
     }

@@ -113,14 +113,7 @@ public static class CollectionTemplates
         focus.lstOfExplicitSelectables.Add(new ExplicitKeyboardNavigation.Explicit_Selectable { selectableObject = pager, HighLightParent = dots.GameObject });
         var row = new List<Selectable> { close };
         row.AddRange(Pages.Select(p => tabs.Find("btn-" + p.Category)!.GameObject.GetComponent<Selectable>()!));
-        for (var i = 0; i < row.Count; i++)
-        {
-            var nav = row[i].Navigation;
-            nav.Mode = NavigationMode.Explicit;
-            nav.SelectOnLeft = i > 0 ? row[i - 1] : null;
-            nav.SelectOnRight = i + 1 < row.Count ? row[i + 1] : null;
-            nav.SelectOnDown = pager;
-        }
+        SelectableRow.Link(row, down: pager);
 
         pager.Navigation.Mode = NavigationMode.Explicit;
         pager.Navigation.SelectOnUp = row[1];
