@@ -11,6 +11,7 @@ namespace TavroPaint.Bench;
 /// off): an empty scene as the baseline, the mascot's own room with every character of the three rooms idling, and
 /// the friends room while the mascot introduces his friends. Needs a display (DISPLAY, or Xvfb).
 /// </summary>
+[Config(typeof(WindowJob))]
 public class HouseFrameBenchmarks : WindowFrameBench
 {
     /// <summary>Whether the window draws into a kept picture only where a frame changed (the default), or every frame in full.</summary>

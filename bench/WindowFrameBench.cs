@@ -3,20 +3,25 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using TavroPaint.App;
+using TavroPaint.Home;
+using TavroPaint.Modes;
 using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Input;
 using TavroPaint.Platform.Scene;
+using TavroPaint.Platform.Ui;
+using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 
 namespace TavroPaint.Bench;
 
 /// <summary>
 /// What the whole-window frame benchmarks share: one hidden window per case in this process (its drawing context
-/// belongs to the thread that runs the case), the way to the home screen, and waits that run real frames.
+/// belongs to the thread that runs the case), the way to the home screen and to the drawing screen, and waits that
+/// run real frames.
 /// </summary>
-[Config(typeof(WindowJob))]
 public abstract class WindowFrameBench
 {
-    private sealed class WindowJob : ManualConfig
+    /// <summary>The frame benchmarks' job: every case in this process, a few short iterations.</summary>
+    protected sealed class WindowJob : ManualConfig
     {
         public WindowJob()
         {
@@ -55,6 +60,36 @@ public abstract class WindowFrameBench
         GameBoot.Configure(engine);
         Until(() => Top == "MainScreen" && InputController.canInput, "the home screen", limitSeconds);
         Seconds(settleSeconds);
+    }
+
+    /// <summary>From home to the fish of tap to fill, its canvas loaded and taking input.</summary>
+    protected void ToDrawingScreen()
+    {
+        Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
+        // A first visit opens the fish straight away; later ones show the chooser first.
+        Until(() => Top is "SelectPicturePopup" or "GamePlay", "the chooser or the drawing screen");
+        if (Top == "SelectPicturePopup")
+        {
+            Seconds(1);
+            var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
+            var tile = chooser.ScrollContent!.Find("2")!;
+            Click(tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null));
+        }
+
+        Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && Top == "GamePlay"
+                    && InputController.canInput, "the drawing screen");
+    }
+
+    protected void Click(Transform control)
+    {
+        var corners = ((RectTransform)control).GetWorldCorners();
+        var at = (corners[0] + corners[2]) / 2;
+        input.MoveMouse(at.X, at.Y);
+        host!.RunOneFrame();
+        input.SetMouseButton(0, true);
+        for (var i = 0; i < 3; i++) host.RunOneFrame();
+        input.SetMouseButton(0, false);
+        for (var i = 0; i < 3; i++) host.RunOneFrame();
     }
 
     // The benchmark measures the frames' work, not the wait for the next frame.

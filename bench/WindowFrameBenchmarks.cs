@@ -15,6 +15,7 @@ namespace TavroPaint.Bench;
 /// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill, idle and while a
 /// stroke is painted, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
+[Config(typeof(WindowJob))]
 public class WindowFrameBenchmarks : WindowFrameBench
 {
     private int strokeFrame;
@@ -46,19 +47,7 @@ public class WindowFrameBenchmarks : WindowFrameBench
     {
         NewEngine(Options);
         ToHome();
-        Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
-        // A first visit opens the fish straight away; later ones show the chooser first.
-        Until(() => Top is "SelectPicturePopup" or "GamePlay", "the chooser or the drawing screen");
-        if (Top == "SelectPicturePopup")
-        {
-            Seconds(1);
-            var chooser = StackManager.Instance!.PeekScreen()!.GetComponent<SelectPicturePopup>()!;
-            var tile = chooser.ScrollContent!.Find("2")!;
-            Click(tile.Children.First(c => c.GameObject.GetComponent<Button>() is not null));
-        }
-
-        Until(() => GameUIController.Instance!.LimnaraCanvas is CanvasController { LoadingComplete: true } && Top == "GamePlay"
-                    && InputController.canInput, "the drawing screen");
+        ToDrawingScreen();
         Seconds(2);
         Unpaced();
     }
@@ -121,15 +110,4 @@ public class WindowFrameBenchmarks : WindowFrameBench
         gardenPack = null;
     }
 
-    private void Click(Transform control)
-    {
-        var corners = ((RectTransform)control).GetWorldCorners();
-        var at = (corners[0] + corners[2]) / 2;
-        input.MoveMouse(at.X, at.Y);
-        host!.RunOneFrame();
-        input.SetMouseButton(0, true);
-        for (var i = 0; i < 3; i++) host.RunOneFrame();
-        input.SetMouseButton(0, false);
-        for (var i = 0; i < 3; i++) host.RunOneFrame();
-    }
 }
