@@ -78,7 +78,8 @@ public sealed class CanvasAutoScalar : ResolutionListener
                 reference = new Vector2(DesignWidth, used);
             }
 
-            if (screenAspect > DesignAspect || lastReferenceResolution != reference)
+            // Compared with this canvas's own reference: the static one may be what another game in this process left.
+            if (screenAspect > DesignAspect || (own?.ReferenceResolution ?? lastReferenceResolution) != reference)
             {
                 if (own is not null) own.ReferenceResolution = reference;
                 if (_Gameplaycanavs is not null) _Gameplaycanavs.ReferenceResolution = reference;

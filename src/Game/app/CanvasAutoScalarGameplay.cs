@@ -62,7 +62,7 @@ public sealed class CanvasAutoScalarGameplay : ResolutionListener
         if (a <= screenDefaultAspect)
         {
             var reference = new Vector2(DesignWidth, canvasHeight);
-            if (lastReferenceResolution != reference) Set(reference, canvasHeight, a);
+            if (GetLastReference() != reference) Set(reference, canvasHeight, a);
         }
         else if (a - aspectOnMinSize > 0.5f) Set(new Vector2(DesignWidth, 640), canvasHeight, a);
         else oldAspect = a;

@@ -35,6 +35,19 @@ public class FittingTests
         int w, int h, ScreenType shape, float mainHeight, float playHeight, float rainbow)
     {
         using var host = new FrameStepper();
+        var (detector, mainScaler, playScaler) = Canvases(host, w, h);
+        host.Step(1);
+
+        Assert.Equal(shape, detector.screenType);
+        Assert.Equal((int)shape, (int)ScreenShapes.Classify((float)w / h)!);
+        Assert.Equal(mainHeight == 0 ? Template : new Vector2(1136, mainHeight), mainScaler.ReferenceResolution, new VectorNear());
+        Assert.Equal(playHeight == 0 ? Template : new Vector2(1136, playHeight), playScaler.ReferenceResolution, new VectorNear());
+        Assert.Equal(rainbow, GameUIController.RainbowScaleFor(shape));
+    }
+
+    /// <summary>A detector, the main canvas (with the template's reference) and the drawing canvas on a screen of this size.</summary>
+    private static (ResolutionDetector Detector, CanvasScaler Main, CanvasScaler Play) Canvases(FrameStepper host, int w, int h)
+    {
         var e = host.Engine;
         e.Screen.SetSize(w, h);
         var detector = e.CreateObject("ResolutionDetector").AddComponent<ResolutionDetector>();
@@ -49,13 +62,34 @@ public class FittingTests
         main.AddComponent<CanvasAutoScalar>();
         main.SetActive(true);
         play.GameObject.AddComponent<CanvasAutoScalarGameplay>();
-        host.Step(1);
+        return (detector, mainScaler, playScaler);
+    }
 
-        Assert.Equal(shape, detector.screenType);
-        Assert.Equal((int)shape, (int)ScreenShapes.Classify((float)w / h)!);
-        Assert.Equal(mainHeight == 0 ? Template : new Vector2(1136, mainHeight), mainScaler.ReferenceResolution, new VectorNear());
-        Assert.Equal(playHeight == 0 ? Template : new Vector2(1136, playHeight), playScaler.ReferenceResolution, new VectorNear());
-        Assert.Equal(rainbow, GameUIController.RainbowScaleFor(shape));
+    /// <summary>
+    /// A window made squarer is fitted again, also when a game before this one (in the same process) last fitted
+    /// that very shape: the fit compares with its own canvas, not with what another game left behind.
+    /// </summary>
+    [Theory]
+    [InlineData(1680, 720, 1024, 768, 852f)]
+    [InlineData(1920, 1080, 1280, 800, 710f)]
+    public void A_resized_window_is_fitted_again_whatever_an_earlier_game_fitted_last(int w, int h, int w2, int h2, float height)
+    {
+        using (var earlier = new FrameStepper())
+        {
+            Canvases(earlier, w2, h2);
+            earlier.Step(1);
+            earlier.Engine.Screen.SetSize(w2 + 1, h2);
+            earlier.Engine.Screen.SetSize(w2, h2);
+            earlier.Step(1);
+        }
+
+        using var host = new FrameStepper();
+        var (_, mainScaler, playScaler) = Canvases(host, w, h);
+        host.Step(1);
+        host.Engine.Screen.SetSize(w2, h2);
+        host.Step(1);
+        Assert.Equal(new Vector2(1136, height), mainScaler.ReferenceResolution, new VectorNear());
+        Assert.Equal(new Vector2(1136, height), playScaler.ReferenceResolution, new VectorNear());
     }
 
     private sealed class VectorNear : IEqualityComparer<Vector2>
