@@ -84,10 +84,10 @@ public class CanvasClearTests
     {
         using var rig = new CanvasTestRig(40, 30);
         var image = rig.Canvas.BackLayer.RenderTexture;
-        var ring = rig.Canvas.UndoManager.SnapshotPool.Slots.Select(s => s.RenderTexture).ToArray();
+        var ring = rig.Canvas.UndoManager.SnapshotPool.Slots.Select(s => s.Image).ToArray();
         rig.Canvas.Setup(40, 30);
         Assert.Same(image, rig.Canvas.BackLayer.RenderTexture);
-        Assert.Equal(ring, rig.Canvas.UndoManager.SnapshotPool.Slots.Select(s => s.RenderTexture));
+        Assert.Equal(ring, rig.Canvas.UndoManager.SnapshotPool.Slots.Select(s => s.Image));
         Assert.Same(rig.Surface, rig.Canvas.CanvasCameraController.TargetSurface);
         Assert.Same(rig.Surface, rig.Canvas.UndoManager.SnapshotPool.CameraTargetTexture);
     }

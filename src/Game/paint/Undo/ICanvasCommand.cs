@@ -9,12 +9,10 @@ public interface ICanvasCommand
     void Redo();
 }
 
-/// <summary>One image of the canvas in the undo ring; the surface is reused for later images.</summary>
+/// <summary>One image of the canvas in the undo ring; the slot and its packed image are reused for later images.</summary>
 public sealed class SnapshotData
 {
-    public SnapshotData(TavroPaint.Platform.Render.PixelSurface renderTexture) => RenderTexture = renderTexture;
-
-    public TavroPaint.Platform.Render.PixelSurface RenderTexture { get; internal set; }
+    public PackedImage Image { get; } = new();
 }
 
 /// <summary>What the undo manager needs of the canvas hub: the canvas camera's object and the image size.</summary>

@@ -6,14 +6,18 @@ using TavroPaint.Platform.Scene;
 namespace TavroPaint.Paint.Canvas;
 
 /// <summary>
-/// The ring of canvas images behind undo. The ring's surfaces are made once per canvas size and reused by every
-/// stroke and every reset: an image is a copy into a slot, never a new surface.
+/// The ring of canvas images behind undo. The slots are made once and reused by every stroke and every reset; an
+/// image is kept packed (<see cref="PackedImage"/>), so the ring holds a small part of twenty-five full copies.
 /// </summary>
 public sealed class SnapshotPool : Behaviour
 {
     private PixelSurface? cameraTargetTexture;
     private SnapshotData[]? snapshotHistory;
     private int historySize;
+
+    // Where an image is packed before it is copied into its slot, and a row being unpacked.
+    private uint[] packScratch = [];
+    private uint[] rowScratch = [];
 
     public int UndoBackSize { get; private set; }
     public int RedoAheadSize { get; private set; }
@@ -28,6 +32,9 @@ public sealed class SnapshotPool : Behaviour
     /// <summary>The canvas image the ring copies from and back into.</summary>
     public PixelSurface? CameraTargetTexture => cameraTargetTexture;
 
+    /// <summary>What the ring's images hold on to, in bytes.</summary>
+    public long ImageBytes => Slots.Sum(s => s.Image.Bytes);
+
     public void Init(int size, Vector2 textureSize)
     {
         historySize = size;
@@ -35,8 +42,7 @@ public sealed class SnapshotPool : Behaviour
         // A new undo manager on the same canvas (a new picture) takes over the ring it left.
         if (snapshotHistory is not null && snapshotHistory.Length == size) return;
         snapshotHistory = new SnapshotData[size];
-        var (w, h) = Pixels(textureSize);
-        for (var i = 0; i < size; i++) snapshotHistory[i] = new SnapshotData(new PixelSurface(w, h));
+        for (var i = 0; i < size; i++) snapshotHistory[i] = new SnapshotData();
     }
 
     public void ResetStatus(Vector2 textureSize)
@@ -48,11 +54,11 @@ public sealed class SnapshotPool : Behaviour
         cameraTargetTexture = GetComponent<CanvasCameraController>()?.TargetSurface;
         if (snapshotHistory is null) return;
 
-        // A reset keeps the ring's surfaces; only a new canvas size needs new ones.
+        // A reset keeps the ring's slots; the images of a canvas of another size are of no more use.
         var (w, h) = Pixels(textureSize);
         foreach (var slot in snapshotHistory)
         {
-            if (slot.RenderTexture.Width != w || slot.RenderTexture.Height != h) slot.RenderTexture = new PixelSurface(w, h);
+            if (slot.Image.Width != w || slot.Image.Height != h) slot.Image.Clear();
         }
     }
 
@@ -68,13 +74,9 @@ public sealed class SnapshotPool : Behaviour
         var slot = snapshotHistory[snapshotOrderId];
         if (cameraTargetTexture is { } target)
         {
-            if (slot.RenderTexture.Width != target.Width || slot.RenderTexture.Height != target.Height)
-            {
-                Engine.Log.Error($"Canvas is {target.Width}x{target.Height} but the undo ring holds {slot.RenderTexture.Width}x{slot.RenderTexture.Height}; the slot takes the canvas's size.");
-                slot.RenderTexture = new PixelSurface(target.Width, target.Height);
-            }
-
-            slot.RenderTexture.CopyFrom(target);
+            var tokens = PackedImage.MaxTokens(target.Width, target.Height);
+            if (packScratch.Length < tokens) packScratch = new uint[tokens];
+            slot.Image.Pack(target, packScratch);
         }
 
         UndoBackSize++;
@@ -140,13 +142,14 @@ public sealed class SnapshotPool : Behaviour
     private void CopyToCanvas(SnapshotData data)
     {
         if (cameraTargetTexture is not { } target) return;
-        if (target.Width != data.RenderTexture.Width || target.Height != data.RenderTexture.Height)
+        if (target.Width != data.Image.Width || target.Height != data.Image.Height)
         {
             Engine.Log.Error("The undo image does not fit the canvas; the canvas is left as it is.");
             return;
         }
 
-        target.CopyFrom(data.RenderTexture);
+        if (rowScratch.Length < target.Width) rowScratch = new uint[target.Width];
+        data.Image.UnpackInto(target, rowScratch);
     }
 
     // Width and height truncated, at least one pixel each.
