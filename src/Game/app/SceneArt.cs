@@ -20,7 +20,7 @@ public static class SceneArt
         "UI/Buttons/play", "UI/Buttons/home", "UI/Buttons/share", "UI/Buttons/settings", "UI/Buttons/gallery",
         "UI/Buttons/print", "UI/Buttons/lock", "UI/Buttons/eraser", "UI/Buttons/close", "UI/Buttons/undo",
         "UI/Buttons/next", RainbowWipe.ArtPath, "UI/ModeIcons/ConnectDotsAuto", "UI/Buttons/language", "UI/Profiles/row_board",
-        "UI/Profiles/child_face", "UI/Profiles/menu_arrow", Grownups.GrownUpsTemplates.ShareSpritePath, Worksheets.WorksheetTemplates.FreeSheetPath,
+        "UI/Profiles/child_face", "UI/Profiles/menu_arrow", Worksheets.WorksheetTemplates.FreeSheetPath,
     ];
 
     public static readonly string[] Textures = ["UI/Cursors/defaultCursor", "UI/Cursors/clickCursor"];

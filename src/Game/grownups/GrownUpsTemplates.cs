@@ -42,12 +42,8 @@ public static class GrownUpsTemplates
     public static NativeShareController CreateShareController(Engine engine)
     {
         var controller = engine.CreateObject("NativeShareController").AddComponent<NativeShareController>();
-        if (engine.Resources.Load<Sprite>(ShareSpritePath) is { } sprite)
-        {
-            sprite.Name = "TavroAndFriends";
-            controller.imageShareSprite = sprite;
-        }
-
+        controller.imageSharePath = ShareSpritePath;
+        controller.imageShareName = "TavroAndFriends";
         return controller;
     }
 

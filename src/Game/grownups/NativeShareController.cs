@@ -57,6 +57,15 @@ public class NativeShareController : Behaviour
     /// <summary>The picture shared when a share names no file and the story video is not there.</summary>
     public Sprite? imageShareSprite;
 
+    /// <summary>
+    /// Where <see cref="imageShareSprite"/> is read from when it is not set: the picture is large and rarely shared,
+    /// so it is read when a share needs it rather than held all the time.
+    /// </summary>
+    public string? imageSharePath;
+
+    /// <summary>The name <see cref="imageShareSprite"/> is given when it is read from <see cref="imageSharePath"/>.</summary>
+    public string imageShareName = "";
+
     /// <summary>The image of the share or print in progress.</summary>
     public Texture2D? shareImage;
 
@@ -158,10 +167,11 @@ public class NativeShareController : Behaviour
     /// <summary>The path of the promotional picture and whether it now holds the picture (a failed write may leave an older one).</summary>
     private (string Path, bool Written) StorePromotionalPicture(string fileName)
     {
-        if (fileName.Length == 0) fileName = imageShareSprite is null ? "shareImage" : imageShareSprite.Name;
+        var sprite = imageShareSprite ?? ReadShareSprite();
+        if (fileName.Length == 0) fileName = sprite is null ? "shareImage" : sprite.Name;
         if (!FileNames.IsSafe(fileName + ".png")) fileName = "shareImage";
         var path = Path.Combine(TemporaryCache, fileName + ".png");
-        if (shareImage is null && imageShareSprite is not null) shareImage = imageShareSprite.Texture;
+        if (shareImage is null && sprite is not null) shareImage = sprite.Texture;
         if (shareImage is null) return (path, false);
         try
         {
@@ -196,6 +206,13 @@ public class NativeShareController : Behaviour
     }
 
     public void clearShareImage() => shareImage = null;
+
+    private Sprite? ReadShareSprite()
+    {
+        if (imageSharePath is null || Engine.Resources.Load<Sprite>(imageSharePath) is not { } sprite) return null;
+        if (imageShareName.Length > 0) sprite.Name = imageShareName;
+        return sprite;
+    }
 
     // ---- helpers ----
 

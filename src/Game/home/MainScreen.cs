@@ -104,6 +104,9 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
             Logo_obj.Enabled = false;
             Logo_obj.Transform.Find("logo_flash")?.GameObject.SetActive(false);
         }
+
+        // The home screen's art is on the device by now: what loading left behind goes back.
+        Engine.Resources.ReturnFreeMemory();
     }
 
     protected override void OnEnable()

@@ -21,11 +21,18 @@ public static class ImageLoaders
         });
     }
 
+    /// <summary>
+    /// The art in a file as a texture; shipped art does not change, so the texture lets go of its pixels once they are
+    /// on the device and reads the file again if they are asked for after that.
+    /// </summary>
     public static Texture2D? LoadTexture(string fullPath)
     {
-        var surface = fullPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)
+        var surface = ReadSurface(fullPath);
+        return surface is null ? null : new Texture2D(surface, Path.GetFileNameWithoutExtension(fullPath), () => ReadSurface(fullPath));
+    }
+
+    private static PixelSurface? ReadSurface(string fullPath) =>
+        fullPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)
             ? SvgRaster.Render(File.ReadAllText(fullPath), SvgScale)
             : ImageCodec.DecodeFile(fullPath);
-        return surface is null ? null : new Texture2D(surface, Path.GetFileNameWithoutExtension(fullPath));
-    }
 }

@@ -3,23 +3,68 @@ namespace TavroPaint.Platform.Render;
 /// <summary>
 /// A surface shown on the display; it is uploaded to the device only when its pixels changed, and then only the rows
 /// that changed, straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
+/// A texture made with a way to read its pixels again (art read from a file) lets go of its surface once the device
+/// holds it unchanged; the first read of <see cref="Surface"/> after that reads the pixels again and keeps them.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
+    private readonly Lock _lock = new();
     private IGpuTexture? _gpu;
     private long _uploadedVersion = -1;
     private IGpuTexture? _cpuView;
+    private PixelSurface? _surface;
+    private Func<PixelSurface?>? _reread;
+    private readonly long _madeVersion;
 
     public Texture2D(PixelSurface surface, string name = "")
     {
-        Surface = surface;
+        _surface = surface;
+        Width = surface.Width;
+        Height = surface.Height;
         Name = name;
     }
 
+    /// <summary>
+    /// A texture whose pixels can be read again by <paramref name="reread"/> (a surface of the same size), so it need
+    /// not keep them once they are on the device and nothing changed them.
+    /// </summary>
+    public Texture2D(PixelSurface surface, string name, Func<PixelSurface?> reread) : this(surface, name)
+    {
+        _reread = reread;
+        _madeVersion = surface.Version;
+    }
+
     public string Name { get; set; }
-    public PixelSurface Surface { get; }
-    public int Width => Surface.Width;
-    public int Height => Surface.Height;
+
+    /// <summary>The pixels; read again first when the texture had let go of them.</summary>
+    public PixelSurface Surface
+    {
+        get
+        {
+            if (_surface is { } held) return held;
+            lock (_lock)
+            {
+                if (_surface is { } other) return other;
+                var read = _reread?.Invoke();
+                var surface = read is not null && read.Width == Width && read.Height == Height ? read : new PixelSurface(Width, Height);
+                // Read on the CPU after all (a capture, a hit test): kept from now on, never let go again.
+                _reread = null;
+                Rereads++;
+                _uploadedVersion = surface.Version;
+                _surface = surface;
+                return surface;
+            }
+        }
+    }
+
+    /// <summary>Whether the texture holds its pixels on the CPU now.</summary>
+    public bool HoldsSurface => _surface is not null;
+
+    /// <summary>How often the pixels were read again after the texture had let go of them (at most once).</summary>
+    public int Rereads { get; private set; }
+
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Bilinear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
@@ -29,20 +74,21 @@ public sealed class Texture2D : IDisposable
     {
         // A CPU target reads the surface itself, so one texture can be shown in the window and drawn into surfaces.
         if (graphics is SurfaceGraphics) return _cpuView ??= new SurfaceGraphics.SurfaceTexture(Surface);
-        if (_gpu is null || _gpu.Width != Width || _gpu.Height != Height)
+        if (_gpu is null)
         {
-            _gpu?.Dispose();
-            _gpu = graphics.CreateTexture(Width, Height, Surface.Data);
-            _uploadedVersion = Surface.Version;
+            var surface = Surface;
+            _gpu = graphics.CreateTexture(Width, Height, surface.Data);
+            _uploadedVersion = surface.Version;
         }
-        else if (_uploadedVersion != Surface.Version)
+        else if (_surface is { } surface && _uploadedVersion != surface.Version)
         {
-            var (from, to) = Surface.ChangedRowsSince(_uploadedVersion);
+            var (from, to) = surface.ChangedRowsSince(_uploadedVersion);
             var row = Width * 4;
-            if (from < to) graphics.UpdateTexture(_gpu, from, to, Surface.Data.AsSpan(from * row, (to - from) * row));
-            _uploadedVersion = Surface.Version;
+            if (from < to) graphics.UpdateTexture(_gpu, from, to, surface.Data.AsSpan(from * row, (to - from) * row));
+            _uploadedVersion = surface.Version;
         }
 
+        if (_reread is not null && _cpuView is null) LetGoIfUnchanged();
         if (_gpu.Smooth != Smooth) _gpu.Smooth = Smooth;
         return _gpu;
     }
@@ -51,5 +97,13 @@ public sealed class Texture2D : IDisposable
     {
         _gpu?.Dispose();
         _gpu = null;
+    }
+
+    private void LetGoIfUnchanged()
+    {
+        lock (_lock)
+        {
+            if (_surface is { } held && held.Version == _madeVersion && _uploadedVersion == _madeVersion) _surface = null;
+        }
     }
 }

@@ -207,6 +207,18 @@ public sealed class ResourceStore
                 if (!weak.TryGetTarget(out _)) _released.Remove(key);
             }
         }
+
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// Gives back memory nothing uses any more while keeping every cached asset: the pixels textures let go of once
+    /// they were on the device, and the native heaps' free pages after loading.
+    /// </summary>
+    public void ReturnFreeMemory()
+    {
+        GC.Collect();
+        NativeHeap.Trim();
     }
 
     // Its own frame, so no local of it still holds an asset while the collector runs.

@@ -43,8 +43,10 @@ public sealed class ShareTests
     {
         using var rig = new GateRig(language, realShare: true, settings: Settings);
         var share = rig.Share;
-        share.imageShareSprite = rig.Engine.Resources.Load<Sprite>(GrownUpsTemplates.ShareSpritePath);
-        share.imageShareSprite!.Name = "TavroAndFriends";
+        // As the game scene sets it up: the picture is read when a share needs it.
+        share.imageSharePath = GrownUpsTemplates.ShareSpritePath;
+        share.imageShareName = "TavroAndFriends";
+        Assert.Null(share.imageShareSprite);
         foreach (var id in installed) ((RecordingInstalledApps)rig.Ports.Apps).Installed.Add(id);
         var files = new Dictionary<Kind, string>
         {

@@ -162,4 +162,91 @@ public sealed class TextureUploadTests
         Assert.Equal(surface.Data, a.Data);
         Assert.Equal(surface.Data, b.Data);
     }
+
+    private static PixelSurface Noise(int seed)
+    {
+        var surface = new PixelSurface(40, 30);
+        new Random(seed).NextBytes(surface.Data);
+        return surface;
+    }
+
+    // What a texture that can read its pixels again does, from its first upload on.
+    public static TheoryData<string, bool> Rereadable => new()
+    {
+        { "shown only", false },
+        { "changed before it was shown", true },
+        { "drawn into a surface before it was shown", true },
+        { "read after it was shown", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rereadable))]
+    public void Art_that_can_be_read_again_lets_go_of_its_pixels_once_shown_unchanged_and_reads_them_again_only_once(string what, bool holds)
+    {
+        var graphics = new MirrorGraphics();
+        var reads = 0;
+        var texture = new Texture2D(Noise(8), "art", () =>
+        {
+            reads++;
+            return Noise(8);
+        });
+        var target = new RenderTexture(40, 30);
+        if (what == "changed before it was shown") texture.Surface.SetPixel(3, 3, Red);
+        if (what == "drawn into a surface before it was shown") texture.GetGpuTexture(target.Graphics);
+        var device = (MirrorGraphics.Texture)texture.GetGpuTexture(graphics);
+        var expected = what == "changed before it was shown" ? texture.Surface.Data.ToArray() : Noise(8).Data;
+
+        if (what == "read after it was shown")
+        {
+            Assert.False(texture.HoldsSurface);
+            Assert.Equal(expected, texture.Surface.Data);
+            // A texture read on the CPU once keeps its pixels from then on, and later changes reach the device.
+            texture.Surface.SetPixel(39, 29, Blue);
+            expected = texture.Surface.Data.ToArray();
+        }
+
+        for (var frame = 0; frame < 3; frame++) Assert.Same(device, texture.GetGpuTexture(graphics));
+        Assert.Equal(holds, texture.HoldsSurface);
+        Assert.Equal(expected, device.Data);
+        Assert.Equal(expected, texture.Surface.Data);
+        texture.GetGpuTexture(graphics);
+        Assert.Equal(expected, device.Data);
+        Assert.True(texture.HoldsSurface);
+        Assert.Equal(what is "shown only" or "read after it was shown" ? 1 : 0, reads);
+        Assert.Equal(reads, texture.Rereads);
+        Assert.Equal((40, 30), (texture.Width, texture.Height));
+    }
+
+    [Fact]
+    public void Art_read_again_after_its_pixels_were_let_go_draws_the_same_into_a_surface_and_a_texture_without_a_way_to_read_again_keeps_them()
+    {
+        var graphics = new MirrorGraphics();
+        var rereadable = new Texture2D(Noise(9), "art", () => Noise(9));
+        var plain = new Texture2D(Noise(9), "plain");
+        rereadable.GetGpuTexture(graphics);
+        plain.GetGpuTexture(graphics);
+        Assert.False(rereadable.HoldsSurface);
+        Assert.True(plain.HoldsSurface);
+
+        // Drawn into a surface the way a capture draws a sprite: the same pixels land from both.
+        Assert.Equal(Drawn(plain), Drawn(rereadable));
+
+        // A file that went missing reads as a clear surface of the same size rather than none.
+        var gone = new Texture2D(Noise(9), "gone", () => null);
+        gone.GetGpuTexture(graphics);
+        Assert.Equal(new byte[40 * 30 * 4], gone.Surface.Data);
+    }
+
+    private static byte[] Drawn(Texture2D texture)
+    {
+        var target = new RenderTexture(40, 30);
+        var white = Color32.White;
+        Vertex2D[] quad =
+        [
+            new(new Vector2(0, 0), new Vector2(0, 1), white), new(new Vector2(40, 0), new Vector2(1, 1), white),
+            new(new Vector2(40, 30), new Vector2(1, 0), white), new(new Vector2(0, 30), new Vector2(0, 0), white),
+        ];
+        target.Graphics.DrawTriangles(quad, [0, 1, 2, 0, 2, 3], texture.GetGpuTexture(target.Graphics));
+        return target.Surface.Data;
+    }
 }

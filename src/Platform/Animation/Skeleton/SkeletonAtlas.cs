@@ -72,10 +72,9 @@ public sealed class SkeletonAtlas
             shelf = Math.Max(shelf, s.Height + Padding);
         }
 
-        var height = 1;
-        while (height < y + shelf) height *= 2;
-        var atlas = new PixelSurface(width, Math.Max(1, height));
-        var result = new SkeletonAtlas(new Texture2D(atlas, data.Name + " atlas"), scale);
+        // As tall as the shelves: a power of two would leave up to half the atlas empty, on the device as well.
+        var atlas = new PixelSurface(width, Math.Max(1, y + shelf));
+        var uv = new Dictionary<string, Rect>(StringComparer.Ordinal);
         for (var i = 0; i < images.Count; i++)
         {
             var (path, s) = images[i];
@@ -84,10 +83,14 @@ public sealed class SkeletonAtlas
             var py = atlas.Height - pyTop - s.Height;
             for (var row = 0; row < s.Height; row++)
                 Array.Copy(s.Data, row * s.Width * 4, atlas.Data, ((py + row) * atlas.Width + px) * 4, s.Width * 4);
-            result._uv[path] = new Rect(px / (float)width, pyTop / (float)atlas.Height, s.Width / (float)width, s.Height / (float)atlas.Height);
+            uv[path] = new Rect(px / (float)width, pyTop / (float)atlas.Height, s.Width / (float)width, s.Height / (float)atlas.Height);
         }
 
         atlas.MarkDirty();
+        // Packed the same way from the same parts every time, so the device's copy can stand for the pixels.
+        var texture = new Texture2D(atlas, data.Name + " atlas", () => Build(data, resources, log, scale).Texture.Surface);
+        var result = new SkeletonAtlas(texture, scale);
+        foreach (var (path, place) in uv) result._uv[path] = place;
         return result;
     }
 
