@@ -17,6 +17,18 @@ internal readonly record struct ScreenRect(int X0, int Y0, int X1, int Y1)
     public bool Near(ScreenRect o, int gap) => X0 <= o.X1 + gap && o.X0 <= X1 + gap && Y0 <= o.Y1 + gap && o.Y0 <= Y1 + gap;
 }
 
+/// <summary>A texture that can tell which of its rows changed between two versions of its content.</summary>
+internal interface ITextureRows
+{
+    int Height { get; }
+
+    /// <summary>Counts the changes of content and filtering since the texture was made.</summary>
+    long Version { get; }
+
+    /// <summary>The rows (bottom first, end exclusive) changed after version <paramref name="since"/>: all when unknown.</summary>
+    (int From, int To) RowsChangedSince(long since);
+}
+
 internal enum FrameCommandKind
 {
     Clear,
@@ -37,6 +49,7 @@ internal struct FrameCommand
     public long TextureSerial;
     public long TextureVersion;
     public uint TextureId;
+    public ITextureRows? Texture;
     public ScreenRect Scissor;
     public Color32 Colour;
     public string? Text;
@@ -96,11 +109,15 @@ internal sealed class FrameRecording
     }
 
     /// <summary>Whether command <paramref name="i"/> here draws exactly what command <paramref name="j"/> of the other frame drew.</summary>
-    public bool Same(int i, FrameRecording other, int j)
+    public bool Same(int i, FrameRecording other, int j) =>
+        Commands[i].TextureVersion == other.Commands[j].TextureVersion && SameShape(i, other, j);
+
+    /// <summary>The same as <see cref="Same"/> but for the texture's content, which may differ.</summary>
+    public bool SameShape(int i, FrameRecording other, int j)
     {
         var a = Commands[i];
         var b = other.Commands[j];
-        if (a.Kind != b.Kind || a.TextureSerial != b.TextureSerial || a.TextureVersion != b.TextureVersion || a.Scissor != b.Scissor
+        if (a.Kind != b.Kind || a.TextureSerial != b.TextureSerial || a.Scissor != b.Scissor
             || a.Colour != b.Colour || a.Bounds != b.Bounds || a.VertexCount != b.VertexCount || a.IndexCount != b.IndexCount)
             return false;
         if (a.Kind == FrameCommandKind.Text)
@@ -143,6 +160,13 @@ internal static class FrameDiff
             for (var k = head; k < n - tail; k++)
             {
                 if (current.Same(k, previous, k)) continue;
+                if (current.SameShape(k, previous, k))
+                {
+                    // Only new texels: where the changed rows show.
+                    Add(rects, ChangedRows(current, current.Commands[k], previous.Commands[k].TextureVersion).Intersect(screen));
+                    continue;
+                }
+
                 Add(rects, current.Commands[k].Bounds.Intersect(screen));
                 Add(rects, previous.Commands[k].Bounds.Intersect(screen));
             }
@@ -172,6 +196,56 @@ internal static class FrameDiff
         }
 
         return rects;
+    }
+
+    /// <summary>
+    /// Where a command's texture rows changed since version <paramref name="since"/> show: a band across its bounds
+    /// when the triangles lay the texture out unrotated and unrepeated, else all its bounds.
+    /// </summary>
+    public static ScreenRect ChangedRows(FrameRecording recording, in FrameCommand c, long since)
+    {
+        if (c.Texture is not { } texture) return c.Bounds;
+        var (from, to) = texture.RowsChangedSince(since);
+        if (from >= to) return default;
+        var h = texture.Height;
+        // A filtered texture that wraps blends its first and last rows into each other at the edges.
+        if (from <= 0 || to >= h) return c.Bounds;
+        var vertices = recording.Vertices(c);
+        if (vertices.Length == 0) return c.Bounds;
+        // y = ay * v + by and x = ax * u + bx at every vertex, from the vertices furthest apart in v and in u.
+        int v0 = 0, v1 = 0, u0 = 0, u1 = 0;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var uv = vertices[i].Uv;
+            if (uv.Y < 0 || uv.Y > 1 || !float.IsFinite(uv.X)) return c.Bounds;
+            if (uv.Y < vertices[v0].Uv.Y) v0 = i;
+            if (uv.Y > vertices[v1].Uv.Y) v1 = i;
+            if (uv.X < vertices[u0].Uv.X) u0 = i;
+            if (uv.X > vertices[u1].Uv.X) u1 = i;
+        }
+
+        var dv = vertices[v1].Uv.Y - vertices[v0].Uv.Y;
+        if (dv <= 0) return c.Bounds;
+        var ay = (vertices[v1].Position.Y - vertices[v0].Position.Y) / dv;
+        var by = vertices[v0].Position.Y - (ay * vertices[v0].Uv.Y);
+        var du = vertices[u1].Uv.X - vertices[u0].Uv.X;
+        var ax = du > 0 ? (vertices[u1].Position.X - vertices[u0].Position.X) / du : 0;
+        var bx = vertices[u0].Position.X - (ax * vertices[u0].Uv.X);
+        const float tolerance = 0.01f;
+        foreach (var p in vertices)
+        {
+            if (MathF.Abs(p.Position.Y - ((ay * p.Uv.Y) + by)) > tolerance || MathF.Abs(p.Position.X - ((ax * p.Uv.X) + bx)) > tolerance)
+                return c.Bounds;
+        }
+
+        // Rows count from the bottom, v from the top; a texel further on each side for filtering, a pixel for rounding.
+        var top = ((ay * (h - to - 1)) / h) + by;
+        var bottom = ((ay * (h - from + 1)) / h) + by;
+        if (!float.IsFinite(top + bottom)) return c.Bounds;
+        var y0 = MathF.Floor(MathF.Min(top, bottom)) - 1;
+        var y1 = MathF.Ceiling(MathF.Max(top, bottom)) + 1;
+        if (y0 >= c.Bounds.Y1 || y1 <= c.Bounds.Y0) return default;
+        return new ScreenRect(c.Bounds.X0, (int)MathF.Max(y0, c.Bounds.Y0), c.Bounds.X1, (int)MathF.Min(y1, c.Bounds.Y1));
     }
 
     /// <summary>Adds a rectangle, merging it with every one it overlaps or nearly touches.</summary>

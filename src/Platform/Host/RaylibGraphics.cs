@@ -105,6 +105,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             _previous.Clear(0, 0);
         }
 
+        // Textures changed after a command was recorded draw their newest content, so that is the version it drew.
+        foreach (ref var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current.Commands))
+            if (c.Texture is { } texture)
+                c.TextureVersion = texture.Version;
+
         var damage = FrameDiff.Damage(_current, _previous);
         LastDrawnArea = 0;
         if (_keptValid && damage.Count > 0)
@@ -222,13 +227,15 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
     {
         var t = (RaylibTexture)texture;
-        t.Version++;
+        t.Changed(from, to);
         // The texture's row 0 is the surface's bottom row, so the rows go where they are counted.
         fixed (byte* p = rowsBottomFirst) Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, from, t.Width, to - from), p);
     }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {
+        // Triangles whose every corner is fully transparent blend to what lies under them.
+        if (AllTransparent(vertices, indices)) return;
         var rt = texture as RaylibTexture;
         var id = rt is not null ? rt.Texture.Id : Rlgl.GetTextureIdDefault();
         if (!_recording)
@@ -245,9 +252,17 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             TextureId = id,
             TextureSerial = rt?.Serial ?? 0,
             TextureVersion = rt?.Version ?? 0,
+            Texture = rt,
             Scissor = scissor,
             Bounds = BoundsOf(vertices, indices).Intersect(scissor),
         }, vertices, indices);
+    }
+
+    private static bool AllTransparent(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices)
+    {
+        foreach (var i in indices)
+            if (vertices[i].Color.A != 0) return false;
+        return true;
     }
 
     // The pixels the drawn triangles can reach, a pixel wider on each side for filtering and rounding.
@@ -354,13 +369,39 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     private static RlColor ToRl(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device, long serial) : IGpuTexture
+    private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device, long serial) : IGpuTexture, ITextureRows
     {
+        private const int RowLogLength = 8;
+
+        // The rows each of the last few versions changed, at the version's place modulo the length.
+        private readonly (long Version, int From, int To)[] _rowLog = new (long, int, int)[RowLogLength];
+
         /// <summary>Never reused, unlike the GL name: a frame compares textures by it.</summary>
         public long Serial { get; } = serial;
 
-        /// <summary>Counts the changes of content and filtering since the texture was made.</summary>
-        public long Version { get; set; }
+        public long Version { get; private set; }
+
+        public void Changed(int from, int to)
+        {
+            Version++;
+            _rowLog[Version % RowLogLength] = (Version, from, to);
+        }
+
+        public (int From, int To) RowsChangedSince(long since)
+        {
+            if (since >= Version) return (0, 0);
+            if (since < 0 || Version - since > RowLogLength) return (0, Height);
+            int from = Height, to = 0;
+            for (var v = since + 1; v <= Version; v++)
+            {
+                var entry = _rowLog[v % RowLogLength];
+                if (entry.Version != v) return (0, Height);
+                from = Math.Min(from, entry.From);
+                to = Math.Max(to, entry.To);
+            }
+
+            return from < to ? (from, to) : (0, 0);
+        }
 
         private bool _smooth;
         private bool _disposed;
@@ -380,7 +421,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             get => _smooth;
             set
             {
-                if (_smooth != value) Version++;
+                if (_smooth != value) Changed(0, Height);
                 _smooth = value;
                 Raylib.SetTextureFilter(Texture, value ? TextureFilter.Bilinear : TextureFilter.Point);
             }

@@ -34,7 +34,14 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             // Moves for a few steps, then stands still.
             var x = 40 + Math.Min(t, 4) * 70;
             Quad(g, x, 160, 60, 60, Red, null);
-            if (Texture is not null) Quad(g, 400, 20, 80, 80, Color32.White, Texture.GetGpuTexture(g));
+            if (Texture is not null)
+            {
+                Quad(g, 400, 20, 80, 80, Color32.White, Texture.GetGpuTexture(g));
+                // The same rows shown upside down, then twice over: where changed rows show is found from the corners.
+                Quad(g, 570, 290, 50, 50, Color32.White, Texture.GetGpuTexture(g), 1, 0);
+                Quad(g, 570, 200, 50, 80, Color32.White, Texture.GetGpuTexture(g), 2, 0);
+            }
+
             // A list scrolled inside a window of its own.
             g.PushScissor(300, 200, 200, 100);
             Quad(g, 300, 100 + (t % 5) * 45, 200, 40, Green, null);
@@ -49,16 +56,26 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             Quad(g, 30 + t * 13, 150, 120, 90, Glass, null);
             // Drawn off the window and at odd coordinates.
             Quad(g, -50 + t, 330, 75.5f, 40.25f, Blue, null);
+            // Clear but for one corner: drawn all the same.
+            var clear = Red with { A = 0 };
+            var v = new[]
+            {
+                new Vertex2D(new(500, 20), new(0, 0), clear),
+                new Vertex2D(new(560, 20), new(1, 0), clear),
+                new Vertex2D(new(560, 80), new(1, 1), Red),
+                new Vertex2D(new(500, 80), new(0, 1), clear),
+            };
+            g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
         }
 
-        private static void Quad(IGraphics g, float x, float y, float w, float h, Color32 c, IGpuTexture? texture)
+        private static void Quad(IGraphics g, float x, float y, float w, float h, Color32 c, IGpuTexture? texture, float vTop = 0, float vBottom = 1)
         {
             var v = new[]
             {
-                new Vertex2D(new(x, y), new(0, 0), c),
-                new Vertex2D(new(x + w, y), new(1, 0), c),
-                new Vertex2D(new(x + w, y + h), new(1, 1), c),
-                new Vertex2D(new(x, y + h), new(0, 1), c),
+                new Vertex2D(new(x, y), new(0, vTop), c),
+                new Vertex2D(new(x + w, y), new(1, vTop), c),
+                new Vertex2D(new(x + w, y + h), new(1, vBottom), c),
+                new Vertex2D(new(x, y + h), new(0, vBottom), c),
             };
             g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], texture);
         }
@@ -74,21 +91,27 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             case 0:
                 scene.Surface = new PixelSurface(8, 8);
                 scene.Surface.Fill(Red);
-                scene.Texture = new Texture2D(scene.Surface) { Smooth = false };
+                scene.Texture = new Texture2D(scene.Surface);
+                break;
+            case 3:
+                // The bottom row of a texture that wraps: the filter blends it into the top row too.
+                scene.Surface!.FillRect(0, 0, 8, 1, Blue);
                 break;
             case 5:
                 scene.Texture!.Dispose();
                 scene.Surface = new PixelSurface(8, 8);
                 scene.Surface.Fill(Blue);
                 scene.Surface.FillRect(0, 4, 8, 4, Green);
-                scene.Texture = new Texture2D(scene.Surface) { Smooth = false };
+                scene.Texture = new Texture2D(scene.Surface);
                 break;
             case 6:
-                scene.Surface!.FillRect(0, 0, 8, 2, Red);
+                // New rows of a filtered texture: the rows beside them on screen blend with them.
+                scene.Surface!.FillRect(0, 2, 8, 2, Red);
                 break;
             case 7:
-                scene.Texture!.Smooth = true;
+                scene.Texture!.Smooth = false;
                 break;
+
             case 12:
                 window.Resize(560, 400);
                 // A window drawn in full shows its first frame at a new size with the old size's projection.
@@ -150,11 +173,12 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
 
         // The steps really changed the picture: the new texture and then its new rows show.
         static Color32 At(PixelSurface shot, int x, int y) => shot.GetPixel(x, shot.Height - 1 - y);
-        Assert.Equal(Red, At(changed[4], 440, 95));
+        Assert.Equal(Red, At(changed[4], 440, 60));
         Assert.Equal(Blue, At(changed[5], 440, 85));
-        Assert.Equal(Red, At(changed[6], 440, 95));
+        Assert.Equal(Red, At(changed[6], 440, 70));
         Assert.Equal(Red, At(changed[7], 100, 280));
         Assert.Equal(Color32.White, At(changed[8], 100, 280));
         Assert.Equal((560, 400), (changed[12].Width, changed[12].Height));
+        Assert.NotEqual(Color32.White, At(changed[0], 556, 76));
     }
 }
