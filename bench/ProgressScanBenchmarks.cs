@@ -61,9 +61,14 @@ public class ProgressScanBenchmarks
     [Benchmark]
     public int CountWhiteForNextHand() => ProgressCheck.CountFullWhite(scratched, ProgressCheck.NextHandWhiteLimit);
 
+    /// <summary>The reveal check as a stroke's end runs it: a sampled copy at the reveal size, judged.</summary>
     [Benchmark]
     public RevealOutcome RevealCheck() =>
-        ProgressCheck.JudgeReveal(painted.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize), "ZoruvIzu", false, 0);
+        ProgressCheck.JudgeReveal(painted.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize, BlitFilter.Nearest), "ZoruvIzu", false, 0);
+
+    /// <summary>The box filter at the reveal size, with fractional weights on both axes (no check uses it now).</summary>
+    [Benchmark]
+    public int BoxDownscaleAtRevealSize() => painted.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize).Width;
 
     [Benchmark]
     public int MotivationCheck() =>

@@ -101,26 +101,58 @@ public sealed partial class PixelSurface
             return;
         }
 
+        if (!box)
+        {
+            NearestBlit(source, sourceRect, destRect, clipped, sx, sy, blend);
+            return;
+        }
+
         for (var y = clipped.YMin; y < clipped.YMax; y++)
         {
             var v0 = sourceRect.YMin + (y - destRect.YMin) * sy;
             for (var x = clipped.XMin; x < clipped.XMax; x++)
             {
                 var u0 = sourceRect.XMin + (x - destRect.XMin) * sx;
-                uint c;
-                if (box)
-                {
-                    c = BoxSample(source, src, u0, v0, Math.Max(1, sx), Math.Max(1, sy), sourceRect);
-                }
-                else
-                {
-                    var px = Math.Clamp((int)(u0 + sx * 0.5), sourceRect.XMin, sourceRect.XMax - 1);
-                    var py = Math.Clamp((int)(v0 + sy * 0.5), sourceRect.YMin, sourceRect.YMax - 1);
-                    c = src[py * source.Width + px];
-                }
-
+                var c = BoxSample(source, src, u0, v0, Math.Max(1, sx), Math.Max(1, sy), sourceRect);
                 ref var d = ref dst[y * Width + x];
                 d = blend == BlitBlend.Replace ? c : TriangleRaster.Over(d, c, (int)(c >> 24));
+            }
+        }
+
+        MarkRowsDirty(clipped.YMin, clipped.YMax);
+    }
+
+    // The source pixel under each destination pixel's centre; the column of every destination x is found once.
+    private void NearestBlit(PixelSurface source, PixelBounds sourceRect, PixelBounds destRect, PixelBounds clipped, double sx, double sy,
+        BlitBlend blend)
+    {
+        var width = clipped.XMax - clipped.XMin;
+        var columns = width <= 1024 ? stackalloc int[width] : new int[width];
+        for (var x = clipped.XMin; x < clipped.XMax; x++)
+        {
+            var u0 = sourceRect.XMin + (x - destRect.XMin) * sx;
+            columns[x - clipped.XMin] = Math.Clamp((int)(u0 + sx * 0.5), sourceRect.XMin, sourceRect.XMax - 1);
+        }
+
+        var src = source.Pixels;
+        var dst = Pixels;
+        for (var y = clipped.YMin; y < clipped.YMax; y++)
+        {
+            var v0 = sourceRect.YMin + (y - destRect.YMin) * sy;
+            var py = Math.Clamp((int)(v0 + sy * 0.5), sourceRect.YMin, sourceRect.YMax - 1);
+            var from = src.Slice(py * source.Width, source.Width);
+            var to = dst.Slice((y * Width) + clipped.XMin, width);
+            if (blend == BlitBlend.Replace)
+            {
+                for (var i = 0; i < to.Length; i++) to[i] = from[columns[i]];
+            }
+            else
+            {
+                for (var i = 0; i < to.Length; i++)
+                {
+                    var c = from[columns[i]];
+                    to[i] = TriangleRaster.Over(to[i], c, (int)(c >> 24));
+                }
             }
         }
 

@@ -76,6 +76,10 @@ public class ScanResultTests
                 return Noise(892);
             case "blocks":
                 return Blocks();
+            case var band when band.StartsWith("white band ", StringComparison.Ordinal):
+                var banded = Plain(Red);
+                banded.FillRect(0, 0, int.Parse(band["white band ".Length..]), 592, White);
+                return banded;
             case "445 columns":
                 var half = Plain(White);
                 half.FillRect(0, 0, 445, 592, Red);
@@ -151,35 +155,51 @@ public class ScanResultTests
     public void The_white_count_for_the_hand_on_Next_stops_past_its_limit(int whites, int counted) =>
         Assert.Equal(counted, ProgressCheck.CountFullWhite(Scattered(Red, White, whites), ProgressCheck.NextHandWhiteLimit));
 
-    public static TheoryData<string, int, string> Downscales => new()
+    public static TheoryData<string, int, BlitFilter, string> Downscales => new()
     {
-        { "noise", 128, "0FA8611487AC96D4" },
-        { "noise", 8, "E7736AE945AC9F7E" },
-        { "noise 892", 128, "E9853229CD284697" },
-        { "noise 892", 8, "BA972C1806DEA465" },
-        { "blocks", 128, "604CD869618D58C7" },
-        { "blocks", 8, "1C5B567930B80063" },
-        { "2001 painted", 128, "BEBCCD7F8703FDAA" },
+        { "noise", 128, BlitFilter.Box, "0FA8611487AC96D4" },
+        { "noise", 8, BlitFilter.Box, "E7736AE945AC9F7E" },
+        { "noise 892", 128, BlitFilter.Box, "E9853229CD284697" },
+        { "noise 892", 8, BlitFilter.Box, "BA972C1806DEA465" },
+        { "blocks", 128, BlitFilter.Box, "604CD869618D58C7" },
+        { "blocks", 8, BlitFilter.Box, "1C5B567930B80063" },
+        { "2001 painted", 128, BlitFilter.Box, "BEBCCD7F8703FDAA" },
+        // The reveal check's own copy samples the canvas.
+        { "noise", 128, BlitFilter.Nearest, "9AB94318C5A19EAA" },
+        { "noise 892", 128, BlitFilter.Nearest, "736A18B1623FDD69" },
+        { "blocks", 128, BlitFilter.Nearest, "0DFAB849085B885A" },
+        { "2001 painted", 128, BlitFilter.Nearest, "E17B3793EEA54984" },
     };
 
     [Theory]
     [MemberData(nameof(Downscales))]
-    public void Downscaled_pixels(string canvas, int size, string hash)
+    public void Downscaled_pixels(string canvas, int size, BlitFilter filter, string hash)
     {
-        Assert.Equal(hash, Hash(Source(canvas).Downscale(size, size)));
+        Assert.Equal(hash, Hash(Source(canvas).Downscale(size, size, filter)));
     }
 
     [Theory]
-    [InlineData("blocks", "ZoruvIzu", 0, "Revealed")]
-    [InlineData("blank page", "ZoruvIzu", 0, "None")]
-    [InlineData("445 columns", "ZoruvIzu", 0, "None")]
-    [InlineData("2001 painted", "ScratchMode_2", 0, "Revealed")]
-    [InlineData("blocks", "ScratchMode_2", 0, "None")]
-    [InlineData("blocks", "ScratchMode_2", 1, "Revealed")]
-    public void Reveal_checks_on_the_downscaled_canvas(string canvas, string mode, int revealCount, string outcome)
+    [InlineData("blocks", "ZoruvIzu", 0, BlitFilter.Box, "Revealed")]
+    [InlineData("blank page", "ZoruvIzu", 0, BlitFilter.Box, "None")]
+    [InlineData("445 columns", "ZoruvIzu", 0, BlitFilter.Box, "None")]
+    [InlineData("2001 painted", "ScratchMode_2", 0, BlitFilter.Box, "Revealed")]
+    [InlineData("blocks", "ScratchMode_2", 0, BlitFilter.Box, "None")]
+    [InlineData("blocks", "ScratchMode_2", 1, BlitFilter.Box, "Revealed")]
+    [InlineData("blocks", "ZoruvIzu", 0, BlitFilter.Nearest, "None")]
+    [InlineData("blank page", "ZoruvIzu", 0, BlitFilter.Nearest, "None")]
+    [InlineData("2001 painted", "ScratchMode_2", 0, BlitFilter.Nearest, "Revealed")]
+    [InlineData("2000 painted", "ScratchMode_2", 1, BlitFilter.Nearest, "None")]
+    // A white band over the first 15, 16, 46 and 47 sampled columns (of 128 rows): 1920, 2048, 5888 and 6016 white.
+    [InlineData("white band 107", "ZoruvIzu", 0, BlitFilter.Nearest, "Revealed")]
+    [InlineData("white band 108", "ZoruvIzu", 0, BlitFilter.Nearest, "HalfRevealed")]
+    [InlineData("white band 323", "ZoruvIzu", 0, BlitFilter.Nearest, "HalfRevealed")]
+    [InlineData("white band 324", "ZoruvIzu", 0, BlitFilter.Nearest, "None")]
+    [InlineData("white band 108", "ScratchMode_2", 1, BlitFilter.Nearest, "HalfRevealed")]
+    [InlineData("white band 107", "ScratchMode_2", 0, BlitFilter.Nearest, "None")]
+    public void Reveal_checks_on_the_downscaled_canvas(string canvas, string mode, int revealCount, BlitFilter filter, string outcome)
     {
         var source = Source(canvas);
-        var small = source.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize);
+        var small = source.Downscale(ProgressCheck.RevealSize, ProgressCheck.RevealSize, filter);
         Assert.Equal(outcome, ProgressCheck.JudgeReveal(small, mode, false, revealCount).ToString());
     }
 
