@@ -279,6 +279,9 @@ public static class SwatchStamper
         // Where the tip's row under the run is fully covered every pixel's coverage is the colour's alpha; under its
         // soft edge (the tap's own swatch) each pixel takes its own texel.
         var tj = Math.Clamp((int)(b * k.Th * 65536f) >> 16, 0, k.Th - 1);
+        // Nothing of this row is held across the call, so the loops below keep their pointers in registers.
+        if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax)) return SoftRow(ref k, row, y, tj);
+
         var line = k.TileLine(y);
         var region = k.RegionBase + (y * k.TargetWidth);
         // The coloured texel of pixel x' is texels[x'].
@@ -287,12 +290,6 @@ public static class SwatchStamper
         var ca = k.Ca;
         fixed (uint* dst = row)
         {
-            if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax))
-            {
-                SoftRow(ref k, dst, region, texels, opaqueTile, x, end, k.Wide.Alpha + (tj * k.Tw), plan.U);
-                return true;
-            }
-
             var rgb = Vector256.Create(0x00FFFFFFu);
             var opaque = Vector256.Create(0xFF000000u);
             var full = Vector256.Create(255u);
@@ -383,80 +380,95 @@ public static class SwatchStamper
     /// the same along the row), cut to the region and taken by the tile's alpha, then blended, in the groups of eight
     /// and four the general path computes and blends (a group with no coverage is left as it is).
     /// </summary>
-    private static unsafe void SoftRow(ref Run k, uint* dst, uint* region, uint* texels, bool opaqueTile, int x, int end, byte* tipRow, int u)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe bool SoftRow(ref Run k, Span<uint> row, int y, int tj)
     {
+        ref var plan = ref k.Plan;
+        var x = plan.X;
+        var end = plan.End;
+        var u = plan.U;
+        var line = k.TileLine(y);
+        var region = k.RegionBase + (y * k.TargetWidth);
+        var texels = k.PaddedBase + (line * k.PaddedStride) + plan.First - x;
+        var opaqueTile = k.OpaqueTileLines![line];
+        var tipRow = k.Wide.Alpha + (tj * k.Tw);
         var ca = k.Ca;
-        var solid = ca == 255;
-        var dtu = k.Dtu;
-        var maxU = k.Tw - 1;
-        var rgb = Vector256.Create(0x00FFFFFFu);
-        var opaque = Vector256.Create(0xFF000000u);
-        var low = Vector256.Create(0xFFu);
-        var ca8 = Vector256.Create(ca);
-        var c128 = Vector256.Create(128u);
-        var value = Vector256.Create(k.RegionValue);
-        var c255s = Vector256.Create((ushort)255);
-        var c128s = Vector256.Create((ushort)128);
-        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * dtu;
-        var top = Vector256.Create(maxU);
-        for (; x + 8 <= end; x += 8, u += 8 * dtu)
+        fixed (uint* dst = row)
         {
-            var inside = Vector256.Equals(Vector256.Load(region + x), value);
-            if (inside == Vector256<uint>.Zero) continue;
-            var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(Vector256.Create(u) + lanes, 16), Vector256<int>.Zero), top);
-            var cover = Avx2.GatherVector256((int*)tipRow, ti, 1).AsUInt32() & low;
-            if (!solid)
+            var solid = ca == 255;
+            var dtu = k.Dtu;
+            var maxU = k.Tw - 1;
+            var rgb = Vector256.Create(0x00FFFFFFu);
+            var opaque = Vector256.Create(0xFF000000u);
+            var low = Vector256.Create(0xFFu);
+            var ca8 = Vector256.Create(ca);
+            var c128 = Vector256.Create(128u);
+            var value = Vector256.Create(k.RegionValue);
+            var c255s = Vector256.Create((ushort)255);
+            var c128s = Vector256.Create((ushort)128);
+            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * dtu;
+            var top = Vector256.Create(maxU);
+            for (; x + 8 <= end; x += 8, u += 8 * dtu)
             {
-                var t = Bytes(ca8, cover) + c128;
-                cover = (t + (t >> 8)) >> 8;
+                var inside = Vector256.Equals(Vector256.Load(region + x), value);
+                if (inside == Vector256<uint>.Zero) continue;
+                var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(Vector256.Create(u) + lanes, 16), Vector256<int>.Zero), top);
+                var cover = Avx2.GatherVector256((int*)tipRow, ti, 1).AsUInt32() & low;
+                if (!solid)
+                {
+                    var t = Bytes(ca8, cover) + c128;
+                    cover = (t + (t >> 8)) >> 8;
+                }
+
+                cover &= inside;
+                var tinted = Vector256.Load(texels + x);
+                if (!opaqueTile)
+                {
+                    var t = Bytes(cover, tinted >> 24) + c128;
+                    cover = (t + (t >> 8)) >> 8;
+                }
+
+                if (cover == Vector256<uint>.Zero) continue;
+                var alpha = Spread(cover);
+                var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
+                var (cLo, cHi) = Vector256.Widen((tinted & rgb).AsByte());
+                var (aLo, aHi) = Vector256.Widen(alpha);
+                var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
+                var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
+                lo = (lo + (lo >> 8)) >> 8;
+                hi = (hi + (hi >> 8)) >> 8;
+                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).Store(dst + x);
             }
 
-            cover &= inside;
-            var tinted = Vector256.Load(texels + x);
+            if (x >= end) return true;
+            // One group of four is left.
+            var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
+            var tinted4 = Vector128.Load(texels + x);
+            var tip4 = Vector128.Create(
+                (uint)tipRow[Math.Clamp(u >> 16, 0, maxU)], tipRow[Math.Clamp((u + dtu) >> 16, 0, maxU)],
+                tipRow[Math.Clamp((u + (2 * dtu)) >> 16, 0, maxU)], tipRow[Math.Clamp((u + (3 * dtu)) >> 16, 0, maxU)]);
+            var t4 = (Vector128.Create(ca) * tip4) + Vector128.Create(128u);
+            var cover4 = ((t4 + (t4 >> 8)) >> 8) & inside4;
             if (!opaqueTile)
             {
-                var t = Bytes(cover, tinted >> 24) + c128;
-                cover = (t + (t >> 8)) >> 8;
+                t4 = (cover4 * (tinted4 >> 24)) + Vector128.Create(128u);
+                cover4 = (t4 + (t4 >> 8)) >> 8;
             }
 
-            if (cover == Vector256<uint>.Zero) continue;
-            var alpha = Spread(cover);
-            var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
-            var (cLo, cHi) = Vector256.Widen((tinted & rgb).AsByte());
-            var (aLo, aHi) = Vector256.Widen(alpha);
-            var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
-            var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
-            lo = (lo + (lo >> 8)) >> 8;
-            hi = (hi + (hi >> 8)) >> 8;
-            (Vector256.Narrow(lo, hi).AsUInt32() | opaque).Store(dst + x);
-        }
+            if (cover4 == Vector128<uint>.Zero) return true;
+            var alpha4 = (cover4 * 0x01010101u).AsByte();
+            var (dLo4, dHi4) = Vector128.Widen(Vector128.Load(dst + x).AsByte());
+            var (cLo4, cHi4) = Vector128.Widen((tinted4 & Vector128.Create(0x00FFFFFFu)).AsByte());
+            var (aLo4, aHi4) = Vector128.Widen(alpha4);
+            var c255 = Vector128.Create((ushort)255);
+            var lo4 = (cLo4 * aLo4) + (dLo4 * (c255 - aLo4)) + Vector128.Create((ushort)128);
+            var hi4 = (cHi4 * aHi4) + (dHi4 * (c255 - aHi4)) + Vector128.Create((ushort)128);
+            lo4 = (lo4 + (lo4 >> 8)) >> 8;
+            hi4 = (hi4 + (hi4 >> 8)) >> 8;
+            (Vector128.Narrow(lo4, hi4).AsUInt32() | Vector128.Create(0xFF000000u)).Store(dst + x);
 
-        if (x >= end) return;
-        // One group of four is left.
-        var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
-        var tinted4 = Vector128.Load(texels + x);
-        var tip4 = Vector128.Create(
-            (uint)tipRow[Math.Clamp(u >> 16, 0, maxU)], tipRow[Math.Clamp((u + dtu) >> 16, 0, maxU)],
-            tipRow[Math.Clamp((u + (2 * dtu)) >> 16, 0, maxU)], tipRow[Math.Clamp((u + (3 * dtu)) >> 16, 0, maxU)]);
-        var t4 = (Vector128.Create(ca) * tip4) + Vector128.Create(128u);
-        var cover4 = ((t4 + (t4 >> 8)) >> 8) & inside4;
-        if (!opaqueTile)
-        {
-            t4 = (cover4 * (tinted4 >> 24)) + Vector128.Create(128u);
-            cover4 = (t4 + (t4 >> 8)) >> 8;
+            return true;
         }
-
-        if (cover4 == Vector128<uint>.Zero) return;
-        var alpha4 = (cover4 * 0x01010101u).AsByte();
-        var (dLo4, dHi4) = Vector128.Widen(Vector128.Load(dst + x).AsByte());
-        var (cLo4, cHi4) = Vector128.Widen((tinted4 & Vector128.Create(0x00FFFFFFu)).AsByte());
-        var (aLo4, aHi4) = Vector128.Widen(alpha4);
-        var c255 = Vector128.Create((ushort)255);
-        var lo4 = (cLo4 * aLo4) + (dLo4 * (c255 - aLo4)) + Vector128.Create((ushort)128);
-        var hi4 = (cHi4 * aHi4) + (dHi4 * (c255 - aHi4)) + Vector128.Create((ushort)128);
-        lo4 = (lo4 + (lo4 >> 8)) >> 8;
-        hi4 = (hi4 + (hi4 >> 8)) >> 8;
-        (Vector128.Narrow(lo4, hi4).AsUInt32() | Vector128.Create(0xFF000000u)).Store(dst + x);
     }
 
     /// <summary>Where a row of a fill starts and ends, found from its span and the region's columns.</summary>
