@@ -89,8 +89,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     /// <summary>
     /// Draws a recorded frame into the kept picture where it differs from the last one (all of it after a resize or
-    /// a change of mode) and copies the picture to the window; a frame that changed over much of the window is drawn
-    /// to the window in full instead.
+    /// a change of mode) and copies the picture to the window.
     /// </summary>
     public void EndFrame()
     {
@@ -98,6 +97,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         _recording = false;
         int w = _current.Width, h = _current.Height;
         if (w <= 0 || h <= 0) return;
+        if (!_keptValid || _kept.Texture.Width != w || _kept.Texture.Height != h)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(w, h);
+            _keptValid = _kept.Id != 0;
+            _previous.Clear(0, 0);
+        }
 
         // Textures changed after a command was recorded draw their newest content, so that is the version it drew.
         foreach (ref var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current.Commands))
@@ -105,53 +111,37 @@ internal sealed unsafe class RaylibGraphics : IGraphics
                 c.TextureVersion = texture.Version;
 
         var damage = FrameDiff.Damage(_current, _previous);
-        long damaged = 0;
-        foreach (var rect in damage) damaged += rect.Area;
-        // Drawing a third of the window into the kept picture and copying all of it costs more under a software
-        // renderer than drawing the whole frame to the window once.
-        if (damaged * 3 > (long)w * h || !KeptPicture(w, h))
+        LastDrawnArea = 0;
+        if (_keptValid && damage.Count > 0)
         {
-            Replay(new ScreenRect(0, 0, w, h));
-            LastDrawnArea = (long)w * h;
-            _keptValid = false;
-        }
-        else
-        {
-            if (!_keptValid) damage = [new ScreenRect(0, 0, w, h)];
-            LastDrawnArea = 0;
-            if (damage.Count > 0)
+            Raylib.BeginTextureMode(_kept);
+            foreach (var rect in damage)
             {
-                Raylib.BeginTextureMode(_kept);
-                foreach (var rect in damage)
-                {
-                    Replay(rect);
-                    LastDrawnArea += rect.Area;
-                }
-
-                Raylib.EndTextureMode();
+                Replay(rect);
+                LastDrawnArea += rect.Area;
             }
 
-            _keptValid = true;
+            Raylib.EndTextureMode();
+        }
+
+        if (_keptValid)
+        {
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(ReadFramebuffer, _kept.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
             BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
             Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         }
+        else
+        {
+            // No picture could be made: the frame goes to the window as it is, in full.
+            Replay(new ScreenRect(0, 0, w, h));
+            LastDrawnArea = (long)w * h;
+        }
 
         (_current, _previous) = (_previous, _current);
         _frameTextures.Clear();
         ReleaseCollected();
-    }
-
-    // Whether a kept picture of the window's size is there, made anew (its content not yet valid) if need be.
-    private bool KeptPicture(int w, int h)
-    {
-        if (_kept.Id != 0 && _kept.Texture.Width == w && _kept.Texture.Height == h) return true;
-        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
-        _kept = Raylib.LoadRenderTexture(w, h);
-        _keptValid = false;
-        return _kept.Id != 0;
     }
 
     // The frame's commands clipped to one rectangle, in order, each within its own scissor too.
