@@ -163,6 +163,8 @@ public class MemoryBenchmarks : WindowFrameBench
                 new MemoryColumn(record, "GC committed MB", r => r.Committed, false),
                 new MemoryColumn(record, "Native MB", r => r.Anonymous - r.Committed, false));
             AddJob(Named(once, "workstation", record));
+            // The record's path is carried in each job's environment: too long a column to show.
+            HideColumns("EnvironmentVariables");
             // Garbage-collector settings a runtime configuration could carry, each in a process of its own
             // (TAVRO_BENCH_GC=all).
             if (Environment.GetEnvironmentVariable("TAVRO_BENCH_GC") != "all") return;

@@ -198,7 +198,7 @@ public sealed class ResourceStore
     public void UnloadUnused()
     {
         LetGoOfCache();
-        GC.Collect();
+        CompactingCollection();
         GC.WaitForPendingFinalizers();
         lock (_lock)
         {
@@ -217,8 +217,16 @@ public sealed class ResourceStore
     /// </summary>
     public void ReturnFreeMemory()
     {
-        GC.Collect();
+        CompactingCollection();
         NativeHeap.Trim();
+    }
+
+    // Pixels are large objects, which a collection frees but does not move: the holes they leave stay with the
+    // process unless this collection packs the large objects together.
+    private static void CompactingCollection()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 
     // Its own frame, so no local of it still holds an asset while the collector runs.
