@@ -26,7 +26,8 @@ public sealed class Texture2D : IDisposable
 
     /// <summary>
     /// A texture whose pixels can be read again by <paramref name="reread"/> (a surface of the same size), so it need
-    /// not keep them once they are on the device and nothing changed them.
+    /// not keep them once they are on the device and nothing changed them. A surface taken from it before that and
+    /// written into afterwards no longer reaches the device: change such art through <see cref="Surface"/>.
     /// </summary>
     public Texture2D(PixelSurface surface, string name, Func<PixelSurface?> reread) : this(surface, name)
     {
@@ -88,7 +89,7 @@ public sealed class Texture2D : IDisposable
             _uploadedVersion = surface.Version;
         }
 
-        if (_reread is not null && _cpuView is null) LetGoIfUnchanged();
+        if (_reread is not null && _cpuView is null && _surface is not null) LetGoIfUnchanged();
         if (_gpu.Smooth != Smooth) _gpu.Smooth = Smooth;
         return _gpu;
     }
