@@ -19,7 +19,7 @@ public static class LaunchScene
 
     public static void Build(Engine engine)
     {
-        SceneArt.Preload(engine);
+        var sceneArt = SceneArt.Preload(engine);
         var introArt = LaunchIntroTemplate.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
@@ -61,6 +61,7 @@ public static class LaunchScene
         screen.objIntro_Video_Friends = friends;
         friends._LoadingScreen = screen;
         screen.yt_btn = yt;
+        screen.SceneArt = sceneArt;
         root.GameObject.SetActive(true);
     }
 }
@@ -83,6 +84,9 @@ public sealed class LoadingScreen : Behaviour
     public List<Locale> locales = new();
     public Intro_Video_Friends? objIntro_Video_Friends;
     public Transform? yt_btn;
+
+    /// <summary>The game scene's art being read on workers (<see cref="App.SceneArt"/>); the scene is built once it is in.</summary>
+    public Task? SceneArt;
 
     /// <summary>The targets of the last bar run, rising strictly.</summary>
     public IReadOnlyList<int> Targets { get; private set; } = [];
@@ -196,6 +200,23 @@ public sealed class LoadingScreen : Behaviour
         // in the child's language; then the bar fills up and the launch screen goes.
         Engine.KeepAcrossScenes(GameObject);
         if (GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = CurtainOrder;
+        StartTask(BuildWhenArtIsIn(), nameof(BuildWhenArtIsIn));
+    }
+
+    /// <summary>The longest the launch screen waits for the game scene's art before it builds the scene anyway.</summary>
+    public const float MaxArtWait = 3f;
+
+    // Built before its art is in, the scene would read (or wait for) it on the main thread, in one long frame.
+    private IEnumerator BuildWhenArtIsIn()
+    {
+        if (SceneArt is { IsCompleted: false } art)
+        {
+            var since = Engine.Time.RealTime;
+            yield return Wait.Until(() => art.IsCompleted || Engine.Time.RealTime - since > MaxArtWait);
+            if (!art.IsCompleted) Engine.Log.Warning($"Launch: the game scene's art was not read after {MaxArtWait} s; the scene is built anyway");
+        }
+
+        if (SceneArt is { IsFaulted: true } failed) Engine.Log.Error($"Launch: reading the game scene's art failed: {failed.Exception?.GetBaseException().Message}");
         Engine.Scenes.LoadScene(GameBoot.GameScene);
         StartTask(LiftWhenHomeIsReady(), nameof(LiftWhenHomeIsReady));
     }

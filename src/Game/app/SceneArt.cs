@@ -21,22 +21,32 @@ public static class SceneArt
         "UI/Buttons/print", "UI/Buttons/lock", "UI/Buttons/eraser", "UI/Buttons/close", "UI/Buttons/undo",
         "UI/Buttons/next", RainbowWipe.ArtPath, "UI/ModeIcons/ConnectDotsAuto", "UI/Buttons/language", "UI/Profiles/row_board",
         "UI/Profiles/child_face", "UI/Profiles/menu_arrow", Worksheets.WorksheetTemplates.FreeSheetPath,
+        "UI/Badges/bunting", "UI/Badges/room_light", "UI/Buttons/more_apps", "UI/Badges/no_connection", "UI/Hands/hand",
+        "UI/CharacterModule/loading_ground", "UI/CharacterModule/mud_puddle", "UI/CharacterModule/choclate_bowl_splash",
+        "UI/CharacterModule/balloon",
     ];
 
     public static readonly string[] Textures = ["UI/Cursors/defaultCursor", "UI/Cursors/clickCursor"];
 
     /// <summary>
-    /// The mode buttons' icons, then the rest, each kind on its own worker; and the friends' atlases, which the
-    /// launch intro draws within its first frames, one worker each; and the pack list's serializer.
+    /// The mode buttons' icons and the rest of the sprites on three workers, the other kinds on one each; the friends'
+    /// atlases, which the launch intro draws within its first frames, one worker each; and the pack list's
+    /// serializer. The task ends when all of it has been read, or has failed and been logged.
     /// </summary>
-    public static void Preload(Engine engine)
+    public static Task Preload(Engine engine)
     {
         var resources = engine.Resources;
-        resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m).Concat(Sprites));
-        resources.Preload<Texture2D>(Textures);
-        resources.Preload<SkeletonData>(CharacterCatalogue.All.Select(CharacterCatalogue.SkeletonPath));
+        var reads = new List<Task>
+        {
+            resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m)),
+            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 0)),
+            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 1)),
+            resources.Preload<Texture2D>(Textures),
+            resources.Preload<SkeletonData>(CharacterCatalogue.All.Select(CharacterCatalogue.SkeletonPath)),
+        };
         var atlases = engine.Services.GetOrAdd(() => new SkeletonAtlasCache());
-        foreach (var name in CharacterCatalogue.All) atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log);
-        Content.LanguagesBundleNames.Prepare();
+        foreach (var name in CharacterCatalogue.All) reads.Add(atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log));
+        reads.Add(Content.LanguagesBundleNames.Prepare());
+        return Task.WhenAll(reads);
     }
 }

@@ -34,6 +34,9 @@ public sealed class ResourceStore
     public string Root { get; }
     public TemplateRegistry Templates { get; }
 
+    /// <summary>Raised on the reading thread each time an asset is read from its file (a cached one raises nothing).</summary>
+    public event Action<Type, string>? FileRead;
+
     /// <summary>Registers how assets of type T are read from a file with one of the given extensions.</summary>
     public void RegisterLoader<T>(string[] extensions, Func<string, T?> load) where T : class
     {
@@ -126,6 +129,7 @@ public sealed class ResourceStore
         try
         {
             var typed = ReadFile<T>(path, loader) as T;
+            FileRead?.Invoke(typeof(T), path);
             if (typed is not null)
             {
                 lock (_lock) _cache[key] = typed;

@@ -88,6 +88,33 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void From_the_launch_to_home_taking_touches_the_main_thread_reads_no_picture_itself()
+    {
+        using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
+        // Without the intro the game scene is built as soon as its art is in, the shortest way to home.
+        host.Engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
+        var main = Environment.CurrentManagedThreadId;
+        var launching = true;
+        var readOnMain = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        host.Engine.Resources.FileRead += (type, path) =>
+        {
+            var picture = type == typeof(Platform.Render.Sprite) || type == typeof(Platform.Render.Texture2D);
+            if (picture && !launching && Environment.CurrentManagedThreadId == main) readOnMain.Enqueue(path);
+        };
+
+        // The launch screen's own art is read as it is built, before the window's first frame.
+        GameBoot.Configure(host.Engine);
+        launching = false;
+        LaunchArt.WaitFor(host.Engine);
+        Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 900));
+
+        // Each would be read in the middle of a frame; add it to the scene's art.
+        Assert.Empty(readOnMain);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void An_empty_list_wakes_nothing_and_an_empty_entry_is_logged_and_passed_over()
     {
         using var host = new FrameStepper();
@@ -201,6 +228,7 @@ public sealed class StartupTests
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
+        LaunchArt.WaitFor(host.Engine);
 
         Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen", 600));
         host.Step(10);
@@ -223,6 +251,7 @@ public sealed class StartupTests
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
+        LaunchArt.WaitFor(host.Engine);
         var curtain = host.Engine.Find("LoadingCanvas")!;
         var percent = curtain.Transform.FindDeep("txtPercentage")!.GameObject.GetComponent<Text>()!;
         var lastShown = "";

@@ -24,6 +24,7 @@ public sealed class LaunchIntroTests
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
+        LaunchArt.WaitFor(host.Engine);
         var loads = 0;
         host.Engine.Scenes.Register(GameBoot.GameScene, _ => loads++);
         var canvas = host.Engine.Find("LoadingCanvas")!;

@@ -12,7 +12,8 @@ public sealed class LaunchSceneTests
     /// <summary>The launch scene with a game scene that only counts its loads; the launch canvas outlives the load.</summary>
     private sealed class Launch : IDisposable
     {
-        public Launch(Action<Engine>? prefs = null, float introSeconds = 4.5f)
+        /// <param name="sceneArt">Stands in for the reading of the game scene's art; by default the real one, waited for.</param>
+        public Launch(Action<Engine>? prefs = null, float introSeconds = 4.5f, Task? sceneArt = null)
         {
             Host = new FrameStepper();
             FirstRun.Skip(Host.Engine);
@@ -22,6 +23,8 @@ public sealed class LaunchSceneTests
             Canvas = Host.Engine.Find("LoadingCanvas")!;
             Host.Engine.KeepAcrossScenes(Canvas);
             Screen = Canvas.GetComponent<LoadingScreen>()!;
+            if (sceneArt is null) LaunchArt.WaitFor(Host.Engine);
+            else Screen.SceneArt = sceneArt;
             // Tavro's launch animation ends the intro: slowed or sped up, it lasts the given seconds.
             var lion = Canvas.GetComponentInChildren<Intro_Video_Friends>(true)!._SpineLion!;
             lion.TimeScale = lion.SkeletonData!.FindAnimation("New_Intro/Vo_Intro_N1")!.Duration / introSeconds;
@@ -38,8 +41,44 @@ public sealed class LaunchSceneTests
         public void Dispose() => Host.Dispose();
     }
 
+    public static TheoryData<string, double, int> ArtCases => new()
+    {
+        // How the reading of the scene's art goes, when it ends (seconds after the launch), when the scene is built.
+        { "read after a second", 1.0, 60 },
+        { "never read", double.PositiveInfinity, (int)(LoadingScreen.MaxArtWait * 60) },
+        { "failed", 0.5, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArtCases))]
+    public void With_the_intro_switched_off_the_game_scene_is_built_once_its_art_is_in_or_after_the_longest_wait(string reading, double endsAfter,
+        int builtAfterFrames)
+    {
+        var art = new TaskCompletionSource();
+        using var l = new Launch(e => e.Prefs.SetInt("IsShowCharIntroOnLaunch", 0), sceneArt: art.Task);
+        for (var frame = 1; l.Loads == 0 && frame < 600; frame++)
+        {
+            if (frame == (int)Math.Round(endsAfter * 60))
+            {
+                if (reading == "failed") art.SetException(new IOException("disk gone"));
+                else art.SetResult();
+            }
+
+            l.Host.Step();
+            // The launch screen stays up and in front the whole time: no frame shows a half-built game scene.
+            Assert.True(l.Canvas.ActiveInHierarchy);
+        }
+
+        Assert.Equal(1, l.Loads);
+        Assert.InRange(l.Host.Engine.Time.FrameCount, builtAfterFrames, builtAfterFrames + 3);
+        Assert.Equal(reading == "never read", l.Host.Log.Lines.Any(e => e.Message.Contains("art was not read after")));
+        Assert.Equal(reading == "failed", l.Host.Log.Errors.Any(e => e.Contains("disk gone")));
+        l.Host.StepSeconds(5);
+        Assert.Equal(1, l.Loads);
+    }
+
     [Fact]
-    public void With_the_intro_switched_off_the_game_scene_loads_at_once_and_only_once()
+    public void With_the_intro_switched_off_the_game_scene_loads_once_its_art_is_in_and_only_once()
     {
         using var l = new Launch(e => e.Prefs.SetInt("IsShowCharIntroOnLaunch", 0));
         l.Host.Step(2);
@@ -143,6 +182,7 @@ public sealed class LaunchSceneTests
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
+        LaunchArt.WaitFor(host.Engine);
         Assert.True(host.StepUntil(() => TavroPaint.Home.MainScreen.Instance is not null && StackManager.Instance?.GetPeekScreenName() == "MainScreen", 900));
         var home = host.Engine.Time.FrameCount;
         Assert.True(host.StepUntil(() => InputController.canInput, 900));
@@ -158,6 +198,7 @@ public sealed class LaunchSceneTests
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
         GameBoot.Configure(host.Engine);
+        LaunchArt.WaitFor(host.Engine);
         GameUIController.LogoFirstTime = true;
         Assert.True(host.StepUntil(() => Audio.LogoAudio.Instance is not null && Audio.AudioManager.Instance is not null, 900));
         host.Step(2);

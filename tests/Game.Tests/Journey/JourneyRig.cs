@@ -70,8 +70,15 @@ internal sealed class JourneyRig : IDisposable
         Host.Engine.Screen.SetSize(width, height);
         FirstRun.Skip(Host.Engine);
         before?.Invoke(Host.Engine);
-        if (launch) GameBoot.Configure(Host.Engine);
-        else GameSceneBuilder.Build(Host.Engine);
+        if (launch)
+        {
+            GameBoot.Configure(Host.Engine);
+            LaunchArt.WaitFor(Host.Engine);
+        }
+        else
+        {
+            GameSceneBuilder.Build(Host.Engine);
+        }
     }
 
     public JourneyHost Host { get; }
