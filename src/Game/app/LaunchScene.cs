@@ -17,13 +17,18 @@ public static class LaunchScene
 {
     private static readonly Color Ink = new(0.23f, 0.16f, 0.29f);
 
+    private const string BackgroundArt = "Backgrounds/Home";
+
     public static void Build(Engine engine)
     {
+        // The largest picture of the launch screen is read on a worker of its own while the rest is put together;
+        // the screen is complete before its first frame all the same.
+        engine.Resources.Preload<Sprite>([BackgroundArt]);
         var sceneArt = SceneArt.Preload(engine);
         var introArt = LaunchIntroTemplate.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
-        Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
+        var background = Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White), Backdrop.Ground);
         var splash = LaunchIntroTemplate.Splash(root, introArt);
 
         var title = UiFactory.CreateText(root, "Title", UiRect.HorizontalBand(0.84f, 130), "Tavro Paint", 88, Color.White);
@@ -62,6 +67,8 @@ public static class LaunchScene
         friends._LoadingScreen = screen;
         screen.yt_btn = yt;
         screen.SceneArt = sceneArt;
+        // Waits for the worker, or reads the picture here if no worker has taken it up yet.
+        background.Sprite = engine.Resources.Load<Sprite>(BackgroundArt);
         root.GameObject.SetActive(true);
     }
 }

@@ -30,8 +30,8 @@ public static class SceneArt
 
     /// <summary>
     /// The mode buttons' icons and the rest of the sprites on three workers, the other kinds on one each; the friends'
-    /// atlases, which the launch intro draws within its first frames, one worker each; and the pack list's
-    /// serializer. The task ends when all of it has been read, or has failed and been logged.
+    /// atlases, which the launch intro draws within its first frames, one worker each; and the serializers of
+    /// the pack list and of a pack's manifest. The task ends when all of it has been read, or has failed and been logged.
     /// </summary>
     public static Task Preload(Engine engine)
     {
@@ -47,6 +47,7 @@ public static class SceneArt
         var atlases = engine.Services.GetOrAdd(() => new SkeletonAtlasCache());
         foreach (var name in CharacterCatalogue.All) reads.Add(atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log));
         reads.Add(Content.LanguagesBundleNames.Prepare());
+        reads.Add(Platform.Web.PackManifest.Prepare());
         return Task.WhenAll(reads);
     }
 }

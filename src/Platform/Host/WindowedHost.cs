@@ -83,6 +83,8 @@ public sealed class WindowedHost : IDisposable
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
     {
         _options = options;
+        // The picture library's own start is paid on a worker while the window opens.
+        Render.SvgRaster.Warm();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;

@@ -12,6 +12,30 @@ public static class SvgRaster
     /// <summary>Largest raster width and height: well beyond any art the game ships.</summary>
     public const int MaxSide = 4096;
 
+    // A little of each kind of element the shipped art uses.
+    private const string WarmDocument =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 16 16' width='16' height='16'><defs><linearGradient id='g'>" +
+        "<stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs><g opacity='0.5'>" +
+        "<path d='M1 1 L15 1 Q15 15 1 15 Z' fill='url(#g)' stroke='#123' stroke-width='1'/><circle cx='8' cy='8' r='3' fill='#f00'/>" +
+        "<rect x='2' y='2' width='4' height='4' rx='1'/><ellipse cx='4' cy='12' rx='2' ry='1' fill-opacity='0.5'/></g></svg>";
+
+    /// <summary>
+    /// Renders a small document on a worker. The first document rendered in a process pays for the library's own
+    /// start, hundreds of milliseconds (most of it compiling its code); begun before the window opens, that is paid
+    /// while it does, off the main thread.
+    /// </summary>
+    public static Task Warm() => Task.Run(() =>
+    {
+        try
+        {
+            Render(WarmDocument);
+        }
+        catch (Exception)
+        {
+            // Nothing depends on it: a document that fails here fails, and is reported, where it is really drawn.
+        }
+    });
+
     /// <summary>
     /// Renders the SVG at a scale (1 = one pixel per user unit); null when the text is not a drawable SVG. A document
     /// that refers outside itself or would exceed <see cref="MaxSide"/> pixels on a side throws

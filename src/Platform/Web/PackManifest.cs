@@ -27,6 +27,12 @@ public sealed record PackManifest(
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     /// <summary>Parses and checks a manifest: safe name and version, safe and distinct paths, well-formed hashes.</summary>
+    /// <summary>
+    /// Builds the serializer's reading of a manifest on a worker, so the first pack opened on the main thread (the
+    /// voice pack at start-up) does not pay for it.
+    /// </summary>
+    public static Task Prepare() => Task.Run(() => JsonSerializerOptions.Default.GetTypeInfo(typeof(PackManifest)));
+
     public static PackManifest Parse(string json)
     {
         PackManifest? m;
