@@ -21,9 +21,10 @@ public static class LaunchScene
 
     public static void Build(Engine engine)
     {
-        // The largest picture of the launch screen is read on a worker of its own while the rest is put together;
-        // the screen is complete before its first frame all the same.
+        // The largest picture of the launch screen is read on a worker of its own while the rest is put together,
+        // and the text services warm up on another; the screen is complete before its first frame all the same.
         engine.Resources.Preload<Sprite>([BackgroundArt]);
+        FontLibrary.Of(engine).Warm();
         var sceneArt = SceneArt.Preload(engine);
         var introArt = LaunchIntroTemplate.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");

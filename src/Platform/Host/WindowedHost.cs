@@ -83,8 +83,9 @@ public sealed class WindowedHost : IDisposable
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
     {
         _options = options;
-        // The picture library's own start is paid on a worker while the window opens.
+        // The picture library's own start, and the key table's, are paid on workers while the window opens.
         Render.SvgRaster.Warm();
+        Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;

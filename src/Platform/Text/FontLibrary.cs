@@ -48,6 +48,9 @@ public sealed class FontLibrary
 
     public static FontLibrary Of(Engine engine) => engine.Services.GetOrAdd(() => new FontLibrary(engine));
 
+    /// <summary>Warms the text services (<see cref="TextEngine.Warm"/>) with the body font's file, when it is shipped.</summary>
+    public Task Warm() => _engine.Resources.FindFile(DefaultFontPath, [".ttf", ".otf"]) is { } file ? TextEngine.Warm(file) : Task.CompletedTask;
+
     /// <summary>Whether one of this machine's own fonts has the character (what the scripts we do not ship rely on).</summary>
     public static bool MachineHasFontFor(int codepoint, Func<string, string?> settings) =>
         new SystemFontFiles(SystemFontFiles.DefaultFolders(settings)).Match(codepoint) is not null;

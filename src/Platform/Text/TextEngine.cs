@@ -27,6 +27,24 @@ public sealed class TextEngine
 
     public static TextEngine Of(Engine engine) => engine.Services.GetOrAdd(() => new TextEngine());
 
+    /// <summary>
+    /// Lays out and draws a line on a worker with a font and an engine of its own, so the first text of a process
+    /// does not pay on the main thread for the shaper's and the rasterizer's start (tens of milliseconds, most of it
+    /// compiling their code).
+    /// </summary>
+    public static Task Warm(string fontFile) => Task.Run(() =>
+    {
+        try
+        {
+            using var font = Font.FromFile(fontFile);
+            if (font is not null) TextRasterizer.Render(new TextEngine().Layout("Tavro Paint 100%", font, 44), 0.5f, 2);
+        }
+        catch (Exception)
+        {
+            // Nothing depends on it: a text that fails here fails, and is reported, where it is really drawn.
+        }
+    });
+
     public int CachedRasterCount => _rasters.Count;
 
     public TextLayout Layout(string text, Font font, float size, float wrapWidth = float.PositiveInfinity, float lineSpacing = 1f) =>
