@@ -116,7 +116,9 @@ public class StartupBenchmarks : WindowFrameBench
         Prepare(stepper.Engine, intro);
         GameBoot.Configure(stepper.Engine);
         // The stepper's frames take no time on its clock, but the scene's art is read by workers in real time.
-        var art = stepper.Engine.Find("LoadingCanvas")?.GetComponent<LoadingScreen>()?.SceneArt;
+        var screen = stepper.Engine.Find("LoadingCanvas")?.GetComponent<LoadingScreen>();
+        screen?.StartReadingPictures();
+        var art = screen?.SceneArt;
         if (art is not null && !SpinWait.SpinUntil(() => art.IsCompleted, TimeSpan.FromMinutes(2)))
             throw new InvalidOperationException("the scene's art was not read");
         if (!stepper.StepUntil(HomeTakesInput, 60 * 60)) throw new InvalidOperationException("the stepper did not reach home");

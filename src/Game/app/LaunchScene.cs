@@ -68,6 +68,7 @@ public static class LaunchScene
         friends._LoadingScreen = screen;
         screen.yt_btn = yt;
         screen.SceneArt = sceneArt;
+        screen.ReadPictures = () => SceneArt.PreloadPictures(engine);
         // Waits for the worker, or reads the picture here if no worker has taken it up yet.
         background.Sprite = engine.Resources.Load<Sprite>(BackgroundArt);
         root.GameObject.SetActive(true);
@@ -95,6 +96,21 @@ public sealed class LoadingScreen : Behaviour
 
     /// <summary>The game scene's art being read on workers (<see cref="App.SceneArt"/>); the scene is built once it is in.</summary>
     public Task? SceneArt;
+
+    /// <summary>Starts reading the scene's pictures, which joins <see cref="SceneArt"/>; taken up once.</summary>
+    public Func<Task>? ReadPictures;
+
+    /// <summary>
+    /// Starts reading the scene's pictures now, unless that has been done; the screen does it after its first frame,
+    /// which would otherwise share the machine with their readers.
+    /// </summary>
+    public void StartReadingPictures()
+    {
+        if (ReadPictures is not { } read) return;
+        ReadPictures = null;
+        var pictures = read();
+        SceneArt = SceneArt is null ? pictures : Task.WhenAll(SceneArt, pictures);
+    }
 
     /// <summary>The targets of the last bar run, rising strictly.</summary>
     public IReadOnlyList<int> Targets { get; private set; } = [];
@@ -130,7 +146,17 @@ public sealed class LoadingScreen : Behaviour
         }
     }
 
-    protected override void Start() => StartTask(StartSequence());
+    protected override void Start()
+    {
+        StartTask(ReadPicturesAfterTheFirstFrame());
+        StartTask(StartSequence());
+    }
+
+    private IEnumerator ReadPicturesAfterTheFirstFrame()
+    {
+        yield return null;
+        StartReadingPictures();
+    }
 
     private IEnumerator StartSequence()
     {
@@ -217,9 +243,10 @@ public sealed class LoadingScreen : Behaviour
     // Built before its art is in, the scene would read (or wait for) it on the main thread, in one long frame.
     private IEnumerator BuildWhenArtIsIn()
     {
+        var since = Engine.Time.RealTime;
+        if (ReadPictures is not null) yield return Wait.Until(() => ReadPictures is null);
         if (SceneArt is { IsCompleted: false } art)
         {
-            var since = Engine.Time.RealTime;
             yield return Wait.Until(() => art.IsCompleted || Engine.Time.RealTime - since > MaxArtWait);
             if (!art.IsCompleted) Engine.Log.Warning($"Launch: the game scene's art was not read after {MaxArtWait} s; the scene is built anyway");
         }

@@ -29,25 +29,32 @@ public static class SceneArt
     public static readonly string[] Textures = ["UI/Cursors/defaultCursor", "UI/Cursors/clickCursor"];
 
     /// <summary>
-    /// The mode buttons' icons and the rest of the sprites on three workers, the other kinds on one each; the friends'
-    /// atlases, which the launch intro draws within its first frames, one worker each; and the serializers of
-    /// the pack list and of a pack's manifest. The task ends when all of it has been read, or has failed and been logged.
+    /// What the launch intro draws within its first frames, read from the start: the friends' skeletons and their
+    /// atlases, one worker each; and the serializers of the pack list and of a pack's manifest. The task ends when
+    /// all of it has been read, or has failed and been logged.
     /// </summary>
     public static Task Preload(Engine engine)
     {
         var resources = engine.Resources;
-        var reads = new List<Task>
-        {
-            resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m)),
-            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 0)),
-            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 1)),
-            resources.Preload<Texture2D>(Textures),
-            resources.Preload<SkeletonData>(CharacterCatalogue.All.Select(CharacterCatalogue.SkeletonPath)),
-        };
+        var reads = new List<Task> { resources.Preload<SkeletonData>(CharacterCatalogue.All.Select(CharacterCatalogue.SkeletonPath)) };
         var atlases = engine.Services.GetOrAdd(() => new SkeletonAtlasCache());
         foreach (var name in CharacterCatalogue.All) reads.Add(atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log));
         reads.Add(Content.LanguagesBundleNames.Prepare());
         reads.Add(Platform.Web.PackManifest.Prepare());
         return Task.WhenAll(reads);
+    }
+
+    /// <summary>
+    /// The home and drawing screens' pictures: the mode buttons' icons and the rest of the sprites on three workers,
+    /// the textures on one. The task ends when all of them have been read, or have failed and been logged.
+    /// </summary>
+    public static Task PreloadPictures(Engine engine)
+    {
+        var resources = engine.Resources;
+        return Task.WhenAll(
+            resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m)),
+            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 0)),
+            resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 1)),
+            resources.Preload<Texture2D>(Textures));
     }
 }

@@ -12,7 +12,9 @@ internal static class LaunchArt
 {
     public static void WaitFor(Engine engine)
     {
-        var art = engine.Find("LoadingCanvas")?.GetComponent<LoadingScreen>()?.SceneArt;
+        var screen = engine.Find("LoadingCanvas")?.GetComponent<LoadingScreen>();
+        screen?.StartReadingPictures();
+        var art = screen?.SceneArt;
         Assert.True(art is null || SpinWait.SpinUntil(() => art.IsCompleted, TimeSpan.FromMinutes(2)), "the game scene's art was not read within 2 minutes");
     }
 }

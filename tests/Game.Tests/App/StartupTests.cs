@@ -55,6 +55,14 @@ public sealed class StartupTests
         host.Engine.Scenes.LoadNow(GameBoot.LaunchScene);
         var resources = host.Engine.Resources;
         var sprites = HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m).Concat(SceneArt.Sprites).ToArray();
+
+        // The launch screen's first frame draws alone; the pictures are read from the next one.
+        var screen = host.Engine.Find("LoadingCanvas")!.GetComponent<LoadingScreen>()!;
+        host.Step();
+        Assert.NotNull(screen.ReadPictures);
+        Assert.DoesNotContain(sprites, resources.IsLoaded<Platform.Render.Sprite>);
+        host.Step();
+        Assert.Null(screen.ReadPictures);
         var atlases = host.Engine.Services.Find<SkeletonAtlasCache>()!;
         var friends = TavroPaint.Characters.CharacterCatalogue.All.Select(TavroPaint.Characters.CharacterCatalogue.SkeletonPath).ToArray();
         bool AtlasBuilt(string path) => resources.IsLoaded<SkeletonData>(path) && atlases.IsBuilt(resources.Load<SkeletonData>(path)!);

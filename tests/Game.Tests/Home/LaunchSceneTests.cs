@@ -23,8 +23,15 @@ public sealed class LaunchSceneTests
             Canvas = Host.Engine.Find("LoadingCanvas")!;
             Host.Engine.KeepAcrossScenes(Canvas);
             Screen = Canvas.GetComponent<LoadingScreen>()!;
-            if (sceneArt is null) LaunchArt.WaitFor(Host.Engine);
-            else Screen.SceneArt = sceneArt;
+            if (sceneArt is null)
+            {
+                LaunchArt.WaitFor(Host.Engine);
+            }
+            else
+            {
+                Screen.SceneArt = sceneArt;
+                Screen.ReadPictures = null;
+            }
             // Tavro's launch animation ends the intro: slowed or sped up, it lasts the given seconds.
             var lion = Canvas.GetComponentInChildren<Intro_Video_Friends>(true)!._SpineLion!;
             lion.TimeScale = lion.SkeletonData!.FindAnimation("New_Intro/Vo_Intro_N1")!.Duration / introSeconds;
