@@ -371,37 +371,17 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     private sealed class RaylibTexture(RlTexture texture, RaylibGraphics device, long serial) : IGpuTexture, ITextureRows
     {
-        private const int RowLogLength = 8;
-
-        // The rows each of the last few versions changed, at the version's place modulo the length.
-        private readonly (long Version, int From, int To)[] _rowLog = new (long, int, int)[RowLogLength];
+        // The rows each of the last few versions changed.
+        private readonly RowChangeLog _rows = new(8);
 
         /// <summary>Never reused, unlike the GL name: a frame compares textures by it.</summary>
         public long Serial { get; } = serial;
 
-        public long Version { get; private set; }
+        public long Version => _rows.Version;
 
-        public void Changed(int from, int to)
-        {
-            Version++;
-            _rowLog[Version % RowLogLength] = (Version, from, to);
-        }
+        public void Changed(int from, int to) => _rows.Record(from, to);
 
-        public (int From, int To) RowsChangedSince(long since)
-        {
-            if (since >= Version) return (0, 0);
-            if (since < 0 || Version - since > RowLogLength) return (0, Height);
-            int from = Height, to = 0;
-            for (var v = since + 1; v <= Version; v++)
-            {
-                var entry = _rowLog[v % RowLogLength];
-                if (entry.Version != v) return (0, Height);
-                from = Math.Min(from, entry.From);
-                to = Math.Max(to, entry.To);
-            }
-
-            return from < to ? (from, to) : (0, 0);
-        }
+        public (int From, int To) RowsChangedSince(long since) => _rows.Since(since, Height);
 
         private bool _smooth;
         private bool _disposed;

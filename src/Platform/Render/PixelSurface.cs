@@ -30,11 +30,10 @@ public sealed partial class PixelSurface
     public byte[] Data { get; }
 
     /// <summary>Changes whenever the pixels change (callers that write <see cref="Data"/> directly call MarkDirty).</summary>
-    public long Version { get; private set; }
+    public long Version => _rows.Version;
 
     // The rows each of the last few versions changed, so a texture can upload only those.
-    private const int RowLogLength = 32;
-    private readonly (long Version, int From, int To)[] _rowLog = new (long, int, int)[RowLogLength];
+    private readonly RowChangeLog _rows = new(32);
 
     /// <summary>Every pixel may have changed.</summary>
     public void MarkDirty() => MarkRowsDirty(0, Height);
@@ -42,30 +41,14 @@ public sealed partial class PixelSurface
     /// <summary>Only rows from <paramref name="from"/> up to, not including, <paramref name="to"/> changed.</summary>
     public void MarkRowsDirty(int from, int to)
     {
-        Version++;
-        _rowLog[Version % RowLogLength] = (Version, Math.Clamp(from, 0, Height), Math.Clamp(to, from, Height));
+        _rows.Record(Math.Clamp(from, 0, Height), Math.Clamp(to, from, Height));
     }
 
     /// <summary>
     /// The rows changed since <paramref name="version"/>, as one range (empty when none did); all of them when that
     /// version is too far back to know.
     /// </summary>
-    public (int From, int To) ChangedRowsSince(long version)
-    {
-        if (version >= Version) return (0, 0);
-        if (version < 0 || Version - version > RowLogLength) return (0, Height);
-        int from = Height, to = 0;
-        for (var v = version + 1; v <= Version; v++)
-        {
-            var entry = _rowLog[v % RowLogLength];
-            if (entry.Version != v) return (0, Height);
-            if (entry.From >= entry.To) continue;
-            from = Math.Min(from, entry.From);
-            to = Math.Max(to, entry.To);
-        }
-
-        return from < to ? (from, to) : (0, 0);
-    }
+    public (int From, int To) ChangedRowsSince(long version) => _rows.Since(version, Height);
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
