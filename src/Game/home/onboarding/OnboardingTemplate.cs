@@ -19,6 +19,13 @@ public static class OnboardingTemplate
 
     private static readonly Color Ink = StoryTemplates.Ink;
 
+    // The confetti art is a white strip, tinted here: party colours, each next to a different one.
+    private static readonly Color[] ConfettiColours =
+    [
+        new(1f, 0.42f, 0.62f, 1f), new(1f, 0.78f, 0.2f, 1f), new(0.27f, 0.65f, 0.98f, 1f),
+        new(0.37f, 0.82f, 0.42f, 1f), new(0.56f, 0.42f, 0.94f, 1f), new(1f, 0.55f, 0.2f, 1f),
+    ];
+
     public static void Register(Engine engine)
     {
         var path = StackManager.TemplateFolder + OnBoardingHelpPopup.ScreenName;
@@ -63,7 +70,7 @@ public static class OnboardingTemplate
         var confetti = UiFactory.CreateRect(card, "ConfettiMiddle", UiRect.Centered(900, 420, 0, 40));
         for (var i = 0; i < 14; i++)
         {
-            var piece = UiFactory.CreateImage(confetti, "Piece" + i, UiRect.Centered(46, 46, -420 + i * 65, 190 - (i % 3) * 50), Color.White, Kit(engine, "Effects/confetti"));
+            var piece = UiFactory.CreateImage(confetti, "Piece" + i, UiRect.Centered(46, 46, -420 + i * 65, 190 - (i % 3) * 50), ConfettiColours[i % ConfettiColours.Length], Kit(engine, "Effects/confetti"));
             piece.RaycastTarget = false;
             piece.GameObject.AddComponent(new ConfettiFall { Delay = i % 4 * 0.2f });
         }
