@@ -39,7 +39,7 @@ public static partial class HomeScreenTemplate
         var menuGroup = home.AddComponent<CanvasGroup>();
         home.AddComponent<AudioSource>().Clip = engine.Resources.Load<AudioClip>("Audio/ButtonClick");
 
-        Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
+        var backdrop = Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White, engine.Resources.Load<Sprite>("Backgrounds/Home")), Backdrop.Ground);
 
         var safe = UiFactory.CreateRect(root, "SafeArea", UiRect.Stretch());
         var safeGroup = safe.GameObject.AddComponent<CanvasGroup>();
@@ -61,13 +61,18 @@ public static partial class HomeScreenTemplate
             ("Main_Left", CharacterCatalogue.Tavro, new Vector2(0.07f, 0f), 230f, "Idle"),
             ("Bottom_Center", CharacterCatalogue.Kesto, new Vector2(0.5f, 0f), 150f, "Happy"),
             ("Main_Right", CharacterCatalogue.Mipa, new Vector2(0.93f, 0f), 200f, "Wave"),
-            ("Main_Top", CharacterCatalogue.Dova, new Vector2(0.085f, 0.47f), 150f, "Happy"),
+            ("Main_Top", CharacterCatalogue.Dova, new Vector2(0.085f, 0.43f), 150f, "Happy"),
         };
         foreach (var (place, friend, anchor, height, animation) in friends)
         {
             var slot = UiFactory.CreateRect(safe, place, UiRect.At(anchor, 10, 10, 0, 4));
             AddSkeleton(slot, friend, height, animation);
         }
+
+        // The friend on the left hill stands on its crest wherever the screen's shape crops the backdrop.
+        var hill = safe.Find("Main_Top")!.GameObject.AddComponent<StandOnBackdrop>();
+        hill.Backdrop = backdrop;
+        hill.GroundAt = HomeHill.GroundAt;
 
         LionSpineMainScreenController.Attach(safe.Find("Main_Left")!.GameObject);
         AddMascotAnimator(safe.Find("Main_Left")!);
@@ -121,8 +126,10 @@ public static partial class HomeScreenTemplate
         UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Toy_Amazone", UiRect.Stretch()).GameObject.SetActive(false);
         UiFactory.CreateRect(screen.btn_AppShopYt.Transform, "Shop_Non_Amazon", UiRect.Stretch());
         screen.WhyItsFreeBtn = SideButton(safe, "WhyItsFreeBtn", new Vector2(0, 0), "UI/Buttons/share", screen.onWhyItsFreePressed);
-        UiFactory.CreateText(screen.WhyItsFreeBtn.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 180, 40, 0, -16), "", 22, Ink)
-            .GameObject.AddComponent(new LocaleText_uGUI { txtID = "txtOurStorySettingsNew" });
+        // Outlined like the slogan: on wide screens the caption falls over the backdrop's flowers.
+        var caption = UiFactory.CreateText(screen.WhyItsFreeBtn.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 180, 40, 0, -16), "", 22, Ink);
+        caption.GameObject.AddComponent(new LocaleText_uGUI { txtID = "txtOurStorySettingsNew" });
+        caption.GameObject.AddComponent(new Outline { EffectColor = Color.White, EffectDistance = new Vector2(2, -2) });
         screen.WhyItsFreeBadge = BadgeOn(screen.WhyItsFreeBtn.Transform, "badge");
         AddSlogan(screen.WhyItsFreeBtn.Transform);
         screen.buttonSettings = SideButton(safe, "buttonSettings", new Vector2(1, 0), "UI/Buttons/settings", screen.onSettingPressed);
