@@ -12,8 +12,8 @@ namespace TavroPaint.Bench;
 
 /// <summary>
 /// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
-/// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill, idle and while a
-/// stroke is painted, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill (on a first visit,
+/// while its help hand shows how to fill; on a later visit, at rest; and while a stroke is painted), and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(WindowJob))]
 public class WindowFrameBenchmarks : WindowFrameBench
@@ -42,10 +42,23 @@ public class WindowFrameBenchmarks : WindowFrameBench
         Unpaced();
     }
 
-    [GlobalSetup(Targets = [nameof(DrawingScreenFrame), nameof(PaintingFrame)])]
+    [GlobalSetup(Targets = [nameof(DrawingScreenWithHelpHandFrame), nameof(PaintingFrame)])]
     public void SetupDrawing()
     {
         NewEngine(Options);
+        ToHome();
+        ToDrawingScreen();
+        Seconds(2);
+        Unpaced();
+    }
+
+    [GlobalSetup(Target = nameof(DrawingScreenAtRestFrame))]
+    public void SetupDrawingAtRest()
+    {
+        NewEngine(Options);
+        // Its help seen on an earlier visit, tap to fill opens without the hand.
+        engine.Prefs.SetInt(GameUIController.DemonstrationKeyOf("AutoFill")!, 1);
+        engine.Prefs.SetInt("IsModeHelpFinish", 1);
         ToHome();
         ToDrawingScreen();
         Seconds(2);
@@ -76,8 +89,13 @@ public class WindowFrameBenchmarks : WindowFrameBench
     [Benchmark]
     public void HomeFrame() => host!.RunOneFrame();
 
+    /// <summary>A first visit: the help hand shows how to fill.</summary>
     [Benchmark]
-    public void DrawingScreenFrame() => host!.RunOneFrame();
+    public void DrawingScreenWithHelpHandFrame() => host!.RunOneFrame();
+
+    /// <summary>A later visit: nothing on the screen moves.</summary>
+    [Benchmark]
+    public void DrawingScreenAtRestFrame() => host!.RunOneFrame();
 
     /// <summary>A frame of a long stroke across the fish: the mouse moves 12 pixels a frame with the button held.</summary>
     [Benchmark]

@@ -33,6 +33,17 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private readonly List<RaylibTexture> _frameTextures = new();
     private RenderTexture2D _kept;
     private bool _keptValid;
+
+    // The picture of the frame's first commands while they stay the same (the background, mostly), drawn tile by
+    // tile as damage needs it: a damaged rectangle starts as a copy of it, so only the commands above are drawn again.
+    private const int UnderTile = 64;
+    internal const int DefaultUnderSettleFrames = 30;
+    private RenderTexture2D _under;
+    private int _underCount;
+    private bool[] _underTiles = [];
+    private int _underColumns;
+    private int _leastHead = int.MaxValue;
+    private int _framesAtUnder;
     private bool _recording;
     private bool _redrawChangesOnly = true;
     private long _nextSerial;
@@ -62,6 +73,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             _keptValid = false;
         }
     }
+
+    /// <summary>How many frames the first commands must stay the same before the under picture holds more of them.</summary>
+    internal int UnderSettleFrames { get; set; } = DefaultUnderSettleFrames;
 
     /// <summary>The window pixels drawn in the last frame, counted once per damaged rectangle.</summary>
     public long LastDrawnArea { get; private set; }
@@ -103,6 +117,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             _kept = Raylib.LoadRenderTexture(w, h);
             _keptValid = _kept.Id != 0;
             _previous.Clear(0, 0);
+            SetUnder(0);
         }
 
         // Textures changed after a command was recorded draw their newest content, so that is the version it drew.
@@ -112,12 +127,23 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
         var damage = FrameDiff.Damage(_current, _previous);
         LastDrawnArea = 0;
+        PlanUnder(w, h);
         if (_keptValid && damage.Count > 0)
         {
+            var under = _underCount > 0 && EnsureUnder(w, h, damage);
             Raylib.BeginTextureMode(_kept);
             foreach (var rect in damage)
             {
-                Replay(rect);
+                if (under)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.BindFramebuffer(ReadFramebuffer, _under.Id);
+                    Rlgl.BindFramebuffer(DrawFramebuffer, _kept.Id);
+                    BlitFramebuffer(rect.X0, h - rect.Y1, rect.X1, h - rect.Y0, rect.X0, h - rect.Y1, rect.X1, h - rect.Y0, ColorBufferBit);
+                    Rlgl.EnableFramebuffer(_kept.Id);
+                }
+
+                Replay(rect, under ? _underCount : 0);
                 LastDrawnArea += rect.Area;
             }
 
@@ -144,13 +170,99 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         ReleaseCollected();
     }
 
-    // The frame's commands clipped to one rectangle, in order, each within its own scissor too.
-    private void Replay(ScreenRect rect)
+    /// <summary>
+    /// Chooses how many of the frame's first commands the under picture holds: as many as stayed the same in every
+    /// frame since it was last chosen, after a few frames; at once fewer when one of them changes.
+    /// </summary>
+    private void PlanUnder(int w, int h)
+    {
+        var commands = _current.Commands;
+        var head = 0;
+        if (_previous.Width == w && _previous.Height == h)
+        {
+            var most = Math.Min(commands.Count, _previous.Commands.Count);
+            while (head < most && _current.Same(head, _previous, head)) head++;
+        }
+
+        if (head < _underCount)
+        {
+            SetUnder(head);
+            return;
+        }
+
+        // More only when more stayed the same through a whole run of frames.
+        _leastHead = Math.Min(_leastHead, head);
+        if (++_framesAtUnder < UnderSettleFrames) return;
+        if (_leastHead > _underCount)
+        {
+            SetUnder(_leastHead);
+            return;
+        }
+
+        _leastHead = int.MaxValue;
+        _framesAtUnder = 0;
+    }
+
+    private void SetUnder(int count)
+    {
+        _underCount = count;
+        Array.Clear(_underTiles);
+        _leastHead = int.MaxValue;
+        _framesAtUnder = 0;
+    }
+
+    /// <summary>Draws the under picture's missing tiles that the damage reaches; false when it cannot be made.</summary>
+    private bool EnsureUnder(int w, int h, List<ScreenRect> damage)
+    {
+        if (_under.Id == 0 || _under.Texture.Width != w || _under.Texture.Height != h)
+        {
+            if (_under.Id != 0) Raylib.UnloadRenderTexture(_under);
+            _under = Raylib.LoadRenderTexture(w, h);
+            if (_under.Id == 0) return false;
+            _underColumns = (w + UnderTile - 1) / UnderTile;
+            _underTiles = new bool[_underColumns * ((h + UnderTile - 1) / UnderTile)];
+        }
+
+        var drawing = false;
+        foreach (var rect in damage)
+        {
+            int tx0 = rect.X0 / UnderTile, ty0 = rect.Y0 / UnderTile, tx1 = (rect.X1 - 1) / UnderTile, ty1 = (rect.Y1 - 1) / UnderTile;
+            var missing = default(ScreenRect);
+            for (var ty = ty0; ty <= ty1; ty++)
+                for (var tx = tx0; tx <= tx1; tx++)
+                {
+                    if (_underTiles[(ty * _underColumns) + tx]) continue;
+                    var tile = new ScreenRect(tx * UnderTile, ty * UnderTile, (tx + 1) * UnderTile, (ty + 1) * UnderTile);
+                    missing = missing.IsEmpty ? tile : missing.Union(tile);
+                }
+
+            missing = missing.Intersect(new ScreenRect(0, 0, w, h));
+            if (missing.IsEmpty) continue;
+            if (!drawing) Raylib.BeginTextureMode(_under);
+            drawing = true;
+            // Drawn on nothing, as the kept picture first was: a frame that covers the window does not see it.
+            Raylib.BeginScissorMode(missing.X0, missing.Y0, missing.X1 - missing.X0, missing.Y1 - missing.Y0);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+            Replay(missing, 0, _underCount);
+            for (var ty = missing.Y0 / UnderTile; ty <= (missing.Y1 - 1) / UnderTile; ty++)
+                for (var tx = missing.X0 / UnderTile; tx <= (missing.X1 - 1) / UnderTile; tx++)
+                    _underTiles[(ty * _underColumns) + tx] = true;
+        }
+
+        if (drawing) Raylib.EndTextureMode();
+        return true;
+    }
+
+    // The frame's commands [from, to) clipped to one rectangle, in order, each within its own scissor too.
+    private void Replay(ScreenRect rect, int from = 0, int to = int.MaxValue)
     {
         var set = new ScreenRect(0, 0, 0, 0);
         var scissorOn = false;
-        foreach (var c in _current.Commands)
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_current.Commands);
+        for (var k = from; k < Math.Min(to, commands.Length); k++)
         {
+            ref readonly var c = ref commands[k];
             var clip = c.Scissor.Intersect(rect);
             if (clip.IsEmpty || c.Bounds.Intersect(clip).IsEmpty) continue;
             if (!scissorOn || clip != set)

@@ -31,9 +31,9 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             var t = Math.Min(Step, Steps - 2);
             g.Clear(t is >= 9 and < 11 ? Color.Black : Color.White);
             Quad(g, 20, 20, 200, 120, Blue, null);
-            // Moves for a few steps, then stands still.
-            var x = 40 + Math.Min(t, 4) * 70;
-            Quad(g, x, 160, 60, 60, Red, null);
+            // Still glass that what moves later passes over: it lies in the picture of the frame's still first
+            // commands, which a damaged rectangle starts from.
+            Quad(g, 60, 100, 240, 90, Glass, null);
             if (Texture is not null)
             {
                 Quad(g, 400, 20, 80, 80, Color32.White, Texture.GetGpuTexture(g));
@@ -41,6 +41,10 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 Quad(g, 570, 290, 50, 50, Color32.White, Texture.GetGpuTexture(g), 1, 0);
                 Quad(g, 570, 200, 50, 80, Color32.White, Texture.GetGpuTexture(g), 2, 0);
             }
+
+            // Moves for a few steps, then stands still.
+            var x = 40 + Math.Min(t, 4) * 70;
+            Quad(g, x, 160, 60, 60, Red, null);
 
             // A list scrolled inside a window of its own.
             g.PushScissor(300, 200, 200, 100);
@@ -129,6 +133,8 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
         window.Frames(1);
         var device = (RaylibGraphics)engine.Graphics;
         device.RedrawChangesOnly = changesOnly;
+        // Every step then changes which first commands the under picture holds, or empties it.
+        device.UnderSettleFrames = 1;
         var scene = new Scene();
         engine.AddSystem(FramePhase.Render, scene);
         var shots = new List<PixelSurface>();
@@ -148,6 +154,7 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
         finally
         {
             device.RedrawChangesOnly = true;
+            device.UnderSettleFrames = RaylibGraphics.DefaultUnderSettleFrames;
         }
 
         return shots;
