@@ -12,7 +12,9 @@ namespace TavroPaint.App;
 /// <summary>
 /// The game scene: the canvases, the pre-placed screens and the controllers, which the start-up sequencer wakes
 /// one per frame. The global controller comes first (it adds the shop), the stack and the gate before the home
-/// screen pushes itself, the child profiles before audio (its switches are per child).
+/// screen pushes itself, the child profiles before audio (its switches are per child). The home screen is built in
+/// the frame of the load, the drawing screen, the transitions and the controllers in the frames after it, each in
+/// its own, before any controller wakes: the launch screen covers the scene until home is laid out.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -38,17 +40,33 @@ public static class GameSceneBuilder
         Grownups.PromotionTemplates.CreateControllers(engine);
         Home.Story.StoryTemplates.Register(engine);
 
-        var gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
+        // Configured before it wakes: the sequencer starts from its creation callback.
+        var init = Dormant(engine, "InitController");
+        var sequencer = init.AddComponent<InitController>();
+        GameObject? gamePlay = null, gameUi = null;
+        sequencer.BuildSteps =
+        [
+            () =>
+            {
+                gamePlay = DrawingScreenTemplates.CreateGamePlay(engine, uiCanvas.Transform);
+                // Active from the scene's start: the home screen waits for it before it takes keyboard focus.
+                KeyboardNavigationController.Create(engine);
+            },
+            () => gameUi = GameController(engine, uiCanvas),
+            () => sequencer.AllController = Controllers(engine, home, gamePlay!, gameUi!),
+        ];
+        init.SetActive(true);
+    }
 
+    /// <summary>The global controller, dormant, with the toasts, the transitions and the cameras it drives.</summary>
+    private static GameObject GameController(Engine engine, Canvas uiCanvas)
+    {
         var toast = UiFactory.CreateCanvas(engine, "ToastMessage", sortingOrder: 20);
         UiFactory.CreateText(toast.Transform, "Text", UiRect.HorizontalBand(0.15f, 80), "");
         toast.Enabled = false;
         var reportToast = UiFactory.CreateRect(toast.Transform, "ReportTranslationToast", UiRect.HorizontalBand(0.85f, 80)).GameObject;
         UiFactory.CreateText(reportToast.Transform, "Text", UiRect.Stretch(), "");
         reportToast.SetActive(false);
-
-        // Active from the scene's start: the home screen waits for it before it takes keyboard focus.
-        KeyboardNavigationController.Create(engine);
 
         var gameUi = Dormant(engine, "GameUIController");
         var controller = gameUi.AddComponent<GameUIController>();
@@ -60,7 +78,12 @@ public static class GameSceneBuilder
         TransitionSceneParts.Build(engine, uiCanvas, controller);
         controller.OtherCamera = CaptureCamera(engine);
         controller.mainCamera = MainCamera(engine);
+        return gameUi;
+    }
 
+    /// <summary>The scene's other controllers, dormant, and the order the sequencer wakes them in.</summary>
+    private static List<GameObject?> Controllers(Engine engine, GameObject home, GameObject gamePlay, GameObject gameUi)
+    {
         // The jingle's source; the audio controller plays it once it has read the child's music switch.
         var logoAudio = engine.CreateObject("LogoAudio");
         logoAudio.AddComponent<AudioSource>();
@@ -95,11 +118,7 @@ public static class GameSceneBuilder
         var worksheets = Worksheets.WorksheetTemplates.CreateController(engine);
 
         Paint.Stylus.StylusScene.Build(engine);
-
-        // Configured before it wakes: the sequencer starts from its creation callback.
-        var init = Dormant(engine, "InitController");
-        init.AddComponent<InitController>().AllController = [gameUi, stackObject, input, profiles, audio, locale, packs.Delivery, packs.Voices, packs.Pictures, worksheets];
-        init.SetActive(true);
+        return [gameUi, stackObject, input, profiles, audio, locale, packs.Delivery, packs.Voices, packs.Pictures, worksheets];
     }
 
     /// <summary>The painting scene and the two tool panels, unless a test put its own in their place.</summary>
