@@ -21,6 +21,8 @@ public sealed class InitController : Behaviour
 
     private IEnumerator ActivateAll()
     {
+        // The frame after the load runs the new scene's starts and first layout: the parts begin a frame later.
+        if (BuildSteps.Count > 0) yield return null;
         for (var i = 0; i < BuildSteps.Count; i++)
         {
             yield return Wait.Seconds(0.001f);

@@ -96,6 +96,32 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_scene_parts_are_built_one_per_frame_before_any_controller_wakes_and_a_failing_part_is_logged_and_passed_over()
+    {
+        using var host = new FrameStepper();
+        var journal = new List<string>();
+        var controller = host.Engine.CreateObject("C");
+        controller.SetActive(false);
+        controller.AddComponent<WakeRecorder>().Journal = journal;
+        var go = host.Engine.CreateObject("Init");
+        go.SetActive(false);
+        var init = go.AddComponent<InitController>();
+        init.AllController = [controller];
+        init.BuildSteps =
+        [
+            () => journal.Add($"part 0@{host.Engine.Time.FrameCount}"),
+            () => throw new InvalidOperationException("broken part"),
+            () => journal.Add($"part 2@{host.Engine.Time.FrameCount}"),
+        ];
+        go.SetActive(true);
+        Assert.Empty(journal);
+        host.Step(7);
+
+        Assert.Equal(["part 0@2", "part 2@4", "C.Awake@5", "C.Start@6"], journal);
+        Assert.Single(host.Log.Errors, e => e.Contains("building part 1 of the scene failed") && e.Contains("broken part"));
+    }
+
+    [Fact]
     public void From_the_launch_to_home_taking_touches_the_main_thread_reads_no_picture_itself()
     {
         using var host = new FrameStepper();
