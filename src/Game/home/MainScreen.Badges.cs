@@ -99,10 +99,13 @@ public partial class MainScreen
         gc.IsFromWhichMode = "";
     }
 
+    /// <summary>How long after home's first showing the mascot wakes, and how long the gate stays closed while he does.</summary>
+    private const float MascotWakeDelay = 0.5f, MascotWakeGate = 2f;
+
     /// <summary>The mascot wakes up; the gate stays closed while he does.</summary>
     public void LionMoveAnimation()
     {
-        InputController.Instance?.DisableInputForDelay(2f);
+        InputController.Instance?.DisableInputForDelay(MascotWakeGate);
         Characters.LionSpineMainScreenController.Instance?.MainLionWakeAnimation();
     }
 

@@ -96,8 +96,11 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
         SetBadgeAnimation();
         ModeBadgeHandler(false, 0);
         StackManager.Instance?.PushScreen(GameObject);
+        // Closed from the first showing until the mascot has woken: the logo's own closing runs from the scene's
+        // first frame and, on a slow start, would end before he wakes, opening the gate for a moment.
+        InputController.Instance?.DisableInputForDelay(MascotWakeDelay + MascotWakeGate);
         Invoke(nameof(ShopButtonSelection), 0.1f);
-        Invoke(nameof(LionMoveAnimation), 0.5f);
+        Invoke(nameof(LionMoveAnimation), MascotWakeDelay);
         yield return Wait.Seconds(2f);
         if (Logo_obj is not null)
         {

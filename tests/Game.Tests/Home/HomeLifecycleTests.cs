@@ -1,6 +1,8 @@
 using System.Numerics;
+using TavroPaint.Game.Tests.App;
 using TavroPaint.App;
 using TavroPaint.Home;
+using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Ui;
 
@@ -28,6 +30,36 @@ public sealed class HomeLifecycleTests
         Assert.False(s.Home.Logo_obj!.Enabled);
         Assert.False(s.Home.Logo_obj.Transform.Find("logo_flash")!.GameObject.ActiveSelf);
         Assert.Empty(s.Host.Log.Errors);
+    }
+
+    /// <summary>
+    /// A slow machine builds the scene in fewer, longer frames, so home goes on the stack later against the logo's
+    /// own closing of the gate, which runs from the scene's first frame.
+    /// </summary>
+    [Theory]
+    [InlineData(1 / 60.0)]
+    [InlineData(1 / 20.0)]
+    [InlineData(1 / 10.0)]
+    public void However_long_the_first_frames_take_the_gate_opens_once_when_the_mascot_has_woken(double frame)
+    {
+        using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
+        GameSceneBuilder.Build(host.Engine);
+        double? pushed = null, opened = null;
+        var gate = new List<string>();
+        while (host.Engine.Time.RealTime < 5)
+        {
+            host.StepFrame(frame, frame);
+            var now = host.Engine.Time.RealTime;
+            pushed ??= StackManager.Instance?.GetPeekScreenName() == "MainScreen" ? now : null;
+            if (pushed is null) continue;
+            if (InputController.canInput) opened ??= now;
+            if (gate.Count == 0 || gate[^1].StartsWith(InputController.canInput ? "closed" : "open")) gate.Add($"{(InputController.canInput ? "open" : "closed")}@{now:F3}");
+        }
+
+        Assert.True(gate.Count == 2 && gate[0].StartsWith("closed"), "the gate went " + string.Join(", ", gate));
+        Assert.InRange(opened!.Value - pushed!.Value, 2.5 - 1e-6, 2.5 + 2 * frame);
+        Assert.Empty(host.Log.Errors);
     }
 
     [Fact]
