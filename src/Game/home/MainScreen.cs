@@ -108,8 +108,26 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
             Logo_obj.Transform.Find("logo_flash")?.GameObject.SetActive(false);
         }
 
-        // The home screen's art is on the device by now: what loading left behind goes back.
-        Engine.Resources.ReturnFreeMemory();
+        // The home screen's art is on the device by now: what loading left behind goes back, on the global
+        // controller so that leaving home first does not cancel it.
+        var host = GameUIController.Instance as Behaviour ?? this;
+        host.StartTask(ReturnFreeMemoryWhenIdle(Engine));
+    }
+
+    /// <summary>How long the gate must have been open with nothing held before the memory clean-up runs.</summary>
+    public const float IdleBeforeCleanUp = 0.5f;
+
+    // The collection stops every thread for a frame or more: not while the start-up runs, nor while the child
+    // touches, nor during a transition (the gate is closed then), so it falls after home takes input, at a rest.
+    private static IEnumerator ReturnFreeMemoryWhenIdle(Engine engine)
+    {
+        var restSince = engine.Time.RealTime;
+        yield return Wait.Until(() =>
+        {
+            if (!InputController.canInput || engine.Input.AnyKey) restSince = engine.Time.RealTime;
+            return engine.Time.RealTime - restSince >= IdleBeforeCleanUp;
+        });
+        engine.Resources.ReturnFreeMemory();
     }
 
     protected override void OnEnable()

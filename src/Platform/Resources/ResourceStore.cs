@@ -223,7 +223,11 @@ public sealed class ResourceStore
     {
         CompactingCollection();
         NativeHeap.Trim();
+        FreeMemoryReturned?.Invoke();
     }
+
+    /// <summary>Raised after <see cref="ReturnFreeMemory"/> has run.</summary>
+    public event Action? FreeMemoryReturned;
 
     // Pixels are large objects, which a collection frees but does not move: the holes they leave stay with the
     // process unless this collection packs the large objects together.

@@ -62,6 +62,42 @@ public sealed class HomeLifecycleTests
         Assert.Empty(host.Log.Errors);
     }
 
+    /// <summary>The compacting collection pauses every thread: never inside the start-up, and not while the child touches.</summary>
+    [Theory]
+    [InlineData("rests")]
+    [InlineData("holds the mouse down")]
+    [InlineData("leaves home")]
+    public void The_memory_clean_up_runs_once_after_home_takes_input_when_the_child_rests(string child)
+    {
+        using var host = new FrameStepper();
+        FirstRun.Skip(host.Engine);
+        var returns = new List<double>();
+        host.Engine.Resources.FreeMemoryReturned += () => returns.Add(host.Engine.Time.RealTime);
+        GameSceneBuilder.Build(host.Engine);
+        Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 600));
+        Assert.Empty(returns);
+        var restFrom = host.Engine.Time.RealTime;
+        if (child == "holds the mouse down")
+        {
+            host.Input.MoveMouse(640, 700);
+            host.Input.SetMouseButton(0, true);
+            host.StepSeconds(2);
+            Assert.Empty(returns);
+            host.Input.SetMouseButton(0, false);
+            restFrom = host.Engine.Time.RealTime;
+        }
+        else if (child == "leaves home")
+        {
+            // Hidden before the clean-up was due, as when a mode opens at once: the clean-up is not home's to cancel.
+            MainScreen.Instance!.GameObject.SetActive(false);
+        }
+
+        host.StepSeconds(3);
+        var at = Assert.Single(returns);
+        Assert.InRange(at - restFrom, MainScreen.IdleBeforeCleanUp - 1e-6, MainScreen.IdleBeforeCleanUp + 0.05);
+        Assert.Empty(host.Log.Errors);
+    }
+
     [Fact]
     public void The_back_key_on_home_asks_before_quitting_no_closes_the_question_and_yes_quits()
     {
