@@ -412,6 +412,11 @@ public static class SwatchStamper
             {
                 var inside = Vector256.Equals(Vector256.Load(region + x), value);
                 if (inside == Vector256<uint>.Zero) continue;
+                var tinted = Vector256.Load(texels + x);
+                var was = Vector256.Load(dst + x);
+                // A colour blended over itself gives it back, so a group whose region pixels already hold their texel
+                // (the tap's own swatch over the fill it ends) comes out as it is, whatever its coverage.
+                if (Vector256.EqualsAll(Vector256.ConditionalSelect(inside, tinted, was) | opaque, was)) continue;
                 var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(Vector256.Create(u) + lanes, 16), Vector256<int>.Zero), top);
                 var cover = Avx2.GatherVector256((int*)tipRow, ti, 1).AsUInt32() & low;
                 if (!solid)
@@ -421,7 +426,6 @@ public static class SwatchStamper
                 }
 
                 cover &= inside;
-                var tinted = Vector256.Load(texels + x);
                 if (!opaqueTile)
                 {
                     var t = Bytes(cover, tinted >> 24) + c128;
@@ -430,7 +434,7 @@ public static class SwatchStamper
 
                 if (cover == Vector256<uint>.Zero) continue;
                 var alpha = Spread(cover);
-                var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
+                var (dLo, dHi) = Vector256.Widen(was.AsByte());
                 var (cLo, cHi) = Vector256.Widen((tinted & rgb).AsByte());
                 var (aLo, aHi) = Vector256.Widen(alpha);
                 var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
@@ -444,6 +448,8 @@ public static class SwatchStamper
             // One group of four is left.
             var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
             var tinted4 = Vector128.Load(texels + x);
+            var was4 = Vector128.Load(dst + x);
+            if (Vector128.EqualsAll(Vector128.ConditionalSelect(inside4, tinted4, was4) | Vector128.Create(0xFF000000u), was4)) return true;
             var tip4 = Vector128.Create(
                 (uint)tipRow[Math.Clamp(u >> 16, 0, maxU)], tipRow[Math.Clamp((u + dtu) >> 16, 0, maxU)],
                 tipRow[Math.Clamp((u + (2 * dtu)) >> 16, 0, maxU)], tipRow[Math.Clamp((u + (3 * dtu)) >> 16, 0, maxU)]);
@@ -457,7 +463,7 @@ public static class SwatchStamper
 
             if (cover4 == Vector128<uint>.Zero) return true;
             var alpha4 = (cover4 * 0x01010101u).AsByte();
-            var (dLo4, dHi4) = Vector128.Widen(Vector128.Load(dst + x).AsByte());
+            var (dLo4, dHi4) = Vector128.Widen(was4.AsByte());
             var (cLo4, cHi4) = Vector128.Widen((tinted4 & Vector128.Create(0x00FFFFFFu)).AsByte());
             var (aLo4, aHi4) = Vector128.Widen(alpha4);
             var c255 = Vector128.Create((ushort)255);
