@@ -48,19 +48,15 @@ public sealed class RegionPalette
     // The repaired list is the same for every map, so it is made once; it is never written after that.
     private static readonly Lazy<uint[]> Repaired = new(Repair);
 
-    private readonly HashSet<uint> used;
+    // Made only when a map has more areas than the list has entries.
+    private HashSet<uint>? used;
     private uint generatorStep;
-
-    public RegionPalette()
-    {
-        used = [.. Repaired.Value, Black];
-    }
 
     /// <summary>The colour of the area met after <paramref name="k"/> others (entry 0 is white).</summary>
     public uint ColourAt(int k)
     {
         var entries = Repaired.Value;
-        return k < entries.Length ? entries[k] : Fresh(used, ref generatorStep);
+        return k < entries.Length ? entries[k] : Fresh(used ??= [.. entries, Black], ref generatorStep);
     }
 
     /// <summary>The designed entries, opaque, each invalid or repeated one replaced by an unused colour.</summary>

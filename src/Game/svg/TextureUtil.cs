@@ -118,37 +118,25 @@ public sealed class TextureUtil
     }
 
     // The areas are found in one row-major pass and coloured in the order the column scan of the flood fill meets
-    // them, so the map is the same as filling area by area; the result surface is the only large allocation.
+    // them, so the map is the same as filling area by area; the result surface is the only large allocation. The pass
+    // copies the outline around the areas' runs as it goes, so every pixel of the map is written once.
     private PixelSurface Fill(PixelSurface source, PixelSurface? into, Func<uint> nextColour)
     {
         var result = into is not null && into != source && into.Width == source.Width && into.Height == source.Height
             ? into
             : new PixelSurface(source.Width, source.Height);
-        var from = source.Pixels;
         var grid = result.Pixels;
         var width = result.Width;
         using var labeller = new RegionLabeller();
-        labeller.Label(from, width, result.Height, ClampedLimit());
+        labeller.Label(source.Pixels, width, result.Height, ClampedLimit(), grid);
         var colours = System.Buffers.ArrayPool<uint>.Shared.Rent(Math.Max(1, labeller.AreaCount));
         try
         {
             for (var a = 0; a < labeller.AreaCount; a++) colours[a] = nextColour();
-            // Every pixel is written once: the outline between an area's runs is copied, the runs take their colour.
-            var r = 0;
-            for (var y = 0; y < result.Height; y++)
+            for (var r = 0; r < labeller.RunCount; r++)
             {
-                var rowAt = y * width;
-                var x = 0;
-                for (; r < labeller.RunCount; r++)
-                {
-                    var (x0, x1, runY) = labeller.Run(r);
-                    if (runY != y) break;
-                    from.Slice(rowAt + x, x0 - x).CopyTo(grid.Slice(rowAt + x));
-                    grid.Slice(rowAt + x0, x1 - x0 + 1).Fill(colours[labeller.AreaOf(r)]);
-                    x = x1 + 1;
-                }
-
-                from.Slice(rowAt + x, width - x).CopyTo(grid.Slice(rowAt + x));
+                var (x0, x1, y) = labeller.Run(r);
+                grid.Slice((y * width) + x0, x1 - x0 + 1).Fill(colours[labeller.AreaOf(r)]);
             }
         }
         finally
