@@ -130,11 +130,11 @@ public static partial class HomeScreenTemplate
         var caption = UiFactory.CreateText(screen.WhyItsFreeBtn.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 180, 40, 0, -16), "", 22, Ink);
         caption.GameObject.AddComponent(new LocaleText_uGUI { txtID = "txtOurStorySettingsNew" });
         caption.GameObject.AddComponent(new Outline { EffectColor = Color.White, EffectDistance = new Vector2(2, -2) });
-        screen.WhyItsFreeBadge = BadgeOn(screen.WhyItsFreeBtn.Transform, "badge");
+        screen.WhyItsFreeBadge = DotOn(screen.WhyItsFreeBtn.Transform, "badge");
         AddSlogan(screen.WhyItsFreeBtn.Transform);
         screen.buttonSettings = SideButton(safe, "buttonSettings", new Vector2(1, 0), "UI/Buttons/settings", screen.onSettingPressed);
         screen.btn_ShowCase = SideButton(safe, "btnShowCase", new Vector2(1, 0), "UI/Buttons/gallery", screen.onShowCasePressed);
-        BadgeOn(screen.btn_ShowCase.Transform, "badge");
+        DotOn(screen.btn_ShowCase.Transform, "badge");
         screen.ArtGalleryButton = SideButton(safe, "ArtGalleryButton", new Vector2(0, 0), "UI/Buttons/gallery", screen.OnArtGalleryButtonClick);
         screen.btnWorksheet = SideButton(safe, "btnWorksheet", new Vector2(1, 0), "UI/Buttons/print", screen.OnWorksheetButtonClick);
         screen.btnWorksheet.SetActive(false);
@@ -145,9 +145,9 @@ public static partial class HomeScreenTemplate
         if (screen.btn_ShowCase.GetComponent<Selectable>() is { } showCase) showCase.Navigation.SelectOnRight = screen.btnWorksheet.GetComponent<Selectable>();
         foreach (var side in new[] { screen.btn_Language, screen.TavroRoomBtn, screen.btn_AppShopYt, screen.WhyItsFreeBtn, screen.buttonSettings, screen.btn_ShowCase, screen.ArtGalleryButton })
             side.SetActive(false);
-        screen.DownloadIconTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "DownloadIcon");
-        screen.AlertIConTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "AlertIcon");
-        screen.ProgressIconTavroRoom = BadgeOn(screen.TavroRoomBtn.Transform, "ProgressIcon");
+        screen.DownloadIconTavroRoom = DotOn(screen.TavroRoomBtn.Transform, "DownloadIcon");
+        screen.AlertIConTavroRoom = DotOn(screen.TavroRoomBtn.Transform, "AlertIcon");
+        screen.ProgressIconTavroRoom = DotOn(screen.TavroRoomBtn.Transform, "ProgressIcon");
 
         screen.SettingScreenHandClick = Hand(safe, "SettingScreenHandClick", new Vector2(1, 0), new Vector2(-55, 150));
         screen.Hand_animforMagicFill = Hand(safe, "Hand_animforMagicFill", new Vector2(0.5f, 0.5f), new Vector2(60, 40));
@@ -222,10 +222,14 @@ public static partial class HomeScreenTemplate
     private static GameObject Badge(RectTransform modeParent, string mode, string name = "badge") =>
         BadgeOn(modeParent.Find(mode)!, name, name == "NewTag" ? "UI/Badges/new_mark" : "UI/Badges/badge_star");
 
-    private static GameObject BadgeOn(Transform button, string name, string sprite = "UI/Badges/badge_dot")
+    // The side buttons are round and their icons fill them: their dot sits on the rim at the top right, clear of the icon.
+    private static GameObject DotOn(Transform button, string name) => BadgeOn(button, name, "UI/Badges/badge_dot", new UiRect(
+        new Vector2(1, 1), new Vector2(1, 1), new Vector2(3, 3), new Vector2(30, 30), new Vector2(1, 1)));
+
+    private static GameObject BadgeOn(Transform button, string name, string sprite, UiRect? place = null)
     {
         var engine = button.GameObject.Engine;
-        var image = UiFactory.CreateImage(button, name, UiRect.At(new Vector2(1, 1), 52, 44, -14, -12), Color.White, engine.Resources.Load<Sprite>(sprite));
+        var image = UiFactory.CreateImage(button, name, place ?? UiRect.At(new Vector2(1, 1), 52, 44, -14, -12), Color.White, engine.Resources.Load<Sprite>(sprite));
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.GameObject.SetActive(false);
