@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace TavroPaint.Svg;
 
@@ -14,14 +15,7 @@ namespace TavroPaint.Svg;
 /// </summary>
 public sealed class RegionLabeller : IDisposable
 {
-    private int[] runX0 = [];
-    private int[] runX1 = [];
-    private int[] runY = [];
-    private int[] parent = [];
-
-    // Per root: the column-major index (x * height + y) of the area's first pixel in that order.
-    private int[] firstKey = [];
-    private int[] area = [];
+    private OpenRun[] runs = [];
     private ulong[] openBits = [];
     private int runCount;
 
@@ -31,10 +25,10 @@ public sealed class RegionLabeller : IDisposable
     /// <summary>Areas found.</summary>
     public int AreaCount { get; private set; }
 
-    public (int X0, int X1, int Y) Run(int i) => (runX0[i], runX1[i], runY[i]);
+    public (int X0, int X1, int Y) Run(int i) => (runs[i].X0, runs[i].X1, runs[i].Y);
 
     /// <summary>The area of a run, numbered in the order the column scan meets the areas.</summary>
-    public int AreaOf(int run) => area[run];
+    public int AreaOf(int run) => runs[run].Tag;
 
     /// <summary>
     /// Labels the grid; afterwards every run knows its area. With <paramref name="outlineInto"/> (a grid of the same
@@ -58,23 +52,25 @@ public sealed class RegionLabeller : IDisposable
             var rowStart = runCount;
             var row = grid.Slice(y * width, width);
             ScanRow(row, y, height, limit);
-            if (copy) CopyOutside(row, outlineInto.Slice(y * width, width), rowStart);
+            if (copy) CopyOutside(grid[(y * width)..], outlineInto[(y * width)..], width, rowStart);
             // Join each run with the runs of the row below whose columns it shares (4-connected: no corners).
             int i = previousStart, j = rowStart;
             while (i < previousEnd && j < runCount)
             {
-                if (runX1[i] < runX0[j])
+                ref var below = ref runs[i];
+                ref var run = ref runs[j];
+                if (below.X1 < run.X0)
                 {
                     i++;
                 }
-                else if (runX1[j] < runX0[i])
+                else if (run.X1 < below.X0)
                 {
                     j++;
                 }
                 else
                 {
                     Union(i, j);
-                    if (runX1[i] < runX1[j]) i++;
+                    if (below.X1 < run.X1) i++;
                     else j++;
                 }
             }
@@ -113,16 +109,15 @@ public sealed class RegionLabeller : IDisposable
             var flip = Vector256.Create(int.MinValue);
             var bound = Vector256.Create((int)(limit << 24) ^ int.MinValue);
             ref var start = ref Unsafe.As<uint, int>(ref MemoryMarshal.GetReference(row));
-            for (; x + 64 <= width; x += 64)
+            if (Avx2.IsSupported)
             {
-                ulong word = 0;
-                for (var k = 0; k < 64; k += 8)
+                var order = Vector256.Create(0, 4, 1, 5, 2, 6, 3, 7);
+                for (; x + 64 <= width; x += 64)
                 {
-                    var open = Vector256.LessThan(Vector256.LoadUnsafe(ref start, (nuint)(x + k)) ^ flip, bound);
-                    word |= (ulong)open.ExtractMostSignificantBits() << k;
+                    var low = OpenMask32(ref Unsafe.Add(ref start, x), flip, bound, order);
+                    var high = OpenMask32(ref Unsafe.Add(ref start, x + 32), flip, bound, order);
+                    bits[x >> 6] = low | ((ulong)high << 32);
                 }
-
-                bits[x >> 6] = word;
             }
 
             if (x < width) bits[x >> 6] = 0;
@@ -140,6 +135,19 @@ public sealed class RegionLabeller : IDisposable
         }
     }
 
+    // 32 pixels' open bits: the four compares packed to one byte a pixel (the packs interleave the halves of each
+    // 128-bit lane, which the permute puts back in order) and their top bits taken at once.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint OpenMask32(ref int at, Vector256<int> flip, Vector256<int> bound, Vector256<int> order)
+    {
+        var c0 = Vector256.LessThan(Vector256.LoadUnsafe(ref at) ^ flip, bound);
+        var c1 = Vector256.LessThan(Vector256.LoadUnsafe(ref at, 8) ^ flip, bound);
+        var c2 = Vector256.LessThan(Vector256.LoadUnsafe(ref at, 16) ^ flip, bound);
+        var c3 = Vector256.LessThan(Vector256.LoadUnsafe(ref at, 24) ^ flip, bound);
+        var bytes = Avx2.PackSignedSaturate(Avx2.PackSignedSaturate(c0, c1), Avx2.PackSignedSaturate(c2, c3));
+        return Avx2.PermuteVar8x32(bytes.AsInt32(), order).AsByte().ExtractMostSignificantBits();
+    }
+
     // The first column at or after x whose bit is (set) or is not (not set) set; the width when there is none.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Next(ReadOnlySpan<ulong> bits, int x, bool set, int width)
@@ -155,50 +163,50 @@ public sealed class RegionLabeller : IDisposable
         return Math.Min(width, (w << 6) + BitOperations.TrailingZeroCount(word));
     }
 
-    // Copies the row's pixels between and around its runs (from run first on), which a fill of the runs leaves as they are.
-    private void CopyOutside(ReadOnlySpan<uint> row, Span<uint> into, int first)
+    // Copies the row's pixels between and around its runs (from run first on), which a fill of the runs leaves as they
+    // are. The row and its copy run on to the grid's end: a gap is copied eight pixels at a time and may run over into
+    // the run after it (filled later) or the row after it (copied or filled later), with the source's own pixels.
+    private void CopyOutside(ReadOnlySpan<uint> rowOn, Span<uint> intoOn, int width, int first)
     {
         var x = 0;
         for (var r = first; r < runCount; r++)
         {
-            CopyGap(row, into, x, runX0[r]);
-            x = runX1[r] + 1;
+            CopyGap(rowOn, intoOn, x, runs[r].X0);
+            x = runs[r].X1 + 1;
         }
 
-        CopyGap(row, into, x, row.Length);
+        CopyGap(rowOn, intoOn, x, width);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void CopyGap(ReadOnlySpan<uint> row, Span<uint> into, int from, int to)
+    private static void CopyGap(ReadOnlySpan<uint> rowOn, Span<uint> intoOn, int from, int to)
     {
-        // Most gaps are a line's few pixels across, where a loop beats the call to a block copy.
-        if (to - from < 16)
+        ref var source = ref MemoryMarshal.GetReference(rowOn);
+        ref var target = ref MemoryMarshal.GetReference(intoOn);
+        var x = from;
+        if (Vector256.IsHardwareAccelerated)
         {
-            for (var x = from; x < to; x++) into[x] = row[x];
+            var room = rowOn.Length - 8;
+            for (; x < to && x <= room; x += 8) Vector256.LoadUnsafe(ref source, (nuint)x).StoreUnsafe(ref target, (nuint)x);
         }
-        else
-        {
-            row[from..to].CopyTo(into[from..]);
-        }
+
+        for (; x < to; x++) intoOn[x] = rowOn[x];
     }
 
     private void AddRun(int x0, int x1, int y, int height)
     {
-        if (runCount == runX0.Length) Grow();
-        runX0[runCount] = x0;
-        runX1[runCount] = x1;
-        runY[runCount] = y;
-        parent[runCount] = runCount;
-        firstKey[runCount] = (x0 * height) + y;
+        if (runCount == runs.Length) Grow();
+        runs[runCount] = new OpenRun { X0 = x0, X1 = x1, Y = y, Parent = runCount, Tag = (x0 * height) + y };
         runCount++;
     }
 
     private int Find(int r)
     {
-        while (parent[r] != r)
+        while (runs[r].Parent != r)
         {
-            parent[r] = parent[parent[r]];
-            r = parent[r];
+            ref var run = ref runs[r];
+            run.Parent = runs[run.Parent].Parent;
+            r = run.Parent;
         }
 
         return r;
@@ -210,8 +218,8 @@ public sealed class RegionLabeller : IDisposable
         b = Find(b);
         if (a == b) return;
         // The root with the earlier first pixel stays, so the key needs no second look-up.
-        if (firstKey[b] < firstKey[a]) (a, b) = (b, a);
-        parent[b] = a;
+        if (runs[b].Tag < runs[a].Tag) (a, b) = (b, a);
+        runs[b].Parent = a;
     }
 
     private void NumberAreas()
@@ -223,15 +231,17 @@ public sealed class RegionLabeller : IDisposable
             var count = 0;
             for (var r = 0; r < runCount; r++)
             {
-                if (parent[r] != r) continue;
+                if (runs[r].Parent != r) continue;
                 roots[count] = r;
-                keys[count] = firstKey[r];
+                keys[count] = runs[r].Tag;
                 count++;
             }
 
             Array.Sort(keys, roots, 0, count);
-            for (var k = 0; k < count; k++) area[roots[k]] = k;
-            for (var r = 0; r < runCount; r++) area[r] = area[Find(r)];
+            for (var k = 0; k < count; k++) runs[roots[k]].Tag = k;
+            for (var r = 0; r < runCount; r++)
+                if (runs[r].Parent != r)
+                    runs[r].Tag = runs[Find(r)].Tag;
             AreaCount = count;
         }
         finally
@@ -243,33 +253,25 @@ public sealed class RegionLabeller : IDisposable
 
     private void Grow()
     {
-        var size = Math.Max(4096, runX0.Length * 2);
-        Resize(ref runX0, size);
-        Resize(ref runX1, size);
-        Resize(ref runY, size);
-        Resize(ref parent, size);
-        Resize(ref firstKey, size);
-        Resize(ref area, size);
-    }
-
-    private void Resize(ref int[] array, int size)
-    {
-        var bigger = ArrayPool<int>.Shared.Rent(size);
-        array.AsSpan(0, runCount).CopyTo(bigger);
-        if (array.Length > 0) ArrayPool<int>.Shared.Return(array);
-        array = bigger;
+        var bigger = ArrayPool<OpenRun>.Shared.Rent(Math.Max(4096, runs.Length * 2));
+        runs.AsSpan(0, runCount).CopyTo(bigger);
+        if (runs.Length > 0) ArrayPool<OpenRun>.Shared.Return(runs);
+        runs = bigger;
     }
 
     public void Dispose()
     {
-        foreach (var array in new[] { runX0, runX1, runY, parent, firstKey, area })
-        {
-            if (array.Length > 0) ArrayPool<int>.Shared.Return(array);
-        }
-
-        runX0 = runX1 = runY = parent = firstKey = area = [];
+        if (runs.Length > 0) ArrayPool<OpenRun>.Shared.Return(runs);
+        runs = [];
         if (openBits.Length > 0) ArrayPool<ulong>.Shared.Return(openBits);
         openBits = [];
         runCount = 0;
+    }
+
+    // A run of open pixels of row Y, and the run it was joined to (itself for a root). Tag is, for a root, the
+    // column-major index (x * height + y) of its area's first pixel in that order, and after labelling every run's area.
+    private struct OpenRun
+    {
+        public int X0, X1, Y, Parent, Tag;
     }
 }
