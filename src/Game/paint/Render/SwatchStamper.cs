@@ -357,18 +357,7 @@ public static class SwatchStamper
                 var t = (Vector128.Create(ca) * (tinted >> 24)) + Vector128.Create(128u);
                 var cover = (opaqueTile ? Vector128.Create(ca) : (t + (t >> 8)) >> 8) & inside;
                 if (cover != Vector128<uint>.Zero)
-                {
-                    var alpha = (cover * 0x01010101u).AsByte();
-                    var (dLo, dHi) = Vector128.Widen(Vector128.Load(dst + x).AsByte());
-                    var (cLo, cHi) = Vector128.Widen((tinted & Vector128.Create(0x00FFFFFFu)).AsByte());
-                    var (aLo, aHi) = Vector128.Widen(alpha);
-                    var c255 = Vector128.Create((ushort)255);
-                    var lo = (cLo * aLo) + (dLo * (c255 - aLo)) + Vector128.Create((ushort)128);
-                    var hi = (cHi * aHi) + (dHi * (c255 - aHi)) + Vector128.Create((ushort)128);
-                    lo = (lo + (lo >> 8)) >> 8;
-                    hi = (hi + (hi >> 8)) >> 8;
-                    (Vector128.Narrow(lo, hi).AsUInt32() | Vector128.Create(0xFF000000u)).Store(dst + x);
-                }
+                    Over4(Vector128.Load(dst + x), tinted & Vector128.Create(0x00FFFFFFu), cover).Store(dst + x);
             }
         }
 
@@ -462,19 +451,29 @@ public static class SwatchStamper
             }
 
             if (cover4 == Vector128<uint>.Zero) return true;
-            var alpha4 = (cover4 * 0x01010101u).AsByte();
-            var (dLo4, dHi4) = Vector128.Widen(was4.AsByte());
-            var (cLo4, cHi4) = Vector128.Widen((tinted4 & Vector128.Create(0x00FFFFFFu)).AsByte());
-            var (aLo4, aHi4) = Vector128.Widen(alpha4);
-            var c255 = Vector128.Create((ushort)255);
-            var lo4 = (cLo4 * aLo4) + (dLo4 * (c255 - aLo4)) + Vector128.Create((ushort)128);
-            var hi4 = (cHi4 * aHi4) + (dHi4 * (c255 - aHi4)) + Vector128.Create((ushort)128);
-            lo4 = (lo4 + (lo4 >> 8)) >> 8;
-            hi4 = (hi4 + (hi4 >> 8)) >> 8;
-            (Vector128.Narrow(lo4, hi4).AsUInt32() | Vector128.Create(0xFF000000u)).Store(dst + x);
+            Over4(was4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4).Store(dst + x);
 
             return true;
         }
+    }
+
+    /// <summary>
+    /// Four canvas pixels painted over by their colours (alpha bytes clear) at their coverages, made opaque: the general
+    /// path's four-wide blend, for the groups of four that end a fill's rows.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Over4(Vector128<uint> canvas, Vector128<uint> colour, Vector128<uint> cover)
+    {
+        var (dLo, dHi) = Vector128.Widen(canvas.AsByte());
+        var (cLo, cHi) = Vector128.Widen(colour.AsByte());
+        var (aLo, aHi) = Vector128.Widen((cover * 0x01010101u).AsByte());
+        var c255 = Vector128.Create((ushort)255);
+        var c128 = Vector128.Create((ushort)128);
+        var lo = (cLo * aLo) + (dLo * (c255 - aLo)) + c128;
+        var hi = (cHi * aHi) + (dHi * (c255 - aHi)) + c128;
+        lo = (lo + (lo >> 8)) >> 8;
+        hi = (hi + (hi >> 8)) >> 8;
+        return Vector128.Narrow(lo, hi).AsUInt32() | Vector128.Create(0xFF000000u);
     }
 
     /// <summary>Where a row of a fill starts and ends, found from its span and the region's columns.</summary>
