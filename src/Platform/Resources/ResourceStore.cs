@@ -230,11 +230,12 @@ public sealed class ResourceStore
     public event Action? FreeMemoryReturned;
 
     // Pixels are large objects, which a collection frees but does not move: the holes they leave stay with the
-    // process unless this collection packs the large objects together.
+    // process unless this collection packs the large objects together. An ordinary collection also keeps the regions
+    // it emptied committed for later use (about 28 MB once home has drawn); the aggressive one gives them back.
     private static void CompactingCollection()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     // Its own frame, so no local of it still holds an asset while the collector runs.
