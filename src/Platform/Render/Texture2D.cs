@@ -5,6 +5,7 @@ namespace TavroPaint.Platform.Render;
 /// that changed, straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
 /// A texture made with a way to read its pixels again (art read from a file) lets go of its surface once the device
 /// holds it unchanged; the first read of <see cref="Surface"/> after that reads the pixels again and keeps them.
+/// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>).
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
@@ -14,7 +15,10 @@ public sealed class Texture2D : IDisposable
     private IGpuTexture? _cpuView;
     private PixelSurface? _surface;
     private Func<PixelSurface?>? _reread;
-    private readonly long _madeVersion;
+    private long _madeVersion;
+
+    // The pixels of art not shown yet, packed; unpacked at their first use, in a part of the time reading them takes.
+    private PackedImage? _packed;
 
     public Texture2D(PixelSurface surface, string name = "")
     {
@@ -46,6 +50,14 @@ public sealed class Texture2D : IDisposable
             lock (_lock)
             {
                 if (_surface is { } other) return other;
+                if (_packed is { } packed)
+                {
+                    // Read on the CPU: kept from now on, like pixels read again.
+                    _packed = null;
+                    _reread = null;
+                    return _surface = packed.ToSurface();
+                }
+
                 var read = _reread?.Invoke();
                 var surface = read is not null && read.Width == Width && read.Height == Height ? read : new PixelSurface(Width, Height);
                 // Read on the CPU after all (a capture, a hit test): kept from now on, never let go again.
@@ -60,6 +72,12 @@ public sealed class Texture2D : IDisposable
 
     /// <summary>Whether the texture holds its pixels on the CPU now.</summary>
     public bool HoldsSurface => _surface is not null;
+
+    /// <summary>Whether the texture holds its pixels packed, waiting for their first use.</summary>
+    public bool HoldsPacked => _packed is not null;
+
+    /// <summary>What the texture's pixels take on the CPU now, in bytes (not what the device holds).</summary>
+    public long HeldBytes => _surface?.Data.LongLength ?? _packed?.Bytes ?? 0;
 
     /// <summary>How often the pixels were read again after the texture had let go of them (at most once).</summary>
     public int Rereads { get; private set; }
@@ -77,7 +95,7 @@ public sealed class Texture2D : IDisposable
         if (graphics is SurfaceGraphics) return _cpuView ??= new SurfaceGraphics.SurfaceTexture(Surface);
         if (_gpu is null)
         {
-            var surface = Surface;
+            var surface = _surface ?? Unpacked() ?? Surface;
             _gpu = graphics.CreateTexture(Width, Height, surface.Data);
             _uploadedVersion = surface.Version;
         }
@@ -98,6 +116,37 @@ public sealed class Texture2D : IDisposable
     {
         _gpu?.Dispose();
         _gpu = null;
+    }
+
+    /// <summary>
+    /// Packs the pixels of art that can be read again, has never been on the device and has not changed, so that
+    /// while it waits to be shown it takes a small part of its surface. Its first use unpacks it. Returns whether it
+    /// was packed.
+    /// </summary>
+    public bool PackUnshown()
+    {
+        lock (_lock)
+        {
+            if (_reread is null || _gpu is not null || _cpuView is not null || _surface is not { } held || held.Version != _madeVersion) return false;
+            var packed = new PackedImage();
+            packed.Pack(held);
+            _packed = packed;
+            _surface = null;
+            return true;
+        }
+    }
+
+    // Unpacked for the device: the texture can still let go of the pixels once they are uploaded.
+    private PixelSurface? Unpacked()
+    {
+        lock (_lock)
+        {
+            if (_surface is not null || _packed is not { } packed) return _surface;
+            var surface = packed.ToSurface();
+            _packed = null;
+            _madeVersion = surface.Version;
+            return _surface = surface;
+        }
     }
 
     private void LetGoIfUnchanged()

@@ -1,4 +1,5 @@
 using TavroPaint.Platform.Host;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Scene;
 using TavroPaint.Platform.Storage;
 
@@ -201,6 +202,7 @@ public sealed class ResourceStore
     /// </summary>
     public void UnloadUnused()
     {
+        PackUnshownArt();
         LetGoOfCache();
         CompactingCollection();
         GC.WaitForPendingFinalizers();
@@ -217,10 +219,11 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Gives back memory nothing uses any more while keeping every cached asset: the pixels textures let go of once
-    /// they were on the device, and the native heaps' free pages after loading.
+    /// they were on the device, the room of art not shown yet (packed), and the native heaps' free pages after loading.
     /// </summary>
     public void ReturnFreeMemory()
     {
+        PackUnshownArt();
         CompactingCollection();
         NativeHeap.Trim();
         FreeMemoryReturned?.Invoke();
@@ -228,6 +231,28 @@ public sealed class ResourceStore
 
     /// <summary>Raised after <see cref="ReturnFreeMemory"/> has run.</summary>
     public event Action? FreeMemoryReturned;
+
+    /// <summary>Art read but not shown yet (read ahead for later screens) waits packed; see <see cref="Texture2D.PackUnshown"/>.</summary>
+    public void PackUnshownArt()
+    {
+        var textures = new List<Texture2D>();
+        lock (_lock)
+        {
+            foreach (var asset in _cache.Values) Add(asset);
+            foreach (var weak in _released.Values)
+            {
+                if (weak.TryGetTarget(out var asset)) Add(asset);
+            }
+        }
+
+        foreach (var texture in textures.Distinct()) texture.PackUnshown();
+
+        void Add(object asset)
+        {
+            if (asset is Texture2D texture) textures.Add(texture);
+            else if (asset is Sprite sprite) textures.Add(sprite.Texture);
+        }
+    }
 
     // Pixels are large objects, which a collection frees but does not move: the holes they leave stay with the
     // process unless this collection packs the large objects together. An ordinary collection also keeps the regions

@@ -17,6 +17,9 @@ public sealed class TextureReleaseTests : IDisposable
         Directory.CreateDirectory(art);
         foreach (var name in new[] { "shown", "dropped", "closed" })
             File.WriteAllBytes(Path.Combine(art, name + ".png"), ImageCodec.EncodePng(new PixelSurface(4, 4)));
+        var picture = new PixelSurface(64, 48);
+        picture.FillRect(8, 8, 40, 20, new Color32(250, 200, 40));
+        File.WriteAllBytes(Path.Combine(art, "picture.png"), ImageCodec.EncodePng(picture));
         _host = new FrameStepper(AssetFolders.Under(_assets));
     }
 
@@ -60,6 +63,29 @@ public sealed class TextureReleaseTests : IDisposable
         Assert.Equal(2, Device.LiveTextures);
         again.Dispose();
         Assert.Equal(1, Device.LiveTextures);
+        GC.KeepAlive(shown);
+    }
+
+    [Fact]
+    public void Art_read_ahead_waits_packed_through_the_return_of_free_memory_and_a_release_and_shows_as_it_was_read()
+    {
+        var shown = Shown("Art/shown");
+        var later = Engine.Resources.Load<Sprite>("Art/picture")!;
+        var read = later.Texture.Surface.Data.ToArray();
+
+        Engine.Resources.ReturnFreeMemory();
+        Assert.True(later.Texture.HoldsPacked);
+        Assert.True(later.Texture.HeldBytes * 4 < read.Length, $"{later.Texture.HeldBytes} bytes held packed");
+        Assert.False(shown.HoldsPacked);
+
+        // Still packed after a release, and found again by the next load while the screen holds it.
+        Engine.Resources.UnloadUnused();
+        Assert.Same(later, Engine.Resources.Load<Sprite>("Art/picture"));
+        Assert.True(later.Texture.HoldsPacked);
+        later.Texture.GetGpuTexture(Device);
+        Assert.False(later.Texture.HoldsPacked);
+        Assert.Equal(read, later.Texture.Surface.Data);
+        Assert.Equal(2, Device.LiveTextures);
         GC.KeepAlive(shown);
     }
 

@@ -237,6 +237,75 @@ public sealed class TextureUploadTests
         Assert.Equal(new byte[40 * 30 * 4], gone.Surface.Data);
     }
 
+    // Art as shipped art mostly is: flat colour with shapes on it, and one row of fine detail.
+    private static PixelSurface Art()
+    {
+        var surface = new PixelSurface(40, 30);
+        surface.FillRect(0, 0, 40, 30, Blue);
+        surface.FillRect(6, 4, 20, 14, Red);
+        surface.FillTriangle(new Vector2(2, 20), new Vector2(30, 22), new Vector2(10, 28), Color32.White);
+        new Random(3).NextBytes(surface.Data.AsSpan(12 * 160, 160));
+        surface.MarkDirty();
+        return surface;
+    }
+
+    // Art read ahead of the screen that shows it, then (before or after the packing) used one way or another.
+    public static TheoryData<string, bool> ArtNotShownYet => new()
+    {
+        { "shown", true },
+        { "read on the CPU", true },
+        { "drawn into a surface", true },
+        { "shown before", false },
+        { "changed before", false },
+        { "drawn into a surface before", false },
+        { "without a way to read it again", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArtNotShownYet))]
+    public void Art_not_shown_yet_waits_packed_and_its_first_use_has_exactly_its_pixels_without_reading_the_file_again(string use, bool packs)
+    {
+        var graphics = new MirrorGraphics();
+        var reads = 0;
+        var texture = use == "without a way to read it again" ? new Texture2D(Art(), "plain") : new Texture2D(Art(), "art", () =>
+        {
+            reads++;
+            return Art();
+        });
+        var expected = Art().Data;
+        if (use == "shown before") texture.GetGpuTexture(graphics);
+        if (use == "drawn into a surface before") Drawn(texture);
+        if (use == "changed before")
+        {
+            texture.Surface.SetPixel(39, 29, Red);
+            expected = texture.Surface.Data.ToArray();
+        }
+
+        var held = texture.HeldBytes;
+        Assert.Equal(packs, texture.PackUnshown());
+        Assert.Equal(packs, texture.HoldsPacked);
+        if (packs) Assert.True(texture.HeldBytes * 4 < 40 * 30 * 4, $"{texture.HeldBytes} bytes held packed");
+        else if (use != "shown before") Assert.Equal(held, texture.HeldBytes);
+
+        switch (use)
+        {
+            case "read on the CPU":
+                Assert.Equal(expected, texture.Surface.Data);
+                break;
+            case "drawn into a surface":
+                Assert.Equal(Drawn(new Texture2D(Art())), Drawn(texture));
+                break;
+        }
+
+        var device = (MirrorGraphics.Texture)texture.GetGpuTexture(graphics);
+        Assert.Equal(expected, device.Data);
+        Assert.False(texture.HoldsPacked);
+        // Shown straight from the packing, it lets go once on the device, as art read from its file does; used on the
+        // CPU first, it keeps its pixels.
+        Assert.Equal(use is not ("shown" or "shown before"), texture.HoldsSurface);
+        Assert.Equal(0, reads);
+    }
+
     private static byte[] Drawn(Texture2D texture)
     {
         var target = new RenderTexture(40, 30);

@@ -112,7 +112,7 @@ public static class LimnaraTemplate
     }
 
     /// <summary>The half-drawing grid over the paper, to help a child draw the missing half to match; hidden until set-up.</summary>
-    private static Transform BuildGrid(Engine engine, Transform parent)
+    private static PixelSurface GridSurface()
     {
         const int width = 890, height = 592, step = 37;
         var surface = new PixelSurface(width, height);
@@ -122,11 +122,19 @@ public static class LimnaraTemplate
         for (var y = height / 2 % step; y < height; y += step) surface.FillRect(0, y, width, 2, line);
         // The middle line, where the two halves meet, a little stronger.
         surface.FillRect(width / 2 - 1, 0, 3, height, new Color32(120, 170, 230, 150));
+        return surface;
+    }
+
+    private static Transform BuildGrid(Engine engine, Transform parent)
+    {
+        // Only half drawing shows the grid: it waits packed until then, and lets go of its pixels once shown.
+        var texture = new Texture2D(GridSurface(), "GridHalfDrawing", GridSurface);
+        texture.PackUnshown();
         var grid = engine.CreateObject("GridHalfDrawing", parent);
         grid.Layer = CanvasStandIn.PictureLayer;
         grid.Transform.LocalPosition = new Vector3(0, 0, -2);
         var renderer = grid.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Sprite.FromTexture(new Texture2D(surface, "GridHalfDrawing"), 1f);
+        renderer.Sprite = Sprite.FromTexture(texture, 1f);
         renderer.SortingOrder = 3;
         grid.SetActive(false);
         return grid.Transform;

@@ -1,3 +1,5 @@
+using TavroPaint.Platform.Render;
+
 namespace TavroPaint.Paint.Canvas;
 
 /// <summary>One undoable change of the canvas: opened before the stroke, closed after it.</summary>

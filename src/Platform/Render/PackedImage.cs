@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
-using TavroPaint.Platform.Render;
 
-namespace TavroPaint.Paint.Canvas;
+namespace TavroPaint.Platform.Render;
 
 /// <summary>
-/// A canvas image kept run-length packed, row by row, exactly as it was: a child's canvas is mostly flat colour, so
-/// an image takes a small part of a full copy, and the undo ring holds twenty-five of them. A row is a sequence of
-/// tokens: a run (the high bit set, its length, then the one pixel) or a literal (its length, then its pixels).
+/// An image kept run-length packed, row by row, exactly as it was: a child's canvas and the shipped art are mostly
+/// flat colour, so an image takes a small part of a full copy (the undo ring holds twenty-five canvases; art not
+/// shown yet waits packed). A row is a sequence of tokens: a run (the high bit set, its length, then the one pixel)
+/// or a literal (its length, then its pixels).
 /// </summary>
 public sealed class PackedImage
 {
@@ -55,6 +55,59 @@ public sealed class PackedImage
         Length = n;
         Width = w;
         Height = surface.Height;
+    }
+
+    /// <summary>
+    /// Packs the surface's pixels into this image without a scratch of the surface's size: the tokens grow as the rows
+    /// are packed, then are cut to their length. For images packed once, where a scratch kept for reuse would cost
+    /// as much as the pixels.
+    /// </summary>
+    public void Pack(PixelSurface surface)
+    {
+        var w = surface.Width;
+        var pixels = MemoryMarshal.Cast<byte, uint>(surface.Data.AsSpan());
+        var row = new uint[w + 1];
+        var tokens = new uint[Math.Max(64, w * 4)];
+        var n = 0;
+        for (var y = 0; y < surface.Height; y++)
+        {
+            var m = PackRow(pixels.Slice(y * w, w), row, 0);
+            if (n + m > tokens.Length) Array.Resize(ref tokens, Math.Max(n + m, tokens.Length * 2));
+            row.AsSpan(0, m).CopyTo(tokens.AsSpan(n));
+            n += m;
+        }
+
+        _tokens = tokens.AsSpan(0, n).ToArray();
+        Length = n;
+        Width = w;
+        Height = surface.Height;
+    }
+
+    /// <summary>The image as a new surface.</summary>
+    public PixelSurface ToSurface()
+    {
+        var surface = new PixelSurface(Width, Height);
+        var pixels = MemoryMarshal.Cast<byte, uint>(surface.Data.AsSpan());
+        var t = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            var row = pixels.Slice(y * Width, Width);
+            for (var x = 0; x < Width;)
+            {
+                var token = _tokens[t++];
+                var count = (int)(token & ~RunFlag);
+                if ((token & RunFlag) != 0) row.Slice(x, count).Fill(_tokens[t++]);
+                else
+                {
+                    _tokens.AsSpan(t, count).CopyTo(row[x..]);
+                    t += count;
+                }
+
+                x += count;
+            }
+        }
+
+        return surface;
     }
 
     /// <summary>Writes the image into a surface of its size; only the rows that differ are written and count as changed.</summary>
