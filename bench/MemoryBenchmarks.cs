@@ -18,7 +18,7 @@ namespace TavroPaint.Bench;
 /// after thirty fills (the undo ring full). Every case runs in a process of its own, since memory belongs to the
 /// process, and is read once after its frames: resident memory (RSS), the managed heap and what the garbage
 /// collector has committed, and the rest outside it (the window, the device's copies of textures, which a software
-/// renderer keeps in this process, SkiaSharp, the runtime). Time columns mean little here. The jobs differ only in
+/// renderer keeps in this process and which are also shown on their own, SkiaSharp, the runtime). Time columns mean little here. The jobs differ only in
 /// garbage-collector settings. Needs a display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(MemoryConfig))]
@@ -82,7 +82,8 @@ public class MemoryBenchmarks : WindowFrameBench
         if (Environment.GetEnvironmentVariable(RecordVariable) is { Length: > 0 } record)
         {
             var job = Environment.GetEnvironmentVariable(JobVariable) ?? "";
-            File.AppendAllText(record, MemoryReading.Take(job + "/" + measured).ToLine() + "\n");
+            var device = engine.Graphics.LiveTextureBytes;
+            File.AppendAllText(record, MemoryReading.Take(job + "/" + measured, device).ToLine() + "\n");
         }
 
         base.Cleanup();
@@ -122,21 +123,23 @@ public class MemoryBenchmarks : WindowFrameBench
     }
 
     /// <summary>One reading of this process's memory, in bytes.</summary>
-    private sealed record MemoryReading(string Key, long Resident, long Anonymous, long Heap, long Committed)
+    private sealed record MemoryReading(string Key, long Resident, long Anonymous, long Heap, long Committed, long Device)
     {
-        public static MemoryReading Take(string key)
+        public static MemoryReading Take(string key, long device)
         {
             var info = GC.GetGCMemoryInfo();
             var (resident, anonymous) = ProcStatus();
-            return new MemoryReading(key, resident, anonymous, info.HeapSizeBytes, info.TotalCommittedBytes);
+            return new MemoryReading(key, resident, anonymous, info.HeapSizeBytes, info.TotalCommittedBytes, device);
         }
 
-        public string ToLine() => string.Join('\t', Key, Resident, Anonymous, Heap, Committed);
+        public string ToLine() => string.Join('\t', Key, Resident, Anonymous, Heap, Committed, Device);
 
         public static MemoryReading? Parse(string line)
         {
             var f = line.Split('\t');
-            return f.Length == 5 ? new MemoryReading(f[0], long.Parse(f[1]), long.Parse(f[2]), long.Parse(f[3]), long.Parse(f[4])) : null;
+            return f.Length == 6
+                ? new MemoryReading(f[0], long.Parse(f[1]), long.Parse(f[2]), long.Parse(f[3]), long.Parse(f[4]), long.Parse(f[5]))
+                : null;
         }
 
         // Linux tells resident memory apart from what is mapped from files (the libraries); elsewhere the working set.
@@ -161,7 +164,8 @@ public class MemoryBenchmarks : WindowFrameBench
             AddColumn(new MemoryColumn(record, "RSS MB", r => r.Resident, false), new MemoryColumn(record, "Over bare MB", r => r.Resident, true),
                 new MemoryColumn(record, "Anon MB", r => r.Anonymous, false), new MemoryColumn(record, "GC heap MB", r => r.Heap, false),
                 new MemoryColumn(record, "GC committed MB", r => r.Committed, false),
-                new MemoryColumn(record, "Native MB", r => r.Anonymous - r.Committed, false));
+                new MemoryColumn(record, "Native MB", r => r.Anonymous - r.Committed, false),
+                new MemoryColumn(record, "Device textures MB", r => r.Device, false));
             AddJob(Named(once, "workstation", record));
             // The record's path is carried in each job's environment: too long a column to show.
             HideColumns("EnvironmentVariables");

@@ -55,6 +55,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Textures on the device now, released ones excluded.</summary>
     public int LiveTextures => Volatile.Read(ref _liveTextures);
 
+    // What they take there: a software renderer keeps them in this process.
+    private long _liveTextureBytes;
+
+    /// <summary>The window's own targets are not counted.</summary>
+    public long LiveTextureBytes => Interlocked.Read(ref _liveTextureBytes);
+
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
@@ -311,6 +317,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         Raylib.UnloadTexture(texture);
         Interlocked.Decrement(ref _liveTextures);
+        Interlocked.Add(ref _liveTextureBytes, -4L * texture.Width * texture.Height);
     }
 
     public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst)
@@ -331,6 +338,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
         ReleaseCollected();
         Interlocked.Increment(ref _liveTextures);
+        Interlocked.Add(ref _liveTextureBytes, 4L * tex.Width * tex.Height);
         var t = new RaylibTexture(tex, this, ++_nextSerial);
         t.Smooth = true;
         return t;

@@ -38,6 +38,9 @@ public interface IGraphics
     /// </summary>
     IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst);
 
+    /// <summary>The pixels of the textures on the device now, in bytes; 0 where the device does not count them.</summary>
+    long LiveTextureBytes => 0;
+
     /// <summary>Replaces the rows from <paramref name="from"/> up to <paramref name="to"/> (counted from the bottom).</summary>
     void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst);
 
