@@ -63,7 +63,7 @@ public static class BenchPictures
         importer.Build();
         dispatcher.Drain();
         var surface = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
-        OutlineImportDriver.RenderMesh(surface, importer.mesh!, raster ?? new OutlineRaster(surface.Width, surface.Height, 4));
+        OutlineImportDriver.RenderMesh(surface, importer.mesh!, raster ?? new OutlineRaster(surface.Width, surface.Height, 4, OutlineRaster.BandRowsFor(surface.Height)));
         return surface;
     }
 

@@ -14,7 +14,8 @@ public class PictureImportBenchmark
     private string text = string.Empty;
 
     // Kept from import to import, as a canvas keeps them: the sample buffer and the last region map's surface.
-    private readonly OutlineRaster raster = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
+    private readonly OutlineRaster raster = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4,
+        OutlineRaster.BandRowsFor(OutlineImportDriver.OutlineHeight));
     private PixelSurface? regions;
 
     /// <summary>

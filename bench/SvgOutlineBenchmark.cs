@@ -54,6 +54,26 @@ public class SvgOutlineBenchmark
         return surface.Version;
     }
 
+    // Kept from render to render as the canvas keeps its raster: the whole outline's rows at once, and a quarter of them.
+    private readonly OutlineRaster whole = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
+    private readonly OutlineRaster banded = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4,
+        OutlineRaster.BandRowsFor(OutlineImportDriver.OutlineHeight));
+    private readonly PixelSurface target = new(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+
+    [Benchmark]
+    public long OutlineRenderKeptWhole()
+    {
+        OutlineImportDriver.RenderMesh(target, mesh, whole);
+        return target.Version;
+    }
+
+    [Benchmark]
+    public long OutlineRenderKeptInBands()
+    {
+        OutlineImportDriver.RenderMesh(target, mesh, banded);
+        return target.Version;
+    }
+
     /// <summary>Parse, build, mesh creation and outline render in one thread: the work of both workers and the main thread.</summary>
     internal static PixelSurface ImportToOutline(string text, out SvgMesh mesh)
     {

@@ -33,8 +33,9 @@ public sealed class OutlineImportDriver
 
     private CancellationTokenSource? cancel;
 
-    // The sample buffer is kept from import to import: it is four times the outline, and a fresh one each time
-    // would cost a full garbage collection per picture.
+    // The sample buffer is kept from import to import: it holds a quarter of the outline's rows four times (the
+    // outline is drawn in bands), as much as the outline itself, and a fresh one each time would be a large object
+    // per picture.
     private OutlineRaster? raster;
 
     /// <summary>The importer's global settings (log level, report length); the installed ones when not set.</summary>
@@ -113,7 +114,7 @@ public sealed class OutlineImportDriver
         {
             if (raster is null || raster.Samples != OutlineRaster.SamplesFor(SvgAntiAliasing))
             {
-                raster = new OutlineRaster(OutlineWidth, OutlineHeight, SvgAntiAliasing);
+                raster = new OutlineRaster(OutlineWidth, OutlineHeight, SvgAntiAliasing, OutlineRaster.BandRowsFor(OutlineHeight));
             }
 
             RenderMesh(outline, mesh, raster);
@@ -193,13 +194,9 @@ public sealed class OutlineImportDriver
 
     /// <summary>Draws the mesh with its origin at the centre of the target, under a pixel matrix of the target's size.</summary>
     public static void RenderMesh(PixelSurface target, SvgMesh mesh, int antiAliasing) =>
-        RenderMesh(target, mesh, new OutlineRaster(target.Width, target.Height, antiAliasing));
+        RenderMesh(target, mesh, new OutlineRaster(target.Width, target.Height, antiAliasing, OutlineRaster.BandRowsFor(target.Height)));
 
     /// <summary>The same through a raster of the target's size that may have drawn an earlier picture.</summary>
-    public static void RenderMesh(PixelSurface target, SvgMesh mesh, OutlineRaster raster)
-    {
-        raster.Clear();
-        raster.Draw(mesh, new Vector2(target.Width / 2, target.Height / 2));
-        raster.Resolve(target);
-    }
+    public static void RenderMesh(PixelSurface target, SvgMesh mesh, OutlineRaster raster) =>
+        raster.Render(mesh, new Vector2(target.Width / 2, target.Height / 2), target);
 }

@@ -23,25 +23,38 @@ public sealed class OutlineRaster
     private readonly float[] sampleX;
     private readonly float[] sampleY;
 
-    // One plane per sample position, each a whole picture row by row, so a span of a triangle is one run of memory.
+    // The picture is drawn a band of rows at a time: every triangle of the mesh into the band, in the mesh's order,
+    // then the band resolved into the target. So the samples take a band's rows, not the whole picture's four times.
+    private readonly int bandRows;
+
+    // One plane per sample position, each the band's rows one after the other, so a span of a triangle is one run of memory.
     private readonly uint[] buffer;
     private readonly int plane;
 
-    // The rows drawn into since the last clear: a reused raster clears only those.
-    private int firstDirtyRow;
-    private int lastDirtyRow = -1;
+    // Whether anything was drawn into the buffer since it was last cleared.
+    private bool drawn;
+
+    // The triangles that reach each band, by their first index, in the mesh's order; kept from render to render.
+    private readonly List<int>[] bands;
 
     /// <param name="antiAliasing">Samples per pixel: 4 for the outline; anything below 2 takes one sample at the centre.</param>
-    public OutlineRaster(int width, int height, int antiAliasing = 4)
+    /// <param name="bandRows">Rows drawn at a time; the whole height when 0.</param>
+    public OutlineRaster(int width, int height, int antiAliasing = 4, int bandRows = 0)
     {
         this.width = width;
         this.height = height;
         samples = SamplesFor(antiAliasing);
         sampleX = samples == 4 ? SampleX4 : Centre;
         sampleY = samples == 4 ? SampleY4 : Centre;
-        plane = width * height;
+        this.bandRows = bandRows <= 0 ? height : Math.Min(bandRows, height);
+        plane = width * this.bandRows;
         buffer = new uint[plane * samples];
+        bands = new List<int>[(height + this.bandRows - 1) / this.bandRows];
+        for (var b = 0; b < bands.Length; b++) bands[b] = [];
     }
+
+    /// <summary>The rows the outline raster of the canvas draws at a time: a quarter of the outline's.</summary>
+    public static int BandRowsFor(int height) => (height + 3) / 4;
 
     public int Width => width;
     public int Height => height;
@@ -52,69 +65,55 @@ public sealed class OutlineRaster
     /// <summary>The samples per pixel a raster takes for an anti-aliasing setting.</summary>
     public static int SamplesFor(int antiAliasing) => antiAliasing >= 2 ? 4 : 1;
 
-    /// <summary>Makes every sample transparent again, so one raster serves import after import.</summary>
-    public void Clear()
-    {
-        if (lastDirtyRow < firstDirtyRow)
-        {
-            return;
-        }
-
-        var rows = (firstDirtyRow * width)..((lastDirtyRow + 1) * width);
-        for (var k = 0; k < samples; k++)
-        {
-            buffer.AsSpan(k * plane, plane)[rows].Clear();
-        }
-
-        (firstDirtyRow, lastDirtyRow) = (0, -1);
-    }
-
     /// <summary>
-    /// Draws the mesh with its (x, y) moved by <paramref name="offset"/> into surface pixels (y up). Each sample
-    /// position has a plane of its own that no other position writes, so the planes are drawn side by side on the
-    /// thread pool, every one in the mesh's order: the result is the same as drawn one after the other.
+    /// Draws the mesh with its (x, y) moved by <paramref name="offset"/> into the target's pixels (y up), replacing
+    /// all of them. Each sample position has a plane of its own that no other position writes, so the planes are drawn
+    /// side by side on the thread pool, every one in the mesh's order: the result is the same as drawn one after the
+    /// other, and the same whatever the band.
     /// </summary>
-    public void Draw(SvgMesh mesh, Vector2 offset)
+    public void Render(SvgMesh mesh, Vector2 offset, PixelSurface target)
     {
-        MarkRows(mesh, offset);
-        if (samples == 1)
+        if (target.Width != width || target.Height != height) throw new ArgumentException("The target is not the raster's size.", nameof(target));
+        var pixels = MemoryMarshal.Cast<byte, uint>(target.Data.AsSpan());
+        SortIntoBands(mesh, offset);
+        for (var b = 0; b < bands.Length; b++)
         {
-            DrawPlane(mesh, offset, 0);
-            return;
+            var top = b * bandRows;
+            var rows = Math.Min(bandRows, height - top);
+            var triangles = bands[b];
+            if (drawn) buffer.AsSpan().Clear();
+            drawn = triangles.Count > 0;
+            if (drawn)
+            {
+                if (samples == 1) DrawPlane(mesh, offset, triangles, 0, top, rows);
+                else Parallel.For(0, samples, k => DrawPlane(mesh, offset, triangles, k, top, rows));
+            }
+
+            Resolve(pixels.Slice(top * width, rows * width));
         }
 
-        Parallel.For(0, samples, k => DrawPlane(mesh, offset, k));
+        target.MarkDirty();
     }
 
-    /// <summary>Fills one triangle in one colour (straight-alpha source over, per sample).</summary>
-    public void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour)
+    private void SortIntoBands(SvgMesh mesh, Vector2 offset)
     {
-        MarkRows(p0.Y, p1.Y, p2.Y, colour);
-        for (var k = 0; k < samples; k++)
-        {
-            FillTriangle(p0, p1, p2, colour, k);
-        }
-    }
-
-    private void DrawPlane(SvgMesh mesh, Vector2 offset, int k)
-    {
+        foreach (var band in bands) band.Clear();
         for (var i = 0; i + 2 < mesh.triangles.Length; i += 3)
         {
-            if (TriangleAt(mesh, i, offset) is var (p0, p1, p2, colour))
+            if (TriangleAt(mesh, i, offset) is var (p0, p1, p2, colour) && RowsOf(p0.Y, p1.Y, p2.Y, colour) is var (first, last))
             {
-                FillTriangle(p0, p1, p2, colour, k);
+                for (var b = first / bandRows; b <= last / bandRows; b++) bands[b].Add(i);
             }
         }
     }
 
-    // The rows a later clear must reach, found before the planes are drawn so no two threads widen them at once.
-    private void MarkRows(SvgMesh mesh, Vector2 offset)
+    private void DrawPlane(SvgMesh mesh, Vector2 offset, List<int> triangles, int k, int top, int rows)
     {
-        for (var i = 0; i + 2 < mesh.triangles.Length; i += 3)
+        foreach (var i in triangles)
         {
             if (TriangleAt(mesh, i, offset) is var (p0, p1, p2, colour))
             {
-                MarkRows(p0.Y, p1.Y, p2.Y, colour);
+                FillTriangle(p0, p1, p2, colour, k, top, rows);
             }
         }
     }
@@ -135,31 +134,29 @@ public sealed class OutlineRaster
             new Vector2(v[c].X, v[c].Y) + offset, colour);
     }
 
-    private void MarkRows(float y0, float y1, float y2, uint colour)
+    // The rows of the picture a triangle that draws may reach; none for one that draws nothing.
+    private (int First, int Last)? RowsOf(float y0, float y1, float y2, uint colour)
     {
         if ((colour >> 24) == 0 || !float.IsFinite(y0 + y1 + y2))
         {
-            return;
+            return null;
         }
 
-        var top = MathF.Min(y0, MathF.Min(y1, y2));
-        var bottom = MathF.Max(y0, MathF.Max(y1, y2));
-        if (bottom <= top)
+        var low = MathF.Min(y0, MathF.Min(y1, y2));
+        var high = MathF.Max(y0, MathF.Max(y1, y2));
+        if (high <= low)
         {
-            return;
+            return null;
         }
 
-        var yStart = (int)MathF.Max(0, MathF.Floor(top));
-        var yEnd = (int)MathF.Min(height - 1, MathF.Floor(bottom));
-        if (yStart <= yEnd)
-        {
-            firstDirtyRow = lastDirtyRow < firstDirtyRow ? yStart : Math.Min(firstDirtyRow, yStart);
-            lastDirtyRow = Math.Max(lastDirtyRow, yEnd);
-        }
+        // Clamped as floats first: a far-off coordinate must not overflow the integer cast.
+        var first = (int)MathF.Max(0, MathF.Floor(low));
+        var last = (int)MathF.Min(height - 1, MathF.Floor(high));
+        return first <= last ? (first, last) : null;
     }
 
-    // One triangle into the plane of sample position k.
-    private void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour, int k)
+    // One triangle into the plane of sample position k, the rows of the band only.
+    private void FillTriangle(Vector2 p0, Vector2 p1, Vector2 p2, uint colour, int k, int top, int rows)
     {
         if ((colour >> 24) == 0 || !float.IsFinite(p0.X + p0.Y + p1.X + p1.Y + p2.X + p2.Y))
         {
@@ -188,8 +185,13 @@ public sealed class OutlineRaster
         }
 
         // Clamped as floats first: a far-off coordinate must not overflow the integer cast.
-        var yStart = (int)MathF.Max(0, MathF.Floor(p0.Y));
-        var yEnd = (int)MathF.Min(height - 1, MathF.Floor(p2.Y));
+        var yStart = (int)MathF.Max(top, MathF.Floor(p0.Y));
+        var yEnd = (int)MathF.Min(top + rows - 1, MathF.Floor(p2.Y));
+        if (yEnd < yStart)
+        {
+            return;
+        }
+
         var longEdge = new Edge(p0, p2);
         var lowEdge = p1.Y > p0.Y ? new Edge(p0, p1) : default;
         var highEdge = p2.Y > p1.Y ? new Edge(p1, p2) : default;
@@ -218,7 +220,7 @@ public sealed class OutlineRaster
                 continue;
             }
 
-            var run = buffer.AsSpan(planeStart + (y * width) + x0, x1 - x0 + 1);
+            var run = buffer.AsSpan(planeStart + ((y - top) * width) + x0, x1 - x0 + 1);
             if (opaque)
             {
                 run.Fill(colour);
@@ -280,27 +282,26 @@ public sealed class OutlineRaster
         return Channel(0) | (Channel(8) << 8) | (Channel(16) << 16) | ((uint)((outA + 127) / 255) << 24);
     }
 
-    /// <summary>Averages the samples of every pixel into the target, weighting colours by their alpha.</summary>
-    public void Resolve(PixelSurface target)
+    // Averages the samples of every pixel of the band into its rows of the target, weighting colours by their alpha.
+    private void Resolve(Span<uint> pixels)
     {
-        var pixels = MemoryMarshal.Cast<byte, uint>(target.Data.AsSpan());
+        var count = pixels.Length;
         if (samples == 1)
         {
-            buffer.AsSpan(0, plane).CopyTo(pixels);
-            target.MarkDirty();
+            buffer.AsSpan(0, count).CopyTo(pixels);
             return;
         }
 
-        var p0 = buffer.AsSpan(0, plane);
-        var p1 = buffer.AsSpan(plane, plane);
-        var p2 = buffer.AsSpan(2 * plane, plane);
-        var p3 = buffer.AsSpan(3 * plane, plane);
+        var p0 = buffer.AsSpan(0, count);
+        var p1 = buffer.AsSpan(plane, count);
+        var p2 = buffer.AsSpan(2 * plane, count);
+        var p3 = buffer.AsSpan(3 * plane, count);
         var i = 0;
         // Most pixels have four equal samples (paper or ink): whole vectors of them are copied as they are.
         if (Vector.IsHardwareAccelerated)
         {
             var lanes = Vector<uint>.Count;
-            for (; i + lanes <= plane; i += lanes)
+            for (; i + lanes <= count; i += lanes)
             {
                 var s0 = new Vector<uint>(p0[i..]);
                 if (Vector.EqualsAll(s0, new Vector<uint>(p1[i..])) && Vector.EqualsAll(s0, new Vector<uint>(p2[i..]))
@@ -317,12 +318,10 @@ public sealed class OutlineRaster
             }
         }
 
-        for (; i < plane; i++)
+        for (; i < count; i++)
         {
             pixels[i] = Average(p0[i], p1[i], p2[i], p3[i]);
         }
-
-        target.MarkDirty();
     }
 
     private static uint Average(uint s0, uint s1, uint s2, uint s3)

@@ -86,8 +86,13 @@ public class DriverOutlineTests
         Assert.Equal(hash, Hash(outline));
     }
 
-    [Fact]
-    public void A_kept_raster_draws_every_picture_as_a_fresh_one_does()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(148)]
+    [InlineData(300)]
+    public void A_kept_raster_drawing_in_bands_of_any_height_draws_every_picture_as_a_fresh_whole_one_does(int bandRows)
     {
         var meshes = new[]
         {
@@ -96,17 +101,18 @@ public class DriverOutlineTests
             DriverGraphicTests.MeshOf("<rect width=\"50\" height=\"50\" fill=\"#FF0000\" fill-opacity=\"0.5\"/>"),
             MeshOfPicture("flower.svg"),
         };
-        var raster = new OutlineRaster(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4);
+        var raster = new OutlineRaster(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight, 4, bandRows);
 
         // Big drawings before small ones and the first again: nothing of an earlier picture may show through.
         foreach (var i in new[] { 0, 1, 2, 3, 0, 2 })
         {
-            var fresh = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
-            OutlineImportDriver.RenderMesh(fresh, meshes[i], 4);
+            var whole = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+            OutlineImportDriver.RenderMesh(whole, meshes[i], new OutlineRaster(whole.Width, whole.Height, 4));
             var kept = new PixelSurface(OutlineImportDriver.OutlineWidth, OutlineImportDriver.OutlineHeight);
+            kept.Fill(new Color32(9, 9, 9, 9));
             OutlineImportDriver.RenderMesh(kept, meshes[i], raster);
 
-            Assert.True(fresh.Data.AsSpan().SequenceEqual(kept.Data), $"drawing {i} differs through the kept raster");
+            Assert.True(whole.Data.AsSpan().SequenceEqual(kept.Data), $"drawing {i} differs through the kept raster");
         }
     }
 
