@@ -70,6 +70,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
     private AudioSource? _audio;
     private bool _subscribed;
     private bool _foundNotch;
+    private bool _shownBefore;
 
     protected override void Awake()
     {
@@ -110,6 +111,14 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
         // The home screen's art is on the device by now: what loading left behind goes back, on the global
         // controller so that leaving home first does not cancel it.
+        ReturnFreeMemoryAtRest();
+        _shownBefore = true;
+    }
+
+    // Also each time home shows again: the device's copies of the art other screens showed (a software renderer keeps
+    // them in the process) go back with what those screens left behind.
+    private void ReturnFreeMemoryAtRest()
+    {
         var host = GameUIController.Instance as Behaviour ?? this;
         host.StartTask(ReturnFreeMemoryWhenIdle(Engine));
     }
@@ -121,6 +130,8 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
     // touches, nor during a transition (the gate is closed then), so it falls after home takes input, at a rest.
     private static IEnumerator ReturnFreeMemoryWhenIdle(Engine engine)
     {
+        // Whatever the device does not draw from here until the rest has no need of its copy.
+        engine.Resources.MarkArtUnseen();
         var restSince = engine.Time.RealTime;
         yield return Wait.Until(() =>
         {
@@ -141,6 +152,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
         StartTask(initMainScreen());
         StartTask(SetModeDisplay(2f));
+        if (_shownBefore) ReturnFreeMemoryAtRest();
         if (prefs.GetInt("BadgeForWhyItsFree", 0) == 0) WhyItsFreeBadge?.SetActive(true);
         ScratchMode2Badge?.SetActive(prefs.GetInt("ScratchMode2Badge", 1) == 0);
         StartTask(SetTextUpdate(2.5f));

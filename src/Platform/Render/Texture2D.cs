@@ -5,7 +5,9 @@ namespace TavroPaint.Platform.Render;
 /// that changed, straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
 /// A texture made with a way to read its pixels again (art read from a file) lets go of its surface once the device
 /// holds it unchanged; the first read of <see cref="Surface"/> after that reads the pixels again and keeps them.
-/// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>).
+/// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>); large art
+/// keeps its pixels packed once shown, so the device can give its copy back while the art is not drawn
+/// (<see cref="MarkUnseen"/>, <see cref="LetGoOfDeviceIfUnseen"/>): a software renderer keeps that copy in the process.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
@@ -17,8 +19,19 @@ public sealed class Texture2D : IDisposable
     private Func<PixelSurface?>? _reread;
     private long _madeVersion;
 
-    // The pixels of art not shown yet, packed; unpacked at their first use, in a part of the time reading them takes.
+    // The pixels of art not shown yet, or of large art shown, packed; unpacked when the device needs them, in a part
+    // of the time reading them takes.
     private PackedImage? _packed;
+
+    // Art from this size on is packed once shown (on a worker); smaller art only lets go.
+    private const long KeptPackedFrom = 1 << 20;
+    private bool _packing;
+
+    /// <summary>The last packing of shown art on a worker (done when there was none).</summary>
+    internal Task Packing { get; private set; } = Task.CompletedTask;
+
+    // Whether the device drew the texture since the last MarkUnseen.
+    private bool _drawn = true;
 
     public Texture2D(PixelSurface surface, string name = "")
     {
@@ -55,7 +68,9 @@ public sealed class Texture2D : IDisposable
                     // Read on the CPU: kept from now on, like pixels read again.
                     _packed = null;
                     _reread = null;
-                    return _surface = packed.ToSurface();
+                    var unpacked = packed.ToSurface();
+                    _uploadedVersion = unpacked.Version;
+                    return _surface = unpacked;
                 }
 
                 var read = _reread?.Invoke();
@@ -73,7 +88,7 @@ public sealed class Texture2D : IDisposable
     /// <summary>Whether the texture holds its pixels on the CPU now.</summary>
     public bool HoldsSurface => _surface is not null;
 
-    /// <summary>Whether the texture holds its pixels packed, waiting for their first use.</summary>
+    /// <summary>Whether the texture holds its pixels packed, for the device to take again when it needs them.</summary>
     public bool HoldsPacked => _packed is not null;
 
     /// <summary>What the texture's pixels take on the CPU now, in bytes (not what the device holds).</summary>
@@ -93,6 +108,7 @@ public sealed class Texture2D : IDisposable
     {
         // A CPU target reads the surface itself, so one texture can be shown in the window and drawn into surfaces.
         if (graphics is SurfaceGraphics) return _cpuView ??= new SurfaceGraphics.SurfaceTexture(Surface);
+        _drawn = true;
         if (_gpu is null)
         {
             var surface = _surface ?? Unpacked() ?? Surface;
@@ -136,14 +152,32 @@ public sealed class Texture2D : IDisposable
         }
     }
 
-    // Unpacked for the device: the texture can still let go of the pixels once they are uploaded.
+    /// <summary>Forgets that the device drew the texture, so that <see cref="LetGoOfDeviceIfUnseen"/> can tell whether it draws it from now on.</summary>
+    public void MarkUnseen() => _drawn = false;
+
+    /// <summary>
+    /// Gives back the device's copy of art not drawn since <see cref="MarkUnseen"/> whose pixels wait packed; its next
+    /// draw unpacks and uploads them again. Returns whether the device let go.
+    /// </summary>
+    public bool LetGoOfDeviceIfUnseen()
+    {
+        lock (_lock)
+        {
+            if (_drawn || _gpu is null || _packed is null || _surface is not null) return false;
+            _gpu.Dispose();
+            _gpu = null;
+            _uploadedVersion = -1;
+            return true;
+        }
+    }
+
+    // Unpacked for the device: the texture lets go of the pixels again once they are uploaded, keeping the packing.
     private PixelSurface? Unpacked()
     {
         lock (_lock)
         {
             if (_surface is not null || _packed is not { } packed) return _surface;
             var surface = packed.ToSurface();
-            _packed = null;
             _madeVersion = surface.Version;
             return _surface = surface;
         }
@@ -153,7 +187,30 @@ public sealed class Texture2D : IDisposable
     {
         lock (_lock)
         {
-            if (_surface is { } held && held.Version == _madeVersion && _uploadedVersion == _madeVersion) _surface = null;
+            if (_surface is not { } held || held.Version != _madeVersion || _uploadedVersion != _madeVersion) return;
+            if (_packed is not null || 4L * Width * Height < KeptPackedFrom)
+            {
+                _surface = null;
+                return;
+            }
+
+            if (_packing) return;
+            _packing = true;
+            Packing = Task.Run(() => PackThenLetGo(held));
+        }
+    }
+
+    // Shipped art that has not changed is only read here, so it can be packed beside the main thread.
+    private void PackThenLetGo(PixelSurface held)
+    {
+        var packed = new PackedImage();
+        packed.Pack(held);
+        lock (_lock)
+        {
+            _packing = false;
+            if (_surface != held || held.Version != _madeVersion || _reread is null || _cpuView is not null) return;
+            _packed = packed;
+            _surface = null;
         }
     }
 }

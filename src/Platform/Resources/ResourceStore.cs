@@ -219,11 +219,17 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Gives back memory nothing uses any more while keeping every cached asset: the pixels textures let go of once
-    /// they were on the device, the room of art not shown yet (packed), and the native heaps' free pages after loading.
+    /// they were on the device, the room of art not shown yet (packed), the device's copies of art not drawn since
+    /// <see cref="MarkArtUnseen"/>, and the native heaps' free pages after loading.
     /// </summary>
     public void ReturnFreeMemory()
     {
-        PackUnshownArt();
+        foreach (var texture in CachedArt())
+        {
+            texture.PackUnshown();
+            texture.LetGoOfDeviceIfUnseen();
+        }
+
         CompactingCollection();
         NativeHeap.Trim();
         FreeMemoryReturned?.Invoke();
@@ -235,7 +241,22 @@ public sealed class ResourceStore
     /// <summary>Art read but not shown yet (read ahead for later screens) waits packed; see <see cref="Texture2D.PackUnshown"/>.</summary>
     public void PackUnshownArt()
     {
-        var textures = new List<Texture2D>();
+        foreach (var texture in CachedArt()) texture.PackUnshown();
+    }
+
+    /// <summary>
+    /// Forgets which art the device drew, so that the next <see cref="ReturnFreeMemory"/> gives back the device's
+    /// copies of the art not drawn in between (see <see cref="Texture2D.LetGoOfDeviceIfUnseen"/>).
+    /// </summary>
+    public void MarkArtUnseen()
+    {
+        foreach (var texture in CachedArt()) texture.MarkUnseen();
+    }
+
+    // The textures of the cached art, and of the art a release let go of that something still holds.
+    private List<Texture2D> CachedArt()
+    {
+        var textures = new HashSet<Texture2D>();
         lock (_lock)
         {
             foreach (var asset in _cache.Values) Add(asset);
@@ -245,7 +266,7 @@ public sealed class ResourceStore
             }
         }
 
-        foreach (var texture in textures.Distinct()) texture.PackUnshown();
+        return textures.ToList();
 
         void Add(object asset)
         {

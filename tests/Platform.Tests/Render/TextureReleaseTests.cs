@@ -67,7 +67,7 @@ public sealed class TextureReleaseTests : IDisposable
     }
 
     [Fact]
-    public void Art_read_ahead_waits_packed_through_the_return_of_free_memory_and_a_release_and_shows_as_it_was_read()
+    public void Art_read_ahead_waits_packed_through_the_return_of_free_memory_and_a_release_shows_as_it_was_read_and_leaves_the_device_when_not_drawn()
     {
         var shown = Shown("Art/shown");
         var later = Engine.Resources.Load<Sprite>("Art/picture")!;
@@ -83,9 +83,16 @@ public sealed class TextureReleaseTests : IDisposable
         Assert.Same(later, Engine.Resources.Load<Sprite>("Art/picture"));
         Assert.True(later.Texture.HoldsPacked);
         later.Texture.GetGpuTexture(Device);
-        Assert.False(later.Texture.HoldsPacked);
-        Assert.Equal(read, later.Texture.Surface.Data);
         Assert.Equal(2, Device.LiveTextures);
+
+        // A screen that does not draw it: the device's copy goes back with the next return, the other art's stays.
+        Engine.Resources.MarkArtUnseen();
+        shown.GetGpuTexture(Device);
+        Engine.Resources.ReturnFreeMemory();
+        Assert.Equal(1, Device.LiveTextures);
+        later.Texture.GetGpuTexture(Device);
+        Assert.Equal(2, Device.LiveTextures);
+        Assert.Equal(read, later.Texture.Surface.Data);
         GC.KeepAlive(shown);
     }
 

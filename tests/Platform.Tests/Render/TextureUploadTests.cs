@@ -299,11 +299,64 @@ public sealed class TextureUploadTests
 
         var device = (MirrorGraphics.Texture)texture.GetGpuTexture(graphics);
         Assert.Equal(expected, device.Data);
-        Assert.False(texture.HoldsPacked);
-        // Shown straight from the packing, it lets go once on the device, as art read from its file does; used on the
-        // CPU first, it keeps its pixels.
+        // Shown straight from the packing, it lets go once on the device, as art read from its file does, and keeps
+        // the packing for the device to take again; used on the CPU first, it keeps its pixels.
+        Assert.Equal(use == "shown", texture.HoldsPacked);
         Assert.Equal(use is not ("shown" or "shown before"), texture.HoldsSurface);
         Assert.Equal(0, reads);
+    }
+
+    // Art large enough to keep its pixels packed once shown: flat colour, shapes and a row of fine detail.
+    private static PixelSurface LargeArt()
+    {
+        var surface = new PixelSurface(600, 500);
+        surface.FillRect(0, 0, 600, 500, Blue);
+        surface.FillRect(60, 40, 300, 200, Red);
+        surface.FillTriangle(new Vector2(20, 300), new Vector2(580, 320), new Vector2(100, 480), Color32.White);
+        new Random(5).NextBytes(surface.Data.AsSpan(250 * 2400, 2400));
+        surface.MarkDirty();
+        return surface;
+    }
+
+    // What becomes of the device's copy of shown art that a screen may or may not draw after the mark.
+    public static TheoryData<string, bool> DeviceCopies => new()
+    {
+        { "not drawn since the mark", true },
+        { "drawn since the mark", false },
+        { "read on the CPU since it was shown", false },
+        { "too small to be kept packed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceCopies))]
+    public async Task Large_art_not_drawn_gives_back_its_device_copy_and_shows_the_same_again_without_reading_its_file(string what, bool letsGo)
+    {
+        var graphics = new MirrorGraphics();
+        var reads = 0;
+        var small = what == "too small to be kept packed";
+        var texture = new Texture2D(small ? Art() : LargeArt(), "art", () =>
+        {
+            reads++;
+            return small ? Art() : LargeArt();
+        });
+        var expected = texture.Surface.Data.ToArray();
+        var first = texture.GetGpuTexture(graphics);
+        await texture.Packing;
+        Assert.False(texture.HoldsSurface);
+        Assert.Equal(!small, texture.HoldsPacked);
+        if (!small) Assert.True(texture.HeldBytes * 4 < expected.Length, $"{texture.HeldBytes} bytes held packed");
+        if (what == "read on the CPU since it was shown") Assert.Equal(expected, texture.Surface.Data);
+
+        texture.MarkUnseen();
+        if (what == "drawn since the mark") texture.GetGpuTexture(graphics);
+        Assert.Equal(letsGo, texture.LetGoOfDeviceIfUnseen());
+
+        var again = (MirrorGraphics.Texture)texture.GetGpuTexture(graphics);
+        Assert.Equal(letsGo, !ReferenceEquals(first, again));
+        Assert.Equal(expected, again.Data);
+        Assert.Equal(0, reads);
+        // Drawn again, it is seen: the next sweep keeps it.
+        Assert.False(texture.LetGoOfDeviceIfUnseen());
     }
 
     private static byte[] Drawn(Texture2D texture)
