@@ -128,7 +128,7 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
 
     // The collection stops every thread for a frame or more: not while the start-up runs, nor while the child
     // touches, nor during a transition (the gate is closed then), so it falls after home takes input, at a rest.
-    private static IEnumerator ReturnFreeMemoryWhenIdle(Engine engine)
+    internal static IEnumerator ReturnFreeMemoryWhenIdle(Engine engine)
     {
         // Whatever the device does not draw from here until the rest has no need of its copy.
         engine.Resources.MarkArtUnseen();

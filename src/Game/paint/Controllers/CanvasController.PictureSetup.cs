@@ -298,6 +298,7 @@ public sealed partial class CanvasController
         ShowPreviews(mode);
         LoadingComplete = true;
         Neighbours.LoadingComplete = true;
+        Neighbours.ReturnFreeMemoryAtRest(Engine);
         yield return null;
         Invoke(nameof(SpawnStylus), 1);
     }

@@ -37,6 +37,11 @@ public class DrawingNeighbours : IPaintModeState
     /// <summary>The global flag the mascot's loading screen ends on: clear while a picture loads, set once it is ready.</summary>
     public virtual bool LoadingComplete { get; set; }
     public virtual bool IsAllowedInputController { get; set; }
+
+    /// <summary>Once the picture is ready and the child rests: home's art and the loading screen's give back their device copies.</summary>
+    public virtual void ReturnFreeMemoryAtRest(Engine engine)
+    {
+    }
     public virtual bool UsingPen { get; set; }
     public virtual bool allowPen { get; set; }
     public virtual float BrushSize { get; set; } = 50;

@@ -46,6 +46,11 @@ public sealed class ShellDrawingNeighbours : DrawingNeighbours
         set => GameUIController.LoadingComplete = value;
     }
 
+    public override void ReturnFreeMemoryAtRest(Engine engine)
+    {
+        if (Global is { } g) g.StartTask(MainScreen.ReturnFreeMemoryWhenIdle(engine));
+    }
+
     public override bool IsAllowedInputController
     {
         get => GameUIController.IsAllowedInputController;
