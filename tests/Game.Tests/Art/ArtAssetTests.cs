@@ -173,7 +173,8 @@ public sealed class SkeletonDrawingTests
         g.Clear(Color.White);
         host2.Step();
         Assert.Equal(1, g.DrawCalls);
-        Assert.Equal((visible + 1) * 2, g.TriangleCount);
+        // Each part is the convex outline of what it shows: up to six triangles.
+        Assert.InRange(g.TriangleCount, visible + 1, (visible + 1) * 6);
         Assert.Empty(host2.Log.Errors);
         // The packed parts of a friend fit one 1024 x 1024 texture (4 MB).
         var atlas = host2.Engine.Services.Find<SkeletonAtlasCache>()!.Get(ui.SkeletonData!, host2.Engine.Resources, host2.Log, 1f);

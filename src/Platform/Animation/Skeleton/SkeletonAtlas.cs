@@ -13,6 +13,7 @@ public sealed class SkeletonAtlas
 {
     private const int Padding = 2;
     private readonly Dictionary<string, Rect> _uv = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2[]> _outlines = new(StringComparer.Ordinal);
 
     private SkeletonAtlas(Texture2D texture, float scale)
     {
@@ -25,6 +26,14 @@ public sealed class SkeletonAtlas
 
     /// <summary>Texture coordinates (origin top left) of an attachment path, or false when it was not packed.</summary>
     public bool TryGetUv(string path, out Rect uv) => _uv.TryGetValue(path, out uv);
+
+    /// <summary>
+    /// A convex outline, clockwise on screen, of the part's pixels that can show (alpha above 0, widened by a texel
+    /// for filtering), in the part's own coordinates: 0 to 1 from the left and from the top. Drawing it instead of
+    /// the whole rectangle leaves the same pixels: the rest samples nothing but clear texels. Empty for a part with
+    /// nothing to show.
+    /// </summary>
+    public ReadOnlySpan<Vector2> Outline(string path) => _outlines.TryGetValue(path, out var o) ? o : [];
 
     public static SkeletonAtlas Build(SkeletonData data, ResourceStore resources, ILog log, float scale = 1f)
     {
@@ -91,6 +100,72 @@ public sealed class SkeletonAtlas
         var texture = new Texture2D(atlas, data.Name + " atlas", () => Build(data, resources, log, scale).Texture.Surface);
         var result = new SkeletonAtlas(texture, scale);
         foreach (var (path, place) in uv) result._uv[path] = place;
+        foreach (var (path, surface) in images) result._outlines[path] = OutlineOf(surface);
+        return result;
+    }
+
+    /// <summary>
+    /// The bounding octagon of the texels with alpha above 0 (their rectangle with its corners cut at 45 degrees),
+    /// a texel wider all round, within the part, in 0-to-1 coordinates from the top left.
+    /// </summary>
+    internal static Vector2[] OutlineOf(PixelSurface part)
+    {
+        int w = part.Width, h = part.Height;
+        int x0 = int.MaxValue, x1 = int.MinValue, y0 = int.MaxValue, y1 = int.MinValue;
+        int a0 = int.MaxValue, a1 = int.MinValue, b0 = int.MaxValue, b1 = int.MinValue;
+        var data = part.Data;
+        for (var row = 0; row < h; row++)
+        {
+            // Rows are stored bottom first; y counts from the top.
+            var y = h - 1 - row;
+            var line = row * w * 4;
+            for (var x = 0; x < w; x++)
+            {
+                if (data[line + (x * 4) + 3] == 0) continue;
+                x0 = Math.Min(x0, x);
+                x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y);
+                y1 = Math.Max(y1, y);
+                a0 = Math.Min(a0, x + y);
+                a1 = Math.Max(a1, x + y);
+                b0 = Math.Min(b0, x - y);
+                b1 = Math.Max(b1, x - y);
+            }
+        }
+
+        if (x1 < 0) return [];
+        // Texel squares' edges, then a texel further: a bilinear sample reaches half a texel past a texel's square,
+        // and 2 in x + y moves a 45-degree edge more than a texel.
+        float left = Math.Max(0, x0 - 1), right = Math.Min(w, x1 + 2), top = Math.Max(0, y0 - 1), bottom = Math.Min(h, y1 + 2);
+        var poly = new List<Vector2> { new(left, top), new(right, top), new(right, bottom), new(left, bottom) };
+        poly = Clip(poly, p => (p.X + p.Y) - (a0 - 2));
+        poly = Clip(poly, p => (a1 + 4) - (p.X + p.Y));
+        poly = Clip(poly, p => (p.X - p.Y) - (b0 - 3));
+        poly = Clip(poly, p => (b1 + 3) - (p.X - p.Y));
+        var outline = new List<Vector2>();
+        foreach (var p in poly)
+        {
+            var q = new Vector2(p.X / w, p.Y / h);
+            if (outline.Count == 0 || Vector2.DistanceSquared(outline[^1], q) > 1e-12f) outline.Add(q);
+        }
+
+        if (outline.Count > 1 && Vector2.DistanceSquared(outline[0], outline[^1]) <= 1e-12f) outline.RemoveAt(outline.Count - 1);
+        return outline.Count >= 3 ? [.. outline] : [];
+    }
+
+    // The part of a convex polygon where inside(p) >= 0, for a straight edge.
+    private static List<Vector2> Clip(List<Vector2> poly, Func<Vector2, float> inside)
+    {
+        var result = new List<Vector2>(poly.Count + 1);
+        for (var i = 0; i < poly.Count; i++)
+        {
+            var p = poly[i];
+            var q = poly[(i + 1) % poly.Count];
+            float dp = inside(p), dq = inside(q);
+            if (dp >= 0) result.Add(p);
+            if ((dp >= 0) != (dq >= 0)) result.Add(p + ((q - p) * (dp / (dp - dq))));
+        }
+
         return result;
     }
 

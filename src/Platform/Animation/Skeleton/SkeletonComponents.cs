@@ -227,14 +227,18 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
             if (att is null || !_atlas.TryGetUv(att.Path, out var uv)) continue;
             var c = (Color * slot.Color).ToColor32();
             if (c.A == 0) continue;
+            var outline = _atlas.Outline(att.Path);
+            if (outline.Length == 0) continue;
             SkeletonDrawer.WriteCorners(slot, corners);
-            // Corners run bottom left, top left, top right, bottom right; texture rows run top down.
-            var a = mesh.AddVertex(Vector2.Transform(corners[0], root), new Vector2(uv.X, uv.Y + uv.Height), c);
-            mesh.AddVertex(Vector2.Transform(corners[1], root), new Vector2(uv.X, uv.Y), c);
-            mesh.AddVertex(Vector2.Transform(corners[2], root), new Vector2(uv.X + uv.Width, uv.Y), c);
-            mesh.AddVertex(Vector2.Transform(corners[3], root), new Vector2(uv.X + uv.Width, uv.Y + uv.Height), c);
-            mesh.AddTriangle(a, a + 1, a + 2);
-            mesh.AddTriangle(a, a + 2, a + 3);
+            // Corners run bottom left, top left, top right, bottom right; texture rows run top down. Only the
+            // outline of what the part shows is drawn: a software renderer pays for every pixel of the rectangle.
+            var topLeft = Vector2.Transform(corners[1], root);
+            var across = Vector2.Transform(corners[2], root) - topLeft;
+            var down = Vector2.Transform(corners[0], root) - topLeft;
+            var a = mesh.VertexCount;
+            foreach (var p in outline)
+                mesh.AddVertex(topLeft + (across * p.X) + (down * p.Y), new Vector2(uv.X + (uv.Width * p.X), uv.Y + (uv.Height * p.Y)), c);
+            for (var k = 2; k < outline.Length; k++) mesh.AddTriangle(a, a + k - 1, a + k);
         }
     }
 
