@@ -120,7 +120,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         if (!_keptValid || _kept.Texture.Width != w || _kept.Texture.Height != h)
         {
             if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture(w, h);
+            _kept = LoadPicture(w, h);
             _keptValid = _kept.Id != 0;
             _previous.Clear(0, 0);
             SetUnder(0);
@@ -176,6 +176,23 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         ReleaseCollected();
     }
 
+    // A picture to draw into, in colour only: drawing in 2D never tests depth, and a depth buffer would take as much
+    // memory again.
+    private static RenderTexture2D LoadPicture(int w, int h)
+    {
+        var picture = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (picture.Id == 0) return default;
+        Rlgl.EnableFramebuffer(picture.Id);
+        var colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        picture.Texture = new RlTexture { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rlgl.FramebufferAttach(picture.Id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = colour != 0 && Rlgl.FramebufferComplete(picture.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return picture;
+        Raylib.UnloadRenderTexture(picture);
+        return default;
+    }
+
     /// <summary>
     /// Chooses how many of the frame's first commands the under picture holds: as many as stayed the same in every
     /// frame since it was last chosen, after a few frames; at once fewer when one of them changes.
@@ -223,7 +240,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         if (_under.Id == 0 || _under.Texture.Width != w || _under.Texture.Height != h)
         {
             if (_under.Id != 0) Raylib.UnloadRenderTexture(_under);
-            _under = Raylib.LoadRenderTexture(w, h);
+            _under = LoadPicture(w, h);
             if (_under.Id == 0) return false;
             _underColumns = (w + UnderTile - 1) / UnderTile;
             _underTiles = new bool[_underColumns * ((h + UnderTile - 1) / UnderTile)];
