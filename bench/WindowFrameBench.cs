@@ -62,10 +62,10 @@ public abstract class WindowFrameBench
         Seconds(settleSeconds);
     }
 
-    /// <summary>From home to the fish of tap to fill, its canvas loaded and taking input.</summary>
-    protected void ToDrawingScreen()
+    /// <summary>From home to picture 2 of a mode (the fish of tap to fill), its canvas loaded and taking input.</summary>
+    protected void ToDrawingScreen(string mode = "AutoFill")
     {
-        Click(MainScreen.Instance!.GameplayModeBtn!.Find("AutoFill")!);
+        Click(MainScreen.Instance!.GameplayModeBtn!.Find(mode)!);
         // A first visit opens the fish straight away; later ones show the chooser first.
         Until(() => Top is "SelectPicturePopup" or "GamePlay", "the chooser or the drawing screen");
         if (Top == "SelectPicturePopup")

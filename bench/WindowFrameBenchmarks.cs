@@ -13,13 +13,16 @@ namespace TavroPaint.Bench;
 /// <summary>
 /// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
 /// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill (on a first visit,
-/// while its help hand shows how to fill; on a later visit, at rest; and while a stroke is painted), and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// while its help hand shows how to fill; on a later visit, at rest; and while a stroke is painted), a crayon stroke
+/// on a picture to finish, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(WindowJob))]
 public class WindowFrameBenchmarks : WindowFrameBench
 {
     private int strokeFrame;
+    private int crayonFrame;
     private int dragFrame;
+    private Transform[] crayons = [];
     private TavroPaint.Platform.Web.Pack? gardenPack;
 
     /// <summary>
@@ -65,6 +68,22 @@ public class WindowFrameBenchmarks : WindowFrameBench
         Unpaced();
     }
 
+    [GlobalSetup(Target = nameof(CrayonFrame))]
+    public void SetupCrayon()
+    {
+        NewEngine(Options);
+        foreach (var help in (string[])["IsModeHelpFinish", "IsObjectSizeHelpFinish", "HalfDrawingModeHelp"]) engine.Prefs.SetInt(help, 1);
+        ToHome();
+        ToDrawingScreen("HalfDrawing");
+        Until(() => CommonMode.Instance is { StartSequence.IsDone: true }, "the tool panel");
+        var list = CommonMode.Instance!.FindList(ToolNames.Crayon) ?? throw new InvalidOperationException("no crayons");
+        crayons = list.Children.Where(c => c.GameObject.GetComponent<Button>() is not null).ToArray();
+        if (crayons.Length < 2) throw new InvalidOperationException("too few crayon colours");
+        crayons[0].GameObject.GetComponent<Button>()!.Press();
+        Seconds(2);
+        Unpaced();
+    }
+
     [GlobalSetup(Targets = [nameof(GardenFrame), nameof(ScrollingGardenFrame)])]
     public void SetupGarden()
     {
@@ -103,6 +122,28 @@ public class WindowFrameBenchmarks : WindowFrameBench
     {
         var t = strokeFrame++ % 100;
         input.MoveMouse(400 + (t < 50 ? t : 100 - t) * 12, 300 + 40 * MathF.Sin(t * 0.2f));
+        input.SetMouseButton(0, true);
+        host!.RunOneFrame();
+    }
+
+    /// <summary>
+    /// A frame of a crayon stroke across the second picture to finish (its outline on the canvas), 12 pixels a frame. Each stroke of 100 frames lies lower than the
+    /// last and is lifted at its end, and every stroke takes the next colour, so the crayon always paints over
+    /// something else.
+    /// </summary>
+    [Benchmark]
+    public void CrayonFrame()
+    {
+        var t = crayonFrame % 100;
+        var stroke = crayonFrame++ / 100;
+        if (t == 0)
+        {
+            input.SetMouseButton(0, false);
+            host!.RunOneFrame();
+            crayons[stroke % crayons.Length].GameObject.GetComponent<Button>()!.Press();
+        }
+
+        input.MoveMouse(150 + (t < 50 ? t : 100 - t) * 12, 220 + (stroke % 7 * 50) + 40 * MathF.Sin(t * 0.2f));
         input.SetMouseButton(0, true);
         host!.RunOneFrame();
     }

@@ -17,16 +17,21 @@ internal readonly record struct ScreenRect(int X0, int Y0, int X1, int Y1)
     public bool Near(ScreenRect o, int gap) => X0 <= o.X1 + gap && o.X0 <= X1 + gap && Y0 <= o.Y1 + gap && o.Y0 <= Y1 + gap;
 }
 
-/// <summary>A texture that can tell which of its rows changed between two versions of its content.</summary>
+/// <summary>A texture that can tell which of its rows, and columns within them, changed between two versions of its content.</summary>
 internal interface ITextureRows
 {
+    int Width { get; }
+
     int Height { get; }
 
     /// <summary>Counts the changes of content and filtering since the texture was made.</summary>
     long Version { get; }
 
-    /// <summary>The rows (bottom first, end exclusive) changed after version <paramref name="since"/>: all when unknown.</summary>
-    (int From, int To) RowsChangedSince(long since);
+    /// <summary>
+    /// The rows (y, bottom first) and columns (x) changed after version <paramref name="since"/>, ends exclusive:
+    /// all when unknown.
+    /// </summary>
+    PixelBounds ChangedSince(long since);
 }
 
 internal enum FrameCommandKind
@@ -199,14 +204,16 @@ internal static class FrameDiff
     }
 
     /// <summary>
-    /// Where a command's texture rows changed since version <paramref name="since"/> show: a band across its bounds
-    /// when the triangles lay the texture out unrotated and unrepeated, else all its bounds.
+    /// Where a command's texture pixels changed since version <paramref name="since"/> show: the rectangle of the
+    /// changed rows and columns when the triangles lay the texture out unrotated and unrepeated (a band across the
+    /// bounds when only the rows are known so), else all its bounds.
     /// </summary>
     public static ScreenRect ChangedRows(FrameRecording recording, in FrameCommand c, long since)
     {
         if (c.Texture is not { } texture) return c.Bounds;
-        var (from, to) = texture.RowsChangedSince(since);
-        if (from >= to) return default;
+        var changed = texture.ChangedSince(since);
+        if (changed.IsEmpty) return default;
+        var (from, to) = (changed.YMin, changed.YMax);
         var h = texture.Height;
         // A filtered texture that wraps blends its first and last rows into each other at the edges.
         if (from <= 0 || to >= h) return c.Bounds;
@@ -214,10 +221,12 @@ internal static class FrameDiff
         if (vertices.Length == 0) return c.Bounds;
         // y = ay * v + by and x = ax * u + bx at every vertex, from the vertices furthest apart in v and in u.
         int v0 = 0, v1 = 0, u0 = 0, u1 = 0;
+        var plainU = true;
         for (var i = 0; i < vertices.Length; i++)
         {
             var uv = vertices[i].Uv;
             if (uv.Y < 0 || uv.Y > 1 || !float.IsFinite(uv.X)) return c.Bounds;
+            plainU &= uv.X is >= 0 and <= 1;
             if (uv.Y < vertices[v0].Uv.Y) v0 = i;
             if (uv.Y > vertices[v1].Uv.Y) v1 = i;
             if (uv.X < vertices[u0].Uv.X) u0 = i;
@@ -245,7 +254,19 @@ internal static class FrameDiff
         var y0 = MathF.Floor(MathF.Min(top, bottom)) - 1;
         var y1 = MathF.Ceiling(MathF.Max(top, bottom)) + 1;
         if (y0 >= c.Bounds.Y1 || y1 <= c.Bounds.Y0) return default;
-        return new ScreenRect(c.Bounds.X0, (int)MathF.Max(y0, c.Bounds.Y0), c.Bounds.X1, (int)MathF.Min(y1, c.Bounds.Y1));
+        var band = new ScreenRect(c.Bounds.X0, (int)MathF.Max(y0, c.Bounds.Y0), c.Bounds.X1, (int)MathF.Min(y1, c.Bounds.Y1));
+
+        // The columns the same way, where u stays within the texture once and the edge columns did not change (a
+        // filter that wraps blends them into each other).
+        var w = texture.Width;
+        if (!plainU || du <= 0 || changed.XMin <= 0 || changed.XMax >= w) return band;
+        var left = ((ax * (changed.XMin - 1)) / w) + bx;
+        var right = ((ax * (changed.XMax + 1)) / w) + bx;
+        if (!float.IsFinite(left + right)) return band;
+        var x0 = MathF.Floor(MathF.Min(left, right)) - 1;
+        var x1 = MathF.Ceiling(MathF.Max(left, right)) + 1;
+        if (x0 >= band.X1 || x1 <= band.X0) return default;
+        return band with { X0 = (int)MathF.Max(x0, band.X0), X1 = (int)MathF.Min(x1, band.X1) };
     }
 
     /// <summary>Adds a rectangle, merging it with every one it overlaps or nearly touches.</summary>

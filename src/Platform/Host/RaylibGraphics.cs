@@ -361,10 +361,10 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         return t;
     }
 
-    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right)
     {
         var t = (RaylibTexture)texture;
-        t.Changed(from, to);
+        t.Changed(from, to, left, right);
         // The texture's row 0 is the surface's bottom row, so the rows go where they are counted.
         fixed (byte* p = rowsBottomFirst) Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, from, t.Width, to - from), p);
     }
@@ -516,9 +516,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
         public long Version => _rows.Version;
 
-        public void Changed(int from, int to) => _rows.Record(from, to);
+        public void Changed(int from, int to, int left, int right) => _rows.Record(from, to, left, right);
 
-        public (int From, int To) RowsChangedSince(long since) => _rows.Since(since, Height);
+        public PixelBounds ChangedSince(long since) => _rows.Since(since, Width, Height);
 
         private bool _smooth;
         private bool _disposed;
@@ -538,7 +538,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             get => _smooth;
             set
             {
-                if (_smooth != value) Changed(0, Height);
+                if (_smooth != value) Changed(0, Height, 0, Width);
                 _smooth = value;
                 Raylib.SetTextureFilter(Texture, value ? TextureFilter.Bilinear : TextureFilter.Point);
             }

@@ -41,8 +41,11 @@ public interface IGraphics
     /// <summary>The pixels of the textures on the device now, in bytes; 0 where the device does not count them.</summary>
     long LiveTextureBytes => 0;
 
-    /// <summary>Replaces the rows from <paramref name="from"/> up to <paramref name="to"/> (counted from the bottom).</summary>
-    void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst);
+    /// <summary>
+    /// Replaces the rows from <paramref name="from"/> up to <paramref name="to"/> (counted from the bottom), given
+    /// whole; only their columns from <paramref name="left"/> up to <paramref name="right"/> differ from before.
+    /// </summary>
+    void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right);
 
     /// <summary>Draws indexed triangles; a null texture draws flat vertex colours.</summary>
     void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture);
@@ -85,7 +88,7 @@ public sealed class NullGraphics : IGraphics
         return new NullTexture(width, height, this);
     }
 
-    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst) => UploadedRows += to - from;
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right) => UploadedRows += to - from;
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, IGpuTexture? texture)
     {

@@ -44,11 +44,22 @@ public sealed partial class PixelSurface
         _rows.Record(Math.Clamp(from, 0, Height), Math.Clamp(to, from, Height));
     }
 
+    /// <summary>Only the pixels of <paramref name="area"/> changed (x from left to right, y the rows).</summary>
+    public void MarkDirty(PixelBounds area)
+    {
+        var from = Math.Clamp(area.YMin, 0, Height);
+        var left = Math.Clamp(area.XMin, 0, Width);
+        _rows.Record(from, Math.Clamp(area.YMax, from, Height), left, Math.Clamp(area.XMax, left, Width));
+    }
+
     /// <summary>
     /// The rows changed since <paramref name="version"/>, as one range (empty when none did); all of them when that
     /// version is too far back to know.
     /// </summary>
     public (int From, int To) ChangedRowsSince(long version) => _rows.Since(version, Height);
+
+    /// <summary>The rows (y) and the columns (x) within them changed since <paramref name="version"/>, as one rectangle.</summary>
+    public PixelBounds ChangedAreaSince(long version) => _rows.Since(version, Width, Height);
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 

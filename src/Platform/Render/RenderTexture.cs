@@ -47,7 +47,7 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
     public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst) =>
         new CpuTexture(width, height, rgbaBottomFirst.ToArray());
 
-    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
+    public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right)
     {
         if (texture is CpuTexture t && rowsBottomFirst.Length == (to - from) * t.Width * 4) rowsBottomFirst.CopyTo(t.Data.AsSpan(from * t.Width * 4));
     }

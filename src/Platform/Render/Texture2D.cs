@@ -2,7 +2,7 @@ namespace TavroPaint.Platform.Render;
 
 /// <summary>
 /// A surface shown on the display; it is uploaded to the device only when its pixels changed, and then only the rows
-/// that changed, straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
+/// that changed (telling the device the columns within them), straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
 /// A texture made with a way to read its pixels again (art read from a file) lets go of its surface once the device
 /// holds it unchanged; the first read of <see cref="Surface"/> after that reads the pixels again and keeps them.
 /// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>); large art
@@ -117,9 +117,10 @@ public sealed class Texture2D : IDisposable
         }
         else if (_surface is { } surface && _uploadedVersion != surface.Version)
         {
-            var (from, to) = surface.ChangedRowsSince(_uploadedVersion);
+            var area = surface.ChangedAreaSince(_uploadedVersion);
             var row = Width * 4;
-            if (from < to) graphics.UpdateTexture(_gpu, from, to, surface.Data.AsSpan(from * row, (to - from) * row));
+            if (!area.IsEmpty)
+                graphics.UpdateTexture(_gpu, area.YMin, area.YMax, surface.Data.AsSpan(area.YMin * row, (area.YMax - area.YMin) * row), area.XMin, area.XMax);
             _uploadedVersion = surface.Version;
         }
 

@@ -70,6 +70,67 @@ public class StampPixelTests
         Assert.Equal(hash, Hash(rig.Surface));
     }
 
+    // A frame of a stroke tells the canvas texture exactly the rows whose pixels it changed, and columns around the
+    // changed ones no wider than its swatches: a drag over a region tap to fill has filled already changes none, so
+    // nothing is uploaded or drawn again.
+    [Theory]
+    [InlineData("pattern", "AutoFill")]
+    [InlineData("crayon", "FillColors")]
+    [InlineData("watercolor", "FillColors")]
+    [InlineData("glitter", "FillColors")]
+    [InlineData("eraser", "FillColors")]
+    public void A_stroke_frame_reports_the_pixels_it_changed_and_no_others(string brush, string mode)
+    {
+        var map = Map(false);
+        using var rig = new CanvasTestRig(890, 592, mode, map);
+        rig.ModeState.CurrentModeType = mode;
+        rig.UseBrush(brush, new Color(0.2f, 0.5f, 0.9f));
+        if (mode == "AutoFill") rig.Canvas.LineConfig.Texture = map;
+        // Paint to rub out, under the eraser's path.
+        if (brush == "eraser") rig.Surface.FillRect(0, 200, 890, 200, new Color32(40, 90, 200));
+
+        var context = new BrushContext(rig.Canvas, rig.Canvas.LineConfig, null);
+        context.ResetBrushContext();
+        var points = CanvasTestRig.Line(new Vector2(-300, -20), new Vector2(300, 30), 24);
+        var quiet = 0;
+        var (width, height) = (rig.Surface.Width, rig.Surface.Height);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var before = rig.Surface.Packed();
+            var version = rig.Surface.Version;
+            context.AddPoint(points[i]);
+            context.ApplyFilters(i == points.Count - 1);
+            rig.Stepper.Step();
+            var after = rig.Surface.Packed();
+            var (from, to, left, right) = (height, 0, width, 0);
+            for (var p = 0; p < after.Length; p++)
+            {
+                if (after[p] == before[p]) continue;
+                (from, to) = (Math.Min(from, p / width), Math.Max(to, (p / width) + 1));
+                (left, right) = (Math.Min(left, p % width), Math.Max(right, (p % width) + 1));
+            }
+
+            var area = rig.Surface.ChangedAreaSince(version);
+            if (from >= to)
+            {
+                quiet++;
+                Assert.Equal(version, rig.Surface.Version);
+                Assert.True(area.IsEmpty);
+                continue;
+            }
+
+            Assert.Equal((from, to), (area.YMin, area.YMax));
+            Assert.InRange(left, area.XMin, area.XMax - 1);
+            Assert.InRange(right, area.XMin + 1, area.XMax);
+            if (mode != "AutoFill") Assert.True(area.XMax - area.XMin < width / 3, $"{brush} reported columns {area.XMin} to {area.XMax}");
+        }
+
+        context.Reset();
+        Assert.True(quiet < points.Count - 2, $"{brush} changed nothing in {quiet} of {points.Count} frames");
+        // Most of a tap's frames repaint its region as it is.
+        if (mode == "AutoFill") Assert.InRange(quiet, points.Count / 2, points.Count - 1);
+    }
+
     // Tile widths below, at and above the eight texels a padded row repeats; steps under, at and over a texel a pixel;
     // tiles with opaque rows between translucent ones, and colours with and without their own alpha.
     [Theory]

@@ -40,6 +40,13 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 // The same rows shown upside down, then twice over: where changed rows show is found from the corners.
                 Quad(g, 570, 290, 50, 50, Color32.White, Texture.GetGpuTexture(g), 1, 0);
                 Quad(g, 570, 200, 50, 80, Color32.White, Texture.GetGpuTexture(g), 2, 0);
+                // The same for changed columns, from the last steps on: mirrored, then twice over across (texel edges
+                // on pixel edges, as above).
+                if (t >= 13)
+                {
+                    Quad(g, 400, 110, 40, 40, Color32.White, Texture.GetGpuTexture(g), uLeft: 1, uRight: 0);
+                    Quad(g, 470, 112, 32, 80, Color32.White, Texture.GetGpuTexture(g), uLeft: 0, uRight: 2);
+                }
             }
 
             // Moves for a few steps, then stands still.
@@ -54,8 +61,8 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             g.PushScissor(20, 250, t >= 8 ? 60 : 120, 60);
             Quad(g, 20, 250, 120, 60, Red, null);
             g.PopScissor();
-            // Something that comes and goes: the frame's commands change in number.
-            if (t % 3 == 1) Quad(g, 520, 150, 40, 40, Green, null);
+            // Something that comes and goes (the frame's commands change in number), then stays away.
+            if (t % 3 == 1 && t < 14) Quad(g, 520, 150, 40, 40, Green, null);
             // Translucent glass over the moving square: what it covers shows through.
             Quad(g, 30 + t * 13, 150, 120, 90, Glass, null);
             // Drawn off the window and at odd coordinates.
@@ -72,14 +79,15 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
         }
 
-        private static void Quad(IGraphics g, float x, float y, float w, float h, Color32 c, IGpuTexture? texture, float vTop = 0, float vBottom = 1)
+        private static void Quad(IGraphics g, float x, float y, float w, float h, Color32 c, IGpuTexture? texture, float vTop = 0, float vBottom = 1,
+            float uLeft = 0, float uRight = 1)
         {
             var v = new[]
             {
-                new Vertex2D(new(x, y), new(0, vTop), c),
-                new Vertex2D(new(x + w, y), new(1, vTop), c),
-                new Vertex2D(new(x + w, y + h), new(1, vBottom), c),
-                new Vertex2D(new(x, y + h), new(0, vBottom), c),
+                new Vertex2D(new(x, y), new(uLeft, vTop), c),
+                new Vertex2D(new(x + w, y), new(uRight, vTop), c),
+                new Vertex2D(new(x + w, y + h), new(uRight, vBottom), c),
+                new Vertex2D(new(x, y + h), new(uLeft, vBottom), c),
             };
             g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], texture);
         }
@@ -101,6 +109,7 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 // The bottom row of a texture that wraps: the filter blends it into the top row too.
                 scene.Surface!.FillRect(0, 0, 8, 1, Blue);
                 break;
+
             case 5:
                 scene.Texture!.Dispose();
                 scene.Surface = new PixelSurface(8, 8);
@@ -121,10 +130,30 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 // A window drawn in full shows its first frame at a new size with the old size's projection.
                 window.Frames(1);
                 break;
+            case 13:
+                scene.Texture!.Smooth = true;
+                break;
+            case 15:
+                // A few pixels in the middle of a filtered texture: only those columns of their rows changed.
+                Paint(scene.Surface!, new PixelBounds(5, 3, 7, 5), Blue);
+                break;
+            case 16:
+                // The left column of a texture that wraps: the filter blends it into the right one too.
+                Paint(scene.Surface!, new PixelBounds(0, 4, 2, 6), Red);
+                break;
         }
     }
 
-    private const int Steps = 15;
+    // Writes the pixels straight and tells the surface only their rectangle changed.
+    private static void Paint(PixelSurface surface, PixelBounds area, Color32 c)
+    {
+        for (var y = area.YMin; y < area.YMax; y++)
+            for (var x = area.XMin; x < area.XMax; x++)
+                surface.Pixels[(y * surface.Width) + x] = c.Packed;
+        surface.MarkDirty(area);
+    }
+
+    private const int Steps = 18;
 
     private List<PixelSurface> Run(bool changesOnly, string name)
     {
@@ -186,6 +215,8 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
         Assert.Equal(Red, At(changed[7], 100, 280));
         Assert.Equal(Color32.White, At(changed[8], 100, 280));
         Assert.Equal((560, 400), (changed[12].Width, changed[12].Height));
+        Assert.Equal(Blue, At(changed[15], 460, 60));
+        Assert.NotEqual(Blue, At(changed[14], 460, 60));
         Assert.NotEqual(Color32.White, At(changed[0], 556, 76));
     }
 }

@@ -31,7 +31,7 @@ public sealed class TextureUploadTests
             return new Texture(width, height, rgbaBottomFirst.ToArray());
         }
 
-        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
+        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right)
         {
             var t = (Texture)texture;
             Assert.Equal((to - from) * t.Width * 4, rowsBottomFirst.Length);

@@ -25,7 +25,7 @@ public class CanvasDrawingTests
 
         public IGpuTexture CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaBottomFirst) => new NullGraphics().CreateTexture(width, height, rgbaBottomFirst);
 
-        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst)
+        public void UpdateTexture(IGpuTexture texture, int from, int to, ReadOnlySpan<byte> rowsBottomFirst, int left, int right)
         {
         }
 

@@ -76,7 +76,7 @@ public static class SwatchStamper
         var colours = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var cover = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var run = new Run(target, p, daDx, dbDx, colours, cover);
-        int paintedFrom = int.MaxValue, paintedTo = 0;
+        int paintedFrom = int.MaxValue, paintedTo = 0, paintedLeft = int.MaxValue, paintedRight = 0;
         fixed (byte* alphaBase = run.TipAlpha)
         fixed (uint* regionBase = run.RegionPixels)
         fixed (uint* tileBase = run.TilePixels)
@@ -122,14 +122,19 @@ public static class SwatchStamper
 
                 var a = aRow + daDx * xs;
                 var b = bRow + dbDx * xs;
-                if (!run.Fills || !FillRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b))
-                    StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b);
+                if (!run.Fills || !FillRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b, out var changed))
+                    changed = StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b);
+                if (!changed) continue;
                 paintedFrom = Math.Min(paintedFrom, y);
                 paintedTo = y + 1;
+                paintedLeft = Math.Min(paintedLeft, Math.Max(xs, clipX0));
+                paintedRight = Math.Max(paintedRight, Math.Min(xe, clipX1));
             }
         }
 
-        if (paintedTo > 0) target.MarkRowsDirty(paintedFrom, paintedTo);
+        // Only rows whose pixels changed count, with the columns the swatch spans on them: a stamp over paint it
+        // matches (a drag over a filled region) uploads and redraws nothing.
+        if (paintedTo > 0) target.MarkDirty(new PixelBounds(paintedLeft, paintedFrom, paintedRight, paintedTo));
     }
 
     // Narrows [lo, hi) to the x where start + step * x lies in [0, 1).
@@ -266,8 +271,9 @@ public static class SwatchStamper
     /// groups are exactly those the general path would compute and blend; a row that does not fit (a wrapping tile, a
     /// region that reaches the row's last few pixels) is left to it.
     /// </summary>
-    private static unsafe bool FillRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
+    private static unsafe bool FillRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b, out bool changed)
     {
+        changed = false;
         // Rows that start and end where the last one did (every row of an unturned fill) share its plan.
         ref var plan = ref k.Plan;
         if (plan.Xs != xs || plan.Xe != xe || plan.A != a) plan = FillPlan.Of(ref k, xs, xe, clipX0, clipX1, a);
@@ -280,7 +286,7 @@ public static class SwatchStamper
         // soft edge (the tap's own swatch) each pixel takes its own texel.
         var tj = Math.Clamp((int)(b * k.Th * 65536f) >> 16, 0, k.Th - 1);
         // Nothing of this row is held across the call, so the loops below keep their pointers in registers.
-        if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax)) return SoftRow(ref k, row, y, tj);
+        if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax)) return SoftRow(ref k, row, y, tj, out changed);
 
         var line = k.TileLine(y);
         var region = k.RegionBase + (y * k.TargetWidth);
@@ -298,6 +304,8 @@ public static class SwatchStamper
             var value = Vector256.Create(k.RegionValue);
             var c255s = Vector256.Create((ushort)255);
             var c128s = Vector256.Create((ushort)128);
+            // Every bit a store changed, so a row that was already this paint counts as unchanged.
+            var diff = Vector256<uint>.Zero;
             if (opaqueTile && ca == 255)
             {
                 // Every pixel of the region takes its texel whole (its alpha is already opaque); a group that is only
@@ -306,9 +314,11 @@ public static class SwatchStamper
                 for (; x + 8 <= end; x += 8)
                 {
                     var inside = Vector256.Equals(Vector256.Load(region + x), value);
-                    if (inside == all) Vector256.Load(texels + x).Store(dst + x);
-                    else if (inside != Vector256<uint>.Zero)
-                        Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), Vector256.Load(dst + x) | opaque).Store(dst + x);
+                    if (inside == Vector256<uint>.Zero) continue;
+                    var was = Vector256.Load(dst + x);
+                    var now = inside == all ? Vector256.Load(texels + x) : Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was | opaque);
+                    diff |= now ^ was;
+                    now.Store(dst + x);
                 }
             }
 
@@ -331,24 +341,29 @@ public static class SwatchStamper
 
                 cover &= inside;
                 if (cover == Vector256<uint>.Zero) continue;
+                var old = Vector256.Load(dst + x);
                 if (cover == full)
                 {
                     // Full coverage gives the colour itself.
+                    diff |= (colour | opaque) ^ old;
                     (colour | opaque).Store(dst + x);
                     continue;
                 }
 
                 var alpha = Spread(cover);
-                var (dLo, dHi) = Vector256.Widen(Vector256.Load(dst + x).AsByte());
+                var (dLo, dHi) = Vector256.Widen(old.AsByte());
                 var (cLo, cHi) = Vector256.Widen(colour.AsByte());
                 var (aLo, aHi) = Vector256.Widen(alpha);
                 var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
                 var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
                 lo = (lo + (lo >> 8)) >> 8;
                 hi = (hi + (hi >> 8)) >> 8;
-                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).Store(dst + x);
+                var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
+                diff |= blended ^ old;
+                blended.Store(dst + x);
             }
 
+            changed = diff != Vector256<uint>.Zero;
             if (x < end)
             {
                 // One group of four is left, blended as the general path's four-wide step does.
@@ -357,7 +372,12 @@ public static class SwatchStamper
                 var t = (Vector128.Create(ca) * (tinted >> 24)) + Vector128.Create(128u);
                 var cover = (opaqueTile ? Vector128.Create(ca) : (t + (t >> 8)) >> 8) & inside;
                 if (cover != Vector128<uint>.Zero)
-                    Over4(Vector128.Load(dst + x), tinted & Vector128.Create(0x00FFFFFFu), cover).Store(dst + x);
+                {
+                    var old = Vector128.Load(dst + x);
+                    var blended = Over4(old, tinted & Vector128.Create(0x00FFFFFFu), cover);
+                    changed |= blended != old;
+                    blended.Store(dst + x);
+                }
             }
         }
 
@@ -370,8 +390,9 @@ public static class SwatchStamper
     /// and four the general path computes and blends (a group with no coverage is left as it is).
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static unsafe bool SoftRow(ref Run k, Span<uint> row, int y, int tj)
+    private static unsafe bool SoftRow(ref Run k, Span<uint> row, int y, int tj, out bool changed)
     {
+        changed = false;
         ref var plan = ref k.Plan;
         var x = plan.X;
         var end = plan.End;
@@ -397,6 +418,7 @@ public static class SwatchStamper
             var c128s = Vector256.Create((ushort)128);
             var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * dtu;
             var top = Vector256.Create(maxU);
+            var diff = Vector256<uint>.Zero;
             for (; x + 8 <= end; x += 8, u += 8 * dtu)
             {
                 var inside = Vector256.Equals(Vector256.Load(region + x), value);
@@ -430,9 +452,12 @@ public static class SwatchStamper
                 var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
                 lo = (lo + (lo >> 8)) >> 8;
                 hi = (hi + (hi >> 8)) >> 8;
-                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).Store(dst + x);
+                var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
+                diff |= blended ^ was;
+                blended.Store(dst + x);
             }
 
+            changed = diff != Vector256<uint>.Zero;
             if (x >= end) return true;
             // One group of four is left.
             var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
@@ -451,7 +476,9 @@ public static class SwatchStamper
             }
 
             if (cover4 == Vector128<uint>.Zero) return true;
-            Over4(was4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4).Store(dst + x);
+            var blended4 = Over4(was4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4);
+            changed |= blended4 != was4;
+            blended4.Store(dst + x);
 
             return true;
         }
@@ -522,7 +549,7 @@ public static class SwatchStamper
         }
     }
 
-    private static unsafe void StampRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
+    private static unsafe bool StampRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b)
     {
         var colours = k.Colours;
         var cover = k.Cover;
@@ -770,9 +797,8 @@ public static class SwatchStamper
             cover[x] = sa;
         }
 
-        if (blendFrom >= blendTo) return;
-        if (k.Add) AddRow(row, colours, cover, blendFrom, blendTo);
-        else BlendRow(row, colours, cover, blendFrom, blendTo);
+        if (blendFrom >= blendTo) return false;
+        return k.Add ? AddRow(row, colours, cover, blendFrom, blendTo) : BlendRow(row, colours, cover, blendFrom, blendTo);
     }
 
 
@@ -1035,9 +1061,11 @@ public static class SwatchStamper
     }
 
     // Paint over, four pixels at a time; zero coverage gives back the pixel exactly, so no branch is needed on it.
-    private static void BlendRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
+    // Tells whether any pixel changed.
+    private static bool BlendRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
     {
         var x = xs;
+        var changed = false;
         if (Avx2.IsSupported)
         {
             var c255 = Vector256.Create((ushort)255);
@@ -1046,11 +1074,13 @@ public static class SwatchStamper
             ref var dst = ref MemoryMarshal.GetReference(row);
             ref var col = ref MemoryMarshal.GetReference(colours);
             ref var cov = ref MemoryMarshal.GetReference(cover);
+            var diff = Vector256<uint>.Zero;
             for (; x + 8 <= xe; x += 8)
             {
                 var cover8 = Vector256.LoadUnsafe(ref cov, (nuint)x);
                 if (cover8 == Vector256<uint>.Zero) continue;
-                var d = Vector256.LoadUnsafe(ref dst, (nuint)x).AsByte();
+                var old = Vector256.LoadUnsafe(ref dst, (nuint)x);
+                var d = old.AsByte();
                 var c = Vector256.LoadUnsafe(ref col, (nuint)x).AsByte();
                 var a = Spread(cover8);
                 var (dLo, dHi) = Vector256.Widen(d);
@@ -1060,8 +1090,12 @@ public static class SwatchStamper
                 var hi = cHi * aHi + dHi * (c255 - aHi) + c128;
                 lo = (lo + (lo >> 8)) >> 8;
                 hi = (hi + (hi >> 8)) >> 8;
-                (Vector256.Narrow(lo, hi).AsUInt32() | opaque).StoreUnsafe(ref dst, (nuint)x);
+                var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
+                diff |= blended ^ old;
+                blended.StoreUnsafe(ref dst, (nuint)x);
             }
+
+            changed = diff != Vector256<uint>.Zero;
         }
 
         if (Vector128.IsHardwareAccelerated)
@@ -1077,7 +1111,8 @@ public static class SwatchStamper
                 var cover4 = Vector128.LoadUnsafe(ref cov, (nuint)x);
                 // Four uncovered pixels (a tip's corners, a masked-off region) stay as they are.
                 if (cover4 == Vector128<uint>.Zero) continue;
-                var d = Vector128.LoadUnsafe(ref dst, (nuint)x).AsByte();
+                var old = Vector128.LoadUnsafe(ref dst, (nuint)x);
+                var d = old.AsByte();
                 var c = Vector128.LoadUnsafe(ref col, (nuint)x).AsByte();
                 var a = (cover4 * 0x01010101u).AsByte();
                 var (dLo, dHi) = Vector128.Widen(d);
@@ -1087,7 +1122,9 @@ public static class SwatchStamper
                 var hi = cHi * aHi + dHi * (c255 - aHi) + c128;
                 lo = (lo + (lo >> 8)) >> 8;
                 hi = (hi + (hi >> 8)) >> 8;
-                (Vector128.Narrow(lo, hi).AsUInt32() | opaque).StoreUnsafe(ref dst, (nuint)x);
+                var blended = Vector128.Narrow(lo, hi).AsUInt32() | opaque;
+                changed |= blended != old;
+                blended.StoreUnsafe(ref dst, (nuint)x);
             }
         }
 
@@ -1102,21 +1139,30 @@ public static class SwatchStamper
             rb = ((rb + ((rb >> 8) & 0x00FF00FFu)) >> 8) & 0x00FF00FFu;
             var gg = ((d >> 8) & 0xFFu) * inv + ((src >> 8) & 0xFFu) * sa + 0x80u;
             gg = ((gg + (gg >> 8)) >> 8) & 0xFFu;
-            row[x] = rb | (gg << 8) | 0xFF000000u;
+            var blended = rb | (gg << 8) | 0xFF000000u;
+            changed |= blended != d;
+            row[x] = blended;
         }
+
+        return changed;
     }
 
-    private static void AddRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
+    private static bool AddRow(Span<uint> row, ReadOnlySpan<uint> colours, ReadOnlySpan<uint> cover, int xs, int xe)
     {
+        var changed = false;
         for (var x = xs; x < xe; x++)
         {
             var d = row[x];
             var c = colours[x];
             var lit = MulRgb(c, cover[x] * 0x010101u);
-            row[x] = AddLight(d & 0xFF, lit & 0xFF, c & 0xFF)
-                     | (AddLight((d >> 8) & 0xFF, (lit >> 8) & 0xFF, (c >> 8) & 0xFF) << 8)
-                     | (AddLight((d >> 16) & 0xFF, (lit >> 16) & 0xFF, (c >> 16) & 0xFF) << 16) | 0xFF000000u;
+            var added = AddLight(d & 0xFF, lit & 0xFF, c & 0xFF)
+                        | (AddLight((d >> 8) & 0xFF, (lit >> 8) & 0xFF, (c >> 8) & 0xFF) << 8)
+                        | (AddLight((d >> 16) & 0xFF, (lit >> 16) & 0xFF, (c >> 16) & 0xFF) << 16) | 0xFF000000u;
+            changed |= added != d;
+            row[x] = added;
         }
+
+        return changed;
     }
 
     // A pen's light builds up to its own colour and no further, so the many overlapping dabs of one stroke glow in
