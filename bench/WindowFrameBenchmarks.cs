@@ -14,7 +14,7 @@ namespace TavroPaint.Bench;
 /// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
 /// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill (on a first visit,
 /// while its help hand shows how to fill; on a later visit, at rest; and while a stroke is painted), a crayon stroke
-/// on a picture to finish, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// on the second picture of the shapes, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(WindowJob))]
 public class WindowFrameBenchmarks : WindowFrameBench
@@ -72,9 +72,9 @@ public class WindowFrameBenchmarks : WindowFrameBench
     public void SetupCrayon()
     {
         NewEngine(Options);
-        foreach (var help in (string[])["IsModeHelpFinish", "IsObjectSizeHelpFinish", "HalfDrawingModeHelp"]) engine.Prefs.SetInt(help, 1);
+        foreach (var help in (string[])["IsModeHelpFinish", "IsObjectSizeHelpFinish", "ShapeDrawingModeHelp"]) engine.Prefs.SetInt(help, 1);
         ToHome();
-        ToDrawingScreen("HalfDrawing");
+        ToDrawingScreen("ShapeDrawing");
         Until(() => CommonMode.Instance is { StartSequence.IsDone: true }, "the tool panel");
         var list = CommonMode.Instance!.FindList(ToolNames.Crayon) ?? throw new InvalidOperationException("no crayons");
         crayons = list.Children.Where(c => c.GameObject.GetComponent<Button>() is not null).ToArray();
@@ -127,7 +127,7 @@ public class WindowFrameBenchmarks : WindowFrameBench
     }
 
     /// <summary>
-    /// A frame of a crayon stroke across the second picture to finish (its outline on the canvas), 12 pixels a frame. Each stroke of 100 frames lies lower than the
+    /// A frame of a crayon stroke across the canvas of the second picture of the shapes, 12 pixels a frame. Each stroke of 100 frames lies lower than the
     /// last and is lifted at its end, and every stroke takes the next colour, so the crayon always paints over
     /// something else.
     /// </summary>
