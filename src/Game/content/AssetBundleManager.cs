@@ -309,7 +309,7 @@ public sealed partial class AssetBundleManager : Behaviour
             OnDownloadAssetBundle.Invoke(pack);
         }
 
-        Engine.Resources.UnloadUnused();
+        ReleaseAtRest();
     }
 
     /// <summary>Makes the shipped English pack current and switches the language to English.</summary>
@@ -334,7 +334,25 @@ public sealed partial class AssetBundleManager : Behaviour
         OnDownloadAssetBundle?.Invoke(downloadedBundle);
         LocaleManager.Instance?.ChangeLocale("EN");
         yield return null;
-        StackManager.Instance?.ReleaseAllMemeory();
+        ReleaseAtRest();
+    }
+
+    private const string ReleaseTask = "ReleaseAtRest";
+
+    /// <summary>
+    /// Lets go of what the pack replaced at the next rest: the release's collection pauses the game, which at
+    /// start-up would be one more long frame before home. Calls meanwhile make one release.
+    /// </summary>
+    private void ReleaseAtRest()
+    {
+        StopTask(ReleaseTask);
+        StartTask(Release(), ReleaseTask);
+
+        IEnumerator Release()
+        {
+            yield return RestingMoment.Wait(Engine);
+            Engine.Resources.UnloadUnused();
+        }
     }
 
     /// <summary>Stops the voice fetch task; the loader's own task goes on and completes with the close flag set.</summary>

@@ -123,21 +123,12 @@ public partial class MainScreen : Behaviour, IBackButtonVeto
         host.StartTask(ReturnFreeMemoryWhenIdle(Engine));
     }
 
-    /// <summary>How long the gate must have been open with nothing held before the memory clean-up runs.</summary>
-    public const float IdleBeforeCleanUp = 0.5f;
-
-    // The collection stops every thread for a frame or more: not while the start-up runs, nor while the child
-    // touches, nor during a transition (the gate is closed then), so it falls after home takes input, at a rest.
+    // The collection stops every thread for a frame or more: it waits for a rest after home takes input.
     internal static IEnumerator ReturnFreeMemoryWhenIdle(Engine engine)
     {
         // Whatever the device does not draw from here until the rest has no need of its copy.
         engine.Resources.MarkArtUnseen();
-        var restSince = engine.Time.RealTime;
-        yield return Wait.Until(() =>
-        {
-            if (!InputController.canInput || engine.Input.AnyKey) restSince = engine.Time.RealTime;
-            return engine.Time.RealTime - restSince >= IdleBeforeCleanUp;
-        });
+        yield return RestingMoment.Wait(engine);
         engine.Resources.ReturnFreeMemory();
     }
 

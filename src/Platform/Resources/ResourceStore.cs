@@ -215,6 +215,7 @@ public sealed class ResourceStore
         }
 
         NativeHeap.Trim();
+        FreeMemoryReturned?.Invoke();
     }
 
     /// <summary>
@@ -235,7 +236,7 @@ public sealed class ResourceStore
         FreeMemoryReturned?.Invoke();
     }
 
-    /// <summary>Raised after <see cref="ReturnFreeMemory"/> has run.</summary>
+    /// <summary>Raised after a collection has given memory back (<see cref="ReturnFreeMemory"/>, <see cref="UnloadUnused"/>).</summary>
     public event Action? FreeMemoryReturned;
 
     /// <summary>Art read but not shown yet (read ahead for later screens) waits packed; see <see cref="Texture2D.PackUnshown"/>.</summary>

@@ -62,12 +62,15 @@ public sealed class HomeLifecycleTests
         Assert.Empty(host.Log.Errors);
     }
 
-    /// <summary>The compacting collection pauses every thread: never inside the start-up, and not while the child touches.</summary>
+    /// <summary>
+    /// The compacting collections pause every thread: home's clean-up after its first showing and the release after
+    /// the voice pack opened fall neither inside the start-up nor under the child's finger.
+    /// </summary>
     [Theory]
     [InlineData("rests")]
     [InlineData("holds the mouse down")]
     [InlineData("leaves home")]
-    public void The_memory_clean_up_runs_once_after_home_takes_input_when_the_child_rests(string child)
+    public void The_memory_clean_ups_run_once_each_after_home_takes_input_when_the_child_rests(string child)
     {
         using var host = new FrameStepper();
         FirstRun.Skip(host.Engine);
@@ -93,8 +96,8 @@ public sealed class HomeLifecycleTests
         }
 
         host.StepSeconds(3);
-        var at = Assert.Single(returns);
-        Assert.InRange(at - restFrom, MainScreen.IdleBeforeCleanUp - 1e-6, MainScreen.IdleBeforeCleanUp + 0.05);
+        Assert.Equal(2, returns.Count);
+        Assert.All(returns, at => Assert.InRange(at - restFrom, RestingMoment.Seconds - 1e-6, RestingMoment.Seconds + 0.05));
         Assert.Empty(host.Log.Errors);
     }
 
