@@ -7,9 +7,9 @@ namespace TavroPaint.Platform.Storage;
 
 /// <summary>
 /// The key-value preference store (strings, ints, floats) kept as a JSON file. Changes are saved at the end of any
-/// frame in which they happened and on quit; a damaged file is moved aside and the store starts empty. A file that
-/// exists but cannot be read is left as it is, and the store then keeps its values in memory only, so the file is
-/// never written over.
+/// frame in which they happened, written on a worker (one write at a time, in order), and on quit; a damaged file is
+/// moved aside and the store starts empty. A file that exists but cannot be read is left as it is, and the store then
+/// keeps its values in memory only, so the file is never written over.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +21,9 @@ public sealed class PreferenceStore
     private readonly string _path;
     private readonly ILog _log;
     private double _nextAttempt = double.NegativeInfinity;
+
+    // The end-of-frame write on its way; its result is the error that stopped it, or null.
+    private Task<string?>? _writing;
 
     /// <param name="persistent">False when the data folder cannot be used: the store then never touches the file.</param>
     public PreferenceStore(string path, ILog log, bool persistent = true)
@@ -73,18 +76,38 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// The end-of-frame save: writes when something changed, but after a failure waits <see cref="RetrySeconds"/> of
-    /// real time before trying again, so a full or read-only disk is not hit (and logged) every frame.
+    /// The end-of-frame save: when something changed, the values are taken here and written on a worker, since the
+    /// write waits for the disk (tens of milliseconds, more on a busy disk). After a failure it waits
+    /// <see cref="RetrySeconds"/> of real time before trying again, so a full or read-only disk is not hit (and
+    /// logged) every frame.
     /// </summary>
     public void SaveIfDue(double now)
     {
-        if (!IsDirty || now < _nextAttempt) return;
-        if (!Save()) _nextAttempt = now + RetrySeconds;
+        if (!Collect()) _nextAttempt = now + RetrySeconds;
+        if (_writing is not null || !IsDirty || now < _nextAttempt) return;
+        if (!IsPersistent)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        // The values as they are now; a value is never changed in place, only replaced, so the worker may read them.
+        var values = _values.ToArray();
+        IsDirty = false;
+        _writing = Task.Run(() => Write(Text(values)));
     }
 
-    /// <summary>Writes the file now if anything changed; false when the write failed (each distinct error is logged once).</summary>
+    /// <summary>Waits until the write on its way (if any) has ended, as before reading the file.</summary>
+    public void WaitForWrite() => _writing?.Wait();
+
+    /// <summary>
+    /// Writes the file now if anything changed, after the write on its way; false when the write failed (each
+    /// distinct error is logged once).
+    /// </summary>
     public bool Save()
     {
+        WaitForWrite();
+        Collect();
         if (!IsDirty) return true;
         if (!IsPersistent)
         {
@@ -92,20 +115,51 @@ public sealed class PreferenceStore
             return true;
         }
 
+        if (Write(Text(_values)) is { } error)
+        {
+            Report(error);
+            return false;
+        }
+
+        IsDirty = false;
+        return true;
+    }
+
+    // Takes up a finished write; false when it failed, and then its values are to be written again.
+    private bool Collect()
+    {
+        if (_writing is not { IsCompleted: true } done) return true;
+        _writing = null;
+        if (done.Result is not { } error) return true;
+        Report(error);
+        IsDirty = true;
+        return false;
+    }
+
+    private static string Text(IEnumerable<KeyValuePair<string, JsonValue>> values)
+    {
         var obj = new JsonObject();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
+        return obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private string? Write(string text)
+    {
         try
         {
-            AtomicFile.WriteAllText(_path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            IsDirty = false;
-            return true;
+            AtomicFile.WriteAllText(_path, text);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_reportedErrors.Add(e.Message))
-                _log.Error($"Preferences could not be saved to {_path}: {e.Message}; retrying every {RetrySeconds:0} s");
-            return false;
+            return e.Message;
         }
+    }
+
+    private void Report(string error)
+    {
+        if (_reportedErrors.Add(error))
+            _log.Error($"Preferences could not be saved to {_path}: {error}; retrying every {RetrySeconds:0} s");
     }
 
     private void Load()

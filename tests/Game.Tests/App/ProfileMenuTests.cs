@@ -87,6 +87,8 @@ public sealed class ProfileMenuTests
     {
         var (rig, menu) = Open(1, "Anna", "Ben");
         using var _ = rig;
+        // Frames save on a worker: the file is read once its write has ended.
+        rig.Engine.Prefs.WaitForWrite();
         var prefs = File.ReadAllText(rig.Engine.Prefs.FilePath);
 
         OpenList(rig, menu);
@@ -109,6 +111,7 @@ public sealed class ProfileMenuTests
         Assert.Equal("", rig.Top);
         Assert.Equal("", rig.Engine.Prefs.GetString("SelectChildName"));
         Assert.Equal("Anna", rig.Store.CurrentActiveChildName);
+        rig.Engine.Prefs.WaitForWrite();
         Assert.Equal(prefs, File.ReadAllText(rig.Engine.Prefs.FilePath));
     }
 

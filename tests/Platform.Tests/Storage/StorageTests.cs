@@ -32,6 +32,26 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void Frame_saves_are_written_behind_one_at_a_time_and_the_quit_save_waits_for_them_and_writes_the_last_values()
+    {
+        var path = Path.Combine(_dir, "preferences.json");
+        var log = new MemoryLog();
+        var prefs = new PreferenceStore(path, log);
+        for (var frame = 1; frame <= 200; frame++)
+        {
+            prefs.SetInt("GamePlayCount", frame);
+            prefs.SaveIfDue(frame / 60.0);
+        }
+
+        Assert.True(prefs.Save());
+        Assert.False(prefs.IsDirty);
+        Assert.Contains("\"GamePlayCount\": 200", File.ReadAllText(path));
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Empty(log.Errors);
+        Assert.Equal(200, new PreferenceStore(path, log).GetInt("GamePlayCount"));
+    }
+
+    [Fact]
     public void A_write_interrupted_before_the_rename_leaves_the_old_file_and_no_temp_file()
     {
         var path = Path.Combine(_dir, "UserData.xml");
@@ -100,8 +120,15 @@ public sealed class StorageTests : IDisposable
         using var host = new FrameStepper(dataRoot: _dir);
         var prefs = host.Engine.Prefs;
         var path = Path.Combine(_dir, "preferences.json");
+        // A frame's save is written on a worker: each frame here ends with its write.
+        void Step()
+        {
+            host.Step();
+            prefs.WaitForWrite();
+        }
+
         prefs.SetInt("GamePlayCount", 1);
-        host.Step();
+        Step();
 
         // The data folder turns into a file, so no save can make it again; it is mended right after the first attempt.
         void Break()
@@ -112,18 +139,20 @@ public sealed class StorageTests : IDisposable
 
         Break();
         prefs.SetInt("GamePlayCount", 2);
-        host.Step();
+        Step();
         File.Delete(_dir);
         Directory.CreateDirectory(_dir);
         var frames = 0;
-        for (; !File.Exists(path) && frames < 1000; frames++) host.Step();
+        for (; !File.Exists(path) && frames < 1000; frames++) Step();
         Assert.InRange(frames, (PreferenceStore.RetrySeconds * 60) - 3, (PreferenceStore.RetrySeconds * 60) + 3);
         Assert.Contains("\"GamePlayCount\": 2", File.ReadAllText(path));
 
         // Half a minute of the same failure: one line.
         Break();
         prefs.SetInt("GamePlayCount", 3);
-        host.StepSeconds(30);
+        for (var i = 0; i < 30 * 60; i++) Step();
+        prefs.WaitForWrite();
+        host.Step();
         Assert.True(prefs.IsDirty);
         Assert.Single(host.Log.Errors, e => e.Contains("Preferences could not be saved", StringComparison.Ordinal));
         File.Delete(_dir);
