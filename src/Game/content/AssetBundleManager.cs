@@ -315,20 +315,26 @@ public sealed partial class AssetBundleManager : Behaviour
     /// <summary>Makes the shipped English pack current and switches the language to English.</summary>
     public IEnumerator LoadEnglishBundle()
     {
-        ++_voiceRequestTag;
+        var tag = ++_voiceRequestTag;
         _waitedForPack = EnglishVoicePack;
-        if (dictDownloadedBundles.TryGetValue(EnglishVoicePack, out var loaded))
+        if (!dictDownloadedBundles.ContainsKey(EnglishVoicePack))
         {
-            MakeCurrent(loaded);
-        }
-        else
-        {
+            // Opening the archive and reading its manifest takes tens of milliseconds: a worker does it.
             var path = Path.Combine(Engine.StreamingAssetsPath, EnglishVoicePack);
-            var pack = File.Exists(path) ? Delivery.LoadFile(path) : null;
-            if (pack is null) Engine.Log.Error($"The English voice pack is missing or unreadable ({path}); voice clips are silent");
-            else dictDownloadedBundles[EnglishVoicePack] = pack;
-            MakeCurrent(pack);
+            var delivery = Delivery;
+            var opening = Task.Run(() => File.Exists(path) ? delivery.LoadFile(path) : null);
+            yield return Wait.Until(() => opening.IsCompleted);
+            var pack = opening.IsCompletedSuccessfully ? opening.Result : null;
+            if (pack is null) Engine.Log.Error($"The English voice pack is missing or unreadable ({path}): {opening.Exception?.GetBaseException().Message ?? "no pack"}; voice clips are silent");
+            else if (!dictDownloadedBundles.TryAdd(EnglishVoicePack, pack)) pack.Dispose();
+            if (tag != _voiceRequestTag)
+            {
+                Engine.Log.Info($"Packs: {EnglishVoicePack} opened after a later voice choice; it is kept and not made current");
+                yield break;
+            }
         }
+
+        MakeCurrent(dictDownloadedBundles.GetValueOrDefault(EnglishVoicePack));
 
         Engine.Prefs.SetString("GameLanguageAfterDownload", "EN");
         OnDownloadAssetBundle?.Invoke(downloadedBundle);

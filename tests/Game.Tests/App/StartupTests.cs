@@ -256,6 +256,47 @@ public sealed class StartupTests
         Assert.Equal(0f, host.Engine.Time.TimeScale);
     }
 
+    /// <summary>The English voice pack is opened on a worker while the controllers wake; one that cannot be opened is logged.</summary>
+    [Theory]
+    [InlineData("shipped")]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void The_English_voice_pack_opens_after_its_controller_wakes_and_is_current_before_home_takes_input(string pack)
+    {
+        var streaming = Path.Combine(Path.GetTempPath(), "tavro-voice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(streaming);
+        try
+        {
+            if (pack == "damaged") File.WriteAllText(Path.Combine(streaming, TavroPaint.Content.AssetBundleManager.EnglishVoicePack), "not an archive");
+            var assets = AssetFolders.BesideProgram();
+            using var host = new FrameStepper(pack == "shipped" ? assets : assets with { StreamingAssets = streaming });
+            FirstRun.Skip(host.Engine);
+            GameSceneBuilder.Build(host.Engine);
+            Assert.True(host.StepUntil(() => TavroPaint.Content.AssetBundleManager.Instance is not null, 600));
+            var packs = TavroPaint.Content.AssetBundleManager.Instance!;
+            const string english = TavroPaint.Content.AssetBundleManager.EnglishVoicePack;
+            // The frame that wakes the controller does not wait for the archive.
+            Assert.False(packs.dictDownloadedBundles.ContainsKey(english));
+
+            Assert.True(host.StepUntilDone(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput));
+            if (pack == "shipped")
+            {
+                Assert.Same(packs.dictDownloadedBundles[english], TavroPaint.Content.AssetBundleManager.downloadedBundle);
+                Assert.Empty(host.Log.Errors);
+            }
+            else
+            {
+                Assert.False(packs.dictDownloadedBundles.ContainsKey(english));
+                Assert.Null(TavroPaint.Content.AssetBundleManager.downloadedBundle);
+                Assert.Contains(host.Log.Errors, e => e.Contains("The English voice pack is missing or unreadable", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Directory.Delete(streaming, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_game_boots_into_the_game_scene_with_the_home_screen_on_the_stack_and_the_gate_closed()
     {
