@@ -83,30 +83,33 @@ public sealed class PackedImage
         Height = surface.Height;
     }
 
+    /// <summary>Writes one row's tokens from <paramref name="t"/> into the row; returns where the next row's begin.</summary>
+    private int UnpackRow(Span<uint> row, int t)
+    {
+        for (var x = 0; x < row.Length;)
+        {
+            var token = _tokens[t++];
+            var count = (int)(token & ~RunFlag);
+            if ((token & RunFlag) != 0) row.Slice(x, count).Fill(_tokens[t++]);
+            else
+            {
+                _tokens.AsSpan(t, count).CopyTo(row[x..]);
+                t += count;
+            }
+
+            x += count;
+        }
+
+        return t;
+    }
+
     /// <summary>The image as a new surface.</summary>
     public PixelSurface ToSurface()
     {
         var surface = new PixelSurface(Width, Height);
         var pixels = MemoryMarshal.Cast<byte, uint>(surface.Data.AsSpan());
         var t = 0;
-        for (var y = 0; y < Height; y++)
-        {
-            var row = pixels.Slice(y * Width, Width);
-            for (var x = 0; x < Width;)
-            {
-                var token = _tokens[t++];
-                var count = (int)(token & ~RunFlag);
-                if ((token & RunFlag) != 0) row.Slice(x, count).Fill(_tokens[t++]);
-                else
-                {
-                    _tokens.AsSpan(t, count).CopyTo(row[x..]);
-                    t += count;
-                }
-
-                x += count;
-            }
-        }
-
+        for (var y = 0; y < Height; y++) t = UnpackRow(pixels.Slice(y * Width, Width), t);
         return surface;
     }
 
@@ -119,20 +122,7 @@ public sealed class PackedImage
         int from = Height, to = 0, t = 0;
         for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Width;)
-            {
-                var token = _tokens[t++];
-                var count = (int)(token & ~RunFlag);
-                if ((token & RunFlag) != 0) row.Slice(x, count).Fill(_tokens[t++]);
-                else
-                {
-                    _tokens.AsSpan(t, count).CopyTo(row[x..]);
-                    t += count;
-                }
-
-                x += count;
-            }
-
+            t = UnpackRow(row, t);
             var target = pixels.Slice(y * Width, Width);
             if (row.SequenceEqual(target)) continue;
             row.CopyTo(target);
