@@ -22,6 +22,7 @@ public class TapFillBenchmarks
     private Vector2 tap;
     private (int X, int Y, int W, int H) box;
     private PixelSurface copy = null!;
+    private MeshPool pool = null!;
 
     /// <summary>The fish's red stripe (about 11,000 pixels) and the sea around it (the whole picture's box).</summary>
     [Params("stripe", "sea")]
@@ -42,6 +43,7 @@ public class TapFillBenchmarks
         canvas.LineConfig.Texture = region;
         canvas.LineConfig.Color.Color = new Color(1, 1, 1);
         stepper.Step();
+        pool = MeshPool.GetInstance(stepper.Engine)!;
 
         // Picture pixel of the tap (origin bottom left), as a canvas position (origin at the picture's centre).
         var pixel = Region == "stripe" ? new Vector2(493, 301) : new Vector2(100, 450);
@@ -97,6 +99,8 @@ public class TapFillBenchmarks
         context.AddPoint(tap);
         context.ApplyFilters(true);
         context.Reset();
+        // The frame's end gives the tap's swatch meshes back to the pool, as the game's next frame does.
+        pool.ReleaseBefore(stepper.Engine.Time.FrameCount + 1);
         return canvas.Surface!.Version;
     }
 }

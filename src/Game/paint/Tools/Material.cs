@@ -16,7 +16,7 @@ public sealed class Material
     {
         Name = name;
         Shader = shader;
-        foreach (var p in textureProperties) _textures[p] = new TextureProperty();
+        foreach (var p in textureProperties) _textures[p] = new TextureProperty(null, Vector2.Zero, Vector2.One);
         foreach (var p in floatProperties ?? []) _floats[p] = 0f;
     }
 
@@ -64,10 +64,6 @@ public sealed class Material
 
     public override string ToString() => $"{Name} ({Shader})";
 
-    private sealed record TextureProperty
-    {
-        public Texture2D? Texture { get; init; }
-        public Vector2 Offset { get; init; }
-        public Vector2 Scale { get; init; } = Vector2.One;
-    }
+    // A value, so setting one property of a stroke's material copy allocates nothing.
+    private readonly record struct TextureProperty(Texture2D? Texture, Vector2 Offset, Vector2 Scale);
 }
