@@ -75,8 +75,8 @@ public static class SwatchStamper
         // One row of swatch colours and coverages, blended in a second, vector pass.
         var colours = width <= 2048 ? stackalloc uint[width] : new uint[width];
         var cover = width <= 2048 ? stackalloc uint[width] : new uint[width];
-        var run = new Run(target, p, daDx, dbDx, colours, cover);
-        int paintedFrom = int.MaxValue, paintedTo = 0, paintedLeft = int.MaxValue, paintedRight = 0;
+        var run = new Run(target, p, daDx, dbDx, daDy == 0f && dbDx == 0f, colours, cover);
+        var painted = new Painted();
         fixed (byte* alphaBase = run.TipAlpha)
         fixed (uint* regionBase = run.RegionPixels)
         fixed (uint* tileBase = run.TilePixels)
@@ -90,51 +90,106 @@ public static class SwatchStamper
             run.RegionBase = regionBase;
             run.TileBase = tileBase;
             run.PaddedBase = paddedBase;
-            var lastA = float.NaN;
-            float aLo = 0f, aHi = 0f;
-            var aCuts = false;
-            for (var y = y0; y <= y1; y++)
+            var rows = new RowCuts(o, daDx, daDy, dbDx, dbDy, width, clipX0, clipX1);
+            if (!run.Fills || !FillRows(ref run, pixels, ref rows, y0, y1, ref painted))
             {
-                var dy = y + 0.5f - o.Y;
-                var dx0 = 0.5f - o.X;
-                var aRow = daDx * dx0 + daDy * dy;
-                var bRow = dbDx * dx0 + dbDy * dy;
-                // An unturned swatch has the same a on every row, so its cut is found once.
-                if (aRow != lastA)
+                for (var y = y0; y <= y1; y++)
                 {
-                    lastA = aRow;
-                    (aLo, aHi) = (0f, width);
-                    aCuts = Cut(aRow, daDx, ref aLo, ref aHi);
-                }
+                    var span = rows.At(y);
+                    if (span.Xs >= span.Xe) continue;
+                    if (scaledRegionRows)
+                    {
+                        var r = run.Region!;
+                        var ry = Math.Min(r.Height - 1, (int)((y + 0.5f) * r.Height / target.Height));
+                        if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
+                    }
 
-                var lo = aLo;
-                var hi = aHi;
-                if (!aCuts || !Cut(bRow, dbDx, ref lo, ref hi)) continue;
-                var xs = Math.Max(0, (int)MathF.Ceiling(lo));
-                var xe = Math.Min(width, (int)MathF.Ceiling(hi));
-                if (xs >= xe || Math.Max(xs, clipX0) >= Math.Min(xe, clipX1)) continue;
-                if (scaledRegionRows)
-                {
-                    var r = run.Region!;
-                    var ry = Math.Min(r.Height - 1, (int)((y + 0.5f) * r.Height / target.Height));
-                    if (ry < regionRows.YMin || ry >= regionRows.YMax) continue;
+                    if (StampRow(ref run, pixels.Slice(y * width, width), y, span.Xs, span.Xe, clipX0, clipX1, span.A, span.B))
+                        painted.Row(y, Math.Max(span.Xs, clipX0), Math.Min(span.Xe, clipX1));
                 }
-
-                var a = aRow + daDx * xs;
-                var b = bRow + dbDx * xs;
-                if (!run.Fills || !FillRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b, out var changed))
-                    changed = StampRow(ref run, pixels.Slice(y * width, width), y, xs, xe, clipX0, clipX1, a, b);
-                if (!changed) continue;
-                paintedFrom = Math.Min(paintedFrom, y);
-                paintedTo = y + 1;
-                paintedLeft = Math.Min(paintedLeft, Math.Max(xs, clipX0));
-                paintedRight = Math.Max(paintedRight, Math.Min(xe, clipX1));
             }
         }
 
         // Only rows whose pixels changed count, with the columns the swatch spans on them: a stamp over paint it
         // matches (a drag over a filled region) uploads and redraws nothing.
-        if (paintedTo > 0) target.MarkDirty(new PixelBounds(paintedLeft, paintedFrom, paintedRight, paintedTo));
+        if (painted.To > 0) target.MarkDirty(new PixelBounds(painted.Left, painted.From, painted.Right, painted.To));
+    }
+
+    /// <summary>The rows a stamp changed, and the columns its spans cover on them.</summary>
+    private struct Painted()
+    {
+        public int From = int.MaxValue, To, Left = int.MaxValue, Right;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Row(int y, int left, int right)
+        {
+            From = Math.Min(From, y);
+            To = y + 1;
+            Left = Math.Min(Left, left);
+            Right = Math.Max(Right, right);
+        }
+    }
+
+    /// <summary>A row's span of the quad (empty when <see cref="Xs"/> is not below <see cref="Xe"/>) and its tip coordinates at the span's start.</summary>
+    private readonly record struct RowSpan(int Xs, int Xe, float A, float B);
+
+    /// <summary>Where each row of the quad's box crosses the quad, cut to the region's columns.</summary>
+    private struct RowCuts(Vector2 o, float daDx, float daDy, float dbDx, float dbDy, int width, int clipX0, int clipX1)
+    {
+        public readonly int ClipX0 = clipX0, ClipX1 = clipX1;
+        private float _lastA = float.NaN, _aLo, _aHi;
+        private bool _aCuts;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public RowSpan At(int y)
+        {
+            var dy = y + 0.5f - o.Y;
+            var dx0 = 0.5f - o.X;
+            var aRow = daDx * dx0 + daDy * dy;
+            var bRow = dbDx * dx0 + dbDy * dy;
+            // An unturned swatch has the same a on every row, so its cut is found once.
+            if (aRow != _lastA)
+            {
+                _lastA = aRow;
+                (_aLo, _aHi) = (0f, width);
+                _aCuts = Cut(aRow, daDx, ref _aLo, ref _aHi);
+            }
+
+            var lo = _aLo;
+            var hi = _aHi;
+            return _aCuts && Cut(bRow, dbDx, ref lo, ref hi) ? Span(lo, hi, aRow, bRow) : default;
+        }
+
+        /// <summary>
+        /// For an unturned swatch, whose rows all start and end in the same columns: that span (with no b), as
+        /// <see cref="At"/> gives it for a row the swatch crosses.
+        /// </summary>
+        public readonly RowSpan Across()
+        {
+            var aRow = daDx * (0.5f - o.X) + daDy * (0.5f - o.Y);
+            var lo = 0f;
+            var hi = (float)width;
+            return Cut(aRow, daDx, ref lo, ref hi) ? Span(lo, hi, aRow, 0f) : default;
+        }
+
+        // The pixel columns of [lo, hi), cut to the canvas; empty when they miss the region's.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private readonly RowSpan Span(float lo, float hi, float aRow, float bRow)
+        {
+            var xs = Math.Max(0, (int)MathF.Ceiling(lo));
+            var xe = Math.Min(width, (int)MathF.Ceiling(hi));
+            if (xs >= xe || Math.Max(xs, ClipX0) >= Math.Min(xe, ClipX1)) return default;
+            return new RowSpan(xs, xe, aRow + daDx * xs, bRow + dbDx * xs);
+        }
+
+        /// <summary>For an unturned swatch: whether it crosses row <paramref name="y"/>, and its b there at column <paramref name="xs"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Crosses(int y, int xs, out float b)
+        {
+            var bRow = dbDx * (0.5f - o.X) + dbDy * (y + 0.5f - o.Y);
+            b = bRow + dbDx * xs;
+            return bRow >= 0f && bRow < 1f;
+        }
     }
 
     // Narrows [lo, hi) to the x where start + step * x lies in [0, 1).
@@ -184,7 +239,7 @@ public static class SwatchStamper
         public EightWide Wide;
         public FillPlan Plan;
 
-        public Run(PixelSurface target, in StampParams p, float da, float db, Span<uint> colours, Span<uint> cover)
+        public Run(PixelSurface target, in StampParams p, float da, float db, bool unturned, Span<uint> colours, Span<uint> cover)
         {
             Colours = colours;
             Cover = cover;
@@ -251,7 +306,7 @@ public static class SwatchStamper
             Dtu = (int)(da * Tw * 65536f);
             Dtv = (int)(db * Th * 65536f);
             // A fill: an unturned white tip over a coloured tile, masked by a map of the canvas's size, painted over.
-            Fills = Avx2.IsSupported && AlphaOnly && Tinted && HasRegion && RegionSameSize && Region!.Height == target.Height && !Add && Dtv == 0;
+            Fills = Avx2.IsSupported && AlphaOnly && Tinted && HasRegion && RegionSameSize && Region!.Height == target.Height && !Add && unturned;
             Wide = new EightWide(Tw, Th, Dtu, Dtv, Ca, ColorPacked, RegionValue, HasRegion && RegionSameSize, HasTile, TileSpan, TileStepFixed);
         }
 
@@ -266,122 +321,186 @@ public static class SwatchStamper
     }
 
     /// <summary>
-    /// A row of a fill in one vector pass: where the tile's texels follow the pixels one to one, each pixel of the
-    /// region takes its coloured texel, blended at once (under the tip's soft edge, by its tip texel). The pixels and
-    /// groups are exactly those the general path would compute and blend; a row that does not fit (a wrapping tile, a
-    /// region that reaches the row's last few pixels) is left to it.
+    /// The rows of an unturned fill, each in one vector pass: where the tile's texels follow the pixels one to one,
+    /// each pixel of the region takes its coloured texel, blended at once (under the tip's soft edge, by its tip
+    /// texel). The pixels and groups are exactly those the general path would compute and blend; a swatch whose rows
+    /// do not fit (a wrapping tile, a region that reaches the row's last few pixels) is left to it (false). Every row
+    /// shares one span and plan; the common row (the tip's covered middle over an opaque tile row in an opaque
+    /// colour) is copied here and every other kind is a call, so the loop keeps its pointers in registers.
     /// </summary>
-    private static unsafe bool FillRow(ref Run k, Span<uint> row, int y, int xs, int xe, int clipX0, int clipX1, float a, float b, out bool changed)
+    private static unsafe bool FillRows(ref Run k, Span<uint> pixels, ref RowCuts rows, int y0, int y1, ref Painted painted)
     {
-        changed = false;
-        // Rows that start and end where the last one did (every row of an unturned fill) share its plan.
+        var span = rows.Across();
+        if (span.Xs >= span.Xe) return true;
+        k.Plan = FillPlan.Of(ref k, span.Xs, span.Xe, rows.ClipX0, rows.ClipX1, span.A);
         ref var plan = ref k.Plan;
-        if (plan.Xs != xs || plan.Xe != xe || plan.A != a) plan = FillPlan.Of(ref k, xs, xe, clipX0, clipX1, a);
         if (plan.Kind == FillPlan.Empty) return true;
         if (plan.Kind == FillPlan.General) return false;
-        var x = plan.X;
-        var end = plan.End;
 
-        // Where the tip's row under the run is fully covered every pixel's coverage is the colour's alpha; under its
-        // soft edge (the tap's own swatch) each pixel takes its own texel.
-        var tj = Math.Clamp((int)(b * k.Th * 65536f) >> 16, 0, k.Th - 1);
-        // Nothing of this row is held across the call, so the loops below keep their pointers in registers.
-        if (!k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax)) return SoftRow(ref k, row, y, tj, out changed);
-
-        var line = k.TileLine(y);
-        var region = k.RegionBase + (y * k.TargetWidth);
-        // The coloured texel of pixel x' is texels[x'].
-        var texels = k.PaddedBase + (line * k.PaddedStride) + plan.First - x;
-        var opaqueTile = k.OpaqueTileLines![line];
-        var ca = k.Ca;
-        fixed (uint* dst = row)
+        var width = k.TargetWidth;
+        var xs = span.Xs;
+        var solid = k.Ca == 255;
+        var th = k.Th;
+        var lines = k.TileLines!;
+        var opaqueLines = k.OpaqueTileLines!;
+        var (from, end, first) = (plan.X, plan.End, plan.First);
+        int changedFrom = int.MaxValue, changedTo = 0;
+        // Rows of one tip row (the fill's tip is far larger than the canvas) share the look-up of its coverage.
+        var lastTj = -1;
+        var tipOpaque = false;
+        fixed (uint* canvas = pixels)
         {
-            var rgb = Vector256.Create(0x00FFFFFFu);
-            var opaque = Vector256.Create(0xFF000000u);
-            var full = Vector256.Create(255u);
-            var ca8 = Vector256.Create(ca);
-            var c128 = Vector256.Create(128u);
-            var value = Vector256.Create(k.RegionValue);
-            var c255s = Vector256.Create((ushort)255);
-            var c128s = Vector256.Create((ushort)128);
-            // Every bit a store changed, so a row that was already this paint counts as unchanged.
-            var diff = Vector256<uint>.Zero;
-            if (opaqueTile && ca == 255)
+            for (var y = y0; y <= y1; y++)
             {
-                // Every pixel of the region takes its texel whole (its alpha is already opaque); a group that is only
-                // partly in the region blends its other pixels with zero coverage, which keeps them and makes them opaque.
-                var all = Vector256<uint>.AllBitsSet;
-                for (; x + 8 <= end; x += 8)
+                if (!rows.Crosses(y, xs, out var b)) continue;
+                var tj = Math.Clamp((int)(b * th * 65536f) >> 16, 0, th - 1);
+                if (tj != lastTj)
                 {
-                    var inside = Vector256.Equals(Vector256.Load(region + x), value);
-                    if (inside == Vector256<uint>.Zero) continue;
-                    var was = Vector256.Load(dst + x);
-                    var now = inside == all ? Vector256.Load(texels + x) : Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was | opaque);
-                    diff |= now ^ was;
-                    now.Store(dst + x);
+                    lastTj = tj;
+                    tipOpaque = k.Plane!.Opaque(tj, plan.TiMin, plan.TiMax);
                 }
-            }
 
-            for (; x + 8 <= end; x += 8)
-            {
-                var inside = Vector256.Equals(Vector256.Load(region + x), value);
-                if (inside == Vector256<uint>.Zero) continue;
-                var tinted = Vector256.Load(texels + x);
-                var colour = tinted & rgb;
-                Vector256<uint> cover;
-                if (opaqueTile)
+                var line = lines[y];
+                var dst = canvas + (y * width);
+                var region = k.RegionBase + (y * width);
+                // The coloured texel of pixel x' is texels[x'].
+                var texels = k.PaddedBase + (line * k.PaddedStride) + first - from;
+                bool changed;
+                if (!tipOpaque)
                 {
-                    cover = ca8;
+                    // Under the tip's soft edge (the tap's own swatch) each pixel takes its own texel.
+                    changed = SoftRow(ref k, dst, region, texels, line, tj);
+                }
+                else if (!solid || !opaqueLines[line])
+                {
+                    changed = BlendedRow(ref k, dst, region, texels, line);
                 }
                 else
                 {
-                    var t = Bytes(ca8, tinted >> 24) + c128;
-                    cover = (t + (t >> 8)) >> 8;
+                    // Every pixel of the region takes its texel whole (its alpha is already opaque); a group that is
+                    // only partly in the region blends its other pixels with zero coverage, which keeps them and
+                    // makes them opaque.
+                    var x = from;
+                    var value = Vector256.Create(k.RegionValue);
+                    var opaque = Vector256.Create(0xFF000000u);
+                    // Every bit a store changed, so a row that was already this paint counts as unchanged.
+                    var diff = Vector256<uint>.Zero;
+                    for (; x + 8 <= end; x += 8)
+                    {
+                        var inside = Vector256.Equals(Vector256.Load(region + x), value);
+                        if (inside == Vector256<uint>.Zero) continue;
+                        var was = Vector256.Load(dst + x);
+                        var now = inside == Vector256<uint>.AllBitsSet
+                            ? Vector256.Load(texels + x)
+                            : Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was | opaque);
+                        diff |= now ^ was;
+                        now.Store(dst + x);
+                    }
+
+                    changed = diff != Vector256<uint>.Zero;
+                    if (x < end)
+                    {
+                        // One group of four is left; full coverage gives the texel as the four-wide blend does.
+                        var inside = Vector128.Equals(Vector128.Load(region + x), value.GetLower());
+                        if (inside != Vector128<uint>.Zero)
+                        {
+                            var was = Vector128.Load(dst + x);
+                            var now = Vector128.ConditionalSelect(inside, Vector128.Load(texels + x), was | opaque.GetLower());
+                            changed |= now != was;
+                            now.Store(dst + x);
+                        }
+                    }
                 }
 
-                cover &= inside;
-                if (cover == Vector256<uint>.Zero) continue;
-                var old = Vector256.Load(dst + x);
-                if (cover == full)
-                {
-                    // Full coverage gives the colour itself.
-                    diff |= (colour | opaque) ^ old;
-                    (colour | opaque).Store(dst + x);
-                    continue;
-                }
-
-                var alpha = Spread(cover);
-                var (dLo, dHi) = Vector256.Widen(old.AsByte());
-                var (cLo, cHi) = Vector256.Widen(colour.AsByte());
-                var (aLo, aHi) = Vector256.Widen(alpha);
-                var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
-                var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
-                lo = (lo + (lo >> 8)) >> 8;
-                hi = (hi + (hi >> 8)) >> 8;
-                var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
-                diff |= blended ^ old;
-                blended.Store(dst + x);
-            }
-
-            changed = diff != Vector256<uint>.Zero;
-            if (x < end)
-            {
-                // One group of four is left, blended as the general path's four-wide step does.
-                var inside = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
-                var tinted = Vector128.Load(texels + x);
-                var t = (Vector128.Create(ca) * (tinted >> 24)) + Vector128.Create(128u);
-                var cover = (opaqueTile ? Vector128.Create(ca) : (t + (t >> 8)) >> 8) & inside;
-                if (cover != Vector128<uint>.Zero)
-                {
-                    var old = Vector128.Load(dst + x);
-                    var blended = Over4(old, tinted & Vector128.Create(0x00FFFFFFu), cover);
-                    changed |= blended != old;
-                    blended.Store(dst + x);
-                }
+                if (!changed) continue;
+                changedFrom = Math.Min(changedFrom, y);
+                changedTo = y + 1;
             }
         }
 
+        if (changedTo > 0)
+        {
+            painted.Row(changedFrom, Math.Max(span.Xs, rows.ClipX0), Math.Min(span.Xe, rows.ClipX1));
+            painted.Row(changedTo - 1, Math.Max(span.Xs, rows.ClipX0), Math.Min(span.Xe, rows.ClipX1));
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// A fill row under the tip's covered middle whose tile row has transparent texels or whose colour is not
+    /// opaque: each pixel of the region is blended by the colour's alpha times its texel's.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe bool BlendedRow(ref Run k, uint* dst, uint* region, uint* texels, int line)
+    {
+        ref var plan = ref k.Plan;
+        var x = plan.X;
+        var end = plan.End;
+        var opaqueTile = k.OpaqueTileLines![line];
+        var ca = k.Ca;
+        var rgb = Vector256.Create(0x00FFFFFFu);
+        var opaque = Vector256.Create(0xFF000000u);
+        var full = Vector256.Create(255u);
+        var ca8 = Vector256.Create(ca);
+        var c128 = Vector256.Create(128u);
+        var value = Vector256.Create(k.RegionValue);
+        var c255s = Vector256.Create((ushort)255);
+        var c128s = Vector256.Create((ushort)128);
+        var diff = Vector256<uint>.Zero;
+        for (; x + 8 <= end; x += 8)
+        {
+            var inside = Vector256.Equals(Vector256.Load(region + x), value);
+            if (inside == Vector256<uint>.Zero) continue;
+            var tinted = Vector256.Load(texels + x);
+            var colour = tinted & rgb;
+            Vector256<uint> cover;
+            if (opaqueTile)
+            {
+                cover = ca8;
+            }
+            else
+            {
+                var t = Bytes(ca8, tinted >> 24) + c128;
+                cover = (t + (t >> 8)) >> 8;
+            }
+
+            cover &= inside;
+            if (cover == Vector256<uint>.Zero) continue;
+            var old = Vector256.Load(dst + x);
+            if (cover == full)
+            {
+                // Full coverage gives the colour itself.
+                diff |= (colour | opaque) ^ old;
+                (colour | opaque).Store(dst + x);
+                continue;
+            }
+
+            var alpha = Spread(cover);
+            var (dLo, dHi) = Vector256.Widen(old.AsByte());
+            var (cLo, cHi) = Vector256.Widen(colour.AsByte());
+            var (aLo, aHi) = Vector256.Widen(alpha);
+            var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
+            var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
+            lo = (lo + (lo >> 8)) >> 8;
+            hi = (hi + (hi >> 8)) >> 8;
+            var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
+            diff |= blended ^ old;
+            blended.Store(dst + x);
+        }
+
+        var changed = diff != Vector256<uint>.Zero;
+        if (x >= end) return changed;
+        // One group of four is left, blended as the general path's four-wide step does.
+        var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
+        var tinted4 = Vector128.Load(texels + x);
+        var t4 = (Vector128.Create(ca) * (tinted4 >> 24)) + Vector128.Create(128u);
+        var cover4 = (opaqueTile ? Vector128.Create(ca) : (t4 + (t4 >> 8)) >> 8) & inside4;
+        if (cover4 == Vector128<uint>.Zero) return changed;
+        var old4 = Vector128.Load(dst + x);
+        var blended4 = Over4(old4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4);
+        blended4.Store(dst + x);
+        return changed | blended4 != old4;
     }
 
     /// <summary>
@@ -390,98 +509,90 @@ public static class SwatchStamper
     /// and four the general path computes and blends (a group with no coverage is left as it is).
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static unsafe bool SoftRow(ref Run k, Span<uint> row, int y, int tj, out bool changed)
+    private static unsafe bool SoftRow(ref Run k, uint* dst, uint* region, uint* texels, int line, int tj)
     {
-        changed = false;
         ref var plan = ref k.Plan;
         var x = plan.X;
         var end = plan.End;
         var u = plan.U;
-        var line = k.TileLine(y);
-        var region = k.RegionBase + (y * k.TargetWidth);
-        var texels = k.PaddedBase + (line * k.PaddedStride) + plan.First - x;
         var opaqueTile = k.OpaqueTileLines![line];
         var tipRow = k.Wide.Alpha + (tj * k.Tw);
         var ca = k.Ca;
-        fixed (uint* dst = row)
+        var solid = ca == 255;
+        var dtu = k.Dtu;
+        var maxU = k.Tw - 1;
+        var rgb = Vector256.Create(0x00FFFFFFu);
+        var opaque = Vector256.Create(0xFF000000u);
+        var low = Vector256.Create(0xFFu);
+        var ca8 = Vector256.Create(ca);
+        var c128 = Vector256.Create(128u);
+        var value = Vector256.Create(k.RegionValue);
+        var c255s = Vector256.Create((ushort)255);
+        var c128s = Vector256.Create((ushort)128);
+        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * dtu;
+        var top = Vector256.Create(maxU);
+        var diff = Vector256<uint>.Zero;
+        for (; x + 8 <= end; x += 8, u += 8 * dtu)
         {
-            var solid = ca == 255;
-            var dtu = k.Dtu;
-            var maxU = k.Tw - 1;
-            var rgb = Vector256.Create(0x00FFFFFFu);
-            var opaque = Vector256.Create(0xFF000000u);
-            var low = Vector256.Create(0xFFu);
-            var ca8 = Vector256.Create(ca);
-            var c128 = Vector256.Create(128u);
-            var value = Vector256.Create(k.RegionValue);
-            var c255s = Vector256.Create((ushort)255);
-            var c128s = Vector256.Create((ushort)128);
-            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7) * dtu;
-            var top = Vector256.Create(maxU);
-            var diff = Vector256<uint>.Zero;
-            for (; x + 8 <= end; x += 8, u += 8 * dtu)
+            var inside = Vector256.Equals(Vector256.Load(region + x), value);
+            if (inside == Vector256<uint>.Zero) continue;
+            var tinted = Vector256.Load(texels + x);
+            var was = Vector256.Load(dst + x);
+            // A colour blended over itself gives it back, so a group whose region pixels already hold their texel
+            // (the tap's own swatch over the fill it ends) comes out as it is, whatever its coverage.
+            if (Vector256.EqualsAll(Vector256.ConditionalSelect(inside, tinted, was) | opaque, was)) continue;
+            var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(Vector256.Create(u) + lanes, 16), Vector256<int>.Zero), top);
+            var cover = Avx2.GatherVector256((int*)tipRow, ti, 1).AsUInt32() & low;
+            if (!solid)
             {
-                var inside = Vector256.Equals(Vector256.Load(region + x), value);
-                if (inside == Vector256<uint>.Zero) continue;
-                var tinted = Vector256.Load(texels + x);
-                var was = Vector256.Load(dst + x);
-                // A colour blended over itself gives it back, so a group whose region pixels already hold their texel
-                // (the tap's own swatch over the fill it ends) comes out as it is, whatever its coverage.
-                if (Vector256.EqualsAll(Vector256.ConditionalSelect(inside, tinted, was) | opaque, was)) continue;
-                var ti = Vector256.Min(Vector256.Max(Vector256.ShiftRightArithmetic(Vector256.Create(u) + lanes, 16), Vector256<int>.Zero), top);
-                var cover = Avx2.GatherVector256((int*)tipRow, ti, 1).AsUInt32() & low;
-                if (!solid)
-                {
-                    var t = Bytes(ca8, cover) + c128;
-                    cover = (t + (t >> 8)) >> 8;
-                }
-
-                cover &= inside;
-                if (!opaqueTile)
-                {
-                    var t = Bytes(cover, tinted >> 24) + c128;
-                    cover = (t + (t >> 8)) >> 8;
-                }
-
-                if (cover == Vector256<uint>.Zero) continue;
-                var alpha = Spread(cover);
-                var (dLo, dHi) = Vector256.Widen(was.AsByte());
-                var (cLo, cHi) = Vector256.Widen((tinted & rgb).AsByte());
-                var (aLo, aHi) = Vector256.Widen(alpha);
-                var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
-                var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
-                lo = (lo + (lo >> 8)) >> 8;
-                hi = (hi + (hi >> 8)) >> 8;
-                var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
-                diff |= blended ^ was;
-                blended.Store(dst + x);
+                var t = Bytes(ca8, cover) + c128;
+                cover = (t + (t >> 8)) >> 8;
             }
 
-            changed = diff != Vector256<uint>.Zero;
-            if (x >= end) return true;
-            // One group of four is left.
-            var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
-            var tinted4 = Vector128.Load(texels + x);
-            var was4 = Vector128.Load(dst + x);
-            if (Vector128.EqualsAll(Vector128.ConditionalSelect(inside4, tinted4, was4) | Vector128.Create(0xFF000000u), was4)) return true;
-            var tip4 = Vector128.Create(
-                (uint)tipRow[Math.Clamp(u >> 16, 0, maxU)], tipRow[Math.Clamp((u + dtu) >> 16, 0, maxU)],
-                tipRow[Math.Clamp((u + (2 * dtu)) >> 16, 0, maxU)], tipRow[Math.Clamp((u + (3 * dtu)) >> 16, 0, maxU)]);
-            var t4 = (Vector128.Create(ca) * tip4) + Vector128.Create(128u);
-            var cover4 = ((t4 + (t4 >> 8)) >> 8) & inside4;
+            cover &= inside;
             if (!opaqueTile)
             {
-                t4 = (cover4 * (tinted4 >> 24)) + Vector128.Create(128u);
-                cover4 = (t4 + (t4 >> 8)) >> 8;
+                var t = Bytes(cover, tinted >> 24) + c128;
+                cover = (t + (t >> 8)) >> 8;
             }
 
-            if (cover4 == Vector128<uint>.Zero) return true;
-            var blended4 = Over4(was4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4);
-            changed |= blended4 != was4;
-            blended4.Store(dst + x);
-
-            return true;
+            if (cover == Vector256<uint>.Zero) continue;
+            var alpha = Spread(cover);
+            var (dLo, dHi) = Vector256.Widen(was.AsByte());
+            var (cLo, cHi) = Vector256.Widen((tinted & rgb).AsByte());
+            var (aLo, aHi) = Vector256.Widen(alpha);
+            var lo = (cLo * aLo) + (dLo * (c255s - aLo)) + c128s;
+            var hi = (cHi * aHi) + (dHi * (c255s - aHi)) + c128s;
+            lo = (lo + (lo >> 8)) >> 8;
+            hi = (hi + (hi >> 8)) >> 8;
+            var blended = Vector256.Narrow(lo, hi).AsUInt32() | opaque;
+            diff |= blended ^ was;
+            blended.Store(dst + x);
         }
+
+        var changed = diff != Vector256<uint>.Zero;
+        if (x >= end) return changed;
+        // One group of four is left.
+        var inside4 = Vector128.Equals(Vector128.Load(region + x), Vector128.Create(k.RegionValue));
+        var tinted4 = Vector128.Load(texels + x);
+        var was4 = Vector128.Load(dst + x);
+        if (Vector128.EqualsAll(Vector128.ConditionalSelect(inside4, tinted4, was4) | Vector128.Create(0xFF000000u), was4)) return changed;
+        var tip4 = Vector128.Create(
+            (uint)tipRow[Math.Clamp(u >> 16, 0, maxU)], tipRow[Math.Clamp((u + dtu) >> 16, 0, maxU)],
+            tipRow[Math.Clamp((u + (2 * dtu)) >> 16, 0, maxU)], tipRow[Math.Clamp((u + (3 * dtu)) >> 16, 0, maxU)]);
+        var t4 = (Vector128.Create(ca) * tip4) + Vector128.Create(128u);
+        var cover4 = ((t4 + (t4 >> 8)) >> 8) & inside4;
+        if (!opaqueTile)
+        {
+            t4 = (cover4 * (tinted4 >> 24)) + Vector128.Create(128u);
+            cover4 = (t4 + (t4 >> 8)) >> 8;
+        }
+
+        if (cover4 == Vector128<uint>.Zero) return changed;
+        var blended4 = Over4(was4, tinted4 & Vector128.Create(0x00FFFFFFu), cover4);
+        changed |= blended4 != was4;
+        blended4.Store(dst + x);
+        return changed;
     }
 
     /// <summary>
@@ -503,17 +614,16 @@ public static class SwatchStamper
         return Vector128.Narrow(lo, hi).AsUInt32() | Vector128.Create(0xFF000000u);
     }
 
-    /// <summary>Where a row of a fill starts and ends, found from its span and the region's columns.</summary>
+    /// <summary>Where the rows of a fill start and end, found from their span and the region's columns.</summary>
     private struct FillPlan
     {
-        public const int Unknown = 0, Vector = 1, General = 2, Empty = 3;
+        public const int Vector = 1, General = 2, Empty = 3;
 
-        public int Xs, Xe, Kind, X, End, First, TiMin, TiMax, U;
-        public float A;
+        public int Kind, X, End, First, TiMin, TiMax, U;
 
         public static FillPlan Of(ref Run k, int xs, int xe, int clipX0, int clipX1, float a)
         {
-            var plan = new FillPlan { Xs = xs, Xe = xe, A = a, Kind = General };
+            var plan = new FillPlan { Kind = General };
             // The general path's groups of four from xs, cut to the region's columns.
             var groups = (xe - xs) / 4;
             if (clipX1 > xs + 4 * groups) return plan;
