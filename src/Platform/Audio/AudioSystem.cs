@@ -49,6 +49,7 @@ public sealed class AudioSystem : IFrameSystem
     {
         var dt = engine.Time.DeltaTime;
         foreach (var s in _sources.ToArray()) s.Advance(dt);
+        Backend.Update();
     }
 
     internal void Add(AudioSource source)

@@ -11,6 +11,11 @@ public interface IAudioBackend
 
     /// <summary>Frees the device copies of clips and every voice.</summary>
     void Release();
+
+    /// <summary>Once a frame, after the sources: a backend that streams sound queues what its voices play next.</summary>
+    void Update()
+    {
+    }
 }
 
 /// <summary>One playing instance of a clip.</summary>

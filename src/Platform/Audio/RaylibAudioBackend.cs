@@ -24,8 +24,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static readonly ManualResetEventSlim CallerWaiting = new(false, spinCount: 1);
     private static int _callers;
 
+    // Clips from this length on keep their samples as the file has them (16-bit, its own rate and channels) and are
+    // streamed, instead of held whole in the device's mixing format (32-bit stereo at the device's rate), which takes
+    // up to eight times the room: a tune of 10 s takes 0.4 MB instead of 3.8.
+    internal const float StreamedFrom = 2f;
+
+    // Each of a stream's two halves holds this much sound, so a frame as long as that still finds sound queued.
+    private const float StreamHalfSeconds = 0.5f;
+
     private readonly List<AudioClip> _loaded = new();
-    private readonly List<Voice> _voices = new();
+    private readonly List<IDeviceVoice> _voices = new();
 
     private RaylibAudioBackend()
     {
@@ -90,6 +98,50 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public IAudioVoice? Play(AudioClip clip, float volume, float pitch)
     {
         using var call = Call();
+        _voices.RemoveAll(v => v.Done && v.Unload());
+        return clip.Length >= StreamedFrom ? PlayStreamed(clip, volume, pitch) : PlayHeld(clip, volume, pitch);
+    }
+
+    /// <summary>Feeds the streamed voices the samples they are about to play; once a frame.</summary>
+    public void Update() => Update(Stopwatch.GetElapsedTime(0).TotalSeconds);
+
+    /// <summary>The same at a time of the device's clock, in seconds.</summary>
+    internal void Update(double now)
+    {
+        // A sound call lets a paced device thread run ahead again (and takes the audio lock): only when a half may
+        // have played out since the last look.
+        var due = false;
+        foreach (var v in _voices) due |= v is StreamedVoice { Done: false } s && s.DueAt <= now;
+        if (!due) return;
+        using var call = Call();
+        foreach (var v in _voices)
+        {
+            if (v is StreamedVoice { Done: false } s && s.DueAt <= now) s.Feed(now);
+        }
+    }
+
+    /// <summary>What the device holds of the clips it has played, in bytes: their sounds, and the samples of streamed ones.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var clip in _loaded)
+            {
+                bytes += clip.DeviceSound switch
+                {
+                    Sound s => 4L * s.Stream.Channels * s.FrameCount,
+                    Wave w => (long)w.SampleCount * w.Channels * (w.SampleSize / 8),
+                    _ => 0,
+                };
+            }
+
+            return bytes;
+        }
+    }
+
+    private IAudioVoice? PlayHeld(AudioClip clip, float volume, float pitch)
+    {
         if (clip.DeviceSound is not Sound baseSound)
         {
             var wave = Raylib.LoadWaveFromMemory(clip.FileType, clip.Data);
@@ -100,12 +152,36 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             _loaded.Add(clip);
         }
 
-        _voices.RemoveAll(v => v.Done && v.Unload());
         var alias = Raylib.LoadSoundAlias(baseSound);
         Raylib.SetSoundVolume(alias, volume);
         Raylib.SetSoundPitch(alias, pitch);
         Raylib.PlaySound(alias);
         var voice = new Voice(alias);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    private IAudioVoice? PlayStreamed(AudioClip clip, float volume, float pitch)
+    {
+        if (clip.DeviceSound is not Wave wave)
+        {
+            wave = Raylib.LoadWaveFromMemory(clip.FileType, clip.Data);
+            if (!Raylib.IsWaveValid(wave)) return null;
+            clip.DeviceSound = wave;
+            _loaded.Add(clip);
+        }
+
+        var half = Math.Max(1, (int)(wave.SampleRate * StreamHalfSeconds));
+        Raylib.SetAudioStreamBufferSizeDefault(half);
+        var stream = Raylib.LoadAudioStream(wave.SampleRate, wave.SampleSize, wave.Channels);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream)) return null;
+        var voice = new StreamedVoice(stream, wave, half);
+        // Both halves queued before it starts, or the device would start on an empty one.
+        voice.Feed(Stopwatch.GetElapsedTime(0).TotalSeconds);
+        Raylib.SetAudioStreamVolume(stream, volume);
+        voice.SetPitch(pitch);
+        Raylib.PlayAudioStream(stream);
         _voices.Add(voice);
         return voice;
     }
@@ -123,13 +199,95 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         foreach (var clip in _loaded)
         {
             if (clip.DeviceSound is Sound s) Raylib.UnloadSound(s);
+            else if (clip.DeviceSound is Wave w) Raylib.UnloadWave(w);
             clip.DeviceSound = null;
         }
 
         _loaded.Clear();
     }
 
-    private sealed class Voice(Sound sound) : IAudioVoice
+    private interface IDeviceVoice : IAudioVoice
+    {
+        bool Done { get; }
+
+        bool Unload();
+    }
+
+    /// <summary>A clip played from its own samples, half a stream at a time; past their end it plays silence until stopped.</summary>
+    private sealed class StreamedVoice(AudioStream stream, Wave wave, int half) : IDeviceVoice
+    {
+        // The binding's "sample count" is raylib's count of frames (one sample per channel).
+        private readonly int _frameBytes = (int)(wave.Channels * (wave.SampleSize / 8));
+        private uint _next;
+        private bool _unloaded;
+        private float _pitch = 1f;
+
+        public bool Done { get; private set; }
+
+        /// <summary>When to look again: well before a half can play out, at this pitch.</summary>
+        public double DueAt { get; private set; }
+
+        // Within a sound call.
+        public void Feed(double now)
+        {
+            if (Done) return;
+            DueAt = now + (StreamHalfSeconds * 0.4 / Math.Max(1f, _pitch));
+            while (Raylib.IsAudioStreamProcessed(stream))
+            {
+                var frames = (int)Math.Min(half, wave.SampleCount - _next);
+                Raylib.UpdateAudioStream(stream, (byte*)wave.Data + ((long)_next * _frameBytes), frames);
+                _next += (uint)frames;
+            }
+        }
+
+        public void SetVolume(float volume)
+        {
+            if (Done) return;
+            using var call = Call();
+            Raylib.SetAudioStreamVolume(stream, volume);
+        }
+
+        public void SetPitch(float pitch)
+        {
+            if (Done) return;
+            using var call = Call();
+            Raylib.SetAudioStreamPitch(stream, pitch);
+            _pitch = pitch;
+        }
+
+        public void Pause()
+        {
+            if (Done) return;
+            using var call = Call();
+            Raylib.PauseAudioStream(stream);
+        }
+
+        public void Resume()
+        {
+            if (Done) return;
+            using var call = Call();
+            Raylib.ResumeAudioStream(stream);
+        }
+
+        public void Stop()
+        {
+            if (Done) return;
+            using var call = Call();
+            Raylib.StopAudioStream(stream);
+            Done = true;
+        }
+
+        public bool Unload()
+        {
+            if (_unloaded) return true;
+            _unloaded = true;
+            using var call = Call();
+            Raylib.UnloadAudioStream(stream);
+            return true;
+        }
+    }
+
+    private sealed class Voice(Sound sound) : IDeviceVoice
     {
         private bool _unloaded;
 

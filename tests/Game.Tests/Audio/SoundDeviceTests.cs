@@ -53,5 +53,7 @@ public sealed class SoundDeviceTests(SharedWindow window, ITestOutputHelper outp
         }
 
         public void Release() => inner.Release();
+
+        public void Update() => inner.Update();
     }
 }
