@@ -22,9 +22,11 @@ public static class LaunchScene
     public static void Build(Engine engine)
     {
         // The largest picture of the launch screen is read on a worker of its own while the rest is put together,
-        // and the text services warm up on another; the screen is complete before its first frame all the same.
+        // and the text services and the language list's reader warm up on others; the screen is complete before its
+        // first frame all the same.
         engine.Resources.Preload<Sprite>([BackgroundArt]);
         FontLibrary.Of(engine).Warm();
+        var locales = LoadingScreen.ReadLocales(engine);
         var sceneArt = SceneArt.Preload(engine);
         var introArt = LaunchIntroTemplate.Preload(engine);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
@@ -68,6 +70,7 @@ public static class LaunchScene
         friends._LoadingScreen = screen;
         screen.yt_btn = yt;
         screen.SceneArt = sceneArt;
+        screen.Languages = locales;
         screen.ReadPictures = () => SceneArt.PreloadPictures(engine);
         // Waits for the worker, or reads the picture here if no worker has taken it up yet.
         background.Sprite = engine.Resources.Load<Sprite>(BackgroundArt);
@@ -100,6 +103,12 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>Starts reading the scene's pictures, which joins <see cref="SceneArt"/>; taken up once.</summary>
     public Func<Task>? ReadPictures;
 
+    /// <summary>The language list being read on a worker (<see cref="ReadLocales"/>); read here when none was started.</summary>
+    public Task<LocaleList>? Languages;
+
+    /// <summary>The shipped language list, or none and why it could not be read.</summary>
+    public readonly record struct LocaleList(List<Locale> Locales, string? Error);
+
     /// <summary>
     /// Starts reading the scene's pictures now, unless that has been done; the screen does it after its first frame,
     /// which would otherwise share the machine with their readers.
@@ -126,24 +135,32 @@ public sealed class LoadingScreen : Behaviour
         var prefs = Engine.Prefs;
         if (txtLoadingScreen is null) return;
         txtLoadingScreen.Value = prefs.GetString("DisplayLoadingScreen", "Loading...");
-        locales = ReadLocales();
+        var list = (Languages ?? ReadLocales(Engine)).GetAwaiter().GetResult();
+        if (list.Error is { } error) Engine.Log.Error($"Launch: the language list could not be read: {error}");
+        locales = list.Locales;
         var code = prefs.GetString("DisplayLoadingScreenLocale", "EN");
         if (locales.FirstOrDefault(l => l.languageLocale == code) is { LanguageFont.Length: > 0 } record)
             txtLoadingScreen.Font = FontLibrary.Of(Engine).Get(record.LanguageFont);
     }
 
-    private List<Locale> ReadLocales()
+    /// <summary>
+    /// Reads the language list on a worker: the serializer's first use in the process costs the launch screen's
+    /// first frame tens of milliseconds. Errors come back with the list, to be logged on the main thread.
+    /// </summary>
+    public static Task<LocaleList> ReadLocales(Engine engine)
     {
-        if (Engine.Resources.LoadText("Locale") is not { } json) return [];
-        try
+        if (engine.Resources.LoadText("Locale") is not { } json) return Task.FromResult(new LocaleList([], null));
+        return Task.Run(() =>
         {
-            return JsonSerializer.Deserialize<LocaleData>(json)?.LocaleManagerData ?? [];
-        }
-        catch (JsonException e)
-        {
-            Engine.Log.Error($"Launch: the language list could not be read: {e.Message}");
-            return [];
-        }
+            try
+            {
+                return new LocaleList(JsonSerializer.Deserialize<LocaleData>(json)?.LocaleManagerData ?? [], null);
+            }
+            catch (JsonException e)
+            {
+                return new LocaleList([], e.Message);
+            }
+        });
     }
 
     protected override void Start()

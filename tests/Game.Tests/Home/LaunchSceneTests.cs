@@ -183,6 +183,42 @@ public sealed class LaunchSceneTests
         Assert.Equal(Platform.Text.FontLibrary.Of(l.Host.Engine).Get("Fonts/NotoSansArabic-Regular"), label.Font);
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("{ \"LocaleManagerData\": [ { \"languageLocale\": \"AR\"", true)]
+    [InlineData("{ \"LocaleManagerData\": [ { \"languageLocale\": \"DE\", \"LanguageFont\": \"Fonts/NotoSansArabic-Regular\" } ] }", false)]
+    public async Task The_language_list_is_read_on_a_worker_and_loading_keeps_its_own_font_without_it(string? list, bool logged)
+    {
+        // A list that is missing, cut short, or without the last language.
+        var assets = Directory.CreateTempSubdirectory("tavro-launch-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+            if (list is not null) File.WriteAllText(Path.Combine(assets, "Resources", "Locale.json"), list);
+            using var host = new FrameStepper(AssetFolders.Under(assets));
+            host.Engine.Prefs.SetString("DisplayLoadingScreenLocale", "AR");
+            var read = await LoadingScreen.ReadLocales(host.Engine);
+            Assert.Equal(list is null || logged ? 0 : 1, read.Locales.Count);
+
+            var canvas = UiFactory.CreateCanvas(host.Engine, "LoadingCanvas");
+            var label = UiFactory.CreateText(canvas.RectTransform!, "txtLoadingScreen", UiRect.Stretch(), "", 44, Platform.Render.Color.White);
+            var font = label.Font;
+            canvas.GameObject.SetActive(false);
+            var screen = canvas.GameObject.AddComponent<LoadingScreen>();
+            screen.txtLoadingScreen = label;
+            screen.Languages = Task.FromResult(read);
+            canvas.GameObject.SetActive(true);
+
+            Assert.Equal(logged, host.Log.Lines.Any(e => e.Message.StartsWith("Launch: the language list could not be read", StringComparison.Ordinal)));
+            Assert.Equal("Loading...", label.Value);
+            Assert.Equal(font, label.Font);
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
     [Fact]
     public void From_start_the_home_screen_takes_touches_after_the_intro_and_the_mascots_wake_up()
     {
