@@ -131,6 +131,73 @@ public class StampPixelTests
         if (mode == "AutoFill") Assert.InRange(quiet, points.Count / 2, points.Count - 1);
     }
 
+    // A drag in tap to fill sends its whole region again at every move, and a stamp that changed nothing is not
+    // stamped again while nothing it reads changed. Whatever changes in the middle of the drag (the canvas painted
+    // over, the picture, the colour) shows as it does when every frame stamps: that rig's canvas is told of a change
+    // before each frame.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("canvas")]
+    [InlineData("picture")]
+    [InlineData("colour")]
+    public void A_drag_over_a_filled_region_paints_what_stamping_every_frame_paints(string change)
+    {
+        var skipping = Drag(change, stampEveryFrame: false);
+        Assert.Equal(Drag(change, stampEveryFrame: true), skipping);
+        if (change != "nothing") Assert.NotEqual(Drag("nothing", stampEveryFrame: false)[^1], skipping[^1]);
+        // The canvas painted over in full: the region shows again in the frame after.
+        if (change == "canvas") Assert.NotEqual(Hash(PaintedOver(new PixelSurface(890, 592))), skipping[8]);
+    }
+
+    private static PixelSurface PaintedOver(PixelSurface s)
+    {
+        s.FillRect(0, 0, s.Width, s.Height, new Color32(10, 200, 30));
+        return s;
+    }
+
+    private static List<string> Drag(string change, bool stampEveryFrame)
+    {
+        var map = Map(false);
+        using var rig = new CanvasTestRig(890, 592, "AutoFill", map);
+        rig.ModeState.CurrentModeType = "AutoFill";
+        rig.UseBrush("pattern", new Color(1, 1, 1));
+        rig.Canvas.LineConfig.Texture = map;
+        var context = new BrushContext(rig.Canvas, rig.Canvas.LineConfig, null);
+        context.ResetBrushContext();
+        var points = CanvasTestRig.Line(new Vector2(-300, -20), new Vector2(300, 30), 16);
+        var hashes = new List<string>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (i == 8)
+            {
+                // Around the drag's first point, whose region the tap fills.
+                var (x, y) = (145, 276);
+                switch (change)
+                {
+                    case "canvas":
+                        PaintedOver(rig.Surface);
+                        break;
+                    case "picture":
+                        map.Surface.FillRect(x - 30, y - 30, 60, 60, map.Surface.GetPixel(x, y));
+                        break;
+                    case "colour":
+                        rig.Canvas.LineConfig.Color.G = 0.3f;
+                        break;
+                }
+            }
+
+            if (stampEveryFrame) rig.Surface.MarkDirty(default(PixelBounds));
+            context.AddPoint(points[i]);
+            // Each move of a drag ends its points as the line's last, as the drawing screen sends them.
+            context.ApplyFilters(true);
+            rig.Stepper.Step();
+            hashes.Add(Hash(rig.Surface));
+        }
+
+        context.Reset();
+        return hashes;
+    }
+
     // Tile widths below, at and above the eight texels a padded row repeats; steps under, at and over a texel a pixel;
     // tiles with opaque rows between translucent ones, and colours with and without their own alpha.
     [Theory]

@@ -27,11 +27,22 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
     {
         _canvas = canvas;
         _pool = pool;
-        Target = target;
+        _target = target;
     }
 
     /// <summary>The canvas image the committed swatches go into: the canvas camera's target.</summary>
-    public PixelSurface Target { get; set; }
+    public PixelSurface Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            // What stayed idle on the last canvas would keep its maps alive.
+            _idle = null;
+        }
+    }
+
+    private PixelSurface _target;
 
     /// <summary>Set in the glow modes, whose canvas is black and whose glow swatches add light.</summary>
     public bool GlowCanvas { get; set; }
@@ -49,7 +60,7 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
         var stamp = StampParams.From(command, command.Material, mesh.Uv4[0], _tipPlanes, GlowCanvas, _regionBounds, _tileRows);
         if (command.Status == SwatchStatus.Committed)
         {
-            SwatchStamper.Stamp(Target, mesh, stamp);
+            StampOnce(mesh, stamp);
             CommittedCount++;
             return;
         }
@@ -86,6 +97,28 @@ public sealed class CanvasSwatchRenderer : ISwatchSink
         _previewCount = _temporary.Count;
         return _preview;
     }
+
+    // A stamp is a function of the canvas pixels and its inputs alone: one that changed nothing changes nothing again
+    // while the canvas and every input stay as they were. Tap to fill sends its whole region again at every move of
+    // a drag.
+    private void StampOnce(SwatchMesh mesh, in StampParams stamp)
+    {
+        var target = Target;
+        var inputs = new StampInputs(mesh.Uv2[0], mesh.Uv2[1], mesh.Uv2[2], stamp.Tip, stamp.Tip?.Version ?? 0, stamp.TipAlpha, stamp.Color, stamp.Tile,
+            stamp.Tile?.Version ?? 0, stamp.TileRows, stamp.TileScale, stamp.TileOffset, stamp.Region, stamp.Region?.Version ?? 0, stamp.RegionValue,
+            stamp.RegionBox, stamp.Blend);
+        var version = target.Version;
+        if (_idle is { } idle && idle.Target == target && idle.Version == version && idle.Inputs == inputs) return;
+        SwatchStamper.Stamp(target, mesh, stamp);
+        _idle = target.Version == version ? (target, version, inputs) : null;
+    }
+
+    private (PixelSurface Target, long Version, StampInputs Inputs)? _idle;
+
+    // Surfaces by reference and version.
+    private readonly record struct StampInputs(Vector2 Corner0, Vector2 Corner1, Vector2 Corner2, PixelSurface? Tip, long TipVersion, TipPlane? TipAlpha,
+        Color32 Color, PixelSurface? Tile, long TileVersion, TileRows? TileRows, Vector2 TileScale, Vector2 TileOffset, PixelSurface? Region,
+        long RegionVersion, uint RegionValue, PixelBounds? RegionBox, StampBlend Blend);
 
     private readonly record struct Pending(SwatchMesh Mesh, StampParams Stamp);
 }
