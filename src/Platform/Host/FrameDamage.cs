@@ -140,7 +140,8 @@ internal static class FrameDiff
 
     /// <summary>
     /// The damaged rectangles of <paramref name="current"/> against <paramref name="previous"/>: the bounds of every
-    /// command of either frame that the other frame does not have at the same place in its order.
+    /// command of either frame that differs from its partner in the other (the commands paired in order, around one
+    /// block that a frame has more of), and of that block.
     /// </summary>
     public static List<ScreenRect> Damage(FrameRecording current, FrameRecording previous)
     {
@@ -159,28 +160,30 @@ internal static class FrameDiff
         var tail = 0;
         while (tail < n - head && tail < m - head && current.Same(n - 1 - tail, previous, m - 1 - tail)) tail++;
 
-        if (n - head - tail == m - head - tail)
+        // The commands between stay paired in order: all of them when as many are left on both sides, else around
+        // the surplus of one side taken as one block, where it leaves the fewest pairs that differ (something shown
+        // or hidden amid commands that change anyway, as a mascot's canvas over a stroke).
+        var (lc, lp) = (n - head - tail, m - head - tail);
+        var (shorter, extra) = (Math.Min(lc, lp), Math.Abs(lc - lp));
+        var split = extra == 0 ? shorter : Split(current, previous, head, shorter, extra, lc > lp);
+        for (var i = 0; i < shorter; i++)
         {
-            // The same commands in the same order, some of them changed: only those count.
-            for (var k = head; k < n - tail; k++)
+            var k = head + i + (i >= split && lc > lp ? extra : 0);
+            var j = head + i + (i >= split && lp > lc ? extra : 0);
+            if (current.Same(k, previous, j)) continue;
+            if (current.SameShape(k, previous, j))
             {
-                if (current.Same(k, previous, k)) continue;
-                if (current.SameShape(k, previous, k))
-                {
-                    // Only new texels: where the changed rows show.
-                    Add(rects, ChangedRows(current, current.Commands[k], previous.Commands[k].TextureVersion).Intersect(screen));
-                    continue;
-                }
-
-                Add(rects, current.Commands[k].Bounds.Intersect(screen));
-                Add(rects, previous.Commands[k].Bounds.Intersect(screen));
+                // Only new texels: where the changed rows show.
+                Add(rects, ChangedRows(current, current.Commands[k], previous.Commands[j].TextureVersion).Intersect(screen));
+                continue;
             }
+
+            Add(rects, current.Commands[k].Bounds.Intersect(screen));
+            Add(rects, previous.Commands[j].Bounds.Intersect(screen));
         }
-        else
-        {
-            for (var k = head; k < n - tail; k++) Add(rects, current.Commands[k].Bounds.Intersect(screen));
-            for (var k = head; k < m - tail; k++) Add(rects, previous.Commands[k].Bounds.Intersect(screen));
-        }
+
+        var surplus = lc > lp ? current : previous;
+        for (var i = 0; i < extra; i++) Add(rects, surplus.Commands[head + split + i].Bounds.Intersect(screen));
 
         // Each rectangle costs a pass over the frame's commands: past a few, the two whose union adds the least area
         // become one.
@@ -201,6 +204,27 @@ internal static class FrameDiff
         }
 
         return rects;
+    }
+
+    // Where the surplus block of the longer side (the current frame's when currentLonger) starts among the `shorter`
+    // commands after the first `head`, so that the fewest pairs before and after it differ.
+    private static int Split(FrameRecording current, FrameRecording previous, int head, int shorter, int extra, bool currentLonger)
+    {
+        bool Differ(int i, int offset) =>
+            currentLonger ? !current.Same(head + i + offset, previous, head + i) : !current.Same(head + i, previous, head + i + offset);
+
+        // After[i]: pairs from i on that differ with the block before them.
+        Span<int> after = shorter < 512 ? stackalloc int[shorter + 1] : new int[shorter + 1];
+        after[shorter] = 0;
+        for (var i = shorter - 1; i >= 0; i--) after[i] = after[i + 1] + (Differ(i, extra) ? 1 : 0);
+        var (best, bestAt, before) = (after[0], 0, 0);
+        for (var i = 0; i < shorter; i++)
+        {
+            before += Differ(i, 0) ? 1 : 0;
+            if (before + after[i + 1] < best) (best, bestAt) = (before + after[i + 1], i + 1);
+        }
+
+        return bestAt;
     }
 
     /// <summary>

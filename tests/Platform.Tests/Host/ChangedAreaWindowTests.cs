@@ -65,8 +65,9 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
             if (t % 3 == 1 && t < 14) Quad(g, 520, 150, 40, 40, Green, null);
             // Translucent glass over the moving square: what it covers shows through.
             Quad(g, 30 + t * 13, 150, 120, 90, Glass, null);
-            // Drawn off the window and at odd coordinates.
-            Quad(g, -50 + t, 330, 75.5f, 40.25f, Blue, null);
+            // Drawn off the window and at odd coordinates; it moves out into the window, the second command after
+            // the one that comes and goes.
+            Quad(g, -50 + (t * 9), 330, 75.5f, 40.25f, Blue, null);
             // Clear but for one corner: drawn all the same.
             var clear = Red with { A = 0 };
             var v = new[]
@@ -178,6 +179,9 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 // less than the window.
                 if (step == Steps - 1) Assert.Equal(0, device.LastDrawnArea);
                 if (step is 1 or 2) Assert.InRange(device.LastDrawnArea, 1, 640 * 360 / 3);
+                // The square that comes costs what it covers: the still square among the moving commands before it
+                // (7,200 pixels) stays out of the damage.
+                if (step == 1) Assert.InRange(device.LastDrawnArea, 1, 20_000);
             }
         }
         finally
