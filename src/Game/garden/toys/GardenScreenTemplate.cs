@@ -156,8 +156,8 @@ public static class GardenScreenTemplate
         var back = UiFactory.CreateButton(controls.Transform, "BackButton", UiRect.At(new(0, 1), 104, 104, 76, -70),
             sprite: engine.Resources.Load<Sprite>("UI/Buttons/back"));
         back.OnClick.Add(background.OnBackButtonPressed);
-        drag.ArrowLeft = Arrow(engine, controls.Transform, "ArrowLeft", new Vector2(1, 0.5f), -70, 0);
-        drag.ArrowRight = Arrow(engine, controls.Transform, "ArrowRight", new Vector2(0, 0.5f), 70, 180);
+        drag.ArrowLeft = Arrow(engine, controls.Transform, "ArrowLeft", new Vector2(1, 0.5f), -ArrowInset, 0);
+        drag.ArrowRight = Arrow(engine, controls.Transform, "ArrowRight", new Vector2(0, 0.5f), ArrowInset, 180);
         drag.ArrowLeft.GetComponent<Button>()!.OnClick.Add(drag.ArrowButtonClicked);
         drag.ArrowRight.GetComponent<Button>()!.OnClick.Add(drag.ArrowButtonClicked);
         KeyboardRow(root, back, drag.ArrowLeft.GetComponent<Button>()!, drag.ArrowRight.GetComponent<Button>()!);
@@ -331,9 +331,15 @@ public static class GardenScreenTemplate
         keys.IsListLoaded = true;
     }
 
+    /// <summary>How far an arrow's centre stands in from its edge of the view.</summary>
+    public const float ArrowInset = 118;
+
     private static GameObject Arrow(Engine engine, Transform parent, string name, Vector2 anchor, float x, float rotation)
     {
-        var button = UiFactory.CreateButton(parent, name, UiRect.At(anchor, 96, 96, x, 0), sprite: engine.Resources.Load<Sprite>("UI/Buttons/next"));
+        // Pivoted on its centre: the left arrow is the right one turned half round, and turned about its edge it
+        // would stand half outside the view.
+        var rect = new UiRect(anchor, anchor, new Vector2(x, 0), new Vector2(96, 96), UiRect.Middle);
+        var button = UiFactory.CreateButton(parent, name, rect, sprite: engine.Resources.Load<Sprite>("UI/Buttons/next"));
         button.Transform.LocalRotation = rotation;
         button.GameObject.SetActive(false);
         return button.GameObject;

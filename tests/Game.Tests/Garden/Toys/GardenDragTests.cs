@@ -153,6 +153,37 @@ public sealed class GardenDragTests
         Assert.True(rig.Data.scrollHandler!.Horizontal);
     }
 
+    [Fact]
+    public void Either_arrow_stands_wholly_inside_the_view_as_far_in_from_its_edge_as_the_other()
+    {
+        using var rig = new GardenRig();
+        rig.Open();
+        var view = Span(rig.Drag.viewportTransform!);
+
+        rig.SkipIntro(3000);
+        rig.Scene.Host.Step();
+        Assert.True(rig.Drag.ArrowLeft!.ActiveSelf);
+        var atRight = Span(rig.Drag.ArrowLeft.RectTransform!);
+
+        rig.SkipIntro(200);
+        rig.Tavro._Content!.AnchoredPosition = new Vector2(-2500, 0);
+        rig.Scene.Host.Step(2);
+        Assert.True(rig.Drag.ArrowRight!.ActiveSelf);
+        var atLeft = Span(rig.Drag.ArrowRight.RectTransform!);
+
+        Assert.InRange(atLeft.Min, view.Min, view.Max);
+        Assert.InRange(atRight.Max, view.Min, view.Max);
+        // The arrows bob outwards from where they show; a frame's bob is under a unit.
+        Assert.Equal(view.Max - atRight.Max, atLeft.Min - view.Min, 0);
+    }
+
+    /// <summary>The horizontal extent of a rectangle on screen, turned or not.</summary>
+    private static (float Min, float Max) Span(RectTransform rect)
+    {
+        var xs = rect.GetWorldCorners().Select(c => c.X).ToArray();
+        return (xs.Min(), xs.Max());
+    }
+
     /// <summary>Pressed on his tummy and picked up, as the event system sends it.</summary>
     private static void PickUpByTheTummy(GardenRig rig)
     {
