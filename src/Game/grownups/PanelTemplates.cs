@@ -50,8 +50,9 @@ public static partial class PanelTemplates
         var button = UiFactory.CreateButton(parent, name, place, sprite: Kit(engine, frame)?.WithBorder(28, 28, 28, 28));
         var image = UiFactory.CreateImage(button.Transform, "Image", UiRect.At(new Vector2(0, 0.5f), 54, 54, 14, 0), Color.White, Kit(engine, icon));
         image.RaycastTarget = false;
-        // The label is centred in the room right of the icon (a localised text keeps its own alignment).
-        var label = Localised(button.Transform, "Text", UiRect.Stretch(74, 14, 6, 6), textId, 22, Ink, bold: true);
+        // The label is centred in the room right of the icon (a localised text keeps its own alignment), inside the
+        // frame's outline: a label that wraps to two lines shrinks rather than run into it.
+        var label = Localised(button.Transform, "Text", UiRect.Stretch(74, 16, 10, 10), textId, 22, Ink, bold: true);
         label.ResizeTextForBestFit = true;
         label.ResizeTextMaxSize = 22;
         label.ResizeTextMinSize = 12;

@@ -97,10 +97,18 @@ public sealed class Setting_Worksheet : WorksheetList
         LeftImage?.SetActive(english);
     }
 
-    /// <summary>Two rows of tall tiles on tall screens, one row on the others.</summary>
+    /// <summary>The tall cells, two rows of which need this much of the page under its heading.</summary>
+    public static readonly Vector2 TallCell = new(211, 254);
+
+    public const float HeadingRoom = 95;
+
+    /// <summary>
+    /// Two rows of tall tiles on tall screens where the page holds them under its heading, one row otherwise: a page
+    /// that keeps its size on every screen shape would have its first row over the heading.
+    /// </summary>
     public void ApplyLayout(ScreenType shape)
     {
-        var tall = shape is ScreenType.ExtraTall or ScreenType.Tall;
+        var tall = shape is ScreenType.ExtraTall or ScreenType.Tall && HoldsTwoRows;
         if (tran_ColoringPage?.Find("MiddlePanel")?.GameObject.RectTransform is { } middle)
             middle.AnchoredPosition = new Vector2(0, tall ? 60 : 40);
         else if (tran_ColoringPage?.Parent?.Find("MiddlePanel")?.GameObject.RectTransform is { } outer)
@@ -111,7 +119,7 @@ public sealed class Setting_Worksheet : WorksheetList
         if (tall)
         {
             grid.ConstraintCount = 2;
-            grid.CellSize = new Vector2(211, 254);
+            grid.CellSize = TallCell;
             grid.Spacing = Vector2.Zero;
             Invoke(nameof(GridOffForTall), 0.2f);
             return;
@@ -125,6 +133,8 @@ public sealed class Setting_Worksheet : WorksheetList
         grid.Enabled = true;
         foreach (var image in ActiveTileImages()) image.SizeDelta = tileImageSize;
     }
+
+    private bool HoldsTwoRows => Transform is not RectTransform page || page.Rect.Height >= 2 * TallCell.Y + HeadingRoom;
 
     private void GridOffForTall()
     {

@@ -212,7 +212,8 @@ public static class WorksheetTemplates
         page.isCalledWorkSheetFromPopup = asPopup;
 
         var heading = UiFactory.CreateRect(pageObject, "Heading", UiRect.At(new Vector2(0.5f, 1), 820, 55, 0, -32));
-        var left = UiFactory.CreateImage(heading, "LeftImage", UiRect.At(new Vector2(0, 0.5f), 50, 50, 25, 0), Color.White, GrownUpsUi.Kit(engine, "UI/Buttons/print"));
+        // The title starts 60 in, beside the picture rather than under it.
+        var left = UiFactory.CreateImage(heading, "LeftImage", UiRect.At(new Vector2(0, 0.5f), 50, 50, 0, 0), Color.White, GrownUpsUi.Kit(engine, "UI/Buttons/print"));
         left.RaycastTarget = false;
         page.LeftImage = left.GameObject;
         var title = GrownUpsUi.Localised(heading, "Text", UiRect.At(new Vector2(0, 0.5f), 720, 55, 60, 0), "txt_tabWorksheets", 26, Ink, bold: true);

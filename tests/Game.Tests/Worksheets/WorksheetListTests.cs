@@ -125,11 +125,14 @@ public sealed class WorksheetListTests
     }
 
     [Theory]
-    [InlineData(ScreenType.Tall, 2, false, 164, 209, 110)]
-    [InlineData(ScreenType.ExtraTall, 2, false, 164, 209, 110)]
-    [InlineData(ScreenType.Normal, 1, true, 150, 106, 0)]
-    [InlineData(ScreenType.Wide, 1, true, 150, 106, 0)]
-    public void The_panel_page_lays_its_tiles_out_by_the_screen_shape(ScreenType shape, int rows, bool gridOn, float w, float h, float shift)
+    // page height 0: as built, which is the same on every screen shape and holds one row of tiles under the heading
+    [InlineData(ScreenType.Tall, 700, 2, false, 164, 209, 110)]
+    [InlineData(ScreenType.ExtraTall, 700, 2, false, 164, 209, 110)]
+    [InlineData(ScreenType.Tall, 0, 1, true, 150, 106, 0)]
+    [InlineData(ScreenType.ExtraTall, 0, 1, true, 150, 106, 0)]
+    [InlineData(ScreenType.Normal, 700, 1, true, 150, 106, 0)]
+    [InlineData(ScreenType.Wide, 0, 1, true, 150, 106, 0)]
+    public void The_panel_page_lays_its_tiles_out_by_the_screen_shape_and_its_room(ScreenType shape, float pageHeight, int rows, bool gridOn, float w, float h, float shift)
     {
         using var server = WorksheetRig.Server();
         using var rig = new ListRig(server);
@@ -138,6 +141,9 @@ public sealed class WorksheetListTests
         var page = popup.GetComponentInChildren<Setting_Worksheet>()!;
         rig.Packs.StepSeconds(0.5);
         var grid = page.tran_ColoringPage!.GameObject.GetComponent<GridLayoutGroup>()!;
+        var card = (RectTransform)page.Transform.Parent!;
+        if (pageHeight > 0) card.SizeDelta = card.SizeDelta with { Y = pageHeight };
+        Assert.True(((RectTransform)page.Transform).Rect.Height < 2 * Setting_Worksheet.TallCell.Y + Setting_Worksheet.HeadingRoom == (pageHeight == 0));
 
         page.ApplyLayout(shape);
         rig.Packs.StepSeconds(0.1);
