@@ -20,7 +20,8 @@ namespace TavroPaint.Rewards.Gift;
 public static class GiftScreenTemplates
 {
     public const string SoundFolder = CollectStickerTemplate.SoundFolder;
-    public static readonly float[] BoxX = [-330, 0, 330];
+    // Right of the centre: the drawing screen's mascot stays beside the boxes on the left, and in front of them.
+    public static readonly float[] BoxX = [-160, 105, 370];
     public static readonly Vector2 BoxSize = new(200, 220);
 
     public static void Register(Engine engine)
