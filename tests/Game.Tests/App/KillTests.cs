@@ -118,6 +118,8 @@ public sealed class KillTests : IDisposable
     private static void AssertNothingDamagedOrLeftOver(TavroPaint.StoreProbe.Game game, string root)
     {
         Assert.DoesNotContain(game.Host.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        // The booted game writes its preferences on a worker: its own write in flight is not a leftover.
+        game.Host.Engine.Prefs.WaitForWrite();
         Assert.DoesNotContain(Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories), f => StoredFiles.IsTemporaryName(Path.GetFileName(f)));
     }
 
