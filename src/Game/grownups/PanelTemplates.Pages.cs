@@ -292,7 +292,8 @@ public static partial class PanelTemplates
             tile.RectTransform!.Pivot = new Vector2(0, 1);
             var image = UiFactory.CreateImage(tile.Transform, "Icon", UiRect.At(new Vector2(0.5f, 1), 54, 54, 0, -16), Color.White, Kit(engine, icon));
             image.RaycastTarget = false;
-            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 136, 42, 0, 18), text, 17, Ink, bold: true);
+            // Inside the frame's band: a label of two lines shrinks rather than run over it.
+            var label = Localised(tile.Transform, "Text", UiRect.At(new Vector2(0.5f, 0), 116, 38, 0, 22), text, 17, Ink, bold: true);
             label.ResizeTextForBestFit = true;
             label.ResizeTextMaxSize = 17;
             label.ResizeTextMinSize = 10;
