@@ -140,15 +140,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             Raylib.BeginTextureMode(_kept);
             foreach (var rect in damage)
             {
-                if (under)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.BindFramebuffer(ReadFramebuffer, _under.Id);
-                    Rlgl.BindFramebuffer(DrawFramebuffer, _kept.Id);
-                    BlitFramebuffer(rect.X0, h - rect.Y1, rect.X1, h - rect.Y0, rect.X0, h - rect.Y1, rect.X1, h - rect.Y0, ColorBufferBit);
-                    Rlgl.EnableFramebuffer(_kept.Id);
-                }
-
+                if (under) CopyUnder(rect, w, h);
                 Replay(rect, under ? _underCount : 0);
                 LastDrawnArea += rect.Area;
             }
@@ -275,6 +267,28 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
         if (drawing) Raylib.EndTextureMode();
         return true;
+    }
+
+    /// <summary>
+    /// Copies a rectangle of the under picture into the kept picture as it is, alpha too: drawn, not blitted, so the
+    /// frame stays one batch of work for a software renderer, which finishes all drawn so far before a blit.
+    /// </summary>
+    private void CopyUnder(ScreenRect rect, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Texel centres on pixel centres, texture rows bottom first as the pictures hold them.
+        float x0 = rect.X0, y0 = rect.Y0, x1 = rect.X1, y1 = rect.Y1;
+        ReadOnlySpan<Vertex2D> quad =
+        [
+            new(new(x0, y0), new(x0 / w, y0 / h), Color32.White),
+            new(new(x1, y0), new(x1 / w, y0 / h), Color32.White),
+            new(new(x1, y1), new(x1 / w, y1 / h), Color32.White),
+            new(new(x0, y1), new(x0 / w, y1 / h), Color32.White),
+        ];
+        Emit(quad, [0, 1, 2, 0, 2, 3], _under.Texture.Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // The frame's commands [from, to) clipped to one rectangle, in order, each within its own scissor too.
