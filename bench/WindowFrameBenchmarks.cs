@@ -65,6 +65,9 @@ public class WindowFrameBenchmarks : WindowFrameBench
         ToHome();
         ToDrawingScreen();
         Seconds(2);
+        // The mascot looks in on a still painting scene every 18 s, for a few seconds of drawing: whether the
+        // measured frames caught him would depend on how long the runs took.
+        (GameUIController.Instance!.LimnaraCanvas as CanvasController)!.CancelInvoke(nameof(CanvasController.ShowLionAnim));
         Unpaced();
     }
 
