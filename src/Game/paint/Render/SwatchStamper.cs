@@ -326,7 +326,8 @@ public static class SwatchStamper
     /// texel). The pixels and groups are exactly those the general path would compute and blend; a swatch whose rows
     /// do not fit (a wrapping tile, a region that reaches the row's last few pixels) is left to it (false). Every row
     /// shares one span and plan; the common row (the tip's covered middle over an opaque tile row in an opaque
-    /// colour) is copied here and every other kind is a call, so the loop keeps its pointers in registers.
+    /// colour) is copied here, a row under the tip's soft edge is first only compared, and the rows that blend are
+    /// calls, so the loop keeps its pointers in registers.
     /// </summary>
     private static unsafe bool FillRows(ref Run k, Span<uint> pixels, ref RowCuts rows, int y0, int y1, ref Painted painted)
     {
@@ -366,35 +367,32 @@ public static class SwatchStamper
                 // The coloured texel of pixel x' is texels[x'].
                 var texels = k.PaddedBase + (line * k.PaddedStride) + first - from;
                 bool changed;
-                if (!tipOpaque)
-                {
-                    // Under the tip's soft edge (the tap's own swatch) each pixel takes its own texel.
-                    changed = SoftRow(ref k, dst, region, texels, line, tj);
-                }
-                else if (!solid || !opaqueLines[line])
+                var copies = tipOpaque && solid && opaqueLines[line];
+                if (tipOpaque && !copies)
                 {
                     changed = BlendedRow(ref k, dst, region, texels, line);
                 }
                 else
                 {
-                    // Every pixel of the region takes its texel whole (its alpha is already opaque); a group that is
-                    // only partly in the region blends its other pixels with zero coverage, which keeps them and
-                    // makes them opaque.
+                    // Under the tip's covered middle, over an opaque tile row in an opaque colour, every pixel of the
+                    // region takes its texel whole (its alpha is already opaque); a group that is only partly in the
+                    // region blends its other pixels with zero coverage, which keeps them and makes them opaque. Under
+                    // the tip's soft edge the same pass only looks: a colour blended over itself gives it back, so a
+                    // row whose region pixels hold their texels already (the tap's own swatch over the fill it ends)
+                    // stays as it is, and only another row is blended texel by texel.
                     var x = from;
                     var value = Vector256.Create(k.RegionValue);
                     var opaque = Vector256.Create(0xFF000000u);
-                    // Every bit a store changed, so a row that was already this paint counts as unchanged.
+                    // Every bit a store changes, so a row that was already this paint counts as unchanged.
                     var diff = Vector256<uint>.Zero;
                     for (; x + 8 <= end; x += 8)
                     {
                         var inside = Vector256.Equals(Vector256.Load(region + x), value);
                         if (inside == Vector256<uint>.Zero) continue;
                         var was = Vector256.Load(dst + x);
-                        var now = inside == Vector256<uint>.AllBitsSet
-                            ? Vector256.Load(texels + x)
-                            : Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was | opaque);
+                        var now = Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was) | opaque;
                         diff |= now ^ was;
-                        now.Store(dst + x);
+                        if (copies) now.Store(dst + x);
                     }
 
                     changed = diff != Vector256<uint>.Zero;
@@ -405,11 +403,13 @@ public static class SwatchStamper
                         if (inside != Vector128<uint>.Zero)
                         {
                             var was = Vector128.Load(dst + x);
-                            var now = Vector128.ConditionalSelect(inside, Vector128.Load(texels + x), was | opaque.GetLower());
+                            var now = Vector128.ConditionalSelect(inside, Vector128.Load(texels + x), was) | opaque.GetLower();
                             changed |= now != was;
-                            now.Store(dst + x);
+                            if (copies) now.Store(dst + x);
                         }
                     }
+
+                    if (changed && !copies) changed = SoftRow(ref k, dst, region, texels, line, tj);
                 }
 
                 if (!changed) continue;
