@@ -68,7 +68,8 @@ public sealed class TextEngine
 
         var layout = Layout(text, font, size, wrapWidth, lineSpacing).Scaled(pixelScale, maxLines);
         var surface = TextRasterizer.Render(layout, align, pad);
-        var raster = new TextRaster(new Texture2D(surface, "text"), layout, pad);
+        // Drawn again from its layout if the pixels are asked for once the device holds them: none are kept meanwhile.
+        var raster = new TextRaster(new Texture2D(surface, "text", () => TextRasterizer.Render(layout, align, pad)), layout, pad);
         node = _lru.AddFirst((key, raster));
         _rasters[key] = node;
         while (_rasters.Count > RasterLimit)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using TavroPaint.Platform.Render;
+using TavroPaint.Platform.Tests.Ui;
+using TavroPaint.Platform.Text;
 
 namespace TavroPaint.Platform.Tests.Rendering;
 
@@ -235,6 +237,32 @@ public sealed class TextureUploadTests
         var gone = new Texture2D(Noise(9), "gone", () => null);
         gone.GetGpuTexture(graphics);
         Assert.Equal(new byte[40 * 30 * 4], gone.Surface.Data);
+    }
+
+    public static TheoryData<string, float, int> Texts => new()
+    {
+        // The text, its wrap width in units, and the lines kept.
+        { "Tap to fill", float.PositiveInfinity, int.MaxValue },
+        { "A caption long enough to wrap over three lines or more", 180, int.MaxValue },
+        { "A caption long enough to wrap over three lines or more", 180, 2 },
+        { "\u0915\u094D\u0937 \u0928\u092E\u0938\u094D\u0924\u0947", float.PositiveInfinity, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_text_lets_go_of_its_pixels_once_on_the_device_and_draws_exactly_them_again_when_they_are_asked_for(string text, float wrap,
+        int lines)
+    {
+        using var kit = new UiTestKit();
+        var font = FontLibrary.Of(kit.Engine).Default;
+        var raster = TextEngine.Of(kit.Engine).Raster(text, font, 30, wrap, 1f, 0.5f, 1.5f, lines, 2);
+        var drawn = raster.Texture.Surface.Data.ToArray();
+        Assert.Contains(drawn, b => b != 0);
+        var device = (MirrorGraphics.Texture)raster.Texture.GetGpuTexture(new MirrorGraphics());
+        Assert.False(raster.Texture.HoldsSurface);
+        Assert.Equal(drawn, device.Data);
+        Assert.Equal(drawn, raster.Texture.Surface.Data);
+        Assert.Equal(1, raster.Texture.Rereads);
     }
 
     // Art as shipped art mostly is: flat colour with shapes on it, and one row of fine detail.
