@@ -22,6 +22,9 @@ public sealed class ResourceStore
     private readonly Dictionary<(Type, string), WeakReference<object>> _released = new();
     private readonly Lock _lock = new();
 
+    // Art built from the store's files but held elsewhere (see Track).
+    private readonly List<WeakReference<Texture2D>> _tracked = new();
+
     // Assets being read right now, by the thread reading them.
     private readonly Dictionary<(Type, string), TaskCompletionSource> _loading = new();
 
@@ -254,7 +257,16 @@ public sealed class ResourceStore
         foreach (var texture in CachedArt()) texture.MarkUnseen();
     }
 
-    // The textures of the cached art, and of the art a release let go of that something still holds.
+    /// <summary>
+    /// Art built from the store's files but held elsewhere (a skeleton's atlas, built from its parts), which can read
+    /// its pixels again: it waits packed and gives back the device's copy while it is not drawn, as cached art does.
+    /// </summary>
+    public void Track(Texture2D art)
+    {
+        lock (_lock) _tracked.Add(new WeakReference<Texture2D>(art));
+    }
+
+    // The textures of the cached art, of the art a release let go of that something still holds, and of tracked art.
     private List<Texture2D> CachedArt()
     {
         var textures = new HashSet<Texture2D>();
@@ -264,6 +276,12 @@ public sealed class ResourceStore
             foreach (var weak in _released.Values)
             {
                 if (weak.TryGetTarget(out var asset)) Add(asset);
+            }
+
+            _tracked.RemoveAll(weak => !weak.TryGetTarget(out _));
+            foreach (var weak in _tracked)
+            {
+                if (weak.TryGetTarget(out var art)) textures.Add(art);
             }
         }
 

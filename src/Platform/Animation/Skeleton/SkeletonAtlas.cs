@@ -216,7 +216,13 @@ public sealed class SkeletonAtlasCache
         lock (_atlases)
         {
             if (!_atlases.TryGetValue((data, scale), out var atlas))
-                _atlases[(data, scale)] = atlas = new Lazy<SkeletonAtlas>(() => SkeletonAtlas.Build(data, resources, log, scale));
+                _atlases[(data, scale)] = atlas = new Lazy<SkeletonAtlas>(() =>
+                {
+                    // Kept here for as long as the engine lives: the store gives its device copy back while no skeleton draws it.
+                    var built = SkeletonAtlas.Build(data, resources, log, scale);
+                    resources.Track(built.Texture);
+                    return built;
+                });
             return atlas;
         }
     }
