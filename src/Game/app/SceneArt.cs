@@ -30,8 +30,9 @@ public static class SceneArt
 
     /// <summary>
     /// What the launch intro draws within its first frames, read from the start: the friends' skeletons and their
-    /// atlases, one worker each; and the serializers of the pack list and of a pack's manifest. The task ends when
-    /// all of it has been read, or has failed and been logged.
+    /// atlases, one worker each; and the serializers of the pack list and of a pack's manifest, and the network probe,
+    /// which the pack controller uses when it wakes. The task ends when all of it has been read, or has failed and been
+    /// logged.
     /// </summary>
     public static Task Preload(Engine engine)
     {
@@ -41,6 +42,7 @@ public static class SceneArt
         foreach (var name in CharacterCatalogue.All) reads.Add(atlases.Prepare(CharacterCatalogue.SkeletonPath(name), resources, engine.Log));
         reads.Add(Content.LanguagesBundleNames.Prepare());
         reads.Add(Platform.Web.PackManifest.Prepare());
+        reads.Add(Platform.Web.NetworkReachability.Prepare());
         return Task.WhenAll(reads);
     }
 

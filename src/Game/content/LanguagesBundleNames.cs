@@ -11,10 +11,11 @@ public sealed class LanguagesBundleNames
     private static readonly XmlSerializer Serializer = new(typeof(LanguagesBundleNames));
 
     /// <summary>
-    /// Makes the serializer (generated code, tens of milliseconds) on a worker while the launch screen plays, so the
-    /// frame that wakes the pack controller does not.
+    /// Makes the serializer (generated code, tens of milliseconds) and reads a row with it on a worker while the launch
+    /// screen plays, so the frame that wakes the pack controller pays neither its making nor its reader's first run.
     /// </summary>
-    public static Task Prepare() => Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(LanguagesBundleNames).TypeHandle));
+    public static Task Prepare() => Task.Run(() => FromDocument(XDocument.Parse(
+        "<LanguagesBundleNames><Language LangName=\"\" LangCode=\"\" LangBundleName=\"\" AWSBundleName=\"\" /></LanguagesBundleNames>")));
 
     [XmlElement("Language")]
     public List<Language> lstLanguagesBundleNames { get; set; } = new();

@@ -15,6 +15,9 @@ public interface INetworkReachability
 /// </summary>
 public sealed class NetworkReachability : INetworkReachability
 {
+    /// <summary>Pays the probe's first run (the readers of the system's network tables, about 10 ms) on a worker.</summary>
+    public static Task Prepare() => Task.Run(() => new NetworkReachability().IsReachable);
+
     public bool IsReachable
     {
         get
