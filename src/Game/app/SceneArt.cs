@@ -48,15 +48,20 @@ public static class SceneArt
 
     /// <summary>
     /// The home and drawing screens' pictures: the mode buttons' icons and the rest of the sprites on three workers,
-    /// the textures on one. The task ends when all of them have been read, or have failed and been logged.
+    /// the textures on one, and on a run that offers the onboarding help its pictures on another. The task ends when
+    /// all of them have been read, or have failed and been logged.
     /// </summary>
     public static Task PreloadPictures(Engine engine)
     {
         var resources = engine.Resources;
-        return Task.WhenAll(
+        var reads = new List<Task>
+        {
             resources.Preload<Sprite>(HomeScreenTemplate.ModeButtons.Select(m => "UI/ModeIcons/" + m)),
             resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 0)),
             resources.Preload<Sprite>(Sprites.Where((_, i) => i % 2 == 1)),
-            resources.Preload<Texture2D>(Textures));
+            resources.Preload<Texture2D>(Textures),
+        };
+        if (engine.Prefs.GetInt(Localisation.PreferedLangugaeController.HelpKey, 1) == 1) reads.Add(resources.Preload<Sprite>(Home.Onboarding.OnboardingTemplate.Art));
+        return Task.WhenAll(reads);
     }
 }

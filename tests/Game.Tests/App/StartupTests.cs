@@ -121,11 +121,14 @@ public sealed class StartupTests
         Assert.Single(host.Log.Errors, e => e.Contains("building part 1 of the scene failed") && e.Contains("broken part"));
     }
 
-    [Fact]
-    public void From_the_launch_to_home_taking_touches_the_main_thread_reads_no_picture_itself()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_launch_to_home_taking_touches_the_main_thread_reads_no_picture_itself(bool firstRun)
     {
         using var host = new FrameStepper();
-        FirstRun.Skip(host.Engine);
+        // A first run offers the onboarding help over home, which takes the touches instead.
+        if (!firstRun) FirstRun.Skip(host.Engine);
         // Without the intro the game scene is built as soon as its art is in, the shortest way to home.
         host.Engine.Prefs.SetInt("IsShowCharIntroOnLaunch", 0);
         var main = Environment.CurrentManagedThreadId;
@@ -141,10 +144,11 @@ public sealed class StartupTests
         GameBoot.Configure(host.Engine);
         launching = false;
         LaunchArt.WaitFor(host.Engine);
-        Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == "MainScreen" && InputController.canInput, 900));
+        var top = firstRun ? "OnBoardingHelpPopup" : "MainScreen";
+        Assert.True(host.StepUntil(() => StackManager.Instance?.GetPeekScreenName() == top && InputController.canInput, 900));
 
-        // Each would be read in the middle of a frame; add it to the scene's art.
-        Assert.Empty(readOnMain);
+        // Each would be read in the middle of a frame; add it to the scene's art (or the first run's).
+        Assert.True(readOnMain.IsEmpty, string.Join(",", readOnMain));
         Assert.Empty(host.Log.Errors);
     }
 

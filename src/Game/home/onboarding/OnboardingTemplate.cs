@@ -26,6 +26,16 @@ public static class OnboardingTemplate
         new(0.37f, 0.82f, 0.42f, 1f), new(0.56f, 0.42f, 0.94f, 1f), new(1f, 0.55f, 0.2f, 1f),
     ];
 
+    /// <summary>
+    /// The popup's pictures, read on a worker from the launch of a run that offers it (on the main thread they cost the
+    /// frame that opens it about 90 ms).
+    /// </summary>
+    public static readonly string[] Art =
+    [
+        "UI/Panels/popup_frame", "UI/Panels/ribbon", "Characters/Props/heart", "UI/Story/bubble", "Effects/confetti",
+        "UI/Buttons/back", "UI/Gate/father_body", "UI/Gate/father_arm", "UI/Gate/mother_body", "UI/Gate/mother_arm",
+    ];
+
     public static void Register(Engine engine)
     {
         var path = StackManager.TemplateFolder + OnBoardingHelpPopup.ScreenName;
