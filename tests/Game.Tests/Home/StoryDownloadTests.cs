@@ -50,7 +50,11 @@ public sealed class StoryDownloadTests
         });
         var keeper = rig.Keeper;
         Assert.Equal(rig.NewPath, keeper.videopath);
+        // The video is written off the main thread, whose frame it would hold up.
+        var main = Environment.CurrentManagedThreadId;
+        var writtenOn = main;
         if (c is Case.WriteCutBeforeRename) keeper.BeforeRename = () => throw new IOException("the disk is full");
+        else keeper.BeforeRename = () => writtenOn = Environment.CurrentManagedThreadId;
 
         keeper.DownloadVideoFromServer();
         switch (c)
@@ -96,6 +100,7 @@ public sealed class StoryDownloadTests
         if (c is Case.OldFileOnly) Assert.Equal(OldVideo, File.ReadAllBytes(rig.NewPath));
         if (c is Case.BothFiles) Assert.Equal(Clip, File.ReadAllBytes(rig.NewPath));
         if (heard.LastOrDefault()) Assert.Equal(Clip, File.ReadAllBytes(rig.NewPath));
+        if (heard.LastOrDefault()) Assert.NotEqual(main, writtenOn);
         if (heard.Length > 0 && !heard[^1]) Assert.False(keeper.IsCalledFromDownload);
         if (c is Case.WriteCutBeforeRename or Case.NotAClip) Assert.True(rig.Host.Log.Contains("Story video:", Platform.Host.LogLevel.Error));
     }

@@ -101,12 +101,8 @@ public sealed class OurStoryDownloadController : Behaviour, IStoryVideoForShare,
         if (isVideoDownloadAtPath()) yield break;
         var request = PackDelivery.Of(Engine).Request(PackName);
         StartTask(ShowProgress(request));
-        var done = false;
-        void Finished(PackRequest r, bool _)
-        {
-            done = true;
-            OnPackArrived(r);
-        }
+        PackRequest? arrived = null;
+        void Finished(PackRequest r, bool _) => arrived = r;
 
         if (GoogleAssetBundleManager.Instance is { } loader) yield return loader.LoadAssetBundleCoroutine(request, PackName, Finished);
         else
@@ -115,7 +111,7 @@ public sealed class OurStoryDownloadController : Behaviour, IStoryVideoForShare,
             Finished(request, request.Error == WebError.None);
         }
 
-        if (!done) Finished(request, false);
+        yield return KeepArrived(arrived ?? request);
         yield return null;
     }
 
@@ -128,29 +124,41 @@ public sealed class OurStoryDownloadController : Behaviour, IStoryVideoForShare,
         }
     }
 
-    private void OnPackArrived(PackRequest request)
+    private IEnumerator KeepArrived(PackRequest request)
     {
         if (request.Error != WebError.None || request.Pack is not { } pack)
         {
             Engine.Log.Warning($"Story video: the pack {PackName} was not delivered ({request.ErrorMessage}); the story screen offers it again");
             Failed();
-            return;
+            yield break;
         }
 
-        // The pack has checked the bytes against its hashes; the clip is opened once more so that only a playable
-        // video takes the file's place.
-        var bytes = pack.LoadBytes(PackName);
-        var problem = bytes is null ? "the pack holds no story video" : ClipProblem(bytes);
-        if (problem is null && !TryWrite(bytes!, out problem)) problem ??= "the file could not be written";
+        // Reading the video out of the pack, opening it and writing it take a frame over 100 ms: a worker does them.
+        var path = videopath;
+        var keeping = Task.Run(() => Keep(pack, path));
+        yield return Wait.Until(() => keeping.IsCompleted);
+        var problem = keeping.IsFaulted ? $"the video could not be kept ({keeping.Exception?.GetBaseException().Message})" : keeping.Result;
         if (problem is not null)
         {
             Engine.Log.Error($"Story video: {problem}; nothing was kept");
             Failed();
-            return;
+            yield break;
         }
 
-        Engine.Log.Info($"Story video: kept at {videopath}");
+        Engine.Log.Info($"Story video: kept at {path}");
         Raise(OnVideoDownloadCompleted, true);
+    }
+
+    /// <summary>
+    /// Off the main thread: the pack has checked the bytes against its hashes; the clip is opened once more so that
+    /// only a playable video takes the file's place. Null when it was kept, else what went wrong.
+    /// </summary>
+    private string? Keep(Pack pack, string path)
+    {
+        var bytes = pack.LoadBytes(PackName);
+        var problem = bytes is null ? "the pack holds no story video" : ClipProblem(bytes);
+        if (problem is null && !TryWrite(bytes!, path, out problem)) problem ??= "the file could not be written";
+        return problem;
     }
 
     private void Failed()
@@ -172,10 +180,10 @@ public sealed class OurStoryDownloadController : Behaviour, IStoryVideoForShare,
         }
     }
 
-    private bool TryWrite(byte[] bytes, out string? problem)
+    private bool TryWrite(byte[] bytes, string path, out string? problem)
     {
         problem = null;
-        var temp = StoredFiles.TemporaryPathFor(videopath);
+        var temp = StoredFiles.TemporaryPathFor(path);
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -185,7 +193,7 @@ public sealed class OurStoryDownloadController : Behaviour, IStoryVideoForShare,
             }
 
             BeforeRename?.Invoke();
-            File.Move(temp, videopath, overwrite: true);
+            File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
