@@ -45,8 +45,10 @@ public class BackgroundMusicController : Behaviour
     protected override void Awake()
     {
         InstanceSlot.Claim(ref _instance, this);
-        AudioSystem.Of(Engine);
+        var audio = AudioSystem.Of(Engine);
         LoadDefaultClips();
+        // Home's music starts a moment after this wakes: its device sound is made meanwhile.
+        if (MainMenuMusic is not null) audio.Backend.Prepare(MainMenuMusic);
         if (BackgroundSource is null)
         {
             // Music loops and fades in at start.

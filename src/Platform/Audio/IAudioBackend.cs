@@ -12,6 +12,11 @@ public interface IAudioBackend
     /// <summary>Frees the device copies of clips and every voice.</summary>
     void Release();
 
+    /// <summary>Gets a clip ready ahead of its first play, off the main thread where the backend can.</summary>
+    void Prepare(AudioClip clip)
+    {
+    }
+
     /// <summary>Once a frame, after the sources: a backend that streams sound queues what its voices play next.</summary>
     void Update()
     {

@@ -7,7 +7,8 @@ namespace TavroPaint.Platform.Audio;
 
 /// <summary>
 /// Sounds through Raylib's audio device. The device is opened once per process and kept; each play is a sound alias,
-/// so one clip can sound several times at once. Main thread only.
+/// so one clip can sound several times at once. Main thread only, but for the decoding it is asked to do ahead on
+/// workers.
 /// </summary>
 /// <remarks>
 /// The device's own thread mixes under the window library's audio lock, which every sound call here takes too; on
@@ -34,6 +35,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly List<AudioClip> _loaded = new();
     private readonly List<IDeviceVoice> _voices = new();
+    private readonly Dictionary<AudioClip, Task<Wave?>> _decoding = new();
+    private readonly List<PendingVoice> _pending = new();
 
     private RaylibAudioBackend()
     {
@@ -99,7 +102,64 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         using var call = Call();
         _voices.RemoveAll(v => v.Done && v.Unload());
+        if (clip.DeviceSound is null && _decoding.TryGetValue(clip, out var decoding) && !decoding.IsCompleted)
+        {
+            var pending = new PendingVoice(clip, volume, pitch);
+            _pending.Add(pending);
+            return pending;
+        }
+
         return clip.Length >= StreamedFrom ? PlayStreamed(clip, volume, pitch) : PlayHeld(clip, volume, pitch);
+    }
+
+    /// <summary>
+    /// Decodes a streamed clip's samples on a worker (a tune takes a frame tens of milliseconds); a play before they
+    /// are in starts when they are, from the clip's beginning. A short clip is decoded at its first play, as before.
+    /// </summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (clip.Length < StreamedFrom || clip.DeviceSound is not null || _decoding.ContainsKey(clip)) return;
+        _decoding[clip] = Task.Run(() =>
+        {
+            var wave = Raylib.LoadWaveFromMemory(clip.FileType, clip.Data);
+            return Raylib.IsWaveValid(wave) ? wave : (Wave?)null;
+        });
+    }
+
+    /// <summary>The worker decoding the clip, while its samples have not been taken up.</summary>
+    internal Task? Decoding(AudioClip clip) => _decoding.GetValueOrDefault(clip);
+
+    /// <summary>The clip's samples a worker decoded (taken up now), else decoded here.</summary>
+    private Wave DecodedWave(AudioClip clip)
+    {
+        if (_decoding.Remove(clip, out var decoding))
+        {
+            try
+            {
+                if (decoding.GetAwaiter().GetResult() is { } decoded) return decoded;
+            }
+            catch (Exception)
+            {
+                // A worker that failed leaves the clip to be decoded here, as an unprepared one is.
+            }
+        }
+
+        return Raylib.LoadWaveFromMemory(clip.FileType, clip.Data);
+    }
+
+    // The plays asked for while their clips were decoded, started once the samples are in.
+    private void StartPending()
+    {
+        if (_pending.Count == 0) return;
+        using var call = Call();
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.Clip.DeviceSound is null && _decoding.TryGetValue(p.Clip, out var decoding) && !decoding.IsCompleted) continue;
+            _pending.RemoveAt(i--);
+            if (p.Done) continue;
+            p.Begin(p.Clip.Length >= StreamedFrom ? PlayStreamed(p.Clip, p.Volume, p.Pitch) : PlayHeld(p.Clip, p.Volume, p.Pitch));
+        }
     }
 
     /// <summary>Feeds the streamed voices the samples they are about to play; once a frame.</summary>
@@ -108,6 +168,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>The same at a time of the device's clock, in seconds.</summary>
     internal void Update(double now)
     {
+        StartPending();
         // A sound call lets a paced device thread run ahead again (and takes the audio lock): only when a half may
         // have played out since the last look.
         var due = false;
@@ -165,7 +226,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (clip.DeviceSound is not Wave wave)
         {
-            wave = Raylib.LoadWaveFromMemory(clip.FileType, clip.Data);
+            wave = DecodedWave(clip);
             if (!Raylib.IsWaveValid(wave)) return null;
             clip.DeviceSound = wave;
             _loaded.Add(clip);
@@ -189,6 +250,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Release()
     {
         using var call = Call();
+        foreach (var p in _pending) p.Stop();
+        _pending.Clear();
+        foreach (var clip in _decoding.Keys.ToList())
+        {
+            var wave = DecodedWave(clip);
+            if (Raylib.IsWaveValid(wave)) Raylib.UnloadWave(wave);
+        }
+
         foreach (var v in _voices)
         {
             v.Stop();
@@ -213,9 +282,71 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         bool Unload();
     }
 
-    /// <summary>A clip played from its own samples, half a stream at a time; past their end it plays silence until stopped.</summary>
-    private sealed class StreamedVoice(AudioStream stream, Wave wave, int half) : IDeviceVoice
+    /// <summary>A play waiting for its clip's samples: it keeps what is asked of it until the sound starts.</summary>
+    internal sealed class PendingVoice(AudioClip clip, float volume, float pitch) : IAudioVoice
     {
+        private IAudioVoice? _voice;
+        private bool _paused;
+
+        public AudioClip Clip { get; } = clip;
+        public float Volume { get; private set; } = volume;
+        public float Pitch { get; private set; } = pitch;
+        public bool Done { get; private set; }
+
+        /// <summary>The device's voice once started; null before, or when the clip could not sound.</summary>
+        internal IAudioVoice? Started => _voice;
+
+        public void Begin(IAudioVoice? voice)
+        {
+            _voice = voice;
+            if (voice is null) Done = true;
+            else if (_paused) voice.Pause();
+        }
+
+        public void SetVolume(float volume)
+        {
+            Volume = volume;
+            _voice?.SetVolume(volume);
+        }
+
+        public void SetPitch(float pitch)
+        {
+            Pitch = pitch;
+            _voice?.SetPitch(pitch);
+        }
+
+        public void Pause()
+        {
+            _paused = true;
+            _voice?.Pause();
+        }
+
+        public void Resume()
+        {
+            _paused = false;
+            _voice?.Resume();
+        }
+
+        public void Stop()
+        {
+            Done = true;
+            _voice?.Stop();
+        }
+    }
+
+    /// <summary>A clip played from its own samples, half a stream at a time; past their end it plays silence until stopped.</summary>
+    internal sealed class StreamedVoice(AudioStream stream, Wave wave, int half) : IDeviceVoice
+    {
+        /// <summary>Whether it is on the device and playing (not paused, not stopped).</summary>
+        internal bool Sounding
+        {
+            get
+            {
+                using var call = Call();
+                return !Done && Raylib.IsAudioStreamPlaying(stream);
+            }
+        }
+
         // The binding's "sample count" is raylib's count of frames (one sample per channel).
         private readonly int _frameBytes = (int)(wave.Channels * (wave.SampleSize / 8));
         private uint _next;

@@ -54,6 +54,8 @@ public sealed class SoundDeviceTests(SharedWindow window, ITestOutputHelper outp
 
         public void Release() => inner.Release();
 
+        public void Prepare(AudioClip clip) => inner.Prepare(clip);
+
         public void Update() => inner.Update();
     }
 }
