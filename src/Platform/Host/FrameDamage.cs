@@ -174,7 +174,7 @@ internal static class FrameDiff
             if (current.SameShape(k, previous, j))
             {
                 // Only new texels: where the changed rows show.
-                Add(rects, ChangedRows(current, current.Commands[k], previous.Commands[j].TextureVersion).Intersect(screen));
+                AddChanged(rects, current, current.Commands[k], previous.Commands[j].TextureVersion, screen);
                 continue;
             }
 
@@ -228,28 +228,71 @@ internal static class FrameDiff
     }
 
     /// <summary>
-    /// Where a command's texture pixels changed since version <paramref name="since"/> show: the rectangle of the
-    /// changed rows and columns when the triangles lay the texture out unrotated and unrepeated (a band across the
-    /// bounds when only the rows are known so), else all its bounds.
+    /// Adds where a command's texture pixels changed since version <paramref name="since"/> show: the rectangles of
+    /// the changed rows and columns when the triangles lay the texture out unrotated and unrepeated (bands across the
+    /// bounds when only the rows are known so), else all its bounds. A filtered texture that wraps blends its first
+    /// and last rows into each other, and its first and last columns: a change at one edge shows at the other too.
     /// </summary>
-    public static ScreenRect ChangedRows(FrameRecording recording, in FrameCommand c, long since)
+    public static void AddChanged(List<ScreenRect> rects, FrameRecording recording, in FrameCommand c, long since, ScreenRect screen)
     {
-        if (c.Texture is not { } texture) return c.Bounds;
+        if (c.Texture is not { } texture)
+        {
+            Add(rects, c.Bounds.Intersect(screen));
+            return;
+        }
+
         var changed = texture.ChangedSince(since);
-        if (changed.IsEmpty) return default;
-        var (from, to) = (changed.YMin, changed.YMax);
-        var h = texture.Height;
-        // A filtered texture that wraps blends its first and last rows into each other at the edges.
-        if (from <= 0 || to >= h) return c.Bounds;
+        if (changed.IsEmpty) return;
         var vertices = recording.Vertices(c);
-        if (vertices.Length == 0) return c.Bounds;
-        // y = ay * v + by and x = ax * u + bx at every vertex, from the vertices furthest apart in v and in u.
+        if (!Layout(vertices, out var ay, out var by, out var ax, out var bx, out var plainU))
+        {
+            Add(rects, c.Bounds.Intersect(screen));
+            return;
+        }
+
+        var (w, h) = (texture.Width, texture.Height);
+        // Rows count from the bottom, v from the top; a texel further on each side for filtering, a pixel for rounding.
+        (float, float) Rows((int From, int To) r) => ((ay * (h - r.To - 1) / h) + by, (ay * (h - r.From + 1) / h) + by);
+        (float, float) Columns((int From, int To) r) => ((ax * (r.From - 1) / w) + bx, (ax * (r.To + 1) / w) + bx);
+        var rows = (changed.YMin, changed.YMax);
+        (int, int)? otherRows = changed.YMin <= 0 && changed.YMax >= h ? null : changed.YMin <= 0 ? (h - 1, h) : changed.YMax >= h ? (0, 1) : null;
+        var across = (c.Bounds.X0, c.Bounds.X1);
+        (int, int) columns = (changed.XMin, changed.XMax);
+        (int, int)? otherColumns = changed.XMin <= 0 && changed.XMax >= w ? null : changed.XMin <= 0 ? (w - 1, w) : changed.XMax >= w ? (0, 1) : null;
+        for (var i = 0; i < 2; i++)
+        {
+            if ((i == 0 ? rows : otherRows) is not { } r) continue;
+            var (y0, y1) = Span(Rows(r), c.Bounds.Y0, c.Bounds.Y1);
+            for (var j = 0; j < 2; j++)
+            {
+                // The columns only where u stays within the texture once.
+                var (x0, x1) = plainU ? (j == 0 ? columns : otherColumns) is { } q ? Span(Columns(q), c.Bounds.X0, c.Bounds.X1) : (0, 0) : j == 0 ? across : (0, 0);
+                Add(rects, new ScreenRect(x0, y0, x1, y1).Intersect(screen));
+            }
+        }
+    }
+
+    // Window pixels from a to b either way round, widened by one for rounding and kept within [min, max).
+    private static (int, int) Span((float A, float B) e, int min, int max)
+    {
+        if (max <= min) return (min, min);
+        if (!float.IsFinite(e.A + e.B)) return (min, max);
+        var lo = MathF.Floor(MathF.Min(e.A, e.B)) - 1;
+        var hi = MathF.Ceiling(MathF.Max(e.A, e.B)) + 1;
+        return ((int)Math.Clamp(lo, min, max), (int)Math.Clamp(hi, min, max));
+    }
+
+    // y = ay * v + by and x = ax * u + bx at every vertex (from the vertices furthest apart in v and in u), v within
+    // the texture; false for triangles that turn, bend or repeat the texture in v. plainU: u stays within [0, 1].
+    private static bool Layout(ReadOnlySpan<Vertex2D> vertices, out float ay, out float by, out float ax, out float bx, out bool plainU)
+    {
+        (ay, by, ax, bx, plainU) = (0, 0, 0, 0, true);
+        if (vertices.Length == 0) return false;
         int v0 = 0, v1 = 0, u0 = 0, u1 = 0;
-        var plainU = true;
         for (var i = 0; i < vertices.Length; i++)
         {
             var uv = vertices[i].Uv;
-            if (uv.Y < 0 || uv.Y > 1 || !float.IsFinite(uv.X)) return c.Bounds;
+            if (uv.Y < 0 || uv.Y > 1 || !float.IsFinite(uv.X)) return false;
             plainU &= uv.X is >= 0 and <= 1;
             if (uv.Y < vertices[v0].Uv.Y) v0 = i;
             if (uv.Y > vertices[v1].Uv.Y) v1 = i;
@@ -258,39 +301,21 @@ internal static class FrameDiff
         }
 
         var dv = vertices[v1].Uv.Y - vertices[v0].Uv.Y;
-        if (dv <= 0) return c.Bounds;
-        var ay = (vertices[v1].Position.Y - vertices[v0].Position.Y) / dv;
-        var by = vertices[v0].Position.Y - (ay * vertices[v0].Uv.Y);
+        if (dv <= 0) return false;
+        ay = (vertices[v1].Position.Y - vertices[v0].Position.Y) / dv;
+        by = vertices[v0].Position.Y - (ay * vertices[v0].Uv.Y);
         var du = vertices[u1].Uv.X - vertices[u0].Uv.X;
-        var ax = du > 0 ? (vertices[u1].Position.X - vertices[u0].Position.X) / du : 0;
-        var bx = vertices[u0].Position.X - (ax * vertices[u0].Uv.X);
+        ax = du > 0 ? (vertices[u1].Position.X - vertices[u0].Position.X) / du : 0;
+        bx = vertices[u0].Position.X - (ax * vertices[u0].Uv.X);
+        plainU &= du > 0;
         const float tolerance = 0.01f;
         foreach (var p in vertices)
         {
             if (MathF.Abs(p.Position.Y - ((ay * p.Uv.Y) + by)) > tolerance || MathF.Abs(p.Position.X - ((ax * p.Uv.X) + bx)) > tolerance)
-                return c.Bounds;
+                return false;
         }
 
-        // Rows count from the bottom, v from the top; a texel further on each side for filtering, a pixel for rounding.
-        var top = ((ay * (h - to - 1)) / h) + by;
-        var bottom = ((ay * (h - from + 1)) / h) + by;
-        if (!float.IsFinite(top + bottom)) return c.Bounds;
-        var y0 = MathF.Floor(MathF.Min(top, bottom)) - 1;
-        var y1 = MathF.Ceiling(MathF.Max(top, bottom)) + 1;
-        if (y0 >= c.Bounds.Y1 || y1 <= c.Bounds.Y0) return default;
-        var band = new ScreenRect(c.Bounds.X0, (int)MathF.Max(y0, c.Bounds.Y0), c.Bounds.X1, (int)MathF.Min(y1, c.Bounds.Y1));
-
-        // The columns the same way, where u stays within the texture once and the edge columns did not change (a
-        // filter that wraps blends them into each other).
-        var w = texture.Width;
-        if (!plainU || du <= 0 || changed.XMin <= 0 || changed.XMax >= w) return band;
-        var left = ((ax * (changed.XMin - 1)) / w) + bx;
-        var right = ((ax * (changed.XMax + 1)) / w) + bx;
-        if (!float.IsFinite(left + right)) return band;
-        var x0 = MathF.Floor(MathF.Min(left, right)) - 1;
-        var x1 = MathF.Ceiling(MathF.Max(left, right)) + 1;
-        if (x0 >= band.X1 || x1 <= band.X0) return default;
-        return band with { X0 = (int)MathF.Max(x0, band.X0), X1 = (int)MathF.Min(x1, band.X1) };
+        return true;
     }
 
     /// <summary>Adds a rectangle, merging it with every one it overlaps or nearly touches.</summary>
