@@ -39,6 +39,27 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private const int UnderTile = 64;
     internal const int DefaultUnderSettleFrames = 30;
     private RenderTexture2D _under;
+
+    // The copy of the under picture samples it and nothing else: the default shader's colour products cost a
+    // software renderer a third more per pixel.
+    private const string CopyVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        uniform mat4 mvp;
+        void main() { fragTexCoord = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string CopyFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private Shader _copyShader;
     private int _underCount;
     private bool[] _underTiles = [];
     private int _underColumns;
@@ -234,6 +255,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             if (_under.Id != 0) Raylib.UnloadRenderTexture(_under);
             _under = LoadPicture(w, h);
             if (_under.Id == 0) return false;
+            // One that does not build leaves the default shader, which copies as exactly.
+            if (_copyShader.Id == 0) _copyShader = Raylib.LoadShaderFromMemory(CopyVertexShader, CopyFragmentShader);
             _underColumns = (w + UnderTile - 1) / UnderTile;
             _underTiles = new bool[_underColumns * ((h + UnderTile - 1) / UnderTile)];
         }
@@ -276,6 +299,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private void CopyUnder(ScreenRect rect, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
+        if (_copyShader.Id != 0) Raylib.BeginShaderMode(_copyShader);
         Rlgl.DisableColorBlend();
         // Texel centres on pixel centres, texture rows bottom first as the pictures hold them.
         float x0 = rect.X0, y0 = rect.Y0, x1 = rect.X1, y1 = rect.Y1;
@@ -288,6 +312,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         ];
         Emit(quad, [0, 1, 2, 0, 2, 3], _under.Texture.Id);
         Rlgl.DrawRenderBatchActive();
+        if (_copyShader.Id != 0) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
