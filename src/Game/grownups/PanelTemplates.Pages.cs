@@ -249,9 +249,10 @@ public static partial class PanelTemplates
             switches[i] = Switch(row.Transform, name, UiRect.At(new Vector2(1, 0.5f), 98, 56, -14, 0));
             if (name == "toggle_paintBorderline")
             {
-                label.RectTransform!.SizeDelta = new Vector2(label.RectTransform.SizeDelta.X, -30);
-                label.RectTransform.AnchoredPosition = new Vector2(label.RectTransform.AnchoredPosition.X, 9);
-                page.txt_paint = Label(row.Transform, "txt_paint", UiRect.Stretch(72, 124, 38, 2), 16, SoftInk, alignment: TextAnchor.MiddleLeft);
+                // Two lines inside the row's outline: the name above, what it means below.
+                label.RectTransform!.SizeDelta = new Vector2(label.RectTransform.SizeDelta.X, -36);
+                label.RectTransform.AnchoredPosition = new Vector2(label.RectTransform.AnchoredPosition.X, 13);
+                page.txt_paint = Label(row.Transform, "txt_paint", UiRect.Stretch(72, 124, 33, 11), 14, SoftInk, alignment: TextAnchor.MiddleLeft);
             }
         }
 
