@@ -23,6 +23,29 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Keeps every thread to two heaps between them: a heap keeps what was freed in it, and the loading workers, the
+    /// renderer's threads and the runtime's would otherwise hold one each (up to eight a core). Called before the
+    /// window opens, so the renderer's threads share from their start.
+    /// </summary>
+    public static void LimitArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            mallopt(ArenaMax, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: its own way of sharing heaps stands.
+        }
+    }
+
+    private const int ArenaMax = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
 }

@@ -83,6 +83,7 @@ public sealed class WindowedHost : IDisposable
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
     {
         _options = options;
+        NativeHeap.LimitArenas();
         // The picture library's own start, and the key table's, are paid on workers while the window opens.
         Render.SvgRaster.Warm();
         Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle));
