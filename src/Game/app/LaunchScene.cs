@@ -18,13 +18,17 @@ public static class LaunchScene
     private static readonly Color Ink = new(0.23f, 0.16f, 0.29f);
 
     private const string BackgroundArt = "Backgrounds/Home";
+    private const string TrackArt = "UI/Controls/slider_track";
+    private const string FillArt = "UI/Controls/slider_fill";
+    private const string SpinnerArt = "UI/Controls/spinner";
 
     public static void Build(Engine engine)
     {
-        // The largest picture of the launch screen is read on a worker of its own while the rest is put together,
-        // and the text services and the language list's reader warm up on others; the screen is complete before its
-        // first frame all the same.
+        // The largest picture of the launch screen is read on a worker of its own while the rest is put together, the
+        // bar's and the spinner's on another, and the text services and the language list's reader warm up on others;
+        // the screen is complete before its first frame all the same.
         engine.Resources.Preload<Sprite>([BackgroundArt]);
+        engine.Resources.Preload<Sprite>([TrackArt, FillArt, SpinnerArt]);
         FontLibrary.Of(engine).Warm();
         var locales = LoadingScreen.ReadLocales(engine);
         var sceneArt = SceneArt.Preload(engine);
@@ -45,9 +49,9 @@ public static class LaunchScene
         // The bar: a track and its fill, hidden until the count starts.
         var bar = UiFactory.CreateRect(root, "LoadingBar", UiRect.At(new Vector2(0.5f, 0.1f), 560, 34, 300, 0));
         UiFactory.CreateImage(bar, "Track", UiRect.Stretch(), new Color(1, 1, 1, 0.85f),
-            engine.Resources.Load<Sprite>("UI/Controls/slider_track")?.WithBorder(30, 30, 30, 30), ImageType.Sliced);
+            engine.Resources.Load<Sprite>(TrackArt)?.WithBorder(30, 30, 30, 30), ImageType.Sliced);
         var fill = UiFactory.CreateImage(bar, "PercentageFill", UiRect.Stretch(6, 6, 6, 6), new Color(0.98f, 0.62f, 0.13f),
-            engine.Resources.Load<Sprite>("UI/Controls/slider_fill"), ImageType.Filled);
+            engine.Resources.Load<Sprite>(FillArt), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0;
@@ -55,7 +59,7 @@ public static class LaunchScene
         bar.GameObject.SetActive(false);
 
         var spinner = UiFactory.CreateImage(root, "Spinner", UiRect.At(new Vector2(0.5f, 0.1f), 44, 44, -320, 0), Color.White,
-            engine.Resources.Load<Sprite>("UI/Controls/spinner"));
+            engine.Resources.Load<Sprite>(SpinnerArt));
         spinner.GameObject.AddComponent(new LoadingRotation { inRotate = -6f });
 
         var yt = UiFactory.CreateRect(root, "yt_btn", UiRect.At(new Vector2(1, 1), 80, 80, -60, -60));
