@@ -44,17 +44,26 @@ public sealed unsafe class StreamedSoundTests(ITestOutputHelper output)
         Raylib.AttachAudioMixedProcessor(&Tap);
         try
         {
-            Full.Reset();
-            Volatile.Write(ref _mixed, 0);
-            var voice = backend.Play(clip, 1f, 1f);
-            Assert.NotNull(voice);
-            // The device mixes on its own thread, and a sink without a device mixes faster than sound plays: the
-            // stream is fed on the clock of what was heard, until enough was.
-            var started = System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalSeconds;
-            var limit = DateTime.UtcNow.AddSeconds(20);
-            while (!Full.Wait(1) && DateTime.UtcNow < limit) backend.Update(started + (Volatile.Read(ref _mixed) / (double)rate));
-            Assert.True(Full.IsSet, "the device did not mix two seconds of sound");
-            voice.Stop();
+            // A machine too busy to run the feeding thread in time lets the device run dry, and it mixes silence in
+            // the middle of the clip: that capture says nothing about the samples, so it is heard again.
+            for (var attempt = 1; ; attempt++)
+            {
+                Full.Reset();
+                Volatile.Write(ref _mixed, 0);
+                var voice = backend.Play(clip, 1f, 1f);
+                Assert.NotNull(voice);
+                // The device mixes on its own thread, and a sink without a device mixes faster than sound plays: the
+                // stream is fed on the clock of what was heard, until enough was.
+                var started = System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalSeconds;
+                var limit = DateTime.UtcNow.AddSeconds(20);
+                while (!Full.Wait(1) && DateTime.UtcNow < limit) backend.Update(started + (Volatile.Read(ref _mixed) / (double)rate));
+                Assert.True(Full.IsSet, "the device did not mix two seconds of sound");
+                voice.Stop();
+                Volatile.Write(ref _mixed, -1);
+                if (!RanDry(Mix)) break;
+                output.WriteLine($"attempt {attempt}: the device ran dry while the clip played");
+                Assert.True(attempt < 3, "the device ran dry in three plays of the clip");
+            }
         }
         finally
         {
@@ -90,6 +99,19 @@ public sealed unsafe class StreamedSoundTests(ITestOutputHelper output)
 
         output.WriteLine($"device rate {rate}, level {level:0.0000}, heard {heard} frames from {start}, largest difference {worst:0.000000}");
         Assert.True(worst < 0.01, $"the mix left the clip's samples by {worst}");
+    }
+
+    // The clip's left side never rests at zero: 10 ms of silence on both sides is the device mixing nothing.
+    private static bool RanDry(ReadOnlySpan<float> mix)
+    {
+        var run = 0;
+        for (var i = 0; i + 1 < mix.Length; i += 2)
+        {
+            run = mix[i] == 0f && mix[i + 1] == 0f ? run + 1 : 0;
+            if (run >= 480) return true;
+        }
+
+        return false;
     }
 
     // The device's rate: a held sound is converted to it.
