@@ -20,10 +20,13 @@ public sealed class AudioTests : IDisposable
     public void Dispose() => Directory.Delete(_assets, recursive: true);
 
     /// <summary>A 16-bit PCM WAV of silence.</summary>
-    internal static byte[] Wav(int sampleRate, int channels, double seconds)
+    internal static byte[] Wav(int sampleRate, int channels, double seconds) =>
+        Wav(sampleRate, channels, new short[(int)Math.Round(sampleRate * seconds) * channels]);
+
+    /// <summary>A 16-bit PCM WAV of the given samples, interleaved.</summary>
+    internal static byte[] Wav(int sampleRate, int channels, short[] samples)
     {
-        var frames = (int)Math.Round(sampleRate * seconds);
-        var dataBytes = frames * channels * 2;
+        var dataBytes = samples.Length * 2;
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
         w.Write("RIFF"u8);
@@ -39,7 +42,7 @@ public sealed class AudioTests : IDisposable
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        w.Write(new byte[dataBytes]);
+        foreach (var sample in samples) w.Write(sample);
         return ms.ToArray();
     }
 

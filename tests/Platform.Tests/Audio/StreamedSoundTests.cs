@@ -39,7 +39,7 @@ public sealed unsafe class StreamedSoundTests(ITestOutputHelper output)
             pcm[(2 * i) + 1] = (short)(-9000 * Math.Sin(2 * Math.PI * 330 * i / rate) - 3000);
         }
 
-        var clip = AudioClip.FromBytes("tune", Wav(rate, 2, pcm))!;
+        var clip = AudioClip.FromBytes("tune", AudioTests.Wav(rate, 2, pcm))!;
         var before = backend.HeldBytes;
         Raylib.AttachAudioMixedProcessor(&Tap);
         try
@@ -118,7 +118,7 @@ public sealed unsafe class StreamedSoundTests(ITestOutputHelper output)
     private static int DeviceRate()
     {
         var probe = new short[8000];
-        var wave = Raylib.LoadWaveFromMemory(".wav", Wav(8000, 1, probe));
+        var wave = Raylib.LoadWaveFromMemory(".wav", AudioTests.Wav(8000, 1, probe));
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         var rate = (int)Math.Round(sound.FrameCount / (double)probe.Length * 8000);
@@ -146,26 +146,5 @@ public sealed unsafe class StreamedSoundTests(ITestOutputHelper output)
         if (at + n >= Captured) Full.Set();
         // Heard about as fast as a device plays, whatever the sink: the stream is fed in time only at such a pace.
         else Thread.Sleep(TimeSpan.FromSeconds(n / 48000.0));
-    }
-
-    private static byte[] Wav(int rate, int channels, short[] samples)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        var bytes = samples.Length * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + bytes);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)channels);
-        w.Write(rate);
-        w.Write(rate * channels * 2);
-        w.Write((short)(channels * 2));
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(bytes);
-        foreach (var s in samples) w.Write(s);
-        return ms.ToArray();
     }
 }
