@@ -3,6 +3,9 @@ using TavroPaint.Platform.Host;
 using TavroPaint.Platform.Storage;
 
 var log = new ConsoleLog(LogLevel.Info);
+var dataRoot = PersistentStorage.DefaultRoot();
+// First, so the methods an earlier run compiled as it started are compiled on a worker while the window opens.
+StartupCompilation.Begin(dataRoot, log);
 var options = new WindowOptions
 {
     ScreenshotAtFrame = int.TryParse(Environment.GetEnvironmentVariable("TAVRO_SCREENSHOT_FRAME"), out var f) ? f : 0,
@@ -13,7 +16,7 @@ var options = new WindowOptions
     RedrawChangesOnly = !WindowOptions.IsOn(Environment.GetEnvironmentVariable("TAVRO_FULL_REDRAW")),
 };
 
-using var host = new WindowedHost(options, AssetFolders.BesideProgram(), PersistentStorage.DefaultRoot(), log);
+using var host = new WindowedHost(options, AssetFolders.BesideProgram(), dataRoot, log);
 // A link into the app (a promotional event) comes as the first argument.
 if (args.Length > 0) TavroPaint.Platform.Os.OsPorts.Of(host.Engine).Links.LaunchLink = args[0];
 GameBoot.Configure(host.Engine, Environment.GetEnvironmentVariable(TavroPaint.Garden.BoardTestScreen.SwitchName));

@@ -8,7 +8,7 @@ using TavroPaint.StoreProbe;
 Say("start");
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: TavroPaint.StoreProbe observe|first-run|saves <data folder> [run]");
+    Console.Error.WriteLine("usage: TavroPaint.StoreProbe observe|first-run|recorded-start|saves <data folder> [run]");
     return 2;
 }
 
@@ -19,6 +19,14 @@ switch (args[0])
         foreach (var line in Installation.Observe(dataRoot).ToLines()) Say(line);
         return 0;
     case "first-run":
+        using (var game = Game.Boot(dataRoot))
+        {
+            Say("home");
+        }
+
+        return 0;
+    case "recorded-start":
+        StartupCompilation.Begin(dataRoot, new ConsoleLog(LogLevel.Info));
         using (var game = Game.Boot(dataRoot))
         {
             Say("home");
