@@ -14,6 +14,8 @@ namespace TavroPaint.Bench;
 [Config(typeof(WindowJob))]
 public class HouseFrameBenchmarks : WindowFrameBench
 {
+    protected override bool SharesWindow => true;
+
     /// <summary>Whether the window draws into a kept picture only where a frame changed (the default), or every frame in full.</summary>
     [Params(false, true)]
     public bool ChangesOnly { get; set; } = true;

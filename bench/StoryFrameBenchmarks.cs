@@ -116,6 +116,7 @@ public class StoryFrameBenchmarks
 
     private Engine NewWindow()
     {
+        SharedWindow.Close();
         host = new WindowedHost(new WindowOptions { Hidden = true }, AssetFolders.BesideProgram(),
             Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
         var engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),

@@ -14,18 +14,25 @@ using CanvasController = TavroPaint.Paint.Limnara.Controllers.CanvasController;
 namespace TavroPaint.Bench;
 
 /// <summary>
-/// What the whole-window frame benchmarks share: one hidden window per case in this process (its drawing context
-/// belongs to the thread that runs the case), the way to the home screen and to the drawing screen, and waits that
-/// run real frames.
+/// What the whole-window frame benchmarks share: one hidden window in this process for every case with the same
+/// window options, handed from case to case (its drawing context belongs to the thread that runs the case), the way
+/// to the home screen and to the drawing screen, and waits that run real frames.
 /// </summary>
 public abstract class WindowFrameBench
 {
-    /// <summary>The frame benchmarks' job: every case in this process, a few short iterations.</summary>
+    /// <summary>
+    /// The frame benchmarks' job, whatever job the command line asks for: every case in this process and window, a
+    /// warm-up long enough for the compiler's later tiers, enough iterations to see a tenth of the baseline, and the
+    /// process's CPU time per frame beside the wall clock.
+    /// </summary>
     protected sealed class WindowJob : ManualConfig
     {
         public WindowJob()
         {
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("window"));
+            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithLaunchCount(1).WithWarmupCount(10).WithIterationCount(15)
+                .WithId("window").AsMutator());
+            AddDiagnoser(ProcessCpuDiagnoser.Instance);
+            AddColumn(ProcessCpuDiagnoser.RatioColumn.Instance);
         }
     }
 
@@ -33,15 +40,26 @@ public abstract class WindowFrameBench
     protected ScriptedInput input = new();
     protected Engine engine = null!;
 
+    /// <summary>
+    /// Whether the cases share one window. A case's frames are only comparable with its baseline's when both draw in
+    /// the same window; a fresh window per case would also bring its own renderer threads.
+    /// </summary>
+    protected virtual bool SharesWindow => false;
+
     protected static string Top => StackManager.Instance?.GetPeekScreenName() ?? "";
 
     protected void NewEngine(WindowOptions options)
     {
-        host = new WindowedHost(options, AssetFolders.BesideProgram(),
-            Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
+        host = SharesWindow ? SharedWindow.Take(options) : NewWindow(options);
         input = new ScriptedInput();
         engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
             new MemoryLog(), input);
+    }
+
+    private static WindowedHost NewWindow(WindowOptions options)
+    {
+        SharedWindow.Close();
+        return new(options, AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
     }
 
     /// <summary>The empty scene of the baseline: a camera and nothing to draw.</summary>
@@ -92,8 +110,16 @@ public abstract class WindowFrameBench
         for (var i = 0; i < 3; i++) host.RunOneFrame();
     }
 
-    // The benchmark measures the frames' work, not the wait for the next frame.
-    protected void Unpaced() => engine.Time.TargetFrameRate = 0;
+    /// <summary>
+    /// The frames from here on are measured: their work, not the wait for the next frame, and on every thread of the
+    /// process at the priority BenchmarkDotNet gives the process it measures in. In process it raises only its own
+    /// thread, while the case runs on another, which starts the renderer's threads.
+    /// </summary>
+    protected void Unpaced()
+    {
+        engine.Time.TargetFrameRate = 0;
+        ThreadPriority.SameAsMainThread();
+    }
 
     protected void Until(Func<bool> condition, string what, double limitSeconds = 60)
     {
@@ -114,7 +140,8 @@ public abstract class WindowFrameBench
     [GlobalCleanup]
     public virtual void Cleanup()
     {
-        host?.Dispose();
+        if (SharesWindow && host is not null) SharedWindow.Release();
+        else host?.Dispose();
         host = null;
     }
 }

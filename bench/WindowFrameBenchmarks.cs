@@ -14,11 +14,15 @@ namespace TavroPaint.Bench;
 /// Whole frames of the real window (update, draw, present; the frame-rate wait switched off): an empty scene as the
 /// baseline, the home screen at rest, the drawing screen with the fish picture of tap to fill (on a first visit,
 /// while its help hand shows how to fill; on a later visit, at rest; and while a stroke is painted), a crayon stroke
-/// on the second picture of the shapes, and the toy garden open on its full strip, at rest and while the strip scrolls under a drag. It runs in this process, in one window, and needs a display (DISPLAY, or Xvfb).
+/// on the second picture of the shapes, and the toy garden open on its full strip, at rest and while the strip
+/// scrolls under a drag. Every case runs in this process, in one window for each way of drawing, and the run needs a
+/// display (DISPLAY, or Xvfb).
 /// </summary>
 [Config(typeof(WindowJob))]
 public class WindowFrameBenchmarks : WindowFrameBench
 {
+    protected override bool SharesWindow => true;
+
     private int strokeFrame;
     private int crayonFrame;
     private int dragFrame;
