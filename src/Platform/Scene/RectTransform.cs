@@ -13,16 +13,27 @@ public class RectTransform : Transform
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private float _z;
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta;
+    private Vector2 _size;
+    private Vector3 _freshPosition;
 
     internal RectTransform(GameObject owner) : base(owner)
     {
     }
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Changed();
+    }
 
     /// <summary>The lower-left corner's offset from its anchor; setting it keeps the upper-right corner in place.</summary>
     public Vector2 OffsetMin
@@ -56,8 +67,8 @@ public class RectTransform : Transform
     {
         get
         {
-            var size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            Refresh();
+            return RectOf(_size);
         }
     }
 
@@ -65,8 +76,8 @@ public class RectTransform : Transform
     {
         get
         {
-            var pr = ParentRect;
-            return new Vector2(pr.Width * (_anchorMax.X - _anchorMin.X), pr.Height * (_anchorMax.Y - _anchorMin.Y)) + SizeDelta;
+            Refresh();
+            return _size;
         }
     }
 
@@ -74,18 +85,31 @@ public class RectTransform : Transform
     {
         get
         {
-            var pr = ParentRect;
-            var aMin = pr.Min + pr.Size * _anchorMin;
-            var aMax = pr.Min + pr.Size * _anchorMax;
-            var p = aMin + (aMax - aMin) * _pivot + AnchoredPosition;
-            return new Vector3(p, _z);
+            Refresh();
+            return _freshPosition;
         }
         set
         {
             var current = LocalPosition;
             AnchoredPosition += new Vector2(value.X - current.X, value.Y - current.Y);
+            if (value.Z == _z) return;
             _z = value.Z;
+            Changed();
         }
+    }
+
+    private Rect RectOf(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+
+    protected override Vector3 FreshLocalPosition => _freshPosition;
+
+    protected override void Recompute()
+    {
+        // The parent is fresh, so its rectangle is read without working anything out again.
+        var pr = Parent is RectTransform p ? p.RectOf(p._size) : new Rect(0, 0, 0, 0);
+        _size = new Vector2(pr.Width * (_anchorMax.X - _anchorMin.X), pr.Height * (_anchorMax.Y - _anchorMin.Y)) + _sizeDelta;
+        var aMin = pr.Min + pr.Size * _anchorMin;
+        var aMax = pr.Min + pr.Size * _anchorMax;
+        _freshPosition = new Vector3(aMin + (aMax - aMin) * _pivot + _anchoredPosition, _z);
     }
 
     /// <summary>Sets the size along an axis, keeping the anchors (size delta absorbs the difference).</summary>

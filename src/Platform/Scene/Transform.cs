@@ -13,6 +13,12 @@ public class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix (and a rect transform's rectangle and position) as last worked out, until a change above or
+    // here makes it stale: drawing, hit tests and layout read them many times a frame for every object. A stale
+    // transform's descendants are all stale too, so marking stops at the first one that already is.
+    private bool _fresh;
+    private Matrix3x2 _localToWorld;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -24,34 +30,85 @@ public class Transform
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Changed();
+        }
     }
 
     /// <summary>Rotation about z in degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            if (value == _localRotation) return;
+            _localRotation = value;
+            Changed();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Matrix3x2 LocalMatrix
     {
         get
         {
-            var p = LocalPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(p.X, p.Y);
+            Refresh();
+            return MatrixOf(FreshLocalPosition);
         }
     }
 
-    public Matrix3x2 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    private Matrix3x2 MatrixOf(Vector3 p) =>
+        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(p.X, p.Y);
+
+    /// <summary>Marks what this transform and those below it worked out as stale.</summary>
+    protected void Changed()
+    {
+        if (!_fresh) return;
+        _fresh = false;
+        foreach (var c in _children) c.Changed();
+    }
+
+    /// <summary>Works out what is stale here, from the parent's fresh values.</summary>
+    protected void Refresh()
+    {
+        if (_fresh) return;
+        Parent?.Refresh();
+        Recompute();
+        _localToWorld = Parent is null ? MatrixOf(FreshLocalPosition) : MatrixOf(FreshLocalPosition) * Parent._localToWorld;
+        _fresh = true;
+    }
+
+    /// <summary>Works out this transform's own layout, its parent being fresh; the world matrix follows.</summary>
+    protected virtual void Recompute()
+    {
+    }
+
+    /// <summary>The local position once <see cref="Recompute"/> has run.</summary>
+    protected virtual Vector3 FreshLocalPosition => _localPosition;
 
     public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
 
@@ -75,7 +132,7 @@ public class Transform
     public float Rotation
     {
         get => _localRotation + (Parent?.Rotation ?? 0f);
-        set => _localRotation = value - (Parent?.Rotation ?? 0f);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
     /// <summary>The product of the scales up the hierarchy (ignores skew from rotated, non-uniform parents).</summary>
@@ -172,6 +229,7 @@ public class Transform
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         else GameObject.Engine.AddRoot(GameObject);
+        Changed();
 
         if (worldPositionStays)
         {
@@ -180,6 +238,8 @@ public class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+
+        Changed();
 
         OnParentChanged();
         GameObject.Engine.Lifecycle.HierarchyChanged(GameObject, wasActive);
@@ -197,5 +257,6 @@ public class Transform
     {
         Parent = parent;
         parent?._children.Add(this);
+        Changed();
     }
 }
