@@ -159,9 +159,10 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         {
             var under = _underCount > 0 && EnsureUnder(w, h, damage);
             Raylib.BeginTextureMode(_kept);
+            // The rectangles do not overlap, so all the copies go first, in one draw.
+            if (under) CopyUnder(damage, w, h);
             foreach (var rect in damage)
             {
-                if (under) CopyUnder(rect, w, h);
                 Replay(rect, under ? _underCount : 0);
                 LastDrawnArea += rect.Area;
             }
@@ -293,24 +294,28 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     }
 
     /// <summary>
-    /// Copies a rectangle of the under picture into the kept picture as it is, alpha too: drawn, not blitted, so the
+    /// Copies rectangles of the under picture into the kept picture as they are, alpha too: drawn, not blitted, so the
     /// frame stays one batch of work for a software renderer, which finishes all drawn so far before a blit.
     /// </summary>
-    private void CopyUnder(ScreenRect rect, int w, int h)
+    private void CopyUnder(List<ScreenRect> rects, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         if (_copyShader.Id != 0) Raylib.BeginShaderMode(_copyShader);
         Rlgl.DisableColorBlend();
-        // Texel centres on pixel centres, texture rows bottom first as the pictures hold them.
-        float x0 = rect.X0, y0 = rect.Y0, x1 = rect.X1, y1 = rect.Y1;
-        ReadOnlySpan<Vertex2D> quad =
-        [
-            new(new(x0, y0), new(x0 / w, y0 / h), Color32.White),
-            new(new(x1, y0), new(x1 / w, y0 / h), Color32.White),
-            new(new(x1, y1), new(x1 / w, y1 / h), Color32.White),
-            new(new(x0, y1), new(x0 / w, y1 / h), Color32.White),
-        ];
-        Emit(quad, [0, 1, 2, 0, 2, 3], _under.Texture.Id);
+        foreach (var rect in rects)
+        {
+            // Texel centres on pixel centres, texture rows bottom first as the pictures hold them.
+            float x0 = rect.X0, y0 = rect.Y0, x1 = rect.X1, y1 = rect.Y1;
+            ReadOnlySpan<Vertex2D> quad =
+            [
+                new(new(x0, y0), new(x0 / w, y0 / h), Color32.White),
+                new(new(x1, y0), new(x1 / w, y0 / h), Color32.White),
+                new(new(x1, y1), new(x1 / w, y1 / h), Color32.White),
+                new(new(x0, y1), new(x0 / w, y1 / h), Color32.White),
+            ];
+            Emit(quad, [0, 1, 2, 0, 2, 3], _under.Texture.Id);
+        }
+
         Rlgl.DrawRenderBatchActive();
         if (_copyShader.Id != 0) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
