@@ -121,13 +121,20 @@ internal static class CanvasDrawer
             return;
         }
 
-        var mesh = s.Mesh;
-        mesh.Clear();
         var pixelScale = new Vector2(toWindow.M11, toWindow.M12).Length();
         var info = new DrawInfo(s.G, pixelScale);
-        gr.Populate(mesh, info);
+        var keeps = gr.KeepsMesh;
+        var mesh = keeps ? gr.Kept(info) : null;
+        if (mesh is null)
+        {
+            mesh = s.Mesh;
+            mesh.Clear();
+            gr.Populate(mesh, info);
+            if (mesh.IndexCount > 0) gr.ApplyEffects(mesh, pixelScale);
+            if (keeps) gr.Keep(mesh, info);
+        }
+
         if (mesh.IndexCount == 0) return;
-        gr.ApplyEffects(mesh, pixelScale);
         var unclip = !gr.Maskable && s.Scissors.Count > 0;
         if (unclip)
         {

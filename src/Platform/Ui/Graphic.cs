@@ -14,7 +14,21 @@ public readonly record struct DrawInfo(IGraphics Graphics, float PixelScale);
 /// </summary>
 public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+
+    // The triangles built last (outlines included) and what they were built for: a graphic whose own settings,
+    // rectangle, pixel scale, texture and outlines are as they were draws them again instead of building them anew.
+    private UiMesh? _kept;
+    private bool _keptStale = true;
+    private Rect _keptRect;
+    private float _keptScale;
+    private readonly List<(Color32 Colour, Vector2 Distance, bool UseGraphicAlpha)> _keptOutlines = new();
+
+    public Color Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
 
     /// <summary>A colour multiplied in at draw time by the control that owns the graphic (press and hover tints).</summary>
     public Color TintColor { get; set; } = Color.White;
@@ -58,6 +72,59 @@ public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
         {
             if (c is Outline o && o.Enabled) o.Modify(mesh);
         }
+    }
+
+    /// <summary>
+    /// Whether <see cref="Populate"/> reads nothing but the graphic's own settings, whose setters call
+    /// <see cref="MeshChanged"/>, its rectangle, the pixel scale and the texture <see cref="KeptTexture"/> gives.
+    /// </summary>
+    protected internal virtual bool KeepsMesh => false;
+
+    /// <summary>The texture the built triangles sample, asked for again each frame they are drawn again.</summary>
+    protected internal virtual IGpuTexture? KeptTexture(IGraphics graphics) => null;
+
+    /// <summary>Says that the triangles must be built again: something <see cref="Populate"/> reads changed.</summary>
+    protected void MeshChanged() => _keptStale = true;
+
+    /// <summary>Sets a field that <see cref="Populate"/> reads, marking the triangles stale when it changes.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _keptStale = true;
+    }
+
+    /// <summary>The triangles built last, when they are still what <see cref="Populate"/> would build; else null.</summary>
+    internal UiMesh? Kept(DrawInfo info)
+    {
+        if (_keptStale || _kept is null || LocalRect != _keptRect || info.PixelScale != _keptScale) return null;
+        var n = 0;
+        foreach (var c in GameObject.Components)
+        {
+            if (c is not Outline { Enabled: true } o) continue;
+            if (n == _keptOutlines.Count || _keptOutlines[n] != (o.EffectColor.ToColor32(), o.EffectDistance, o.UseGraphicAlpha)) return null;
+            n++;
+        }
+
+        if (n != _keptOutlines.Count) return null;
+        // A texture's owner counts what is drawn and may have made its device copy again.
+        if (_kept.Texture is not null && KeptTexture(info.Graphics) != _kept.Texture) return null;
+        return _kept;
+    }
+
+    /// <summary>Keeps a copy of the triangles just built (outlines applied) for the frames that follow.</summary>
+    internal void Keep(UiMesh built, DrawInfo info)
+    {
+        (_kept ??= new UiMesh(0)).CopyFrom(built);
+        _keptRect = LocalRect;
+        _keptScale = info.PixelScale;
+        _keptOutlines.Clear();
+        foreach (var c in GameObject.Components)
+        {
+            if (c is Outline { Enabled: true } o) _keptOutlines.Add((o.EffectColor.ToColor32(), o.EffectDistance, o.UseGraphicAlpha));
+        }
+
+        _keptStale = false;
     }
 
     protected static Color32 ToColor32(Color c) => c.ToColor32();

@@ -38,26 +38,36 @@ public static class FillOrigin
 public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private UiMaterial? _material;
+    private bool _cropToFill;
+    private Vector2 _cropFocus = new(0.5f, 0.5f);
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
-    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
-    public bool PreserveAspect { get; set; }
+    public Sprite? Sprite { get => _sprite; set => Set(ref _sprite, value); }
+    public ImageType Type { get => _type; set => Set(ref _type, value); }
+    public FillMethod FillMethod { get => _fillMethod; set => Set(ref _fillMethod, value); }
+    public int FillOrigin { get => _fillOrigin; set => Set(ref _fillOrigin, value); }
+    public bool FillClockwise { get => _fillClockwise; set => Set(ref _fillClockwise, value); }
+    public float FillAmount { get => _fillAmount; set => Set(ref _fillAmount, Math.Clamp(value, 0f, 1f)); }
+    public bool PreserveAspect { get => _preserveAspect; set => Set(ref _preserveAspect, value); }
 
     /// <summary>The image's look; none draws its own colours.</summary>
-    public UiMaterial? Material { get; set; }
+    public UiMaterial? Material { get => _material; set => Set(ref _material, value); }
 
     /// <summary>Fills the rectangle without stretching the sprite: what does not fit is cropped (simple images).</summary>
-    public bool CropToFill { get; set; }
+    public bool CropToFill { get => _cropToFill; set => Set(ref _cropToFill, value); }
 
     /// <summary>Where a crop keeps the sprite: (0, 0) its bottom left, (0.5, 0.5) its middle, (1, 1) its top right.</summary>
-    public Vector2 CropFocus { get; set; } = new(0.5f, 0.5f);
+    public Vector2 CropFocus { get => _cropFocus; set => Set(ref _cropFocus, value); }
 
     /// <summary>Multiplies the design size of the sprite's borders in sliced mode.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set => Set(ref _pixelsPerUnitMultiplier, value); }
 
     /// <summary>The sprite's size in design units (its pixels at 100 pixels per unit).</summary>
     public Vector2 NativeSize => Sprite is null ? Vector2.Zero : Sprite.Rect.Size * (100f / Sprite.PixelsPerUnit);
@@ -82,6 +92,10 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
         RectTransform.SetSizeWithCurrentAnchors(0, size.X);
         RectTransform.SetSizeWithCurrentAnchors(1, size.Y);
     }
+
+    protected internal override bool KeepsMesh => true;
+
+    protected internal override IGpuTexture? KeptTexture(IGraphics graphics) => Sprite?.Texture.GetGpuTexture(graphics);
 
     protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {
@@ -266,19 +280,29 @@ public class Image : Graphic, ILayoutElement, IFillAmountTarget, ISpriteTarget
 /// <summary>A whole texture (or a part of it, by a uv rectangle) stretched over the rectangle.</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture2D? Texture { get; set; }
+    private Texture2D? _texture;
+    private Rect _uvRect = new(0, 0, 1, 1);
+    private bool _cropToFill;
+    private Vector2 _cropFocus = new(0.5f, 0.5f);
+    private float _cornerRadius;
+
+    public Texture2D? Texture { get => _texture; set => Set(ref _texture, value); }
 
     /// <summary>The part of the texture shown, in normalised coordinates with the origin at the bottom left.</summary>
-    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+    public Rect UvRect { get => _uvRect; set => Set(ref _uvRect, value); }
 
     /// <summary>Fills the rectangle without stretching the texture: what does not fit is cropped.</summary>
-    public bool CropToFill { get; set; }
+    public bool CropToFill { get => _cropToFill; set => Set(ref _cropToFill, value); }
 
     /// <summary>Where a crop keeps the texture: (0.5, 0.5) its middle.</summary>
-    public Vector2 CropFocus { get; set; } = new(0.5f, 0.5f);
+    public Vector2 CropFocus { get => _cropFocus; set => Set(ref _cropFocus, value); }
 
     /// <summary>Rounds the corners by this radius in design units, so the picture fits a rounded frame.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => _cornerRadius; set => Set(ref _cornerRadius, value); }
+
+    protected internal override bool KeepsMesh => true;
+
+    protected internal override IGpuTexture? KeptTexture(IGraphics graphics) => Texture?.GetGpuTexture(graphics);
 
     protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {

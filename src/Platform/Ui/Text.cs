@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavroPaint.Platform.Render;
 using TavroPaint.Platform.Text;
 
 namespace TavroPaint.Platform.Ui;
@@ -17,19 +18,32 @@ public sealed class Text : Graphic, ILayoutElement
     private int _visibleLines;
     private int _usedSize;
 
-    public string Value { get => _value; set => _value = value ?? ""; }
+    private Font? _font;
+    private int _fontSize = 24;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+
+    // The raster the kept triangles sample.
+    private TextRaster? _raster;
+
+    public string Value { get => _value; set => Set(ref _value, value ?? ""); }
 
     /// <summary>The font; null uses the engine's default font.</summary>
-    public Font? Font { get; set; }
+    public Font? Font { get => _font; set => Set(ref _font, value); }
 
-    public int FontSize { get; set; } = 24;
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
-    public float LineSpacing { get; set; } = 1f;
-    public bool ResizeTextForBestFit { get; set; }
-    public int ResizeTextMinSize { get; set; } = 10;
-    public int ResizeTextMaxSize { get; set; } = 40;
+    public int FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontalOverflow; set => Set(ref _horizontalOverflow, value); }
+    public VerticalWrapMode VerticalOverflow { get => _verticalOverflow; set => Set(ref _verticalOverflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+    public bool ResizeTextForBestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+    public int ResizeTextMinSize { get => _minSize; set => Set(ref _minSize, value); }
+    public int ResizeTextMaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
 
     public Font ResolvedFont => Font ?? FontLibrary.Of(Engine).Default;
 
@@ -143,8 +157,13 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected internal override bool SnapToPixels => true;
 
+    protected internal override bool KeepsMesh => true;
+
+    protected internal override IGpuTexture? KeptTexture(IGraphics graphics) => _raster?.Texture.GetGpuTexture(graphics);
+
     protected internal override void Populate(UiMesh mesh, DrawInfo info)
     {
+        _raster = null;
         if (_value.Length == 0) return;
         var r = LocalRect;
         var layout = UpdateLayout();
@@ -152,6 +171,7 @@ public sealed class Text : Graphic, ILayoutElement
         var scale = TextEngine.QuantiseScale(_usedSize, MathF.Max(0.01f, info.PixelScale));
         var align = Alignment.Horizontal();
         var raster = TextEngine.Of(Engine).Raster(_value, layout.Font, _usedSize, WrapWidth, LineSpacing, align, scale, _visibleLines, Pad);
+        _raster = raster;
         mesh.Texture = raster.Texture.GetGpuTexture(info.Graphics);
         var w = raster.Texture.Width / scale;
         var h = raster.Texture.Height / scale;

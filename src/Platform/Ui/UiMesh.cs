@@ -6,10 +6,23 @@ namespace TavroPaint.Platform.Ui;
 /// <summary>The triangles one graphic draws, in its local space, with the texture they sample.</summary>
 public sealed class UiMesh
 {
-    private Vector2[] _pos = new Vector2[64];
-    private Vector2[] _uv = new Vector2[64];
-    private Color32[] _col = new Color32[64];
-    private int[] _idx = new int[96];
+    private Vector2[] _pos;
+    private Vector2[] _uv;
+    private Color32[] _col;
+    private int[] _idx;
+
+    public UiMesh()
+        : this(64)
+    {
+    }
+
+    internal UiMesh(int vertices)
+    {
+        _pos = new Vector2[vertices];
+        _uv = new Vector2[vertices];
+        _col = new Color32[vertices];
+        _idx = new int[vertices * 3 / 2];
+    }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
@@ -27,13 +40,35 @@ public sealed class UiMesh
         Texture = null;
     }
 
+    /// <summary>Becomes a copy of another mesh, in arrays no larger than it needs.</summary>
+    internal void CopyFrom(UiMesh other)
+    {
+        int n = other.VertexCount, m = other.IndexCount;
+        if (_pos.Length < n || _pos.Length > 2 * n)
+        {
+            _pos = new Vector2[n];
+            _uv = new Vector2[n];
+            _col = new Color32[n];
+        }
+
+        if (_idx.Length < m || _idx.Length > 2 * m) _idx = new int[m];
+        Array.Copy(other._pos, _pos, n);
+        Array.Copy(other._uv, _uv, n);
+        Array.Copy(other._col, _col, n);
+        Array.Copy(other._idx, _idx, m);
+        VertexCount = n;
+        IndexCount = m;
+        Texture = other.Texture;
+    }
+
     public int AddVertex(Vector2 position, Vector2 uv, Color32 color)
     {
         if (VertexCount == _pos.Length)
         {
-            Array.Resize(ref _pos, _pos.Length * 2);
-            Array.Resize(ref _uv, _uv.Length * 2);
-            Array.Resize(ref _col, _col.Length * 2);
+            var grown = Math.Max(4, _pos.Length * 2);
+            Array.Resize(ref _pos, grown);
+            Array.Resize(ref _uv, grown);
+            Array.Resize(ref _col, grown);
         }
 
         _pos[VertexCount] = position;
@@ -44,7 +79,7 @@ public sealed class UiMesh
 
     public void AddTriangle(int a, int b, int c)
     {
-        if (IndexCount + 3 > _idx.Length) Array.Resize(ref _idx, _idx.Length * 2);
+        if (IndexCount + 3 > _idx.Length) Array.Resize(ref _idx, Math.Max(6, _idx.Length * 2));
         _idx[IndexCount++] = a;
         _idx[IndexCount++] = b;
         _idx[IndexCount++] = c;
