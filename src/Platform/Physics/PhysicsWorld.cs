@@ -225,9 +225,11 @@ public sealed class PhysicsWorld : IFrameSystem
             var t = link.GameObject.Transform;
             var s = t.LossyScale;
             var scale = new Vector2(s.X, s.Y);
-            foreach (var c in link.Colliders.ToArray())
+            // Rebuilding a collider leaves the list as it is: no copy of it every frame.
+            var colliders = link.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
             {
-                if (c.BuiltScale != scale) RebuildCollider(c);
+                if (colliders[i].BuiltScale != scale) RebuildCollider(colliders[i]);
             }
 
             var pos = t.Position;
