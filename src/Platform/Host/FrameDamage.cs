@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using TavroPaint.Platform.Render;
 
@@ -117,6 +118,19 @@ internal sealed class FrameRecording
     public bool Same(int i, FrameRecording other, int j) =>
         Commands[i].TextureVersion == other.Commands[j].TextureVersion && SameShape(i, other, j);
 
+    /// <summary>
+    /// Whether the two commands draw the same triangles (indices) with the same texture content, colour and scissor,
+    /// their corners wherever they are.
+    /// </summary>
+    public bool SameMesh(int i, FrameRecording other, int j)
+    {
+        var a = Commands[i];
+        var b = other.Commands[j];
+        return a.Kind == FrameCommandKind.Triangles && b.Kind == FrameCommandKind.Triangles && a.TextureSerial == b.TextureSerial
+               && a.TextureVersion == b.TextureVersion && a.Scissor == b.Scissor && a.Colour == b.Colour
+               && a.VertexCount == b.VertexCount && Indices(a).SequenceEqual(other.Indices(b));
+    }
+
     /// <summary>The same as <see cref="Same"/> but for the texture's content, which may differ.</summary>
     public bool SameShape(int i, FrameRecording other, int j)
     {
@@ -141,7 +155,8 @@ internal static class FrameDiff
     /// <summary>
     /// The damaged rectangles of <paramref name="current"/> against <paramref name="previous"/>: the bounds of every
     /// command of either frame that differs from its partner in the other (the commands paired in order, around one
-    /// block that a frame has more of), and of that block.
+    /// block that a frame has more of), of only its triangles that moved when the two draw the same mesh, and of
+    /// that block.
     /// </summary>
     public static List<ScreenRect> Damage(FrameRecording current, FrameRecording previous)
     {
@@ -178,6 +193,12 @@ internal static class FrameDiff
                 continue;
             }
 
+            if (current.SameMesh(k, previous, j))
+            {
+                AddMoved(rects, current, current.Commands[k], previous, previous.Commands[j], screen);
+                continue;
+            }
+
             Add(rects, current.Commands[k].Bounds.Intersect(screen));
             Add(rects, previous.Commands[j].Bounds.Intersect(screen));
         }
@@ -204,6 +225,45 @@ internal static class FrameDiff
         }
 
         return rects;
+    }
+
+    /// <summary>
+    /// Adds the triangles of two commands of the same mesh whose corners differ, where they were and where they are:
+    /// every other triangle draws the same pixels in both frames, and a pixel none of the changed ones reaches shows
+    /// what it showed. Moves scattered over more places than are worth apart (particles) add the bounds instead.
+    /// </summary>
+    private static void AddMoved(List<ScreenRect> rects, FrameRecording current, in FrameCommand c, FrameRecording previous, in FrameCommand p, ScreenRect screen)
+    {
+        var now = current.Vertices(c);
+        var was = previous.Vertices(p);
+        var indices = current.Indices(c);
+        var clip = c.Scissor.Intersect(screen);
+        var moved = new List<ScreenRect>();
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+            if (Equal(now[a], was[a]) && Equal(now[b], was[b]) && Equal(now[d], was[d])) continue;
+            Add(moved, TriangleBounds(now[a].Position, now[b].Position, now[d].Position).Intersect(clip));
+            Add(moved, TriangleBounds(was[a].Position, was[b].Position, was[d].Position).Intersect(clip));
+            if (moved.Count <= 2 * MaxRects) continue;
+            Add(rects, c.Bounds.Intersect(screen));
+            Add(rects, p.Bounds.Intersect(screen));
+            return;
+        }
+
+        foreach (var r in moved) Add(rects, r);
+    }
+
+    private static bool Equal(in Vertex2D x, in Vertex2D y) => x.Position == y.Position && x.Uv == y.Uv && x.Color == y.Color;
+
+    // As a command's bounds: a pixel wider all round for rounding.
+    private static ScreenRect TriangleBounds(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var (lo, hi) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        if (!float.IsFinite(lo.X + lo.Y + hi.X + hi.Y)) return new ScreenRect(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
+        const float far = 1 << 24;
+        return new ScreenRect((int)MathF.Floor(Math.Clamp(lo.X, -far, far)) - 1, (int)MathF.Floor(Math.Clamp(lo.Y, -far, far)) - 1,
+            (int)MathF.Ceiling(Math.Clamp(hi.X, -far, far)) + 1, (int)MathF.Ceiling(Math.Clamp(hi.Y, -far, far)) + 1);
     }
 
     // Where the surplus block of the longer side (the current frame's when currentLonger) starts among the `shorter`

@@ -78,6 +78,20 @@ public sealed class ChangedAreaWindowTests(SharedWindow window)
                 new Vertex2D(new(500, 80), new(0, 1), clear),
             };
             g.DrawTriangles(v, [0, 1, 2, 0, 2, 3], null);
+            // One mesh of a still square and a small one moving over it, as a skeleton's parts: only where the small
+            // one was and is changed.
+            var mesh = new Vertex2D[8];
+            Corners(mesh, 0, 300, 280, 100, 60, Blue);
+            Corners(mesh, 4, 300 + (Math.Min(t, 6) * 10), 300, 20, 20, Green with { A = 160 });
+            g.DrawTriangles(mesh, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], null);
+        }
+
+        private static void Corners(Vertex2D[] into, int at, float x, float y, float w, float h, Color32 c)
+        {
+            into[at] = new Vertex2D(new(x, y), new(0, 0), c);
+            into[at + 1] = new Vertex2D(new(x + w, y), new(1, 0), c);
+            into[at + 2] = new Vertex2D(new(x + w, y + h), new(1, 1), c);
+            into[at + 3] = new Vertex2D(new(x, y + h), new(0, 1), c);
         }
 
         private static void Quad(IGraphics g, float x, float y, float w, float h, Color32 c, IGpuTexture? texture, float vTop = 0, float vBottom = 1,
