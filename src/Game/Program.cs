@@ -16,8 +16,9 @@ var options = new WindowOptions
     RedrawChangesOnly = !WindowOptions.IsOn(Environment.GetEnvironmentVariable("TAVRO_FULL_REDRAW")),
 };
 
-using var host = new WindowedHost(options, AssetFolders.BesideProgram(), dataRoot, log);
+var testScreen = Environment.GetEnvironmentVariable(TavroPaint.Garden.BoardTestScreen.SwitchName);
+using var host = new WindowedHost(options, AssetFolders.BesideProgram(), dataRoot, log, engine => GameBoot.Prepare(engine, testScreen));
 // A link into the app (a promotional event) comes as the first argument.
 if (args.Length > 0) TavroPaint.Platform.Os.OsPorts.Of(host.Engine).Links.LaunchLink = args[0];
-GameBoot.Configure(host.Engine, Environment.GetEnvironmentVariable(TavroPaint.Garden.BoardTestScreen.SwitchName));
+GameBoot.Configure(host.Engine, testScreen);
 host.Run();

@@ -14,6 +14,13 @@ public static class GameBoot
     /// <summary>The family and friends introduction on its own, since nothing in the game opens it yet.</summary>
     public const int IntroTestScene = 3;
 
+    /// <summary>
+    /// Starts on workers what the first scene is put together from, before the window opens; <see cref="Configure"/>
+    /// then finds it read or being read. The task ends when all of it has been read.
+    /// </summary>
+    public static Task Prepare(Engine engine, string? testScreen = null) =>
+        FirstScene(testScreen) == LaunchScene ? App.LaunchScene.StartReading(engine) : Task.CompletedTask;
+
     /// <summary>Starts on the launch scene, or on the named test screen ("board", "friends", "family").</summary>
     public static void Configure(Engine engine, string? testScreen = null)
     {
@@ -21,11 +28,13 @@ public static class GameBoot
         engine.Scenes.Register(GameScene, GameSceneBuilder.Build);
         engine.Scenes.Register(BoardTestScene, Garden.BoardTestScreen.Build);
         engine.Scenes.Register(IntroTestScene, e => Characters.IntroTestScreen.Build(e, testScreen != Characters.IntroTestScreen.Family));
-        engine.Scenes.LoadNow(testScreen switch
-        {
-            Garden.BoardTestScreen.SwitchValue => BoardTestScene,
-            Characters.IntroTestScreen.Friends or Characters.IntroTestScreen.Family => IntroTestScene,
-            _ => LaunchScene,
-        });
+        engine.Scenes.LoadNow(FirstScene(testScreen));
     }
+
+    private static int FirstScene(string? testScreen) => testScreen switch
+    {
+        Garden.BoardTestScreen.SwitchValue => BoardTestScene,
+        Characters.IntroTestScreen.Friends or Characters.IntroTestScreen.Family => IntroTestScene,
+        _ => LaunchScene,
+    };
 }

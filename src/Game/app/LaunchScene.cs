@@ -22,17 +22,40 @@ public static class LaunchScene
     private const string FillArt = "UI/Controls/slider_fill";
     private const string SpinnerArt = "UI/Controls/spinner";
 
+    /// <summary>
+    /// Starts the reads the launch screen is put together from, on workers: the real game does it before its window
+    /// opens, which takes a few hundred milliseconds they would otherwise be waited for in the build. The next build
+    /// takes them up; one that finds none started starts its own. The task ends when all of them have ended.
+    /// </summary>
+    public static Task StartReading(Engine engine) => engine.Services.GetOrAdd(() => new Reads(engine)).All;
+
+    private sealed class Reads
+    {
+        // The largest picture of the launch screen is read on a worker of its own, the bar's and the spinner's on
+        // another, and the text services and the language list's reader warm up on others; the screen is complete
+        // before its first frame all the same.
+        public Reads(Engine engine)
+        {
+            var background = engine.Resources.Preload<Sprite>([BackgroundArt]);
+            var bar = engine.Resources.Preload<Sprite>([TrackArt, FillArt, SpinnerArt]);
+            var font = FontLibrary.Of(engine).Warm();
+            Locales = LoadingScreen.ReadLocales(engine);
+            SceneArt = App.SceneArt.Preload(engine);
+            IntroArt = LaunchIntroTemplate.Preload(engine);
+            All = Task.WhenAll(background, bar, font, Locales, SceneArt, IntroArt);
+        }
+
+        public Task All { get; }
+
+        public Task<LoadingScreen.LocaleList> Locales { get; }
+        public Task SceneArt { get; }
+        public Task IntroArt { get; }
+    }
+
     public static void Build(Engine engine)
     {
-        // The largest picture of the launch screen is read on a worker of its own while the rest is put together, the
-        // bar's and the spinner's on another, and the text services and the language list's reader warm up on others;
-        // the screen is complete before its first frame all the same.
-        engine.Resources.Preload<Sprite>([BackgroundArt]);
-        engine.Resources.Preload<Sprite>([TrackArt, FillArt, SpinnerArt]);
-        FontLibrary.Of(engine).Warm();
-        var locales = LoadingScreen.ReadLocales(engine);
-        var sceneArt = SceneArt.Preload(engine);
-        var introArt = LaunchIntroTemplate.Preload(engine);
+        var reads = engine.Services.Remove<Reads>() ?? new Reads(engine);
+        var (locales, sceneArt, introArt) = (reads.Locales, reads.SceneArt, reads.IntroArt);
         var canvas = UiFactory.CreateCanvas(engine, "LoadingCanvas");
         var root = canvas.RectTransform!;
         var background = Backdrop.Cover(UiFactory.CreateImage(root, "Background", UiRect.Stretch(), Color.White), Backdrop.Ground);

@@ -80,13 +80,20 @@ public sealed class WindowedHost : IDisposable
     private double _lastFrameLength = -1;
     private string? _pendingShot;
 
-    public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log)
+    /// <summary>
+    /// Opens the window. <paramref name="beforeWindow"/> is given the engine before the window opens (a few hundred
+    /// milliseconds under a software renderer), to start on workers what the first frame will need.
+    /// </summary>
+    public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log, Action<Engine>? beforeWindow = null)
     {
         _options = options;
         NativeHeap.LimitArenas();
         // The picture library's own start, and the key table's, are paid on workers while the window opens.
         Render.SvgRaster.Warm();
         Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle));
+        Graphics = new RaylibGraphics { RedrawChangesOnly = options.RedrawChangesOnly && !options.Multisampling };
+        Engine = EngineFactory.Create(assets, dataRoot, log, new SeededRandom(Environment.TickCount), Graphics, new RaylibInput());
+        beforeWindow?.Invoke(Engine);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -103,8 +110,7 @@ public sealed class WindowedHost : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        Graphics = new RaylibGraphics { RedrawChangesOnly = options.RedrawChangesOnly && !options.Multisampling };
-        Engine = NewEngine(assets, dataRoot, log);
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.FrameLogPath is { Length: > 0 } frameLog) _frameLog = FrameTimeLog.Open(frameLog, log);
     }
 

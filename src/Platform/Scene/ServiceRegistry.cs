@@ -12,6 +12,9 @@ public sealed class ServiceRegistry
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No service {typeof(T).Name} is registered.");
 
+    /// <summary>Takes the service out of the registry: the one registered, or none.</summary>
+    public T? Remove<T>() where T : class => _services.Remove(typeof(T), out var s) ? (T)s : null;
+
     /// <summary>The registered service, or one made (and registered) by the factory.</summary>
     public T GetOrAdd<T>(Func<T> factory) where T : class
     {

@@ -153,6 +153,28 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void Read_before_the_window_opens_the_launch_screen_is_put_together_without_reading_its_art_itself()
+    {
+        using var host = new FrameStepper();
+        var reads = GameBoot.Prepare(host.Engine);
+        Assert.True(SpinWait.SpinUntil(() => reads.IsCompleted, TimeSpan.FromMinutes(2)), "the launch screen's art was not read within 2 minutes");
+        var main = Environment.CurrentManagedThreadId;
+        var readOnMain = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        host.Engine.Resources.FileRead += (type, path) =>
+        {
+            var art = type == typeof(Platform.Render.Sprite) || type == typeof(Platform.Render.Texture2D) || type == typeof(Platform.Animation.Skeleton.SkeletonData);
+            if (art && Environment.CurrentManagedThreadId == main) readOnMain.Enqueue(path);
+        };
+
+        GameBoot.Configure(host.Engine);
+
+        // Each would be read (or waited for) in the build, before the window's first frame; add it to the launch's reads.
+        Assert.True(readOnMain.IsEmpty, string.Join(",", readOnMain));
+        Assert.NotNull(host.Engine.Find("LoadingCanvas")?.GetComponent<LoadingScreen>());
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void An_empty_list_wakes_nothing_and_an_empty_entry_is_logged_and_passed_over()
     {
         using var host = new FrameStepper();
