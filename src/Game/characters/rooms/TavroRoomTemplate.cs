@@ -102,18 +102,40 @@ public static class TavroRoomTemplate
     }
 
     /// <summary>Art and sounds of the pack; a missing piece is logged once and leaves a plain shape.</summary>
-    internal sealed class Kit(Engine engine, Pack? pack)
+    internal sealed class Kit
     {
-        public Engine Engine { get; } = engine;
+        private const string ArtFolder = "Rooms/";
+        private readonly Pack? _pack;
 
-        public Sprite? Art(string name) => Load(name, p => p.LoadSprite("Rooms/" + name));
+        // The rooms' pictures, rendered side by side on workers as the screen is put together: one after another on
+        // the main thread they held the frame that opens the house for most of a second.
+        private readonly Dictionary<string, Task<Sprite?>> _rendering = new(StringComparer.OrdinalIgnoreCase);
+
+        public Kit(Engine engine, Pack? pack)
+        {
+            Engine = engine;
+            _pack = pack;
+            if (pack is null) return;
+            foreach (var path in pack.AssetPaths)
+            {
+                if (!path.StartsWith(ArtFolder, StringComparison.OrdinalIgnoreCase)) continue;
+                var name = System.IO.Path.ChangeExtension(path, null);
+                if (!_rendering.ContainsKey(name)) _rendering[name] = Task.Run(() => pack.LoadSprite(name));
+            }
+        }
+
+        public Engine Engine { get; }
+
+        // Each picture taken once, as it was rendered once per use.
+        public Sprite? Art(string name) => Load(name, p =>
+            _rendering.Remove(ArtFolder + name, out var rendered) ? rendered.GetAwaiter().GetResult() : p.LoadSprite(ArtFolder + name));
 
         public AudioClip? Clip(string name) => Load(name, p => p.LoadAudioClip("Audio/" + name));
 
         private T? Load<T>(string name, Func<Pack, T?> load) where T : class
         {
-            var found = pack is null ? null : load(pack);
-            if (found is null && pack is not null) Engine.Log.Warning($"House: the pack has no \"{name}\"");
+            var found = _pack is null ? null : load(_pack);
+            if (found is null && _pack is not null) Engine.Log.Warning($"House: the pack has no \"{name}\"");
             return found;
         }
 

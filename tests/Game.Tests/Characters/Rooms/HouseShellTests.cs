@@ -81,4 +81,25 @@ public class HouseShellTests
         rig.StepSeconds(0.5);
         Assert.False(player.audioSource.IsPlaying);
     }
+
+    [Fact]
+    public void Built_from_the_shipped_pack_every_picture_is_its_own_copy_of_the_packs_art_of_its_name()
+    {
+        using var rig = new HouseRig(open: false);
+        using var pack = Platform.Web.Pack.Open(System.IO.Path.Combine(Platform.Host.AssetFolders.BesideProgram().Packs, "tavroroomrewamp.zip"), rig.Engine.Log);
+
+        var house = TavroRoomTemplate.Build(rig.Engine, pack);
+
+        // The garden's button and the like show the game's own art.
+        var shown = house.GetComponentsInChildren<Platform.Ui.Image>(includeInactive: true).Select(i => i.Sprite).OfType<Platform.Render.Sprite>()
+            .Where(s => pack.Contains("Rooms/" + s.Texture.Name)).ToList();
+        Assert.True(shown.Count > 40, $"{shown.Count} pictures");
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+        foreach (var sprite in shown)
+        {
+            var own = pack.LoadSprite("Rooms/" + sprite.Texture.Name)!;
+            Assert.Equal((own.Rect, own.PixelsPerUnit), (sprite.Rect, sprite.PixelsPerUnit));
+            Assert.True(own.Texture.Surface.Data.AsSpan().SequenceEqual(sprite.Texture.Surface.Data), sprite.Texture.Name);
+        }
+    }
 }
