@@ -111,11 +111,40 @@ public sealed class WindowedHost : IDisposable
         }
 
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WarmDrawing(Graphics);
         if (options.FrameLogPath is { Length: > 0 } frameLog) _frameLog = FrameTimeLog.Open(frameLog, log);
     }
 
     public Engine Engine { get; private set; }
     internal RaylibGraphics Graphics { get; }
+
+    /// <summary>
+    /// Draws and shows one frame of nothing visible (clear triangles, one textured, one flat) the way every frame is
+    /// drawn, before the first frame: a software renderer prepares each way of drawing the first time it is used,
+    /// which took about 80 ms of the window's first frame. The window shows what it showed before its first frame.
+    /// </summary>
+    internal static void WarmDrawing(RaylibGraphics graphics)
+    {
+        Raylib.BeginDrawing();
+        graphics.BeginFrame();
+        using (var texture = graphics.CreateTexture(4, 4, new byte[4 * 4 * 4]))
+        {
+            // Art is drawn filtered.
+            texture.Smooth = true;
+            var clear = new Render.Color32(0, 0, 0, 0);
+            Render.Vertex2D[] quad =
+            [
+                new(new(0, 0), new(0, 0), clear), new(new(4, 0), new(1, 0), clear),
+                new(new(4, 4), new(1, 1), clear), new(new(0, 4), new(0, 1), clear),
+            ];
+            int[] triangles = [0, 1, 2, 0, 2, 3];
+            graphics.DrawTriangles(quad, triangles, texture);
+            graphics.DrawTriangles(quad, triangles, null);
+            graphics.EndFrame();
+        }
+
+        Raylib.EndDrawing();
+    }
 
     /// <summary>
     /// Ends the current engine and starts a fresh one in the same window, so window tests can share one window.
