@@ -133,3 +133,64 @@ public class ParticleBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _stepper.Dispose();
 }
+
+/// <summary>
+/// The colour page's live camera drawing its 890 x 592 page into its CPU target, as after every tap (the whole page,
+/// 592 target rows over 590 world units), and zoomed to twice that; against copying the same pixels.
+/// </summary>
+[MemoryDiagnoser]
+public class LiveCamPageBenchmarks
+{
+    private const int W = 890, H = 592;
+    private FrameStepper _stepper = null!;
+    private Camera _cam = null!;
+    private PixelSurface _page = null!;
+    private uint[] _from = null!, _to = null!;
+
+    [Params(false, true)]
+    public bool Zoomed { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _stepper = new FrameStepper(AssetFolders.BesideProgram(), graphics: new NullGraphics());
+        var engine = _stepper.Engine;
+        _page = new PixelSurface(W, H);
+        var random = new Random(5);
+        for (var y = 0; y < H; y += 8)
+            for (var x = 0; x < W; x += 8)
+                _page.FillRect(x, y, 8, 8, new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        var target = new RenderTexture(W, H);
+        _cam = engine.CreateObject("LiveCam").AddComponent<Camera>();
+        _cam.TargetTexture = target;
+        _cam.OrthographicSize = Zoomed ? 147 : 295;
+        _cam.Transform.LocalPosition = Zoomed ? new Vector3(60, -40, -50) : new Vector3(0, 0, -50);
+        _cam.BackgroundColor = Color.White;
+        _cam.PostRender.Add(_ => _cam.Enabled = false);
+        var holder = engine.CreateObject("PageImage");
+        holder.AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture2D(_page) { Smooth = false }, new Rect(0, 0, W, H), new Vector2(0.5f, 0.5f), 1f);
+        _from = new uint[W * H];
+        _to = new uint[W * H];
+        random.NextBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(_from.AsSpan()));
+        Draw();
+        if (target.Surface.GetPixel(W / 2, H / 2) == new Color32(255, 255, 255)) throw new InvalidOperationException("the page was not drawn");
+    }
+
+    [Benchmark(Baseline = true)]
+    public uint CopyPagePixels()
+    {
+        _from.AsSpan().CopyTo(_to);
+        return _to[W * H / 2];
+    }
+
+    [Benchmark]
+    public long Draw()
+    {
+        _cam.Enabled = true;
+        _stepper.Step();
+        return _cam.TargetTexture!.Surface.Version;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _stepper.Dispose();
+}

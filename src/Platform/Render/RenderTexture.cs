@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace TavroPaint.Platform.Render;
 
@@ -171,6 +173,71 @@ public sealed class SurfaceGraphics(PixelSurface surface) : IGraphics
             if (_white) return t;
             var tint = (_c0 + _dc1 * w1 + _dc2 * w2) * (1f / 255f);
             return VertexColorShader.Pack(ToV(Color32.FromPacked(t)) * tint);
+        }
+
+        public void BlendSpan(Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2)
+        {
+            var x = from;
+            if (_white && Avx2.IsSupported && to - from >= 8) x = BlendUntinted(row, from, to, w1Row, w2Row, dw1, dw2);
+            TriangleRaster.ShadeSpan(this, row, x, to, w1Row, w2Row, dw1, dw2);
+        }
+
+        // Eight pixels at a time through the same float operations in the same order as Shade (nothing is fused), so
+        // each lane gets the texel Shade would; clamping before the conversion picks the same texel as converting
+        // and then clamping. Returns where the scalar tail starts.
+        private unsafe int BlendUntinted(Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2)
+        {
+            var zero = Vector256<float>.Zero;
+            var half = Vector256.Create(0.5f);
+            var vw1Row = Vector256.Create(w1Row);
+            var vw2Row = Vector256.Create(w2Row);
+            var vdw1 = Vector256.Create(dw1);
+            var vdw2 = Vector256.Create(dw2);
+            var u0 = Vector256.Create(_uv0.X);
+            var v0 = Vector256.Create(_uv0.Y);
+            var du1 = Vector256.Create(_duv1.X);
+            var dv1 = Vector256.Create(_duv1.Y);
+            var du2 = Vector256.Create(_duv2.X);
+            var dv2 = Vector256.Create(_duv2.Y);
+            var fw = Vector256.Create((float)_w);
+            var fh = Vector256.Create((float)_h);
+            var lastX = Vector256.Create((float)(_w - 1));
+            var lastY = Vector256.Create((float)(_h - 1));
+            var top = Vector256.Create(_h - 1);
+            var stride = Vector256.Create(_w);
+            var opaque = Vector256.Create(0xFF000000u);
+            var xi = Vector256.Create(from) + Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            var eight = Vector256.Create(8);
+            var x = from;
+            fixed (byte* texels = _pixels)
+            fixed (uint* dst = row)
+            {
+                for (; x + 8 <= to; x += 8, xi += eight)
+                {
+                    var cx = Avx.ConvertToVector256Single(xi) + half;
+                    var w1 = vw1Row + vdw1 * cx;
+                    var w2 = vw2Row + vdw2 * cx;
+                    var u = u0 + du1 * w1 + du2 * w2;
+                    var v = v0 + dv1 * w1 + dv2 * w2;
+                    var tx = Avx.ConvertToVector256Int32WithTruncation(Avx.Min(Avx.Max(u * fw, zero), lastX));
+                    var ty = Avx.ConvertToVector256Int32WithTruncation(Avx.Min(Avx.Max(v * fh, zero), lastY));
+                    if (_bottomFirst) ty = top - ty;
+                    var t = Avx2.GatherVector256((int*)texels, Avx2.MultiplyLow(ty, stride) + tx, 4).AsUInt32();
+                    if ((t & opaque) == opaque)
+                    {
+                        Vector256.Store(t, dst + x);
+                        continue;
+                    }
+
+                    for (var i = 0; i < 8; i++)
+                    {
+                        var c = t.GetElement(i);
+                        dst[x + i] = TriangleRaster.Over(dst[x + i], c, (int)(c >> 24));
+                    }
+                }
+            }
+
+            return x;
         }
 
         private static Vector4 ToV(Color32 c) => new(c.R, c.G, c.B, c.A);

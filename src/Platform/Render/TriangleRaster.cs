@@ -23,6 +23,12 @@ internal interface ITriangleShader
     uint FlatColor { get; }
 
     uint Shade(float w1, float w2);
+
+    /// <summary>
+    /// Shades and blends pixels <paramref name="from"/> to <paramref name="to"/> of a row wholly inside the triangle,
+    /// each exactly as <see cref="Shade"/> and <see cref="TriangleRaster.Over"/> would.
+    /// </summary>
+    void BlendSpan(Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2);
 }
 
 internal struct FlatShader(uint color) : ITriangleShader
@@ -30,6 +36,9 @@ internal struct FlatShader(uint color) : ITriangleShader
     public readonly bool IsFlat => true;
     public readonly uint FlatColor => color;
     public readonly uint Shade(float w1, float w2) => color;
+
+    public readonly void BlendSpan(Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2) =>
+        TriangleRaster.FullSpanFlat(row.Slice(from, to - from), color);
 }
 
 internal readonly struct VertexColorShader(Color32 c0, Color32 c1, Color32 c2) : ITriangleShader
@@ -42,6 +51,9 @@ internal readonly struct VertexColorShader(Color32 c0, Color32 c1, Color32 c2) :
     public uint FlatColor => 0;
 
     public uint Shade(float w1, float w2) => Pack(_c0 + _d1 * w1 + _d2 * w2);
+
+    public void BlendSpan(Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2) =>
+        TriangleRaster.ShadeSpan(this, row, from, to, w1Row, w2Row, dw1, dw2);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static uint Pack(Vector4 c)
@@ -144,18 +156,7 @@ internal static class TriangleRaster
 
             for (var x = spanMin; x < fullMin; x++)
                 Partial(row, x, Coverage(lo, hi, samples, x), samples, shader, w1Row, w2Row, dw1, dw2);
-            if (fullMax > fullMin)
-            {
-                if (shader.IsFlat)
-                    FullSpanFlat(row.Slice(fullMin, fullMax - fullMin), shader.FlatColor);
-                else
-                    for (var x = fullMin; x < fullMax; x++)
-                    {
-                        var cx = x + 0.5f;
-                        var c = shader.Shade(w1Row + dw1 * cx, w2Row + dw2 * cx);
-                        row[x] = Over(row[x], c, (int)(c >> 24));
-                    }
-            }
+            if (fullMax > fullMin) shader.BlendSpan(row, fullMin, fullMax, w1Row, w2Row, dw1, dw2);
 
             for (var x = Math.Max(fullMax, fullMin); x < spanMax; x++)
                 Partial(row, x, Coverage(lo, hi, samples, x), samples, shader, w1Row, w2Row, dw1, dw2);
@@ -230,7 +231,19 @@ internal static class TriangleRaster
         row[x] = Over(row[x], c, a);
     }
 
-    private static void FullSpanFlat(Span<uint> span, uint c)
+    /// <summary>Pixel by pixel: what every faster <see cref="ITriangleShader.BlendSpan"/> must equal.</summary>
+    internal static void ShadeSpan<TShader>(in TShader shader, Span<uint> row, int from, int to, float w1Row, float w2Row, float dw1, float dw2)
+        where TShader : struct, ITriangleShader
+    {
+        for (var x = from; x < to; x++)
+        {
+            var cx = x + 0.5f;
+            var c = shader.Shade(w1Row + dw1 * cx, w2Row + dw2 * cx);
+            row[x] = Over(row[x], c, (int)(c >> 24));
+        }
+    }
+
+    internal static void FullSpanFlat(Span<uint> span, uint c)
     {
         var a = (int)(c >> 24);
         if (a == 255)
