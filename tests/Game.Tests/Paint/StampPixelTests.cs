@@ -263,9 +263,9 @@ public class StampPixelTests
     }
 
     // A fill as tap to fill stamps it (an unturned quad larger than the canvas, a white tip with an opaque middle, the
-    // picture as the tile, a map of the canvas's size) and smaller quads whose soft edges cross the canvas (as the
-    // tap's own swatch does; their rows end in groups of eight and of four), into regions that do and do not reach the
-    // right edge: the coloured rows give the pixels of the sampled tile.
+    // picture as the tile, a map of the canvas's size), one whose covered middle ends inside the canvas, and smaller
+    // quads whose soft edges cross the canvas (as the tap's own swatch does; their rows end in groups of eight and of
+    // four), into regions that do and do not reach the right edge: the coloured rows give the pixels of the sampled tile.
     [Theory]
     [InlineData(true, 255, false, 0.5f, 0.5f, 173)]
     [InlineData(false, 255, false, 0.5f, 0.5f, 173)]
@@ -310,6 +310,7 @@ public class StampPixelTests
                      {
                          (new(-0.6f, -0.5f), new(2.2f, 0), new(0, 2f)), (new(0.3f, 0.2f), new(0.5f, 0), new(0, 0.6f)),
                          (new(0.05f, 0.1f), new(0.37f, 0), new(0, 0.45f)), (new(0.39f, 0.08f), new(0.28f, 0), new(0, 0.29f)),
+                         (new(-0.3f, -0.45f), new(1.6f, 0), new(0, 1.5f)),
                      })
             {
                 var mesh = new SwatchMesh();

@@ -97,6 +97,14 @@ public sealed class TipPlane(byte[] alpha, int[] opaqueStart, int[] opaqueEnd)
 
     /// <summary>Whether every texel of the row from <paramref name="first"/> to <paramref name="last"/> (inclusive) is fully covered.</summary>
     public bool Opaque(int row, int first, int last) => first >= OpaqueStart[row] && last < OpaqueEnd[row];
+
+    /// <summary>Whether every row between <paramref name="row"/> and <paramref name="otherRow"/> (either way, inclusive) is fully covered from <paramref name="first"/> to <paramref name="last"/>.</summary>
+    public bool Opaque(int row, int otherRow, int first, int last)
+    {
+        for (var r = Math.Min(row, otherRow); r <= Math.Max(row, otherRow); r++)
+            if (!Opaque(r, first, last)) return false;
+        return true;
+    }
 }
 
 /// <summary>

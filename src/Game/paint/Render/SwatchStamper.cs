@@ -326,8 +326,8 @@ public static class SwatchStamper
     /// texel). The pixels and groups are exactly those the general path would compute and blend; a swatch whose rows
     /// do not fit (a wrapping tile, a region that reaches the row's last few pixels) is left to it (false). Every row
     /// shares one span and plan; the common row (the tip's covered middle over an opaque tile row in an opaque
-    /// colour) is copied here, a row under the tip's soft edge is first only compared, and the rows that blend are
-    /// calls, so the loop keeps its pointers in registers.
+    /// colour) is copied, a row under the tip's soft edge is first only compared, and the rows that blend are calls,
+    /// so the loop keeps its pointers in registers.
     /// </summary>
     private static unsafe bool FillRows(ref Run k, Span<uint> pixels, ref RowCuts rows, int y0, int y1, ref Painted painted)
     {
@@ -351,10 +351,32 @@ public static class SwatchStamper
         var tipOpaque = false;
         fixed (uint* canvas = pixels)
         {
+            // The fill's tip is far larger than the canvas: when its covered middle spans every row, each row is only
+            // copied or blended. A row's b and tip row move one way with y, so the first and last rows bound them all.
+            if (rows.Crosses(y0, xs, out var bFirst) && rows.Crosses(y1, xs, out var bLast)
+                && k.Plane!.Opaque(TipRow(bFirst, th), TipRow(bLast, th), plan.TiMin, plan.TiMax))
+            {
+                for (var y = y0; y <= y1; y++)
+                {
+                    var line = lines[y];
+                    var dst = canvas + (y * width);
+                    var region = k.RegionBase + (y * width);
+                    var texels = k.PaddedBase + (line * k.PaddedStride) + first - from;
+                    var changed = solid && opaqueLines[line]
+                        ? CopyRow(dst, region, texels, from, end, k.RegionValue)
+                        : BlendedRow(ref k, dst, region, texels, line);
+                    if (!changed) continue;
+                    changedFrom = Math.Min(changedFrom, y);
+                    changedTo = y + 1;
+                }
+
+                y1 = y0 - 1;
+            }
+
             for (var y = y0; y <= y1; y++)
             {
                 if (!rows.Crosses(y, xs, out var b)) continue;
-                var tj = Math.Clamp((int)(b * th * 65536f) >> 16, 0, th - 1);
+                var tj = TipRow(b, th);
                 if (tj != lastTj)
                 {
                     lastTj = tj;
@@ -367,49 +389,20 @@ public static class SwatchStamper
                 // The coloured texel of pixel x' is texels[x'].
                 var texels = k.PaddedBase + (line * k.PaddedStride) + first - from;
                 bool changed;
-                var copies = tipOpaque && solid && opaqueLines[line];
-                if (tipOpaque && !copies)
+                if (!tipOpaque)
                 {
-                    changed = BlendedRow(ref k, dst, region, texels, line);
+                    // Under the tip's soft edge the pass only looks: a colour blended over itself gives it back, so a
+                    // row whose region pixels hold their texels already (the tap's own swatch over the fill it ends)
+                    // stays as it is, and only another row is blended texel by texel.
+                    changed = Differs(dst, region, texels, from, end, k.RegionValue) && SoftRow(ref k, dst, region, texels, line, tj);
+                }
+                else if (solid && opaqueLines[line])
+                {
+                    changed = CopyRow(dst, region, texels, from, end, k.RegionValue);
                 }
                 else
                 {
-                    // Under the tip's covered middle, over an opaque tile row in an opaque colour, every pixel of the
-                    // region takes its texel whole (its alpha is already opaque); a group that is only partly in the
-                    // region blends its other pixels with zero coverage, which keeps them and makes them opaque. Under
-                    // the tip's soft edge the same pass only looks: a colour blended over itself gives it back, so a
-                    // row whose region pixels hold their texels already (the tap's own swatch over the fill it ends)
-                    // stays as it is, and only another row is blended texel by texel.
-                    var x = from;
-                    var value = Vector256.Create(k.RegionValue);
-                    var opaque = Vector256.Create(0xFF000000u);
-                    // Every bit a store changes, so a row that was already this paint counts as unchanged.
-                    var diff = Vector256<uint>.Zero;
-                    for (; x + 8 <= end; x += 8)
-                    {
-                        var inside = Vector256.Equals(Vector256.Load(region + x), value);
-                        if (inside == Vector256<uint>.Zero) continue;
-                        var was = Vector256.Load(dst + x);
-                        var now = Vector256.ConditionalSelect(inside, Vector256.Load(texels + x), was) | opaque;
-                        diff |= now ^ was;
-                        if (copies) now.Store(dst + x);
-                    }
-
-                    changed = diff != Vector256<uint>.Zero;
-                    if (x < end)
-                    {
-                        // One group of four is left; full coverage gives the texel as the four-wide blend does.
-                        var inside = Vector128.Equals(Vector128.Load(region + x), value.GetLower());
-                        if (inside != Vector128<uint>.Zero)
-                        {
-                            var was = Vector128.Load(dst + x);
-                            var now = Vector128.ConditionalSelect(inside, Vector128.Load(texels + x), was) | opaque.GetLower();
-                            changed |= now != was;
-                            if (copies) now.Store(dst + x);
-                        }
-                    }
-
-                    if (changed && !copies) changed = SoftRow(ref k, dst, region, texels, line, tj);
+                    changed = BlendedRow(ref k, dst, region, texels, line);
                 }
 
                 if (!changed) continue;
@@ -425,6 +418,79 @@ public static class SwatchStamper
         }
 
         return true;
+    }
+
+    /// <summary>The tip row a fill row samples, from its b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int TipRow(float b, int th) => Math.Clamp((int)(b * th * 65536f) >> 16, 0, th - 1);
+
+    /// <summary>
+    /// A fill row under the tip's covered middle, over an opaque tile row in an opaque colour: every pixel of the
+    /// region takes its texel whole (its alpha is already opaque); a group that is only partly in the region blends
+    /// its other pixels with zero coverage, which keeps them and makes them opaque. Tells whether a pixel changed.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe bool CopyRow(uint* dst, uint* region, uint* texels, int x, int end, uint regionValue)
+    {
+        var value = Vector256.Create(regionValue);
+        var opaque = Vector256.Create(0xFF000000u);
+        // Every bit a store changes, so a row that was already this paint counts as unchanged.
+        var diff = Vector256<uint>.Zero;
+        for (; x + 8 <= end; x += 8)
+        {
+            var inside = Vector256.Equals(Vector256.Load(region + x), value);
+            if (inside == Vector256<uint>.Zero) continue;
+            var was = Vector256.Load(dst + x);
+            var now = Avx2.BlendVariable(was | opaque, Vector256.Load(texels + x), inside);
+            diff |= now ^ was;
+            now.Store(dst + x);
+        }
+
+        if (x < end)
+        {
+            // One group of four is left; full coverage gives the texel as the four-wide blend does.
+            var inside = Vector128.Equals(Vector128.Load(region + x), value.GetLower());
+            if (inside != Vector128<uint>.Zero)
+            {
+                var was = Vector128.Load(dst + x);
+                var now = Sse41.BlendVariable(was | opaque.GetLower(), Vector128.Load(texels + x), inside);
+                now.Store(dst + x);
+                return diff != Vector256<uint>.Zero || now != was;
+            }
+        }
+
+        return diff != Vector256<uint>.Zero;
+    }
+
+    /// <summary>
+    /// Whether blending the row's texels could change a pixel: one of the region that does not hold its texel, or a
+    /// translucent one beside it in a group the region reaches.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe bool Differs(uint* dst, uint* region, uint* texels, int x, int end, uint regionValue)
+    {
+        var value = Vector256.Create(regionValue);
+        var opaque = Vector256.Create(0xFF000000u);
+        var diff = Vector256<uint>.Zero;
+        for (; x + 8 <= end; x += 8)
+        {
+            var inside = Vector256.Equals(Vector256.Load(region + x), value);
+            if (inside == Vector256<uint>.Zero) continue;
+            var was = Vector256.Load(dst + x);
+            diff |= (Avx2.BlendVariable(was, Vector256.Load(texels + x), inside) | opaque) ^ was;
+        }
+
+        if (x < end)
+        {
+            var inside = Vector128.Equals(Vector128.Load(region + x), value.GetLower());
+            if (inside != Vector128<uint>.Zero)
+            {
+                var was = Vector128.Load(dst + x);
+                if ((Sse41.BlendVariable(was, Vector128.Load(texels + x), inside) | opaque.GetLower()) != was) return true;
+            }
+        }
+
+        return diff != Vector256<uint>.Zero;
     }
 
     /// <summary>
