@@ -32,6 +32,30 @@ public class KitUtilityTests
     }
 
     [Fact]
+    public void Materials_find_their_properties_by_name_however_the_name_was_made()
+    {
+        // Names as a brush file gives them (made at run time, one listed twice) and as code writes them.
+        static string Made(string name) => new(name.AsSpan());
+        var material = new Material("m", "s", [Made("_MainTex"), "_TileTex", Made("_TileTex")], [Made("_OriginX")]);
+        var texture = TextureUtil.CreateRenderTexture(4, 4);
+        material.SetTexture("_MainTex", texture);
+        material.SetTextureScale(Made("_TileTex"), new Vector2(4, 3));
+        material.SetFloat("_OriginX", 0.5f);
+        material.SetTexture("_RegionTex", texture);
+        material.SetFloat("_OriginY", 2f);
+        var copy = new Material(material);
+        copy.SetTextureOffset("_TileTex", new Vector2(1, 2));
+        copy.SetFloat(Made("_OriginX"), 0.25f);
+
+        Assert.Same(texture, material.GetTexture(Made("_MainTex")));
+        Assert.Equal((new Vector2(4, 3), Vector2.Zero, 0.5f), (material.GetTextureScale("_TileTex"), material.GetTextureOffset("_TileTex"), material.GetFloat("_OriginX")));
+        Assert.Equal((new Vector2(4, 3), new Vector2(1, 2), 0.25f), (copy.GetTextureScale("_TileTex"), copy.GetTextureOffset("_TileTex"), copy.GetFloat("_OriginX")));
+        // Only declared properties exist.
+        Assert.Equal((false, true, true), (material.HasProperty("_RegionTex"), material.HasProperty(Made("_TileTex")), material.HasProperty("_OriginX")));
+        Assert.Equal((null, Vector2.One, 0f), (material.GetTexture("_RegionTex"), material.GetTextureScale("_RegionTex"), material.GetFloat("_OriginY")));
+    }
+
+    [Fact]
     public void CreateGameObject_places_a_component_under_its_parent()
     {
         using var host = new FrameStepper();

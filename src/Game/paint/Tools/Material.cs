@@ -9,15 +9,22 @@ namespace TavroPaint.Paint.Limnara.Tools;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, TextureProperty> _textures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // A handful of properties, looked up by name several times a swatch: names are interned, so a name written in
+    // code is found by reference, without hashing.
+    private readonly string[] _textureNames;
+    private readonly TextureProperty[] _textures;
+    private readonly string[] _floatNames;
+    private readonly float[] _floats;
 
     public Material(string name, string shader, IEnumerable<string> textureProperties, IEnumerable<string>? floatProperties = null)
     {
         Name = name;
         Shader = shader;
-        foreach (var p in textureProperties) _textures[p] = new TextureProperty(null, Vector2.Zero, Vector2.One);
-        foreach (var p in floatProperties ?? []) _floats[p] = 0f;
+        _textureNames = Names(textureProperties);
+        _textures = new TextureProperty[_textureNames.Length];
+        Array.Fill(_textures, new TextureProperty(null, Vector2.Zero, Vector2.One));
+        _floatNames = Names(floatProperties ?? []);
+        _floats = new float[_floatNames.Length];
     }
 
     /// <summary>A copy whose properties can change without touching the original.</summary>
@@ -25,44 +32,63 @@ public sealed class Material
     {
         Name = parent.Name;
         Shader = parent.Shader;
-        foreach (var (k, v) in parent._textures) _textures[k] = v with { };
-        foreach (var (k, v) in parent._floats) _floats[k] = v;
+        _textureNames = parent._textureNames;
+        _textures = (TextureProperty[])parent._textures.Clone();
+        _floatNames = parent._floatNames;
+        _floats = (float[])parent._floats.Clone();
     }
 
     public string Name { get; }
     public string Shader { get; }
 
-    public bool HasProperty(string name) => _textures.ContainsKey(name) || _floats.ContainsKey(name);
+    public bool HasProperty(string name) => IndexOf(_textureNames, name) >= 0 || IndexOf(_floatNames, name) >= 0;
 
-    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t.Texture : null;
+    public Texture2D? GetTexture(string name) => IndexOf(_textureNames, name) is var i and >= 0 ? _textures[i].Texture : null;
 
-    public Vector2 GetTextureOffset(string name) => _textures.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
+    public Vector2 GetTextureOffset(string name) => IndexOf(_textureNames, name) is var i and >= 0 ? _textures[i].Offset : Vector2.Zero;
 
-    public Vector2 GetTextureScale(string name) => _textures.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
+    public Vector2 GetTextureScale(string name) => IndexOf(_textureNames, name) is var i and >= 0 ? _textures[i].Scale : Vector2.One;
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => IndexOf(_floatNames, name) is var i and >= 0 ? _floats[i] : 0f;
 
     public void SetTexture(string name, Texture2D? texture)
     {
-        if (_textures.TryGetValue(name, out var t)) _textures[name] = t with { Texture = texture };
+        if (IndexOf(_textureNames, name) is var i and >= 0) _textures[i] = _textures[i] with { Texture = texture };
     }
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
-        if (_textures.TryGetValue(name, out var t)) _textures[name] = t with { Offset = offset };
+        if (IndexOf(_textureNames, name) is var i and >= 0) _textures[i] = _textures[i] with { Offset = offset };
     }
 
     public void SetTextureScale(string name, Vector2 scale)
     {
-        if (_textures.TryGetValue(name, out var t)) _textures[name] = t with { Scale = scale };
+        if (IndexOf(_textureNames, name) is var i and >= 0) _textures[i] = _textures[i] with { Scale = scale };
     }
 
     public void SetFloat(string name, float value)
     {
-        if (_floats.ContainsKey(name)) _floats[name] = value;
+        if (IndexOf(_floatNames, name) is var i and >= 0) _floats[i] = value;
     }
 
     public override string ToString() => $"{Name} ({Shader})";
+
+    private static string[] Names(IEnumerable<string> names)
+    {
+        var list = new List<string>();
+        foreach (var n in names)
+            if (!list.Contains(n, StringComparer.Ordinal)) list.Add(string.Intern(n));
+        return [.. list];
+    }
+
+    private static int IndexOf(string[] names, string name)
+    {
+        for (var i = 0; i < names.Length; i++)
+            if (ReferenceEquals(names[i], name)) return i;
+        for (var i = 0; i < names.Length; i++)
+            if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
 
     // A value, so setting one property of a stroke's material copy allocates nothing.
     private readonly record struct TextureProperty(Texture2D? Texture, Vector2 Offset, Vector2 Scale);
