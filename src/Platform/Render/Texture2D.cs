@@ -5,9 +5,10 @@ namespace TavroPaint.Platform.Render;
 /// that changed (telling the device the columns within them), straight from the surface (the device keeps the surface's bottom-first rows; no copy is kept here).
 /// A texture made with a way to read its pixels again (art read from a file) lets go of its surface once the device
 /// holds it unchanged; the first read of <see cref="Surface"/> after that reads the pixels again and keeps them.
-/// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>); large art
-/// keeps its pixels packed once shown, so the device can give its copy back while the art is not drawn
-/// (<see cref="MarkUnseen"/>, <see cref="LetGoOfDeviceIfUnseen"/>): a software renderer keeps that copy in the process.
+/// Such art read but not shown yet can be kept packed until it is first used (<see cref="PackUnshown"/>); large art,
+/// and art the store may ask to give back its device copy (<see cref="MayLeaveDevice"/>), keeps its pixels packed once
+/// shown, so the device can give its copy back while the art is not drawn (<see cref="MarkUnseen"/>,
+/// <see cref="LetGoOfDeviceIfUnseen"/>): a software renderer keeps that copy in the process.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class Texture2D : IDisposable
     // of the time reading them takes.
     private PackedImage? _packed;
 
-    // Art from this size on is packed once shown (on a worker); smaller art only lets go.
+    // Art from this size on is packed once shown (on a worker); smaller art only lets go, unless it may leave the device.
     private const long KeptPackedFrom = 1 << 20;
     private bool _packing;
 
@@ -53,6 +54,12 @@ public sealed class Texture2D : IDisposable
     }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// Whether the device may be asked to give back its copy while the art is not drawn (art the store keeps): such
+    /// art keeps its pixels packed once shown, whatever its size, since without them its next draw would read its file.
+    /// </summary>
+    internal bool MayLeaveDevice { get; set; }
 
     /// <summary>The pixels; read again first when the texture had let go of them.</summary>
     public PixelSurface Surface
@@ -189,7 +196,7 @@ public sealed class Texture2D : IDisposable
         lock (_lock)
         {
             if (_surface is not { } held || held.Version != _madeVersion || _uploadedVersion != _madeVersion) return;
-            if (_packed is not null || 4L * Width * Height < KeptPackedFrom)
+            if (_packed is not null || (!MayLeaveDevice && 4L * Width * Height < KeptPackedFrom))
             {
                 _surface = null;
                 return;

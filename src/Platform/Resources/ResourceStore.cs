@@ -136,6 +136,8 @@ public sealed class ResourceStore
             FileRead?.Invoke(typeof(T), path);
             if (typed is not null)
             {
+                // ReturnFreeMemory may give back the device's copy of cached art, however small.
+                if (ArtOf(typed) is { } art) art.MayLeaveDevice = true;
                 lock (_lock) _cache[key] = typed;
             }
 
@@ -263,8 +265,16 @@ public sealed class ResourceStore
     /// </summary>
     public void Track(Texture2D art)
     {
+        art.MayLeaveDevice = true;
         lock (_lock) _tracked.Add(new WeakReference<Texture2D>(art));
     }
+
+    private static Texture2D? ArtOf(object asset) => asset switch
+    {
+        Texture2D texture => texture,
+        Sprite sprite => sprite.Texture,
+        _ => null,
+    };
 
     // The textures of the cached art, of the art a release let go of that something still holds, and of tracked art.
     private List<Texture2D> CachedArt()
@@ -289,8 +299,7 @@ public sealed class ResourceStore
 
         void Add(object asset)
         {
-            if (asset is Texture2D texture) textures.Add(texture);
-            else if (asset is Sprite sprite) textures.Add(sprite.Texture);
+            if (ArtOf(asset) is { } art) textures.Add(art);
         }
     }
 

@@ -20,6 +20,11 @@ public sealed class TextureReleaseTests : IDisposable
         var picture = new PixelSurface(64, 48);
         picture.FillRect(8, 8, 40, 20, new Color32(250, 200, 40));
         File.WriteAllBytes(Path.Combine(art, "picture.png"), ImageCodec.EncodePng(picture));
+        var icon = new PixelSurface(48, 40);
+        icon.FillRect(4, 6, 30, 20, new Color32(30, 140, 220));
+        icon.FillRect(20, 18, 24, 16, new Color32(240, 80, 60, 128));
+        new Random(7).NextBytes(icon.Data.AsSpan(30 * 48 * 4, 48 * 4));
+        File.WriteAllBytes(Path.Combine(art, "icon.png"), ImageCodec.EncodePng(icon));
         _host = new FrameStepper(AssetFolders.Under(_assets));
     }
 
@@ -39,16 +44,16 @@ public sealed class TextureReleaseTests : IDisposable
         return texture;
     }
 
-    // Kept out of the caller's frame, so no local of the caller holds the texture.
+    // Kept out of the caller's frame, so no local of the caller holds the texture; the packing of its pixels, which
+    // holds it while it runs, is left for the caller to wait for.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ShowAndDrop(string path) => Shown(path);
+    private Task ShowAndDrop(string path) => Shown(path).Packing;
 
     [Fact]
-    public void A_release_frees_what_nothing_holds_and_keeps_what_is_shown_without_a_second_copy()
+    public async Task A_release_frees_what_nothing_holds_and_keeps_what_is_shown_without_a_second_copy()
     {
         var shown = Shown("Art/shown");
-        ShowAndDrop("Art/dropped");
-        ShowAndDrop("Art/closed");
+        await Task.WhenAll(ShowAndDrop("Art/dropped"), ShowAndDrop("Art/closed"));
         Assert.Equal(3, Device.LiveTextures);
 
         Engine.Resources.UnloadUnused();
@@ -67,7 +72,7 @@ public sealed class TextureReleaseTests : IDisposable
     }
 
     [Fact]
-    public void Art_read_ahead_waits_packed_through_the_return_of_free_memory_and_a_release_shows_as_it_was_read_and_leaves_the_device_when_not_drawn()
+    public async Task Art_read_ahead_waits_packed_through_the_return_of_free_memory_and_a_release_shows_as_it_was_read_and_leaves_the_device_when_not_drawn()
     {
         var shown = Shown("Art/shown");
         var later = Engine.Resources.Load<Sprite>("Art/picture")!;
@@ -76,7 +81,9 @@ public sealed class TextureReleaseTests : IDisposable
         Engine.Resources.ReturnFreeMemory();
         Assert.True(later.Texture.HoldsPacked);
         Assert.True(later.Texture.HeldBytes * 4 < read.Length, $"{later.Texture.HeldBytes} bytes held packed");
-        Assert.False(shown.HoldsPacked);
+        // Shown art is packed at its let-go, however small, for the device to take again after giving its copy back.
+        await shown.Packing;
+        Assert.True(shown.HoldsPacked);
 
         // Still packed after a release, and found again by the next load while the screen holds it.
         Engine.Resources.UnloadUnused();
@@ -96,10 +103,37 @@ public sealed class TextureReleaseTests : IDisposable
         GC.KeepAlive(shown);
     }
 
+    [Fact]
+    public async Task Small_shown_art_leaves_the_device_while_not_drawn_and_comes_back_as_it_was_read_without_its_file()
+    {
+        var reads = 0;
+        Engine.Resources.FileRead += (_, _) => reads++;
+        var shown = Shown("Art/shown");
+        var icon = Engine.Resources.Load<Sprite>("Art/icon")!.Texture;
+        var read = icon.Surface.Data.ToArray();
+        icon.GetGpuTexture(Device);
+        await icon.Packing;
+        Assert.False(icon.HoldsSurface);
+        Assert.True(icon.HeldBytes * 2 < read.Length, $"{icon.HeldBytes} bytes held packed");
+
+        Engine.Resources.MarkArtUnseen();
+        shown.GetGpuTexture(Device);
+        Engine.Resources.ReturnFreeMemory();
+        Assert.Equal(1, Device.LiveTextures);
+
+        icon.GetGpuTexture(Device);
+        Assert.Equal(2, Device.LiveTextures);
+        Assert.Equal(read, icon.Surface.Data);
+        Assert.Equal(2, reads);
+        Assert.Equal(0, icon.Rereads);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference KeptThroughOneRelease()
     {
         var shown = Shown("Art/shown");
+        // Its packing holds it while it runs.
+        shown.Packing.Wait();
         Engine.Resources.UnloadUnused();
         Assert.Same(shown, Engine.Resources.Load<Texture2D>("Art/shown"));
         return new WeakReference(shown);

@@ -352,27 +352,30 @@ public sealed class TextureUploadTests
         { "not drawn since the mark", true },
         { "drawn since the mark", false },
         { "read on the CPU since it was shown", false },
-        { "too small to be kept packed", false },
+        { "small, kept by the store, not drawn since the mark", true },
+        { "small, not kept by the store", false },
     };
 
     [Theory]
     [MemberData(nameof(DeviceCopies))]
-    public async Task Large_art_not_drawn_gives_back_its_device_copy_and_shows_the_same_again_without_reading_its_file(string what, bool letsGo)
+    public async Task Art_not_drawn_gives_back_its_device_copy_and_shows_the_same_again_without_reading_its_file(string what, bool letsGo)
     {
         var graphics = new MirrorGraphics();
         var reads = 0;
-        var small = what == "too small to be kept packed";
+        var small = what.StartsWith("small", StringComparison.Ordinal);
         var texture = new Texture2D(small ? Art() : LargeArt(), "art", () =>
         {
             reads++;
             return small ? Art() : LargeArt();
-        });
+        })
+        { MayLeaveDevice = what == "small, kept by the store, not drawn since the mark" };
         var expected = texture.Surface.Data.ToArray();
         var first = texture.GetGpuTexture(graphics);
         await texture.Packing;
         Assert.False(texture.HoldsSurface);
-        Assert.Equal(!small, texture.HoldsPacked);
-        if (!small) Assert.True(texture.HeldBytes * 4 < expected.Length, $"{texture.HeldBytes} bytes held packed");
+        var packed = !small || texture.MayLeaveDevice;
+        Assert.Equal(packed, texture.HoldsPacked);
+        if (packed) Assert.True(texture.HeldBytes * 4 < expected.Length, $"{texture.HeldBytes} bytes held packed");
         if (what == "read on the CPU since it was shown") Assert.Equal(expected, texture.Surface.Data);
 
         texture.MarkUnseen();
