@@ -25,15 +25,19 @@ public static partial class NativeHeap
 
     /// <summary>
     /// Keeps every thread to two heaps between them: a heap keeps what was freed in it, and the loading workers, the
-    /// renderer's threads and the runtime's would otherwise hold one each (up to eight a core). Called before the
+    /// renderer's threads and the runtime's would otherwise hold one each (up to eight a core). And blocks of 128 KiB
+    /// and more (texture copies, rasters, decoded files) are mapped on their own and given back when freed: by default
+    /// the C library raises that bound to the largest block freed so far (up to 32 MiB), after which such blocks come
+    /// from the heaps and leave holes there that no trim gives back (about 8 to 18 MB at home). Called before the
     /// window opens, so the renderer's threads share from their start.
     /// </summary>
-    public static void LimitArenas()
+    public static void LimitHeaps()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             mallopt(ArenaMax, 2);
+            mallopt(MmapThreshold, 128 * 1024);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,6 +46,7 @@ public static partial class NativeHeap
     }
 
     private const int ArenaMax = -8;
+    private const int MmapThreshold = -3;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);

@@ -87,7 +87,7 @@ public sealed class WindowedHost : IDisposable
     public WindowedHost(WindowOptions options, AssetFolders assets, string dataRoot, ILog log, Action<Engine>? beforeWindow = null)
     {
         _options = options;
-        NativeHeap.LimitArenas();
+        NativeHeap.LimitHeaps();
         // The picture library's own start, and the key table's, are paid on workers while the window opens.
         Render.SvgRaster.Warm();
         Task.Run(() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(RaylibInput).TypeHandle));
