@@ -123,7 +123,13 @@ public sealed class DotsRig : IDisposable
     private Vector2 ScreenOf(int dot) => Screen(Dot(dot)!.Transform.Position);
 
     /// <summary>A mouse drag from dot to dot, several moves a frame apart, then the release.</summary>
-    public void Drag(params int[] dots)
+    public void Drag(params int[] dots) => Drag(releaseOnArrival: false, dots);
+
+    /// <summary>
+    /// A drag whose last move and release come in one frame when <paramref name="releaseOnArrival"/>, as a quick
+    /// flick does: the pointer is over the last dot only in the frame it lets go.
+    /// </summary>
+    public void Drag(bool releaseOnArrival, params int[] dots)
     {
         var points = dots.Select(ScreenOf).ToList();
         var script = Stepper.Input;
@@ -136,6 +142,7 @@ public sealed class DotsRig : IDisposable
             {
                 var p = Vector2.Lerp(points[i - 1], points[i], step / 6f);
                 script.MoveMouse(p.X, p.Y);
+                if (releaseOnArrival && i == points.Count - 1 && step == 6) break;
                 Stepper.Step();
             }
         }
@@ -204,6 +211,28 @@ public sealed class ConnectDotsTests
 
         rig.Drag(1, 2);
         rig.Drag(2, 1);
+        Assert.Equal(2, rig.Canvas.currentCountForConnectDots);
+        Assert.Equal(painted, rig.Painted());
+        Assert.Empty(rig.Stepper.Log.Errors);
+    }
+
+    /// <summary>
+    /// A quick flick reaches its dot only in the frame the mouse lets go (the last move and the release come
+    /// together): the two dots are joined as by a slow drag; a tap on the dot just reached adds nothing.
+    /// </summary>
+    [Fact]
+    public void A_drag_that_reaches_its_dot_as_it_lets_go_joins_the_two()
+    {
+        using var rig = new DotsRig("ConnectDotsFree", e => e.Prefs.SetInt(CanvasController.ConnectDotsHelpKey, 1));
+        rig.Load();
+
+        rig.Drag(releaseOnArrival: true, 1, 2);
+        Assert.Equal("1_2", rig.Canvas.CheckKey);
+        Assert.Equal(2, rig.Canvas.currentCountForConnectDots);
+        var painted = rig.Painted();
+        Assert.True(painted > 500, $"the segment painted {painted} pixels");
+
+        rig.Drag(releaseOnArrival: true, 2);
         Assert.Equal(2, rig.Canvas.currentCountForConnectDots);
         Assert.Equal(painted, rig.Painted());
         Assert.Empty(rig.Stepper.Log.Errors);

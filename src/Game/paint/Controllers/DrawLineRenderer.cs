@@ -180,6 +180,13 @@ public sealed class DrawLineRenderer : Behaviour
 
     public void EndLine(Vector3 pos)
     {
+        // A quick drag can reach its dot in the very frame the finger lifts: that dot still counts.
+        if (m_PreviousHit is not null && DotAt(pos) is { } last)
+        {
+            SpawnDotsParticle(last);
+            CheckForMatch(last);
+        }
+
         m_PreviousHit = null;
         Empty();
         if (CurrentMode != "StepByStepAuto" || (Canvas ?? screenCameraController?.Canvas) is not { } canvas) return;
