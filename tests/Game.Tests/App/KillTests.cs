@@ -118,9 +118,23 @@ public sealed class KillTests : IDisposable
     private static void AssertNothingDamagedOrLeftOver(TavroPaint.StoreProbe.Game game, string root)
     {
         Assert.DoesNotContain(game.Host.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
-        // The booted game writes its preferences on a worker: its own write in flight is not a leftover.
+        // The booted game writes its preferences and installs its packs on workers: a write of its own in flight is
+        // not a leftover. Leftovers of the killed run were swept as it booted, so a temporary file that stays is one.
         game.Host.Engine.Prefs.WaitForWrite();
-        Assert.DoesNotContain(Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories), f => StoredFiles.IsTemporaryName(Path.GetFileName(f)));
+        static string[] Temporary(string root) =>
+            Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Where(f => StoredFiles.IsTemporaryName(Path.GetFileName(f))).ToArray();
+        WaitFor(() =>
+        {
+            try
+            {
+                return Temporary(root).Length == 0;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return false; // a staging folder went while it was listed
+            }
+        }, 30_000);
+        Assert.Empty(Temporary(root));
     }
 
     private string NewFolder()
