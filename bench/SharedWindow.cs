@@ -74,6 +74,45 @@ internal static class SharedWindow
     private static extern int glXMakeCurrent(nint display, nint drawable, nint context);
 }
 
+/// <summary>
+/// Empty frames of the shared window run just before a case builds its screen and just after its measured iterations.
+/// A busy machine slows every thread, and how busy it is changes from one minute to the next: a baseline measured a
+/// few minutes before a case says less about it than these, which saw about the same machine.
+/// </summary>
+internal static class EmptyFramesBeside
+{
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(double Wall, double Cpu)> Taken = new();
+
+    public static void Measure(WindowedHost host)
+    {
+        var engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
+            new MemoryLog(), new TavroPaint.Platform.Input.ScriptedInput());
+        engine.CreateObject("Camera").AddComponent<TavroPaint.Platform.Render.Camera>();
+        engine.Time.TargetFrameRate = 0;
+        ThreadPriority.SameAsMainThread();
+        Frames(host, 1);
+        var cpu = ProcessCpuDiagnoser.CpuMilliseconds();
+        var (count, wall) = Frames(host, 2);
+        Taken.Enqueue((wall / count, (ProcessCpuDiagnoser.CpuMilliseconds() - cpu) / count));
+    }
+
+    /// <summary>The wall and CPU milliseconds per frame of the empty frames measured since the last call, or nothing.</summary>
+    public static (double Wall, double Cpu)? TakeAll()
+    {
+        var all = new List<(double Wall, double Cpu)>();
+        while (Taken.TryDequeue(out var one)) all.Add(one);
+        return all.Count == 0 ? null : (all.Average(x => x.Wall), all.Average(x => x.Cpu));
+    }
+
+    private static (int Count, double Milliseconds) Frames(WindowedHost host, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var count = 0;
+        for (; watch.Elapsed.TotalSeconds < seconds; count++) host.RunOneFrame();
+        return (count, watch.Elapsed.TotalMilliseconds);
+    }
+}
+
 /// <summary>The scheduling priority of the benchmark's threads.</summary>
 internal static class ThreadPriority
 {

@@ -30,9 +30,9 @@ public abstract class WindowFrameBench
         public WindowJob()
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithLaunchCount(1).WithWarmupCount(10).WithIterationCount(15)
-                .WithId("window").AsMutator());
+                .AsMutator());
             AddDiagnoser(ProcessCpuDiagnoser.Instance);
-            AddColumn(ProcessCpuDiagnoser.RatioColumn.Instance);
+            AddColumn(ProcessCpuDiagnoser.RatioColumn.Wall, ProcessCpuDiagnoser.RatioColumn.Cpu);
         }
     }
 
@@ -51,6 +51,7 @@ public abstract class WindowFrameBench
     protected void NewEngine(WindowOptions options)
     {
         host = SharesWindow ? SharedWindow.Take(options) : NewWindow(options);
+        if (SharesWindow) EmptyFramesBeside.Measure(host);
         input = new ScriptedInput();
         engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
             new MemoryLog(), input);
@@ -140,7 +141,11 @@ public abstract class WindowFrameBench
     [GlobalCleanup]
     public virtual void Cleanup()
     {
-        if (SharesWindow && host is not null) SharedWindow.Release();
+        if (SharesWindow && host is not null)
+        {
+            EmptyFramesBeside.Measure(host);
+            SharedWindow.Release();
+        }
         else host?.Dispose();
         host = null;
     }
