@@ -267,20 +267,25 @@ internal static class FrameDiff
     }
 
     // Where the surplus block of the longer side (the current frame's when currentLonger) starts among the `shorter`
-    // commands after the first `head`, so that the fewest pairs before and after it differ.
+    // commands after the first `head`, so that the fewest pairs before and after it differ. A pair that differs only
+    // in texels counts half: it damages only where they show, so a picture that changed a little beside a sprite
+    // that came is paired with itself and not left whole in the block.
     private static int Split(FrameRecording current, FrameRecording previous, int head, int shorter, int extra, bool currentLonger)
     {
-        bool Differ(int i, int offset) =>
-            currentLonger ? !current.Same(head + i + offset, previous, head + i) : !current.Same(head + i, previous, head + i + offset);
+        int Cost(int i, int offset)
+        {
+            var (k, j) = currentLonger ? (head + i + offset, head + i) : (head + i, head + i + offset);
+            return current.Same(k, previous, j) ? 0 : current.SameShape(k, previous, j) ? 1 : 2;
+        }
 
-        // After[i]: pairs from i on that differ with the block before them.
+        // After[i]: the cost of the pairs from i on with the block before them.
         Span<int> after = shorter < 512 ? stackalloc int[shorter + 1] : new int[shorter + 1];
         after[shorter] = 0;
-        for (var i = shorter - 1; i >= 0; i--) after[i] = after[i + 1] + (Differ(i, extra) ? 1 : 0);
+        for (var i = shorter - 1; i >= 0; i--) after[i] = after[i + 1] + Cost(i, extra);
         var (best, bestAt, before) = (after[0], 0, 0);
         for (var i = 0; i < shorter; i++)
         {
-            before += Differ(i, 0) ? 1 : 0;
+            before += Cost(i, 0);
             if (before + after[i + 1] < best) (best, bestAt) = (before + after[i + 1], i + 1);
         }
 

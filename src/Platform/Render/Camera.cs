@@ -53,6 +53,15 @@ public sealed class Camera : Behaviour
     /// <summary>Draw into this surface instead of the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// When set, the next draw into <see cref="TargetTexture"/> clears and draws only this part of its surface and
+    /// keeps the rest of what the last draw left there: for a caller that knows nothing outside it changed. A draw after the view or the target changed is whole whatever this says; every draw clears it.
+    /// </summary>
+    public PixelBounds? NextDrawArea { get; set; }
+
+    // What the last draw into a target looked through, so a limited draw can tell that the rest still stands.
+    internal (RenderTexture? Target, Matrix3x2 View, Rect Viewport) LastTargetDraw { get; set; }
+
     /// <summary>Bit i set: layer i is drawn.</summary>
     public int CullingMask { get; set; } = -1;
 

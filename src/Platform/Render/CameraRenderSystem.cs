@@ -133,10 +133,13 @@ public sealed class CameraRenderSystem : IFrameSystem
         var sw = (int)MathF.Round(pr.Width);
         var sh = (int)MathF.Round(pr.Height);
         var full = sx == 0 && sy == 0 && sw == cam.TargetWidth && sh == th;
+        var only = draw && target is not null ? LimitedArea(cam, target, new Rect(sx, sy, sw, sh)) : null;
 
+        if (only is { } area) g.PushScissor(area.XMin, th - area.YMax, area.XMax - area.XMin, area.YMax - area.YMin);
         if (draw && cam.ClearFlags == CameraClearFlags.SolidColor)
         {
-            if (full) g.Clear(cam.BackgroundColor);
+            if (only is { } a && full) target!.Surface.FillRect(a.XMin, a.YMin, a.XMax - a.XMin, a.YMax - a.YMin, cam.BackgroundColor.ToColor32());
+            else if (full) g.Clear(cam.BackgroundColor);
             else FillRect(g, sx, sy, sw, sh, cam.BackgroundColor.ToColor32());
         }
 
@@ -189,7 +192,23 @@ public sealed class CameraRenderSystem : IFrameSystem
         finally
         {
             if (!full) g.PopScissor();
+            if (only is not null) g.PopScissor();
         }
+    }
+
+    /// <summary>
+    /// The part of the target this draw is limited to (its surface's pixels), or null for all of it: a
+    /// limit holds only while the target and the view are the ones the last draw used.
+    /// </summary>
+    private static PixelBounds? LimitedArea(Camera cam, RenderTexture target, Rect viewport)
+    {
+        var asked = cam.NextDrawArea;
+        var now = (target, cam.WorldToTargetPixels, viewport);
+        var same = cam.LastTargetDraw == now;
+        cam.NextDrawArea = null;
+        cam.LastTargetDraw = now;
+        if (asked is not { } a || !same) return null;
+        return a.Intersect(new PixelBounds(0, 0, target.Width, target.Height));
     }
 
     private void FillRect(IGraphics g, int x, int y, int w, int h, Color32 c)

@@ -41,7 +41,7 @@ public sealed partial class PixelSurface
                 for (var i = 0; i < span.Length; i++) span[i] = TriangleRaster.Over(span[i], packed, c.A);
         }
 
-        MarkRowsDirty(r.YMin, r.YMax);
+        MarkDirty(r);
     }
 
     /// <summary>The pixels as packed 0xAABBGGRR values, bottom row first.</summary>

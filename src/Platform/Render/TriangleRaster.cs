@@ -162,7 +162,7 @@ internal static class TriangleRaster
                 Partial(row, x, Coverage(lo, hi, samples, x), samples, shader, w1Row, w2Row, dw1, dw2);
         }
 
-        surface.MarkDirty();
+        surface.MarkDirty(b);
     }
 
     /// <summary>

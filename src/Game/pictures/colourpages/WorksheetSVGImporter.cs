@@ -94,7 +94,40 @@ public sealed class WorksheetSVGImporter : Behaviour
     /// <summary>Asks the live camera for one new picture of the page (it draws only when something changed).</summary>
     public void Redraw()
     {
-        if (cam is not null) cam.Enabled = true;
+        if (cam is null) return;
+        cam.NextDrawArea = null;
+        cam.Enabled = true;
+    }
+
+    /// <summary>
+    /// As <see cref="Redraw()"/> when only the page's pixels in this block (page pixels, origin bottom left) changed:
+    /// the camera draws again only the part of its picture that shows them.
+    /// </summary>
+    private void Redraw(int x, int y, int width, int height)
+    {
+        if (cam is null || _pageRenderer is null) return;
+        // A whole picture already asked for stays whole.
+        if (cam.Enabled && cam.NextDrawArea is null) return;
+        var toTarget = _pageRenderer.Transform.LocalToWorld * cam.WorldToTargetPixels;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var (cx, cy) in (ReadOnlySpan<(int, int)>)[(x, y), (x + width, y), (x, y + height), (x + width, y + height)])
+        {
+            var p = Vector2.Transform(new Vector2(cx - PageWidth / 2f, cy - PageHeight / 2f), toTarget);
+            x0 = MathF.Min(x0, p.X);
+            x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        // Target pixels are counted from the top; the surface's rows from the bottom. One pixel more on every side
+        // takes in the pixels whose centres fall on the block's edge texels through rounding.
+        var h = cam.TargetHeight;
+        var area = new PixelBounds((int)MathF.Floor(x0) - 1, h - (int)MathF.Ceiling(y1) - 1, (int)MathF.Ceiling(x1) + 1, h - (int)MathF.Floor(y0) + 1);
+        if (cam.Enabled && cam.NextDrawArea is { } pending)
+            area = new PixelBounds(Math.Min(area.XMin, pending.XMin), Math.Min(area.YMin, pending.YMin), Math.Max(area.XMax, pending.XMax),
+                Math.Max(area.YMax, pending.YMax));
+        cam.NextDrawArea = area;
+        cam.Enabled = true;
     }
 
     public void LoadSVG(string name) => StartTask(Load(name));
@@ -231,7 +264,7 @@ public sealed class WorksheetSVGImporter : Behaviour
         }
 
         if (Outline is not null) page.CopyRect(Outline, x, y, width, height, x, y, BlitBlend.Over);
-        Redraw();
+        Redraw(x, y, width, height);
     }
 
     /// <summary>The whole page, centred: the view a capture always takes.</summary>
