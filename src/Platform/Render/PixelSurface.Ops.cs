@@ -69,11 +69,12 @@ public sealed partial class PixelSurface
             var s = src.Slice((srcY + row) * source.Width + srcX, width);
             var d = dst.Slice((dstY + row) * Width + dstX, width);
             if (blend == BlitBlend.Replace) s.CopyTo(d);
+            else if (!overlapping && !ReferenceEquals(source, this)) TriangleRaster.OverRow(d, s);
             else
                 for (var x = 0; x < width; x++) d[x] = TriangleRaster.Over(d[x], s[x], (int)(s[x] >> 24));
         }
 
-        MarkRowsDirty(dstY, dstY + height);
+        MarkDirty(new PixelBounds(dstX, dstY, dstX + width, dstY + height));
     }
 
     /// <summary>

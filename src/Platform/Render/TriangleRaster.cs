@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace TavroPaint.Platform.Render;
 
@@ -253,6 +254,37 @@ internal static class TriangleRaster
         }
 
         for (var i = 0; i < span.Length; i++) span[i] = Over(span[i], c, a);
+    }
+
+    /// <summary>
+    /// Each pixel of <paramref name="src"/> over the one below it in <paramref name="dst"/>, exactly as <see cref="Over"/>:
+    /// eight at a time where all eight are opaque or all clear (most of a shape's box), one at a time at its edges.
+    /// </summary>
+    internal static void OverRow(Span<uint> dst, ReadOnlySpan<uint> src)
+    {
+        dst = dst[..src.Length];
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var alpha = Vector256.Create(0xFF000000u);
+            ref var d = ref MemoryMarshal.GetReference(dst);
+            ref var s = ref MemoryMarshal.GetReference(src);
+            for (; i + 8 <= src.Length; i += 8)
+            {
+                var v = Vector256.LoadUnsafe(ref s, (nuint)i);
+                var a = v & alpha;
+                if (a == alpha)
+                {
+                    v.StoreUnsafe(ref d, (nuint)i);
+                    continue;
+                }
+
+                if (a == Vector256<uint>.Zero) continue;
+                for (var k = i; k < i + 8; k++) dst[k] = Over(dst[k], src[k], (int)(src[k] >> 24));
+            }
+        }
+
+        for (; i < src.Length; i++) dst[i] = Over(dst[i], src[i], (int)(src[i] >> 24));
     }
 
     /// <summary>Straight-alpha source-over of colour <paramref name="src"/> at effective alpha <paramref name="a"/>.</summary>

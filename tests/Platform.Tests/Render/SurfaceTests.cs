@@ -83,6 +83,46 @@ public class SurfaceTests
         Assert.True(s.Version > before);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Copying_over_blends_each_pixel_as_one_pixel_over_another(bool opaqueBelow)
+    {
+        // Runs of opaque, clear and half-seen pixels of every length, so eight-wide groups of each kind and mixed
+        // groups both occur, copied over a backdrop.
+        var random = new Random(11);
+        var src = new PixelSurface(61, 9);
+        var dst = new PixelSurface(70, 12);
+        for (var y = 0; y < src.Height; y++)
+            for (var x = 0; x < src.Width;)
+            {
+                var run = random.Next(1, 20);
+                var kind = random.Next(3);
+                for (var end = Math.Min(src.Width, x + run); x < end; x++)
+                    src.SetPixel(x, y, new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256),
+                        kind switch { 0 => 255, 1 => 0, _ => (byte)random.Next(1, 255) }));
+            }
+
+        for (var y = 0; y < dst.Height; y++)
+            for (var x = 0; x < dst.Width; x++)
+                dst.SetPixel(x, y, new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256),
+                    opaqueBelow ? (byte)255 : (byte)random.Next(256)));
+
+        var expected = dst.Clone();
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 58; x++)
+            {
+                var c = src.GetPixel(x + 3, y + 1).Packed;
+                var at = expected.GetPixel(x + 7, y + 2).Packed;
+                expected.SetPixel(x + 7, y + 2, Color32.FromPacked(TriangleRaster.Over(at, c, (int)(c >> 24))));
+            }
+
+        var before = dst.Version;
+        dst.CopyRect(src, 3, 1, 58, 8, 7, 2, BlitBlend.Over);
+        Assert.True(expected.Data.AsSpan().SequenceEqual(dst.Data));
+        Assert.Equal(new PixelBounds(7, 2, 65, 10), dst.ChangedAreaSince(before));
+    }
+
     [Fact]
     public void Png_round_trip_keeps_pixels_and_orientation()
     {
