@@ -15,8 +15,12 @@ internal static class SharedWindow
     private static (nint Display, nint Drawable, nint Context) gl;
     private static bool released;
 
+    /// <summary>Whether the last <see cref="Take"/> opened the window: its first frames still pay for compiling.</summary>
+    public static bool Opened { get; private set; }
+
     public static WindowedHost Take(WindowOptions options)
     {
+        Opened = false;
         if (window is not null && released)
         {
             if (glXMakeCurrent(gl.Display, gl.Drawable, gl.Context) == 0)
@@ -36,6 +40,7 @@ internal static class SharedWindow
             window = new WindowedHost(options, AssetFolders.BesideProgram(),
                 Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")), new MemoryLog());
             kind = wanted;
+            Opened = true;
             gl = (glXGetCurrentDisplay(), glXGetCurrentDrawable(), glXGetCurrentContext());
             if (gl.Context == 0) throw new InvalidOperationException("the window's drawing context is not a GLX one");
         }
@@ -90,6 +95,10 @@ internal static class EmptyFramesBeside
         engine.CreateObject("Camera").AddComponent<TavroPaint.Platform.Render.Camera>();
         engine.Time.TargetFrameRate = 0;
         ThreadPriority.SameAsMainThread();
+        // What the last engine left is collected now rather than by the collector's thread while these frames run.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         Frames(host, 1);
         var cpu = ProcessCpuDiagnoser.CpuMilliseconds();
         var (count, wall) = Frames(host, 2);

@@ -51,7 +51,7 @@ public abstract class WindowFrameBench
     protected void NewEngine(WindowOptions options)
     {
         host = SharesWindow ? SharedWindow.Take(options) : NewWindow(options);
-        if (SharesWindow) EmptyFramesBeside.Measure(host);
+        if (SharesWindow && !SharedWindow.Opened) EmptyFramesBeside.Measure(host);
         input = new ScriptedInput();
         engine = host.NewEngine(AssetFolders.BesideProgram(), Path.Combine(Path.GetTempPath(), "tavro-bench-" + Guid.NewGuid().ToString("N")),
             new MemoryLog(), input);
