@@ -135,8 +135,9 @@ public class ParticleBenchmarks
 }
 
 /// <summary>
-/// The colour page's live camera drawing its 890 x 592 page into its CPU target, as after every tap (the whole page,
-/// 592 target rows over 590 world units), and zoomed to twice that; against copying the same pixels.
+/// The colour page's live camera drawing its 890 x 592 page into its CPU target: all of it (592 target rows over 590
+/// world units, as after a zoom), zoomed to twice that, and only the part a tapped shape's box shows, as after a tap;
+/// against copying the same pixels.
 /// </summary>
 [MemoryDiagnoser]
 public class LiveCamPageBenchmarks
@@ -189,6 +190,14 @@ public class LiveCamPageBenchmarks
         _cam.Enabled = true;
         _stepper.Step();
         return _cam.TargetTexture!.Surface.Version;
+    }
+
+    /// <summary>After a tap on a balloon-sized shape: only the part of the picture its box shows is drawn again.</summary>
+    [Benchmark]
+    public long DrawTappedShape()
+    {
+        _cam.NextDrawArea = new PixelBounds(360, 300, 530, 500);
+        return Draw();
     }
 
     [GlobalCleanup]

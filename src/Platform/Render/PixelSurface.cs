@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace TavroPaint.Platform.Render;
 
 /// <summary>
@@ -83,6 +85,29 @@ public sealed partial class PixelSurface
     {
         var span = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Data.AsSpan());
         span.Fill(c.Packed);
+        MarkDirty();
+    }
+
+    /// <summary>Every pixel that is not wholly clear becomes <paramref name="c"/> (a shape filled within its own outline).</summary>
+    public void FillSeen(Color32 c)
+    {
+        var span = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Data.AsSpan());
+        var packed = c.Packed;
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var alpha = Vector256.Create(0xFF000000u);
+            var fill = Vector256.Create(packed);
+            for (; i + 8 <= span.Length; i += 8)
+            {
+                var v = Vector256.Create(span.Slice(i, 8));
+                var clear = Vector256.Equals(v & alpha, Vector256<uint>.Zero);
+                Vector256.ConditionalSelect(clear, v, fill).CopyTo(span.Slice(i, 8));
+            }
+        }
+
+        for (; i < span.Length; i++)
+            if (span[i] >> 24 != 0) span[i] = packed;
         MarkDirty();
     }
 

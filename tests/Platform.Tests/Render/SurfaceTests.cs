@@ -124,6 +124,24 @@ public class SurfaceTests
     }
 
     [Fact]
+    public void Filling_what_is_seen_colours_every_pixel_not_wholly_clear_and_keeps_the_clear_ones()
+    {
+        // 13 x 3: rows of 39 pixels cross eight-wide groups of every mix and end in a tail.
+        var s = new PixelSurface(13, 3);
+        var random = new Random(4);
+        for (var y = 0; y < 3; y++)
+            for (var x = 0; x < 13; x++)
+                s.SetPixel(x, y, new Color32((byte)random.Next(256), 7, 9, random.Next(3) switch { 0 => 0, 1 => 255, _ => (byte)random.Next(1, 255) }));
+        var before = s.Clone();
+        var version = s.Version;
+        s.FillSeen(Blue);
+        for (var y = 0; y < 3; y++)
+            for (var x = 0; x < 13; x++)
+                Assert.Equal(before.GetPixel(x, y).A == 0 ? before.GetPixel(x, y) : Blue, s.GetPixel(x, y));
+        Assert.True(s.Version > version);
+    }
+
+    [Fact]
     public void Png_round_trip_keeps_pixels_and_orientation()
     {
         var s = Fixture();

@@ -27,11 +27,7 @@ public sealed class ApplyOverlay : Behaviour
     {
         myOriginalColor = colour;
         myTexture = texture;
-        var white = Color32.White.Packed;
-        var pixels = texture.Surface.Pixels;
-        for (var i = 0; i < pixels.Length; i++)
-            if (pixels[i] >> 24 != 0) pixels[i] = white;
-        texture.Surface.MarkDirty();
+        texture.Surface.FillSeen(Color32.White);
     }
 
     protected override void OnEnable() => TavroWorkSheetInput.FillColorEvent += OnFillColorEvent;
@@ -54,13 +50,19 @@ public sealed class ApplyOverlay : Behaviour
         if (fillType == FillType._Texture && pattern is null) return;
         isFilled = fillType != FillType.Eraser;
         var surface = texture.Surface;
-        var pixels = surface.Pixels;
-        var flat = (fillType switch
+        if (fillType != FillType._Texture)
         {
-            FillType._color => write,
-            FillType.Automatic => myOriginalColor,
-            _ => defaultColor,
-        }).ToColor32().Packed;
+            surface.FillSeen((fillType switch
+            {
+                FillType._color => write,
+                FillType.Automatic => myOriginalColor,
+                _ => defaultColor,
+            }).ToColor32());
+            Changed?.Invoke(this);
+            return;
+        }
+
+        var pixels = surface.Pixels;
         var pw = pattern?.GetLength(0) ?? 1;
         var ph = pattern?.GetLength(1) ?? 1;
         for (var y = 0; y < surface.Height; y++)
@@ -69,12 +71,6 @@ public sealed class ApplyOverlay : Behaviour
             for (var x = 0; x < surface.Width; x++)
             {
                 if (pixels[row + x] >> 24 == 0) continue;
-                if (fillType != FillType._Texture)
-                {
-                    pixels[row + x] = flat;
-                    continue;
-                }
-
                 var texel = pattern![x % PatternSide % pw, y % PatternSide % ph];
                 // A see-through texel keeps what was there, so no fill leaves a permanent hole.
                 if (texel.A != 0) pixels[row + x] = texel.Packed;
