@@ -88,6 +88,26 @@ public sealed class ArtAssetTests
             && a.Events.Any(e => !IsVoice(e) && !IsOnboardingSwell(a, e) && !IsModuleCue(a, e) && !IsRoomSound(friend, a, e)));
     }
 
+    /// <summary>
+    /// Every rig shipped under the characters' folder, the rooms' family and props included, finds the picture of each
+    /// part it can show: a missing one is logged each time its screen opens and leaves its slot empty.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_rig_finds_the_picture_of_each_of_its_parts()
+    {
+        using var host = new FrameStepper();
+        var resources = host.Engine.Resources;
+        var rigs = Directory.GetFiles(Path.Combine(resources.Root, "Characters"), "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(resources.Root, f).Replace('\\', '/')[..^5])
+            .ToList();
+        Assert.True(rigs.Count >= 10, $"only {rigs.Count} rigs found");
+        var missing = rigs.SelectMany(rig => resources.Load<SkeletonData>(rig) is { } data
+                ? data.SpritePaths().Where(p => resources.Load<Sprite>(p) is null).Select(p => $"{rig}: {p}")
+                : [$"{rig} did not load"])
+            .ToList();
+        Assert.Empty(missing);
+    }
+
     // The friends room plays a clip for each of these (animation, event) pairs.
     private static bool IsRoomSound(string friend, SkeletonAnimation a, SkeletonEvent e) =>
         TavroPaint.Characters.Rooms.FreindsRoomAnimations.SoundEvents.Contains((friend, a.Name, e.Name));
