@@ -159,11 +159,7 @@ public sealed class DrawLineRenderer : Behaviour
     public void ContinueLine(Vector3 pos)
     {
         worldPosition = GetWorldPosition(pos.X, pos.Y);
-        if (DotAt(pos) is { } dot && m_PreviousHit is not null)
-        {
-            SpawnDotsParticle(dot);
-            CheckForMatch(dot);
-        }
+        ReachDot(pos);
 
         if (SliderSelected())
         {
@@ -181,12 +177,7 @@ public sealed class DrawLineRenderer : Behaviour
     public void EndLine(Vector3 pos)
     {
         // A quick drag can reach its dot in the very frame the finger lifts: that dot still counts.
-        if (m_PreviousHit is not null && DotAt(pos) is { } last)
-        {
-            SpawnDotsParticle(last);
-            CheckForMatch(last);
-        }
-
+        ReachDot(pos);
         m_PreviousHit = null;
         Empty();
         if (CurrentMode != "StepByStepAuto" || (Canvas ?? screenCameraController?.Canvas) is not { } canvas) return;
@@ -202,6 +193,14 @@ public sealed class DrawLineRenderer : Behaviour
         canvas.handForStepByStepAnim?.SetActive(false);
         canvas.StopTask(nameof(CanvasController.CallHandAnimationOnZoom));
         canvas.StartTask(nameof(CanvasController.CallHandAnimationOnZoom));
+    }
+
+    /// <summary>A dot under the pointer while a band is drawn from another: its sparkles, and the segment if they make one.</summary>
+    private void ReachDot(Vector3 pos)
+    {
+        if (DotAt(pos) is not { } dot || m_PreviousHit is null) return;
+        SpawnDotsParticle(dot);
+        CheckForMatch(dot);
     }
 
     /// <summary>The dot's sound and a burst of sparkles on it; nothing for the dot the band already starts from.</summary>
